@@ -1,0 +1,3 @@
+using Dicevale.Desktop;
+
+return DesktopApp.Run(args);

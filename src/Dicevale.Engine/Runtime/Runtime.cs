@@ -1,0 +1,418 @@
+using System.Collections.Concurrent;
+
+namespace Dicevale.Engine.Runtime;
+
+/// <summary>
+/// One client: its clock, its random generator, its scenes, its routines and its platform. Many
+/// runtimes may live side by side in a process; code finds its own through <see cref="Current"/>,
+/// which is set only while that runtime's frame is running.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    private readonly PriorityQueue<ScheduledCall, (double Due, long Seq)> timers = new();
+    private readonly List<Waiter> waiters = new();
+    private readonly List<FrameUpdate> updates = new();
+    private readonly ConcurrentQueue<(Lifetime Owner, Action Action)> posted = new();
+    private readonly Dictionary<Type, object> services = new();
+    private readonly RoutineContext rootContext;
+    private long sequence;
+    private long frameStartSequence;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Clock = new ManualClock(options.Start, options.TimeZone);
+        Random = new Random(options.Seed);
+        Name = options.Name;
+        Log = options.Log ?? (_ => { });
+        Audio = options.Audio ?? new SilentAudio();
+        Lifetime = new Lifetime();
+        rootContext = new RoutineContext(this, Lifetime);
+        Stage = new Ui.Stage(this, StageWidth, StageHeight);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The runtime whose frame is running on this thread.</summary>
+    public static Runtime Current =>
+        current ?? throw new InvalidOperationException("No runtime frame is running on this thread.");
+
+    public static Runtime? CurrentOrNull => current;
+
+    public string Name { get; }
+
+    public ManualClock Clock { get; }
+
+    /// <summary>Seconds of game time since the runtime started.</summary>
+    public double Time => Clock.Seconds;
+
+    /// <summary>Seconds that the frame being run covers.</summary>
+    public double DeltaTime { get; private set; }
+
+    public long Frame { get; private set; }
+
+    /// <summary>The runtime's own generator; local chance only, never shared with other clients.</summary>
+    public Random Random { get; private set; }
+
+    public Action<string> Log { get; }
+
+    public IAudio Audio { get; set; }
+
+    public const float StageWidth = 720;
+
+    public const float StageHeight = 1280;
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The retained node tree that is drawn and receives input.</summary>
+    public Ui.Stage Stage { get; }
+
+    /// <summary>Lives as long as the runtime: the owner of objects that survive scene loads.</summary>
+    public Lifetime Lifetime { get; }
+
+    /// <summary>Exceptions thrown by routines and callbacks. A simulation fails its run on any.</summary>
+    public List<Exception> Failures { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    internal Lifetime CurrentOwner => (SynchronizationContext.Current as RoutineContext) is { } ctx && ctx.Runtime == this
+        ? ctx.Owner
+        : Lifetime;
+
+    public void Reseed(int seed) => Random = new Random(seed);
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>A per-runtime singleton, made on first use.</summary>
+    public T Get<T>(Func<T> create)
+        where T : class
+    {
+        if (!services.TryGetValue(typeof(T), out var value))
+        {
+            value = create();
+            services[typeof(T)] = value;
+        }
+
+        return (T)value;
+    }
+
+    public T? Find<T>()
+        where T : class => services.TryGetValue(typeof(T), out var value) ? (T)value : null;
+
+    public void Set<T>(T value)
+        where T : class => services[typeof(T)] = value;
+
+    public void Remove<T>()
+        where T : class => services.Remove(typeof(T));
+
+    /// <summary>Makes this runtime current on this thread until the scope is disposed.</summary>
+    public Scope Enter() => new(this);
+
+    /// <summary>Runs one frame: advances the clock, delivers what arrived, resumes what is due.</summary>
+    public void Step(double seconds)
+    {
+        using var scope = Enter();
+        DeltaTime = seconds;
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Frame++;
+        frameStartSequence = sequence;
+
+        var pending = posted.Count;
+        while (pending-- > 0 && posted.TryDequeue(out var item))
+        {
+            Invoke(item.Owner, item.Action);
+        }
+
+        while (timers.TryPeek(out var call, out var key) && key.Due <= Time && key.Seq < frameStartSequence)
+        {
+            timers.Dequeue();
+            if (!call.Cancelled)
+            {
+                Invoke(call.Owner, call.Action);
+            }
+        }
+
+        if (waiters.Count > 0)
+        {
+            foreach (var waiter in waiters.ToArray())
+            {
+                if (waiter.Seq >= frameStartSequence)
+                {
+                    continue;
+                }
+
+                if (!waiter.Owner.IsAlive)
+                {
+                    waiters.Remove(waiter);
+                    continue;
+                }
+
+                bool done;
+                try
+                {
+                    done = waiter.Condition();
+                }
+                catch (Exception e)
+                {
+                    waiters.Remove(waiter);
+                    Fail(e);
+                    continue;
+                }
+
+                if (done)
+                {
+                    waiters.Remove(waiter);
+                    Invoke(waiter.Owner, waiter.Continuation);
+                }
+            }
+        }
+
+        if (updates.Count > 0)
+        {
+            foreach (var update in updates.ToArray())
+            {
+                if (update.Removed)
+                {
+                    continue;
+                }
+
+                if (!update.Owner.IsAlive)
+                {
+                    update.Removed = true;
+                    continue;
+                }
+
+                Invoke(update.Owner, () => update.Action(seconds));
+            }
+
+            updates.RemoveAll(u => u.Removed);
+        }
+
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Starts a routine owned by <paramref name="owner"/>; it stops when the owner ends.</summary>
+    public void Start(Lifetime owner, Func<Task> routine)
+    {
+        Invoke(owner, () =>
+        {
+            var task = routine();
+            if (task.IsCompleted)
+            {
+                ReportIfFaulted(task);
+                return;
+            }
+
+            task.ContinueWith(ReportIfFaulted, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        });
+    }
+
+    /// <summary>Waits the given seconds of game time (at least until the next frame).</summary>
+    public FrameAwaitable Wait(double seconds) => new(this, seconds, null);
+
+    public FrameAwaitable NextFrame() => new(this, 0, null);
+
+    /// <summary>Resumes on the first frame on which the condition holds (tested once per frame).</summary>
+    public FrameAwaitable Until(Func<bool> condition) => new(this, 0, condition);
+
+    /// <summary>Runs an action after a delay, while its owner lives; the handle cancels it.</summary>
+    public Invocation Invoke(Lifetime owner, double delay, Action action, string? key = null)
+    {
+        var call = Schedule(owner, delay, action);
+        call.Key = key;
+        return new Invocation(call);
+    }
+
+    /// <summary>Cancels the pending invocations of an owner that carry the given key.</summary>
+    public void CancelInvokes(Lifetime owner, string key)
+    {
+        foreach (var (call, _) in timers.UnorderedItems)
+        {
+            if (call.Owner == owner && call.Key == key)
+            {
+                call.Cancelled = true;
+            }
+        }
+    }
+
+    public bool IsInvoking(Lifetime owner, string key)
+    {
+        foreach (var (call, _) in timers.UnorderedItems)
+        {
+            if (!call.Cancelled && call.Owner == owner && call.Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Calls <paramref name="action"/> on every frame while the owner lives.</summary>
+    public IDisposable EveryFrame(Lifetime owner, Action<double> action)
+    {
+        var update = new FrameUpdate(owner, action);
+        updates.Add(update);
+        return update;
+    }
+
+    /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
+    public void Post(Lifetime owner, Action action) => posted.Enqueue((owner, action));
+
+    /// <summary>The earliest game time at which a scheduled call is due, if any.</summary>
+    public double? NextDue
+    {
+        get
+        {
+            while (timers.TryPeek(out var call, out var key))
+            {
+                if (!call.Cancelled && call.Owner.IsAlive)
+                {
+                    return key.Due;
+                }
+
+                timers.Dequeue();
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>True while anything runs every frame or waits on a condition.</summary>
+    public bool HasFrameWork => updates.Count > 0 || waiters.Count > 0 || !posted.IsEmpty;
+
+    internal ScheduledCall Schedule(Lifetime owner, double delay, Action action)
+    {
+        var call = new ScheduledCall(owner, action);
+        timers.Enqueue(call, (Time + Math.Max(0, delay), sequence++));
+        return call;
+    }
+
+    internal void ScheduleWhen(Lifetime owner, Func<bool> condition, Action continuation) =>
+        waiters.Add(new Waiter(owner, condition, continuation, sequence++));
+
+    internal void Fail(Exception e)
+    {
+        Failures.Add(e);
+        Log($"[{Name}] routine failed: {e}");
+    }
+
+    private void Invoke(Lifetime owner, Action action)
+    {
+        if (!owner.IsAlive)
+        {
+            return;
+        }
+
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(owner == Lifetime ? rootContext : new RoutineContext(this, owner));
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void ReportIfFaulted(Task task)
+    {
+        if (task.Exception is { } e)
+        {
+            Fail(e.InnerExceptions.Count == 1 ? e.InnerExceptions[0] : e);
+        }
+    }
+
+    public readonly struct Scope : IDisposable
+    {
+        private readonly Runtime? previous;
+        private readonly SynchronizationContext? previousContext;
+
+        internal Scope(Runtime runtime)
+        {
+            previous = current;
+            previousContext = SynchronizationContext.Current;
+            current = runtime;
+            SynchronizationContext.SetSynchronizationContext(runtime.rootContext);
+        }
+
+        public void Dispose()
+        {
+            current = previous;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    internal sealed class ScheduledCall
+    {
+        public ScheduledCall(Lifetime owner, Action action)
+        {
+            Owner = owner;
+            Action = action;
+        }
+
+        public Lifetime Owner { get; }
+
+        public Action Action { get; }
+
+        public string? Key { get; set; }
+
+        public bool Cancelled { get; set; }
+    }
+
+    private sealed record Waiter(Lifetime Owner, Func<bool> Condition, Action Continuation, long Seq);
+
+    private sealed class FrameUpdate : IDisposable
+    {
+        public FrameUpdate(Lifetime owner, Action<double> action)
+        {
+            Owner = owner;
+            Action = action;
+        }
+
+        public Lifetime Owner { get; }
+
+        public Action<double> Action { get; }
+
+        public bool Removed { get; set; }
+
+        public void Dispose() => Removed = true;
+    }
+}
+
+/// <summary>A pending delayed call.</summary>
+public readonly struct Invocation
+{
+    private readonly Runtime.ScheduledCall? call;
+
+    internal Invocation(Runtime.ScheduledCall call) => this.call = call;
+
+    public void Cancel()
+    {
+        if (call is not null)
+        {
+            call.Cancelled = true;
+        }
+    }
+}
+
+public sealed record RuntimeOptions
+{
+    public string Name { get; init; } = "client";
+
+    public int Seed { get; init; }
+
+    public DateTimeOffset Start { get; init; } = DateTimeOffset.UnixEpoch;
+
+    public TimeZoneInfo? TimeZone { get; init; }
+
+    public Action<string>? Log { get; init; }
+
+    public IAudio? Audio { get; init; }
+}

@@ -1,0 +1,304 @@
+using Dicevale.Engine.Runtime;
+using SkiaSharp;
+
+namespace Dicevale.Engine.Ui;
+
+/// <summary>
+/// The portrait stage of 720×1280 units: the loaded scene's tree under an overlay layer that
+/// survives scene loads (toasts, persistent dialogs). It routes pointer and key input and
+/// paints only when something changed.
+/// </summary>
+public sealed class Stage
+{
+    private readonly StageRoot root;
+    private readonly Node sceneLayer;
+    private Node? pressed;
+    private Node? hovered;
+
+    internal Stage(Runtime.Runtime runtime, float width, float height)
+    {
+        Runtime = runtime;
+        Width = width;
+        Height = height;
+        root = new StageRoot(this) { Name = "Stage", Width = width, Height = height };
+        sceneLayer = root.Add(new Node { Name = "SceneLayer", Width = width, Height = height });
+        Overlay = root.Add(new Node { Name = "Overlay", Width = width, Height = height });
+    }
+
+    public Runtime.Runtime Runtime { get; }
+
+    public float Width { get; }
+
+    public float Height { get; }
+
+    /// <summary>Nodes above every scene, kept across scene loads.</summary>
+    public Node Overlay { get; }
+
+    public Node? Scene => sceneLayer.Children.Count > 0 ? sceneLayer.Children[0] : null;
+
+    public Node Root => root;
+
+    public Node? Focused { get; private set; }
+
+    public bool NeedsPaint { get; private set; } = true;
+
+    /// <summary>Whether nodes marked for it keep their pictures; off measures painting afresh.</summary>
+    public bool PictureCacheEnabled { get; set; } = true;
+
+    public long Paints { get; private set; }
+
+    public IUiPlatform Platform { get; set; } = new NoUiPlatform();
+
+    /// <summary>Called for the back key (Escape) when no focused widget used it.</summary>
+    public event Action? Back;
+
+    public void RequestPaint() => NeedsPaint = true;
+
+    internal void SetScene(Node sceneRoot)
+    {
+        foreach (var old in sceneLayer.Children.ToArray())
+        {
+            old.Destroy();
+        }
+
+        Focused = null;
+        pressed = null;
+        hovered = null;
+        sceneLayer.Add(sceneRoot);
+        RequestPaint();
+    }
+
+    /// <summary>Paints the stage scaled into a canvas of the given pixel size, centred, with bars of <paramref name="background"/>.</summary>
+    public void Paint(SKCanvas canvas, int pixelWidth, int pixelHeight, SKColor background)
+    {
+        var (scale, offsetX, offsetY) = Fit(pixelWidth, pixelHeight);
+        canvas.Clear(background);
+        canvas.Save();
+        canvas.Translate(offsetX, offsetY);
+        canvas.Scale(scale);
+        canvas.ClipRect(new SKRect(0, 0, Width, Height));
+        using (Runtime.Enter())
+        {
+            root.Paint(canvas);
+        }
+
+        canvas.Restore();
+        NeedsPaint = false;
+        Paints++;
+    }
+
+    /// <summary>How stage units map to pixels in a surface of the given size.</summary>
+    public (float Scale, float OffsetX, float OffsetY) Fit(int pixelWidth, int pixelHeight)
+    {
+        var scale = Math.Min(pixelWidth / Width, pixelHeight / Height);
+        return (scale, (pixelWidth - Width * scale) / 2, (pixelHeight - Height * scale) / 2);
+    }
+
+    /// <summary>The top-most node that takes input at a stage point.</summary>
+    public Node? HitTest(float x, float y) => root.HitTest(new SKPoint(x, y));
+
+    public void PointerDown(float x, float y)
+    {
+        using var scope = Runtime.Enter();
+        var e = new PointerEvent(x, y);
+        var target = HitTest(x, y);
+        if (Focused is not null && !IsWithin(target, Focused))
+        {
+            Focus(null);
+        }
+
+        for (var n = target; n is not null; n = n.Parent)
+        {
+            if (!n.IsEnabledInTree || n.BlocksInput && !n.Interactive)
+            {
+                break;
+            }
+
+            if (!n.Interactive)
+            {
+                continue;
+            }
+
+            SetLocal(e, n);
+            if (n.OnPointerDown(e))
+            {
+                pressed = n;
+                n.IsPressed = true;
+                n.Invalidate();
+                if (n.CanFocus)
+                {
+                    Focus(n);
+                }
+
+                return;
+            }
+        }
+    }
+
+    public void PointerMove(float x, float y)
+    {
+        using var scope = Runtime.Enter();
+        var e = new PointerEvent(x, y);
+        if (pressed is not null)
+        {
+            SetLocal(e, pressed);
+            pressed.OnPointerMove(e);
+            return;
+        }
+
+        var target = HitTest(x, y);
+        while (target is not null && !target.Interactive)
+        {
+            target = target.Parent;
+        }
+
+        if (target != hovered)
+        {
+            if (hovered is not null)
+            {
+                hovered.IsHovered = false;
+                hovered.OnHoverChanged();
+            }
+
+            hovered = target;
+            if (hovered is not null)
+            {
+                hovered.IsHovered = true;
+                hovered.OnHoverChanged();
+            }
+        }
+    }
+
+    public void PointerUp(float x, float y)
+    {
+        using var scope = Runtime.Enter();
+        var node = pressed;
+        pressed = null;
+        if (node is null)
+        {
+            return;
+        }
+
+        node.IsPressed = false;
+        node.Invalidate();
+        var e = new PointerEvent(x, y);
+        SetLocal(e, node);
+        var inside = IsWithin(HitTest(x, y), node) && node.IsShown && node.IsEnabledInTree;
+        node.OnPointerUp(e, inside);
+    }
+
+    public void Wheel(float x, float y, float delta)
+    {
+        using var scope = Runtime.Enter();
+        for (var n = HitTest(x, y); n is not null; n = n.Parent)
+        {
+            if (n.IsEnabledInTree && n.OnWheel(delta))
+            {
+                return;
+            }
+
+            if (n.BlocksInput)
+            {
+                return;
+            }
+        }
+    }
+
+    public void KeyDown(Key key, KeyModifiers modifiers)
+    {
+        using var scope = Runtime.Enter();
+        if (Focused is { } focused && focused.IsShown && focused.OnKey(key, modifiers))
+        {
+            return;
+        }
+
+        if (key == Key.Escape)
+        {
+            Back?.Invoke();
+        }
+    }
+
+    public void TextInput(string text)
+    {
+        using var scope = Runtime.Enter();
+        if (Focused is { } focused && focused.IsShown)
+        {
+            focused.OnTextInput(text);
+        }
+    }
+
+    public void Focus(Node? node)
+    {
+        if (Focused == node)
+        {
+            return;
+        }
+
+        var previous = Focused;
+        Focused = node;
+        previous?.OnFocusChanged(false);
+        node?.OnFocusChanged(true);
+        if (node is null)
+        {
+            Platform.StopTextInput();
+        }
+    }
+
+    /// <summary>Moves the focus to the next focusable shown node in tree order.</summary>
+    public void FocusNext(bool backwards = false)
+    {
+        var candidates = root.Descendants().Where(n => n.CanFocus && n.IsShown && n.IsEnabledInTree).ToList();
+        if (candidates.Count == 0)
+        {
+            return;
+        }
+
+        var index = Focused is null ? -1 : candidates.IndexOf(Focused);
+        var next = backwards
+            ? (index <= 0 ? candidates.Count - 1 : index - 1)
+            : (index + 1) % candidates.Count;
+        Focus(candidates[next]);
+    }
+
+    internal void OnHidden(Node node)
+    {
+        if (Focused is not null && IsWithin(Focused, node))
+        {
+            Focus(null);
+        }
+
+        if (pressed is not null && IsWithin(pressed, node))
+        {
+            pressed.IsPressed = false;
+            pressed.OnPointerCancel();
+            pressed = null;
+        }
+
+        if (hovered is not null && IsWithin(hovered, node))
+        {
+            hovered.IsHovered = false;
+            hovered = null;
+        }
+    }
+
+    /// <summary>Whether <paramref name="node"/> is <paramref name="ancestor"/> or lies below it.</summary>
+    public static bool IsWithin(Node? node, Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void SetLocal(PointerEvent e, Node node)
+    {
+        var local = node.StageToLocal(new SKPoint(e.X, e.Y));
+        e.LocalX = local.X;
+        e.LocalY = local.Y;
+    }
+}

@@ -1,0 +1,112 @@
+using Dicevale.Engine.Drawing;
+using SkiaSharp;
+
+namespace Dicevale.Engine.Ui;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+/// <summary>Shaped text in a box: wrapped to the width when <see cref="Wrap"/> is set, else cut with an ellipsis.</summary>
+public class Label : Node
+{
+    private string text;
+    private TextStyle style;
+    private bool wrap;
+    private bool shrinkToFit;
+
+    public Label(string text, TextStyle style)
+    {
+        this.text = text;
+        this.style = style;
+    }
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (text != value)
+            {
+                text = value;
+                Invalidate();
+            }
+        }
+    }
+
+    public TextStyle Style
+    {
+        get => style;
+        set
+        {
+            if (style != value)
+            {
+                style = value;
+                Invalidate();
+            }
+        }
+    }
+
+    public bool Wrap { get => wrap; set { wrap = value; Invalidate(); } }
+
+    /// <summary>Shrinks the type (to 60 % at least) before cutting a single line.</summary>
+    public bool ShrinkToFit { get => shrinkToFit; set { shrinkToFit = value; Invalidate(); } }
+
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+
+    public override string? ReadableText => text;
+
+    /// <summary>The lines as they will be drawn, with the style they are drawn in.</summary>
+    public (IReadOnlyList<string> Lines, TextStyle Style) Layout()
+    {
+        var s = style;
+        if (wrap)
+        {
+            return (Dicevale.Engine.Drawing.Text.Wrap(text, Width, s), s);
+        }
+
+        if (shrinkToFit)
+        {
+            var size = s.Size;
+            while (size > style.Size * 0.6f && Dicevale.Engine.Drawing.Text.Measure(text, s) > Width)
+            {
+                size -= 1;
+                s = s.WithSize(size);
+            }
+        }
+
+        return (new[] { Dicevale.Engine.Drawing.Text.Fit(text, Width, s) }, s);
+    }
+
+    /// <summary>The height the text needs at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var (lines, s) = Layout();
+            return lines.Count * s.Size * s.LineHeight;
+        }
+    }
+
+    protected internal override void OnPaint(SKCanvas canvas)
+    {
+        var (lines, s) = Layout();
+        var lineHeight = s.Size * s.LineHeight;
+        var total = lines.Count * lineHeight;
+        var top = VerticalAlign switch
+        {
+            VerticalAlign.Middle => (Height - total) / 2,
+            VerticalAlign.Bottom => Height - total,
+            _ => 0,
+        };
+        var ascent = Dicevale.Engine.Drawing.Text.Ascent(s);
+        var color = IsEnabledInTree ? s : s.WithColor(s.Color.WithAlpha((byte)(s.Color.Alpha * 0.45f)));
+        for (var i = 0; i < lines.Count; i++)
+        {
+            Dicevale.Engine.Drawing.Text.DrawLine(canvas, lines[i], 0, top + i * lineHeight + ascent, Width, color);
+        }
+    }
+}

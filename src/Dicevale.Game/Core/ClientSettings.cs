@@ -1,0 +1,34 @@
+namespace Dicevale.Game.Core;
+
+/// <summary>
+/// Values that come with the build (addresses, ids, flags). The window reads them from its
+/// configuration; these are the defaults when it says nothing.
+/// </summary>
+public sealed record ClientSettings
+{
+    public const string DefaultServerHost = "127.0.0.1";
+
+    public string ServerHost { get; init; } = DefaultServerHost;
+
+    public int ServerPort { get; init; } = 8443;
+
+    public string LocalServerHost { get; init; } = DefaultServerHost;
+
+    public string AndroidNameOfPackage { get; init; } = "com.dicevale.ludo";
+
+    public string StorePageUrl { get; init; } = "https://dicevale.example/store/";
+
+    public string TermsUrl { get; init; } = "https://dicevale.example/terms";
+
+    public string SupportMail { get; init; } = "support@dicevale.example";
+
+    public string PlayFabIdOfTitle { get; init; } = "D1CE7";
+
+    public string IdOfPhotonApp { get; init; } = "3f8a2c1e-7b4d-4e6a-9c2f-1d5e8b7a6c40";
+
+    public string ChatIDOfPhoton { get; init; } = "a6c41f2e-9d3b-4c7a-8e5f-2b1d7c9e4a63";
+
+    public string ProbeUrl { get; init; } = "https://dicevale.example/ping";
+
+    public string AppVersion { get; init; } = "1.4";
+}
