@@ -1,0 +1,126 @@
+using Dicevale.Engine.Drawing;
+using Dicevale.Engine.Ui;
+using SkiaSharp;
+
+namespace Dicevale.Game.Scenes;
+
+/// <summary>The one place for the game's palette, type scale, spacing and radii, and the styles made of them.</summary>
+public static class Theme
+{
+    // Palette.
+    public static readonly SKColor Night = new(0x14, 0x0C, 0x3A);
+    public static readonly SKColor Indigo = new(0x2A, 0x17, 0x6E);
+    public static readonly SKColor Violet = new(0x4B, 0x26, 0xB0);
+    public static readonly SKColor Lilac = new(0x8E, 0x7C, 0xE8);
+    public static readonly SKColor Gold = new(0xFF, 0xB8, 0x1C);
+    public static readonly SKColor GoldDeep = new(0xF2, 0x7A, 0x00);
+    public static readonly SKColor Mint = new(0x1E, 0xC9, 0x8B);
+    public static readonly SKColor MintDeep = new(0x0E, 0x96, 0x66);
+    public static readonly SKColor Coral = new(0xFF, 0x5A, 0x5F);
+    public static readonly SKColor Paper = new(0xFF, 0xFF, 0xFF);
+    public static readonly SKColor Mist = new(0xF1, 0xEE, 0xFB);
+    public static readonly SKColor Ink = new(0x1F, 0x17, 0x3D);
+    public static readonly SKColor InkSoft = new(0x6B, 0x63, 0x8A);
+    public static readonly SKColor Scrim = new(0x0A, 0x06, 0x1E, 0xB8);
+    public static readonly SKColor ShadowColor = new(0x05, 0x02, 0x14, 0x70);
+
+    // Seat colours of the board.
+    public static readonly SKColor SeatRed = new(250, 12, 12);
+    public static readonly SKColor SeatBlue = new(0, 86, 255);
+    public static readonly SKColor SeatYellow = new(255, 163, 0);
+    public static readonly SKColor SeatGreen = new(8, 174, 30);
+
+    // Type scale, in stage units.
+    public const float Display = 84;
+    public const float Title = 44;
+    public const float Heading = 34;
+    public const float Body = 28;
+    public const float Caption = 22;
+    public const float Small = 18;
+
+    // Spacing and radii.
+    public const float Gap = 16;
+    public const float Margin = 32;
+    public const float RadiusSmall = 12;
+    public const float Radius = 24;
+    public const float RadiusLarge = 36;
+    public const float ButtonHeight = 88;
+
+    public static TextStyle Text(float size, FontWeight weight = FontWeight.Regular, SKColor? color = null, TextAlign align = TextAlign.Left) =>
+        new(size, weight, color ?? Ink) { Align = align };
+
+    public static TextStyle OnDark(float size, FontWeight weight = FontWeight.Regular, TextAlign align = TextAlign.Left) =>
+        new(size, weight, Paper) { Align = align };
+
+    public static readonly BoxStyle Backdrop = new() { Fill = Night, FillBottom = Violet };
+
+    public static readonly BoxStyle Card = new()
+    {
+        Fill = Paper,
+        Radius = Radius,
+        Shadow = ShadowColor,
+        ShadowBlur = 24,
+        ShadowOffsetY = 10,
+    };
+
+    public static readonly BoxStyle GlassCard = new()
+    {
+        Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x1C),
+        Radius = Radius,
+        Border = new SKColor(0xFF, 0xFF, 0xFF, 0x30),
+        BorderWidth = 2,
+    };
+
+    public static readonly ButtonStyle PrimaryButton = Filled(Gold, GoldDeep, Paper);
+
+    public static readonly ButtonStyle ConfirmButton = Filled(Mint, MintDeep, Paper);
+
+    public static readonly ButtonStyle DangerButton = Filled(Coral, new SKColor(0xD9, 0x33, 0x3F), Paper);
+
+    public static readonly ButtonStyle SecondaryButton = new()
+    {
+        Normal = new BoxStyle { Fill = Mist, Radius = RadiusLarge, Border = new SKColor(0xD9, 0xD2, 0xF5) },
+        Hover = new BoxStyle { Fill = new SKColor(0xE7, 0xE2, 0xFA), Radius = RadiusLarge, Border = Lilac },
+        Pressed = new BoxStyle { Fill = new SKColor(0xDC, 0xD5, 0xF7), Radius = RadiusLarge, Border = Lilac },
+        Disabled = new BoxStyle { Fill = new SKColor(0xEE, 0xEC, 0xF3), Radius = RadiusLarge },
+        Text = new TextStyle(Body, FontWeight.Bold, Indigo) { Align = TextAlign.Center },
+    };
+
+    public static readonly ButtonStyle GhostButton = new()
+    {
+        Normal = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x18), Radius = RadiusLarge, Border = new SKColor(0xFF, 0xFF, 0xFF, 0x40) },
+        Hover = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x2A), Radius = RadiusLarge, Border = new SKColor(0xFF, 0xFF, 0xFF, 0x70) },
+        Pressed = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x38), Radius = RadiusLarge, Border = Paper },
+        Disabled = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x0C), Radius = RadiusLarge },
+        Text = new TextStyle(Body, FontWeight.Bold, Paper) { Align = TextAlign.Center },
+    };
+
+    /// <summary>A round icon button on dark ground.</summary>
+    public static readonly ButtonStyle IconButton = new()
+    {
+        Normal = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x22), Radius = 40 },
+        Hover = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x36), Radius = 40 },
+        Pressed = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x48), Radius = 40 },
+        Text = new TextStyle(Caption, FontWeight.Bold, Paper) { Align = TextAlign.Center },
+        IconSize = 40,
+    };
+
+    public static ButtonStyle Filled(SKColor top, SKColor bottom, SKColor text) => new()
+    {
+        Normal = new BoxStyle { Fill = top, FillBottom = bottom, Radius = RadiusLarge, Shadow = ShadowColor, Highlight = new SKColor(0xFF, 0xFF, 0xFF, 0x60) },
+        Hover = new BoxStyle { Fill = Lighten(top, 0.12f), FillBottom = Lighten(bottom, 0.12f), Radius = RadiusLarge, Shadow = ShadowColor, Highlight = new SKColor(0xFF, 0xFF, 0xFF, 0x70) },
+        Pressed = new BoxStyle { Fill = bottom, FillBottom = Darken(bottom, 0.1f), Radius = RadiusLarge, ShadowOffsetY = 2, Shadow = ShadowColor },
+        Disabled = new BoxStyle { Fill = new SKColor(0xB9, 0xB3, 0xCC), FillBottom = new SKColor(0xA3, 0x9C, 0xB8), Radius = RadiusLarge },
+        Text = new TextStyle(Body, FontWeight.Bold, text) { Align = TextAlign.Center, Shadow = new SKColor(0, 0, 0, 0x38) },
+    };
+
+    public static SKColor Lighten(SKColor c, float amount) => Mix(c, SKColors.White, amount);
+
+    public static SKColor Darken(SKColor c, float amount) => Mix(c, SKColors.Black, amount);
+
+    public static SKColor Mix(SKColor a, SKColor b, float t) => new(
+        (byte)(a.Red + (b.Red - a.Red) * t),
+        (byte)(a.Green + (b.Green - a.Green) * t),
+        (byte)(a.Blue + (b.Blue - a.Blue) * t),
+        (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
+}
