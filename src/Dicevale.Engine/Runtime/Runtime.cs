@@ -7,7 +7,7 @@ namespace Dicevale.Engine.Runtime;
 /// runtimes may live side by side in a process; code finds its own through <see cref="Current"/>,
 /// which is set only while that runtime's frame is running.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     [ThreadStatic]
     private static Runtime? current;
@@ -258,7 +258,14 @@ public sealed class Runtime
     }
 
     /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
-    public void Post(Lifetime owner, Action action) => posted.Enqueue((owner, action));
+    public void Post(Lifetime owner, Action action)
+    {
+        posted.Enqueue((owner, action));
+        WorkQueued?.Invoke();
+    }
+
+    /// <summary>Raised on the posting thread when work is queued, so a sleeping window can wake up for it.</summary>
+    public event Action? WorkQueued;
 
     /// <summary>The earliest game time at which a scheduled call is due, if any.</summary>
     public double? NextDue

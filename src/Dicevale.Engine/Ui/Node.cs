@@ -23,6 +23,7 @@ public class Node
     private bool enabled = true;
     private SKPicture? picture;
     private bool dirty = true;
+    private float grow;
 
     public Node()
     {
@@ -77,6 +78,7 @@ public class Node
                 Parent?.Invalidate();
                 Stage?.RequestPaint();
                 VisibilityChanged(value);
+                Parent?.OnChildLayoutChanged(this);
             }
         }
     }
@@ -100,6 +102,23 @@ public class Node
 
     /// <summary>Input that reaches this node and none of its children stops here (dialog backdrops).</summary>
     public bool BlocksInput { get; set; }
+
+    /// <summary>Pointer input passes through the node and everything below it (toasts, fading dialogs).</summary>
+    public bool IgnoresInput { get; set; }
+
+    /// <summary>A row or column gives children with a share of it the space left over, in proportion.</summary>
+    public float Grow
+    {
+        get => grow;
+        set
+        {
+            if (grow != value)
+            {
+                grow = value;
+                Parent?.OnChildLayoutChanged(this);
+            }
+        }
+    }
 
     /// <summary>Children outside the node's rectangle are cut off.</summary>
     public bool ClipChildren { get; set; }
@@ -180,6 +199,7 @@ public class Node
         children.Add(child);
         child.Parent = this;
         Invalidate();
+        OnChildLayoutChanged(child);
         return child;
     }
 
@@ -190,6 +210,7 @@ public class Node
         children.Insert(index, child);
         child.Parent = this;
         Invalidate();
+        OnChildLayoutChanged(child);
         return child;
     }
 
@@ -200,6 +221,7 @@ public class Node
             Stage?.OnHidden(child);
             child.Parent = null;
             Invalidate();
+            OnChildLayoutChanged(child);
         }
     }
 
@@ -329,7 +351,8 @@ public class Node
         canvas.Concat(in m);
         if (opacity < 1)
         {
-            canvas.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha((byte)(opacity * 255)) });
+            using var fade = new SKPaint { Color = SKColors.White.WithAlpha((byte)(opacity * 255)) };
+            canvas.SaveLayer(fade);
         }
 
         if (CachePicture && Stage is { PictureCacheEnabled: true })
@@ -363,7 +386,7 @@ public class Node
     /// <summary>The top-most node under a point given in this node's parent's units.</summary>
     internal Node? HitTest(SKPoint inParent)
     {
-        if (!visible)
+        if (!visible || IgnoresInput)
         {
             return null;
         }
@@ -423,6 +446,17 @@ public class Node
     }
 
     protected internal virtual bool OnWheel(float delta) => false;
+
+    /// <summary>
+    /// Asked of the ancestors of a pressed node while the pointer moves (stage units since the press):
+    /// a scroll view answers true once the drag is long enough, and takes the press over.
+    /// </summary>
+    protected internal virtual bool InterceptsDrag(float dx, float dy) => false;
+
+    /// <summary>A child was added or removed, or changed its size, visibility or share: layouts arrange again.</summary>
+    protected internal virtual void OnChildLayoutChanged(Node child)
+    {
+    }
 
     protected internal virtual bool OnKey(Key key, KeyModifiers modifiers) => false;
 
@@ -487,6 +521,7 @@ public class Node
             field = value;
             Invalidate();
             SizeChanged();
+            Parent?.OnChildLayoutChanged(this);
         }
     }
 

@@ -24,7 +24,7 @@ public sealed record ButtonStyle
 /// A pressable control. It fires <see cref="Clicked"/> when a press is released over it; the
 /// caption is its readable text, and an optional icon is drawn before it.
 /// </summary>
-public class Button : Node
+public class Button : Node, IPressable
 {
     private string caption;
     private ButtonStyle style;
@@ -122,12 +122,12 @@ public class Button : Node
             var total = iconSize + 10 + Dicevale.Engine.Drawing.Text.Measure(fitted, text);
             var left = (Width - total) / 2;
             icon(canvas, SKRect.Create(left, (Height - iconSize) / 2, iconSize, iconSize));
-            Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, left + iconSize + 10, Height / 2 + text.Size * 0.36f, total, text with { Align = TextAlign.Left });
+            Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, left + iconSize + 10, Dicevale.Engine.Drawing.Text.CenteredBaseline(Height / 2, text), total, text with { Align = TextAlign.Left });
         }
         else
         {
             var fitted = Dicevale.Engine.Drawing.Text.Fit(caption, Width - 24, text);
-            Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, 12, Height / 2 + text.Size * 0.36f, Width - 24, text);
+            Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, 12, Dicevale.Engine.Drawing.Text.CenteredBaseline(Height / 2, text), Width - 24, text);
         }
 
         if (IsPressed)
