@@ -299,6 +299,13 @@ public sealed partial class Runtime
     internal void ScheduleWhen(Lifetime owner, Func<bool> condition, Action continuation) =>
         waiters.Add(new Waiter(owner, condition, continuation, sequence++));
 
+    /// <summary>Runs input handling as part of this runtime: current, and with a handler's exception kept as a failure instead of ending the program.</summary>
+    internal void Dispatch(Action action)
+    {
+        using var scope = Enter();
+        Invoke(Lifetime, action);
+    }
+
     internal void Fail(Exception e)
     {
         Failures.Add(e);

@@ -3,9 +3,10 @@ namespace Dicevale.Engine.Ui;
 /// <summary>Keys, text entry and focus. The focused widget sees a key first; the top dialog is next for Back.</summary>
 public sealed partial class Stage
 {
-    public void KeyDown(Key key, KeyModifiers modifiers)
+    public void KeyDown(Key key, KeyModifiers modifiers) => Runtime.Dispatch(() => KeyDownNow(key, modifiers));
+
+    private void KeyDownNow(Key key, KeyModifiers modifiers)
     {
-        using var scope = Runtime.Enter();
         if (Focused is { } focused && focused.IsShown && focused.IsEnabledInTree && focused.OnKey(key, modifiers))
         {
             return;
@@ -25,9 +26,10 @@ public sealed partial class Stage
         }
     }
 
-    public void TextInput(string text)
+    public void TextInput(string text) => Runtime.Dispatch(() => TextInputNow(text));
+
+    private void TextInputNow(string text)
     {
-        using var scope = Runtime.Enter();
         if (Focused is { } focused && focused.IsShown && focused.IsEnabledInTree)
         {
             focused.OnTextInput(text);

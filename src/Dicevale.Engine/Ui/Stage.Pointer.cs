@@ -14,9 +14,10 @@ public sealed partial class Stage
     private SKPoint lastDownPoint;
     private int clickCount;
 
-    public void PointerDown(float x, float y, KeyModifiers modifiers = KeyModifiers.None)
+    public void PointerDown(float x, float y, KeyModifiers modifiers = KeyModifiers.None) => Runtime.Dispatch(() => PointerDownNow(x, y, modifiers));
+
+    private void PointerDownNow(float x, float y, KeyModifiers modifiers)
     {
-        using var scope = Runtime.Enter();
         var now = Runtime.Time;
         var point = new SKPoint(x, y);
         clickCount = now - lastDownTime <= MultiClickSeconds && SKPoint.Distance(point, lastDownPoint) <= MultiClickDistance
@@ -60,9 +61,10 @@ public sealed partial class Stage
         }
     }
 
-    public void PointerMove(float x, float y)
+    public void PointerMove(float x, float y) => Runtime.Dispatch(() => PointerMoveNow(x, y));
+
+    private void PointerMoveNow(float x, float y)
     {
-        using var scope = Runtime.Enter();
         var e = new PointerEvent(x, y);
         if (pressed is not null)
         {
@@ -99,9 +101,10 @@ public sealed partial class Stage
         }
     }
 
-    public void PointerUp(float x, float y)
+    public void PointerUp(float x, float y) => Runtime.Dispatch(() => PointerUpNow(x, y));
+
+    private void PointerUpNow(float x, float y)
     {
-        using var scope = Runtime.Enter();
         var node = pressed;
         pressed = null;
         pressStart = null;
@@ -119,9 +122,10 @@ public sealed partial class Stage
     }
 
     /// <summary>Mouse wheel: positive <paramref name="delta"/> scrolls up, in notches.</summary>
-    public void Wheel(float x, float y, float delta)
+    public void Wheel(float x, float y, float delta) => Runtime.Dispatch(() => WheelNow(x, y, delta));
+
+    private void WheelNow(float x, float y, float delta)
     {
-        using var scope = Runtime.Enter();
         for (var n = HitTest(x, y); n is not null; n = n.Parent)
         {
             if (n.IsEnabledInTree && n.OnWheel(delta))
