@@ -44,8 +44,9 @@ public partial class ScrollView
 
         if (!dragging)
         {
+            // The content starts to follow from where the press crossed the threshold, without a jump.
             dragging = true;
-            pressY = e.Y;
+            pressY += MathF.CopySign(DragThreshold, e.Y - pressY);
             pressScroll = scrollY;
         }
 
