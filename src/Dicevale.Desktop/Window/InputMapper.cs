@@ -46,37 +46,37 @@ internal sealed unsafe class InputMapper
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == LeftButton:
-            {
-                var (x, y) = window.ToStage(stage, e.button.x, e.button.y);
-                stage.PointerDown(x, y, Modifiers(SDL_GetModState()));
-                return true;
-            }
+                {
+                    var (x, y) = window.ToStage(stage, e.button.x, e.button.y);
+                    stage.PointerDown(x, y, Modifiers(SDL_GetModState()));
+                    return true;
+                }
 
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == LeftButton:
-            {
-                var (x, y) = window.ToStage(stage, e.button.x, e.button.y);
-                stage.PointerUp(x, y);
-                return true;
-            }
+                {
+                    var (x, y) = window.ToStage(stage, e.button.x, e.button.y);
+                    stage.PointerUp(x, y);
+                    return true;
+                }
 
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-            {
-                var (x, y) = window.ToStage(stage, e.motion.x, e.motion.y);
-                stage.PointerMove(x, y);
-                return true;
-            }
+                {
+                    var (x, y) = window.ToStage(stage, e.motion.x, e.motion.y);
+                    stage.PointerMove(x, y);
+                    return true;
+                }
 
             case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:
                 stage.PointerMove(float.NegativeInfinity, float.NegativeInfinity);
                 return true;
 
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
-            {
-                var (x, y) = window.ToStage(stage, e.wheel.mouse_x, e.wheel.mouse_y);
-                var notches = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y;
-                stage.Wheel(x, y, notches);
-                return true;
-            }
+                {
+                    var (x, y) = window.ToStage(stage, e.wheel.mouse_x, e.wheel.mouse_y);
+                    var notches = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y;
+                    stage.Wheel(x, y, notches);
+                    return true;
+                }
 
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
                 KeyDown(e.key);
