@@ -38,6 +38,14 @@ public static class Text
         return centerY + (cap > 0 ? cap : style.Size * DefaultCapHeight) / 2f;
     }
 
+    /// <summary>How far above the baseline the middle of the glyphs' ink lies (negative: above), for centring symbols.</summary>
+    public static float InkMiddle(string text, TextStyle style)
+    {
+        using var font = MakeFont(style);
+        font.MeasureText(text, out var bounds);
+        return bounds.MidY;
+    }
+
     /// <summary>Draws one line with its baseline at <paramref name="baseline"/>, aligned within [x, x + width].</summary>
     public static void DrawLine(SKCanvas canvas, string text, float x, float baseline, float width, TextStyle style)
     {

@@ -8,9 +8,14 @@ public partial class InputField
     /// <summary>Caret height as a share of the type size.</summary>
     private const float CaretHeight = 1.2f;
 
+    /// <summary>Mask dots are drawn this much larger than the type, as a bullet at text size reads as a speck.</summary>
+    private const float MaskScale = 1.6f;
+
     private float scrollX;
 
     private float InnerWidth => Math.Max(0, Width - 2 * style.PaddingX);
+
+    private Drawing.TextStyle ShownStyle => masked ? style.Text.WithSize(style.Text.Size * MaskScale) : style.Text;
 
     protected internal override void OnPaint(SKCanvas canvas)
     {
@@ -23,6 +28,7 @@ public partial class InputField
 
         var textStyle = enabled ? style.Text : style.Text.WithColor(style.Text.Color.WithAlpha((byte)(style.Text.Color.Alpha * style.DisabledTextOpacity)));
         var baseline = Drawing.Text.CenteredBaseline(Height / 2, textStyle);
+        var shownStyle = masked ? textStyle.WithSize(textStyle.Size * MaskScale) : textStyle;
         canvas.Save();
         canvas.ClipRect(new SKRect(style.PaddingX - style.CaretWidth, 0, Width - style.PaddingX + style.CaretWidth, Height));
         var left = style.PaddingX - scrollX;
@@ -36,7 +42,7 @@ public partial class InputField
         }
         else
         {
-            var stops = Drawing.Text.CaretStops(Shown, textStyle);
+            var stops = Drawing.Text.CaretStops(Shown, shownStyle);
             if (IsFocused && SelectionStart != SelectionEnd)
             {
                 using var selection = new SKPaint { IsAntialias = true, Color = style.Selection };
@@ -45,12 +51,13 @@ public partial class InputField
                 canvas.DrawRoundRect(rect, 4, 4, selection);
             }
 
-            Drawing.Text.DrawLine(canvas, Shown, left, baseline, stops[^1], textStyle.WithAlign(Drawing.TextAlign.Left));
+            var shownBaseline = masked ? Height / 2 - Drawing.Text.InkMiddle(MaskChar.ToString(), shownStyle) : baseline;
+            Drawing.Text.DrawLine(canvas, Shown, left, shownBaseline, stops[^1], shownStyle.WithAlign(Drawing.TextAlign.Left));
         }
 
         if (IsFocused && caretOn && SelectionStart == SelectionEnd)
         {
-            var x = left + CaretX(textStyle);
+            var x = left + CaretX(shownStyle);
             var h = textStyle.Size * CaretHeight;
             using var caretPaint = new SKPaint { IsAntialias = true, Color = style.Caret };
             canvas.DrawRoundRect(SKRect.Create(x - style.CaretWidth / 2, (Height - h) / 2, style.CaretWidth, h), style.CaretWidth / 2, style.CaretWidth / 2, caretPaint);
@@ -67,7 +74,7 @@ public partial class InputField
     private int IndexAt(float localX)
     {
         var x = localX - style.PaddingX + scrollX;
-        var stops = Drawing.Text.CaretStops(Shown, style.Text);
+        var stops = Drawing.Text.CaretStops(Shown, ShownStyle);
         var best = 0;
         foreach (var b in Drawing.Text.Graphemes(Shown))
         {
@@ -83,8 +90,8 @@ public partial class InputField
     private void KeepCaretInView()
     {
         var inner = InnerWidth;
-        var full = text.Length == 0 ? 0 : Drawing.Text.Measure(Shown, style.Text);
-        var x = CaretX(style.Text);
+        var full = text.Length == 0 ? 0 : Drawing.Text.Measure(Shown, ShownStyle);
+        var x = CaretX(ShownStyle);
         if (x - scrollX > inner)
         {
             scrollX = x - inner;
