@@ -14,6 +14,9 @@ public sealed record ButtonStyle
 
     public BoxStyle? Disabled { get; init; }
 
+    /// <summary>For a button that takes the keyboard focus (<see cref="Node.CanFocus"/>).</summary>
+    public BoxStyle? Focused { get; init; }
+
     public required TextStyle Text { get; init; }
 
     /// <summary>Drawn under the text, for buttons with an icon.</summary>
@@ -88,6 +91,17 @@ public class Button : Node, IPressable
 
     protected internal override bool OnPointerDown(PointerEvent e) => true;
 
+    protected internal override bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key is Key.Enter or Key.Space)
+        {
+            Press();
+            return true;
+        }
+
+        return false;
+    }
+
     protected internal override void OnPointerUp(PointerEvent e, bool inside)
     {
         if (inside)
@@ -101,6 +115,7 @@ public class Button : Node, IPressable
         var box = !IsEnabledInTree ? style.Disabled ?? style.Normal
             : IsPressed ? style.Pressed ?? style.Hover ?? style.Normal
             : IsHovered ? style.Hover ?? style.Normal
+            : IsFocused ? style.Focused ?? style.Hover ?? style.Normal
             : style.Normal;
         var rect = new SKRect(0, 0, Width, Height);
         if (IsPressed)
