@@ -1,3 +1,3 @@
 using Dicevale.Desktop;
 
-return DesktopApp.Run(args);
+return DesktopCommandLine.Run(args);

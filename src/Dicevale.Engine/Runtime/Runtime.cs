@@ -7,7 +7,7 @@ namespace Dicevale.Engine.Runtime;
 /// runtimes may live side by side in a process; code finds its own through <see cref="Current"/>,
 /// which is set only while that runtime's frame is running.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     [ThreadStatic]
     private static Runtime? current;
@@ -216,81 +216,12 @@ public sealed class Runtime
     /// <summary>Resumes on the first frame on which the condition holds (tested once per frame).</summary>
     public FrameAwaitable Until(Func<bool> condition) => new(this, 0, condition);
 
-    /// <summary>Runs an action after a delay, while its owner lives; the handle cancels it.</summary>
-    public Invocation Invoke(Lifetime owner, double delay, Action action, string? key = null)
+    /// <summary>Runs input handling as part of this runtime: current, and with a handler's exception kept as a failure instead of ending the program.</summary>
+    internal void Dispatch(Action action)
     {
-        var call = Schedule(owner, delay, action);
-        call.Key = key;
-        return new Invocation(call);
+        using var scope = Enter();
+        Invoke(Lifetime, action);
     }
-
-    /// <summary>Cancels the pending invocations of an owner that carry the given key.</summary>
-    public void CancelInvokes(Lifetime owner, string key)
-    {
-        foreach (var (call, _) in timers.UnorderedItems)
-        {
-            if (call.Owner == owner && call.Key == key)
-            {
-                call.Cancelled = true;
-            }
-        }
-    }
-
-    public bool IsInvoking(Lifetime owner, string key)
-    {
-        foreach (var (call, _) in timers.UnorderedItems)
-        {
-            if (!call.Cancelled && call.Owner == owner && call.Key == key)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Calls <paramref name="action"/> on every frame while the owner lives.</summary>
-    public IDisposable EveryFrame(Lifetime owner, Action<double> action)
-    {
-        var update = new FrameUpdate(owner, action);
-        updates.Add(update);
-        return update;
-    }
-
-    /// <summary>Queues work for the start of the next frame; safe from any thread.</summary>
-    public void Post(Lifetime owner, Action action) => posted.Enqueue((owner, action));
-
-    /// <summary>The earliest game time at which a scheduled call is due, if any.</summary>
-    public double? NextDue
-    {
-        get
-        {
-            while (timers.TryPeek(out var call, out var key))
-            {
-                if (!call.Cancelled && call.Owner.IsAlive)
-                {
-                    return key.Due;
-                }
-
-                timers.Dequeue();
-            }
-
-            return null;
-        }
-    }
-
-    /// <summary>True while anything runs every frame or waits on a condition.</summary>
-    public bool HasFrameWork => updates.Count > 0 || waiters.Count > 0 || !posted.IsEmpty;
-
-    internal ScheduledCall Schedule(Lifetime owner, double delay, Action action)
-    {
-        var call = new ScheduledCall(owner, action);
-        timers.Enqueue(call, (Time + Math.Max(0, delay), sequence++));
-        return call;
-    }
-
-    internal void ScheduleWhen(Lifetime owner, Func<bool> condition, Action continuation) =>
-        waiters.Add(new Waiter(owner, condition, continuation, sequence++));
 
     internal void Fail(Exception e)
     {
@@ -348,71 +279,4 @@ public sealed class Runtime
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
-
-    internal sealed class ScheduledCall
-    {
-        public ScheduledCall(Lifetime owner, Action action)
-        {
-            Owner = owner;
-            Action = action;
-        }
-
-        public Lifetime Owner { get; }
-
-        public Action Action { get; }
-
-        public string? Key { get; set; }
-
-        public bool Cancelled { get; set; }
-    }
-
-    private sealed record Waiter(Lifetime Owner, Func<bool> Condition, Action Continuation, long Seq);
-
-    private sealed class FrameUpdate : IDisposable
-    {
-        public FrameUpdate(Lifetime owner, Action<double> action)
-        {
-            Owner = owner;
-            Action = action;
-        }
-
-        public Lifetime Owner { get; }
-
-        public Action<double> Action { get; }
-
-        public bool Removed { get; set; }
-
-        public void Dispose() => Removed = true;
-    }
-}
-
-/// <summary>A pending delayed call.</summary>
-public readonly struct Invocation
-{
-    private readonly Runtime.ScheduledCall? call;
-
-    internal Invocation(Runtime.ScheduledCall call) => this.call = call;
-
-    public void Cancel()
-    {
-        if (call is not null)
-        {
-            call.Cancelled = true;
-        }
-    }
-}
-
-public sealed record RuntimeOptions
-{
-    public string Name { get; init; } = "client";
-
-    public int Seed { get; init; }
-
-    public DateTimeOffset Start { get; init; } = DateTimeOffset.UnixEpoch;
-
-    public TimeZoneInfo? TimeZone { get; init; }
-
-    public Action<string>? Log { get; init; }
-
-    public IAudio? Audio { get; init; }
 }

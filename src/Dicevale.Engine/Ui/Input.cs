@@ -14,6 +14,7 @@ public enum Key
     Down,
     Home,
     End,
+    Space,
     A,
     C,
     V,
@@ -45,6 +46,17 @@ public sealed class PointerEvent
     public float LocalX { get; internal set; }
 
     public float LocalY { get; internal set; }
+
+    /// <summary>1 for a single press, 2 for a double press (fields select a word), and so on.</summary>
+    public int ClickCount { get; internal set; } = 1;
+
+    public KeyModifiers Modifiers { get; internal set; }
+}
+
+/// <summary>A control that a scripted player, a key or another control can press as a click would.</summary>
+public interface IPressable
+{
+    void Press();
 }
 
 /// <summary>What the platform offers the widgets: the clipboard and the on-screen text entry.</summary>

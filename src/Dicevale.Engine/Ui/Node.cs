@@ -8,7 +8,7 @@ namespace Dicevale.Engine.Ui;
 /// what a node shows invalidates it, so the stage paints only when something changed, and a node
 /// marked <see cref="CachePicture"/> replays a recorded picture until it changes.
 /// </summary>
-public class Node
+public partial class Node
 {
     private readonly List<Node> children = new();
     private float x;
@@ -23,6 +23,7 @@ public class Node
     private bool enabled = true;
     private SKPicture? picture;
     private bool dirty = true;
+    private float grow;
 
     public Node()
     {
@@ -77,6 +78,7 @@ public class Node
                 Parent?.Invalidate();
                 Stage?.RequestPaint();
                 VisibilityChanged(value);
+                Parent?.OnChildLayoutChanged(this);
             }
         }
     }
@@ -100,6 +102,23 @@ public class Node
 
     /// <summary>Input that reaches this node and none of its children stops here (dialog backdrops).</summary>
     public bool BlocksInput { get; set; }
+
+    /// <summary>Pointer input passes through the node and everything below it (toasts, fading dialogs).</summary>
+    public bool IgnoresInput { get; set; }
+
+    /// <summary>A row or column gives children with a share of it the space left over, in proportion.</summary>
+    public float Grow
+    {
+        get => grow;
+        set
+        {
+            if (grow != value)
+            {
+                grow = value;
+                Parent?.OnChildLayoutChanged(this);
+            }
+        }
+    }
 
     /// <summary>Children outside the node's rectangle are cut off.</summary>
     public bool ClipChildren { get; set; }
@@ -173,69 +192,6 @@ public class Node
         }
     }
 
-    public T Add<T>(T child)
-        where T : Node
-    {
-        child.Parent?.Remove(child);
-        children.Add(child);
-        child.Parent = this;
-        Invalidate();
-        return child;
-    }
-
-    public T Insert<T>(int index, T child)
-        where T : Node
-    {
-        child.Parent?.Remove(child);
-        children.Insert(index, child);
-        child.Parent = this;
-        Invalidate();
-        return child;
-    }
-
-    public void Remove(Node child)
-    {
-        if (children.Remove(child))
-        {
-            Stage?.OnHidden(child);
-            child.Parent = null;
-            Invalidate();
-        }
-    }
-
-    public void Clear()
-    {
-        foreach (var child in children.ToArray())
-        {
-            child.Destroy();
-        }
-    }
-
-    /// <summary>Draws this node last among its siblings.</summary>
-    public void BringToFront()
-    {
-        if (Parent is { } parent && parent.children[^1] != this)
-        {
-            parent.children.Remove(this);
-            parent.children.Add(this);
-            parent.Invalidate();
-        }
-    }
-
-    /// <summary>Removes the node and ends the lifetime of it and everything below it.</summary>
-    public void Destroy()
-    {
-        foreach (var child in children.ToArray())
-        {
-            child.Destroy();
-        }
-
-        Parent?.Remove(this);
-        picture?.Dispose();
-        picture = null;
-        Lifetime.End();
-    }
-
     public void SetBounds(float left, float top, float w, float h)
     {
         X = left;
@@ -260,215 +216,8 @@ public class Node
         Stage?.RequestPaint();
     }
 
-    public IEnumerable<Node> Descendants()
-    {
-        foreach (var child in children)
-        {
-            yield return child;
-            foreach (var d in child.Descendants())
-            {
-                yield return d;
-            }
-        }
-    }
-
-    public T? FindByName<T>(string name)
-        where T : Node => Descendants().OfType<T>().FirstOrDefault(n => n.Name == name);
-
     /// <summary>The node's own text that a person reads, if it has any.</summary>
     public virtual string? ReadableText => null;
-
-    /// <summary>Maps a point of this node's rectangle to stage units.</summary>
-    public SKPoint LocalToStage(SKPoint point)
-    {
-        var m = ToStageMatrix();
-        return m.MapPoint(point);
-    }
-
-    public SKPoint StageToLocal(SKPoint point)
-    {
-        var m = ToStageMatrix();
-        return m.TryInvert(out var inverse) ? inverse.MapPoint(point) : point;
-    }
-
-    /// <summary>The node's centre in stage units.</summary>
-    public SKPoint StageCenter => LocalToStage(new SKPoint(Width / 2, Height / 2));
-
-    public SKMatrix LocalMatrix
-    {
-        get
-        {
-            var m = SKMatrix.CreateTranslation(x, y);
-            if (rotation != 0 || scaleX != 1 || scaleY != 1)
-            {
-                var cx = width / 2;
-                var cy = height / 2;
-                m = m.PreConcat(SKMatrix.CreateTranslation(cx, cy));
-                if (rotation != 0)
-                {
-                    m = m.PreConcat(SKMatrix.CreateRotationDegrees(rotation));
-                }
-
-                m = m.PreConcat(SKMatrix.CreateScale(scaleX, scaleY));
-                m = m.PreConcat(SKMatrix.CreateTranslation(-cx, -cy));
-            }
-
-            return m;
-        }
-    }
-
-    public void Paint(SKCanvas canvas)
-    {
-        if (!visible || opacity <= 0)
-        {
-            return;
-        }
-
-        canvas.Save();
-        var m = LocalMatrix;
-        canvas.Concat(in m);
-        if (opacity < 1)
-        {
-            canvas.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha((byte)(opacity * 255)) });
-        }
-
-        if (CachePicture && Stage is { PictureCacheEnabled: true })
-        {
-            if (picture is null || dirty)
-            {
-                picture?.Dispose();
-                using var recorder = new SKPictureRecorder();
-                var cull = new SKRect(-PaintMargin, -PaintMargin, width + PaintMargin, height + PaintMargin);
-                var recording = recorder.BeginRecording(cull);
-                PaintContent(recording);
-                picture = recorder.EndRecording();
-            }
-
-            canvas.DrawPicture(picture);
-        }
-        else
-        {
-            PaintContent(canvas);
-        }
-
-        dirty = false;
-        if (opacity < 1)
-        {
-            canvas.Restore();
-        }
-
-        canvas.Restore();
-    }
-
-    /// <summary>The top-most node under a point given in this node's parent's units.</summary>
-    internal Node? HitTest(SKPoint inParent)
-    {
-        if (!visible)
-        {
-            return null;
-        }
-
-        if (!LocalMatrix.TryInvert(out var inverse))
-        {
-            return null;
-        }
-
-        var local = inverse.MapPoint(inParent);
-        var inside = local.X >= 0 && local.Y >= 0 && local.X < width && local.Y < height;
-        if (ClipChildren && !inside)
-        {
-            return null;
-        }
-
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            var hit = children[i].HitTest(local);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-
-        return inside && (Interactive || BlocksInput) && HitInside(local) ? this : null;
-    }
-
-    /// <summary>Whether a point inside the rectangle counts as on the node (round shapes say no at corners).</summary>
-    protected virtual bool HitInside(SKPoint local) => true;
-
-    protected internal virtual void OnPaint(SKCanvas canvas)
-    {
-    }
-
-    /// <summary>Drawn after the children.</summary>
-    protected internal virtual void OnPaintOver(SKCanvas canvas)
-    {
-    }
-
-    protected internal virtual void VisibilityChanged(bool nowVisible)
-    {
-    }
-
-    protected internal virtual bool OnPointerDown(PointerEvent e) => Interactive;
-
-    protected internal virtual void OnPointerMove(PointerEvent e)
-    {
-    }
-
-    protected internal virtual void OnPointerUp(PointerEvent e, bool inside)
-    {
-    }
-
-    protected internal virtual void OnPointerCancel()
-    {
-    }
-
-    protected internal virtual bool OnWheel(float delta) => false;
-
-    protected internal virtual bool OnKey(Key key, KeyModifiers modifiers) => false;
-
-    protected internal virtual void OnTextInput(string text)
-    {
-    }
-
-    protected internal virtual void OnFocusChanged(bool focused) => Invalidate();
-
-    protected internal virtual void OnHoverChanged() => Invalidate();
-
-    private void PaintContent(SKCanvas canvas)
-    {
-        OnPaint(canvas);
-        if (children.Count > 0)
-        {
-            if (ClipChildren)
-            {
-                canvas.Save();
-                canvas.ClipRect(new SKRect(0, 0, width, height));
-            }
-
-            foreach (var child in children)
-            {
-                child.Paint(canvas);
-            }
-
-            if (ClipChildren)
-            {
-                canvas.Restore();
-            }
-        }
-
-        OnPaintOver(canvas);
-    }
-
-    private SKMatrix ToStageMatrix()
-    {
-        var m = SKMatrix.Identity;
-        for (var n = this; n is not null; n = n.Parent)
-        {
-            m = n.LocalMatrix.PreConcat(m);
-        }
-
-        return m;
-    }
 
     private void SetLayout(ref float field, float value)
     {
@@ -487,6 +236,7 @@ public class Node
             field = value;
             Invalidate();
             SizeChanged();
+            Parent?.OnChildLayoutChanged(this);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Dicevale.Engine.Ui;
 /// survives scene loads (toasts, persistent dialogs). It routes pointer and key input and
 /// paints only when something changed.
 /// </summary>
-public sealed class Stage
+public sealed partial class Stage
 {
     private readonly StageRoot root;
     private readonly Node sceneLayer;
@@ -63,6 +63,7 @@ public sealed class Stage
 
         Focused = null;
         pressed = null;
+        pressStart = null;
         hovered = null;
         sceneLayer.Add(sceneRoot);
         RequestPaint();
@@ -97,169 +98,6 @@ public sealed class Stage
     /// <summary>The top-most node that takes input at a stage point.</summary>
     public Node? HitTest(float x, float y) => root.HitTest(new SKPoint(x, y));
 
-    public void PointerDown(float x, float y)
-    {
-        using var scope = Runtime.Enter();
-        var e = new PointerEvent(x, y);
-        var target = HitTest(x, y);
-        if (Focused is not null && !IsWithin(target, Focused))
-        {
-            Focus(null);
-        }
-
-        for (var n = target; n is not null; n = n.Parent)
-        {
-            if (!n.IsEnabledInTree || n.BlocksInput && !n.Interactive)
-            {
-                break;
-            }
-
-            if (!n.Interactive)
-            {
-                continue;
-            }
-
-            SetLocal(e, n);
-            if (n.OnPointerDown(e))
-            {
-                pressed = n;
-                n.IsPressed = true;
-                n.Invalidate();
-                if (n.CanFocus)
-                {
-                    Focus(n);
-                }
-
-                return;
-            }
-        }
-    }
-
-    public void PointerMove(float x, float y)
-    {
-        using var scope = Runtime.Enter();
-        var e = new PointerEvent(x, y);
-        if (pressed is not null)
-        {
-            SetLocal(e, pressed);
-            pressed.OnPointerMove(e);
-            return;
-        }
-
-        var target = HitTest(x, y);
-        while (target is not null && !target.Interactive)
-        {
-            target = target.Parent;
-        }
-
-        if (target != hovered)
-        {
-            if (hovered is not null)
-            {
-                hovered.IsHovered = false;
-                hovered.OnHoverChanged();
-            }
-
-            hovered = target;
-            if (hovered is not null)
-            {
-                hovered.IsHovered = true;
-                hovered.OnHoverChanged();
-            }
-        }
-    }
-
-    public void PointerUp(float x, float y)
-    {
-        using var scope = Runtime.Enter();
-        var node = pressed;
-        pressed = null;
-        if (node is null)
-        {
-            return;
-        }
-
-        node.IsPressed = false;
-        node.Invalidate();
-        var e = new PointerEvent(x, y);
-        SetLocal(e, node);
-        var inside = IsWithin(HitTest(x, y), node) && node.IsShown && node.IsEnabledInTree;
-        node.OnPointerUp(e, inside);
-    }
-
-    public void Wheel(float x, float y, float delta)
-    {
-        using var scope = Runtime.Enter();
-        for (var n = HitTest(x, y); n is not null; n = n.Parent)
-        {
-            if (n.IsEnabledInTree && n.OnWheel(delta))
-            {
-                return;
-            }
-
-            if (n.BlocksInput)
-            {
-                return;
-            }
-        }
-    }
-
-    public void KeyDown(Key key, KeyModifiers modifiers)
-    {
-        using var scope = Runtime.Enter();
-        if (Focused is { } focused && focused.IsShown && focused.OnKey(key, modifiers))
-        {
-            return;
-        }
-
-        if (key == Key.Escape)
-        {
-            Back?.Invoke();
-        }
-    }
-
-    public void TextInput(string text)
-    {
-        using var scope = Runtime.Enter();
-        if (Focused is { } focused && focused.IsShown)
-        {
-            focused.OnTextInput(text);
-        }
-    }
-
-    public void Focus(Node? node)
-    {
-        if (Focused == node)
-        {
-            return;
-        }
-
-        var previous = Focused;
-        Focused = node;
-        previous?.OnFocusChanged(false);
-        node?.OnFocusChanged(true);
-        if (node is null)
-        {
-            Platform.StopTextInput();
-        }
-    }
-
-    /// <summary>Moves the focus to the next focusable shown node in tree order.</summary>
-    public void FocusNext(bool backwards = false)
-    {
-        var candidates = root.Descendants().Where(n => n.CanFocus && n.IsShown && n.IsEnabledInTree).ToList();
-        if (candidates.Count == 0)
-        {
-            return;
-        }
-
-        var index = Focused is null ? -1 : candidates.IndexOf(Focused);
-        var next = backwards
-            ? (index <= 0 ? candidates.Count - 1 : index - 1)
-            : (index + 1) % candidates.Count;
-        Focus(candidates[next]);
-    }
-
     internal void OnHidden(Node node)
     {
         if (Focused is not null && IsWithin(Focused, node))
@@ -272,6 +110,7 @@ public sealed class Stage
             pressed.IsPressed = false;
             pressed.OnPointerCancel();
             pressed = null;
+            pressStart = null;
         }
 
         if (hovered is not null && IsWithin(hovered, node))
@@ -293,12 +132,5 @@ public sealed class Stage
         }
 
         return false;
-    }
-
-    private static void SetLocal(PointerEvent e, Node node)
-    {
-        var local = node.StageToLocal(new SKPoint(e.X, e.Y));
-        e.LocalX = local.X;
-        e.LocalY = local.Y;
     }
 }

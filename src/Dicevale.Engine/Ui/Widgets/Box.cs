@@ -71,6 +71,8 @@ public class Box : Node
         using var fill = new SKPaint { IsAntialias = true, Color = style.Fill };
         if (style.FillBottom is { } bottom)
         {
+            // Dithered, so a long gradient over a big panel shows no bands.
+            fill.IsDither = true;
             fill.Shader = SKShader.CreateLinearGradient(
                 new SKPoint(rect.Left, rect.Top),
                 new SKPoint(rect.Left, rect.Bottom),

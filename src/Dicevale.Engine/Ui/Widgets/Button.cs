@@ -14,6 +14,9 @@ public sealed record ButtonStyle
 
     public BoxStyle? Disabled { get; init; }
 
+    /// <summary>For a button that takes the keyboard focus (<see cref="Node.CanFocus"/>).</summary>
+    public BoxStyle? Focused { get; init; }
+
     public required TextStyle Text { get; init; }
 
     /// <summary>Drawn under the text, for buttons with an icon.</summary>
@@ -24,7 +27,7 @@ public sealed record ButtonStyle
 /// A pressable control. It fires <see cref="Clicked"/> when a press is released over it; the
 /// caption is its readable text, and an optional icon is drawn before it.
 /// </summary>
-public class Button : Node
+public class Button : Node, IPressable
 {
     private string caption;
     private ButtonStyle style;
@@ -88,6 +91,17 @@ public class Button : Node
 
     protected internal override bool OnPointerDown(PointerEvent e) => true;
 
+    protected internal override bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key is Key.Enter or Key.Space)
+        {
+            Press();
+            return true;
+        }
+
+        return false;
+    }
+
     protected internal override void OnPointerUp(PointerEvent e, bool inside)
     {
         if (inside)
@@ -101,6 +115,7 @@ public class Button : Node
         var box = !IsEnabledInTree ? style.Disabled ?? style.Normal
             : IsPressed ? style.Pressed ?? style.Hover ?? style.Normal
             : IsHovered ? style.Hover ?? style.Normal
+            : IsFocused ? style.Focused ?? style.Hover ?? style.Normal
             : style.Normal;
         var rect = new SKRect(0, 0, Width, Height);
         if (IsPressed)
@@ -122,12 +137,12 @@ public class Button : Node
             var total = iconSize + 10 + Dicevale.Engine.Drawing.Text.Measure(fitted, text);
             var left = (Width - total) / 2;
             icon(canvas, SKRect.Create(left, (Height - iconSize) / 2, iconSize, iconSize));
-            Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, left + iconSize + 10, Height / 2 + text.Size * 0.36f, total, text with { Align = TextAlign.Left });
+            Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, left + iconSize + 10, Dicevale.Engine.Drawing.Text.CenteredBaseline(Height / 2, text), total, text with { Align = TextAlign.Left });
         }
         else
         {
             var fitted = Dicevale.Engine.Drawing.Text.Fit(caption, Width - 24, text);
-            Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, 12, Height / 2 + text.Size * 0.36f, Width - 24, text);
+            Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, 12, Dicevale.Engine.Drawing.Text.CenteredBaseline(Height / 2, text), Width - 24, text);
         }
 
         if (IsPressed)

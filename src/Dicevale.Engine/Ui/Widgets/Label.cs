@@ -17,6 +17,7 @@ public class Label : Node
     private TextStyle style;
     private bool wrap;
     private bool shrinkToFit;
+    private bool autoHeight;
 
     public Label(string text, TextStyle style)
     {
@@ -33,6 +34,7 @@ public class Label : Node
             {
                 text = value;
                 Invalidate();
+                FitHeight();
             }
         }
     }
@@ -46,11 +48,15 @@ public class Label : Node
             {
                 style = value;
                 Invalidate();
+                FitHeight();
             }
         }
     }
 
-    public bool Wrap { get => wrap; set { wrap = value; Invalidate(); } }
+    public bool Wrap { get => wrap; set { wrap = value; Invalidate(); FitHeight(); } }
+
+    /// <summary>Keeps the height at what the text needs at the current width, so columns can stack wrapped text.</summary>
+    public bool AutoHeight { get => autoHeight; set { autoHeight = value; FitHeight(); } }
 
     /// <summary>Shrinks the type (to 60 % at least) before cutting a single line.</summary>
     public bool ShrinkToFit { get => shrinkToFit; set { shrinkToFit = value; Invalidate(); } }
@@ -88,6 +94,16 @@ public class Label : Node
         {
             var (lines, s) = Layout();
             return lines.Count * s.Size * s.LineHeight;
+        }
+    }
+
+    protected override void SizeChanged() => FitHeight();
+
+    private void FitHeight()
+    {
+        if (autoHeight && Width > 0)
+        {
+            Height = PreferredHeight;
         }
     }
 
