@@ -1,0 +1,28 @@
+using Dicevale.Game.Core;
+
+namespace Dicevale.Tests.Match;
+
+public class MatchFlowTests
+{
+    [Theory]
+    [InlineData(2, MyGameMode.Classic)]
+    [InlineData(3, MyGameMode.Master)]
+    [InlineData(4, MyGameMode.Quick)]
+    [InlineData(2, MyGameMode.Oxenfree)]
+    [InlineData(4, MyGameMode.Knockout)]
+    [InlineData(4, MyGameMode.Classic)]
+    [InlineData(3, MyGameMode.Quick)]
+    [InlineData(4, MyGameMode.Master)]
+    public void A_match_against_the_computer_plays_to_its_result(int seats, MyGameMode mode)
+    {
+        var match = MatchFixture.Start(seats, mode, bots: true, seed: seats * 10 + (int)mode);
+
+        match.PlayToEnd();
+
+        var finished = match.Gui.playersFinished;
+        var expected = mode is MyGameMode.Oxenfree or MyGameMode.Knockout ? 1 : seats - 1;
+        Assert.Equal(expected, finished.Count);
+        Assert.Equal(finished.Count, finished.Distinct().Count());
+        Assert.True(match.Named<Dicevale.Engine.Ui.Button>("Continue").IsShown);
+    }
+}
