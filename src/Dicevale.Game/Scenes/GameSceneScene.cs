@@ -5,6 +5,7 @@ using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Match.Rules;
 using Dicevale.Game.Scenes.Match;
+using SkiaSharp;
 
 namespace Dicevale.Game.Scenes;
 
@@ -15,9 +16,9 @@ namespace Dicevale.Game.Scenes;
 /// </summary>
 public sealed class GameSceneScene : Scene
 {
-    public const float Square = 46;
-    public const float BoardTop = 316;
-    private const float PanelGap = 22;
+    public const float Square = 44;
+    public const float BoardTop = 334;
+    private const float PanelGap = 32;
 
     public GameSceneScene()
         : base(GameClient.GameScene)
@@ -31,7 +32,7 @@ public sealed class GameSceneScene : Scene
     {
         var width = Root.Width;
         var height = Root.Height;
-        Root.Add(new Box(Theme.Backdrop) { Width = width, Height = height, CachePicture = true });
+        Root.Add(new RasterSketch((canvas, node) => Box.Paint(canvas, new SKRect(0, 0, node.Width, node.Height), Theme.Backdrop)) { Width = width, Height = height });
         var loading = new Box(new BoxStyle { Fill = Theme.Scrim }) { Width = width, Height = height, BlocksInput = true, Visible = false };
         var loadingText = loading.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)));
         loadingText.SetBounds(0, height / 2 - 30, width, 60);

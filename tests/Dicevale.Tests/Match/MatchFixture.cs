@@ -199,9 +199,9 @@ public sealed class MatchFixture
             {
                 Press(DiceOf(Current));
             }
-            else if (!seat.isBot && seat.pawns.FirstOrDefault(p => p.Pressable) is { } pawn)
+            else if (!seat.isBot && PressablePawn() is { } pawn)
             {
-                Press(Views<PawnView>().Single(v => v.Pawn == pawn));
+                Press(pawn);
             }
             else
             {
@@ -210,6 +210,10 @@ public sealed class MatchFixture
             }
         }
     }
+
+    /// <summary>A marked pawn of the current seat that a press would reach, if any.</summary>
+    public PawnView? PressablePawn() => In(() => Views<PawnView>().FirstOrDefault(v =>
+        v.Pawn.Pressable && Runtime.Stage.HitTest(v.StageCenter.X, v.StageCenter.Y) is { } hit && Stage.IsWithin(hit, v)));
 
     private IEnumerable<T> Views<T>()
         where T : Node => In(() => Runtime.Stage.Root.Descendants().OfType<T>().ToList());

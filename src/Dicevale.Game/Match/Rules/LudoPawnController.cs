@@ -17,10 +17,10 @@ public sealed partial class LudoPawnController
     public const float MoveToStartPositionSpeed = 0.25f;
 
     /// <summary>
-    /// Width of the row in which the pawns of a shared square stand, in board units: half a
-    /// square, which is what a 20-unit row is on a 40-unit square.
+    /// Width of the row in which the pawns of a shared square stand, in board units: 0.6 of a
+    /// square, which is what a 20-unit row is on a square of 33 units.
     /// </summary>
-    public const float RowWidth = 0.5f;
+    public const float RowWidth = 0.6f;
 
     private const int MaxPawnsOnBoard = 16;
     private const float MovingScale = 1.2f;

@@ -51,6 +51,7 @@ public static class BoardArt
         paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, s * 0.35f);
         canvas.DrawRoundRect(SKRect.Create(outer.Left, outer.Top + s * 0.3f, outer.Width, outer.Height), s * 0.5f, s * 0.5f, paint);
         paint.MaskFilter = null;
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, outer.Top), new SKPoint(0, outer.Bottom), new[] { FrameLight, Frame }, SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(outer, s * 0.5f, s * 0.5f, paint);
         paint.Shader = null;
@@ -69,6 +70,7 @@ public static class BoardArt
     {
         var area = Scale(BoardGeometry.BaseRect(corner), s);
         area.Inflate(-s * 0.04f, -s * 0.04f);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, area.Top), new SKPoint(0, area.Bottom),
             new[] { SeatColours.Light(colour), SeatColours.Deep(colour) }, SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(area, s * 0.3f, s * 0.3f, paint);
@@ -121,6 +123,7 @@ public static class BoardArt
     private static void DrawColumnCell(SKCanvas canvas, float s, (int X, int Y) cell, int colour, SKPaint paint)
     {
         var rect = SKRect.Create(cell.X * s, cell.Y * s, s, s);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(rect.Left, rect.Top), new SKPoint(rect.Right, rect.Bottom),
             new[] { SeatColours.Light(colour), SeatColours.Of(colour) }, SKShaderTileMode.Clamp);
         canvas.DrawRect(rect, paint);
@@ -155,6 +158,7 @@ public static class BoardArt
             outline.Close();
             using var tri = outline.Detach();
             var edge = new SKPoint((a.X + b.X) / 2, (a.Y + b.Y) / 2);
+            paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateLinearGradient(edge, mid, new[] { SeatColours.Of(colours[corner]), SeatColours.Deep(colours[corner]) }, SKShaderTileMode.Clamp);
             canvas.DrawPath(tri, paint);
             paint.Shader = null;

@@ -22,6 +22,7 @@ public static class DiceArt
         using var paint = new SKPaint { IsAntialias = true };
         paint.Color = new SKColor(0x05, 0x02, 0x14, 0x60);
         canvas.DrawRoundRect(SKRect.Create(rect.Left, rect.Top + rect.Height * 0.06f, rect.Width, rect.Height), rect.Width * 0.24f, rect.Width * 0.24f, paint);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom),
             new[] { SeatColours.Light(colourIndex), SeatColours.Deep(colourIndex) }, SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(rect, rect.Width * 0.24f, rect.Width * 0.24f, paint);
@@ -40,6 +41,7 @@ public static class DiceArt
         var radius = rect.Width * 0.2f;
         paint.Color = new SKColor(0x1A, 0x0E, 0x40, 0x50);
         canvas.DrawRoundRect(SKRect.Create(rect.Left, rect.Top + rect.Height * 0.07f, rect.Width, rect.Height), radius, radius, paint);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(rect.Left, rect.Top), new SKPoint(rect.Right, rect.Bottom),
             new[] { SKColors.White, new SKColor(0xE4, 0xDE, 0xF4) }, SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(rect, radius, radius, paint);

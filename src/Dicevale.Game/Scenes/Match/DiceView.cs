@@ -16,42 +16,36 @@ public sealed class DiceView : Node
     private const double ArrowBobSeconds = 0.8;
 
     private readonly GameDiceController dice;
+    private readonly RasterSketch tile;
+    private readonly RasterSketch die;
+    private readonly Sketch shade;
     private readonly Sketch arrow;
     private IDisposable? animation;
     private double rollStart;
     private double arrowStart;
-    private int tumbleFace = 1;
-    private float angle;
-    private float squash = 1;
+    private int shownFace = -1;
+    private int tileColour = -1;
 
     public DiceView(GameDiceController dice, float size)
     {
         this.dice = dice;
         Name = "Dice";
         Width = Height = size;
+        tile = Add(new RasterSketch((canvas, node) => DiceArt.Tile(canvas, new SKRect(0, 0, node.Width, node.Height), dice.ColourIndex), margin: size * 0.1f) { Width = size, Height = size });
+        die = Add(new RasterSketch((canvas, node) => DiceArt.Die(canvas, new SKRect(0, 0, node.Width, node.Height), shownFace), margin: size * 0.1f));
+        die.SetBounds(size * 0.17f, size * 0.15f, size * 0.66f, size * 0.66f);
+        shade = Add(new Sketch((canvas, node) =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x14, 0x0C, 0x3A, 0x8C) };
+            canvas.DrawRoundRect(new SKRect(0, 0, node.Width, node.Height), node.Width * 0.24f, node.Width * 0.24f, paint);
+        })
+        { Width = size, Height = size });
         arrow = Add(new Sketch(DrawArrow) { Width = size * 0.46f, Height = size * 0.46f, Visible = false });
         dice.ViewChanged = Sync;
         Sync();
     }
 
     public GameDiceController Controller => dice;
-
-    protected override void OnPaint(SKCanvas canvas)
-    {
-        var rect = new SKRect(0, 0, Width, Height);
-        DiceArt.Tile(canvas, rect, dice.ColourIndex);
-        var die = SKRect.Create(Width * 0.17f, Height * 0.15f, Width * 0.66f, Height * 0.66f);
-        canvas.Save();
-        canvas.RotateDegrees(angle, die.MidX, die.MidY);
-        canvas.Scale(squash, squash, die.MidX, die.MidY);
-        DiceArt.Die(canvas, die, dice.Rolling ? tumbleFace : dice.Face);
-        canvas.Restore();
-        if (dice.Shaded)
-        {
-            using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(0x14, 0x0C, 0x3A, 0x8C) };
-            canvas.DrawRoundRect(rect, Width * 0.24f, Width * 0.24f, shade);
-        }
-    }
 
     protected override bool OnPointerDown(PointerEvent e) => dice.Interactable;
 
@@ -69,10 +63,18 @@ public sealed class DiceView : Node
         Interactive = dice.Interactable;
         Enabled = dice.Interactable;
         arrow.Visible = dice.ArrowVisible;
+        shade.Visible = dice.Shaded;
+        if (dice.ColourIndex != tileColour)
+        {
+            tileColour = dice.ColourIndex;
+            tile.Redraw();
+        }
+
         if (!dice.Rolling)
         {
-            angle = 0;
-            squash = 1;
+            die.Rotation = 0;
+            die.Scale = 1;
+            ShowFace(dice.Face);
         }
 
         var animate = dice.Rolling || dice.ArrowVisible;
@@ -88,7 +90,15 @@ public sealed class DiceView : Node
             animation = null;
         }
 
-        Invalidate();
+    }
+
+    private void ShowFace(int face)
+    {
+        if (face != shownFace)
+        {
+            shownFace = face;
+            die.Redraw();
+        }
     }
 
     private void Animate(Runtime runtime)
@@ -97,11 +107,10 @@ public sealed class DiceView : Node
         {
             var t = (float)((runtime.Time - rollStart) / GameDiceController.RollSeconds);
             var ease = 1 - (1 - Math.Min(1, t)) * (1 - Math.Min(1, t));
-            angle = 540 * ease;
-            squash = 1 + 0.16f * MathF.Sin(t * MathF.PI * 3);
+            die.Rotation = 540 * ease;
+            die.Scale = 1 + 0.16f * MathF.Sin(t * MathF.PI * 3);
             var k = (int)((runtime.Time - rollStart) / FaceChangeSeconds);
-            tumbleFace = (k * 5 + 2) % 6 + 1;
-            Invalidate();
+            ShowFace((k * 5 + 2) % 6 + 1);
         }
 
         if (dice.ArrowVisible)

@@ -89,6 +89,7 @@ public static class Glyphs
         canvas.DrawRoundRect(shackle, shackle.Width / 2, shackle.Width / 2, paint);
         var body = SKRect.Create(r.Left + r.Width * 0.14f, r.Top + r.Height * 0.4f, r.Width * 0.72f, r.Height * 0.54f);
         paint.Style = SKPaintStyle.Fill;
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(body.Left, body.Top), new SKPoint(body.Left, body.Bottom),
             new[] { Theme.Gold, Theme.GoldDeep }, SKShaderTileMode.Clamp);
         canvas.DrawRoundRect(body, r.Width * 0.12f, r.Width * 0.12f, paint);
@@ -111,6 +112,7 @@ public static class Glyphs
         crown.Close();
         using var path = crown.Detach();
         using var paint = new SKPaint { IsAntialias = true };
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), new[] { new SKColor(0xFF, 0xE0, 0x66), Theme.GoldDeep }, SKShaderTileMode.Clamp);
         canvas.DrawPath(path, paint);
         paint.Shader = null;

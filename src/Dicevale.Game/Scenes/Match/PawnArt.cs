@@ -42,6 +42,7 @@ public static class PawnArt
         }
 
         // Base.
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(w * 0.14f, 0), new SKPoint(w * 0.86f, 0),
             new[] { Theme.Lighten(colour, 0.25f), SeatColours.Deep(colourIndex) }, SKShaderTileMode.Clamp);
         canvas.DrawOval(w * 0.5f, w * 1.06f, w * 0.36f, w * 0.12f, paint);
@@ -55,6 +56,7 @@ public static class PawnArt
         bell.QuadTo(w * 0.5f, w * 1.16f, w * 0.16f, w * 1.04f);
         bell.Close();
         using var body = bell.Detach();
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(w * 0.16f, 0), new SKPoint(w * 0.84f, 0),
             new[] { Theme.Lighten(colour, 0.4f), colour, SeatColours.Deep(colourIndex) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp);
         canvas.DrawPath(body, paint);
@@ -68,6 +70,7 @@ public static class PawnArt
         var head = new SKPoint(w * 0.5f, w * 0.38f);
         var r = w * 0.27f;
         paint.Style = SKPaintStyle.Fill;
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(head.X - r * 0.35f, head.Y - r * 0.4f), r * 1.45f,
             new[] { Theme.Lighten(colour, 0.6f), colour, SeatColours.Deep(colourIndex) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
         canvas.DrawCircle(head, r, paint);
@@ -98,20 +101,34 @@ public static class PawnArt
         using var paint = new SKPaint { IsAntialias = true };
         var cx = w * 0.5f;
         var cy = w * FootY;
-        paint.Color = new SKColor(0xFF, 0xF3, 0xB0, (byte)(0x50 + 0x50 * pulse));
-        canvas.DrawOval(cx, cy, w * (0.5f + 0.08f * pulse), w * (0.2f + 0.03f * pulse), paint);
+        paint.Color = new SKColor(0xFF, 0xD8, 0x40, (byte)(0x70 + 0x60 * pulse));
+        paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.08f);
+        canvas.DrawOval(cx, cy - w * 0.02f, w * (0.52f + 0.1f * pulse), w * (0.24f + 0.05f * pulse), paint);
+        paint.MaskFilter = null;
         paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = w * 0.06f;
+        paint.StrokeWidth = w * 0.08f;
         paint.Color = Theme.Gold.WithAlpha((byte)(0xB0 + 0x4F * pulse));
         canvas.DrawOval(cx, cy, w * (0.46f + 0.1f * pulse), w * (0.18f + 0.04f * pulse), paint);
+    }
 
-        // A bobbing chevron over the head.
-        var top = w * (-0.2f - 0.08f * pulse);
+    /// <summary>A chevron that bobs over the head of a movable pawn.</summary>
+    public static void Chevron(SKCanvas canvas, float w, float phase)
+    {
+        var pulse = 0.5f + 0.5f * MathF.Sin(phase * MathF.PI * 2);
+        var cx = w * 0.5f;
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke };
+        var top = w * (-0.26f - 0.1f * pulse);
         using var chevronPath = new SKPathBuilder();
-        chevronPath.MoveTo(cx - w * 0.16f, top);
-        chevronPath.LineTo(cx, top + w * 0.14f);
-        chevronPath.LineTo(cx + w * 0.16f, top);
-        paint.StrokeWidth = w * 0.08f;
+        chevronPath.MoveTo(cx - w * 0.2f, top);
+        chevronPath.LineTo(cx, top + w * 0.18f);
+        chevronPath.LineTo(cx + w * 0.2f, top);
+        paint.StrokeWidth = w * 0.1f;
+        paint.Color = new SKColor(0x5A, 0x30, 0x00, 0x90);
+        using var under = chevronPath.Snapshot();
+        canvas.Save();
+        canvas.Translate(0, w * 0.03f);
+        canvas.DrawPath(under, paint);
+        canvas.Restore();
         paint.StrokeCap = SKStrokeCap.Round;
         paint.StrokeJoin = SKStrokeJoin.Round;
         paint.Color = Theme.Gold;

@@ -11,12 +11,13 @@ namespace Dicevale.Game.Scenes.Match;
 /// </summary>
 public sealed class PawnView : Node
 {
-    private const float WidthOfSquare = 0.92f;
+    private const float WidthOfSquare = 1.05f;
     private const float FootBelowCentre = 0.22f;
     private const double PulseSeconds = 0.9;
 
     private readonly LudoPawnController pawn;
     private readonly float square;
+    private readonly RasterSketch body;
     private IDisposable? pulse;
     private float phase;
     private (bool Joint, int Colour, bool Marked) look;
@@ -26,10 +27,9 @@ public sealed class PawnView : Node
         this.pawn = pawn;
         this.square = square;
         Name = "Pawn";
-        Interactive = true;
-        CachePicture = true;
         Width = square * WidthOfSquare;
         Height = Width * PawnArt.Aspect;
+        body = Add(new RasterSketch((canvas, node) => PawnArt.Draw(canvas, node.Width, pawn.ColourIndex, pawn.ShowJoint), margin: Width * 0.3f) { Width = Width, Height = Height });
         pawn.ViewChanged = Sync;
         pawn.FrontRequested = BringToFront;
         Sync();
@@ -43,8 +43,14 @@ public sealed class PawnView : Node
         {
             PawnArt.Marker(canvas, Width, phase);
         }
+    }
 
-        PawnArt.Draw(canvas, Width, pawn.ColourIndex, pawn.ShowJoint);
+    protected override void OnPaintOver(SKCanvas canvas)
+    {
+        if (pawn.Highlighted)
+        {
+            PawnArt.Chevron(canvas, Width, phase);
+        }
     }
 
     protected override bool OnPointerDown(PointerEvent e) => pawn.Pressable;
@@ -66,9 +72,17 @@ public sealed class PawnView : Node
         Scale = pawn.DrawScale;
         Visible = pawn.IsShown;
         Enabled = pawn.Pressable;
+
+        // A pawn that may not move takes no input, so it never stands between a press and a marked pawn.
+        Interactive = pawn.Pressable;
         var now = (pawn.ShowJoint, pawn.ColourIndex, pawn.Highlighted);
         if (now != look)
         {
+            if ((now.ColourIndex, now.ShowJoint) != (look.Colour, look.Joint))
+            {
+                body.Redraw();
+            }
+
             look = now;
             Invalidate();
         }

@@ -74,6 +74,7 @@ public sealed class ResultWindow : MatchDialog
     private void DrawRibbon(SKCanvas canvas, Sketch node)
     {
         using var paint = new SKPaint { IsAntialias = true };
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, node.Height), new[] { Theme.Violet, Theme.Indigo }, SKShaderTileMode.Clamp);
         canvas.Save();
         canvas.ClipRect(new SKRect(0, 0, node.Width, 104));

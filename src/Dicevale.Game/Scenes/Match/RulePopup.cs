@@ -29,7 +29,8 @@ public sealed class RulePopup : Node
             BorderWidth = 3,
             Shadow = Theme.ShadowColor,
             ShadowBlur = 28,
-        }) { Width = width, Height = Height });
+        })
+        { Width = width, Height = Height });
         Add(new Sketch(DrawBadge) { Width = width, Height = 60 });
         title = Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Gold, TextAlign.Center)));
         title.SetBounds(Theme.Margin, 40, width - Theme.Margin * 2, 48);

@@ -11,19 +11,22 @@ namespace Dicevale.Game.Scenes.Match;
 /// </summary>
 public sealed class SeatPanel : Node
 {
-    public const float PanelWidth = 340;
-    public const float PanelHeight = 150;
-    private const float AvatarRadius = 46;
-    private const float DiceSize = 80;
+    public const float PanelWidth = 320;
+    public const float PanelHeight = 168;
+    private const float AvatarRadius = 48;
+    private const float DiceSize = 84;
     private const float ChipSize = 26;
 
     private static readonly string[] Places = { string.Empty, "1st", "2nd", "3rd", "4th" };
 
     private readonly PlayerAvatarController avatar;
     private readonly Label name;
-    private readonly Sketch face;
+    private readonly RasterSketch card;
+    private readonly RasterSketch face;
     private readonly Sketch chips;
     private readonly SKPoint avatarCentre;
+    private int cardColour = -1;
+    private (bool, Sprite?, bool, bool, int, int) faceLook;
 
     /// <param name="avatarOnLeft">Left panels show the avatar at their left, right panels at their right.</param>
     public SeatPanel(PlayerAvatarController avatar, bool avatarOnLeft)
@@ -32,17 +35,18 @@ public sealed class SeatPanel : Node
         Width = PanelWidth;
         Height = PanelHeight;
         float Side(float x, float w = 0) => avatarOnLeft ? x : PanelWidth - x - w;
-        avatarCentre = new SKPoint(Side(72), 62);
-        Add(new Sketch(DrawCard) { Width = Width, Height = Height, CachePicture = true });
-        face = Add(new Sketch(DrawAvatar) { Width = Width, Height = Height, CachePicture = true });
+        avatarCentre = new SKPoint(Side(74), 70);
+        card = Add(new RasterSketch(DrawCard, margin: 4) { Width = Width, Height = Height });
+        face = Add(new RasterSketch(DrawAvatar, margin: 36) { Width = Width, Height = Height });
         name = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { ShrinkToFit = true });
-        name.SetBounds(Side(6, 132), 114, 132, 30);
+        name.SetBounds(Side(6, 136), 128, 136, 32);
         chips = Add(new Sketch(DrawChips) { CachePicture = true });
-        chips.SetBounds(Side(148, ChipSize * 3 + 8), 86, ChipSize * 3 + 8, ChipSize);
+        chips.SetBounds(Side(144, ChipSize * 3 + 8), 100, ChipSize * 3 + 8, ChipSize);
         Dice = Add(new DiceView(avatar.Dice, DiceSize));
-        Dice.SetBounds(Side(236, DiceSize), 58, DiceSize, DiceSize);
+        Dice.SetBounds(Side(PanelWidth - DiceSize - 18, DiceSize), 68, DiceSize, DiceSize);
         avatar.ViewChanged = Sync;
-        avatar.Timer.ViewChanged = face.Invalidate;
+        var clock = Add(new Sketch(DrawClock) { Width = Width, Height = Height });
+        avatar.Timer.ViewChanged = clock.Invalidate;
         Sync();
     }
 
@@ -53,11 +57,22 @@ public sealed class SeatPanel : Node
         Visible = avatar.IsShown;
         Rotation = avatar.FacingAcross ? 180 : 0;
         name.Text = avatar.Name;
-        face.Invalidate();
+        if (avatar.ColourIndex != cardColour)
+        {
+            cardColour = avatar.ColourIndex;
+            card.Redraw();
+        }
+
+        var look = (avatar.IsCurrent, avatar.Avatar, avatar.LeftShown, avatar.CrownShown, avatar.Place, avatar.ColourIndex);
+        if (look != faceLook)
+        {
+            faceLook = look;
+            face.Redraw();
+        }
         chips.Invalidate();
     }
 
-    private void DrawCard(SKCanvas canvas, Sketch node)
+    private void DrawCard(SKCanvas canvas, RasterSketch node)
     {
         var colour = SeatColours.Of(avatar.ColourIndex);
         Box.Paint(canvas, new SKRect(0, 0, Width, Height), new BoxStyle
@@ -70,7 +85,7 @@ public sealed class SeatPanel : Node
         });
     }
 
-    private void DrawAvatar(SKCanvas canvas, Sketch node)
+    private void DrawAvatar(SKCanvas canvas, RasterSketch node)
     {
         var colour = SeatColours.Of(avatar.ColourIndex);
         var c = avatarCentre;
@@ -79,6 +94,7 @@ public sealed class SeatPanel : Node
         using var paint = new SKPaint { IsAntialias = true };
         if (avatar.IsCurrent)
         {
+            paint.Color = SKColors.White;
             paint.Shader = SKShader.CreateRadialGradient(c, AvatarRadius + 22, new[] { colour.WithAlpha(0xD0), colour.WithAlpha(0) }, new[] { 0.6f, 1f }, SKShaderTileMode.Clamp);
             canvas.DrawCircle(c, AvatarRadius + 22, paint);
             paint.Shader = null;
@@ -111,15 +127,21 @@ public sealed class SeatPanel : Node
             DrawPlace(canvas, new SKPoint(c.X + AvatarRadius * 0.78f, c.Y + AvatarRadius * 0.72f), avatar.Place);
         }
 
-        if (avatar.Timer.IsShown)
+    }
+
+    /// <summary>The turn clock: a ring round the avatar that empties as the turn runs out.</summary>
+    private void DrawClock(SKCanvas canvas, Sketch node)
+    {
+        if (!avatar.Timer.IsShown)
         {
-            paint.Style = SKPaintStyle.Stroke;
-            paint.StrokeWidth = 6;
-            paint.StrokeCap = SKStrokeCap.Round;
-            paint.Color = avatar.Timer.Fill < UpdatePlayerTimer.WarningFill ? Theme.Coral : Theme.Mint;
-            var ring = SKRect.Create(c.X - AvatarRadius - 4, c.Y - AvatarRadius - 4, (AvatarRadius + 4) * 2, (AvatarRadius + 4) * 2);
-            canvas.DrawArc(ring, -90, 360 * avatar.Timer.Fill, false, paint);
+            return;
         }
+
+        var c = avatarCentre;
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeCap = SKStrokeCap.Round };
+        paint.Color = avatar.Timer.Fill < UpdatePlayerTimer.WarningFill ? Theme.Coral : Theme.Mint;
+        var ring = SKRect.Create(c.X - AvatarRadius - 4, c.Y - AvatarRadius - 4, (AvatarRadius + 4) * 2, (AvatarRadius + 4) * 2);
+        canvas.DrawArc(ring, -90, 360 * avatar.Timer.Fill, false, paint);
     }
 
     private static void DrawPlace(SKCanvas canvas, SKPoint c, int place)
