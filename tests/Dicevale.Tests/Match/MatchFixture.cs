@@ -131,7 +131,15 @@ public sealed class MatchFixture
     public ValuePlayed Move(int pawn)
     {
         var plays = Plays.Count;
-        Press(PawnOf(Current, pawn));
+        var view = PawnOf(Current, pawn);
+
+        // Pawns of a seat on one square stand on top of each other: the one on top takes the press, as a person's would.
+        if (!Covers(view) && TopPawnAt(view) is { } top && top.Pawn.Pressable && top.Pawn.currentPosition == view.Pawn.currentPosition)
+        {
+            view = top;
+        }
+
+        Press(view);
         StepUntil(() => Plays.Count > plays, what: "the move to land");
         return Plays[^1];
     }
@@ -142,7 +150,7 @@ public sealed class MatchFixture
         using (Runtime.Enter())
         {
             Assert.True(node.IsShown, $"{node.Name} is hidden");
-            Assert.True(node.IsEnabledInTree, $"{node.Name} is disabled");
+            Assert.True(node.IsEnabledInTree, $"{node.Name} is disabled\n{Gui.DescribeBoard()}");
             var c = node.StageCenter;
             var hit = Runtime.Stage.HitTest(c.X, c.Y);
             Assert.True(hit is not null && Stage.IsWithin(hit, node), $"{node.Name} is covered by {hit?.Name ?? "nothing"}");
@@ -156,6 +164,22 @@ public sealed class MatchFixture
 
     public T Named<T>(string name)
         where T : Node => In(() => Runtime.Stage.Root.Descendants().OfType<T>().First(n => n.Name == name && n.IsShown));
+
+    /// <summary>Waits until the current seat's dice may be pressed and gives that seat.</summary>
+    public int WaitForTurn()
+    {
+        StepUntil(() => Seat(Current).dice!.Interactable, what: "a dice to press");
+        return Current;
+    }
+
+    /// <summary>The route position of another seat that stands on the same ring square as a seat's track position.</summary>
+    public int SamePlace(int seat, int position, int other)
+    {
+        var ring = (BoardGeometry.CornerStride * Gui.SeatObjectOf(seat) + position) % BoardGeometry.RingSize;
+        return ((ring - BoardGeometry.CornerStride * Gui.SeatObjectOf(other)) % BoardGeometry.RingSize + BoardGeometry.RingSize) % BoardGeometry.RingSize;
+    }
+
+    public bool CanMove(int seat, int pawn, int value) => In(() => Seat(seat).pawns[pawn].CanMoveBy(value));
 
     /// <summary>Puts a pawn on a position at once, without landing rules.</summary>
     public void Put(int seat, int pawn, int position)
@@ -214,6 +238,10 @@ public sealed class MatchFixture
     /// <summary>A marked pawn of the current seat that a press would reach, if any.</summary>
     public PawnView? PressablePawn() => In(() => Views<PawnView>().FirstOrDefault(v =>
         v.Pawn.Pressable && Runtime.Stage.HitTest(v.StageCenter.X, v.StageCenter.Y) is { } hit && Stage.IsWithin(hit, v)));
+
+    private bool Covers(PawnView view) => TopPawnAt(view) == view;
+
+    private PawnView? TopPawnAt(PawnView view) => In(() => Runtime.Stage.HitTest(view.StageCenter.X, view.StageCenter.Y) as PawnView);
 
     private IEnumerable<T> Views<T>()
         where T : Node => In(() => Runtime.Stage.Root.Descendants().OfType<T>().ToList());
