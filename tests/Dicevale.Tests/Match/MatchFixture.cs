@@ -121,10 +121,9 @@ public sealed class MatchFixture
     {
         StepUntil(() => Seat(Current).dice!.Interactable, what: "a dice to press");
         ForceRolls(value);
-        var offers = Offers.Count;
-        var seat = Current;
-        Press(DiceOf(seat));
-        StepUntil(() => Offers.Count > offers || !Seat(seat).dice!.Rolling && Current != seat || Seat(seat).dice!.Interactable, what: "the rolled value");
+        var dice = Seat(Current).dice!;
+        Press(DiceOf(Current));
+        StepUntil(() => !dice.Rolling, what: "the rolled value");
     }
 
     /// <summary>Presses a marked pawn of the current seat and waits until its value is settled.</summary>

@@ -24,5 +24,15 @@ public class MatchFlowTests
         Assert.Equal(expected, finished.Count);
         Assert.Equal(finished.Count, finished.Distinct().Count());
         Assert.True(match.Named<Dicevale.Engine.Ui.Button>("Continue").IsShown);
+
+        // Every value offered to the pawns is settled once, by a pawn it offered or by none when it offered none.
+        Assert.Equal(match.Offers.Count, match.Plays.Count);
+        foreach (var (offer, play) in match.Offers.Zip(match.Plays))
+        {
+            Assert.Equal((offer.Seat, offer.Value), (play.Seat, play.Value));
+            Assert.Equal(offer.Movable.Length == 0, play.Pawn is null);
+            Assert.True(play.Pawn is null || offer.Movable.Contains(play.Pawn.Value));
+            Assert.Equal(seats * 4, play.Positions.Length);
+        }
     }
 }
