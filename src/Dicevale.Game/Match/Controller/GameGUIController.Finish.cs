@@ -33,6 +33,7 @@ public sealed partial class GameGUIController
         }
 
         var avatar = seat.AvatarObject!;
+        avatar.resetTurnStack();
         avatar.SetName(string.Empty);
         avatar.Active = false;
         avatar.finished = true;
