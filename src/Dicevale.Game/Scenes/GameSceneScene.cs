@@ -1,16 +1,97 @@
+using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
+using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
+using Dicevale.Game.Match.Rules;
+using Dicevale.Game.Scenes.Match;
+using SkiaSharp;
 
 namespace Dicevale.Game.Scenes;
 
-/// <summary>The match scene.</summary>
+/// <summary>
+/// The match scene: the top bar, the board in the middle and a seat panel at each corner of it,
+/// with the rule popup, the result window, the leave confirmation and the help screen over them.
+/// It reads the match set-up from <see cref="GameManager"/> and starts the match controller.
+/// </summary>
 public sealed class GameSceneScene : Scene
 {
+    public const float Square = 44;
+    public const float BoardTop = 334;
+    private const float PanelGap = 32;
+
     public GameSceneScene()
         : base(GameClient.GameScene)
     {
     }
 
+    /// <summary>The running match's controller, for the simulation and the tests.</summary>
+    public GameGUIController Controller { get; private set; } = null!;
+
     protected override void Load()
     {
+        var width = Root.Width;
+        var height = Root.Height;
+        Root.Add(new RasterSketch((canvas, node) => Box.Paint(canvas, new SKRect(0, 0, node.Width, node.Height), Theme.Backdrop)) { Width = width, Height = height });
+        var loading = new Box(new BoxStyle { Fill = Theme.Scrim }) { Width = width, Height = height, BlocksInput = true, Visible = false };
+        var loadingText = loading.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)));
+        loadingText.SetBounds(0, height / 2 - 30, width, 60);
+        var objects = new MatchSceneObjects { LoadingScreen = loading, LoadingScreenText = loadingText };
+
+        var bar = Root.Add(new TopBar(width));
+        var board = Root.Add(new BoardView(objects, Square));
+        board.X = (width - board.Width) / 2;
+        board.Y = BoardTop;
+        AddPanels(objects, board);
+        var rule = Root.Add(new RulePopup(board.Width - 120));
+        rule.X = (width - rule.Width) / 2;
+        rule.Y = board.Y + (board.Height - rule.Height) / 2;
+
+        GameGUIController? gui = null;
+        var leave = Root.Add(new LeaveDialog(width, height, () => gui!.LeaveGame(false)));
+        var result = Root.Add(new ResultWindow(width, height, () => gui!.exittheGame(true)));
+        var help = Root.Add(new HelpScreen(width, height));
+        Root.Add(loading);
+        gui = new GameGUIController(Runtime, Lifetime, objects, new MatchScreens(bar, board, rule, result, leave), Runtime.Find<IMatchRelay>());
+        Controller = gui;
+        bar.Leave.Clicked += leave.Show;
+        bar.Help.Clicked += help.Show;
+
+        var stage = Runtime.Stage;
+        Action back = () =>
+        {
+            if (help.Visible)
+            {
+                help.Hide();
+            }
+            else if (leave.Visible)
+            {
+                leave.Hide();
+            }
+            else
+            {
+                gui.BackPressed();
+            }
+        };
+        stage.Back += back;
+        Lifetime.Register(() => stage.Back -= back);
+        gui.Start();
+    }
+
+    private void AddPanels(MatchSceneObjects objects, BoardView board)
+    {
+        var left = board.X;
+        var right = board.X + board.Width - SeatPanel.PanelWidth;
+        var top = board.Y - PanelGap - SeatPanel.PanelHeight;
+        var bottom = board.Y + board.Height + PanelGap;
+
+        // Seat objects go clockwise from the bottom left.
+        (float X, float Y, bool AvatarOnLeft)[] places = { (left, bottom, true), (left, top, true), (right, top, false), (right, bottom, false) };
+        for (var s = 0; s < places.Length; s++)
+        {
+            var panel = Root.Add(new SeatPanel(objects.Players[s], places[s].AvatarOnLeft));
+            panel.X = places[s].X;
+            panel.Y = places[s].Y;
+        }
     }
 }

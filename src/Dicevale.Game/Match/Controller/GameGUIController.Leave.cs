@@ -1,0 +1,72 @@
+using Dicevale.Game.Core;
+using Dicevale.Game.Platform;
+
+namespace Dicevale.Game.Match.Controller;
+
+/// <summary>Leaving the match: by choice, or from the result window.</summary>
+public sealed partial class GameGUIController
+{
+    /// <summary>The settings-store counter of exits from the match scene; it starts at 1.</summary>
+    public const string GamesPlayedSetting = "GamesPlayed";
+
+    /// <summary>Leaves the match; a player who has finished sees the result window first.</summary>
+    public void LeaveGame(bool finishWindow)
+    {
+        if (iFinished && !finishWindow)
+        {
+            ShowGameFnshWin();
+            return;
+        }
+
+        CountExit();
+        var gm = GameManager.Instance;
+        var tournament = IsTournament;
+        gm.resetAllData();
+        if (tournament)
+        {
+            gm.resetTournamentGameData();
+            gm.resetAllTournamentData();
+        }
+
+        Runtime.Scenes.Load(GameClient.MenuScene);
+        gm.roomOwner = false;
+        Relay?.LeaveRoom();
+    }
+
+    /// <summary>Leaves from the result window.</summary>
+    public void exittheGame(bool finishWindow)
+    {
+        if (iFinished && !finishWindow)
+        {
+            ShowGameFnshWin();
+            return;
+        }
+
+        CountExit();
+        var gm = GameManager.Instance;
+        gm.resetAllData();
+        Runtime.Scenes.Load(GameClient.MenuScene);
+        gm.roomOwner = false;
+        Relay?.LeaveRoom();
+    }
+
+    /// <summary>The back key asks before leaving.</summary>
+    public void BackPressed()
+    {
+        if (FinishWindowActive)
+        {
+            exittheGame(true);
+        }
+        else
+        {
+            Screens.ShowLeaveConfirmation();
+        }
+    }
+
+    private static void CountExit()
+    {
+        var settings = GamePlatform.Current.Settings;
+        settings.SetInt(GamesPlayedSetting, settings.GetInt(GamesPlayedSetting, 1) + 1);
+        settings.Save();
+    }
+}

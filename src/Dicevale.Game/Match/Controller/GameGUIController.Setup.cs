@@ -1,0 +1,189 @@
+using Dicevale.Game.Core;
+using Dicevale.Game.Online;
+using Dicevale.Game.Scenes.Art;
+
+namespace Dicevale.Game.Match.Controller;
+
+/// <summary>The scene start: seats built, sorted and bound to the corners, colours, prizes, the variant's rule, the first turn.</summary>
+public sealed partial class GameGUIController
+{
+    /// <summary>Seconds after the scene starts at which the offline first turn begins.</summary>
+    public const double OfflineFirstTurnDelay = 1.0;
+
+    /// <summary>Seconds the variant's rule is shown.</summary>
+    public const double RulePopupSeconds = 5.0;
+
+    public const string OfflineLocalId = "asdfsd23";
+
+    /// <summary>The scene-start routine; runs once.</summary>
+    public void Start()
+    {
+        var gm = GameManager.Instance;
+        multiplayerSelfDisconnectCountdown = gm.disconnectStartTime;
+        avatarSprites = Avatars.All;
+        gm.guiController = this;
+        gm.myLudoGameController = myLudoGameController;
+        gm.miniGame = myLudoGameController;
+        gm.loadingScreen = Scene.LoadingScreen;
+        gm.loadingScreenText = Scene.LoadingScreenText;
+        gm.networkDisconnectCanvas = null;
+        Screens.SetModeLabel(gm.mode.ToString());
+        foreach (var pawn in myLudoGameController.AllPawns)
+        {
+            pawn.canMakeJoint = gm.mode == MyGameMode.Master;
+        }
+
+        requiredToStart = gm.type == MyGameType.Private ? 2 : gm.requiredPlayers;
+        Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, 0, BoardGroup);
+        changeBoardClr(SeatLayout.ColourValueOfDraw(Runtime.Random.Next(0, 4)));
+        currentPlayerIndex = 0;
+        myId = Relay?.LocalId;
+        BuildSeats(gm);
+        SeatOrder.Sort(playerObjects, p => p.id);
+        ActivePlayersInRoom = PlayersIDs.Count;
+        myIndex = Math.Max(0, GetPoistionofPlayer(myId));
+        gm.myPlayerIndex = myIndex;
+        LayOutSeats(gm);
+        BindSeats();
+
+        // A first mover beyond the seats is taken as seat 0.
+        currentPlayerIndex = gm.firstPlayerInGame >= 0 && gm.firstPlayerInGame < playerObjects.Count ? gm.firstPlayerInGame : 0;
+        gm.currentPlayer = CurrentSeat;
+        gm.playerObjects = playerObjects;
+        ComputePrizes(gm);
+        gm.needToKillOpponentToEnterHome = gm.mode is MyGameMode.Quick or MyGameMode.Master;
+        foreach (var seat in playerObjects)
+        {
+            seat.homeLockObjects!.SetVisible(gm.needToKillOpponentToEnterHome);
+            if (seat.isBot)
+            {
+                gm.readyPlayersCount++;
+            }
+        }
+
+        if (IsOffline)
+        {
+            Screens.HidePrizes();
+            currentPlayerIndex = myIndex;
+            gm.currentPlayer = CurrentSeat;
+            Runtime.Invoke(Lifetime, OfflineFirstTurnDelay, () => setTrnOffln(false), nameof(setTrnOffln));
+        }
+
+        if (!IsTournament)
+        {
+            changeBoardClr(gm.type == MyGameType.TwoPlayer ? 2 * myIndex : myIndex);
+        }
+
+        MarkCurrentSeat();
+        ShowDiscriptionPopup();
+    }
+
+    /// <summary>Colours the board for a colour value: which colour each corner gets.</summary>
+    public void changeBoardClr(int color)
+    {
+        BoardColourValue = color;
+        var colours = new int[SeatLayout.Corners];
+        for (var s = 0; s < SeatLayout.Corners; s++)
+        {
+            colours[s] = SeatLayout.ColourOf(s, color);
+            PlayersDices[s].SetColour(colours[s]);
+            Players[s].SetColour(colours[s]);
+            foreach (var pawn in PlayersPawns[s])
+            {
+                pawn.SetColour(colours[s]);
+            }
+        }
+
+        Screens.SetBoardColours(colours);
+    }
+
+    public void ShowDiscriptionPopup()
+    {
+        var mode = GameManager.Instance.mode;
+        Screens.ShowRule(mode, RuleText(mode));
+        PauseTimers();
+        Runtime.Invoke(Lifetime, RulePopupSeconds, HideDiscripPopUp, nameof(HideDiscripPopUp));
+    }
+
+    public void HideDiscripPopUp()
+    {
+        restartTimer();
+        Screens.HideRule();
+    }
+
+    /// <summary>The popup's text per variant; Quick keeps the popup's own text.</summary>
+    public static string? RuleText(MyGameMode mode) => mode switch
+    {
+        MyGameMode.Classic => "You need to move all four pawns to home to win.",
+        MyGameMode.Master => "You need to kill one pawn to enter in home and need to move all four pawns to home to win.",
+        MyGameMode.Oxenfree => "You just need to move one pawn to home to win.",
+        MyGameMode.Knockout => "You just need to kill an opponent's pawn to win.",
+        _ => null,
+    };
+
+    private void BuildSeats(GameManager gm)
+    {
+        if (!IsOffline)
+        {
+            BuildOnlineSeats(gm);
+            return;
+        }
+
+        offlinPlayerName = gm.OfflinePlayerNames;
+        var seats = gm.requiredPlayers;
+        for (var i = 0; i < seats; i++)
+        {
+            PlayersIDs.Add(OfflineLocalId + Text(i));
+        }
+
+        if (gm.addBotOffline)
+        {
+            PlayFabManager.extractBotMoves(PlayFabManager.generateBotMoves());
+        }
+
+        // Between people the first name is the one typed for the first seat.
+        var localName = gm.addBotOffline || offlinPlayerName.Length == 0 ? gm.nameMy ?? offlinPlayerName.FirstOrDefault() ?? "Player" : offlinPlayerName[0];
+        playerObjects.Add(new PlayerObject(localName, OfflineLocalId, gm.avatarMy ?? avatarSprites[0]));
+        for (var i = 1; i < seats; i++)
+        {
+            var name = offlinPlayerName.Length == 0 ? "Player " + Text(i) : offlinPlayerName[i];
+            var avatar = avatarSprites[Runtime.Random.Next(1, avatarSprites.Count - 1)];
+            var id = OfflineLocalId + (gm.addBotOffline ? PlayerObject.BotMark : string.Empty) + Text(i);
+            playerObjects.Add(new PlayerObject(name, id, avatar));
+        }
+    }
+
+    private void BuildOnlineSeats(GameManager gm)
+    {
+        PlayersIDs.Add(myId ?? string.Empty);
+        names.Add(gm.nameMy ?? string.Empty);
+        avatars.Add(gm.avatarMy);
+        for (var i = 0; i < gm.opponentsIDs.Count; i++)
+        {
+            if (gm.opponentsIDs[i] is { Length: > 0 } id)
+            {
+                PlayersIDs.Add(id);
+                names.Add(gm.opponentsNames[i] ?? string.Empty);
+                avatars.Add(gm.opponentsAvatars[i]);
+            }
+        }
+
+        for (var i = 0; i < PlayersIDs.Count; i++)
+        {
+            var name = names[i].Length > 0 ? names[i] : PlayersIDs[i];
+            playerObjects.Add(new PlayerObject(name, PlayersIDs[i], avatars[i] ?? avatarSprites[0]));
+        }
+    }
+
+    private void ComputePrizes(GameManager gm)
+    {
+        var shares = IsOffline ? default : PrizeTable.Percentages(gm.type, gm.currentPlayersCount);
+        (firstPlacePercentage, secondPlacePercentage, thirdPlacePercentage) = (shares.First, shares.Second, shares.Third);
+        var three = new PrizeTable.Shares(StaticStrings.ThreePlayerFirstPrizePercentage, StaticStrings.ThreePlayerSecondPrizePercentage, 0);
+        var prizes = PrizeTable.ForTable(gm.payoutCoins, ActivePlayersInRoom, gm.mode, shares, three);
+        (firstPlacePrize, secondPlacePrize, thirdPlacePrize, fourthPlacePrize) = (prizes.First, prizes.Second, prizes.Third, prizes.Fourth);
+        Screens.ShowPrizes(firstPlacePrize, secondPlacePrize);
+    }
+
+    private static string Text(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

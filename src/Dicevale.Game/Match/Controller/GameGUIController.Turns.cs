@@ -1,0 +1,259 @@
+using Dicevale.Game.Core;
+using Dicevale.Game.Scenes.Sounds;
+
+namespace Dicevale.Game.Match.Controller;
+
+/// <summary>
+/// Handing the turn from seat to seat: forwards with two and four seats, backwards through the
+/// indices with three (which is forwards around the board), and the offline hand-over, where
+/// every seat's dice is pressed on this one computer.
+/// </summary>
+public sealed partial class GameGUIController
+{
+    /// <summary>Begins the turn of the seat at <see cref="currentPlayerIndex"/>.</summary>
+    public void SetTurn()
+    {
+        var gm = GameManager.Instance;
+        foreach (var seat in playerObjects)
+        {
+            seat.dice!.EnableDiceShadow();
+        }
+
+        CurrentSeat.dice!.DisableDiceShadow();
+        gm.currentPlayer = CurrentSeat;
+        MarkCurrentSeat();
+        if (myId is not null && CurrentSeat.id == myId)
+        {
+            SetMyTurn();
+        }
+        else if (CurrentSeat.isBot)
+        {
+            TurnOfBot();
+        }
+        else
+        {
+            SetOpponentTurn();
+        }
+
+        gm.isTournamentGameFirstTurn = false;
+    }
+
+    public void SetMyTurn()
+    {
+        if (ActivePlayersInRoom <= 1)
+        {
+            StopnFnshGame();
+            return;
+        }
+
+        var gm = GameManager.Instance;
+        gm.isMyTurn = true;
+        gm.miniGame?.setMyTurn();
+        ResetDice();
+        StartTimer();
+    }
+
+    public void SetOpponentTurn()
+    {
+        ResetDice();
+        SoundBank.Play(Cue.OpponentTurn);
+        GameManager.Instance.isMyTurn = false;
+        StartTimer();
+    }
+
+    public void TurnOfBot()
+    {
+        SoundBank.Play(Cue.OpponentTurn);
+        GameManager.Instance.isMyTurn = false;
+        StartTimer();
+        GameManager.Instance.miniGame?.BotTurn(true);
+    }
+
+    /// <summary>Moves the turn to the next seat in play after <paramref name="current"/>.</summary>
+    public void setCurrentPlayerIndex(int current)
+    {
+        currentPlayerIndex = calculateCurrentPlayerIndex(current);
+        GameManager.Instance.currentPlayer = CurrentSeat;
+    }
+
+    /// <summary>The seat that plays next after <paramref name="current"/>; <paramref name="current"/> itself when no seat plays.</summary>
+    public int calculateCurrentPlayerIndex(int current)
+    {
+        var n = playerObjects.Count;
+        if (n == 3)
+        {
+            var before = (current + 2) % 3;
+            if (playerObjects[before].AvatarObject!.Active)
+            {
+                return before;
+            }
+        }
+
+        for (var k = 1; k <= n; k++)
+        {
+            var candidate = (current + k) % n;
+            if (playerObjects[candidate].AvatarObject!.Active)
+            {
+                return candidate;
+            }
+        }
+
+        return current;
+    }
+
+    /// <summary>Ends the current turn on this client and hands it on.</summary>
+    public void SendFinishPlayerTurn()
+    {
+        if (IsOffline)
+        {
+            if (!FinishWindowActive)
+            {
+                CurrentSeat.AvatarObject!.resetTurnStackData();
+                setTrnOffln(false);
+            }
+
+            return;
+        }
+
+        if (FinishWindowActive || ActivePlayersInRoom < 2)
+        {
+            return;
+        }
+
+        if (CurrentSeat.isBot)
+        {
+            DelayOfBot();
+        }
+    }
+
+    /// <summary>Ends the turn after a pause, unless another end is already on its way.</summary>
+    public void InvokeSendFinishPlayerTurn(double delay)
+    {
+        if (!Runtime.IsInvoking(Lifetime, nameof(SendFinishPlayerTurn)))
+        {
+            Runtime.Invoke(Lifetime, delay, SendFinishPlayerTurn, nameof(SendFinishPlayerTurn));
+        }
+    }
+
+    /// <summary>Ends a bot's turn; every client hands the bot's turn on by itself.</summary>
+    public void DelayOfBot()
+    {
+        if (!FinishWindowActive)
+        {
+            setCurrentPlayerIndex(currentPlayerIndex);
+            SetTurn();
+        }
+    }
+
+    /// <summary>The offline hand-over: the turn passes on, then the new seat's turn starts.</summary>
+    public void setTrnOffln(bool flag)
+    {
+        setCurrentPlayerIndex(currentPlayerIndex);
+        setTrnOffln();
+    }
+
+    /// <summary>Starts the current seat's turn on this computer: its dice is enabled and every other dice disabled.</summary>
+    public void setTrnOffln()
+    {
+        if (FinishWindowActive)
+        {
+            return;
+        }
+
+        MarkCurrentSeat();
+        if (currentPlayerIndex == myIndex)
+        {
+            SetMyTurn();
+        }
+        else if (CurrentSeat.isBot)
+        {
+            TurnOfBot();
+        }
+        else
+        {
+            SetOpponentTurn();
+        }
+
+        foreach (var seat in playerObjects)
+        {
+            if (seat != CurrentSeat)
+            {
+                seat.dice!.DisableShot();
+            }
+        }
+
+        CurrentSeat.dice!.EnableShot();
+    }
+
+    /// <summary>The seat's turn starts again for a new roll: a six, a capture or a pawn home.</summary>
+    public void RestartTurn()
+    {
+        if (IsOffline)
+        {
+            setTrnOffln();
+        }
+        else
+        {
+            SetTurn();
+        }
+    }
+
+    public void StartTimer()
+    {
+        for (var i = 0; i < playerObjects.Count; i++)
+        {
+            playerObjects[i].timer!.SetShown(!IsOffline && i == currentPlayerIndex, Runtime, Lifetime);
+        }
+    }
+
+    public void PauseTimers()
+    {
+        timerIsPaused = true;
+        CurrentSeat.timer?.Pause();
+    }
+
+    public void restartTimer()
+    {
+        timerIsPaused = false;
+        if (playerObjects.Count > 0)
+        {
+            CurrentSeat.timer?.restartTimer();
+        }
+    }
+
+    /// <summary>Every other seat's dice shows its face at rest.</summary>
+    public void ResetDice()
+    {
+        for (var i = 0; i < playerObjects.Count; i++)
+        {
+            if (i != currentPlayerIndex)
+            {
+                playerObjects[i].dice!.ShowRestingFace();
+            }
+        }
+    }
+
+    /// <summary>Tells the other clients that a seat's turn stack was cleared.</summary>
+    public void RaiseEventToResetTurnStack() => Relay?.RaiseEvent((byte)EnumGame.ResetTurnStack, 0, BoardGroup);
+
+    /// <summary>Clears every seat's turn-stack display, as another client asked.</summary>
+    public void ResetTurnStack()
+    {
+        foreach (var avatar in Players)
+        {
+            avatar.hideTurnStackCanvas();
+        }
+    }
+
+    /// <summary>The local player's clock ran out: the turn is skipped, and counted once.</summary>
+    private void TurnTimedOut()
+    {
+        skippedTurn = true;
+        if (!IsTournament)
+        {
+            GameManager.Instance.skippedTurnCounter++;
+        }
+
+        SendFinishPlayerTurn();
+    }
+}

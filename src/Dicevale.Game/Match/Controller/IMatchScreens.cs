@@ -1,0 +1,36 @@
+using Dicevale.Game.Core;
+
+namespace Dicevale.Game.Match.Controller;
+
+/// <summary>The match scene's screens as the match controller drives them; the scene lays them out.</summary>
+public interface IMatchScreens
+{
+    void SetModeLabel(string text);
+
+    /// <summary>Colours the board: the colour index (yellow, green, red, blue) of each seat object.</summary>
+    void SetBoardColours(IReadOnlyList<int> colourOfSeatObject);
+
+    void ShowPrizes(int first, int second);
+
+    void HidePrizes();
+
+    /// <summary>The variant's rule; null keeps the popup's own text.</summary>
+    void ShowRule(MyGameMode mode, string? text);
+
+    void HideRule();
+
+    void ShowResult(MatchResult result);
+
+    void ShowLeaveConfirmation();
+}
+
+/// <summary>What the result window shows: the finishers in order, then the others, and the prizes of the paid places.</summary>
+public sealed record MatchResult(
+    IReadOnlyList<PlayerObject> Finished,
+    IReadOnlyList<PlayerObject> Others,
+    int FirstPrize,
+    int SecondPrize,
+    int ThirdPrize,
+    bool ShowPrizes,
+    bool WinnerOnly,
+    string? LocalId);

@@ -1,0 +1,46 @@
+namespace Dicevale.Game.Match.Controller;
+
+/// <summary>
+/// Which board corner (seat object) each seat sits at, and the colours. Seat object 0 is the
+/// bottom-left corner, where the local player always sits; the others follow clockwise.
+/// </summary>
+public static class SeatLayout
+{
+    public const int Corners = 4;
+
+    // The colour table's colours: their order is the order of corners on an unturned board.
+    public const int Yellow = 0;
+    public const int Green = 1;
+    public const int Red = 2;
+    public const int Blue = 3;
+
+    // Three seats: the seat object of sorted index 0, 1, 2 for the local index 0, 1, 2.
+    private static readonly int[][] ThreeSeats = { new[] { 0, 3, 2 }, new[] { 1, 0, 3 }, new[] { 2, 1, 0 } };
+    private static readonly int[] ThreeSeatsHidden = { 1, 2, 3 };
+
+    public static int SeatObjectOf(int index, int seats, int myIndex, bool secondPlayerOnDiagonal) => seats switch
+    {
+        2 => index == myIndex ? 0 : secondPlayerOnDiagonal ? 2 : 1,
+        3 => ThreeSeats[myIndex][index],
+        _ => ((index - myIndex) % Corners + Corners) % Corners,
+    };
+
+    public static IReadOnlyList<int> HiddenSeatObjects(int seats, int myIndex, bool secondPlayerOnDiagonal) => seats switch
+    {
+        2 => secondPlayerOnDiagonal ? new[] { 1, 3 } : new[] { 2, 3 },
+        3 => new[] { ThreeSeatsHidden[myIndex] },
+        _ => Array.Empty<int>(),
+    };
+
+    /// <summary>The colour of a seat object for a colour value: the value names the colour at the bottom-left corner.</summary>
+    public static int ColourOf(int seatObject, int colourValue) => (seatObject + (colourValue is >= 0 and <= 2 ? colourValue : 3)) % Corners;
+
+    /// <summary>The random colouring draws a row of the table by another pairing.</summary>
+    public static int ColourValueOfDraw(int draw) => draw switch
+    {
+        0 => 0,
+        1 => 3,
+        2 => 2,
+        _ => 1,
+    };
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Dicevale.Game.Match.Rules;
+
+/// <summary>The texts of the board events: numbers in decimal joined by ";"; written and read here only.</summary>
+public static class BoardPayloads
+{
+    public static string DiceRoll(int value, int seat) => Join(value, seat);
+
+    public static string PawnMove(int pawn, int seat, int value) => Join(pawn, seat, value);
+
+    public static (int Value, int Seat) ReadDiceRoll(string text)
+    {
+        var f = Fields(text, 2);
+        return (f[0], f[1]);
+    }
+
+    public static (int Pawn, int Seat, int Value) ReadPawnMove(string text)
+    {
+        var f = Fields(text, 3);
+        return (f[0], f[1], f[2]);
+    }
+
+    private static string Join(params int[] values) =>
+        string.Join(';', values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+
+    private static int[] Fields(string text, int count)
+    {
+        var parts = text.Split(';');
+        if (parts.Length != count)
+        {
+            throw new FormatException($"'{text}' does not hold {count} fields.");
+        }
+
+        return parts.Select(p => int.Parse(p, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)).ToArray();
+    }
+}

@@ -1,0 +1,174 @@
+using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
+using Dicevale.Game.Platform;
+using Dicevale.Game.Scenes.Sounds;
+
+namespace Dicevale.Game.Match.Rules;
+
+/// <summary>
+/// One seat's dice: rolls it, shows the value when the tumble ends and feeds the seat's turn
+/// stack. The dice view draws <see cref="Face"/>, <see cref="Rolling"/>, the arrow and the shade.
+/// </summary>
+public sealed partial class GameDiceController
+{
+    /// <summary>Seconds the dice tumbles before it shows its value.</summary>
+    public const double RollSeconds = 0.6;
+
+    /// <summary>The face a dice at rest shows.</summary>
+    public const int InitialFace = 1;
+
+    public const int ThreeSixes = 3;
+
+    public GameDiceController(bool isMyDice)
+    {
+        this.isMyDice = isMyDice;
+    }
+
+    public readonly bool isMyDice;
+    public int player = 1;
+    public int steps;
+    public int sixCount;
+    public int stackCount;
+    public bool clearingStack;
+    public bool freeTurn;
+    public int currentPlayerIndex;
+    public PlayerAvatarController? playerAvatar;
+    public float t1;
+    public float totaltime;
+    public bool setSix;
+    public LudoGameController controller = null!;
+
+    public int Face { get; private set; } = InitialFace;
+
+    public bool Rolling { get; private set; }
+
+    public bool ArrowVisible { get; private set; }
+
+    /// <summary>The shade over a dice that may not roll.</summary>
+    public bool Shaded { get; private set; } = true;
+
+    /// <summary>The dice's button takes presses: exactly while the seat may roll.</summary>
+    public bool Interactable { get; private set; }
+
+    public bool IsShown { get; private set; } = true;
+
+    public int ColourIndex { get; private set; }
+
+    public Action? ViewChanged;
+
+    private GameGUIController Gui => controller.gUIController;
+
+    public void SetShown(bool shown) => Change(() => IsShown = shown);
+
+    public void SetColour(int colourIndex) => Change(() => ColourIndex = colourIndex);
+
+    /// <summary>Rolls this client's own dice; bound to the dice's button.</summary>
+    public void DiceRoll()
+    {
+        if (!Interactable)
+        {
+            return;
+        }
+
+        controller.nextShotPossible = false;
+        Gui.PauseTimers();
+        Change(() =>
+        {
+            Interactable = false;
+            ArrowVisible = false;
+        });
+        if (Gui.IsOffline)
+        {
+            StartRollDice(controller.NextOfflineRoll());
+            return;
+        }
+
+        if (!isMyDice)
+        {
+            return;
+        }
+
+        t1 = Gui.Runtime.Clock.GetLocalNow().Millisecond;
+        totaltime = t1 + Gui.Time1;
+        var value = setSix ? 6 : DiceSeed.Roll(totaltime);
+        StartRollDice(value);
+        Gui.Relay?.RaiseEvent((byte)EnumGame.DiceRoll, BoardPayloads.DiceRoll(value, Gui.myIndex), Gui.BoardGroup);
+    }
+
+    /// <summary>Rolls a bot's dice with the value of the shared table.</summary>
+    public void RollDiceOfBot(int value)
+    {
+        controller.nextShotPossible = false;
+        Gui.PauseTimers();
+        steps = value;
+        StartRollDice(value);
+    }
+
+    /// <summary>Starts the tumble for a value; the value shows when it ends.</summary>
+    public void StartRollDice(int steps)
+    {
+        SoundBank.Play(Cue.DiceRoll);
+        this.steps = steps;
+        Change(() => Rolling = true);
+        Gui.Runtime.Invoke(controller.Lifetime, RollSeconds, FinishAnim, nameof(FinishAnim));
+    }
+
+    /// <summary>The seat may not roll: shade shown, button off, arrow hidden, no queue being played.</summary>
+    public void DisableShot()
+    {
+        clearingStack = false;
+        Change(() =>
+        {
+            Shaded = true;
+            Interactable = false;
+            ArrowVisible = false;
+        });
+    }
+
+    public void EnableDiceShadow() => Change(() => Shaded = true);
+
+    public void DisableDiceShadow() => Change(() => Shaded = false);
+
+    /// <summary>Shows the face at rest, as the other seats' dice do while a turn is played.</summary>
+    public void ShowRestingFace()
+    {
+        if (!Rolling)
+        {
+            Change(() => Face = InitialFace);
+        }
+    }
+
+    /// <summary>Ends the turn through the match controller; invoked by name after a pause.</summary>
+    public void sendFinishTurnDelay() => Gui.SendFinishPlayerTurn();
+
+    public PlayerAvatarController getAvatarOfPLayer() => Gui.CurrentSeat.AvatarObject!;
+
+    /// <summary>Turns every roll of this client's own dice into a 6; for trying the rules out by hand.</summary>
+    public void sixSwitch() => setSix = !setSix;
+
+    private void FinishAnim()
+    {
+        Change(() =>
+        {
+            Rolling = false;
+            Face = steps;
+        });
+        SetValueOfDice();
+    }
+
+    private void Change(Action change)
+    {
+        change();
+        ViewChanged?.Invoke();
+    }
+
+    private static bool VibrationsOn() => GamePlatform.Current.Settings.GetInt(StaticStrings.VibrationsKey) == 0;
+
+    private void Vibrate()
+    {
+        if (VibrationsOn())
+        {
+            GamePlatform.Current.Device.Vibrate();
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using Dicevale.Game.Core;
+
+namespace Dicevale.Game.Match.Rules;
+
+/// <summary>Playing a shown value: which pawns may move, the bots' choice, and the turn's end when none can.</summary>
+public sealed partial class LudoGameController
+{
+    /// <summary>Plays a value for the seat whose turn it is (the first argument is not consulted).</summary>
+    public void HighlightPawns(int player, int steps)
+    {
+        var gm = GameManager.Instance;
+        var seat = gm.currentPlayer!;
+        var avatar = seat.AvatarObject!;
+        avatar.ShowFirstMarker();
+        botPawns = new List<LudoPawnController>(4);
+        gUIController.restartTimer();
+        this.steps = steps;
+        myStackCount = avatar.turnStackListValues.Count;
+        if (steps == 6)
+        {
+            nextShotPossible = true;
+            var before = SixStepsCount++;
+            if (before == 2 && !seat.dice!.clearingStack)
+            {
+                nextShotPossible = false;
+                InvokeFinish();
+                return;
+            }
+        }
+        else if (myStackCount > 1)
+        {
+            nextShotPossible = true;
+        }
+        else
+        {
+            SixStepsCount = 0;
+            nextShotPossible = false;
+        }
+
+        foreach (var pawn in seat.pawns)
+        {
+            if (pawn.CheckIfPawnCanMove(steps))
+            {
+                botPawns.Add(pawn);
+            }
+        }
+
+        RaiseValueOffered(steps);
+        if (botPawns.Count == 0)
+        {
+            gUIController.PauseTimers();
+            RaiseValuePlayed(null);
+            InvokeFinish();
+            return;
+        }
+
+        if (!seat.isBot)
+        {
+            return;
+        }
+
+        if (botPawns.Count == 2 && botPawns[1].pawnInJoint is { } partner)
+        {
+            movePawn(botPawns[1].mainInJoint ? partner : botPawns[1], false);
+        }
+        else if (botPawns.Count == 1)
+        {
+            movePawn(botPawns[0], false);
+        }
+        else
+        {
+            movePawn(BestForBot(steps), true);
+        }
+    }
+
+    /// <summary>A bot's move, after the bot's delay when it had a choice; no event is sent.</summary>
+    public void movePawn(LudoPawnController pawn, bool delay)
+    {
+        Runtime.Start(Lifetime, async () =>
+        {
+            if (delay)
+            {
+                await Runtime.Wait(BotDelay());
+                botCounter++;
+            }
+
+            gUIController.movePawnActiveEventAccount++;
+            pawn.MakeMovePC();
+        });
+    }
+
+    private LudoPawnController BestForBot(int value)
+    {
+        var best = botPawns![0];
+        var bestScore = int.MinValue;
+        foreach (var pawn in botPawns)
+        {
+            var score = pawn.GetPawnMoveScore(value);
+            if (score > bestScore)
+            {
+                best = pawn;
+                bestScore = score;
+            }
+        }
+
+        return best;
+    }
+
+    private void InvokeFinish() =>
+        Runtime.Invoke(Lifetime, TurnEndDelay, sendFinishTurnWithDelay, nameof(sendFinishTurnWithDelay));
+}

@@ -1,0 +1,168 @@
+using Dicevale.Game.Core;
+using Dicevale.Game.Scenes.Sounds;
+
+namespace Dicevale.Game.Match.Rules;
+
+/// <summary>What a landing does: joints, captures, home, the bonus roll and each variant's end.</summary>
+public sealed partial class LudoPawnController
+{
+    private const int PawnsPerSeat = 4;
+
+    /// <summary>Runs when a move's last step completes, and when a return to base completes.</summary>
+    public void MovePawnFinished()
+    {
+        resetPawnScale();
+        var endedMove = false;
+        if (currentPosition >= 0)
+        {
+            var square = path[currentPosition];
+            square.AddPawn(this);
+            if (pawnInJoint is null || mainInJoint)
+            {
+                endedMove = true;
+                HandleLanding(square);
+            }
+        }
+
+        var gui = ludoController.gUIController;
+        gui.validatePawnPositionArrayWithPawnObject();
+        if (endedMove)
+        {
+            gui.movePawnActiveEventAccount--;
+        }
+    }
+
+    private void HandleLanding(LudoPathObjectController square)
+    {
+        var gm = GameManager.Instance;
+        var ludo = ludoController;
+        var captured = false;
+        if (square.isProtectedPlace)
+        {
+            SplitJoint();
+        }
+        else
+        {
+            captured = ExamineSquare(square, gm);
+        }
+
+        if (pawnInJoint is null)
+        {
+            RepositionPawns(square.pawns.Count, currentPosition);
+        }
+
+        if (square.IsHome)
+        {
+            SoundBank.Play(Cue.Home);
+        }
+
+        var ownOrBot = myTurn || Seat.isBot;
+        var home = ownOrBot && currentPosition == BoardGeometry.HomePosition && ludo.gUIController.checkifConnectedToInternet();
+        if (home)
+        {
+            Seat.finishedPawns++;
+            dice.freeTurn = true;
+            dice.clearingStack = false;
+        }
+
+        ludo.LiftHomeLocksIfStuck();
+        ludo.RaiseValuePlayed(this);
+        if (ownOrBot && gm.mode == MyGameMode.Knockout && captured)
+        {
+            ludo.winAndExitGame();
+            return;
+        }
+
+        if (home)
+        {
+            switch (gm.mode)
+            {
+                case MyGameMode.Quick:
+                    ludo.gUIController.FinishedGame();
+                    return;
+                case MyGameMode.Oxenfree:
+                    ludo.winAndExitGame();
+                    return;
+                default:
+                    if (Seat.finishedPawns >= PawnsPerSeat)
+                    {
+                        ludo.gUIController.FinishedGame();
+                        return;
+                    }
+
+                    break;
+            }
+
+            ludo.nextShotPossible = true;
+        }
+
+        if (!ownOrBot)
+        {
+            ludo.gUIController.restartTimer();
+        }
+        else if (ludo.nextShotPossible)
+        {
+            gm.currentPlayer!.dice!.EnableShot();
+            ludo.gUIController.restartTimer();
+        }
+        else
+        {
+            ludo.gUIController.InvokeSendFinishPlayerTurn(LudoGameController.TurnEndDelay);
+        }
+    }
+
+    /// <summary>The other pawns on an unsafe square, from the last to arrive before this one back to the first.</summary>
+    private bool ExamineSquare(LudoPathObjectController square, GameManager gm)
+    {
+        var ludo = ludoController;
+        var captured = false;
+        var others = square.pawns.ToArray();
+        for (var i = others.Length - 1; i >= 0; i--)
+        {
+            var other = others[i];
+            if (other == this || !square.pawns.Contains(other))
+            {
+                continue;
+            }
+
+            if (other.playerIndex == playerIndex)
+            {
+                // A pawn already in a joint never joins a second one.
+                if (gm.mode == MyGameMode.Master && pawnInJoint is null && other.pawnInJoint is null)
+                {
+                    FormJoint(leader: this, other: other);
+                }
+
+                continue;
+            }
+
+            if (square.CountOfSeat(other.playerIndex) == 1 || gm.mode == MyGameMode.Master)
+            {
+                captured = true;
+                ludo.nextShotPossible = true;
+                Seat.canEnterHome = true;
+                Seat.homeLockObjects?.SetVisible(false);
+                other.GoToInitPosition(true);
+                dice.freeTurn = true;
+                dice.clearingStack = false;
+            }
+        }
+
+        return captured;
+    }
+
+    private void SplitJoint()
+    {
+        if (pawnInJoint is not { } partner)
+        {
+            return;
+        }
+
+        partner.pawnInJoint = null;
+        partner.mainInJoint = false;
+        partner.SetJointPicture(false);
+        pawnInJoint = null;
+        mainInJoint = false;
+        SetJointPicture(false);
+    }
+}

@@ -1,0 +1,196 @@
+using Dicevale.Engine.Drawing;
+using Dicevale.Game.Scenes.Sounds;
+
+namespace Dicevale.Game.Match.Rules;
+
+/// <summary>
+/// A seat's panel: name, picture, place badge, crown, the mark of a player who left, and the
+/// seat's turn stack (values earned by sixes, played front first). The seat view draws it.
+/// </summary>
+public sealed class PlayerAvatarController
+{
+    public const int ShownStackValues = 3;
+    public const float LeftScale = 0.8f;
+
+    public PlayerAvatarController(GameDiceController dice, UpdatePlayerTimer timer)
+    {
+        Dice = dice;
+        Timer = timer;
+    }
+
+    public GameDiceController Dice { get; }
+
+    public UpdatePlayerTimer Timer { get; }
+
+    public string Name { get; private set; } = string.Empty;
+
+    public Sprite? Avatar { get; private set; }
+
+    public bool Active = true;
+
+    public bool finished;
+
+    public readonly List<int> turnStackListValues = new();
+
+    /// <summary>The three value texts of the stack, empty where no value shows.</summary>
+    public readonly string[] turnStackList = { string.Empty, string.Empty, string.Empty };
+
+    /// <summary>The first marker: the front value is being played.</summary>
+    public bool FirstMarkerShown { get; private set; }
+
+    public bool CrownShown { get; private set; }
+
+    /// <summary>The place badge, 1 for first place; 0 shows none.</summary>
+    public int Place { get; private set; }
+
+    public bool LeftShown { get; private set; }
+
+    public float MainScale { get; private set; } = 1f;
+
+    public bool IsShown { get; private set; } = true;
+
+    /// <summary>Turned half round so that a player across the table reads it.</summary>
+    public bool FacingAcross { get; private set; }
+
+    /// <summary>It is this seat's turn: the panel glows.</summary>
+    public bool IsCurrent { get; private set; }
+
+    public int ColourIndex { get; private set; }
+
+    public Action? ViewChanged;
+
+    /// <summary>Announces a stack reset to the other clients; set by the match controller.</summary>
+    public Action? StackResetRaised;
+
+    public void SetSeat(string name, Sprite? avatar)
+    {
+        Name = name;
+        Avatar = avatar ?? Avatar;
+        ViewChanged?.Invoke();
+    }
+
+    public void SetName(string name)
+    {
+        Name = name;
+        ViewChanged?.Invoke();
+    }
+
+    public void SetShown(bool shown) => Change(() => IsShown = shown);
+
+    public void SetFacingAcross(bool across) => Change(() => FacingAcross = across);
+
+    public void SetCurrent(bool current)
+    {
+        if (IsCurrent != current)
+        {
+            Change(() => IsCurrent = current);
+        }
+    }
+
+    public void SetColour(int colourIndex) => Change(() => ColourIndex = colourIndex);
+
+    public void ShowCrown() => Change(() => CrownShown = true);
+
+    public void ShowFirstMarker() => Change(() => FirstMarkerShown = true);
+
+    /// <summary>Adds a value to the back of the stack and shows it.</summary>
+    public void AddToStack(int value)
+    {
+        turnStackListValues.Add(value);
+        updateStackView();
+    }
+
+    public void updateStackView()
+    {
+        for (var i = 0; i < ShownStackValues; i++)
+        {
+            turnStackList[i] = string.Empty;
+        }
+
+        var n = 0;
+        foreach (var value in turnStackListValues)
+        {
+            if (n == ShownStackValues)
+            {
+                break;
+            }
+
+            if (value > 0)
+            {
+                turnStackList[n++] = DiceFaces.Text(value);
+            }
+        }
+
+        ViewChanged?.Invoke();
+    }
+
+    /// <summary>Removes the front value when a move starts.</summary>
+    public void shiftList()
+    {
+        if (turnStackListValues.Count > 0)
+        {
+            turnStackListValues.RemoveAt(0);
+        }
+
+        if (turnStackListValues.Count <= 1)
+        {
+            FirstMarkerShown = false;
+        }
+
+        updateStackView();
+    }
+
+    public void hideTurnStackCanvas()
+    {
+        Dice.stackCount = 0;
+        Dice.sixCount = 0;
+        turnStackListValues.Clear();
+        FirstMarkerShown = false;
+        updateStackView();
+    }
+
+    public void resetTurnStack()
+    {
+        turnStackListValues.Clear();
+        hideTurnStackCanvas();
+        Dice.clearingStack = false;
+    }
+
+    /// <summary>Clears the stack when a turn ends and tells the other clients.</summary>
+    public void resetTurnStackData()
+    {
+        resetTurnStack();
+        StackResetRaised?.Invoke();
+    }
+
+    public void PlayerLeftRoom()
+    {
+        if (finished)
+        {
+            return;
+        }
+
+        SoundBank.Play(Cue.PlayerLeft);
+        Active = false;
+        Name = string.Empty;
+        MainScale = LeftScale;
+        LeftShown = true;
+        ViewChanged?.Invoke();
+    }
+
+    public void setPositionSprite(int place) => Change(() => Place = place);
+
+    private void Change(Action change)
+    {
+        change();
+        ViewChanged?.Invoke();
+    }
+}
+
+/// <summary>Dice values as the stack writes them.</summary>
+public static class DiceFaces
+{
+    private static readonly string[] Texts = { "0", "1", "2", "3", "4", "5", "6" };
+
+    public static string Text(int value) => value is >= 0 and <= 6 ? Texts[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,62 @@
+using Dicevale.Engine.Ui;
+using Dicevale.Game.Match.Controller;
+using Dicevale.Game.Match.Rules;
+using SkiaSharp;
+
+namespace Dicevale.Game.Scenes.Match;
+
+/// <summary>The board: its art kept as a picture, the home locks, and the pawns drawn above it.</summary>
+public sealed class BoardView : Node
+{
+    private readonly RasterSketch art;
+    private int[] colours = { SeatLayout.Yellow, SeatLayout.Green, SeatLayout.Red, SeatLayout.Blue };
+
+    public BoardView(MatchSceneObjects scene, float square)
+    {
+        Square = square;
+        Width = Height = BoardGeometry.Size * square;
+        art = Add(new RasterSketch((canvas, _) => BoardArt.Draw(canvas, square, colours), margin: square) { Width = Width, Height = Height });
+        for (var s = 0; s < SeatLayout.Corners; s++)
+        {
+            Add(new LockView(scene.HomeLockObjects[s], BoardGeometry.HomeColumnCell(s, 0), square));
+        }
+
+        Pawns = Add(new Node { Width = Width, Height = Height });
+        foreach (var seat in scene.PlayersPawns)
+        {
+            foreach (var pawn in seat)
+            {
+                Pawns.Add(new PawnView(pawn, square));
+            }
+        }
+    }
+
+    public float Square { get; }
+
+    public Node Pawns { get; }
+
+    public void SetColours(IReadOnlyList<int> colourOfCorner)
+    {
+        colours = colourOfCorner.ToArray();
+        art.Redraw();
+    }
+
+    private sealed class LockView : Node
+    {
+        public LockView(HomeLock homeLock, (int X, int Y) cell, float square)
+        {
+            var size = square * 0.8f;
+            SetBounds(cell.X * square + (square - size) / 2, cell.Y * square + (square - size) / 2, size, size);
+            CachePicture = true;
+            homeLock.ViewChanged = () => Visible = homeLock.IsShown;
+            Visible = homeLock.IsShown;
+        }
+
+        protected override void OnPaint(SKCanvas canvas)
+        {
+            using var shade = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0xD0) };
+            canvas.DrawCircle(Width / 2, Height / 2, Width * 0.5f, shade);
+            Glyphs.Lock(canvas, SKRect.Create(Width * 0.18f, Width * 0.14f, Width * 0.64f, Width * 0.7f));
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using Dicevale.Engine.Drawing;
+using Dicevale.Engine.Ui;
+
+namespace Dicevale.Game.Scenes.Match;
+
+/// <summary>How to play: the basic rules and each variant, one section at a time.</summary>
+public sealed class HelpScreen : MatchDialog
+{
+    private const float CardWidth = 640;
+    private const float CardHeight = 900;
+    private const float ChipWidth = (CardWidth - 64 - 2 * 12) / 3;
+
+    private static readonly (string Name, string Text)[] Sections =
+    {
+        ("Basics", "Press your dice when it glows to roll. A 6 brings a pawn out of its base. Pawns travel clockwise round the board, into their own coloured column and on to the home triangle in the middle.\n\nA 6 gives you another roll; the values you roll wait in your stack and are played one by one. Three 6s in a row lose the turn.\n\nLand on a lone pawn of another colour to send it back to its base and roll again. Starred and coloured squares are safe. A pawn must reach home with the exact value."),
+        ("Classic", "Bring all four pawns home. The first player to do so takes first place, and the others play on for the next places."),
+        ("Master", "Two of your pawns on one square form a joint: it moves as one piece by half the value rolled, only on even values, and nothing may pass it. A joint splits on a safe square.\n\nYou must capture a pawn before any of yours may enter your home column. Bring all four pawns home to finish."),
+        ("Quick", "You must capture a pawn before any of yours may enter your home column. The first pawn home finishes the match for its player."),
+        ("Oxenfree", "A 1 brings a pawn out of its base as well as a 6. The first pawn home wins the match."),
+        ("Knockout", "A 1 brings a pawn out of its base as well as a 6. The first capture wins the match."),
+    };
+
+    private readonly Label heading;
+    private readonly Label body;
+    private readonly List<Button> chips = new();
+
+    public HelpScreen(float stageWidth, float stageHeight)
+        : base(stageWidth, stageHeight, CardWidth, CardHeight)
+    {
+        Title("How to play", 32);
+        for (var i = 0; i < Sections.Length; i++)
+        {
+            var index = i;
+            var chip = Card.Add(new Button(Sections[i].Name, Theme.SecondaryButton) { Name = Sections[i].Name });
+            chip.SetBounds(32 + i % 3 * (ChipWidth + 12), 104 + i / 3 * 76, ChipWidth, 64);
+            chip.Clicked += () => ShowSection(index);
+            chips.Add(chip);
+        }
+
+        heading = Card.Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Violet)));
+        heading.SetBounds(Theme.Margin, 266, CardWidth - Theme.Margin * 2, 48);
+        body = Card.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.Ink)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
+        body.SetBounds(Theme.Margin, 322, CardWidth - Theme.Margin * 2, 440);
+        Action("Close", Theme.PrimaryButton, Theme.Margin * 2, CardHeight - Theme.ButtonHeight - Theme.Margin, CardWidth - Theme.Margin * 4, Hide);
+        ShowSection(0);
+    }
+
+    public void ShowSection(int index)
+    {
+        heading.Text = Sections[index].Name;
+        body.Text = Sections[index].Text;
+        for (var i = 0; i < chips.Count; i++)
+        {
+            chips[i].Style = i == index ? Theme.PrimaryButton with { Text = Theme.PrimaryButton.Text.WithSize(Theme.Caption) } : Theme.SecondaryButton with { Text = Theme.SecondaryButton.Text.WithSize(Theme.Caption) };
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
+
+namespace Dicevale.Game.Scenes.Match;
+
+/// <summary>The match scene's screens behind the controller's interface.</summary>
+public sealed class MatchScreens : IMatchScreens
+{
+    private readonly TopBar bar;
+    private readonly BoardView board;
+    private readonly RulePopup rule;
+    private readonly ResultWindow result;
+    private readonly LeaveDialog leave;
+
+    public MatchScreens(TopBar bar, BoardView board, RulePopup rule, ResultWindow result, LeaveDialog leave)
+    {
+        this.bar = bar;
+        this.board = board;
+        this.rule = rule;
+        this.result = result;
+        this.leave = leave;
+    }
+
+    public void SetModeLabel(string text) => bar.Mode.Text = text;
+
+    public void SetBoardColours(IReadOnlyList<int> colourOfSeatObject) => board.SetColours(colourOfSeatObject);
+
+    public void ShowPrizes(int first, int second)
+    {
+        bar.Prizes.Text = second > 0
+            ? $"1st ₹{GameManager.formatCurrency(first)}   ·   2nd ₹{GameManager.formatCurrency(second)}"
+            : $"Winner takes ₹{GameManager.formatCurrency(first)}";
+        bar.Prizes.Visible = true;
+    }
+
+    public void HidePrizes() => bar.Prizes.Visible = false;
+
+    public void ShowRule(MyGameMode mode, string? text) => rule.Show(mode, text);
+
+    public void HideRule() => rule.Visible = false;
+
+    public void ShowResult(MatchResult outcome)
+    {
+        leave.Hide();
+        result.Show(outcome, GameManager.Instance.mode == MyGameMode.None ? string.Empty : GameManager.Instance.mode.ToString());
+    }
+
+    public void ShowLeaveConfirmation() => leave.Show();
+}

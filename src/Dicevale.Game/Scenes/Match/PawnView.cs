@@ -1,0 +1,106 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Engine.Ui;
+using Dicevale.Game.Match.Rules;
+using SkiaSharp;
+
+namespace Dicevale.Game.Scenes.Match;
+
+/// <summary>
+/// A pawn on the board: drawn where its controller says, pressable exactly while it is marked.
+/// The marker pulses only while shown, so a still board asks for no frames.
+/// </summary>
+public sealed class PawnView : Node
+{
+    private const float WidthOfSquare = 1.05f;
+    private const float FootBelowCentre = 0.22f;
+    private const double PulseSeconds = 0.9;
+
+    private readonly LudoPawnController pawn;
+    private readonly float square;
+    private readonly RasterSketch body;
+    private IDisposable? pulse;
+    private float phase;
+    private (bool Joint, int Colour, bool Marked) look;
+
+    public PawnView(LudoPawnController pawn, float square)
+    {
+        this.pawn = pawn;
+        this.square = square;
+        Name = "Pawn";
+        Width = square * WidthOfSquare;
+        Height = Width * PawnArt.Aspect;
+        body = Add(new RasterSketch((canvas, node) => PawnArt.Draw(canvas, node.Width, pawn.ColourIndex, pawn.ShowJoint), margin: Width * 0.3f) { Width = Width, Height = Height });
+        pawn.ViewChanged = Sync;
+        pawn.FrontRequested = BringToFront;
+        Sync();
+    }
+
+    public LudoPawnController Pawn => pawn;
+
+    protected override void OnPaint(SKCanvas canvas)
+    {
+        if (pawn.Highlighted)
+        {
+            PawnArt.Marker(canvas, Width, phase);
+        }
+    }
+
+    protected override void OnPaintOver(SKCanvas canvas)
+    {
+        if (pawn.Highlighted)
+        {
+            PawnArt.Chevron(canvas, Width, phase);
+        }
+    }
+
+    protected override bool OnPointerDown(PointerEvent e) => pawn.Pressable;
+
+    protected override void OnPointerUp(PointerEvent e, bool inside)
+    {
+        if (inside && pawn.Pressable)
+        {
+            pawn.MakePawnMove();
+        }
+    }
+
+    protected override bool HitInside(SKPoint local) => MathF.Abs(local.X - Width / 2) < Width * 0.45f && local.Y > Width * 0.08f;
+
+    private void Sync()
+    {
+        X = pawn.DrawPosition.X * square - Width / 2;
+        Y = (pawn.DrawPosition.Y + FootBelowCentre) * square - Width * PawnArt.FootY;
+        Scale = pawn.DrawScale;
+        Visible = pawn.IsShown;
+        Enabled = pawn.Pressable;
+
+        // A pawn that may not move takes no input, so it never stands between a press and a marked pawn.
+        Interactive = pawn.Pressable;
+        var now = (pawn.ShowJoint, pawn.ColourIndex, pawn.Highlighted);
+        if (now != look)
+        {
+            if ((now.ColourIndex, now.ShowJoint) != (look.Colour, look.Joint))
+            {
+                body.Redraw();
+            }
+
+            look = now;
+            Invalidate();
+        }
+
+        if (pawn.Highlighted && pulse is null)
+        {
+            var runtime = Runtime.Current;
+            var start = runtime.Time;
+            pulse = runtime.EveryFrame(Lifetime, _ =>
+            {
+                phase = (float)((runtime.Time - start) / PulseSeconds % 1);
+                Invalidate();
+            });
+        }
+        else if (!pawn.Highlighted && pulse is not null)
+        {
+            pulse.Dispose();
+            pulse = null;
+        }
+    }
+}

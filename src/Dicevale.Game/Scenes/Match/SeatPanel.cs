@@ -1,0 +1,190 @@
+using Dicevale.Engine.Drawing;
+using Dicevale.Engine.Ui;
+using Dicevale.Game.Match.Rules;
+using SkiaSharp;
+
+namespace Dicevale.Game.Scenes.Match;
+
+/// <summary>
+/// A seat's panel at a corner of the board: the avatar with a ring that glows on the seat's turn,
+/// the name, the dice, the first three queued values, the place badge and the crown.
+/// </summary>
+public sealed class SeatPanel : Node
+{
+    public const float PanelWidth = 320;
+    public const float PanelHeight = 168;
+    private const float AvatarRadius = 48;
+    private const float DiceSize = 84;
+    private const float ChipSize = 26;
+
+    private static readonly string[] Places = { string.Empty, "1st", "2nd", "3rd", "4th" };
+
+    private readonly PlayerAvatarController avatar;
+    private readonly Label name;
+    private readonly RasterSketch card;
+    private readonly RasterSketch face;
+    private readonly Sketch chips;
+    private readonly SKPoint avatarCentre;
+    private int cardColour = -1;
+    private (bool, Sprite?, bool, bool, int, int) faceLook;
+
+    /// <param name="avatarOnLeft">Left panels show the avatar at their left, right panels at their right.</param>
+    public SeatPanel(PlayerAvatarController avatar, bool avatarOnLeft)
+    {
+        this.avatar = avatar;
+        Width = PanelWidth;
+        Height = PanelHeight;
+        float Side(float x, float w = 0) => avatarOnLeft ? x : PanelWidth - x - w;
+        avatarCentre = new SKPoint(Side(74), 70);
+        card = Add(new RasterSketch(DrawCard, margin: 4) { Width = Width, Height = Height });
+        face = Add(new RasterSketch(DrawAvatar, margin: 36) { Width = Width, Height = Height });
+        name = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { ShrinkToFit = true });
+        name.SetBounds(Side(6, 136), 128, 136, 32);
+        chips = Add(new Sketch(DrawChips) { CachePicture = true });
+        chips.SetBounds(Side(144, ChipSize * 3 + 8), 100, ChipSize * 3 + 8, ChipSize);
+        Dice = Add(new DiceView(avatar.Dice, DiceSize));
+        Dice.SetBounds(Side(PanelWidth - DiceSize - 18, DiceSize), 68, DiceSize, DiceSize);
+        avatar.ViewChanged = Sync;
+        var clock = Add(new Sketch(DrawClock) { Width = Width, Height = Height });
+        avatar.Timer.ViewChanged = clock.Invalidate;
+        Sync();
+    }
+
+    public DiceView Dice { get; }
+
+    private void Sync()
+    {
+        Visible = avatar.IsShown;
+        Rotation = avatar.FacingAcross ? 180 : 0;
+        name.Text = avatar.Name;
+        if (avatar.ColourIndex != cardColour)
+        {
+            cardColour = avatar.ColourIndex;
+            card.Redraw();
+        }
+
+        var look = (avatar.IsCurrent, avatar.Avatar, avatar.LeftShown, avatar.CrownShown, avatar.Place, avatar.ColourIndex);
+        if (look != faceLook)
+        {
+            faceLook = look;
+            face.Redraw();
+        }
+        chips.Invalidate();
+    }
+
+    private void DrawCard(SKCanvas canvas, RasterSketch node)
+    {
+        var colour = SeatColours.Of(avatar.ColourIndex);
+        Box.Paint(canvas, new SKRect(0, 0, Width, Height), new BoxStyle
+        {
+            Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x1A),
+            FillBottom = colour.WithAlpha(0x30),
+            Radius = Theme.Radius,
+            Border = colour.WithAlpha(0x80),
+            BorderWidth = 2,
+        });
+    }
+
+    private void DrawAvatar(SKCanvas canvas, RasterSketch node)
+    {
+        var colour = SeatColours.Of(avatar.ColourIndex);
+        var c = avatarCentre;
+        canvas.Save();
+        canvas.Scale(avatar.MainScale, avatar.MainScale, c.X, c.Y);
+        using var paint = new SKPaint { IsAntialias = true };
+        if (avatar.IsCurrent)
+        {
+            paint.Color = SKColors.White;
+            paint.Shader = SKShader.CreateRadialGradient(c, AvatarRadius + 22, new[] { colour.WithAlpha(0xD0), colour.WithAlpha(0) }, new[] { 0.6f, 1f }, SKShaderTileMode.Clamp);
+            canvas.DrawCircle(c, AvatarRadius + 22, paint);
+            paint.Shader = null;
+        }
+
+        paint.Color = avatar.IsCurrent ? SKColors.White : colour;
+        canvas.DrawCircle(c, AvatarRadius + 6, paint);
+        paint.Color = avatar.IsCurrent ? colour : Theme.Night;
+        canvas.DrawCircle(c, AvatarRadius + 2, paint);
+        canvas.Save();
+        canvas.ClipRoundRect(new SKRoundRect(SKRect.Create(c.X - AvatarRadius, c.Y - AvatarRadius, AvatarRadius * 2, AvatarRadius * 2), AvatarRadius), antialias: true);
+
+        avatar.Avatar?.Draw(canvas, SKRect.Create(c.X - AvatarRadius, c.Y - AvatarRadius, AvatarRadius * 2, AvatarRadius * 2));
+        canvas.Restore();
+        if (avatar.LeftShown)
+        {
+            paint.Color = new SKColor(0x14, 0x0C, 0x3A, 0xB0);
+            canvas.DrawCircle(c, AvatarRadius, paint);
+            Text.DrawLine(canvas, "Left", c.X - AvatarRadius, c.Y + 8, AvatarRadius * 2, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center));
+        }
+
+        canvas.Restore();
+        if (avatar.CrownShown)
+        {
+            Glyphs.Crown(canvas, SKRect.Create(c.X - 24, c.Y - AvatarRadius - 26, 48, 32));
+        }
+
+        if (avatar.Place > 0)
+        {
+            DrawPlace(canvas, new SKPoint(c.X + AvatarRadius * 0.78f, c.Y + AvatarRadius * 0.72f), avatar.Place);
+        }
+
+    }
+
+    /// <summary>The turn clock: a ring round the avatar that empties as the turn runs out.</summary>
+    private void DrawClock(SKCanvas canvas, Sketch node)
+    {
+        if (!avatar.Timer.IsShown)
+        {
+            return;
+        }
+
+        var c = avatarCentre;
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeCap = SKStrokeCap.Round };
+        paint.Color = avatar.Timer.Fill < UpdatePlayerTimer.WarningFill ? Theme.Coral : Theme.Mint;
+        var ring = SKRect.Create(c.X - AvatarRadius - 4, c.Y - AvatarRadius - 4, (AvatarRadius + 4) * 2, (AvatarRadius + 4) * 2);
+        canvas.DrawArc(ring, -90, 360 * avatar.Timer.Fill, false, paint);
+    }
+
+    private static void DrawPlace(SKCanvas canvas, SKPoint c, int place)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        var medal = place switch
+        {
+            1 => Theme.Gold,
+            2 => new SKColor(0xC9, 0xCF, 0xDC),
+            3 => new SKColor(0xD9, 0x8A, 0x4E),
+            _ => Theme.Lilac,
+        };
+        paint.Color = new SKColor(0x05, 0x02, 0x14, 0x70);
+        canvas.DrawCircle(c.X, c.Y + 2, 19, paint);
+        paint.Color = medal;
+        canvas.DrawCircle(c, 18, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 2.5f;
+        paint.Color = SKColors.White;
+        canvas.DrawCircle(c, 18, paint);
+        Text.DrawLine(canvas, Places[Math.Min(place, 4)], c.X - 18, c.Y + 6, 36, Theme.Text(Theme.Small - 2, FontWeight.Black, Theme.Ink, TextAlign.Center));
+    }
+
+    private void DrawChips(SKCanvas canvas, Sketch node)
+    {
+        for (var i = 0; i < PlayerAvatarController.ShownStackValues; i++)
+        {
+            var text = avatar.turnStackList[i];
+            if (text.Length == 0)
+            {
+                continue;
+            }
+
+            var rect = SKRect.Create(i * (ChipSize + 4), 0, ChipSize, ChipSize);
+            var playing = i == 0 && avatar.FirstMarkerShown;
+            Box.Paint(canvas, rect, new BoxStyle
+            {
+                Fill = playing ? Theme.Gold : SKColors.White,
+                Radius = 7,
+                Border = playing ? Theme.Paper : SeatColours.Of(avatar.ColourIndex),
+                BorderWidth = 2,
+            });
+            Text.DrawLine(canvas, text, rect.Left, rect.Top + ChipSize * 0.72f, ChipSize, Theme.Text(Theme.Small, FontWeight.Black, Theme.Ink, TextAlign.Center));
+        }
+    }
+}

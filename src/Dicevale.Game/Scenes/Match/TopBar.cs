@@ -1,0 +1,42 @@
+using Dicevale.Engine.Drawing;
+using Dicevale.Engine.Ui;
+using SkiaSharp;
+
+namespace Dicevale.Game.Scenes.Match;
+
+/// <summary>The match's top bar: Leave, the variant, Help, and the place of the settings button; the prizes of online tables below it.</summary>
+public sealed class TopBar : Node
+{
+    public const float BarHeight = 104;
+    private const float IconSize = 76;
+
+    public TopBar(float width)
+    {
+        Width = width;
+        Height = BarHeight + 40;
+        Leave = Add(IconButton("Leave", Glyphs.ExitIcon));
+        Leave.SetBounds(24, 20, IconSize, IconSize);
+        Help = Add(IconButton("Help", Glyphs.HelpIcon));
+        Help.SetBounds(width - 24 - IconSize * 2 - Theme.Gap, 20, IconSize, IconSize);
+        var pill = Add(new Box(Theme.GlassCard) { CachePicture = true });
+        pill.SetBounds(136, 26, width - 136 - 24 - IconSize * 2 - Theme.Gap * 2, 64);
+        Mode = pill.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)) { ShrinkToFit = true });
+        Mode.SetBounds(16, 6, pill.Width - 32, 52);
+        Prizes = Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.Gold, TextAlign.Center)) { Visible = false });
+        Prizes.SetBounds(136, BarHeight, pill.Width, 30);
+    }
+
+    public Button Leave { get; }
+
+    public Button Help { get; }
+
+    public Label Mode { get; }
+
+    public Label Prizes { get; }
+
+    private static Button IconButton(string name, Action<SKCanvas, SKRect, SKColor> icon) => new(string.Empty, Theme.IconButton)
+    {
+        Name = name,
+        Icon = (canvas, rect) => icon(canvas, rect, Theme.Paper),
+    };
+}
