@@ -12,7 +12,7 @@ namespace Dicevale.Game.Scenes;
 /// <summary>The menu scene: the player's bar, the two offline games, and the screens that lead into a match.</summary>
 public sealed class MenuSceneScene : Scene
 {
-    private const float CardHeight = 230;
+    private const float CardHeight = 250;
 
     public MenuSceneScene()
         : base(GameClient.MenuScene)
@@ -27,14 +27,14 @@ public sealed class MenuSceneScene : Scene
         Root.Add(Backdrop.Make(w, Root.Height));
         var header = Root.Add(new MenuHeader(w));
         var logo = Root.Add(new Sketch((canvas, node) => Logo.Draw(canvas, new SKRect(0, 0, node.Width, node.Height))) { Name = "Logo", CachePicture = true });
-        logo.SetBounds(150, 210, w - 300, (w - 300) / Logo.Aspect);
+        logo.SetBounds(140, 196, w - 280, (w - 280) / Logo.Aspect);
         var heading = Root.Add(new Label("Choose a game", Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)));
-        heading.SetBounds(Theme.Margin, 470, w - 2 * Theme.Margin, 50);
+        heading.SetBounds(Theme.Margin, 482, w - 2 * Theme.Margin, 50);
 
-        var computer = Root.Add(new GameCard(OfflineGameChoice.VsComputer, "Play against the computer's players.", Icon.Robot, Theme.Violet, Theme.Plum));
-        computer.SetBounds(Theme.Margin, 550, w - 2 * Theme.Margin, CardHeight);
-        var local = Root.Add(new GameCard(OfflineGameChoice.LocalMultiplayer, "Pass the dice around on one computer.", Icon.People, Theme.Coral, new SKColor(0xD9, 0x33, 0x6F)));
-        local.SetBounds(Theme.Margin, 550 + CardHeight + 36, w - 2 * Theme.Margin, CardHeight);
+        var computer = Root.Add(new GameCard(OfflineGameChoice.VsComputer, "Race computer players, two to four seats.", Icon.Robot, Theme.Violet, Theme.Plum));
+        computer.SetBounds(Theme.Margin, 560, w - 2 * Theme.Margin, CardHeight);
+        var local = Root.Add(new GameCard(OfflineGameChoice.LocalMultiplayer, "Friends take turns on one computer.", Icon.People, Theme.Coral, new SKColor(0xD9, 0x33, 0x6F)));
+        local.SetBounds(Theme.Margin, 560 + CardHeight + 40, w - 2 * Theme.Margin, CardHeight);
         var hint = Root.Add(new Label("Esc to exit", Theme.OnDark(Theme.Small, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)));
         hint.SetBounds(0, Root.Height - 70, w, 30);
 

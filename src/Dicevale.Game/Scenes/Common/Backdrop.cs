@@ -13,10 +13,11 @@ public static class Backdrop
         (360, 1190, 44, 30, 4), (600, 640, 40, -25, 1), (60, 1110, 60, 8, 5),
     };
 
-    public static Sketch Make(float width, float height) =>
-        new((canvas, node) => Draw(canvas, new SKRect(0, 0, node.Width, node.Height))) { Name = "Backdrop", Width = width, Height = height, CachePicture = true, PaintMargin = 0 };
+    /// <summary>The ground as a node; <paramref name="dice"/> false leaves the dice off, under busy screens.</summary>
+    public static Sketch Make(float width, float height, bool dice = true) =>
+        new((canvas, node) => Draw(canvas, new SKRect(0, 0, node.Width, node.Height), dice)) { Name = "Backdrop", Width = width, Height = height, CachePicture = true, PaintMargin = 0 };
 
-    public static void Draw(SKCanvas canvas, SKRect rect)
+    public static void Draw(SKCanvas canvas, SKRect rect, bool dice = true)
     {
         using var paint = new SKPaint { IsAntialias = true };
         paint.Shader = SKShader.CreateLinearGradient(
@@ -31,6 +32,11 @@ public static class Backdrop
         Glow(canvas, paint, new SKPoint(rect.Width * 0.2f, rect.Height * 0.98f), rect.Width * 0.7f, Theme.Coral.WithAlpha(0x30));
         var faint = Theme.Paper.WithAlpha(0x12);
         var pip = Theme.Paper.WithAlpha(0x1C);
+        if (!dice)
+        {
+            return;
+        }
+
         foreach (var (x, y, size, degrees, face) in Dice)
         {
             Logo.DrawDie(canvas, new SKPoint(rect.Left + x, rect.Top + y), size, degrees, face, faint, faint, pip, shadow: false);

@@ -11,8 +11,8 @@ namespace Dicevale.Game.Scenes.Menu;
 /// <summary>The set-up screen over the menu: the game and its players, the five variants, and Play.</summary>
 public sealed class GameSetupScreen : Node
 {
-    private const float CardHeight = 112;
-    private const float CardGap = 14;
+    private const float CardHeight = 124;
+    private const float CardGap = 16;
     private const float CardsTop = 330;
 
     public GameSetupScreen()
@@ -22,7 +22,7 @@ public sealed class GameSetupScreen : Node
         Height = Engine.Runtime.Runtime.StageHeight;
         BlocksInput = true;
         Visible = false;
-        Add(Backdrop.Make(Width, Height));
+        Add(Backdrop.Make(Width, Height, dice: false));
 
         BackButton = Add(new Button(string.Empty, Theme.IconButton) { Name = "Back", Icon = Icons.Back });
         BackButton.SetBounds(Theme.Margin, 44, 80, 80);

@@ -2,7 +2,6 @@ using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Menu;
 using Dicevale.Game.Scenes.Common;
-using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Menu;
 
@@ -16,15 +15,12 @@ public sealed class PlayerCountChoice : Dialog
         : base("PlayerCount", OfflineGameChoice.VsComputer, 0, closable: true)
     {
         question = Card.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)));
-        question.SetBounds(Theme.Margin, ContentTop - 12, Card.Width - 2 * Theme.Margin, 40);
-        var y = ContentTop + 48;
+        question.SetBounds(Theme.Margin, ContentTop - 6, Card.Width - 2 * Theme.Margin, 40);
+        var y = ContentTop + 56;
         for (var players = OfflineNames.MinPlayers; players <= OfflineNames.MaxPlayers; players++)
         {
             var count = players;
-            var button = Card.Add(new Button(OfflineGameChoice.PlayersCaption(count), Theme.SecondaryButton)
-            {
-                Icon = (canvas, rect) => SeatMarks.Draw(canvas, SKRect.Create(rect.Left - rect.Width * 0.5f, rect.Top, rect.Width * 2, rect.Height), count, rect.Height * 0.26f),
-            });
+            var button = Card.Add(new CountButton(OfflineGameChoice.PlayersCaption(count), count));
             button.SetBounds(Theme.Margin, y, Card.Width - 2 * Theme.Margin, RowHeight - Theme.Gap);
             button.Clicked += () => Chosen?.Invoke(AgainstComputer, count);
             y += RowHeight;
