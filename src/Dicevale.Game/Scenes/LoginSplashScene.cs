@@ -53,6 +53,7 @@ public sealed class LoginSplashScene : Scene
         login.Contact.Clicked += StartScript.onclkcontactmail;
         BackKey.Bind(this, StartScript.OnBack);
 
+        Sfx.ClickAll(Root);
         StartScript.Start();
         manager.Wake(Lifetime);
         Motion.Tween(logo.Lifetime, LogoSeconds, t =>

@@ -35,8 +35,6 @@ public sealed class MenuSceneScene : Scene
         computer.SetBounds(Theme.Margin, 560, w - 2 * Theme.Margin, CardHeight);
         var local = Root.Add(new GameCard(OfflineGameChoice.LocalMultiplayer, "Friends take turns on one computer.", Icon.People, Theme.Coral, new SKColor(0xD9, 0x33, 0x6F)));
         local.SetBounds(Theme.Margin, 560 + CardHeight + 40, w - 2 * Theme.Margin, CardHeight);
-        var hint = Root.Add(new Label("Esc to exit", Theme.OnDark(Theme.Small, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)));
-        hint.SetBounds(0, Root.Height - 70, w, 30);
 
         var setup = Root.Add(new GameSetupScreen());
         var count = Root.Add(new PlayerCountChoice());
@@ -74,6 +72,7 @@ public sealed class MenuSceneScene : Scene
         header.SettingsButton.Clicked += () => SettingsWindow.Open(Root);
         BackKey.Bind(this, Menu.OnBack);
 
+        Sfx.ClickAll(Root);
         Menu.Start();
         Motion.RiseIn(computer, delay: 0.05);
         Motion.RiseIn(local, delay: 0.12);

@@ -43,6 +43,8 @@ public sealed class SettingsWindow : Dialog
         QuitButton.SetBounds(Theme.Margin + width + Theme.Gap, top, width, Theme.ButtonHeight);
         QuitButton.Clicked += AppShell.LogOut;
 
+        Sfx.ClickAll(this);
+        Sfx.ClickAll(ExitConfirm);
         Controller = new SettingsWindowController(sounds, vibrations, notifications, friends, privateTables, new Node[] { ExitButton, QuitButton });
     }
 

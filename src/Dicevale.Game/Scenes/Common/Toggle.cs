@@ -77,6 +77,7 @@ public class Toggle : Node
             return;
         }
 
+        Sfx.Toggle();
         if (Group is not null)
         {
             IsOn = true;

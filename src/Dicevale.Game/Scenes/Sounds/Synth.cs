@@ -75,7 +75,7 @@ internal static class Synth
 
     /// <summary>Two bell strokes up a fourth.</summary>
     private static Mix MyTurn() =>
-        new Mix(0.75).Bell(0, 1318.5, 0.9).Bell(0.12, 1760, 1);
+        new Mix(0.95).Bell(0, 1318.5, 0.9).Bell(0.12, 1760, 1);
 
     private static Mix OpponentTurn() =>
         new Mix(0.08).Tone(0, 0.06, 1150, 1, decay: 70).Noise(0, 0.006, 4000, 0.3, 500);
