@@ -1,30 +1,65 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
+using Dicevale.Game.Online;
+using Dicevale.Game.Scenes.Art;
+using Dicevale.Game.Scenes.Common;
+using Dicevale.Game.Scenes.Start;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes;
 
-/// <summary>The start scene: splash, login and registration.</summary>
+/// <summary>The start scene: the logo, the login choices or the splash, and the exit confirmation.</summary>
 public sealed class LoginSplashScene : Scene
 {
+    private const float LogoTop = 190;
+    private const double LogoSeconds = 0.7;
+
     public LoginSplashScene()
         : base(GameClient.LoginSplash)
     {
     }
 
+    public StartScriptController StartScript { get; private set; } = null!;
+
     protected override void Load()
     {
-        Root.Add(new Box(new BoxStyle { Fill = new SKColor(0x1B, 0x10, 0x4A), FillBottom = new SKColor(0x3A, 0x1C, 0x8C) }) { Width = Root.Width, Height = Root.Height });
-        var title = Root.Add(new Label("Dicevale", new TextStyle(96, FontWeight.Black, SKColors.White) { Align = TextAlign.Center }));
-        title.SetBounds(0, 360, Root.Width, 140);
-        var play = Root.Add(new Button("Play offline", new ButtonStyle
+        _ = StaticGameVariablesController.Current;
+        _ = DialogGUIController.instance;
+        var w = Root.Width;
+        Root.Add(Backdrop.Make(w, Root.Height));
+        var logoWidth = w - 120;
+        var logo = Root.Add(new Sketch((canvas, node) => Logo.Draw(canvas, new SKRect(0, 0, node.Width, node.Height))) { Name = "Logo", CachePicture = true, PaintMargin = 40 });
+        logo.SetBounds(60, LogoTop, logoWidth, logoWidth / Logo.Aspect);
+        var tagline = Root.Add(new Label("Ludo · five ways to play", Theme.OnDark(Theme.Body, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)));
+        tagline.SetBounds(0, logo.Y + logo.Height + 16, w, 44);
+
+        var login = Root.Add(new LoginCanvas(w, 700));
+        var splash = Root.Add(new SplashCanvas(w, 840));
+        var version = Root.Add(new Label(string.Empty, Theme.OnDark(Theme.Small, FontWeight.Regular, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "Version" });
+        version.SetBounds(0, Root.Height - 64, w, 30);
+
+        Dialog exit = null!;
+        exit = Root.Add(Dialog.Confirm("ConfirmExitGame", "Exit game?", "Dicevale will close. See you at the board again soon!", "Exit", "Stay", () => StartScript.exitTheApp(), danger: true));
+        StartScript = new StartScriptController(login, splash, exit, version);
+
+        var manager = FacebookManager.Find();
+        manager.loginCanvas = login;
+        manager.splashCanvas = splash;
+        manager.idLoginDialog = login;
+        login.PlayOffline.Clicked += manager.PlayOfflineGame;
+        login.Terms.Clicked += StartScript.OnclkTMC;
+        login.Contact.Clicked += StartScript.onclkcontactmail;
+        BackKey.Bind(this, StartScript.OnBack);
+
+        Sfx.ClickAll(Root);
+        StartScript.Start();
+        manager.Wake(Lifetime);
+        Motion.Tween(logo.Lifetime, LogoSeconds, t =>
         {
-            Normal = new BoxStyle { Fill = new SKColor(0xFF, 0xB3, 0x00), FillBottom = new SKColor(0xF5, 0x7C, 0x00), Radius = 36, Shadow = new SKColor(0, 0, 0, 90) },
-            Hover = new BoxStyle { Fill = new SKColor(0xFF, 0xC4, 0x33), FillBottom = new SKColor(0xF5, 0x8C, 0x10), Radius = 36, Shadow = new SKColor(0, 0, 0, 90) },
-            Text = new TextStyle(40, FontWeight.Bold, SKColors.White) { Align = TextAlign.Center },
-        }));
-        play.SetBounds(160, 800, 400, 96);
-        play.Clicked += () => title.Text = "Pressed";
+            logo.Opacity = Math.Min(1, t * 1.6f);
+            logo.Scale = 0.82f + 0.18f * t;
+        }, Motion.EaseOutBack);
     }
 }

@@ -23,12 +23,22 @@ public static class Theme
     public static readonly SKColor InkSoft = new(0x6B, 0x63, 0x8A);
     public static readonly SKColor Scrim = new(0x0A, 0x06, 0x1E, 0xB8);
     public static readonly SKColor ShadowColor = new(0x05, 0x02, 0x14, 0x70);
+    public static readonly SKColor Plum = new(0x36, 0x1D, 0x8F);
+    public static readonly SKColor Sky = new(0x3D, 0xB5, 0xFF);
+    public static readonly SKColor SkyDeep = new(0x1E, 0x7C, 0xE0);
+    public static readonly SKColor PaperSoft = new(0xFF, 0xFF, 0xFF, 0xB8);
+    public static readonly SKColor PaperFaint = new(0xFF, 0xFF, 0xFF, 0x1E);
+    public static readonly SKColor Line = new(0xE4, 0xDF, 0xF5);
+    public static readonly SKColor Track = new(0xCF, 0xCA, 0xDE);
 
     // Seat colours of the board.
     public static readonly SKColor SeatRed = new(250, 12, 12);
     public static readonly SKColor SeatBlue = new(0, 86, 255);
     public static readonly SKColor SeatYellow = new(255, 163, 0);
     public static readonly SKColor SeatGreen = new(8, 174, 30);
+
+    /// <summary>The seat colours in seat order, for the menu's player markers.</summary>
+    public static readonly IReadOnlyList<SKColor> Seats = new[] { SeatRed, SeatGreen, SeatYellow, SeatBlue };
 
     // Type scale, in stage units.
     public const float Display = 84;
@@ -45,6 +55,9 @@ public static class Theme
     public const float Radius = 24;
     public const float RadiusLarge = 36;
     public const float ButtonHeight = 88;
+    public const float SmallButtonHeight = 64;
+    public const float TopBarHeight = 132;
+    public const float DialogWidth = 624;
 
     public static TextStyle Text(float size, FontWeight weight = FontWeight.Regular, SKColor? color = null, TextAlign align = TextAlign.Left) =>
         new(size, weight, color ?? Ink) { Align = align };
@@ -71,9 +84,29 @@ public static class Theme
         BorderWidth = 2,
     };
 
+    /// <summary>The white panel of a dialog.</summary>
+    public static readonly BoxStyle DialogCard = new()
+    {
+        Fill = Paper,
+        FillBottom = new SKColor(0xF7, 0xF5, 0xFD),
+        Radius = RadiusLarge,
+        Shadow = new SKColor(0x05, 0x02, 0x14, 0x90),
+        ShadowBlur = 40,
+        ShadowOffsetY = 16,
+    };
+
+    /// <summary>The dark panel that a full screen over the menu is drawn on.</summary>
+    public static readonly BoxStyle ScreenPanel = new() { Fill = Indigo, FillBottom = Night };
+
+    public static readonly BoxStyle Field = new() { Fill = Mist, Radius = RadiusSmall + 4, Border = Line, BorderWidth = 2 };
+
+    public static readonly BoxStyle FieldFocused = new() { Fill = Paper, Radius = RadiusSmall + 4, Border = Violet, BorderWidth = 3 };
+
     public static readonly ButtonStyle PrimaryButton = Filled(Gold, GoldDeep, Paper);
 
     public static readonly ButtonStyle ConfirmButton = Filled(Mint, MintDeep, Paper);
+
+    public static readonly ButtonStyle SkyButton = Filled(Sky, SkyDeep, Paper);
 
     public static readonly ButtonStyle DangerButton = Filled(Coral, new SKColor(0xD9, 0x33, 0x3F), Paper);
 
@@ -103,6 +136,25 @@ public static class Theme
         Pressed = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x48), Radius = 40 },
         Text = new TextStyle(Caption, FontWeight.Bold, Paper) { Align = TextAlign.Center },
         IconSize = 40,
+    };
+
+    /// <summary>A round icon button on a white panel.</summary>
+    public static readonly ButtonStyle IconButtonOnLight = new()
+    {
+        Normal = new BoxStyle { Fill = Mist, Radius = 32 },
+        Hover = new BoxStyle { Fill = new SKColor(0xE4, 0xDE, 0xFA), Radius = 32 },
+        Pressed = new BoxStyle { Fill = new SKColor(0xD6, 0xCE, 0xF7), Radius = 32 },
+        Text = new TextStyle(Caption, FontWeight.Bold, Indigo) { Align = TextAlign.Center },
+        IconSize = 30,
+    };
+
+    /// <summary>A text link on dark ground.</summary>
+    public static readonly ButtonStyle LinkButton = new()
+    {
+        Normal = new BoxStyle { Radius = RadiusSmall },
+        Hover = new BoxStyle { Fill = PaperFaint, Radius = RadiusSmall },
+        Pressed = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x30), Radius = RadiusSmall },
+        Text = new TextStyle(Caption, FontWeight.Medium, PaperSoft) { Align = TextAlign.Center },
     };
 
     public static ButtonStyle Filled(SKColor top, SKColor bottom, SKColor text) => new()

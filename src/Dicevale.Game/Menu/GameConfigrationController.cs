@@ -1,0 +1,99 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
+using Dicevale.Game.Scenes.Common;
+
+namespace Dicevale.Game.Menu;
+
+/// <summary>
+/// The game set-up screen: the rule variant, then Play. Opening it always starts from Classic with the
+/// first toggle on. An offline game loads the match at once: no balance, no fee, no relay.
+/// </summary>
+public sealed class GameConfigrationController
+{
+    /// <summary>The variant of each toggle, in toggle order.</summary>
+    public static readonly IReadOnlyList<MyGameMode> modes = new[]
+    {
+        MyGameMode.Classic, MyGameMode.Quick, MyGameMode.Master, MyGameMode.Oxenfree, MyGameMode.Knockout,
+    };
+
+    public GameConfigrationController(Node screen, IReadOnlyList<Toggle> toggles)
+    {
+        if (toggles.Count != modes.Count)
+        {
+            throw new ArgumentException("The set-up screen needs one toggle per variant.", nameof(toggles));
+        }
+
+        Screen = screen;
+        Toggles = toggles;
+    }
+
+    /// <summary>The screen's root, shown over the menu.</summary>
+    public Node Screen { get; }
+
+    public IReadOnlyList<Toggle> Toggles { get; }
+
+    public bool IsShown => Screen.Visible;
+
+    public void Show()
+    {
+        Screen.BringToFront();
+        Screen.Visible = true;
+        ResetToggles();
+        for (var j = 0; j < Toggles.Count; j++)
+        {
+            var mode = modes[j];
+            Toggles[j].Changed += on => ChangeGameMode(on, mode);
+        }
+
+        GameManager.Instance.mode = MyGameMode.Classic;
+    }
+
+    public void HideThisScreen()
+    {
+        if (!Screen.Visible)
+        {
+            return;
+        }
+
+        Screen.Visible = false;
+        foreach (var toggle in Toggles)
+        {
+            toggle.RemoveAllListeners();
+        }
+
+        ResetToggles();
+    }
+
+    public void ChangeGameMode(bool isActive, MyGameMode mode)
+    {
+        if (isActive)
+        {
+            GameManager.Instance.mode = mode;
+        }
+    }
+
+    /// <summary>The Play button. Only offline games are offered, and they start on this computer alone.</summary>
+    public void startGame()
+    {
+        var gm = GameManager.Instance;
+        if (gm.type != MyGameType.Offline)
+        {
+            return;
+        }
+
+        gm.offlineMode = true;
+        gm.inviteFriendActivated = false;
+        gm.GameScene = GameClient.GameScene;
+        Runtime.Current.Scenes.Load(gm.GameScene);
+        gm.gameSceneStarted = true;
+    }
+
+    private void ResetToggles()
+    {
+        for (var j = 0; j < Toggles.Count; j++)
+        {
+            Toggles[j].SetWithoutNotify(j == 0);
+        }
+    }
+}
