@@ -29,7 +29,7 @@ public static class ScenarioCommand
         Option<FileInfo?>? trace = null;
         if (scenario.WritesTrace)
         {
-            trace = new Option<FileInfo?>("--trace") 
+            trace = new Option<FileInfo?>("--trace")
             {
                 Description = "Writes a JSON line per dice value played, seed after seed.",
                 HelpName = "FILE",
