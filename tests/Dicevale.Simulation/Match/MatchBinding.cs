@@ -10,13 +10,20 @@ internal static class MatchBinding
     public static IMatchBinding? TryBind(MatchProbe probe)
     {
         var game = GameManager.Instance;
-        if (game.guiController is not { } gui || game.miniGame is not LudoGameController rules || game.playerObjects is null)
+        if (game.guiController is not { } gui || game.myLudoGameController is not { } rules || game.playerObjects is null)
         {
             return null;
         }
 
-        rules.ValueOffered += e => probe.RaiseOffered(new PlayedValue(e.Seat, e.Bot, e.Value, e.Movable, e.Pawn, e.Positions));
-        rules.ValuePlayed += e => probe.RaisePlayed(new PlayedValue(e.Seat, e.Bot, e.Value, e.Movable, e.Pawn, e.Positions));
+        // The outcome of a value carries no movable pawns; they are the ones of the offer it settles.
+        IReadOnlyList<int> movable = Array.Empty<int>();
+        rules.ValueOffered += offer =>
+        {
+            movable = offer.Movable;
+            probe.RaiseOffered(new OfferedValue(offer.Seat, offer.Bot, offer.Value, offer.Movable));
+        };
+        rules.ValuePlayed += played =>
+            probe.RaisePlayed(new PlayedValue(played.Seat, played.Bot, played.Value, movable, played.Pawn, played.Positions));
         return new ControllerBinding(game, gui);
     }
 
@@ -30,7 +37,7 @@ internal static class MatchBinding
 
         public int Seats => game.playerObjects!.Count;
 
-        public IReadOnlyList<int> Corners => gui.SeatCorners;
+        public IReadOnlyList<int> Corners => gui.Corners;
 
         public string DescribeBoard() => gui.DescribeBoard();
     }

@@ -34,7 +34,7 @@ public sealed class MatchProbe
     }
 
     /// <summary>A value was offered to the pawns of a seat.</summary>
-    public event Action<PlayedValue>? Offered;
+    public event Action<OfferedValue>? Offered;
 
     /// <summary>A value was played: moved with, or offered to no movable pawn.</summary>
     public event Action<PlayedValue>? Played;
@@ -74,7 +74,7 @@ public sealed class MatchProbe
         return binding!.DescribeBoard();
     }
 
-    internal void RaiseOffered(PlayedValue value) => Offered?.Invoke(value);
+    internal void RaiseOffered(OfferedValue value) => Offered?.Invoke(value);
 
     internal void RaisePlayed(PlayedValue value) => Played?.Invoke(value);
 }

@@ -123,10 +123,10 @@ public static class Controls
         var text = node.ReadableText;
         if (node.Name is { } name)
         {
-            return text is not null && text != name ? $"'{name}' (\"{text}\")" : $"'{name}'";
+            return text is { Length: > 0 } && text != name ? $"'{name}' (\"{text}\")" : $"'{name}'";
         }
 
-        return text is not null ? $"\"{text}\"" : $"a {node.GetType().Name}";
+        return text is { Length: > 0 } ? $"\"{text}\"" : $"a {node.GetType().Name}";
     }
 
     /// <summary>What a person sees now: the controls they could press and some of the texts, for an error message.</summary>

@@ -57,6 +57,7 @@ public sealed partial class ScriptedPlayer
         world.Events.Add(Name, "presses " + Controls.Describe(node));
         Stage.PointerDown(centre.X, centre.Y);
         Stage.PointerUp(centre.X, centre.Y);
+        client.Wake();
         return this;
     }
 
@@ -83,6 +84,7 @@ public sealed partial class ScriptedPlayer
 
         world.Events.Add(Name, $"types \"{text}\" into {Controls.Describe(node)}");
         Stage.TextInput(text);
+        client.Wake();
         return this;
     }
 
@@ -92,6 +94,7 @@ public sealed partial class ScriptedPlayer
         client.CatchUp();
         world.Events.Add(Name, "presses the back key");
         Stage.KeyDown(Key.Escape, KeyModifiers.None);
+        client.Wake();
         return this;
     }
 

@@ -12,6 +12,7 @@ namespace Dicevale.Simulation.Worlds;
 public sealed class SimClient : IWorldPart
 {
     private readonly World world;
+    private bool awake;
 
     internal SimClient(World world, string name, Runtime runtime, double frameSeconds, int playerSeed)
     {
@@ -49,7 +50,7 @@ public sealed class SimClient : IWorldPart
         get
         {
             var normal = LastFrameAt + FrameSeconds;
-            if (!world.Options.SkipIdleFrames || Runtime.HasFrameWork)
+            if (awake || !world.Options.SkipIdleFrames || Runtime.HasFrameWork)
             {
                 return normal;
             }
@@ -79,6 +80,7 @@ public sealed class SimClient : IWorldPart
             return;
         }
 
+        awake = false;
         Runtime.Step(seconds);
         LastFrameAt = worldTime;
         Frames++;
@@ -86,4 +88,10 @@ public sealed class SimClient : IWorldPart
 
     /// <summary>Runs a frame now if the client slept, so that input meets the present and not an old frame.</summary>
     internal void CatchUp() => RunTo(world.Time);
+
+    /// <summary>
+    /// Keeps the client's next frame after input: what the input set off may be due at the end of a
+    /// frame (a scene load) without any timer or routine that would wake it.
+    /// </summary>
+    internal void Wake() => awake = true;
 }

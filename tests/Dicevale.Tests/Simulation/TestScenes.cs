@@ -19,10 +19,13 @@ internal static class TestScenes
     {
         var world = new World(seed, options);
         var runtime = new Runtime(new RuntimeOptions { Name = "test", Seed = seed });
-        runtime.Scenes.Register("Test", () => new TestScene(build));
+        Register(runtime, "Test", build);
         runtime.Scenes.LoadNow("Test");
         return (world, world.AddClient("test", runtime));
     }
+
+    public static void Register(Runtime runtime, string name, Action<Node, Runtime> build) =>
+        runtime.Scenes.Register(name, () => new TestScene(name, build));
 
     public static Button Button(this Node parent, string caption, float x, float y, string? name = null)
     {
@@ -31,7 +34,7 @@ internal static class TestScenes
         return button;
     }
 
-    private sealed class TestScene(Action<Node, Runtime> build) : Scene("Test")
+    private sealed class TestScene(string name, Action<Node, Runtime> build) : Scene(name)
     {
         protected override void Load() => build(Root, Runtime);
     }

@@ -36,16 +36,20 @@ public class WorldTests
             {
                 runtime.Invoke(runtime.Lifetime, 30, () => fired.Add(runtime.Time));
                 root.Button("Now", 40, 40).Clicked += () => pressedAt.Add(runtime.Time);
+                root.Button("Next", 40, 140).Clicked += () => runtime.Scenes.Load("Other");
+                TestScenes.Register(runtime, "Other", (_, _) => { });
             },
             options: new WorldOptions { MinFrameSeconds = 0.02, MaxFrameSeconds = 0.02 });
 
         world.RunFor(60);
         var framesWhileIdle = client.Frames;
-        client.Player.Press("Now");
+        client.Player.Press("Now").Press("Next");
+        world.RunFor(0.1);
 
         Assert.InRange(framesWhileIdle, 1, 5);
         Assert.InRange(Assert.Single(fired), 30, 30.02 + 1e-9);
         Assert.Equal(60, Assert.Single(pressedAt), 6);
+        Assert.Equal("Other", client.SceneName);
     }
 
     [Fact]
