@@ -29,6 +29,14 @@ public static class Checks
         }
     }
 
+    public static IEnumerable<string> Progressing(bool stalled, double stallSeconds)
+    {
+        if (stalled)
+        {
+            yield return $"the match hangs: no dice value was played for {stallSeconds:0} s of game time";
+        }
+    }
+
     public static IEnumerable<string> ValuesWerePlayed(int values)
     {
         if (values == 0)

@@ -15,6 +15,9 @@ public sealed class OfflineScenario : IScenario
     /// <summary>Game time a match may take before the run counts as hung.</summary>
     public const double MatchBoundSeconds = 3 * 60 * 60;
 
+    /// <summary>Game time without a dice value played after which a match counts as hung.</summary>
+    public const double StallSeconds = 10 * 60;
+
     /// <summary>Game time from pressing the result window's button to the menu.</summary>
     public const double MenuBoundSeconds = 30;
 
@@ -32,10 +35,12 @@ public sealed class OfflineScenario : IScenario
         var probe = new MatchProbe(phone);
         var trace = new List<string>();
         var played = 0;
+        var lastPlayedAt = 0.0;
         probe.Offered += v => world.Events.Add(phone.Name, $"seat {v.Seat}{(v.Bot ? " (bot)" : string.Empty)} is offered {v.Value}, movable [{string.Join(",", v.Movable)}]");
         probe.Played += v =>
         {
             played++;
+            lastPlayedAt = world.Time;
             world.Events.Add(phone.Name, $"seat {v.Seat} plays {v.Value} with {(v.Pawn is { } p ? "pawn " + p : "no pawn")}");
             if (options.Trace)
             {
@@ -46,7 +51,7 @@ public sealed class OfflineScenario : IScenario
         var problems = new List<string>();
         try
         {
-            Play(world, phone, probe, setup, problems);
+            Play(world, phone, probe, setup, problems, () => lastPlayedAt);
         }
         catch (ScriptError e)
         {
@@ -62,7 +67,7 @@ public sealed class OfflineScenario : IScenario
         return Results.Of(world, setup.Describe(), problems, trace, c => c == phone ? probe.DescribeBoard() : null);
     }
 
-    private static void Play(World world, SimClient phone, MatchProbe probe, OfflineSetup setup, List<string> problems)
+    private static void Play(World world, SimClient phone, MatchProbe probe, OfflineSetup setup, List<string> problems, Func<double> lastPlayedAt)
     {
         var person = phone.Player;
         OfflineJourney.ToSetUp(person, setup);
@@ -70,11 +75,13 @@ public sealed class OfflineScenario : IScenario
 
         var player = new MatchPlayer(person, world.Time);
         world.Add(player);
-        var ended = world.RunUntil(() => player.Finished, MatchBoundSeconds, "the result window");
+        var start = world.Time;
+        bool Stalled() => world.Time - Math.Max(start, lastPlayedAt()) > StallSeconds;
+        var ended = world.RunUntil(() => player.Finished || Stalled(), MatchBoundSeconds, "the result window") && player.Finished;
         world.Remove(player);
-        problems.AddRange(Checks.MatchEnded(ended, MatchBoundSeconds, world));
         if (!ended)
         {
+            problems.AddRange(Stalled() ? Checks.Progressing(true, StallSeconds) : Checks.MatchEnded(false, MatchBoundSeconds, world));
             return;
         }
 
