@@ -1,1 +1,3 @@
-return 0;
+using Dicevale.Simulation.Cli;
+
+return CommandLine.Build(Console.Out).Parse(args).Invoke();

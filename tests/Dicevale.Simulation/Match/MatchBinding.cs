@@ -1,0 +1,53 @@
+#if DICEVALE_MATCH
+using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
+
+namespace Dicevale.Simulation.Match;
+
+/// <summary>The one place that knows the match controllers' members; it runs inside the client's frame.</summary>
+internal static class MatchBinding
+{
+    public static IMatchBinding? TryBind(MatchProbe probe)
+    {
+        var game = GameManager.Instance;
+        if (game.guiController is not { } gui || game.myLudoGameController is not { } rules || game.playerObjects is null)
+        {
+            return null;
+        }
+
+        // The outcome of a value carries no movable pawns; they are the ones of the offer it settles.
+        IReadOnlyList<int> movable = Array.Empty<int>();
+        rules.ValueOffered += offer =>
+        {
+            movable = offer.Movable;
+            probe.RaiseOffered(new OfferedValue(offer.Seat, offer.Bot, offer.Value, offer.Movable));
+        };
+        rules.ValuePlayed += played =>
+            probe.RaisePlayed(new PlayedValue(played.Seat, played.Bot, played.Value, movable, played.Pawn, played.Positions));
+        return new ControllerBinding(game, gui);
+    }
+
+    private sealed class ControllerBinding(GameManager game, GameGUIController gui) : IMatchBinding
+    {
+        public bool ResultShown => gui.FinishWindowActive;
+
+        public IReadOnlyList<int> FinishOrder => gui.playersFinished.Select(p => game.playerObjects!.IndexOf(p)).ToList();
+
+        public int MovesInProgress => gui.movePawnActiveEventAccount;
+
+        public int Seats => game.playerObjects!.Count;
+
+        public IReadOnlyList<int> Corners => gui.Corners;
+
+        public string DescribeBoard() => gui.DescribeBoard();
+    }
+}
+#else
+namespace Dicevale.Simulation.Match;
+
+/// <summary>Binds to nothing while the game has no match controllers: no client is ever in a match.</summary>
+internal static class MatchBinding
+{
+    public static IMatchBinding? TryBind(MatchProbe probe) => null;
+}
+#endif

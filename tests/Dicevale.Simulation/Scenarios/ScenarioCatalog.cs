@@ -1,0 +1,13 @@
+using Dicevale.Simulation.Runs;
+using Dicevale.Simulation.Scenarios.Offline;
+
+namespace Dicevale.Simulation.Scenarios;
+
+/// <summary>The scenarios the command line offers, each as a command of its name.</summary>
+public static class ScenarioCatalog
+{
+    public static IReadOnlyList<IScenario> All { get; } = new IScenario[]
+    {
+        new OfflineScenario(),
+    };
+}

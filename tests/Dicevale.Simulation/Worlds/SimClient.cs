@@ -1,0 +1,97 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Engine.Ui;
+using Dicevale.Simulation.Players;
+
+namespace Dicevale.Simulation.Worlds;
+
+/// <summary>
+/// One client in a world: its runtime, stepped at its own frame rate on the world's clock, and the
+/// scripted person who uses it. A client with nothing to do before a later time sleeps until then,
+/// as a frame that changes nothing needs no running; this saves work and changes no outcome.
+/// </summary>
+public sealed class SimClient : IWorldPart
+{
+    private readonly World world;
+    private bool awake;
+
+    internal SimClient(World world, string name, Runtime runtime, double frameSeconds, int playerSeed)
+    {
+        this.world = world;
+        Name = name;
+        Runtime = runtime;
+        FrameSeconds = frameSeconds;
+        CreatedAt = world.Time;
+        LastFrameAt = world.Time;
+        Player = new ScriptedPlayer(this, world, playerSeed);
+    }
+
+    public string Name { get; }
+
+    public Runtime Runtime { get; }
+
+    public Stage Stage => Runtime.Stage;
+
+    public ScriptedPlayer Player { get; }
+
+    /// <summary>Seconds of a frame of this client.</summary>
+    public double FrameSeconds { get; }
+
+    public double CreatedAt { get; }
+
+    public double LastFrameAt { get; private set; }
+
+    public long Frames { get; private set; }
+
+    /// <summary>What the client is showing, for a report.</summary>
+    public string SceneName => Runtime.Scenes.Current?.Name ?? "(no scene)";
+
+    public double NextDue
+    {
+        get
+        {
+            var normal = LastFrameAt + FrameSeconds;
+            if (awake || !world.Options.SkipIdleFrames || Runtime.HasFrameWork)
+            {
+                return normal;
+            }
+
+            if (Runtime.NextDue is not { } due)
+            {
+                return double.PositiveInfinity;
+            }
+
+            var dueAt = CreatedAt + due;
+            if (dueAt <= normal)
+            {
+                return normal;
+            }
+
+            // Wake on this client's own frame grid, as its frame loop would have.
+            var frames = Math.Ceiling((dueAt - LastFrameAt) / FrameSeconds);
+            return LastFrameAt + frames * FrameSeconds;
+        }
+    }
+
+    public void RunTo(double worldTime)
+    {
+        var seconds = worldTime - CreatedAt - Runtime.Time;
+        if (seconds <= 0)
+        {
+            return;
+        }
+
+        awake = false;
+        Runtime.Step(seconds);
+        LastFrameAt = worldTime;
+        Frames++;
+    }
+
+    /// <summary>Runs a frame now if the client slept, so that input meets the present and not an old frame.</summary>
+    internal void CatchUp() => RunTo(world.Time);
+
+    /// <summary>
+    /// Keeps the client's next frame after input: what the input set off may be due at the end of a
+    /// frame (a scene load) without any timer or routine that would wake it.
+    /// </summary>
+    internal void Wake() => awake = true;
+}

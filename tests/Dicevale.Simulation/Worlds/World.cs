@@ -1,0 +1,147 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Game;
+using Dicevale.Game.Platform;
+
+namespace Dicevale.Simulation.Worlds;
+
+/// <summary>
+/// Real clients, and later the services and the network between them, on one thread and one virtual
+/// clock. The same seed gives the same run. A world never paints.
+/// </summary>
+public sealed class World
+{
+    private readonly List<IWorldPart> parts = new();
+    private readonly List<SimClient> clients = new();
+    private readonly Random random;
+
+    public World(int seed, WorldOptions? options = null)
+    {
+        Seed = seed;
+        Options = options ?? new WorldOptions();
+        random = new Random(Seeds.Derive(seed, "world"));
+        Events = new EventLog(() => Time);
+    }
+
+    public int Seed { get; }
+
+    public WorldOptions Options { get; }
+
+    /// <summary>Seconds of game time since the world began.</summary>
+    public double Time { get; private set; }
+
+    public EventLog Events { get; }
+
+    public IReadOnlyList<SimClient> Clients => clients;
+
+    public bool HasFailures
+    {
+        get
+        {
+            foreach (var client in clients)
+            {
+                if (client.Runtime.Failures.Count > 0)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>A real game client with in-memory stores, a seed of its own and a fixed start time.</summary>
+    public SimClient AddGameClient(string name)
+    {
+        var runtime = GameClient.Create(new ClientOptions
+        {
+            Name = name,
+            Seed = Seeds.Derive(Seed, "client:" + name),
+            Start = Options.Start.AddSeconds(Time),
+            TimeZone = Options.TimeZone,
+            Settings = new MemorySettingsStore(),
+            Device = new RecordingDevice(),
+            Audio = new SilentAudio(),
+            Log = line => Events.Add(name, line),
+        });
+        return AddClient(name, runtime);
+    }
+
+    /// <summary>Steps a runtime made elsewhere (a test's bare runtime) as one of the world's clients.</summary>
+    public SimClient AddClient(string name, Runtime runtime)
+    {
+        var frame = Options.MinFrameSeconds + random.NextDouble() * (Options.MaxFrameSeconds - Options.MinFrameSeconds);
+        var client = new SimClient(this, name, runtime, frame, Seeds.Derive(Seed, "player:" + name));
+        clients.Add(client);
+        parts.Add(client);
+        return client;
+    }
+
+    /// <summary>Adds something else to step on the world's clock (a service, the network, a person's routine).</summary>
+    public void Add(IWorldPart part) => parts.Add(part);
+
+    public void Remove(IWorldPart part) => parts.Remove(part);
+
+    /// <summary>Moves the clock to the next moment anything is due and runs what is due then.</summary>
+    public void Step() => Step(double.PositiveInfinity);
+
+    /// <summary>Steps until the condition holds; false, with a line in the events, when game time runs out or a routine failed.</summary>
+    public bool RunUntil(Func<bool> condition, double maxGameSeconds, string? what = null)
+    {
+        var deadline = Time + maxGameSeconds;
+        while (!condition())
+        {
+            if (HasFailures)
+            {
+                Events.Add("world", $"stopped waiting{For(what)}: a routine failed");
+                return false;
+            }
+
+            if (Time >= deadline)
+            {
+                Events.Add("world", $"gave up after {maxGameSeconds:0.#} s of game time{For(what)}");
+                return false;
+            }
+
+            Step(deadline);
+        }
+
+        return true;
+    }
+
+    /// <summary>Lets the given seconds of game time pass.</summary>
+    public void RunFor(double seconds)
+    {
+        var deadline = Time + seconds;
+        while (Time < deadline)
+        {
+            Step(deadline);
+        }
+    }
+
+    private void Step(double horizon)
+    {
+        var next = horizon;
+        foreach (var part in parts)
+        {
+            next = Math.Min(next, part.NextDue);
+        }
+
+        if (double.IsPositiveInfinity(next))
+        {
+            // Nothing is due and no deadline is set: run the clients' next frames anyway.
+            next = clients.Count > 0 ? clients.Min(c => c.LastFrameAt + c.FrameSeconds) : Time + WorldOptions.FastFrame;
+        }
+
+        Time = Math.Max(Time, next);
+        // By index: a part may add another while it runs; the new one runs from the next step.
+        for (int i = 0, count = parts.Count; i < count && i < parts.Count; i++)
+        {
+            if (parts[i].NextDue <= Time)
+            {
+                parts[i].RunTo(Time);
+            }
+        }
+    }
+
+    private static string For(string? what) => what is null ? string.Empty : $" for {what}";
+}

@@ -1,0 +1,32 @@
+namespace Dicevale.Simulation.Worlds;
+
+/// <summary>How a world runs its clients.</summary>
+public sealed record WorldOptions
+{
+    public const double FastFrame = 1.0 / 60;
+    public const double SlowFrame = 1.0 / 20;
+
+    /// <summary>Every client's virtual start: a fixed evening, so a run never depends on the real date.</summary>
+    public static readonly DateTimeOffset DefaultStart = new(2025, 3, 14, 19, 30, 0, TimeSpan.FromHours(5.5));
+
+    /// <summary>A fixed zone of the players, independent of the machine the simulation runs on.</summary>
+    public static readonly TimeZoneInfo DefaultZone =
+        TimeZoneInfo.CreateCustomTimeZone("Dicevale/Players", TimeSpan.FromHours(5.5), "Players' time", "Players' time");
+
+    public DateTimeOffset Start { get; init; } = DefaultStart;
+
+    public TimeZoneInfo TimeZone { get; init; } = DefaultZone;
+
+    /// <summary>Each client's frame time is drawn from this range; equal ends give every client the same rate.</summary>
+    public double MinFrameSeconds { get; init; } = FastFrame;
+
+    public double MaxFrameSeconds { get; init; } = SlowFrame;
+
+    /// <summary>Lets a client with nothing due sleep through frames that would change nothing.</summary>
+    public bool SkipIdleFrames { get; init; } = true;
+
+    /// <summary>The scripted people's think delays, in seconds.</summary>
+    public double MinThinkSeconds { get; init; } = 0.1;
+
+    public double MaxThinkSeconds { get; init; } = 1.5;
+}
