@@ -63,7 +63,7 @@ public sealed class SettingsWindowController
         {
             if (settings.GetInt(key) == 1)
             {
-                toggle.SetWithoutNotify(false);
+                toggle.SetIsOnWithoutNotify(false);
             }
 
             toggle.RemoveAllListeners();

@@ -49,7 +49,7 @@ public sealed class StartScriptController
     /// <summary>The back key: asks before leaving, once; a second press while it asks does nothing.</summary>
     public void OnBack()
     {
-        if (!confirmExitGameDialog.Visible)
+        if (!confirmExitGameDialog.IsOpen)
         {
             confirmExitGameDialog.Show();
         }

@@ -93,7 +93,7 @@ public sealed class GameConfigrationController
     {
         for (var j = 0; j < Toggles.Count; j++)
         {
-            Toggles[j].SetWithoutNotify(j == 0);
+            Toggles[j].SetIsOnWithoutNotify(j == 0);
         }
     }
 }

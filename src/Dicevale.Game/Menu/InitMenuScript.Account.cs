@@ -1,5 +1,5 @@
 using Dicevale.Game.Core;
-using Dicevale.Game.Scenes.Common;
+using Dicevale.Engine.Ui;
 
 namespace Dicevale.Game.Menu;
 
@@ -12,13 +12,13 @@ public sealed partial class InitMenuScript
     /// </summary>
     public void OnBack()
     {
-        if (confirmExitGameDialog.Visible)
+        if (confirmExitGameDialog.IsOpen)
         {
             return;
         }
 
         var setup = GameConfigurationScreen.Screen;
-        var top = confirmExitGameDialog.Parent?.Children.LastOrDefault(n => n.Visible && (n is Dialog || n == setup));
+        var top = confirmExitGameDialog.Parent?.Children.LastOrDefault(n => (n is Dialog { IsOpen: true } || (n == setup && n.Visible)));
         if (top == setup)
         {
             GameConfigurationScreen.HideThisScreen();

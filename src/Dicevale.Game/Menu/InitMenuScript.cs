@@ -27,7 +27,7 @@ public sealed partial class InitMenuScript
     public required Label coinsTextGuest;
 
     // Dialogs.
-    public required Dialog messageDialog;
+    public required GameDialog messageDialog;
     public required Dialog confirmExitGameDialog;
     public required Dialog MessageDialogOfflineRestriction;
 
@@ -38,7 +38,7 @@ public sealed partial class InitMenuScript
     public required PlayerCountChoice PlayerCount;
     public required Dialog NamePanel;
     public required IReadOnlyList<Node> IDPlayers;
-    public required IReadOnlyList<TextField> Names;
+    public required IReadOnlyList<InputField> Names;
 
     private static ISettingsStore Settings => GamePlatform.Current.Settings;
 

@@ -8,6 +8,9 @@ public static class OfflineNames
     public const int MinPlayers = 2;
     public const int MaxPlayers = 4;
 
+    /// <summary>The longest name a seat takes on this computer; longer would not fit the seat's panel.</summary>
+    public const int MaxNameLength = 16;
+
     /// <summary>Name rows the panel shows: all seats for guests and offline players, one fewer for a registered player, who takes the first.</summary>
     public static int Rows(int players, string? loginKind) => LoginKind.IsGuestOrOffline(loginKind) ? players : players - 1;
 

@@ -4,6 +4,7 @@ using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Match.Rules;
+using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Match;
 using SkiaSharp;
 
@@ -48,33 +49,18 @@ public sealed class GameSceneScene : Scene
         rule.Y = board.Y + (board.Height - rule.Height) / 2;
 
         GameGUIController? gui = null;
-        var leave = Root.Add(new LeaveDialog(width, height, () => gui!.LeaveGame(false)));
-        var result = Root.Add(new ResultWindow(width, height, () => gui!.exittheGame(true)));
-        var help = Root.Add(new HelpScreen(width, height));
+        var leave = Root.Add(new LeaveDialog(() => gui!.LeaveGame(false)));
+        var result = Root.Add(new ResultWindow(() => gui!.exittheGame(true)));
+        var help = Root.Add(new HelpScreen());
         Root.Add(loading);
         gui = new GameGUIController(Runtime, Lifetime, objects, new MatchScreens(bar, board, rule, result, leave), Runtime.Find<IMatchRelay>());
         Controller = gui;
         bar.Leave.Clicked += leave.Show;
         bar.Help.Clicked += help.Show;
 
-        var stage = Runtime.Stage;
-        Action back = () =>
-        {
-            if (help.Visible)
-            {
-                help.Hide();
-            }
-            else if (leave.Visible)
-            {
-                leave.Hide();
-            }
-            else
-            {
-                gui.BackPressed();
-            }
-        };
-        stage.Back += back;
-        Lifetime.Register(() => stage.Back -= back);
+        bar.Settings.Clicked += () => SettingsWindow.Open(Root);
+        BackKey.Bind(this, gui.BackPressed);
+        Sfx.ClickAll(Root);
         gui.Start();
     }
 

@@ -40,8 +40,10 @@ public sealed class LoginSplashScene : Scene
         var version = Root.Add(new Label(string.Empty, Theme.OnDark(Theme.Small, FontWeight.Regular, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "Version" });
         version.SetBounds(0, Root.Height - 64, w, 30);
 
-        Dialog exit = null!;
-        exit = Root.Add(Dialog.Confirm("ConfirmExitGame", "Exit game?", "Dicevale will close. See you at the board again soon!", "Exit", "Stay", () => StartScript.exitTheApp(), danger: true));
+        GameDialog exit = null!;
+        exit = Root.Add(GameDialog.Confirm("ConfirmExitGame", "Exit game?", "Dicevale will close. See you at the board again soon!", "Exit", "Stay", () => StartScript.exitTheApp(), danger: true));
+        // The back key asks this question; pressed again it leaves the question open.
+        exit.Cancellable = false;
         StartScript = new StartScriptController(login, splash, exit, version);
 
         var manager = FacebookManager.Find();
@@ -56,10 +58,10 @@ public sealed class LoginSplashScene : Scene
         Sfx.ClickAll(Root);
         StartScript.Start();
         manager.Wake(Lifetime);
-        Motion.Tween(logo.Lifetime, LogoSeconds, t =>
+        Tween.Run(logo.Lifetime, LogoSeconds, t =>
         {
             logo.Opacity = Math.Min(1, t * 1.6f);
             logo.Scale = 0.82f + 0.18f * t;
-        }, Motion.EaseOutBack);
+        }, Ease.OutBack);
     }
 }

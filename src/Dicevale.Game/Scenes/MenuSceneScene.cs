@@ -39,10 +39,12 @@ public sealed class MenuSceneScene : Scene
         var setup = Root.Add(new GameSetupScreen());
         var count = Root.Add(new PlayerCountChoice());
         var names = Root.Add(new NamesPanel());
-        var message = Root.Add(Dialog.Message("MessageDialog", "Dicevale"));
-        var restriction = Root.Add(Dialog.Message("MessageDialogOfflineRestriction", "Online play", "Online tables and tournaments need an account. Offline games are open to everyone."));
-        Dialog exit = null!;
-        exit = Root.Add(Dialog.Confirm("ConfirmExitGame", "Exit game?", "Dicevale will close. See you at the board again soon!", "Exit", "Stay", () => Menu.exitApp(), danger: true));
+        var message = Root.Add(GameDialog.Message("MessageDialog", "Dicevale"));
+        var restriction = Root.Add(GameDialog.Message("MessageDialogOfflineRestriction", "Online play", "Online tables and tournaments need an account. Offline games are open to everyone."));
+        GameDialog exit = null!;
+        exit = Root.Add(GameDialog.Confirm("ConfirmExitGame", "Exit game?", "Dicevale will close. See you at the board again soon!", "Exit", "Stay", () => Menu.exitApp(), danger: true));
+        // The back key asks this question; pressed again it leaves the question open.
+        exit.Cancellable = false;
 
         Menu = new InitMenuScript
         {

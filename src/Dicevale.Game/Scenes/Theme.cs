@@ -95,12 +95,35 @@ public static class Theme
         ShadowOffsetY = 16,
     };
 
+    /// <summary>A dialog of the game's look whose card is <paramref name="cardWidth"/> wide; its content sets the height.</summary>
+    public static DialogStyle DialogOf(float cardWidth, BoxStyle? card = null) => new()
+    {
+        Scrim = Scrim,
+        Card = card ?? DialogCard,
+        CardWidth = cardWidth,
+        Padding = Insets.None,
+        Spacing = 0,
+    };
+
     /// <summary>The dark panel that a full screen over the menu is drawn on.</summary>
     public static readonly BoxStyle ScreenPanel = new() { Fill = Indigo, FillBottom = Night };
 
     public static readonly BoxStyle Field = new() { Fill = Mist, Radius = RadiusSmall + 4, Border = Line, BorderWidth = 2 };
 
     public static readonly BoxStyle FieldFocused = new() { Fill = Paper, Radius = RadiusSmall + 4, Border = Violet, BorderWidth = 3 };
+
+    /// <summary>A text field on a light card.</summary>
+    public static readonly InputFieldStyle Input = new()
+    {
+        Normal = Field,
+        Hover = Field with { Border = Lilac },
+        Focused = FieldFocused,
+        Disabled = Field with { Fill = Line },
+        Text = new TextStyle(Body, FontWeight.Medium, Ink),
+        Placeholder = InkSoft.WithAlpha(0xA0),
+        Caret = Violet,
+        Selection = Lilac.WithAlpha(0x60),
+    };
 
     public static readonly ButtonStyle PrimaryButton = Filled(Gold, GoldDeep, Paper);
 

@@ -19,7 +19,7 @@ public class LeaveTests
         Assert.Equal(2, leave.Count);
         Assert.Throws<Xunit.Sdk.TrueException>(() => match.Press(leave[0]));
         match.Press(match.Named<Button>("Stay"));
-        match.Step(0.1);
+        match.Step(0.5);
 
         Assert.Equal(GameClient.GameScene, match.Runtime.Scenes.Current!.Name);
         Assert.Single(match.In(() => match.Runtime.Stage.Root.Descendants().OfType<Button>().Where(b => b.Name == "Leave" && b.IsShown).ToList()));
@@ -69,6 +69,7 @@ public class LeaveTests
             match.Runtime.Stage.KeyDown(Key.Escape, KeyModifiers.None);
             return 0;
         });
+        match.Step(0.5);
         Assert.False(match.In(() => match.Runtime.Stage.Root.Descendants().OfType<Button>().Any(b => b.Name == "Close" && b.IsShown)));
     }
 }

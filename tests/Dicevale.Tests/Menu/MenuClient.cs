@@ -94,7 +94,7 @@ internal sealed class MenuClient
     public MenuClient Type(string field, string text)
     {
         Press(field);
-        Assert.True(Find(field) is TextField { IsFocused: true });
+        Assert.True(Find(field) is Dicevale.Engine.Ui.InputField { IsFocused: true });
         Stage.TextInput(text);
         return Run(0.1);
     }

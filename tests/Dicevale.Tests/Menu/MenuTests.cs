@@ -128,8 +128,8 @@ public class MenuTests
         client.Press("Back").Press("Vs Computer").Press("4 Players");
 
         client.Do(gm => Assert.Equal(MyGameMode.Classic, gm.mode));
-        Assert.True(((Dicevale.Game.Scenes.Common.Toggle)client.Find("Classic")).IsOn);
-        Assert.False(((Dicevale.Game.Scenes.Common.Toggle)client.Find("Knockout")).IsOn);
+        Assert.True(((Dicevale.Engine.Ui.Toggle)client.Find("Classic")).IsOn);
+        Assert.False(((Dicevale.Engine.Ui.Toggle)client.Find("Knockout")).IsOn);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Scenes.Common;
 

@@ -31,6 +31,9 @@ public partial class Toggle : Node, IPressable
     /// <summary>The new value, after the change.</summary>
     public event Action<bool>? Changed;
 
+    /// <summary>A press by the player, whether or not it changes the value: the moment for a click sound.</summary>
+    public event Action? Pressed;
+
     public string Caption
     {
         get => caption;
@@ -92,6 +95,7 @@ public partial class Toggle : Node, IPressable
             return;
         }
 
+        Pressed?.Invoke();
         if (isOn && group is { AllowSwitchOff: false })
         {
             return;

@@ -28,7 +28,7 @@ public enum Icon
 
 /// <summary>
 /// Line icons drawn on a 24-unit grid and scaled to the square they are given. Each is usable as a
-/// button's icon: <c>button.Icon = Icons.Gear</c>, or in another colour <c>Icons.Of(Icon.Gear, Theme.Indigo)</c>.
+/// button's icon: <c>button.Icon = Icons.Gear</c>, or in another colour <c>Icons.Of(Icon.Settings, Theme.Indigo)</c>.
 /// </summary>
 public static class Icons
 {

@@ -8,7 +8,7 @@ namespace Dicevale.Game.Scenes.Common;
 /// The settings window, openable from any scene: the five preference switches, and outside the match
 /// the account buttons that work here, "Exit game" (after a confirmation) and "Log out".
 /// </summary>
-public sealed class SettingsWindow : Dialog
+public sealed class SettingsWindow : GameDialog
 {
     public const string WindowName = "SettingsWindow";
     private const float RowHeight = 84;
@@ -20,8 +20,8 @@ public sealed class SettingsWindow : Dialog
         var y = ContentTop;
         Toggle Row(string caption, Icon icon)
         {
-            var row = Card.Add(new SwitchRow(caption, icon));
-            row.SetBounds(Inset, y, Card.Width - 2 * Inset, RowHeight);
+            var row = Body.Add(new SwitchRow(caption, icon));
+            row.SetBounds(Inset, y, Body.Width - 2 * Inset, RowHeight);
             y += RowHeight;
             return row;
         }
@@ -33,13 +33,13 @@ public sealed class SettingsWindow : Dialog
         var privateTables = Row("Private table invitations", Icon.Invite);
         RowsBottom = y;
 
-        ExitConfirm = host.Add(Dialog.Confirm("ExitConfirm", "Exit game?", "Dicevale will close. Your settings stay as they are.", "Exit", "Stay", AppShell.Exit, danger: true));
-        var width = (Card.Width - 2 * Theme.Margin - Theme.Gap) / 2;
+        ExitConfirm = host.Add(GameDialog.Confirm("ExitConfirm", "Exit game?", "Dicevale will close. Your settings stay as they are.", "Exit", "Stay", AppShell.Exit, danger: true));
+        var width = (Body.Width - 2 * Theme.Margin - Theme.Gap) / 2;
         var top = y + Theme.Gap + 8;
-        ExitButton = Card.Add(new Button("Exit game", Theme.SecondaryButton) { Icon = Icons.Of(Icon.Exit, Theme.Indigo) });
+        ExitButton = Body.Add(new Button("Exit game", Theme.SecondaryButton) { Icon = Icons.Of(Icon.Exit, Theme.Indigo) });
         ExitButton.SetBounds(Theme.Margin, top, width, Theme.ButtonHeight);
         ExitButton.Clicked += ExitConfirm.Show;
-        QuitButton = Card.Add(new Button("Log out", Theme.SecondaryButton) { Icon = Icons.Of(Icon.Logout, Theme.Indigo) });
+        QuitButton = Body.Add(new Button("Log out", Theme.SecondaryButton) { Icon = Icons.Of(Icon.Logout, Theme.Indigo) });
         QuitButton.SetBounds(Theme.Margin + width + Theme.Gap, top, width, Theme.ButtonHeight);
         QuitButton.Clicked += AppShell.LogOut;
 
@@ -54,7 +54,7 @@ public sealed class SettingsWindow : Dialog
 
     public Button QuitButton { get; }
 
-    public Dialog ExitConfirm { get; }
+    public GameDialog ExitConfirm { get; }
 
     private float RowsBottom { get; }
 

@@ -15,10 +15,11 @@ public sealed class SwitchRow : Toggle
     private readonly Icon icon;
 
     public SwitchRow(string caption, Icon icon)
-        : base(caption)
+        : base(caption, isOn: true)
     {
         this.icon = icon;
-        IsOn = true;
+        Name = caption;
+        Pressed += Sfx.Toggle;
     }
 
     protected override void OnPaint(SKCanvas canvas)

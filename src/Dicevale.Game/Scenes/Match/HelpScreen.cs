@@ -24,22 +24,22 @@ public sealed class HelpScreen : MatchDialog
     private readonly Label body;
     private readonly List<Button> chips = new();
 
-    public HelpScreen(float stageWidth, float stageHeight)
-        : base(stageWidth, stageHeight, CardWidth, CardHeight)
+    public HelpScreen()
+        : base(CardWidth, CardHeight)
     {
         Title("How to play", 32);
         for (var i = 0; i < Sections.Length; i++)
         {
             var index = i;
-            var chip = Card.Add(new Button(Sections[i].Name, Theme.SecondaryButton) { Name = Sections[i].Name });
+            var chip = Body.Add(new Button(Sections[i].Name, Theme.SecondaryButton) { Name = Sections[i].Name });
             chip.SetBounds(32 + i % 3 * (ChipWidth + 12), 104 + i / 3 * 76, ChipWidth, 64);
             chip.Clicked += () => ShowSection(index);
             chips.Add(chip);
         }
 
-        heading = Card.Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Violet)));
+        heading = Body.Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Violet)));
         heading.SetBounds(Theme.Margin, 266, CardWidth - Theme.Margin * 2, 48);
-        body = Card.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.Ink)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
+        body = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.Ink)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
         body.SetBounds(Theme.Margin, 322, CardWidth - Theme.Margin * 2, 440);
         Action("Close", Theme.PrimaryButton, Theme.Margin * 2, CardHeight - Theme.ButtonHeight - Theme.Margin, CardWidth - Theme.Margin * 4, Hide);
         ShowSection(0);

@@ -6,11 +6,11 @@ public sealed class LeaveDialog : MatchDialog
     private const float CardWidth = 600;
     private const float CardHeight = 360;
 
-    public LeaveDialog(float stageWidth, float stageHeight, Action leave)
-        : base(stageWidth, stageHeight, CardWidth, CardHeight)
+    public LeaveDialog(Action leave)
+        : base(CardWidth, CardHeight)
     {
         Title("Leave the match?", 40);
-        Body("The match ends for you and nobody gets a place for it.", 108, 80);
+        Message("The match ends for you and nobody gets a place for it.", 108, 80);
         var width = (CardWidth - Theme.Margin * 2 - Theme.Gap) / 2;
         var top = CardHeight - Theme.ButtonHeight - Theme.Margin;
         Action("Stay", Theme.SecondaryButton, Theme.Margin, top, width, Hide);

@@ -4,51 +4,43 @@ using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Match;
 
-/// <summary>A card over a scrim that blocks what is under it; the match's dialogs are built on it.</summary>
-public class MatchDialog : Node
+/// <summary>
+/// The match's dialogs: the engine's dialog with a card of the game's look, whose <see cref="Body"/>
+/// holds content placed by position. Back closes it unless it is not <see cref="Dialog.Cancellable"/>.
+/// </summary>
+public class MatchDialog : Dialog
 {
-    public MatchDialog(float stageWidth, float stageHeight, float cardWidth, float cardHeight)
+    public MatchDialog(float cardWidth, float cardHeight)
+        : base(Theme.DialogOf(cardWidth, Theme.Card))
     {
-        Width = stageWidth;
-        Height = stageHeight;
-        BlocksInput = true;
-        Visible = false;
-        Add(new Box(new BoxStyle { Fill = Theme.Scrim }) { Width = stageWidth, Height = stageHeight });
-        Card = Add(new Box(Theme.Card) { CachePicture = true });
-        Card.SetBounds((stageWidth - cardWidth) / 2, (stageHeight - cardHeight) / 2, cardWidth, cardHeight);
+        Card.CachePicture = true;
+        Body = Card.Add(new Node { Name = "Body", Width = cardWidth, Height = cardHeight });
     }
 
-    public Box Card { get; }
+    /// <summary>The card's content area; setting its height resizes the card, which stays centred.</summary>
+    public Node Body { get; }
 
     public Label Title(string text, float top)
     {
-        var label = Card.Add(new Label(text, Theme.Text(Theme.Title, FontWeight.Black, Theme.Ink, TextAlign.Center)) { ShrinkToFit = true });
-        label.SetBounds(Theme.Margin, top, Card.Width - Theme.Margin * 2, 56);
+        var label = Body.Add(new Label(text, Theme.Text(Theme.Title, FontWeight.Black, Theme.Ink, TextAlign.Center)) { ShrinkToFit = true });
+        label.SetBounds(Theme.Margin, top, Body.Width - Theme.Margin * 2, 56);
         return label;
     }
 
-    public Label Body(string text, float top, float height)
+    public Label Message(string text, float top, float height)
     {
-        var label = Card.Add(new Label(text, Theme.Text(Theme.Body, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
-        label.SetBounds(Theme.Margin, top, Card.Width - Theme.Margin * 2, height);
+        var label = Body.Add(new Label(text, Theme.Text(Theme.Body, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
+        label.SetBounds(Theme.Margin, top, Body.Width - Theme.Margin * 2, height);
         return label;
     }
 
     public Button Action(string caption, ButtonStyle style, float left, float top, float width, Action pressed)
     {
-        var button = Card.Add(new Button(caption, style) { Name = caption });
+        var button = Body.Add(new Button(caption, style) { Name = caption });
         button.SetBounds(left, top, width, Theme.ButtonHeight);
         button.Clicked += pressed;
         return button;
     }
-
-    public void Show()
-    {
-        Visible = true;
-        BringToFront();
-    }
-
-    public void Hide() => Visible = false;
 
     /// <summary>A circle with a seat's avatar, for rows of players.</summary>
     public static void DrawAvatar(SKCanvas canvas, Sprite? avatar, SKPoint c, float r, SKColor ring)

@@ -22,16 +22,18 @@ public sealed class ResultWindow : MatchDialog
     private readonly Button next;
     private readonly List<Row> shown = new();
 
-    public ResultWindow(float stageWidth, float stageHeight, Action continued)
-        : base(stageWidth, stageHeight, CardWidth, RowsTop + RowHeight * Slots + Theme.ButtonHeight + Theme.Margin * 2)
+    public ResultWindow(Action continued)
+        : base(CardWidth, RowsTop + RowHeight * Slots + Theme.ButtonHeight + Theme.Margin * 2)
     {
-        Card.Add(new Sketch(DrawRibbon) { Width = CardWidth, Height = 120 });
+        Body.Add(new Sketch(DrawRibbon) { Width = CardWidth, Height = 120 });
         title = Title(string.Empty, 30);
         title.Style = Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center);
-        subtitle = Card.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.InkSoft, TextAlign.Center)));
+        subtitle = Body.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.InkSoft, TextAlign.Center)));
         subtitle.SetBounds(Theme.Margin, 118, CardWidth - Theme.Margin * 2, 28);
-        rows = Card.Add(new Sketch(DrawRows) { Width = CardWidth, Height = RowHeight * Slots });
+        rows = Body.Add(new Sketch(DrawRows) { Width = CardWidth, Height = RowHeight * Slots });
         rows.Y = RowsTop;
+        // The back key does what "Continue" does.
+        Cancelled += continued;
         next = Action("Continue", Theme.PrimaryButton, Theme.Margin * 2, 0, CardWidth - Theme.Margin * 4, continued);
     }
 
@@ -65,8 +67,7 @@ public sealed class ResultWindow : MatchDialog
         var rowsHeight = RowHeight * Math.Max(1, shown.Count);
         rows.Height = rowsHeight;
         next.Y = RowsTop + rowsHeight + Theme.Margin;
-        Card.Height = next.Y + Theme.ButtonHeight + Theme.Margin;
-        Card.Y = (Height - Card.Height) / 2;
+        Body.Height = next.Y + Theme.ButtonHeight + Theme.Margin;
         rows.Invalidate();
         base.Show();
     }

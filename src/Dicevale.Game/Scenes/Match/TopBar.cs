@@ -1,10 +1,11 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Scenes.Art;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Match;
 
-/// <summary>The match's top bar: Leave, the variant, Help, and the place of the settings button; the prizes of online tables below it.</summary>
+/// <summary>The match's top bar: Leave, the variant, Help and Settings; the prizes of online tables below it.</summary>
 public sealed class TopBar : Node
 {
     public const float BarHeight = 104;
@@ -18,6 +19,8 @@ public sealed class TopBar : Node
         Leave.SetBounds(24, 20, IconSize, IconSize);
         Help = Add(IconButton("Help", Glyphs.HelpIcon));
         Help.SetBounds(width - 24 - IconSize * 2 - Theme.Gap, 20, IconSize, IconSize);
+        Settings = Add(new Button(string.Empty, Theme.IconButton) { Name = "Settings", Icon = Icons.Of(Icon.Settings, Theme.Paper) });
+        Settings.SetBounds(width - 24 - IconSize, 20, IconSize, IconSize);
         var pill = Add(new Box(Theme.GlassCard) { CachePicture = true });
         pill.SetBounds(136, 26, width - 136 - 24 - IconSize * 2 - Theme.Gap * 2, 64);
         Mode = pill.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)) { ShrinkToFit = true });
@@ -29,6 +32,8 @@ public sealed class TopBar : Node
     public Button Leave { get; }
 
     public Button Help { get; }
+
+    public Button Settings { get; }
 
     public Label Mode { get; }
 

@@ -39,7 +39,7 @@ public sealed class GameSetupScreen : Node
         var toggles = new List<Toggle>();
         for (var j = 0; j < GameConfigrationController.modes.Count; j++)
         {
-            var card = Add(group.Add(new ModeCard(GameConfigrationController.modes[j])));
+            var card = Add(new ModeCard(GameConfigrationController.modes[j]) { Group = group });
             card.SetBounds(Theme.Margin, CardsTop + j * (CardHeight + CardGap), Width - 2 * Theme.Margin, CardHeight);
             toggles.Add(card);
         }

@@ -1,4 +1,5 @@
 using Dicevale.Engine.Drawing;
+using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Scenes.Art;
 using Dicevale.Game.Scenes.Common;
@@ -14,6 +15,8 @@ public sealed class ModeCard : Toggle
     public ModeCard(MyGameMode mode)
         : base(mode.ToString())
     {
+        Name = mode.ToString();
+        Pressed += Sfx.Toggle;
         Rule = RuleOf(mode);
         PaintMargin = 30;
     }
@@ -35,9 +38,9 @@ public sealed class ModeCard : Toggle
     {
         var rect = new SKRect(0, 0, Width, Height);
         var style = IsOn
-            ? new Engine.Ui.BoxStyle { Fill = Theme.Paper, FillBottom = new SKColor(0xFF, 0xF6, 0xE0), Radius = Theme.Radius, Border = Theme.Gold, BorderWidth = 4, Shadow = Theme.ShadowColor, ShadowBlur = 20, ShadowOffsetY = 8 }
-            : new Engine.Ui.BoxStyle { Fill = IsHovered ? Theme.Paper.WithAlpha(0x2C) : Theme.PaperFaint, Radius = Theme.Radius, Border = Theme.Paper.WithAlpha(0x38), BorderWidth = 2 };
-        Engine.Ui.Box.Paint(canvas, rect, style);
+            ? new BoxStyle { Fill = Theme.Paper, FillBottom = new SKColor(0xFF, 0xF6, 0xE0), Radius = Theme.Radius, Border = Theme.Gold, BorderWidth = 4, Shadow = Theme.ShadowColor, ShadowBlur = 20, ShadowOffsetY = 8 }
+            : new BoxStyle { Fill = IsHovered ? Theme.Paper.WithAlpha(0x2C) : Theme.PaperFaint, Radius = Theme.Radius, Border = Theme.Paper.WithAlpha(0x38), BorderWidth = 2 };
+        Box.Paint(canvas, rect, style);
 
         var centre = new SKPoint(28 + Check / 2, Height / 2);
         using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = Theme.Paper.WithAlpha(0x80) };

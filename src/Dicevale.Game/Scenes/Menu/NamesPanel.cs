@@ -6,13 +6,13 @@ using SkiaSharp;
 namespace Dicevale.Game.Scenes.Menu;
 
 /// <summary>The names of a game on one computer: a row per seat, each with its colour, then "Continue".</summary>
-public sealed class NamesPanel : Dialog
+public sealed class NamesPanel : GameDialog
 {
     private const float RowHeight = 96;
     private const float FieldHeight = 76;
     private const float Mark = 26;
     private readonly List<Node> rows = new();
-    private readonly List<TextField> fields = new();
+    private readonly List<InputField> fields = new();
     private readonly Button continueButton;
 
     public NamesPanel()
@@ -21,19 +21,19 @@ public sealed class NamesPanel : Dialog
         for (var i = 0; i < OfflineNames.MaxPlayers; i++)
         {
             var seat = i;
-            var row = Card.Add(new Node { Name = "IDPlayer" + (i + 1) });
-            row.SetBounds(Theme.Margin, 0, Card.Width - 2 * Theme.Margin, RowHeight);
+            var row = Body.Add(new Node { Name = "IDPlayer" + (i + 1) });
+            row.SetBounds(Theme.Margin, 0, Body.Width - 2 * Theme.Margin, RowHeight);
             row.Add(new Sketch((canvas, _) => SeatMarks.DrawOne(canvas, new SKPoint(Mark, RowHeight / 2 - 4), Mark * 0.7f, seat)) { Width = Mark * 2, Height = RowHeight });
-            var field = row.Add(new TextField("Name " + (i + 1), "Player " + (i + 1)));
+            var field = row.Add(new InputField(Theme.Input) { Name = "Name " + (i + 1), Placeholder = "Player " + (i + 1), MaxLength = OfflineNames.MaxNameLength });
             field.SetBounds(Mark * 2 + 12, (RowHeight - FieldHeight) / 2 - 4, row.Width - Mark * 2 - 12, FieldHeight);
             rows.Add(row);
             fields.Add(field);
         }
 
-        continueButton = Card.Add(new Button("Continue", Theme.PrimaryButton));
+        continueButton = Body.Add(new Button("Continue", Theme.PrimaryButton));
         foreach (var field in fields)
         {
-            field.Submitted += continueButton.Press;
+            field.Submitted += _ => continueButton.Press();
         }
 
         Layout();
@@ -41,7 +41,7 @@ public sealed class NamesPanel : Dialog
 
     public IReadOnlyList<Node> Rows => rows;
 
-    public IReadOnlyList<TextField> Fields => fields;
+    public IReadOnlyList<InputField> Fields => fields;
 
     public Button ContinueButton => continueButton;
 
@@ -64,7 +64,7 @@ public sealed class NamesPanel : Dialog
             y += RowHeight;
         }
 
-        continueButton.SetBounds(Theme.Margin, y + Theme.Gap, Card.Width - 2 * Theme.Margin, Theme.ButtonHeight);
+        continueButton.SetBounds(Theme.Margin, y + Theme.Gap, Body.Width - 2 * Theme.Margin, Theme.ButtonHeight);
         FitCard(y + Theme.Gap + Theme.ButtonHeight + Theme.Margin);
     }
 }

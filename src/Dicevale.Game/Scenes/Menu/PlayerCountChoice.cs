@@ -6,7 +6,7 @@ using Dicevale.Game.Scenes.Common;
 namespace Dicevale.Game.Scenes.Menu;
 
 /// <summary>Asks how many play a game just chosen: "2 Players", "3 Players" or "4 Players".</summary>
-public sealed class PlayerCountChoice : Dialog
+public sealed class PlayerCountChoice : GameDialog
 {
     private const float RowHeight = 100;
     private readonly Label question;
@@ -14,14 +14,14 @@ public sealed class PlayerCountChoice : Dialog
     public PlayerCountChoice()
         : base("PlayerCount", OfflineGameChoice.VsComputer, 0, closable: true)
     {
-        question = Card.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)));
-        question.SetBounds(Theme.Margin, ContentTop - 6, Card.Width - 2 * Theme.Margin, 40);
+        question = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)));
+        question.SetBounds(Theme.Margin, ContentTop - 6, Body.Width - 2 * Theme.Margin, 40);
         var y = ContentTop + 56;
         for (var players = OfflineNames.MinPlayers; players <= OfflineNames.MaxPlayers; players++)
         {
             var count = players;
-            var button = Card.Add(new CountButton(OfflineGameChoice.PlayersCaption(count), count));
-            button.SetBounds(Theme.Margin, y, Card.Width - 2 * Theme.Margin, RowHeight - Theme.Gap);
+            var button = Body.Add(new CountButton(OfflineGameChoice.PlayersCaption(count), count));
+            button.SetBounds(Theme.Margin, y, Body.Width - 2 * Theme.Margin, RowHeight - Theme.Gap);
             button.Clicked += () => Chosen?.Invoke(AgainstComputer, count);
             y += RowHeight;
         }
