@@ -1,5 +1,5 @@
-using Dicevale.Game.Core;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
 
 namespace Dicevale.Game.Menu;
 
