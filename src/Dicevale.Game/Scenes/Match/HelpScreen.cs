@@ -7,7 +7,7 @@ namespace Dicevale.Game.Scenes.Match;
 public sealed class HelpScreen : MatchDialog
 {
     private const float CardWidth = 640;
-    private const float CardHeight = 900;
+    private const float CardHeight = 1060;
     private const float ChipWidth = (CardWidth - 64 - 2 * 12) / 3;
 
     private static readonly (string Name, string Text)[] Sections =
@@ -40,7 +40,7 @@ public sealed class HelpScreen : MatchDialog
         heading = Body.Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Violet)));
         heading.SetBounds(Theme.Margin, 266, CardWidth - Theme.Margin * 2, 48);
         body = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.Ink)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
-        body.SetBounds(Theme.Margin, 322, CardWidth - Theme.Margin * 2, 440);
+        body.SetBounds(Theme.Margin, 322, CardWidth - Theme.Margin * 2, CardHeight - 322 - Theme.ButtonHeight - Theme.Margin * 2);
         Action("Close", Theme.PrimaryButton, Theme.Margin * 2, CardHeight - Theme.ButtonHeight - Theme.Margin, CardWidth - Theme.Margin * 4, Hide);
         ShowSection(0);
     }
