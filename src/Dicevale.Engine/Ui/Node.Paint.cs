@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Dicevale.Engine.Ui;
 
-/// <summary>Where a node lies on the stage, and how its subtree paints: afresh or from its kept picture.</summary>
+/// <summary>Where a node lies on the stage, and how its subtree paints: afresh or from its kept pixels.</summary>
 public partial class Node
 {
     /// <summary>Maps a point of this node's rectangle to stage units.</summary>
@@ -62,17 +62,8 @@ public partial class Node
 
         if (CachePicture && Stage is { PictureCacheEnabled: true })
         {
-            if (picture is null || dirty)
-            {
-                picture?.Dispose();
-                using var recorder = new SKPictureRecorder();
-                var cull = new SKRect(-PaintMargin, -PaintMargin, width + PaintMargin, height + PaintMargin);
-                var recording = recorder.BeginRecording(cull);
-                PaintContent(recording);
-                picture = recorder.EndRecording();
-            }
-
-            canvas.DrawPicture(picture);
+            kept ??= new KeptPixels();
+            kept.Paint(canvas, this, dirty);
         }
         else
         {
@@ -97,7 +88,7 @@ public partial class Node
     {
     }
 
-    private void PaintContent(SKCanvas canvas)
+    internal void PaintContent(SKCanvas canvas)
     {
         OnPaint(canvas);
         if (children.Count > 0)

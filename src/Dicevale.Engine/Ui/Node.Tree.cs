@@ -64,8 +64,8 @@ public partial class Node
         }
 
         Parent?.Remove(this);
-        picture?.Dispose();
-        picture = null;
+        kept?.Dispose();
+        kept = null;
         Lifetime.End();
     }
 

@@ -6,7 +6,7 @@ namespace Dicevale.Engine.Ui;
 /// <summary>
 /// A retained node: a rectangle in its parent's units with children drawn on top of it. Changing
 /// what a node shows invalidates it, so the stage paints only when something changed, and a node
-/// marked <see cref="CachePicture"/> replays a recorded picture until it changes.
+/// marked <see cref="CachePicture"/> keeps its subtree as pixels at the screen's resolution until it changes.
 /// </summary>
 public partial class Node
 {
@@ -21,7 +21,7 @@ public partial class Node
     private float opacity = 1;
     private bool visible = true;
     private bool enabled = true;
-    private SKPicture? picture;
+    private KeptPixels? kept;
     private bool dirty = true;
     private float grow;
 
@@ -123,7 +123,10 @@ public partial class Node
     /// <summary>Children outside the node's rectangle are cut off.</summary>
     public bool ClipChildren { get; set; }
 
-    /// <summary>Keep the painted subtree as a picture until something in it changes.</summary>
+    /// <summary>
+    /// Keep the painted subtree as pixels at the resolution it is shown at, until something in it
+    /// changes. Drawing outside the rectangle and <see cref="PaintMargin"/> is cut off.
+    /// </summary>
     public bool CachePicture { get; set; }
 
     /// <summary>How far the node's drawing may spill past its rectangle (shadows, glows).</summary>

@@ -63,7 +63,7 @@ public static class Benchmarks
         var player = new MatchPlayer(phone.Player, world.Time);
         world.Add(player);
 
-        using var surface = SKSurface.Create(new SKImageInfo(PaintWidth, PaintHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(PaintWidth, PaintHeight, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var samples = new List<double>();
         var clock = new Stopwatch();
         var deadline = world.Time + MatchBoundSeconds;
@@ -100,7 +100,7 @@ public static class Benchmarks
         var world = new World(Seed, EveryFrame);
         var phone = world.AddGameClient("phone");
         phone.Player.PressWhenReady("Play offline").WaitFor("Vs Computer");
-        using var surface = SKSurface.Create(new SKImageInfo(PaintWidth, PaintHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(PaintWidth, PaintHeight, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
 
         void PaintFor(double seconds)
         {

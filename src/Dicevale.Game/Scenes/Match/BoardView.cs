@@ -8,14 +8,14 @@ namespace Dicevale.Game.Scenes.Match;
 /// <summary>The board: its art kept as a picture, the home locks, and the pawns drawn above it.</summary>
 public sealed class BoardView : Node
 {
-    private readonly RasterSketch art;
+    private readonly Sketch art;
     private int[] colours = { SeatLayout.Yellow, SeatLayout.Green, SeatLayout.Red, SeatLayout.Blue };
 
     public BoardView(MatchSceneObjects scene, float square)
     {
         Square = square;
         Width = Height = BoardGeometry.Size * square;
-        art = Add(new RasterSketch((canvas, _) => BoardArt.Draw(canvas, square, colours), margin: square) { Width = Width, Height = Height });
+        art = Add(new Sketch((canvas, _) => BoardArt.Draw(canvas, square, colours)) { CachePicture = true, PaintMargin = square, Width = Width, Height = Height });
         for (var s = 0; s < SeatLayout.Corners; s++)
         {
             Add(new LockView(scene.HomeLockObjects[s], BoardGeometry.HomeColumnCell(s, 0), square));
@@ -38,7 +38,7 @@ public sealed class BoardView : Node
     public void SetColours(IReadOnlyList<int> colourOfCorner)
     {
         colours = colourOfCorner.ToArray();
-        art.Redraw();
+        art.Invalidate();
     }
 
     private sealed class LockView : Node

@@ -16,8 +16,8 @@ public sealed class DiceView : Node
     private const double ArrowBobSeconds = 0.8;
 
     private readonly GameDiceController dice;
-    private readonly RasterSketch tile;
-    private readonly RasterSketch die;
+    private readonly Sketch tile;
+    private readonly Sketch die;
     private readonly Sketch shade;
     private readonly Sketch arrow;
     private IDisposable? animation;
@@ -31,8 +31,8 @@ public sealed class DiceView : Node
         this.dice = dice;
         Name = "Dice";
         Width = Height = size;
-        tile = Add(new RasterSketch((canvas, node) => DiceArt.Tile(canvas, new SKRect(0, 0, node.Width, node.Height), dice.ColourIndex), margin: size * 0.1f) { Width = size, Height = size });
-        die = Add(new RasterSketch((canvas, node) => DiceArt.Die(canvas, new SKRect(0, 0, node.Width, node.Height), shownFace), margin: size * 0.1f));
+        tile = Add(new Sketch((canvas, node) => DiceArt.Tile(canvas, new SKRect(0, 0, node.Width, node.Height), dice.ColourIndex)) { CachePicture = true, PaintMargin = size * 0.1f, Width = size, Height = size });
+        die = Add(new Sketch((canvas, node) => DiceArt.Die(canvas, new SKRect(0, 0, node.Width, node.Height), shownFace)) { CachePicture = true, PaintMargin = size * 0.1f });
         die.SetBounds(size * 0.17f, size * 0.15f, size * 0.66f, size * 0.66f);
         shade = Add(new Sketch((canvas, node) =>
         {
@@ -67,7 +67,7 @@ public sealed class DiceView : Node
         if (dice.ColourIndex != tileColour)
         {
             tileColour = dice.ColourIndex;
-            tile.Redraw();
+            tile.Invalidate();
         }
 
         if (!dice.Rolling)
@@ -97,7 +97,7 @@ public sealed class DiceView : Node
         if (face != shownFace)
         {
             shownFace = face;
-            die.Redraw();
+            die.Invalidate();
         }
     }
 

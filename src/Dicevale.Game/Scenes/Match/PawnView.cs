@@ -17,7 +17,7 @@ public sealed class PawnView : Node
 
     private readonly LudoPawnController pawn;
     private readonly float square;
-    private readonly RasterSketch body;
+    private readonly Sketch body;
     private IDisposable? pulse;
     private float phase;
     private (bool Joint, int Colour, bool Marked) look;
@@ -29,7 +29,7 @@ public sealed class PawnView : Node
         Name = "Pawn";
         Width = square * WidthOfSquare;
         Height = Width * PawnArt.Aspect;
-        body = Add(new RasterSketch((canvas, node) => PawnArt.Draw(canvas, node.Width, pawn.ColourIndex, pawn.ShowJoint), margin: Width * 0.3f) { Width = Width, Height = Height });
+        body = Add(new Sketch((canvas, node) => PawnArt.Draw(canvas, node.Width, pawn.ColourIndex, pawn.ShowJoint)) { CachePicture = true, PaintMargin = Width * 0.3f, Width = Width, Height = Height });
         pawn.ViewChanged = Sync;
         pawn.FrontRequested = BringToFront;
         Sync();
@@ -80,7 +80,7 @@ public sealed class PawnView : Node
         {
             if ((now.ColourIndex, now.ShowJoint) != (look.Colour, look.Joint))
             {
-                body.Redraw();
+                body.Invalidate();
             }
 
             look = now;

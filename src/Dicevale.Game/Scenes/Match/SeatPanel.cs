@@ -21,8 +21,8 @@ public sealed class SeatPanel : Node
 
     private readonly PlayerAvatarController avatar;
     private readonly Label name;
-    private readonly RasterSketch card;
-    private readonly RasterSketch face;
+    private readonly Sketch card;
+    private readonly Sketch face;
     private readonly Sketch chips;
     private readonly SKPoint avatarCentre;
     private int cardColour = -1;
@@ -36,8 +36,8 @@ public sealed class SeatPanel : Node
         Height = PanelHeight;
         float Side(float x, float w = 0) => avatarOnLeft ? x : PanelWidth - x - w;
         avatarCentre = new SKPoint(Side(74), 70);
-        card = Add(new RasterSketch(DrawCard, margin: 4) { Width = Width, Height = Height });
-        face = Add(new RasterSketch(DrawAvatar, margin: 36) { Width = Width, Height = Height });
+        card = Add(new Sketch(DrawCard) { CachePicture = true, PaintMargin = 4, Width = Width, Height = Height });
+        face = Add(new Sketch(DrawAvatar) { CachePicture = true, PaintMargin = 36, Width = Width, Height = Height });
         name = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { ShrinkToFit = true });
         name.SetBounds(Side(6, 136), 128, 136, 32);
         chips = Add(new Sketch(DrawChips) { CachePicture = true });
@@ -60,19 +60,19 @@ public sealed class SeatPanel : Node
         if (avatar.ColourIndex != cardColour)
         {
             cardColour = avatar.ColourIndex;
-            card.Redraw();
+            card.Invalidate();
         }
 
         var look = (avatar.IsCurrent, avatar.Avatar, avatar.LeftShown, avatar.CrownShown, avatar.Place, avatar.ColourIndex);
         if (look != faceLook)
         {
             faceLook = look;
-            face.Redraw();
+            face.Invalidate();
         }
         chips.Invalidate();
     }
 
-    private void DrawCard(SKCanvas canvas, RasterSketch node)
+    private void DrawCard(SKCanvas canvas, Sketch node)
     {
         var colour = SeatColours.Of(avatar.ColourIndex);
         Box.Paint(canvas, new SKRect(0, 0, Width, Height), new BoxStyle
@@ -85,7 +85,7 @@ public sealed class SeatPanel : Node
         });
     }
 
-    private void DrawAvatar(SKCanvas canvas, RasterSketch node)
+    private void DrawAvatar(SKCanvas canvas, Sketch node)
     {
         var colour = SeatColours.Of(avatar.ColourIndex);
         var c = avatarCentre;
