@@ -73,8 +73,8 @@ public sealed partial class Runtime
         }
     }
 
-    /// <summary>True while anything runs every frame or waits on a condition.</summary>
-    public bool HasFrameWork => updates.Count > 0 || waiters.Count > 0 || !posted.IsEmpty;
+    /// <summary>True while anything runs every frame, waits on a condition, or a scene waits to load.</summary>
+    public bool HasFrameWork => updates.Count > 0 || waiters.Count > 0 || !posted.IsEmpty || Scenes.IsLoadPending;
 
     internal ScheduledCall Schedule(Lifetime owner, double delay, Action action)
     {

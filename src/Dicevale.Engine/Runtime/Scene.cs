@@ -52,6 +52,9 @@ public sealed class SceneManager
 
     public event Action<Scene>? Loaded;
 
+    /// <summary>A scene is waiting to be loaded at the end of the frame.</summary>
+    public bool IsLoadPending => pending is not null;
+
     public void Register(string name, Func<Scene> factory) => factories[name] = factory;
 
     /// <summary>Loads a scene at the end of the current frame, as a scene change never happens mid-frame.</summary>

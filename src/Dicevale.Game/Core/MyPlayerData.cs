@@ -56,9 +56,6 @@ public sealed partial class MyPlayerData
         gm.nameMy = GetPlayerName();
     }
 
-    /// <summary>The built-in avatar pictures, by index; the scene's art fills this when the client starts.</summary>
-    public static Func<int, Sprite?> AvatarLookup { get; set; } = _ => null;
-
     public string GetPlayerName() => Value(PlayerName) ?? "Error";
 
     public string? GetAvatarIndex() => Value(AvatarIndexKey);
@@ -145,7 +142,8 @@ public sealed partial class MyPlayerData
             throw new FormatException($"'{index}' is no avatar index.");
         }
 
-        return AvatarLookup(i) ?? throw new ArgumentOutOfRangeException(nameof(index), $"There is no built-in avatar {i}.");
+        var pictures = StaticGameVariablesController.Current.avatars;
+        return i < pictures.Count ? pictures[i] : throw new ArgumentOutOfRangeException(nameof(index), $"There is no built-in avatar {i}.");
     }
 
     private string? Value(string key) => data is not null && data.TryGetValue(key, out var value) ? value : null;

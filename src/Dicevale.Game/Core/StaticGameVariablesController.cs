@@ -31,16 +31,5 @@ public sealed class StaticGameVariablesController
     public int packsCount => PacksCount;
 
     /// <summary>The running client's pictures, made when its start scene first loads.</summary>
-    public static StaticGameVariablesController Current => Runtime.Current.Get(Create);
-
-    /// <summary>Lets the player records of this client resolve built-in avatars by index.</summary>
-    private static StaticGameVariablesController Create()
-    {
-        MyPlayerData.AvatarLookup = index =>
-        {
-            var pictures = Current.avatars;
-            return index >= 0 && index < pictures.Count ? pictures[index] : null;
-        };
-        return new StaticGameVariablesController();
-    }
+    public static StaticGameVariablesController Current => Runtime.Current.Get(() => new StaticGameVariablesController());
 }
