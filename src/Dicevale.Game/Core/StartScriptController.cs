@@ -61,5 +61,8 @@ public sealed class StartScriptController
 
     public void exitTheApp() => AppShell.Exit();
 
-    private static ClientSettings Settings => Engine.Runtime.Runtime.Current.Get(() => new StaticStrings.Values()).Settings;
+    /// <summary>The exit question's offer: off to the store page to rate the game, and the game closes.</summary>
+    public void QuitApp() => AppShell.RateAndQuit();
+
+    private static ClientSettings Settings => StaticStrings.Build;
 }

@@ -35,6 +35,9 @@ public static class StaticStrings
     public const string FriendsRequestesKey = "EnableFriendsRequestes";
     public const string PrivateRoomKey = "EnablePrivateRoomRequestes";
 
+    // Other settings-store keys.
+    public const string GameRatedKey = "GameRated";
+
     // Texts.
     public const string titleOfNotification = "Dicevale";
     public const string MessageOfNotification = "Get your FREE spin!";
@@ -79,6 +82,8 @@ public static class StaticStrings
     public static readonly IReadOnlyList<int> emojisPriceAmount = new[] { 1000, 5000, 10000, 50000, 100000 };
 
     // Values that come with the build; the client's settings give them.
+    public static ClientSettings Build => Current.Settings;
+
     public static string AndroidNameOfPackage => Current.Settings.AndroidNameOfPackage;
 
     public static string PlayFabIdOfTitle => Current.Settings.PlayFabIdOfTitle;

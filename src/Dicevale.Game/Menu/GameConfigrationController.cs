@@ -17,7 +17,7 @@ public sealed class GameConfigrationController
         MyGameMode.Classic, MyGameMode.Quick, MyGameMode.Master, MyGameMode.Oxenfree, MyGameMode.Knockout,
     };
 
-    public GameConfigrationController(Node screen, IReadOnlyList<Toggle> toggles)
+    public GameConfigrationController(Node screen, IReadOnlyList<Toggle> toggles, WindowTransitionController transition)
     {
         if (toggles.Count != modes.Count)
         {
@@ -26,6 +26,7 @@ public sealed class GameConfigrationController
 
         Screen = screen;
         Toggles = toggles;
+        Transition = transition;
     }
 
     /// <summary>The screen's root, shown over the menu.</summary>
@@ -33,12 +34,16 @@ public sealed class GameConfigrationController
 
     public IReadOnlyList<Toggle> Toggles { get; }
 
-    public bool IsShown => Screen.Visible;
+    /// <summary>How the screen comes in and goes.</summary>
+    public WindowTransitionController Transition { get; }
+
+    /// <summary>Shown and not on its way out.</summary>
+    public bool IsShown => Transition.IsOpen;
 
     public void Show()
     {
         Screen.BringToFront();
-        Screen.Visible = true;
+        Transition.Show();
         ResetToggles();
         for (var j = 0; j < Toggles.Count; j++)
         {
@@ -51,12 +56,12 @@ public sealed class GameConfigrationController
 
     public void HideThisScreen()
     {
-        if (!Screen.Visible)
+        if (!IsShown)
         {
             return;
         }
 
-        Screen.Visible = false;
+        Transition.HideScreen();
         foreach (var toggle in Toggles)
         {
             toggle.RemoveAllListeners();

@@ -18,7 +18,7 @@ public sealed partial class InitMenuScript
         }
 
         var setup = GameConfigurationScreen.Screen;
-        var top = confirmExitGameDialog.Parent?.Children.LastOrDefault(n => (n is Dialog { IsOpen: true } || (n == setup && n.Visible)));
+        var top = confirmExitGameDialog.Parent?.Children.LastOrDefault(n => (n is Dialog { IsOpen: true } || (n == setup && GameConfigurationScreen.IsShown)));
         if (top == setup)
         {
             GameConfigurationScreen.HideThisScreen();

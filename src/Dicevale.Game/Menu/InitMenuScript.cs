@@ -26,6 +26,9 @@ public sealed partial class InitMenuScript
     public required Node coinsGuest;
     public required Label coinsTextGuest;
 
+    /// <summary>The online entry of guests and offline players, which tells them online play needs an account.</summary>
+    public required Node onlineMultiplayerGuest;
+
     // Dialogs.
     public required GameDialog messageDialog;
     public required Dialog confirmExitGameDialog;
@@ -56,6 +59,7 @@ public sealed partial class InitMenuScript
 
         var kind = Kind;
         playerAndMoneyGuest.Visible = LoginKind.IsGuestOrOffline(kind);
+        onlineMultiplayerGuest.Visible = LoginKind.IsGuestOrOffline(kind);
         coinsGuest.Visible = kind == LoginKind.Guest;
 
         if (gm.registrationProcess)

@@ -40,10 +40,8 @@ public sealed class LoginSplashScene : Scene
         var version = Root.Add(new Label(string.Empty, Theme.OnDark(Theme.Small, FontWeight.Regular, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "Version" });
         version.SetBounds(0, Root.Height - 64, w, 30);
 
-        GameDialog exit = null!;
-        exit = Root.Add(GameDialog.Confirm("ConfirmExitGame", "Exit game?", "Dicevale will close. See you at the board again soon!", "Exit", "Stay", () => StartScript.exitTheApp(), danger: true));
         // The back key asks this question; pressed again it leaves the question open.
-        exit.Cancellable = false;
+        var exit = Root.Add(ExitGameDialog.Make("ConfirmExitGame", () => StartScript.exitTheApp(), () => StartScript.QuitApp()));
         StartScript = new StartScriptController(login, splash, exit, version);
 
         var manager = FacebookManager.Find();

@@ -147,4 +147,27 @@ public class MenuTests
         Assert.Equal(LoginKind.Offline, client.Settings.GetString(LoginKind.Key));
         client.Do(gm => Assert.False(gm.offlineMode));
     }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("menu")]
+    [InlineData("settings")]
+    public void Rating_on_the_way_out_is_remembered_opens_the_store_page_and_closes_the_game(string from)
+    {
+        var client = from == "start" ? MenuClient.Launch().Run() : MenuClient.InMenu();
+        if (from == "settings")
+        {
+            client.Press("Settings").Press("Exit game");
+        }
+        else
+        {
+            client.Escape();
+        }
+
+        client.Press("Rate Dicevale");
+
+        Assert.Equal(1, client.Settings.GetInt(StaticStrings.GameRatedKey));
+        Assert.Equal(new[] { "https://dicevale.example/store/com.dicevale.ludo" }, client.Device.Opened);
+        Assert.True(client.Device.QuitRequested);
+    }
 }

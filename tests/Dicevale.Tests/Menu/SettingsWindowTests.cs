@@ -60,17 +60,36 @@ public class SettingsWindowTests
         client.Run();
 
         Assert.True(client.Sees("Sounds"));
-        Assert.False(client.Sees("Exit game"));
-        Assert.False(client.Sees("Log out"));
+        Assert.All(new[] { "How to play", "About", "Exit game", "Log out" }, caption => Assert.False(client.Sees(caption)));
     }
 
     [Fact]
-    public void Log_out_forgets_the_login_and_returns_to_the_login_canvas()
+    public void In_the_menu_the_window_opens_the_rules_from_the_basics_and_tells_the_version()
     {
-        var client = MenuClient.InMenu().Press("Settings").Press("Log out").Run();
+        var client = MenuClient.InMenu().Press("Settings").Press("How to play").Press("Master").Press("Close");
+        var help = client.Named("HelpWindow");
+        Assert.False(help.Visible);
+
+        client.Press("How to play");
+        var heading = help.Descendants().OfType<Label>().Select(l => l.Text);
+        Assert.Contains("Basics", heading);
+        Assert.DoesNotContain("Master", heading);
+
+        client.Escape().Press("About");
+        var about = ((Label)client.Find("AboutGameText")).Text;
+        Assert.StartsWith("Version: 1.4\n", about, StringComparison.Ordinal);
+        Assert.Contains("clockwise", about, StringComparison.Ordinal);
+        client.Press("OK");
+        Assert.True(client.Sees("Private table invitations"));
+    }
+
+    [Fact]
+    public void Log_out_forgets_the_login_and_every_setting_and_returns_to_the_login_canvas()
+    {
+        var client = MenuClient.InMenu(settings => settings.SetInt(StaticStrings.SfxKey, 1)).Press("Settings").Press("Log out").Run();
 
         Assert.Equal("LoginSplash", client.SceneName);
-        Assert.False(client.Settings.HasKey(LoginKind.Key));
+        Assert.Empty(client.Settings.Values);
         Assert.True(client.Sees("Play offline"));
         client.Do(gm => Assert.Null(gm.avatarMy));
     }

@@ -24,6 +24,7 @@ public enum Icon
     Invite,
     Info,
     Logout,
+    Lock,
 }
 
 /// <summary>
@@ -188,6 +189,12 @@ public static class Icons
         {
             ("M10.5 4h7.3a1.2 1.2 0 0 1 1.2 1.2v13.6a1.2 1.2 0 0 1-1.2 1.2h-7.3", false),
             ("M14 12H3.5 M7.2 8.3 3.5 12l3.7 3.7", false),
+        },
+        Icon.Lock => new[]
+        {
+            ("M6.5 10.5h11a1.5 1.5 0 0 1 1.5 1.5v7a1.5 1.5 0 0 1-1.5 1.5h-11A1.5 1.5 0 0 1 5 19v-7a1.5 1.5 0 0 1 1.5-1.5Z", false),
+            ("M8.2 10.5V7.6a3.8 3.8 0 0 1 7.6 0v2.9", false),
+            ("M12 14a1.4 1.4 0 1 0 0.01 0Z", true),
         },
         _ => Array.Empty<(string, bool)>(),
     };

@@ -4,17 +4,21 @@ using Dicevale.Game.Scenes.Art;
 
 namespace Dicevale.Game.Scenes.Common;
 
+/// <summary>What the window's buttons do in the scene that gives them: help, about, exit and log-out.</summary>
+public sealed record SettingsButtons(Action Help, Action Info, Action Exit, Action Quit);
+
 /// <summary>
-/// The settings window, openable from any scene: the five preference switches, and outside the match
-/// the account buttons that work here, "Exit game" (after a confirmation) and "Log out".
+/// The settings window, openable from any scene: the five preference switches and, where the scene
+/// gives them their actions, the buttons "How to play", "About", "Exit game" and "Log out".
 /// </summary>
 public sealed class SettingsWindow : GameDialog
 {
     public const string WindowName = "SettingsWindow";
     private const float RowHeight = 84;
     private const float Inset = 24;
+    private const float ButtonsGap = 24;
 
-    private SettingsWindow(Node host)
+    private SettingsWindow(SettingsButtons? actions)
         : base(WindowName, "Settings", 0, closable: true)
     {
         var y = ContentTop;
@@ -33,38 +37,55 @@ public sealed class SettingsWindow : GameDialog
         var privateTables = Row("Private table invitations", Icon.Invite);
         RowsBottom = y;
 
-        ExitConfirm = host.Add(GameDialog.Confirm("ExitConfirm", "Exit game?", "Dicevale will close. Your settings stay as they are.", "Exit", "Stay", AppShell.Exit, danger: true));
-        var width = (Body.Width - 2 * Theme.Margin - Theme.Gap) / 2;
-        var top = y + Theme.Gap + 8;
-        ExitButton = Body.Add(new Button("Exit game", Theme.SecondaryButton) { Icon = Icons.Of(Icon.Exit, Theme.Indigo) });
-        ExitButton.SetBounds(Theme.Margin, top, width, Theme.ButtonHeight);
-        ExitButton.Clicked += ExitConfirm.Show;
-        QuitButton = Body.Add(new Button("Log out", Theme.SecondaryButton) { Icon = Icons.Of(Icon.Logout, Theme.Indigo) });
-        QuitButton.SetBounds(Theme.Margin + width + Theme.Gap, top, width, Theme.ButtonHeight);
-        QuitButton.Clicked += AppShell.LogOut;
+        var buttons = new List<Node>();
+        if (actions is not null)
+        {
+            var width = (Body.Width - 2 * Theme.Margin - Theme.Gap) / 2;
+            var top = y + ButtonsGap;
+            Button Place(string caption, Icon icon, int column, int row, Action pressed)
+            {
+                var button = Body.Add(new Button(caption, Theme.SecondaryButton) { Icon = Icons.Of(icon, Theme.Indigo) });
+                button.SetBounds(Theme.Margin + column * (width + Theme.Gap), top + row * (Theme.ButtonHeight + Theme.Gap), width, Theme.ButtonHeight);
+                button.Clicked += pressed;
+                buttons.Add(button);
+                return button;
+            }
+
+            HelpButton = Place("How to play", Icon.Help, 0, 0, actions.Help);
+            InfoButton = Place("About", Icon.Info, 1, 0, actions.Info);
+            ExitButton = Place("Exit game", Icon.Exit, 0, 1, actions.Exit);
+            QuitButton = Place("Log out", Icon.Logout, 1, 1, actions.Quit);
+        }
 
         Sfx.ClickAll(this);
-        Sfx.ClickAll(ExitConfirm);
-        Controller = new SettingsWindowController(sounds, vibrations, notifications, friends, privateTables, new Node[] { ExitButton, QuitButton });
+        Controller = new SettingsWindowController(sounds, vibrations, notifications, friends, privateTables, buttons);
     }
 
     public SettingsWindowController Controller { get; }
 
-    public Button ExitButton { get; }
+    /// <summary>The rules, one variant at a time.</summary>
+    public Button? HelpButton { get; }
 
-    public Button QuitButton { get; }
+    /// <summary>The version and what the game is.</summary>
+    public Button? InfoButton { get; }
 
-    public GameDialog ExitConfirm { get; }
+    public Button? ExitButton { get; }
+
+    public Button? QuitButton { get; }
 
     private float RowsBottom { get; }
+
+    /// <summary>Makes the window of a scene that gives the buttons their actions; it opens on <see cref="Open"/>.</summary>
+    public static SettingsWindow Make(Node host, SettingsButtons actions) => host.Add(new SettingsWindow(actions));
 
     /// <summary>Opens the window over <paramref name="host"/>, made on first use and read afresh each time.</summary>
     public static SettingsWindow Open(Node host)
     {
-        var window = host.Children.OfType<SettingsWindow>().FirstOrDefault() ?? host.Add(new SettingsWindow(host));
+        var window = host.Children.OfType<SettingsWindow>().FirstOrDefault() ?? host.Add(new SettingsWindow(null));
         window.Controller.Start();
-        var withButtons = window.Controller.Buttons.Any(b => b.Visible);
-        window.FitCard(window.RowsBottom + (withButtons ? Theme.Gap + 8 + Theme.ButtonHeight : 0) + Theme.Margin);
+        var rows = window.Controller.Buttons.Any(b => b.Visible) ? window.Controller.Buttons.Count / 2 : 0;
+        var buttons = rows == 0 ? 0 : ButtonsGap + rows * Theme.ButtonHeight + (rows - 1) * Theme.Gap;
+        window.FitCard(window.RowsBottom + buttons + Theme.Margin);
         window.Show();
         return window;
     }

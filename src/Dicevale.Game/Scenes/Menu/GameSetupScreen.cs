@@ -46,7 +46,7 @@ public sealed class GameSetupScreen : Node
 
         PlayButton = Add(new Button("Play", Theme.ConfirmButton with { Text = Theme.ConfirmButton.Text.WithSize(Theme.Title) }) { Name = "Play", Icon = Icons.Of(Icon.Star) });
         PlayButton.SetBounds(Theme.Margin, Height - 48 - 112, Width - 2 * Theme.Margin, 112);
-        Controller = new GameConfigrationController(this, toggles);
+        Controller = new GameConfigrationController(this, toggles, new WindowTransitionController(this));
     }
 
     public GameConfigrationController Controller { get; }

@@ -1,0 +1,34 @@
+using Dicevale.Game.Core;
+using Dicevale.Game.Scenes.Match;
+using Dicevale.Game.Scenes.Menu;
+
+namespace Dicevale.Game.Menu;
+
+/// <summary>The menu's information screens and the way out by the store page.</summary>
+public sealed partial class InitMenuScript
+{
+    public const string AboutParagraph =
+        "Dicevale is Ludo for two to four players, against the computer or with friends on one computer. " +
+        "Red, green, yellow and blue each race four pawns from their base round the board and home, and " +
+        "the turn passes clockwise. For the rules and the five modes, see How to play in Settings.";
+
+    public required HelpScreen HelpWindow;
+    public required AboutWindow AboutWindow;
+
+    /// <summary>Opens the help on its first section, the basic rules.</summary>
+    public void helpButtonOnClick()
+    {
+        HelpWindow.ShowSection(0);
+        HelpWindow.Show();
+    }
+
+    /// <summary>The version on a line of its own, then what the game is.</summary>
+    public void OpenAboutGame()
+    {
+        AboutWindow.AboutGameText.Text = "Version: " + StaticStrings.Build.AppVersion + "\n" + AboutParagraph;
+        AboutWindow.Show();
+    }
+
+    /// <summary>Off to the store page to rate the game, and the game closes.</summary>
+    public void QuitApp() => AppShell.RateAndQuit();
+}
