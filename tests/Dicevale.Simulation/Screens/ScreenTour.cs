@@ -43,8 +43,12 @@ public sealed class ScreenTour
     {
         new("start", t => t.Person.WaitFor("Play offline")),
         new("menu", t => t.Person.PressWhenReady("Play offline").WaitFor("Vs Computer")),
-        new("settings", t => t.Person.PressWhenReady("Settings")),
-        new("player-count", t => t.Person.Back().PressWhenReady("Local Multiplayer").WaitFor(Table.SeatsChoice)),
+        new("online-play", t => t.Person.PressWhenReady("Play Online")),
+        new("settings", t => t.Person.Back().PressWhenReady("Settings")),
+        new("about", t => t.Person.PressWhenReady("About")),
+        new("how-to-play", t => t.Person.Back().PressWhenReady("How to play")),
+        new("exit-question", t => t.Person.Back().Think().Back().Think().Back()),
+        new("player-count", t => t.Person.PressWhenReady("Stay").PressWhenReady("Local Multiplayer").WaitFor(Table.SeatsChoice)),
         new("names", t =>
         {
             t.Person.PressWhenReady(Table.SeatsChoice);
