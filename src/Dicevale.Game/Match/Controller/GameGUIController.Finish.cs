@@ -1,5 +1,4 @@
 using Dicevale.Game.Core;
-using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -149,7 +148,7 @@ public sealed partial class GameGUIController
         var gm = GameManager.Instance;
         if (place == 1)
         {
-            SoundBank.Play(Cue.Win);
+            WinSound.Play();
         }
 
         if (place > gm.requiredPlayers - 2 || gm.mode is MyGameMode.Oxenfree or MyGameMode.Knockout)

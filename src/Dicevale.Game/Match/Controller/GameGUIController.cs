@@ -2,6 +2,7 @@ using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Rules;
+using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -99,6 +100,10 @@ public sealed partial class GameGUIController
 
     public bool disableAllEvents;
 
+    /// <summary>The your-turn sound, which the dice plays when it invites a roll; the other is for another seat's turn.</summary>
+    public readonly SoundSource myTurnSource = new(Cue.MyTurn);
+    public readonly SoundSource oppoTurnSource = new(Cue.OpponentTurn);
+
     // Finish.
     public readonly List<PlayerObject> playersFinished = new();
     public bool iFinished;
@@ -109,6 +114,9 @@ public sealed partial class GameGUIController
     public int secondPlacePrize;
     public int thirdPlacePrize;
     public int fourthPlacePrize;
+
+    /// <summary>Played for a first place.</summary>
+    public readonly SoundSource WinSound = new(Cue.Win);
 
     public PlayerObject CurrentSeat => playerObjects[currentPlayerIndex];
 

@@ -1,5 +1,3 @@
-using Dicevale.Game.Scenes.Sounds;
-
 namespace Dicevale.Game.Match.Rules;
 
 /// <summary>What follows a shown value: another roll, the queue, or playing the value; and the seat's next action.</summary>
@@ -50,7 +48,7 @@ public sealed partial class GameDiceController
         }
 
         clearingStack = false;
-        SoundBank.Play(Cue.MyTurn);
+        Gui.myTurnSource.Play();
         Change(() =>
         {
             Shaded = false;

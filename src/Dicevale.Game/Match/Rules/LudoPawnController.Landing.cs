@@ -1,5 +1,4 @@
 using Dicevale.Game.Core;
-using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Game.Match.Rules;
 
@@ -53,7 +52,7 @@ public sealed partial class LudoPawnController
 
         if (square.IsHome)
         {
-            SoundBank.Play(Cue.Home);
+            PawnSounds.PlayOneShot(InHome);
         }
 
         var ownOrBot = myTurn || Seat.isBot;

@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Game.Scenes.Sounds;
 using SkiaSharp;
 
 namespace Dicevale.Game.Match.Rules;
@@ -15,6 +16,11 @@ public sealed partial class LudoPawnController
 
     /// <summary>Seconds from the base to square 0 and back.</summary>
     public const float MoveToStartPositionSpeed = 0.25f;
+
+    // The pawn's sounds: a step onto each square, being sent back to base, arriving home.
+    public const Cue Moving = Cue.Step;
+    public const Cue Killed = Cue.Capture;
+    public const Cue InHome = Cue.Home;
 
     /// <summary>
     /// Width of the row in which the pawns of a shared square stand, in board units: 0.6 of a
@@ -44,6 +50,7 @@ public sealed partial class LudoPawnController
     public int playerIndex;
     public GameDiceController dice = null!;
     public LudoGameController ludoController = null!;
+    public readonly SoundSource PawnSounds = new();
 
     // Rule fields of joints (the variant Master).
     public bool canMakeJoint;

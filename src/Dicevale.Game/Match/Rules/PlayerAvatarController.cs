@@ -30,6 +30,8 @@ public sealed class PlayerAvatarController
 
     public bool finished;
 
+    public readonly SoundSource PlayerLeftRoomAudio = new(Cue.PlayerLeft);
+
     public readonly List<int> turnStackListValues = new();
 
     /// <summary>The three value texts of the stack, empty where no value shows.</summary>
@@ -170,7 +172,7 @@ public sealed class PlayerAvatarController
             return;
         }
 
-        SoundBank.Play(Cue.PlayerLeft);
+        PlayerLeftRoomAudio.Play();
         Active = false;
         Name = string.Empty;
         MainScale = LeftScale;

@@ -14,7 +14,6 @@ public sealed class UpdatePlayerTimer
     public const float WarningFill = 0.25f;
 
     private IDisposable? ticking;
-    private IPlayingSound? warning;
     private bool expired;
 
     public UpdatePlayerTimer(bool myTimer)
@@ -26,6 +25,9 @@ public sealed class UpdatePlayerTimer
     public float playerTime = 20f;
     public bool paused;
     public bool timeSoundsStarted;
+
+    /// <summary>The clock's sounds; the first is the warning that time runs out.</summary>
+    public readonly SoundSource[] audioSources = { new(Cue.Warning) };
 
     /// <summary>The time left as a share of the turn, 1 (full) to 0.</summary>
     public float Fill { get; private set; } = 1f;
@@ -98,7 +100,7 @@ public sealed class UpdatePlayerTimer
 
         if (Fill < WarningFill && !timeSoundsStarted)
         {
-            warning = SoundBank.Play(Cue.Warning);
+            audioSources[0].Play();
             timeSoundsStarted = true;
         }
 
@@ -114,9 +116,5 @@ public sealed class UpdatePlayerTimer
         }
     }
 
-    private void StopWarning()
-    {
-        warning?.Stop();
-        warning = null;
-    }
+    private void StopWarning() => audioSources[0].Stop();
 }
