@@ -38,6 +38,10 @@ public sealed class GameSceneScene : Scene
         var loadingText = loading.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)));
         loadingText.SetBounds(0, height / 2 - 30, width, 60);
         var objects = new MatchSceneObjects { LoadingScreen = loading, LoadingScreenText = loadingText };
+        foreach (var dice in objects.PlayersDices)
+        {
+            dice.diceValueSprites = DiceArt.Faces;
+        }
 
         var bar = Root.Add(new TopBar(width));
         var board = Root.Add(new BoardView(objects, Square));

@@ -21,7 +21,7 @@ public sealed class MatchSceneObjects
             PlayersPawns[s] = new LudoPawnController[4];
             for (var i = 0; i < 4; i++)
             {
-                PlayersPawns[s][i] = new LudoPawnController(i, route, BoardGeometry.BaseSlot(s, i)) { dice = PlayersDices[s] };
+                PlayersPawns[s][i] = new LudoPawnController(i, route, BoardGeometry.BaseSlot(s, i)) { diceController = PlayersDices[s] };
             }
         }
     }

@@ -8,6 +8,14 @@ public sealed partial class GameDiceController
     {
         currentPlayerIndex = Gui.GetCurntPlayerInx();
         playerAvatar = getAvatarOfPLayer();
+
+        // This client's own dice keeps the face it rolled while its queue is played.
+        if (!(isMyDice && clearingStack))
+        {
+            ShowFace(steps);
+            diceAnim.Hide();
+        }
+
         Gui.restartTimer();
         OfflineValueShown(playerAvatar);
     }
@@ -21,11 +29,8 @@ public sealed partial class GameDiceController
         var bot = Gui.CurrentSeat.isBot;
         if (bot)
         {
-            Change(() =>
-            {
-                Interactable = false;
-                ArrowVisible = false;
-            });
+            SetInteractable(false);
+            arrowObject.SetShown(false);
         }
         else
         {
@@ -49,12 +54,9 @@ public sealed partial class GameDiceController
 
         clearingStack = false;
         Gui.myTurnSource.Play();
-        Change(() =>
-        {
-            Shaded = false;
-            Interactable = !bot;
-            ArrowVisible = !bot;
-        });
+        notInteractable.SetShown(false);
+        SetInteractable(!bot);
+        arrowObject.SetShown(!bot);
     }
 
     /// <summary>Every seat rolls on this computer, so each shown value is decided here.</summary>

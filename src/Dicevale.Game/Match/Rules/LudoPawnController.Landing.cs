@@ -60,8 +60,8 @@ public sealed partial class LudoPawnController
         if (home)
         {
             Seat.finishedPawns++;
-            dice.freeTurn = true;
-            dice.clearingStack = false;
+            diceController.freeTurn = true;
+            diceController.clearingStack = false;
         }
 
         ludo.LiftHomeLocksIfStuck();
@@ -142,8 +142,8 @@ public sealed partial class LudoPawnController
                 Seat.canEnterHome = true;
                 Seat.homeLockObjects?.SetVisible(false);
                 other.GoToInitPosition(true);
-                dice.freeTurn = true;
-                dice.clearingStack = false;
+                diceController.freeTurn = true;
+                diceController.clearingStack = false;
             }
         }
 
