@@ -38,9 +38,10 @@ public sealed class GameSceneScene : Scene
         var loadingText = loading.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)));
         loadingText.SetBounds(0, height / 2 - 30, width, 60);
         var objects = new MatchSceneObjects { LoadingScreen = loading, LoadingScreenText = loadingText };
-        foreach (var dice in objects.PlayersDices)
+        foreach (var avatar in objects.Players)
         {
-            dice.diceValueSprites = DiceArt.Faces;
+            avatar.Dice.diceValueSprites = DiceArt.Faces;
+            avatar.PositionSprites = PlaceArt.Badges;
         }
 
         var bar = Root.Add(new TopBar(width));

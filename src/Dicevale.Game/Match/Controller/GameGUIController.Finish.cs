@@ -39,7 +39,7 @@ public sealed partial class GameGUIController
         seat.dice!.SetShown(false);
         if (place == 1)
         {
-            avatar.ShowCrown();
+            avatar.Crown.SetShown(true);
         }
 
         avatar.setPositionSprite(place);
