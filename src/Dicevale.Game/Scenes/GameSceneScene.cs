@@ -55,10 +55,10 @@ public sealed class GameSceneScene : Scene
 
         GameGUIController? gui = null;
         var leave = Root.Add(new LeaveDialog(() => gui!.LeaveGame(false)));
-        var result = Root.Add(new ResultWindow(() => gui!.exittheGame(true)));
+        var result = Root.Add(new ResultWindow(objects.GameFinishWindow, () => gui!.exittheGame(true)));
         var help = Root.Add(new HelpScreen());
         Root.Add(loading);
-        gui = new GameGUIController(Runtime, Lifetime, objects, new MatchScreens(bar, board, rule, result, leave), Runtime.Find<IMatchRelay>());
+        gui = new GameGUIController(Runtime, Lifetime, objects, new MatchScreens(bar, board, rule, result, leave, objects.GameFinishWindow), Runtime.Find<IMatchRelay>());
         Controller = gui;
         bar.Leave.Clicked += leave.Show;
         bar.Help.Clicked += help.Show;

@@ -118,29 +118,15 @@ public sealed partial class GameGUIController
         }
 
         var others = playerObjects.Where(p => p.AvatarObject!.Active && !p.AvatarObject.finished).ToList();
-        var mode = GameManager.Instance.mode;
-        Screens.ShowResult(new MatchResult(
-            playersFinished.ToList(),
-            others,
-            firstPlacePrize,
-            secondPlacePrize,
-            thirdPlacePrize,
-            ShowPrizes: !IsOffline,
-            WinnerOnly: mode is MyGameMode.Oxenfree or MyGameMode.Knockout,
-            LocalId: myId));
+
+        // An offline match has no entry fees, so no place wins anything.
+        var paid = !IsOffline;
+        GameFinishWindow.showWindow(playersFinished, others, paid ? firstPlacePrize : 0, paid ? secondPlacePrize : 0, paid ? thirdPlacePrize : 0);
     }
 
     public bool getFnshWinActive() => FinishWindowActive;
 
     public List<PlayerObject> getPLayerFinished() => playersFinished;
-
-    public Dictionary<string, int> getPrizeAmount() => new()
-    {
-        ["firstPlacePrize"] = firstPlacePrize,
-        ["secondPlacePrize"] = secondPlacePrize,
-        ["thirdPlacePrize"] = thirdPlacePrize,
-        ["fourthPlacePrize"] = fourthPlacePrize,
-    };
 
     /// <summary>Every seat plays on this computer. The end is tested before the turn is handed on.</summary>
     private void OfflineFinish(int place)

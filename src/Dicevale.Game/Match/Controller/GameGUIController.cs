@@ -26,6 +26,7 @@ public sealed partial class GameGUIController
         PlayersDices = scene.PlayersDices;
         PlayersPawns = scene.PlayersPawns;
         HomeLockObjects = scene.HomeLockObjects;
+        GameFinishWindow = scene.GameFinishWindow;
         myLudoGameController = new LudoGameController(runtime, lifetime, this, scene.PlayersDices, scene.PlayersPawns);
         foreach (var avatar in Players)
         {
@@ -68,6 +69,7 @@ public sealed partial class GameGUIController
     public readonly GameDiceController[] PlayersDices;
     public readonly LudoPawnController[][] PlayersPawns;
     public readonly HomeLock[] HomeLockObjects;
+    public readonly GameFinishWindowController GameFinishWindow;
     public bool SecondPlayerOnDiagonal = true;
 
     // Seats.

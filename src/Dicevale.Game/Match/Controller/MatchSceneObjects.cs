@@ -38,6 +38,8 @@ public sealed class MatchSceneObjects
 
     public HomeLock[] HomeLockObjects { get; } = new HomeLock[SeatLayout.Corners];
 
+    public GameFinishWindowController GameFinishWindow { get; } = new();
+
     /// <summary>The loading overlay, shown while a board is being brought in line.</summary>
     public Node? LoadingScreen { get; init; }
 

@@ -23,10 +23,10 @@ public static class PlaceArt
         paint.Color = Metals[index];
         canvas.DrawCircle(c, r, paint);
         paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = r * 0.14f;
+        paint.StrokeWidth = r * 0.12f;
         paint.Color = SKColors.White;
         canvas.DrawCircle(c, r, paint);
-        var size = r * 0.9f;
+        var size = r * 0.8f;
         Text.DrawLine(canvas, Ordinals[index], c.X - r, c.Y + size * 0.36f, r * 2, Theme.Text(size, FontWeight.Black, Theme.Ink, TextAlign.Center));
     }
 }
