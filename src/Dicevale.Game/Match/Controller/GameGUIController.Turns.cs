@@ -243,16 +243,4 @@ public sealed partial class GameGUIController
             avatar.hideTurnStackCanvas();
         }
     }
-
-    /// <summary>The local player's clock ran out: the turn is skipped, and counted once.</summary>
-    private void TurnTimedOut()
-    {
-        skippedTurn = true;
-        if (!IsTournament)
-        {
-            GameManager.Instance.skippedTurnCounter++;
-        }
-
-        SendFinishPlayerTurn();
-    }
 }

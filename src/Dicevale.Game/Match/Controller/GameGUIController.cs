@@ -35,7 +35,7 @@ public sealed partial class GameGUIController
 
         foreach (var timer in PlayersTimers)
         {
-            timer.Expired = TurnTimedOut;
+            timer.GUIController = this;
         }
     }
 

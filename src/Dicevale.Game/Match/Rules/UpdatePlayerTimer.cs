@@ -1,5 +1,6 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Game.Match.Rules;
@@ -36,8 +37,8 @@ public sealed class UpdatePlayerTimer
 
     public Action? ViewChanged;
 
-    /// <summary>Runs when this client's own clock runs out.</summary>
-    public Action? Expired;
+    /// <summary>The match controller, which ends a turn whose time ran out.</summary>
+    public GameGUIController GUIController = null!;
 
     /// <summary>Shows or hides the clock; only an online match's clock is ever shown.</summary>
     public void SetShown(bool shown, Runtime runtime, Lifetime owner)
@@ -111,8 +112,19 @@ public sealed class UpdatePlayerTimer
             StopWarning();
             if (myTimer)
             {
-                Expired?.Invoke();
+                SkipTurn();
             }
+        }
+    }
+
+    /// <summary>This client's own time ran out: the turn is skipped, and at a table counted once.</summary>
+    private void SkipTurn()
+    {
+        GUIController.skippedTurn = true;
+        GUIController.SendFinishPlayerTurn();
+        if (!GUIController.IsTournament)
+        {
+            GameManager.Instance.skippedTurnCounter++;
         }
     }
 
