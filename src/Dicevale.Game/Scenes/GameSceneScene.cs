@@ -38,6 +38,11 @@ public sealed class GameSceneScene : Scene
         var loadingText = loading.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)));
         loadingText.SetBounds(0, height / 2 - 30, width, 60);
         var objects = new MatchSceneObjects { LoadingScreen = loading, LoadingScreenText = loadingText };
+        foreach (var avatar in objects.Players)
+        {
+            avatar.Dice.diceValueSprites = DiceArt.Faces;
+            avatar.PositionSprites = PlaceArt.Badges;
+        }
 
         var bar = Root.Add(new TopBar(width));
         var board = Root.Add(new BoardView(objects, Square));
@@ -50,10 +55,10 @@ public sealed class GameSceneScene : Scene
 
         GameGUIController? gui = null;
         var leave = Root.Add(new LeaveDialog(() => gui!.LeaveGame(false)));
-        var result = Root.Add(new ResultWindow(() => gui!.exittheGame(true)));
+        var result = Root.Add(new ResultWindow(objects.GameFinishWindow, () => gui!.exittheGame(true)));
         var help = Root.Add(new HelpScreen());
         Root.Add(loading);
-        gui = new GameGUIController(Runtime, Lifetime, objects, new MatchScreens(bar, board, rule, result, leave), Runtime.Find<IMatchRelay>());
+        gui = new GameGUIController(Runtime, Lifetime, objects, new MatchScreens(bar, board, rule, result, leave, objects.GameFinishWindow), Runtime.Find<IMatchRelay>());
         Controller = gui;
         bar.Leave.Clicked += leave.Show;
         bar.Help.Clicked += help.Show;

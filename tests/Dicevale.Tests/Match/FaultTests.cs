@@ -51,7 +51,7 @@ public class FaultTests
         for (var t = 0.0; t < 6; t += MatchFixture.Frame)
         {
             match.Step(MatchFixture.Frame);
-            rolled |= match.Seat(0).dice!.Rolling;
+            rolled |= match.Seat(0).dice!.diceAnim.IsShown;
         }
 
         Assert.False(rolled);
@@ -85,7 +85,7 @@ public class FaultTests
 
         Assert.True(match.Gui.FinishWindowActive);
         Assert.Equal(match.Seat(0), Assert.Single(match.Gui.playersFinished));
-        Assert.All(new[] { 0, 1 }, s => Assert.False(match.Seat(s).dice!.Interactable || match.Seat(s).dice!.Rolling));
+        Assert.All(new[] { 0, 1 }, s => Assert.False(match.Seat(s).dice!.Interactable || match.Seat(s).dice!.diceAnim.IsShown));
         Assert.Equal(plays, match.Plays.Count);
         Assert.Empty(match.Runtime.Failures);
     }

@@ -52,7 +52,8 @@ public class LandingTests
         var pawns = match.Seat(me).pawns;
         Assert.Equal(joint, pawns[0].pawnInJoint == pawns[1]);
         Assert.Equal(joint, pawns[1].pawnInJoint == pawns[0]);
-        Assert.Equal(joint, pawns[0].ShowJoint && pawns[1].ShowJoint);
+        Assert.Equal(joint, pawns[0].pawnTopMultiple.IsShown && pawns[1].pawnTopMultiple.IsShown);
+        Assert.Equal(joint, !pawns[0].pawnTop.IsShown && !pawns[1].pawnTop.IsShown);
     }
 
     [Fact]

@@ -54,6 +54,43 @@ public class LeaveTests
         Assert.Equal(GameClient.MenuScene, match.Runtime.Scenes.Current!.Name);
     }
 
+    [Theory]
+    [InlineData("Leave")]
+    [InlineData("Help")]
+    [InlineData("Settings")]
+    public void Escape_closes_the_dialog_on_top_and_the_match_goes_on(string opener)
+    {
+        var match = MatchFixture.Start(2, MyGameMode.Classic);
+        match.Step(2);
+        match.Press(match.Named<Button>(opener));
+        match.Step(0.5);
+        Assert.NotNull(match.In(() => match.Runtime.Stage.TopDialog()));
+
+        Escape(match);
+        match.Step(0.5);
+
+        Assert.Null(match.In(() => match.Runtime.Stage.TopDialog()));
+        Assert.Equal(GameClient.GameScene, match.Runtime.Scenes.Current!.Name);
+
+        // With no dialog left, the next Escape asks before leaving.
+        Escape(match);
+        match.Step(0.5);
+        Assert.True(match.In(() => match.Runtime.Stage.TopDialog() is { } top && top.Descendants().OfType<Button>().Any(b => b.Name == "Stay")));
+    }
+
+    [Fact]
+    public void Escape_on_the_result_window_continues_to_the_menu()
+    {
+        var match = MatchFixture.Start(2, MyGameMode.Knockout, bots: true, seed: 9);
+        match.PlayToEnd();
+        match.Step(0.5);
+
+        Escape(match);
+        match.Step(0.1);
+
+        Assert.Equal(GameClient.MenuScene, match.Runtime.Scenes.Current!.Name);
+    }
+
     [Fact]
     public void Help_opens_over_the_match_and_closes()
     {
@@ -72,4 +109,10 @@ public class LeaveTests
         match.Step(0.5);
         Assert.False(match.In(() => match.Runtime.Stage.Root.Descendants().OfType<Button>().Any(b => b.Name == "Close" && b.IsShown)));
     }
+
+    private static void Escape(MatchFixture match) => match.In(() =>
+    {
+        match.Runtime.Stage.KeyDown(Key.Escape, KeyModifiers.None);
+        return 0;
+    });
 }

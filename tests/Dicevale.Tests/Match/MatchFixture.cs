@@ -123,7 +123,7 @@ public sealed class MatchFixture
         ForceRolls(value);
         var dice = Seat(Current).dice!;
         Press(DiceOf(Current));
-        StepUntil(() => !dice.Rolling, what: "the rolled value");
+        StepUntil(() => !dice.diceAnim.IsShown, what: "the rolled value");
     }
 
     /// <summary>Presses a marked pawn of the current seat and waits until its value is settled.</summary>

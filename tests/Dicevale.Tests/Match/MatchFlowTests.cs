@@ -25,6 +25,14 @@ public class MatchFlowTests
         Assert.Equal(finished.Count, finished.Distinct().Count());
         Assert.True(match.Named<Dicevale.Engine.Ui.Button>("Continue").IsShown);
 
+        // Each finisher's badge shows its place, and only the first wears the crown.
+        for (var k = 0; k < finished.Count; k++)
+        {
+            var avatar = finished[k].AvatarObject!;
+            Assert.Same(avatar.PositionSprites[k], avatar.Position.Sprite);
+            Assert.Equal(k == 0, avatar.Crown.IsShown);
+        }
+
         // Every value offered to the pawns is settled once, by a pawn it offered or by none when it offered none.
         Assert.Equal(match.Offers.Count, match.Plays.Count);
         foreach (var (offer, play) in match.Offers.Zip(match.Plays))

@@ -9,14 +9,19 @@ public class TurnTests
     {
         var match = MatchFixture.Start(2, MyGameMode.Classic);
         var me = match.WaitForTurn();
+        var avatar = match.Seat(me).AvatarObject!;
+        Assert.True(match.Seat(me).dice!.arrowObject.IsShown);
 
         match.Roll(6);
         match.Roll(6);
         match.Roll(3);
-        Assert.Equal(new[] { 6, 6, 3 }, match.Seat(me).AvatarObject!.turnStackListValues);
+        Assert.Equal(new[] { 6, 6, 3 }, avatar.turnStackListValues);
+        Assert.Equal(new[] { "6", "6", "3" }, avatar.turnStackList);
+        Assert.True(avatar.turnStackHighLight[0].IsShown);
         match.Move(0);
         match.Move(1);
         var last = match.Move(0);
+        Assert.False(avatar.turnStackHighLight[0].IsShown);
 
         Assert.Equal(new[] { 6, 6, 3 }, match.Offers.Select(o => o.Value));
         Assert.Equal(new[] { -1, -1, 0, 3 }, match.Positions(me).Order());

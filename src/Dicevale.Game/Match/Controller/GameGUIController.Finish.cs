@@ -1,5 +1,4 @@
 using Dicevale.Game.Core;
-using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -40,7 +39,7 @@ public sealed partial class GameGUIController
         seat.dice!.SetShown(false);
         if (place == 1)
         {
-            avatar.ShowCrown();
+            avatar.Crown.SetShown(true);
         }
 
         avatar.setPositionSprite(place);
@@ -119,29 +118,15 @@ public sealed partial class GameGUIController
         }
 
         var others = playerObjects.Where(p => p.AvatarObject!.Active && !p.AvatarObject.finished).ToList();
-        var mode = GameManager.Instance.mode;
-        Screens.ShowResult(new MatchResult(
-            playersFinished.ToList(),
-            others,
-            firstPlacePrize,
-            secondPlacePrize,
-            thirdPlacePrize,
-            ShowPrizes: !IsOffline,
-            WinnerOnly: mode is MyGameMode.Oxenfree or MyGameMode.Knockout,
-            LocalId: myId));
+
+        // An offline match has no entry fees, so no place wins anything.
+        var paid = !IsOffline;
+        GameFinishWindow.showWindow(playersFinished, others, paid ? firstPlacePrize : 0, paid ? secondPlacePrize : 0, paid ? thirdPlacePrize : 0);
     }
 
     public bool getFnshWinActive() => FinishWindowActive;
 
     public List<PlayerObject> getPLayerFinished() => playersFinished;
-
-    public Dictionary<string, int> getPrizeAmount() => new()
-    {
-        ["firstPlacePrize"] = firstPlacePrize,
-        ["secondPlacePrize"] = secondPlacePrize,
-        ["thirdPlacePrize"] = thirdPlacePrize,
-        ["fourthPlacePrize"] = fourthPlacePrize,
-    };
 
     /// <summary>Every seat plays on this computer. The end is tested before the turn is handed on.</summary>
     private void OfflineFinish(int place)
@@ -149,7 +134,7 @@ public sealed partial class GameGUIController
         var gm = GameManager.Instance;
         if (place == 1)
         {
-            SoundBank.Play(Cue.Win);
+            WinSound.Play();
         }
 
         if (place > gm.requiredPlayers - 2 || gm.mode is MyGameMode.Oxenfree or MyGameMode.Knockout)

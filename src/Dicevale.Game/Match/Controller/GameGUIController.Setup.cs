@@ -38,6 +38,7 @@ public sealed partial class GameGUIController
         changeBoardClr(SeatLayout.ColourValueOfDraw(Runtime.Random.Next(0, 4)));
         currentPlayerIndex = 0;
         myId = Relay?.LocalId;
+        GameFinishWindow.LocalNickname = myId;
         BuildSeats(gm);
         SeatOrder.Sort(playerObjects, p => p.id);
         ActivePlayersInRoom = PlayersIDs.Count;
@@ -50,7 +51,13 @@ public sealed partial class GameGUIController
         currentPlayerIndex = gm.firstPlayerInGame >= 0 && gm.firstPlayerInGame < playerObjects.Count ? gm.firstPlayerInGame : 0;
         gm.currentPlayer = CurrentSeat;
         gm.playerObjects = playerObjects;
-        ComputePrizes(gm);
+        if (!IsOffline)
+        {
+            GetPrizePercentage();
+        }
+
+        GetPrizeAmountForMultiplayer();
+        Screens.ShowPrizes(firstPlacePrize, secondPlacePrize);
         gm.needToKillOpponentToEnterHome = gm.mode is MyGameMode.Quick or MyGameMode.Master;
         foreach (var seat in playerObjects)
         {
@@ -173,16 +180,6 @@ public sealed partial class GameGUIController
             var name = names[i].Length > 0 ? names[i] : PlayersIDs[i];
             playerObjects.Add(new PlayerObject(name, PlayersIDs[i], avatars[i] ?? avatarSprites[0]));
         }
-    }
-
-    private void ComputePrizes(GameManager gm)
-    {
-        var shares = IsOffline ? default : PrizeTable.Percentages(gm.type, gm.currentPlayersCount);
-        (firstPlacePercentage, secondPlacePercentage, thirdPlacePercentage) = (shares.First, shares.Second, shares.Third);
-        var three = new PrizeTable.Shares(StaticStrings.ThreePlayerFirstPrizePercentage, StaticStrings.ThreePlayerSecondPrizePercentage, 0);
-        var prizes = PrizeTable.ForTable(gm.payoutCoins, ActivePlayersInRoom, gm.mode, shares, three);
-        (firstPlacePrize, secondPlacePrize, thirdPlacePrize, fourthPlacePrize) = (prizes.First, prizes.Second, prizes.Third, prizes.Fourth);
-        Screens.ShowPrizes(firstPlacePrize, secondPlacePrize);
     }
 
     private static string Text(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,5 +1,4 @@
 using Dicevale.Game.Core;
-using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -56,14 +55,14 @@ public sealed partial class GameGUIController
     public void SetOpponentTurn()
     {
         ResetDice();
-        SoundBank.Play(Cue.OpponentTurn);
+        oppoTurnSource.Play();
         GameManager.Instance.isMyTurn = false;
         StartTimer();
     }
 
     public void TurnOfBot()
     {
-        SoundBank.Play(Cue.OpponentTurn);
+        oppoTurnSource.Play();
         GameManager.Instance.isMyTurn = false;
         StartTimer();
         GameManager.Instance.miniGame?.BotTurn(true);
@@ -243,17 +242,5 @@ public sealed partial class GameGUIController
         {
             avatar.hideTurnStackCanvas();
         }
-    }
-
-    /// <summary>The local player's clock ran out: the turn is skipped, and counted once.</summary>
-    private void TurnTimedOut()
-    {
-        skippedTurn = true;
-        if (!IsTournament)
-        {
-            GameManager.Instance.skippedTurnCounter++;
-        }
-
-        SendFinishPlayerTurn();
     }
 }

@@ -2,6 +2,7 @@ using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Rules;
+using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -25,6 +26,7 @@ public sealed partial class GameGUIController
         PlayersDices = scene.PlayersDices;
         PlayersPawns = scene.PlayersPawns;
         HomeLockObjects = scene.HomeLockObjects;
+        GameFinishWindow = scene.GameFinishWindow;
         myLudoGameController = new LudoGameController(runtime, lifetime, this, scene.PlayersDices, scene.PlayersPawns);
         foreach (var avatar in Players)
         {
@@ -33,7 +35,7 @@ public sealed partial class GameGUIController
 
         foreach (var timer in PlayersTimers)
         {
-            timer.Expired = TurnTimedOut;
+            timer.GUIController = this;
         }
     }
 
@@ -67,6 +69,7 @@ public sealed partial class GameGUIController
     public readonly GameDiceController[] PlayersDices;
     public readonly LudoPawnController[][] PlayersPawns;
     public readonly HomeLock[] HomeLockObjects;
+    public readonly GameFinishWindowController GameFinishWindow;
     public bool SecondPlayerOnDiagonal = true;
 
     // Seats.
@@ -99,6 +102,10 @@ public sealed partial class GameGUIController
 
     public bool disableAllEvents;
 
+    /// <summary>The your-turn sound, which the dice plays when it invites a roll; the other is for another seat's turn.</summary>
+    public readonly SoundSource myTurnSource = new(Cue.MyTurn);
+    public readonly SoundSource oppoTurnSource = new(Cue.OpponentTurn);
+
     // Finish.
     public readonly List<PlayerObject> playersFinished = new();
     public bool iFinished;
@@ -109,6 +116,9 @@ public sealed partial class GameGUIController
     public int secondPlacePrize;
     public int thirdPlacePrize;
     public int fourthPlacePrize;
+
+    /// <summary>Played for a first place.</summary>
+    public readonly SoundSource WinSound = new(Cue.Win);
 
     public PlayerObject CurrentSeat => playerObjects[currentPlayerIndex];
 

@@ -19,18 +19,5 @@ public interface IMatchScreens
 
     void HideRule();
 
-    void ShowResult(MatchResult result);
-
     void ShowLeaveConfirmation();
 }
-
-/// <summary>What the result window shows: the finishers in order, then the others, and the prizes of the paid places.</summary>
-public sealed record MatchResult(
-    IReadOnlyList<PlayerObject> Finished,
-    IReadOnlyList<PlayerObject> Others,
-    int FirstPrize,
-    int SecondPrize,
-    int ThirdPrize,
-    bool ShowPrizes,
-    bool WinnerOnly,
-    string? LocalId);

@@ -21,7 +21,7 @@ public sealed class MatchSceneObjects
             PlayersPawns[s] = new LudoPawnController[4];
             for (var i = 0; i < 4; i++)
             {
-                PlayersPawns[s][i] = new LudoPawnController(i, route, BoardGeometry.BaseSlot(s, i)) { dice = PlayersDices[s] };
+                PlayersPawns[s][i] = new LudoPawnController(i, route, BoardGeometry.BaseSlot(s, i)) { diceController = PlayersDices[s] };
             }
         }
     }
@@ -37,6 +37,8 @@ public sealed class MatchSceneObjects
     public LudoPawnController[][] PlayersPawns { get; } = new LudoPawnController[SeatLayout.Corners][];
 
     public HomeLock[] HomeLockObjects { get; } = new HomeLock[SeatLayout.Corners];
+
+    public GameFinishWindowController GameFinishWindow { get; } = new();
 
     /// <summary>The loading overlay, shown while a board is being brought in line.</summary>
     public Node? LoadingScreen { get; init; }

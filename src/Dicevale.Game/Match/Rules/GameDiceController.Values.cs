@@ -1,5 +1,3 @@
-using Dicevale.Game.Scenes.Sounds;
-
 namespace Dicevale.Game.Match.Rules;
 
 /// <summary>What follows a shown value: another roll, the queue, or playing the value; and the seat's next action.</summary>
@@ -10,6 +8,14 @@ public sealed partial class GameDiceController
     {
         currentPlayerIndex = Gui.GetCurntPlayerInx();
         playerAvatar = getAvatarOfPLayer();
+
+        // This client's own dice keeps the face it rolled while its queue is played.
+        if (!(isMyDice && clearingStack))
+        {
+            ShowFace(steps);
+            diceAnim.Hide();
+        }
+
         Gui.restartTimer();
         OfflineValueShown(playerAvatar);
     }
@@ -23,11 +29,8 @@ public sealed partial class GameDiceController
         var bot = Gui.CurrentSeat.isBot;
         if (bot)
         {
-            Change(() =>
-            {
-                Interactable = false;
-                ArrowVisible = false;
-            });
+            SetInteractable(false);
+            arrowObject.SetShown(false);
         }
         else
         {
@@ -50,13 +53,10 @@ public sealed partial class GameDiceController
         }
 
         clearingStack = false;
-        SoundBank.Play(Cue.MyTurn);
-        Change(() =>
-        {
-            Shaded = false;
-            Interactable = !bot;
-            ArrowVisible = !bot;
-        });
+        Gui.myTurnSource.Play();
+        notInteractable.SetShown(false);
+        SetInteractable(!bot);
+        arrowObject.SetShown(!bot);
     }
 
     /// <summary>Every seat rolls on this computer, so each shown value is decided here.</summary>

@@ -1,3 +1,4 @@
+using Dicevale.Engine.Drawing;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Platform;
@@ -7,21 +8,25 @@ namespace Dicevale.Game.Match.Rules;
 
 /// <summary>
 /// One seat's dice: rolls it, shows the value when the tumble ends and feeds the seat's turn
-/// stack. The dice view draws <see cref="Face"/>, <see cref="Rolling"/>, the arrow and the shade.
+/// stack. The dice view draws the face (<see cref="diceValueObject"/>), the tumble, the arrow and
+/// the shade, and presses the button while it is <see cref="Interactable"/>.
 /// </summary>
 public sealed partial class GameDiceController
 {
-    /// <summary>Seconds the dice tumbles before it shows its value.</summary>
-    public const double RollSeconds = 0.6;
-
     /// <summary>The face a dice at rest shows.</summary>
     public const int InitialFace = 1;
 
     public const int ThreeSixes = 3;
 
+    private IReadOnlyList<Sprite> faces = Array.Empty<Sprite>();
+
     public GameDiceController(bool isMyDice)
     {
         this.isMyDice = isMyDice;
+        diceValueObject = new SceneObject(Changed, shown: true);
+        diceAnim = new DiceController2(this, Changed);
+        arrowObject = new SceneObject(Changed);
+        notInteractable = new SceneObject(Changed, shown: true);
     }
 
     public readonly bool isMyDice;
@@ -38,14 +43,27 @@ public sealed partial class GameDiceController
     public bool setSix;
     public LudoGameController controller = null!;
 
-    public int Face { get; private set; } = InitialFace;
+    /// <summary>The face shown while the dice is still.</summary>
+    public readonly SceneObject diceValueObject;
 
-    public bool Rolling { get; private set; }
+    public readonly DiceController2 diceAnim;
 
-    public bool ArrowVisible { get; private set; }
+    /// <summary>The arrow that invites a roll.</summary>
+    public readonly SceneObject arrowObject;
 
     /// <summary>The shade over a dice that may not roll.</summary>
-    public bool Shaded { get; private set; } = true;
+    public readonly SceneObject notInteractable;
+
+    /// <summary>The faces 1 to 6, first face first; given by the scene, which shows the face at rest.</summary>
+    public IReadOnlyList<Sprite> diceValueSprites
+    {
+        get => faces;
+        set
+        {
+            faces = value;
+            ShowFace(InitialFace);
+        }
+    }
 
     /// <summary>The dice's button takes presses: exactly while the seat may roll.</summary>
     public bool Interactable { get; private set; }
@@ -72,11 +90,8 @@ public sealed partial class GameDiceController
 
         controller.nextShotPossible = false;
         Gui.PauseTimers();
-        Change(() =>
-        {
-            Interactable = false;
-            ArrowVisible = false;
-        });
+        SetInteractable(false);
+        arrowObject.SetShown(false);
         if (Gui.IsOffline)
         {
             StartRollDice(controller.NextOfflineRoll());
@@ -109,32 +124,29 @@ public sealed partial class GameDiceController
     {
         SoundBank.Play(Cue.DiceRoll);
         this.steps = steps;
-        Change(() => Rolling = true);
-        Gui.Runtime.Invoke(controller.Lifetime, RollSeconds, FinishAnim, nameof(FinishAnim));
+        diceValueObject.SetShown(false);
+        diceAnim.Play();
     }
 
     /// <summary>The seat may not roll: shade shown, button off, arrow hidden, no queue being played.</summary>
     public void DisableShot()
     {
         clearingStack = false;
-        Change(() =>
-        {
-            Shaded = true;
-            Interactable = false;
-            ArrowVisible = false;
-        });
+        notInteractable.SetShown(true);
+        SetInteractable(false);
+        arrowObject.SetShown(false);
     }
 
-    public void EnableDiceShadow() => Change(() => Shaded = true);
+    public void EnableDiceShadow() => notInteractable.SetShown(true);
 
-    public void DisableDiceShadow() => Change(() => Shaded = false);
+    public void DisableDiceShadow() => notInteractable.SetShown(false);
 
-    /// <summary>Shows the face at rest, as the other seats' dice do while a turn is played.</summary>
+    /// <summary>Shows the face at rest, as the other seats' dice do while a turn is played; a tumble is left to end.</summary>
     public void ShowRestingFace()
     {
-        if (!Rolling)
+        if (!diceAnim.IsShown)
         {
-            Change(() => Face = InitialFace);
+            ShowFace(InitialFace);
         }
     }
 
@@ -146,15 +158,11 @@ public sealed partial class GameDiceController
     /// <summary>Turns every roll of this client's own dice into a 6; for trying the rules out by hand.</summary>
     public void sixSwitch() => setSix = !setSix;
 
-    private void FinishAnim()
-    {
-        Change(() =>
-        {
-            Rolling = false;
-            Face = steps;
-        });
-        SetValueOfDice();
-    }
+    private void ShowFace(int face) => diceValueObject.Show(face >= 1 && face <= faces.Count ? faces[face - 1] : null);
+
+    private void SetInteractable(bool interactable) => Change(() => Interactable = interactable);
+
+    private void Changed() => ViewChanged?.Invoke();
 
     private void Change(Action change)
     {

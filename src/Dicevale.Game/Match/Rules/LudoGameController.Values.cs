@@ -11,7 +11,7 @@ public sealed partial class LudoGameController
         var gm = GameManager.Instance;
         var seat = gm.currentPlayer!;
         var avatar = seat.AvatarObject!;
-        avatar.ShowFirstMarker();
+        avatar.turnStackHighLight[0].SetShown(true);
         botPawns = new List<LudoPawnController>(4);
         gUIController.restartTimer();
         this.steps = steps;

@@ -95,7 +95,7 @@ public sealed partial class LudoGameController : IMiniGame
     {
         foreach (var pawn in AllPawns)
         {
-            if (pawn.Highlighted || pawn.Pressable)
+            if (pawn.highlight.IsShown || pawn.Pressable)
             {
                 pawn.HighlightPawns(false);
             }

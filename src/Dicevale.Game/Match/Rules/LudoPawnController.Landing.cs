@@ -1,5 +1,4 @@
 using Dicevale.Game.Core;
-using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Game.Match.Rules;
 
@@ -53,7 +52,7 @@ public sealed partial class LudoPawnController
 
         if (square.IsHome)
         {
-            SoundBank.Play(Cue.Home);
+            PawnSounds.PlayOneShot(InHome);
         }
 
         var ownOrBot = myTurn || Seat.isBot;
@@ -61,8 +60,8 @@ public sealed partial class LudoPawnController
         if (home)
         {
             Seat.finishedPawns++;
-            dice.freeTurn = true;
-            dice.clearingStack = false;
+            diceController.freeTurn = true;
+            diceController.clearingStack = false;
         }
 
         ludo.LiftHomeLocksIfStuck();
@@ -143,8 +142,8 @@ public sealed partial class LudoPawnController
                 Seat.canEnterHome = true;
                 Seat.homeLockObjects?.SetVisible(false);
                 other.GoToInitPosition(true);
-                dice.freeTurn = true;
-                dice.clearingStack = false;
+                diceController.freeTurn = true;
+                diceController.clearingStack = false;
             }
         }
 

@@ -1,5 +1,4 @@
 using Dicevale.Game.Core;
-using Dicevale.Game.Scenes.Sounds;
 using SkiaSharp;
 
 namespace Dicevale.Game.Match.Rules;
@@ -33,7 +32,7 @@ public sealed partial class LudoPawnController
         FrontRequested?.Invoke();
         currentPosition = 0;
         SetScale(initScale * MovingScale);
-        SoundBank.Play(Cue.Step);
+        PawnSounds.PlayOneShot(Moving);
         Animate(DrawPosition, path[0].Centre, MoveToStartPositionSpeed, MovePawnFinished);
     }
 
@@ -52,7 +51,7 @@ public sealed partial class LudoPawnController
     /// <summary>Sends the pawn back to its base with the capture sound; a joint partner goes with it.</summary>
     public void GoToInitPosition(bool callEnd)
     {
-        SoundBank.Play(Cue.Capture);
+        PawnSounds.PlayOneShot(Killed);
         SendHome(animated: true);
     }
 
@@ -81,7 +80,7 @@ public sealed partial class LudoPawnController
         currentPosition = position;
         isOnBoard = true;
         UpdatePawnPosition(path[position].Centre);
-        SoundBank.Play(Cue.Step);
+        PawnSounds.PlayOneShot(Moving);
         var square = path[position];
         square.AddPawn(this);
         if (canMakeJoint && !square.isProtectedPlace && pawnInJoint is null)
@@ -195,7 +194,7 @@ public sealed partial class LudoPawnController
         var start = runtime.Time;
         var sounded = 0;
         IsMoving = true;
-        SoundBank.Play(Cue.Step);
+        PawnSounds.PlayOneShot(Moving);
         ludoController.Runtime.Start(ludoController.Lifetime, async () =>
         {
             await runtime.Until(() =>
@@ -211,7 +210,7 @@ public sealed partial class LudoPawnController
                 if (k > sounded)
                 {
                     sounded = k;
-                    SoundBank.Play(Cue.Step);
+                    PawnSounds.PlayOneShot(Moving);
                 }
 
                 UpdatePawnPosition(Lerp(path[from + k].Centre, path[from + k + 1].Centre, elapsed - k));

@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Game.Scenes.Sounds;
 using SkiaSharp;
 
 namespace Dicevale.Game.Match.Rules;
@@ -15,6 +16,11 @@ public sealed partial class LudoPawnController
 
     /// <summary>Seconds from the base to square 0 and back.</summary>
     public const float MoveToStartPositionSpeed = 0.25f;
+
+    // The pawn's sounds: a step onto each square, being sent back to base, arriving home.
+    public const Cue Moving = Cue.Step;
+    public const Cue Killed = Cue.Capture;
+    public const Cue InHome = Cue.Home;
 
     /// <summary>
     /// Width of the row in which the pawns of a shared square stand, in board units: 0.6 of a
@@ -33,6 +39,9 @@ public sealed partial class LudoPawnController
         this.path = path;
         this.initPosition = initPosition;
         DrawPosition = initPosition;
+        pawnTop = new SceneObject(Changed, shown: true);
+        pawnTopMultiple = new SceneObject(Changed);
+        highlight = new SceneObject(Changed);
     }
 
     public readonly int index;
@@ -42,8 +51,9 @@ public sealed partial class LudoPawnController
     public readonly SKPoint initPosition;
     public readonly float initScale = 1f;
     public int playerIndex;
-    public GameDiceController dice = null!;
+    public GameDiceController diceController = null!;
     public LudoGameController ludoController = null!;
+    public readonly SoundSource PawnSounds = new();
 
     // Rule fields of joints (the variant Master).
     public bool canMakeJoint;
@@ -57,11 +67,12 @@ public sealed partial class LudoPawnController
 
     public float DrawScale { get; private set; } = 1f;
 
-    /// <summary>The joint picture is shown instead of the single pawn.</summary>
-    public bool ShowJoint { get; private set; }
+    /// <summary>The single pawn's picture and the joint's; exactly one is shown.</summary>
+    public readonly SceneObject pawnTop;
+    public readonly SceneObject pawnTopMultiple;
 
     /// <summary>The marker that says the pawn may be moved.</summary>
-    public bool Highlighted { get; private set; }
+    public readonly SceneObject highlight;
 
     /// <summary>The pawn's button takes presses.</summary>
     public bool Pressable { get; private set; }
@@ -109,7 +120,7 @@ public sealed partial class LudoPawnController
     {
         var person = active && GameManager.Instance.currentPlayer is { isBot: false };
         Pressable = person;
-        Highlighted = person;
+        highlight.SetShown(person);
         if (person)
         {
             FrontRequested?.Invoke();
@@ -209,7 +220,9 @@ public sealed partial class LudoPawnController
 
     private void SetJointPicture(bool joint)
     {
-        ShowJoint = joint;
-        ViewChanged?.Invoke();
+        pawnTop.SetShown(!joint);
+        pawnTopMultiple.SetShown(joint);
     }
+
+    private void Changed() => ViewChanged?.Invoke();
 }

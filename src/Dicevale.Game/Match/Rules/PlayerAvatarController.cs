@@ -16,6 +16,15 @@ public sealed class PlayerAvatarController
     {
         Dice = dice;
         Timer = timer;
+        leftRoomObject = new SceneObject(Changed);
+        MainObject = new SceneObject(Changed, shown: true);
+        Crown = new SceneObject(Changed);
+        Position = new SceneObject(Changed);
+        turnStackHighLight = new SceneObject[ShownStackValues];
+        for (var i = 0; i < turnStackHighLight.Length; i++)
+        {
+            turnStackHighLight[i] = new SceneObject(Changed);
+        }
     }
 
     public GameDiceController Dice { get; }
@@ -30,22 +39,30 @@ public sealed class PlayerAvatarController
 
     public bool finished;
 
+    public readonly SoundSource PlayerLeftRoomAudio = new(Cue.PlayerLeft);
+
     public readonly List<int> turnStackListValues = new();
 
     /// <summary>The three value texts of the stack, empty where no value shows.</summary>
     public readonly string[] turnStackList = { string.Empty, string.Empty, string.Empty };
 
-    /// <summary>The first marker: the front value is being played.</summary>
-    public bool FirstMarkerShown { get; private set; }
+    /// <summary>Markers over the stack's values; the first marks the value being played.</summary>
+    public readonly SceneObject[] turnStackHighLight;
 
-    public bool CrownShown { get; private set; }
+    /// <summary>The mark shown once the player has left.</summary>
+    public readonly SceneObject leftRoomObject;
 
-    /// <summary>The place badge, 1 for first place; 0 shows none.</summary>
-    public int Place { get; private set; }
+    /// <summary>The panel's main part: the avatar in its ring.</summary>
+    public readonly SceneObject MainObject;
 
-    public bool LeftShown { get; private set; }
+    /// <summary>Shown for the winner.</summary>
+    public readonly SceneObject Crown;
 
-    public float MainScale { get; private set; } = 1f;
+    /// <summary>The place badge, showing one of <see cref="PositionSprites"/>.</summary>
+    public readonly SceneObject Position;
+
+    /// <summary>The place badges' pictures, first place first; given by the scene.</summary>
+    public IReadOnlyList<Sprite> PositionSprites { get; set; } = Array.Empty<Sprite>();
 
     public bool IsShown { get; private set; } = true;
 
@@ -89,10 +106,6 @@ public sealed class PlayerAvatarController
 
     public void SetColour(int colourIndex) => Change(() => ColourIndex = colourIndex);
 
-    public void ShowCrown() => Change(() => CrownShown = true);
-
-    public void ShowFirstMarker() => Change(() => FirstMarkerShown = true);
-
     /// <summary>Adds a value to the back of the stack and shows it.</summary>
     public void AddToStack(int value)
     {
@@ -134,7 +147,7 @@ public sealed class PlayerAvatarController
 
         if (turnStackListValues.Count <= 1)
         {
-            FirstMarkerShown = false;
+            turnStackHighLight[0].SetShown(false);
         }
 
         updateStackView();
@@ -145,7 +158,11 @@ public sealed class PlayerAvatarController
         Dice.stackCount = 0;
         Dice.sixCount = 0;
         turnStackListValues.Clear();
-        FirstMarkerShown = false;
+        foreach (var marker in turnStackHighLight)
+        {
+            marker.SetShown(false);
+        }
+
         updateStackView();
     }
 
@@ -170,15 +187,23 @@ public sealed class PlayerAvatarController
             return;
         }
 
-        SoundBank.Play(Cue.PlayerLeft);
+        PlayerLeftRoomAudio.Play();
         Active = false;
-        Name = string.Empty;
-        MainScale = LeftScale;
-        LeftShown = true;
-        ViewChanged?.Invoke();
+        SetName(string.Empty);
+        MainObject.SetScale(LeftScale);
+        leftRoomObject.SetShown(true);
     }
 
-    public void setPositionSprite(int place) => Change(() => Place = place);
+    /// <summary>Shows the place badge of a place, 1 for first.</summary>
+    public void setPositionSprite(int place)
+    {
+        if (place >= 1 && place <= PositionSprites.Count)
+        {
+            Position.Show(PositionSprites[place - 1]);
+        }
+    }
+
+    private void Changed() => ViewChanged?.Invoke();
 
     private void Change(Action change)
     {

@@ -1,5 +1,6 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Game.Match.Rules;
@@ -14,7 +15,6 @@ public sealed class UpdatePlayerTimer
     public const float WarningFill = 0.25f;
 
     private IDisposable? ticking;
-    private IPlayingSound? warning;
     private bool expired;
 
     public UpdatePlayerTimer(bool myTimer)
@@ -27,6 +27,9 @@ public sealed class UpdatePlayerTimer
     public bool paused;
     public bool timeSoundsStarted;
 
+    /// <summary>The clock's sounds; the first is the warning that time runs out.</summary>
+    public readonly SoundSource[] audioSources = { new(Cue.Warning) };
+
     /// <summary>The time left as a share of the turn, 1 (full) to 0.</summary>
     public float Fill { get; private set; } = 1f;
 
@@ -34,8 +37,8 @@ public sealed class UpdatePlayerTimer
 
     public Action? ViewChanged;
 
-    /// <summary>Runs when this client's own clock runs out.</summary>
-    public Action? Expired;
+    /// <summary>The match controller, which ends a turn whose time ran out.</summary>
+    public GameGUIController GUIController = null!;
 
     /// <summary>Shows or hides the clock; only an online match's clock is ever shown.</summary>
     public void SetShown(bool shown, Runtime runtime, Lifetime owner)
@@ -98,7 +101,7 @@ public sealed class UpdatePlayerTimer
 
         if (Fill < WarningFill && !timeSoundsStarted)
         {
-            warning = SoundBank.Play(Cue.Warning);
+            audioSources[0].Play();
             timeSoundsStarted = true;
         }
 
@@ -109,14 +112,21 @@ public sealed class UpdatePlayerTimer
             StopWarning();
             if (myTimer)
             {
-                Expired?.Invoke();
+                SkipTurn();
             }
         }
     }
 
-    private void StopWarning()
+    /// <summary>This client's own time ran out: the turn is skipped, and at a table counted once.</summary>
+    private void SkipTurn()
     {
-        warning?.Stop();
-        warning = null;
+        GUIController.skippedTurn = true;
+        GUIController.SendFinishPlayerTurn();
+        if (!GUIController.IsTournament)
+        {
+            GameManager.Instance.skippedTurnCounter++;
+        }
     }
+
+    private void StopWarning() => audioSources[0].Stop();
 }

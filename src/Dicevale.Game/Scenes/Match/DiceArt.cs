@@ -1,3 +1,4 @@
+using Dicevale.Engine.Drawing;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Match;
@@ -16,6 +17,10 @@ public static class DiceArt
         new[] { (0, 0), (2, 0), (1, 1), (0, 2), (2, 2) },
         new[] { (0, 0), (2, 0), (0, 1), (2, 1), (0, 2), (2, 2) },
     };
+
+    /// <summary>The six faces as pictures, face 1 first.</summary>
+    public static readonly IReadOnlyList<Sprite> Faces =
+        Enumerable.Range(1, 6).Select(face => (Sprite)new VectorSprite("Dice" + face, (canvas, rect) => Die(canvas, rect, face))).ToArray();
 
     public static void Tile(SKCanvas canvas, SKRect rect, int colourIndex)
     {

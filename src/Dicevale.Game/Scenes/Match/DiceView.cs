@@ -17,13 +17,15 @@ public sealed class DiceView : Node
 
     private readonly GameDiceController dice;
     private readonly Sketch tile;
-    private readonly Sketch die;
-    private readonly Sketch shade;
-    private readonly Sketch arrow;
+    private readonly Sketch diceValueObject;
+    private readonly Sketch diceAnim;
+    private readonly Sketch notInteractable;
+    private readonly Sketch arrowObject;
     private IDisposable? animation;
     private double rollStart;
     private double arrowStart;
-    private int shownFace = -1;
+    private Engine.Drawing.Sprite? shownFace;
+    private int tumblingFace;
     private int tileColour = -1;
 
     public DiceView(GameDiceController dice, float size)
@@ -32,15 +34,18 @@ public sealed class DiceView : Node
         Name = "Dice";
         Width = Height = size;
         tile = Add(new Sketch((canvas, node) => DiceArt.Tile(canvas, new SKRect(0, 0, node.Width, node.Height), dice.ColourIndex)) { CachePicture = true, PaintMargin = size * 0.1f, Width = size, Height = size });
-        die = Add(new Sketch((canvas, node) => DiceArt.Die(canvas, new SKRect(0, 0, node.Width, node.Height), shownFace)) { CachePicture = true, PaintMargin = size * 0.1f });
-        die.SetBounds(size * 0.17f, size * 0.15f, size * 0.66f, size * 0.66f);
-        shade = Add(new Sketch((canvas, node) =>
+        var face = SKRect.Create(size * 0.17f, size * 0.15f, size * 0.66f, size * 0.66f);
+        diceValueObject = Add(new Sketch((canvas, node) => shownFace?.Draw(canvas, new SKRect(0, 0, node.Width, node.Height))) { Name = nameof(diceValueObject), CachePicture = true, PaintMargin = size * 0.1f });
+        diceValueObject.SetBounds(face.Left, face.Top, face.Width, face.Height);
+        diceAnim = Add(new Sketch(DrawTumble) { Name = nameof(diceAnim), PaintMargin = size * 0.1f, Visible = false });
+        diceAnim.SetBounds(face.Left, face.Top, face.Width, face.Height);
+        notInteractable = Add(new Sketch((canvas, node) =>
         {
             using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x14, 0x0C, 0x3A, 0x8C) };
             canvas.DrawRoundRect(new SKRect(0, 0, node.Width, node.Height), node.Width * 0.24f, node.Width * 0.24f, paint);
         })
-        { Width = size, Height = size });
-        arrow = Add(new Sketch(DrawArrow) { Width = size * 0.46f, Height = size * 0.46f, Visible = false });
+        { Name = nameof(notInteractable), Width = size, Height = size });
+        arrowObject = Add(new Sketch(DrawArrow) { Name = nameof(arrowObject), Width = size * 0.46f, Height = size * 0.46f, Visible = false });
         dice.ViewChanged = Sync;
         Sync();
     }
@@ -62,22 +67,23 @@ public sealed class DiceView : Node
         Visible = dice.IsShown;
         Interactive = dice.Interactable;
         Enabled = dice.Interactable;
-        arrow.Visible = dice.ArrowVisible;
-        shade.Visible = dice.Shaded;
+        arrowObject.Visible = dice.arrowObject.IsShown;
+        notInteractable.Visible = dice.notInteractable.IsShown;
+        diceAnim.Visible = dice.diceAnim.IsShown;
+        diceValueObject.Visible = dice.diceValueObject.IsShown;
         if (dice.ColourIndex != tileColour)
         {
             tileColour = dice.ColourIndex;
             tile.Invalidate();
         }
 
-        if (!dice.Rolling)
+        if (dice.diceValueObject.Sprite != shownFace)
         {
-            die.Rotation = 0;
-            die.Scale = 1;
-            ShowFace(dice.Face);
+            shownFace = dice.diceValueObject.Sprite;
+            diceValueObject.Invalidate();
         }
 
-        var animate = dice.Rolling || dice.ArrowVisible;
+        var animate = dice.diceAnim.IsShown || dice.arrowObject.IsShown;
         if (animate && animation is null)
         {
             var runtime = Runtime.Current;
@@ -89,35 +95,40 @@ public sealed class DiceView : Node
             animation.Dispose();
             animation = null;
         }
-
-    }
-
-    private void ShowFace(int face)
-    {
-        if (face != shownFace)
-        {
-            shownFace = face;
-            die.Invalidate();
-        }
     }
 
     private void Animate(Runtime runtime)
     {
-        if (dice.Rolling)
+        if (dice.diceAnim.IsShown)
         {
-            var t = (float)((runtime.Time - rollStart) / GameDiceController.RollSeconds);
+            var t = (float)((runtime.Time - rollStart) / DiceController2.RollSeconds);
             var ease = 1 - (1 - Math.Min(1, t)) * (1 - Math.Min(1, t));
-            die.Rotation = 540 * ease;
-            die.Scale = 1 + 0.16f * MathF.Sin(t * MathF.PI * 3);
+            diceAnim.Rotation = 540 * ease;
+            diceAnim.Scale = 1 + 0.16f * MathF.Sin(t * MathF.PI * 3);
             var k = (int)((runtime.Time - rollStart) / FaceChangeSeconds);
-            ShowFace((k * 5 + 2) % 6 + 1);
+            var face = (k * 5 + 2) % 6;
+            if (face != tumblingFace)
+            {
+                tumblingFace = face;
+                diceAnim.Invalidate();
+            }
         }
 
-        if (dice.ArrowVisible)
+        if (dice.arrowObject.IsShown)
         {
             var bob = MathF.Sin((float)((runtime.Time - arrowStart) / ArrowBobSeconds * Math.PI * 2));
-            arrow.X = (Width - arrow.Width) / 2;
-            arrow.Y = -arrow.Height - Height * 0.06f + bob * 5;
+            arrowObject.X = (Width - arrowObject.Width) / 2;
+            arrowObject.Y = -arrowObject.Height - Height * 0.06f + bob * 5;
+        }
+    }
+
+    /// <summary>The tumble shows the faces in turn, from the dice's own pictures.</summary>
+    private void DrawTumble(SKCanvas canvas, Sketch node)
+    {
+        var faces = dice.diceValueSprites;
+        if (faces.Count > 0)
+        {
+            faces[tumblingFace % faces.Count].Draw(canvas, new SKRect(0, 0, node.Width, node.Height));
         }
     }
 

@@ -20,35 +20,55 @@ public sealed class HelpScreen : MatchDialog
         ("Knockout", "A 1 brings a pawn out of its base as well as a 6. The first capture wins the match."),
     };
 
+    // The sections, in the order of the chips.
+    private const int BasicRules = 0;
+    private const int ClassicRules = 1;
+    private const int MasterRules = 2;
+    private const int QuickRules = 3;
+    private const int OxenfreeRules = 4;
+    private const int KnockoutRules = 5;
+
     private readonly Label heading;
-    private readonly Label body;
     private readonly List<Button> chips = new();
 
     public HelpScreen()
         : base(CardWidth, CardHeight)
     {
         Title("How to play", 32);
+        Action[] jumps = { HelpBasicRulebtn, HelpClassicBtn, HelpMasterBtn, HelpQuickieBtn, () => ShowSection(OxenfreeRules), HelpSuddenKillBtn };
         for (var i = 0; i < Sections.Length; i++)
         {
-            var index = i;
             var chip = Body.Add(new Button(Sections[i].Name, Theme.SecondaryButton) { Name = Sections[i].Name });
             chip.SetBounds(32 + i % 3 * (ChipWidth + 12), 104 + i / 3 * 76, ChipWidth, 64);
-            chip.Clicked += () => ShowSection(index);
+            chip.Clicked += jumps[i];
             chips.Add(chip);
         }
 
         heading = Body.Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Violet)));
         heading.SetBounds(Theme.Margin, 266, CardWidth - Theme.Margin * 2, 48);
-        body = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.Ink)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
-        body.SetBounds(Theme.Margin, 322, CardWidth - Theme.Margin * 2, CardHeight - 322 - Theme.ButtonHeight - Theme.Margin * 2);
+        HelpContent = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.Ink)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
+        HelpContent.SetBounds(Theme.Margin, 322, CardWidth - Theme.Margin * 2, CardHeight - 322 - Theme.ButtonHeight - Theme.Margin * 2);
         Action("Close", Theme.PrimaryButton, Theme.Margin * 2, CardHeight - Theme.ButtonHeight - Theme.Margin, CardWidth - Theme.Margin * 4, Hide);
-        ShowSection(0);
+        ShowSection(BasicRules);
     }
+
+    /// <summary>The rules text of the section shown.</summary>
+    public Label HelpContent { get; }
+
+    public void HelpBasicRulebtn() => ShowSection(BasicRules);
+
+    public void HelpClassicBtn() => ShowSection(ClassicRules);
+
+    public void HelpMasterBtn() => ShowSection(MasterRules);
+
+    public void HelpQuickieBtn() => ShowSection(QuickRules);
+
+    public void HelpSuddenKillBtn() => ShowSection(KnockoutRules);
 
     public void ShowSection(int index)
     {
         heading.Text = Sections[index].Name;
-        body.Text = Sections[index].Text;
+        HelpContent.Text = Sections[index].Text;
         for (var i = 0; i < chips.Count; i++)
         {
             chips[i].Style = i == index ? Theme.PrimaryButton with { Text = Theme.PrimaryButton.Text.WithSize(Theme.Caption) } : Theme.SecondaryButton with { Text = Theme.SecondaryButton.Text.WithSize(Theme.Caption) };

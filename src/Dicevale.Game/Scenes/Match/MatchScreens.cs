@@ -12,13 +12,14 @@ public sealed class MatchScreens : IMatchScreens
     private readonly ResultWindow result;
     private readonly LeaveDialog leave;
 
-    public MatchScreens(TopBar bar, BoardView board, RulePopup rule, ResultWindow result, LeaveDialog leave)
+    public MatchScreens(TopBar bar, BoardView board, RulePopup rule, ResultWindow result, LeaveDialog leave, GameFinishWindowController finishWindow)
     {
         this.bar = bar;
         this.board = board;
         this.rule = rule;
         this.result = result;
         this.leave = leave;
+        finishWindow.Shown += ShowResult;
     }
 
     public void SetModeLabel(string text) => bar.Mode.Text = text;
@@ -39,10 +40,10 @@ public sealed class MatchScreens : IMatchScreens
 
     public void HideRule() => rule.Visible = false;
 
-    public void ShowResult(MatchResult outcome)
+    private void ShowResult()
     {
         leave.Hide();
-        result.Show(outcome, GameManager.Instance.mode == MyGameMode.None ? string.Empty : GameManager.Instance.mode.ToString());
+        result.ShowWindow();
     }
 
     public void ShowLeaveConfirmation() => leave.Show();

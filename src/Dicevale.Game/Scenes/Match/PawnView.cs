@@ -17,10 +17,12 @@ public sealed class PawnView : Node
 
     private readonly LudoPawnController pawn;
     private readonly float square;
-    private readonly Sketch body;
+    private readonly Sketch pawnTop;
+    private readonly Sketch pawnTopMultiple;
     private IDisposable? pulse;
     private float phase;
-    private (bool Joint, int Colour, bool Marked) look;
+    private int colour = -1;
+    private bool marked;
 
     public PawnView(LudoPawnController pawn, float square)
     {
@@ -29,7 +31,8 @@ public sealed class PawnView : Node
         Name = "Pawn";
         Width = square * WidthOfSquare;
         Height = Width * PawnArt.Aspect;
-        body = Add(new Sketch((canvas, node) => PawnArt.Draw(canvas, node.Width, pawn.ColourIndex, pawn.ShowJoint)) { CachePicture = true, PaintMargin = Width * 0.3f, Width = Width, Height = Height });
+        pawnTop = Add(Picture(nameof(pawnTop), joint: false));
+        pawnTopMultiple = Add(Picture(nameof(pawnTopMultiple), joint: true));
         pawn.ViewChanged = Sync;
         pawn.FrontRequested = BringToFront;
         Sync();
@@ -39,7 +42,7 @@ public sealed class PawnView : Node
 
     protected override void OnPaint(SKCanvas canvas)
     {
-        if (pawn.Highlighted)
+        if (pawn.highlight.IsShown)
         {
             PawnArt.Marker(canvas, Width, phase);
         }
@@ -47,7 +50,7 @@ public sealed class PawnView : Node
 
     protected override void OnPaintOver(SKCanvas canvas)
     {
-        if (pawn.Highlighted)
+        if (pawn.highlight.IsShown)
         {
             PawnArt.Chevron(canvas, Width, phase);
         }
@@ -65,6 +68,9 @@ public sealed class PawnView : Node
 
     protected override bool HitInside(SKPoint local) => MathF.Abs(local.X - Width / 2) < Width * 0.45f && local.Y > Width * 0.08f;
 
+    private Sketch Picture(string name, bool joint) =>
+        new((canvas, node) => PawnArt.Draw(canvas, node.Width, pawn.ColourIndex, joint)) { Name = name, CachePicture = true, PaintMargin = Width * 0.3f, Width = Width, Height = Height };
+
     private void Sync()
     {
         X = pawn.DrawPosition.X * square - Width / 2;
@@ -75,19 +81,22 @@ public sealed class PawnView : Node
 
         // A pawn that may not move takes no input, so it never stands between a press and a marked pawn.
         Interactive = pawn.Pressable;
-        var now = (pawn.ShowJoint, pawn.ColourIndex, pawn.Highlighted);
-        if (now != look)
+        pawnTop.Visible = pawn.pawnTop.IsShown;
+        pawnTopMultiple.Visible = pawn.pawnTopMultiple.IsShown;
+        if (pawn.ColourIndex != colour)
         {
-            if ((now.ColourIndex, now.ShowJoint) != (look.Colour, look.Joint))
-            {
-                body.Invalidate();
-            }
+            colour = pawn.ColourIndex;
+            pawnTop.Invalidate();
+            pawnTopMultiple.Invalidate();
+        }
 
-            look = now;
+        if (pawn.highlight.IsShown != marked)
+        {
+            marked = pawn.highlight.IsShown;
             Invalidate();
         }
 
-        if (pawn.Highlighted && pulse is null)
+        if (pawn.highlight.IsShown && pulse is null)
         {
             var runtime = Runtime.Current;
             var start = runtime.Time;
@@ -97,7 +106,7 @@ public sealed class PawnView : Node
                 Invalidate();
             });
         }
-        else if (!pawn.Highlighted && pulse is not null)
+        else if (!pawn.highlight.IsShown && pulse is not null)
         {
             pulse.Dispose();
             pulse = null;

@@ -6,64 +6,55 @@ using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Match;
 
-/// <summary>The result window: finishers in order with their places, then the players who did not finish, and "Continue".</summary>
+/// <summary>
+/// The result window: the slots its controller fills, finishers first with their places and
+/// prizes, then the players who did not finish, and "Continue".
+/// </summary>
 public sealed class ResultWindow : MatchDialog
 {
     private const float CardWidth = 620;
     private const float RowHeight = 104;
     private const float RowsTop = 150;
-    private const int Slots = 4;
+    private const float BadgeRadius = 26;
 
-    private static readonly string[] PlaceTexts = { "1st", "2nd", "3rd", "4th" };
-
+    private readonly GameFinishWindowController window;
     private readonly Label title;
     private readonly Label subtitle;
     private readonly Sketch rows;
     private readonly Button next;
-    private readonly List<Row> shown = new();
+    private readonly List<int> shown = new();
 
-    public ResultWindow(Action continued)
-        : base(CardWidth, RowsTop + RowHeight * Slots + Theme.ButtonHeight + Theme.Margin * 2)
+    public ResultWindow(GameFinishWindowController window, Action continued)
+        : base(CardWidth, RowsTop + RowHeight * GameFinishWindowController.Slots + Theme.ButtonHeight + Theme.Margin * 2)
     {
+        this.window = window;
         Body.Add(new Sketch(DrawRibbon) { Width = CardWidth, Height = 120 });
         title = Title(string.Empty, 30);
         title.Style = Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center);
         subtitle = Body.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.InkSoft, TextAlign.Center)));
         subtitle.SetBounds(Theme.Margin, 118, CardWidth - Theme.Margin * 2, 28);
-        rows = Body.Add(new Sketch(DrawRows) { Width = CardWidth, Height = RowHeight * Slots });
+        rows = Body.Add(new Sketch(DrawRows) { Width = CardWidth, Height = RowHeight * GameFinishWindowController.Slots });
         rows.Y = RowsTop;
         // The back key does what "Continue" does.
         Cancelled += continued;
         next = Action("Continue", Theme.PrimaryButton, Theme.Margin * 2, 0, CardWidth - Theme.Margin * 4, continued);
     }
 
-    public void Show(MatchResult result, string mode)
+    /// <summary>Lays out the slots the controller has filled and opens.</summary>
+    public void ShowWindow()
     {
         shown.Clear();
-        for (var i = 0; i < result.Finished.Count && shown.Count < Slots; i++)
+        for (var i = 0; i < GameFinishWindowController.Slots; i++)
         {
-            var prize = i switch { 0 => result.FirstPrize, 1 => result.SecondPrize, 2 => result.ThirdPrize, _ => 0 };
-            shown.Add(new Row(result.Finished[i], PlaceTexts[i], result.ShowPrizes && prize > 0 ? "₹" + GameManager.formatCurrency(prize) : null, result.Finished[i].id == result.LocalId));
-        }
-
-        var unplaced = result.Others.Count > 1;
-        foreach (var other in result.Others)
-        {
-            if (shown.Count == Slots)
+            if (window.AvatarsMain[i])
             {
-                break;
+                shown.Add(i);
             }
-
-            shown.Add(new Row(other, unplaced ? null : PlaceTexts[shown.Count], null, other.id == result.LocalId));
         }
 
-        if (result.WinnerOnly && shown.Count > 1)
-        {
-            shown.RemoveRange(1, shown.Count - 1);
-        }
-
-        title.Text = shown.Count > 0 && result.Finished.Count > 0 ? result.Finished[0].name + " wins!" : "Match over";
-        subtitle.Text = mode;
+        title.Text = window.Winner is { } winner ? winner.name + " wins!" : "Match over";
+        var mode = GameManager.Instance.mode;
+        subtitle.Text = mode == MyGameMode.None ? string.Empty : mode.ToString();
         var rowsHeight = RowHeight * Math.Max(1, shown.Count);
         rows.Height = rowsHeight;
         next.Y = RowsTop + rowsHeight + Theme.Margin;
@@ -87,36 +78,32 @@ public sealed class ResultWindow : MatchDialog
 
     private void DrawRows(SKCanvas canvas, Sketch node)
     {
-        for (var i = 0; i < shown.Count; i++)
+        for (var row = 0; row < shown.Count; row++)
         {
-            var row = shown[i];
-            var top = i * RowHeight;
-            var rect = SKRect.Create(Theme.Margin, top + 8, node.Width - Theme.Margin * 2, RowHeight - 16);
+            var slot = shown[row];
+            var rect = SKRect.Create(Theme.Margin, row * RowHeight + 8, node.Width - Theme.Margin * 2, RowHeight - 16);
+            var local = window.Backgrounds[slot];
             Box.Paint(canvas, rect, new BoxStyle
             {
-                Fill = row.Local ? new SKColor(0xFF, 0xF4, 0xD6) : Theme.Mist,
+                Fill = local ? new SKColor(0xFF, 0xF4, 0xD6) : Theme.Mist,
                 Radius = Theme.RadiusSmall + 6,
-                Border = row.Local ? Theme.Gold : null,
+                Border = local ? Theme.Gold : null,
             });
-            var colour = SeatColours.Of(row.Seat.AvatarObject?.ColourIndex ?? 0);
-            if (row.Place is { } place)
+            if (window.placeIndicators[slot] && slot < PlaceArt.Badges.Count)
             {
-                var medal = i switch { 0 => Theme.Gold, 1 => new SKColor(0xC9, 0xCF, 0xDC), 2 => new SKColor(0xD9, 0x8A, 0x4E), _ => Theme.Lilac };
-                using var paint = new SKPaint { IsAntialias = true, Color = medal };
-                canvas.DrawCircle(rect.Left + 44, rect.MidY, 26, paint);
-                Text.DrawLine(canvas, place, rect.Left + 18, rect.MidY + 7, 52, Theme.Text(Theme.Small, FontWeight.Black, Theme.Ink, TextAlign.Center));
+                PlaceArt.Badges[slot].Draw(canvas, SKRect.Create(rect.Left + 44 - BadgeRadius, rect.MidY - BadgeRadius, BadgeRadius * 2, BadgeRadius * 2));
             }
 
-            DrawAvatar(canvas, row.Seat.avatar, new SKPoint(rect.Left + 118, rect.MidY), 30, colour);
-            var nameWidth = rect.Width - 180 - (row.Prize is null ? 0 : 150);
+            var colour = SeatColours.Of(window.slotPlayers[slot]?.AvatarObject?.ColourIndex ?? 0);
+            DrawAvatar(canvas, window.AvatarsImage[slot], new SKPoint(rect.Left + 118, rect.MidY), 30, colour);
+            var prize = slot < GameFinishWindowController.PrizePlaces && window.PrizeMainObjects[slot] ? "₹" + window.prizeText[slot] : null;
+            var nameWidth = rect.Width - 180 - (prize is null ? 0 : 150);
             var style = Theme.Text(Theme.Body, FontWeight.Bold, Theme.Ink);
-            Text.DrawLine(canvas, Text.Fit(row.Seat.name, nameWidth, style), rect.Left + 166, rect.MidY + 10, nameWidth, style);
-            if (row.Prize is { } prize)
+            Text.DrawLine(canvas, Text.Fit(window.Names[slot], nameWidth, style), rect.Left + 166, rect.MidY + 10, nameWidth, style);
+            if (prize is not null)
             {
                 Text.DrawLine(canvas, prize, rect.Right - 170, rect.MidY + 10, 150, Theme.Text(Theme.Body, FontWeight.Black, Theme.MintDeep, TextAlign.Right));
             }
         }
     }
-
-    private sealed record Row(PlayerObject Seat, string? Place, string? Prize, bool Local);
 }

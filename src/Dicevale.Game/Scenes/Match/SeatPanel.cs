@@ -17,7 +17,7 @@ public sealed class SeatPanel : Node
     private const float DiceSize = 84;
     private const float ChipSize = 26;
 
-    private static readonly string[] Places = { string.Empty, "1st", "2nd", "3rd", "4th" };
+    private const float BadgeRadius = 18;
 
     private readonly PlayerAvatarController avatar;
     private readonly Label name;
@@ -26,7 +26,7 @@ public sealed class SeatPanel : Node
     private readonly Sketch chips;
     private readonly SKPoint avatarCentre;
     private int cardColour = -1;
-    private (bool, Sprite?, bool, bool, int, int) faceLook;
+    private (bool, Sprite?, bool, bool, Sprite?, int, float) faceLook;
 
     /// <param name="avatarOnLeft">Left panels show the avatar at their left, right panels at their right.</param>
     public SeatPanel(PlayerAvatarController avatar, bool avatarOnLeft)
@@ -63,7 +63,7 @@ public sealed class SeatPanel : Node
             card.Invalidate();
         }
 
-        var look = (avatar.IsCurrent, avatar.Avatar, avatar.LeftShown, avatar.CrownShown, avatar.Place, avatar.ColourIndex);
+        var look = (avatar.IsCurrent, avatar.Avatar, avatar.leftRoomObject.IsShown, avatar.Crown.IsShown, avatar.Position.IsShown ? avatar.Position.Sprite : null, avatar.ColourIndex, avatar.MainObject.Scale);
         if (look != faceLook)
         {
             faceLook = look;
@@ -90,7 +90,7 @@ public sealed class SeatPanel : Node
         var colour = SeatColours.Of(avatar.ColourIndex);
         var c = avatarCentre;
         canvas.Save();
-        canvas.Scale(avatar.MainScale, avatar.MainScale, c.X, c.Y);
+        canvas.Scale(avatar.MainObject.Scale, avatar.MainObject.Scale, c.X, c.Y);
         using var paint = new SKPaint { IsAntialias = true };
         if (avatar.IsCurrent)
         {
@@ -109,7 +109,7 @@ public sealed class SeatPanel : Node
 
         avatar.Avatar?.Draw(canvas, SKRect.Create(c.X - AvatarRadius, c.Y - AvatarRadius, AvatarRadius * 2, AvatarRadius * 2));
         canvas.Restore();
-        if (avatar.LeftShown)
+        if (avatar.leftRoomObject.IsShown)
         {
             paint.Color = new SKColor(0x14, 0x0C, 0x3A, 0xB0);
             canvas.DrawCircle(c, AvatarRadius, paint);
@@ -117,16 +117,16 @@ public sealed class SeatPanel : Node
         }
 
         canvas.Restore();
-        if (avatar.CrownShown)
+        if (avatar.Crown.IsShown)
         {
             Glyphs.Crown(canvas, SKRect.Create(c.X - 24, c.Y - AvatarRadius - 26, 48, 32));
         }
 
-        if (avatar.Place > 0)
+        if (avatar.Position is { IsShown: true, Sprite: { } badge })
         {
-            DrawPlace(canvas, new SKPoint(c.X + AvatarRadius * 0.78f, c.Y + AvatarRadius * 0.72f), avatar.Place);
+            var at = new SKPoint(c.X + AvatarRadius * 0.78f, c.Y + AvatarRadius * 0.72f);
+            badge.Draw(canvas, SKRect.Create(at.X - BadgeRadius, at.Y - BadgeRadius, BadgeRadius * 2, BadgeRadius * 2));
         }
-
     }
 
     /// <summary>The turn clock: a ring round the avatar that empties as the turn runs out.</summary>
@@ -144,27 +144,6 @@ public sealed class SeatPanel : Node
         canvas.DrawArc(ring, -90, 360 * avatar.Timer.Fill, false, paint);
     }
 
-    private static void DrawPlace(SKCanvas canvas, SKPoint c, int place)
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        var medal = place switch
-        {
-            1 => Theme.Gold,
-            2 => new SKColor(0xC9, 0xCF, 0xDC),
-            3 => new SKColor(0xD9, 0x8A, 0x4E),
-            _ => Theme.Lilac,
-        };
-        paint.Color = new SKColor(0x05, 0x02, 0x14, 0x70);
-        canvas.DrawCircle(c.X, c.Y + 2, 19, paint);
-        paint.Color = medal;
-        canvas.DrawCircle(c, 18, paint);
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = 2.5f;
-        paint.Color = SKColors.White;
-        canvas.DrawCircle(c, 18, paint);
-        Text.DrawLine(canvas, Places[Math.Min(place, 4)], c.X - 18, c.Y + 6, 36, Theme.Text(Theme.Small - 2, FontWeight.Black, Theme.Ink, TextAlign.Center));
-    }
-
     private void DrawChips(SKCanvas canvas, Sketch node)
     {
         for (var i = 0; i < PlayerAvatarController.ShownStackValues; i++)
@@ -176,7 +155,7 @@ public sealed class SeatPanel : Node
             }
 
             var rect = SKRect.Create(i * (ChipSize + 4), 0, ChipSize, ChipSize);
-            var playing = i == 0 && avatar.FirstMarkerShown;
+            var playing = avatar.turnStackHighLight[i].IsShown;
             Box.Paint(canvas, rect, new BoxStyle
             {
                 Fill = playing ? Theme.Gold : SKColors.White,

@@ -1,0 +1,41 @@
+using Dicevale.Game;
+using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
+
+namespace Dicevale.Tests.Match;
+
+public class FinishWindowTests
+{
+    /// <summary>Flags per slot or per prize as text, "1" for shown.</summary>
+    private static string Flags(bool[] flags) => string.Concat(flags.Select(f => f ? '1' : '0'));
+
+    [Theory]
+    [InlineData(MyGameMode.Classic, 3, 1, 2000, 1200, 800, "1111", "1111", "111")]
+    [InlineData(MyGameMode.Classic, 1, 3, 2000, 1200, 800, "1111", "1000", "100")]
+    [InlineData(MyGameMode.Master, 2, 1, 2000, 1200, 800, "1110", "1110", "110")]
+    [InlineData(MyGameMode.Quick, 1, 1, 1800, 0, 0, "1100", "1100", "100")]
+    [InlineData(MyGameMode.Knockout, 1, 2, 1500, 0, 0, "1000", "1000", "100")]
+    [InlineData(MyGameMode.Oxenfree, 1, 3, 0, 0, 0, "1000", "1000", "000")]
+    [InlineData(MyGameMode.Classic, 3, 1, 0, 0, 0, "1111", "1111", "000")]
+    public void The_window_shows_finishers_in_order_then_the_others_with_the_places_and_prizes_they_hold(
+        MyGameMode mode, int finished, int others, int first, int second, int third, string slots, string places, string prizes)
+    {
+        var runtime = GameClient.Create(new ClientOptions { Seed = 1 });
+        using var scope = runtime.Enter();
+        var gm = GameManager.Instance;
+        gm.mode = mode;
+        gm.offlineMode = true;
+        var seats = new[] { "Asha", "Ravi", "Meera", "Kabir" }.Select((name, i) => new PlayerObject(name, "p" + i, null)).ToList();
+        var window = new GameFinishWindowController { LocalNickname = "p1" };
+
+        window.showWindow(seats.Take(finished).ToList(), seats.Skip(finished).Take(others).ToList(), first, second, third);
+
+        Assert.Equal(slots, Flags(window.AvatarsMain));
+        Assert.Equal(places, Flags(window.placeIndicators.Select((p, i) => p && window.AvatarsMain[i]).ToArray()));
+        Assert.Equal(prizes, Flags(window.PrizeMainObjects));
+        Assert.Equal(seats.Take(finished + others).Select(s => s.name), window.Names.Take(finished + others));
+        Assert.Equal(new[] { false, true, false, false }, window.Backgrounds);
+        Assert.Equal(first.ToString(System.Globalization.CultureInfo.InvariantCulture), window.prizeText[0]);
+        Assert.Equal("Asha", window.Winner?.name);
+    }
+}
