@@ -49,7 +49,7 @@ public sealed class GameSceneScene : Scene
         board.X = (width - board.Width) / 2;
         board.Y = BoardTop;
         AddPanels(objects, board);
-        var rule = Root.Add(new RulePopup(board.Width - 120));
+        var rule = Root.Add(new DiscripPopUp(board.Width - 120));
         rule.X = (width - rule.Width) / 2;
         rule.Y = board.Y + (board.Height - rule.Height) / 2;
 

@@ -8,11 +8,11 @@ public sealed class MatchScreens : IMatchScreens
 {
     private readonly TopBar bar;
     private readonly BoardView board;
-    private readonly RulePopup rule;
+    private readonly DiscripPopUp rule;
     private readonly ResultWindow result;
     private readonly LeaveDialog leave;
 
-    public MatchScreens(TopBar bar, BoardView board, RulePopup rule, ResultWindow result, LeaveDialog leave, GameFinishWindowController finishWindow)
+    public MatchScreens(TopBar bar, BoardView board, DiscripPopUp rule, ResultWindow result, LeaveDialog leave, GameFinishWindowController finishWindow)
     {
         this.bar = bar;
         this.board = board;

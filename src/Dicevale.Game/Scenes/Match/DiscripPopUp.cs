@@ -6,15 +6,15 @@ using SkiaSharp;
 namespace Dicevale.Game.Scenes.Match;
 
 /// <summary>The variant's rule, shown over the board when the match starts; it takes no input, so play may begin under it.</summary>
-public sealed class RulePopup : Node
+public sealed class DiscripPopUp : Node
 {
     /// <summary>The popup's own text for Quick.</summary>
     public const string QuickText = "You need to kill one pawn to enter in home, and just one pawn at home wins.";
 
     private readonly Label title;
-    private readonly Label text;
+    private readonly Label Dicriptext;
 
-    public RulePopup(float width)
+    public DiscripPopUp(float width)
     {
         Width = width;
         Height = 210;
@@ -34,14 +34,14 @@ public sealed class RulePopup : Node
         Add(new Sketch(DrawBadge) { Width = width, Height = 60 });
         title = Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Gold, TextAlign.Center)));
         title.SetBounds(Theme.Margin, 40, width - Theme.Margin * 2, 48);
-        text = Add(new Label(QuickText, Theme.OnDark(Theme.Body, FontWeight.Medium, TextAlign.Center)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
-        text.SetBounds(Theme.Margin, 94, width - Theme.Margin * 2, 100);
+        Dicriptext = Add(new Label(QuickText, Theme.OnDark(Theme.Body, FontWeight.Medium, TextAlign.Center)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
+        Dicriptext.SetBounds(Theme.Margin, 94, width - Theme.Margin * 2, 100);
     }
 
     public void Show(MyGameMode mode, string? rule)
     {
         title.Text = mode.ToString();
-        text.Text = rule ?? QuickText;
+        Dicriptext.Text = rule ?? QuickText;
         Visible = true;
     }
 
