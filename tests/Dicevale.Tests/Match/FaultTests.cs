@@ -23,6 +23,38 @@ public class FaultTests
         Assert.All(new[] { me, them }, s => Assert.False(match.Seat(s).homeLockObjects!.IsShown));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void When_a_locked_seats_joints_wall_in_the_last_pawns_of_the_others_every_lock_is_lifted(int pawnsLeftToTheOthers, bool lifted)
+    {
+        var match = MatchFixture.Start(3, MyGameMode.Master);
+        var me = match.WaitForTurn();
+        var (walling, other) = ((me + 1) % 3, (me + 2) % 3);
+
+        // The walling seat has never captured: its joints stand on the last two squares of its round.
+        foreach (var (pawn, position) in new[] { (0, 49), (3, 49), (1, 50), (2, 50) })
+        {
+            match.Put(walling, pawn, position);
+        }
+
+        match.Join(walling, 0, 3);
+        match.Join(walling, 1, 2);
+        foreach (var seat in new[] { me, other })
+        {
+            for (var pawn = pawnsLeftToTheOthers; pawn < 4; pawn++)
+            {
+                match.Put(seat, pawn, 56);
+            }
+        }
+
+        match.Put(me, 0, 0);
+        match.Roll(3);
+        match.Move(0);
+
+        Assert.Equal(lifted, match.Seat(walling).canEnterHome);
+    }
+
     [Fact]
     public void The_home_lock_stays_while_someone_can_still_move()
     {
