@@ -9,7 +9,7 @@ namespace Dicevale.Game.Scenes.Menu;
 /// <summary>About the game: the logo, the version and a paragraph on what the game is.</summary>
 public sealed class AboutWindow : GameDialog
 {
-    private const float CardHeight = 700;
+    private const float CardHeight = 780;
     private const float LogoHeight = 150;
 
     public AboutWindow()
