@@ -90,7 +90,8 @@ internal sealed class KeptPixels : IDisposable
             return;
         }
 
-        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        var opaque = node.IsOpaque && node.PaintMargin == 0 && fractionX == 0 && fractionY == 0;
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul));
         if (surface is null)
         {
             return;

@@ -129,6 +129,12 @@ public partial class Node
     /// </summary>
     public bool CachePicture { get; set; }
 
+    /// <summary>
+    /// The node paints every pixel of its rectangle with opaque colour and nothing outside it, so
+    /// its kept pixels can be copied without blending.
+    /// </summary>
+    public bool IsOpaque { get; set; }
+
     /// <summary>How far the node's drawing may spill past its rectangle (shadows, glows).</summary>
     public float PaintMargin { get; set; } = 24;
 

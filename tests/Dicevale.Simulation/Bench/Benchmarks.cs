@@ -18,6 +18,10 @@ public static class Benchmarks
     private const int PaintWidth = 540;
     private const int PaintHeight = 960;
     private const int PaintSamples = 400;
+
+    // Paints of a pawn moving that are left out before sampling: the first ones of a run carry the
+    // just-in-time compiler's work, which a player's match, minutes into the game, no longer has.
+    private const int WarmUpPaints = 200;
     private const double IdleSeconds = 5;
     private const double SettleSeconds = 2;
     private const double MatchBoundSeconds = 3 * 60 * 60;
@@ -65,6 +69,7 @@ public static class Benchmarks
 
         using var surface = SKSurface.Create(new SKImageInfo(PaintWidth, PaintHeight, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var samples = new List<double>();
+        var moving = 0;
         var clock = new Stopwatch();
         var deadline = world.Time + MatchBoundSeconds;
         while (samples.Count < PaintSamples && !player.Finished && world.Time < deadline)
@@ -79,7 +84,7 @@ public static class Benchmarks
             phone.Stage.Paint(surface.Canvas, PaintWidth, PaintHeight, Theme.Night);
             surface.Flush();
             clock.Stop();
-            if (probe.MovesInProgress > 0)
+            if (probe.MovesInProgress > 0 && ++moving > WarmUpPaints)
             {
                 samples.Add(clock.Elapsed.TotalMilliseconds);
             }

@@ -15,7 +15,7 @@ public static class Backdrop
 
     /// <summary>The ground as a node; <paramref name="dice"/> false leaves the dice off, under busy screens.</summary>
     public static Sketch Make(float width, float height, bool dice = true) =>
-        new((canvas, node) => Draw(canvas, new SKRect(0, 0, node.Width, node.Height), dice)) { Name = "Backdrop", Width = width, Height = height, CachePicture = true, PaintMargin = 0 };
+        new((canvas, node) => Draw(canvas, new SKRect(0, 0, node.Width, node.Height), dice)) { Name = "Backdrop", Width = width, Height = height, CachePicture = true, IsOpaque = true, PaintMargin = 0 };
 
     public static void Draw(SKCanvas canvas, SKRect rect, bool dice = true)
     {

@@ -19,14 +19,21 @@ public sealed class SeatPanel : Node
 
     private const float BadgeRadius = 18;
 
+    /// <summary>How far past the avatar's disc its glow, crown and badge reach.</summary>
+    private const float AvatarLayerReach = 30;
+
     private readonly PlayerAvatarController avatar;
     private readonly Label name;
     private readonly Sketch card;
-    private readonly Sketch face;
+    private readonly Sketch ring;
+    private readonly Sketch portrait;
+    private readonly Sketch marks;
     private readonly Sketch chips;
     private readonly SKPoint avatarCentre;
     private int cardColour = -1;
-    private (bool, Sprite?, bool, bool, Sprite?, int, float) faceLook;
+    private (bool, int, float) ringLook;
+    private (Sprite?, bool, float) portraitLook;
+    private (bool, Sprite?) marksLook;
 
     /// <param name="avatarOnLeft">Left panels show the avatar at their left, right panels at their right.</param>
     public SeatPanel(PlayerAvatarController avatar, bool avatarOnLeft)
@@ -37,7 +44,10 @@ public sealed class SeatPanel : Node
         float Side(float x, float w = 0) => avatarOnLeft ? x : PanelWidth - x - w;
         avatarCentre = new SKPoint(Side(74), 70);
         card = Add(new Sketch(DrawCard) { CachePicture = true, PaintMargin = 4, Width = Width, Height = Height });
-        face = Add(new Sketch(DrawAvatar) { CachePicture = true, PaintMargin = 36, Width = Width, Height = Height });
+        // The avatar in three kept layers, so that a turn changing hands redraws only the ring.
+        ring = Add(AvatarLayer(DrawRing));
+        portrait = Add(AvatarLayer(DrawPortrait));
+        marks = Add(AvatarLayer(DrawMarks));
         name = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { ShrinkToFit = true });
         name.SetBounds(Side(6, 136), 128, 136, 32);
         chips = Add(new Sketch(DrawChips) { CachePicture = true });
@@ -63,12 +73,9 @@ public sealed class SeatPanel : Node
             card.Invalidate();
         }
 
-        var look = (avatar.IsCurrent, avatar.Avatar, avatar.leftRoomObject.IsShown, avatar.Crown.IsShown, avatar.Position.IsShown ? avatar.Position.Sprite : null, avatar.ColourIndex, avatar.MainObject.Scale);
-        if (look != faceLook)
-        {
-            faceLook = look;
-            face.Invalidate();
-        }
+        Redraw(ring, ref ringLook, (avatar.IsCurrent, avatar.ColourIndex, avatar.MainObject.Scale));
+        Redraw(portrait, ref portraitLook, (avatar.Avatar, avatar.leftRoomObject.IsShown, avatar.MainObject.Scale));
+        Redraw(marks, ref marksLook, (avatar.Crown.IsShown, avatar.Position.IsShown ? avatar.Position.Sprite : null));
         chips.Invalidate();
     }
 
@@ -85,11 +92,34 @@ public sealed class SeatPanel : Node
         });
     }
 
-    private void DrawAvatar(SKCanvas canvas, Sketch node)
+    /// <summary>A kept layer just round the avatar; it draws in the panel's units.</summary>
+    private Sketch AvatarLayer(Action<SKCanvas, Sketch> draw)
+    {
+        var half = AvatarRadius + AvatarLayerReach;
+        var layer = new Sketch((canvas, node) =>
+        {
+            canvas.Translate(-node.X, -node.Y);
+            draw(canvas, node);
+        })
+        { CachePicture = true, PaintMargin = 4 };
+        layer.SetBounds(avatarCentre.X - half, avatarCentre.Y - half, half * 2, half * 2);
+        return layer;
+    }
+
+    private static void Redraw<T>(Sketch layer, ref T shown, T look)
+    {
+        if (!EqualityComparer<T>.Default.Equals(shown, look))
+        {
+            shown = look;
+            layer.Invalidate();
+        }
+    }
+
+    /// <summary>The ring round the avatar, lit with a glow on the seat's turn.</summary>
+    private void DrawRing(SKCanvas canvas, Sketch node)
     {
         var colour = SeatColours.Of(avatar.ColourIndex);
         var c = avatarCentre;
-        canvas.Save();
         canvas.Scale(avatar.MainObject.Scale, avatar.MainObject.Scale, c.X, c.Y);
         using var paint = new SKPaint { IsAntialias = true };
         if (avatar.IsCurrent)
@@ -104,19 +134,30 @@ public sealed class SeatPanel : Node
         canvas.DrawCircle(c, AvatarRadius + 6, paint);
         paint.Color = avatar.IsCurrent ? colour : Theme.Night;
         canvas.DrawCircle(c, AvatarRadius + 2, paint);
-        canvas.Save();
-        canvas.ClipRoundRect(new SKRoundRect(SKRect.Create(c.X - AvatarRadius, c.Y - AvatarRadius, AvatarRadius * 2, AvatarRadius * 2), AvatarRadius), antialias: true);
+    }
 
-        avatar.Avatar?.Draw(canvas, SKRect.Create(c.X - AvatarRadius, c.Y - AvatarRadius, AvatarRadius * 2, AvatarRadius * 2));
+    /// <summary>The avatar's picture, dimmed with "Left" once the player has gone.</summary>
+    private void DrawPortrait(SKCanvas canvas, Sketch node)
+    {
+        var c = avatarCentre;
+        canvas.Scale(avatar.MainObject.Scale, avatar.MainObject.Scale, c.X, c.Y);
+        var disc = SKRect.Create(c.X - AvatarRadius, c.Y - AvatarRadius, AvatarRadius * 2, AvatarRadius * 2);
+        canvas.Save();
+        canvas.ClipRoundRect(new SKRoundRect(disc, AvatarRadius), antialias: true);
+        avatar.Avatar?.Draw(canvas, disc);
         canvas.Restore();
         if (avatar.leftRoomObject.IsShown)
         {
-            paint.Color = new SKColor(0x14, 0x0C, 0x3A, 0xB0);
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x14, 0x0C, 0x3A, 0xB0) };
             canvas.DrawCircle(c, AvatarRadius, paint);
             Text.DrawLine(canvas, "Left", c.X - AvatarRadius, c.Y + 8, AvatarRadius * 2, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center));
         }
+    }
 
-        canvas.Restore();
+    /// <summary>The crown of the first finisher and the place badge.</summary>
+    private void DrawMarks(SKCanvas canvas, Sketch node)
+    {
+        var c = avatarCentre;
         if (avatar.Crown.IsShown)
         {
             Glyphs.Crown(canvas, SKRect.Create(c.X - 24, c.Y - AvatarRadius - 26, 48, 32));
