@@ -87,14 +87,7 @@ public partial class Node
     public bool Enabled
     {
         get => enabled;
-        set
-        {
-            if (enabled != value)
-            {
-                enabled = value;
-                Invalidate();
-            }
-        }
+        set => SetDrawn(ref enabled, value);
     }
 
     /// <summary>The node takes pointer input itself (buttons, fields, lists).</summary>
@@ -227,6 +220,16 @@ public partial class Node
 
     /// <summary>The node's own text that a person reads, if it has any.</summary>
     public virtual string? ReadableText => null;
+
+    /// <summary>Sets a field that the node's drawing shows, and marks the drawing changed when it did change.</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Invalidate();
+        }
+    }
 
     private void SetLayout(ref float field, float value)
     {

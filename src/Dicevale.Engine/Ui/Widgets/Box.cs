@@ -39,14 +39,7 @@ public class Box : Node
     public BoxStyle Style
     {
         get => style;
-        set
-        {
-            if (style != value)
-            {
-                style = value;
-                Invalidate();
-            }
-        }
+        set => SetDrawn(ref style, value);
     }
 
     protected internal override void OnPaint(SKCanvas canvas) => Paint(canvas, new SKRect(0, 0, Width, Height), style);

@@ -45,14 +45,7 @@ public class Button : Node, IPressable
     public string Caption
     {
         get => caption;
-        set
-        {
-            if (caption != value)
-            {
-                caption = value;
-                Invalidate();
-            }
-        }
+        set => SetDrawn(ref caption, value);
     }
 
     public ButtonStyle Style

@@ -17,28 +17,14 @@ public class Picture : Node
     public Sprite? Sprite
     {
         get => sprite;
-        set
-        {
-            if (sprite != value)
-            {
-                sprite = value;
-                Invalidate();
-            }
-        }
+        set => SetDrawn(ref sprite, value);
     }
 
     /// <summary>Multiplies the picture's colours, as a tinted image does.</summary>
     public SKColor? Tint
     {
         get => tint;
-        set
-        {
-            if (tint != value)
-            {
-                tint = value;
-                Invalidate();
-            }
-        }
+        set => SetDrawn(ref tint, value);
     }
 
     protected internal override void OnPaint(SKCanvas canvas)

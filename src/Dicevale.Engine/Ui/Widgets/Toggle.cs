@@ -37,14 +37,7 @@ public partial class Toggle : Node, IPressable
     public string Caption
     {
         get => caption;
-        set
-        {
-            if (caption != value)
-            {
-                caption = value;
-                Invalidate();
-            }
-        }
+        set => SetDrawn(ref caption, value);
     }
 
     public ToggleStyle Style
