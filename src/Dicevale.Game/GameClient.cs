@@ -20,6 +20,13 @@ public sealed record ClientOptions
 
     public IDevice Device { get; init; } = new RecordingDevice();
 
+    public ICredentialStore Credentials { get; init; } = new MemoryCredentialStore();
+
+    public INotifications Notifications { get; init; } = new MemoryNotifications();
+
+    /// <summary>The way to the services; none for a client that only plays offline.</summary>
+    public ServicesEndpoint? Services { get; init; }
+
     public IAudio? Audio { get; init; }
 
     public ClientSettings Build { get; init; } = new();
@@ -49,7 +56,7 @@ public static class GameClient
 
         using (runtime.Enter())
         {
-            runtime.Set(new GamePlatform(options.Settings, options.Device));
+            runtime.Set(new GamePlatform(options.Settings, options.Device, options.Credentials, options.Notifications, options.Services));
             runtime.Get(() => new StaticStrings.Values()).Settings = options.Build;
             GameManager.Instance.serverIP = options.Build.ServerHost;
             runtime.Scenes.Register(LoginSplash, () => new LoginSplashScene());

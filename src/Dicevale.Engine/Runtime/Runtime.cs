@@ -76,7 +76,8 @@ public sealed partial class Runtime
 
     public bool QuitRequested { get; private set; }
 
-    internal Lifetime CurrentOwner => (SynchronizationContext.Current as RoutineContext) is { } ctx && ctx.Runtime == this
+    /// <summary>The lifetime of the code that is running: its routine's owner, or the runtime's.</summary>
+    public Lifetime CurrentOwner => (SynchronizationContext.Current as RoutineContext) is { } ctx && ctx.Runtime == this
         ? ctx.Owner
         : Lifetime;
 

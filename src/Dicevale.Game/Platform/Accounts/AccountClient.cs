@@ -1,0 +1,128 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Protocol;
+using Dicevale.Protocol.Accounts;
+using Dicevale.Protocol.Transport;
+
+namespace Dicevale.Game.Platform.Accounts;
+
+/// <summary>
+/// The client of the account back end: logins, the player's data, display name, inventory,
+/// statistics and the relay token. A login keeps its session ticket for the calls after it.
+/// </summary>
+public sealed class AccountClient : IPlayerDataService
+{
+    public const string Unreachable = "ServiceUnavailable";
+
+    private readonly IHttpWire wire;
+    private readonly string host;
+
+    public AccountClient(IHttpWire wire, string host)
+    {
+        this.wire = wire;
+        this.host = host;
+    }
+
+    /// <summary>The ticket of the last successful login; null before one.</summary>
+    public string? SessionTicket { get; private set; }
+
+    public string? PlayFabId { get; private set; }
+
+    public Task<AccountResult<LoginReply>> LoginWithCustomId(LoginWithCustomIdRequest request) => Login(AccountPaths.LoginWithCustomId, request);
+
+    public Task<AccountResult<LoginReply>> LoginWithAccount(LoginWithAccountRequest request) => Login(AccountPaths.LoginWithAccount, request);
+
+    public Task<AccountResult<LoginReply>> LoginWithFacebook(LoginWithFacebookRequest request) => Login(AccountPaths.LoginWithFacebook, request);
+
+    public Task<AccountResult<EmptyReply>> SendRecoveryEmail(SendRecoveryEmailRequest request) => Call<SendRecoveryEmailRequest, EmptyReply>(AccountPaths.SendRecoveryEmail, request);
+
+    public Task<AccountResult<EmptyReply>> LinkFacebook(LinkFacebookRequest request) => Call<LinkFacebookRequest, EmptyReply>(AccountPaths.LinkFacebook, request);
+
+    public Task<AccountResult<GetUserDataReply>> GetUserData(string playFabId) => Call<GetUserDataRequest, GetUserDataReply>(AccountPaths.GetUserData, new GetUserDataRequest(playFabId));
+
+    public Task<AccountResult<EmptyReply>> UpdateUserDataAsync(Dictionary<string, string> data, string permission) =>
+        Call<UpdateUserDataRequest, EmptyReply>(AccountPaths.UpdateUserData, new UpdateUserDataRequest(data, permission));
+
+    public Task<AccountResult<UpdateDisplayNameReply>> UpdateDisplayName(string name) => Call<UpdateDisplayNameRequest, UpdateDisplayNameReply>(AccountPaths.UpdateDisplayName, new UpdateDisplayNameRequest(name));
+
+    public Task<AccountResult<GetInventoryReply>> GetInventory() => Call<EmptyReply, GetInventoryReply>(AccountPaths.GetInventory, new EmptyReply());
+
+    public Task<AccountResult<GetStatisticsReply>> GetStatistics(params string[] names) => Call<GetStatisticsRequest, GetStatisticsReply>(AccountPaths.GetStatistics, new GetStatisticsRequest(names.ToList()));
+
+    public Task<AccountResult<EmptyReply>> UpdateStatistics(params StatisticValue[] values) => Call<UpdateStatisticsRequest, EmptyReply>(AccountPaths.UpdateStatistics, new UpdateStatisticsRequest(values.ToList()));
+
+    public Task<AccountResult<RelayTokenReply>> GetRelayToken(string applicationId) => Call<RelayTokenRequest, RelayTokenReply>(AccountPaths.RelayToken, new RelayTokenRequest(applicationId));
+
+    /// <summary>Sends the pairs without waiting; the outcome is only logged.</summary>
+    public void UpdateUserData(IReadOnlyDictionary<string, string> values, bool privatePermission)
+    {
+        var runtime = Runtime.CurrentOrNull;
+        var pending = UpdateUserDataAsync(new Dictionary<string, string>(values), privatePermission ? DataPermission.Private : DataPermission.Public);
+        pending.ContinueWith(
+            t =>
+            {
+                if (t.Result.Error is { } error)
+                {
+                    runtime?.Log("Data updated error " + error.Message);
+                }
+            },
+            TaskScheduler.Default);
+    }
+
+    public void GetUserData(string playFabId, Action<Dictionary<string, string>?> done)
+    {
+        var runtime = Runtime.Current;
+        runtime.Start(runtime.CurrentOwner, async () =>
+        {
+            var result = await GetUserData(playFabId);
+            done(result.Value?.Data.ToDictionary(p => p.Key, p => p.Value.Value));
+        });
+    }
+
+    /// <summary>Forgets the session, as a log-out or a user switch does.</summary>
+    public void Forget()
+    {
+        SessionTicket = null;
+        PlayFabId = null;
+    }
+
+    private async Task<AccountResult<LoginReply>> Login<TRequest>(string path, TRequest request)
+    {
+        var result = await Call<TRequest, LoginReply>(path, request);
+        if (result.Value is { } login)
+        {
+            SessionTicket = login.SessionTicket;
+            PlayFabId = login.PlayFabId;
+        }
+
+        return result;
+    }
+
+    private async Task<AccountResult<TReply>> Call<TRequest, TReply>(string path, TRequest request)
+        where TReply : class
+    {
+        var headers = new List<KeyValuePair<string, string>> { new("Content-Type", "application/json") };
+        if (SessionTicket is { } ticket)
+        {
+            headers.Add(new(AccountPaths.SessionHeader, ticket));
+        }
+
+        WireReply reply;
+        try
+        {
+            reply = await wire.SendAsync(new WireRequest(host, path, headers, ProtocolJson.Write(request)));
+        }
+        catch (WireException e)
+        {
+            return AccountResult<TReply>.Failed(Unreachable, e.Message);
+        }
+
+        if (reply.IsSuccess)
+        {
+            return ProtocolJson.Read<TReply>(reply.Body) is { } value
+                ? new AccountResult<TReply>(value, null)
+                : AccountResult<TReply>.Failed(AccountErrors.InvalidRequest, "The back end's reply could not be read.");
+        }
+
+        return new AccountResult<TReply>(null, ProtocolJson.Read<AccountError>(reply.Body) ?? new AccountError(Unreachable, $"HTTP {reply.Status}"));
+    }
+}

@@ -1,0 +1,57 @@
+namespace Dicevale.Protocol.Accounts;
+
+public sealed record AccountError(string Error, string Message);
+
+public sealed record LoginWithCustomIdRequest(string TitleId, string CustomId, bool CreateAccount);
+
+/// <summary>An account login: the user name given at registration (the mobile number) and its password.</summary>
+public sealed record LoginWithAccountRequest(string TitleId, string Username, string Password);
+
+public sealed record LoginWithFacebookRequest(string TitleId, string AccessToken, bool CreateAccount);
+
+public sealed record LoginReply(string PlayFabId, string SessionTicket, bool NewlyCreated);
+
+public sealed record SendRecoveryEmailRequest(string TitleId, string Email);
+
+public sealed record LinkFacebookRequest(string AccessToken, bool ForceLink);
+
+/// <summary>Reads a player's data; another player's private keys are left out.</summary>
+public sealed record GetUserDataRequest(string PlayFabId);
+
+public static class DataPermission
+{
+    public const string Public = "Public";
+    public const string Private = "Private";
+}
+
+public sealed record UserDataValue(string Value, string Permission);
+
+public sealed record GetUserDataReply(Dictionary<string, UserDataValue> Data);
+
+/// <summary>Writes keys of the caller's own data. An empty value is written as it stands.</summary>
+public sealed record UpdateUserDataRequest(Dictionary<string, string> Data, string Permission);
+
+public sealed record UpdateDisplayNameRequest(string DisplayName);
+
+public sealed record UpdateDisplayNameReply(string DisplayName);
+
+public sealed record InventoryItem(string ItemId, string ItemInstanceId, string? ItemClass, int? RemainingUses, DateTimeOffset? Expiration);
+
+/// <summary>The caller's items and balances; "RS" is the wallet's balance in whole rupees.</summary>
+public sealed record GetInventoryReply(List<InventoryItem> Inventory, Dictionary<string, long> VirtualCurrency);
+
+public sealed record StatisticValue(string StatisticName, int Value);
+
+public sealed record GetStatisticsRequest(List<string> StatisticNames);
+
+public sealed record GetStatisticsReply(List<StatisticValue> Statistics);
+
+public sealed record UpdateStatisticsRequest(List<StatisticValue> Statistics);
+
+/// <summary>Asks for the token that the relay and chat accept for this player.</summary>
+public sealed record RelayTokenRequest(string ApplicationId);
+
+public sealed record RelayTokenReply(string Token);
+
+/// <summary>What a write that answers nothing else answers.</summary>
+public sealed record EmptyReply;

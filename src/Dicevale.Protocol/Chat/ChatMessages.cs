@@ -1,0 +1,53 @@
+using MessagePack;
+
+namespace Dicevale.Protocol.Chat;
+
+/// <summary>A frame on the chat link, either way. The first frame a client sends is <see cref="ChatAuthenticate"/>.</summary>
+[Union(0, typeof(ChatAuthenticate))]
+[Union(1, typeof(ChatAuthenticated))]
+[Union(2, typeof(ChatRefused))]
+[Union(3, typeof(ChatSubscribe))]
+[Union(4, typeof(ChatSubscribed))]
+[Union(5, typeof(ChatSetStatus))]
+[Union(6, typeof(ChatAddFriends))]
+[Union(7, typeof(ChatStatusUpdate))]
+[Union(8, typeof(ChatSendPrivate))]
+[Union(9, typeof(ChatPrivateMessage))]
+public abstract record ChatMessage;
+
+[MessagePackObject]
+public sealed record ChatAuthenticate(
+    [property: Key(0)] string AppVersion,
+    [property: Key(1)] string UserId,
+    [property: Key(2)] string Username,
+    [property: Key(3)] string Token) : ChatMessage;
+
+[MessagePackObject]
+public sealed record ChatAuthenticated : ChatMessage;
+
+[MessagePackObject]
+public sealed record ChatRefused([property: Key(0)] string Reason) : ChatMessage;
+
+[MessagePackObject]
+public sealed record ChatSubscribe([property: Key(0)] string[] Channels) : ChatMessage;
+
+[MessagePackObject]
+public sealed record ChatSubscribed([property: Key(0)] string[] Channels) : ChatMessage;
+
+/// <summary>The caller's own status: 2 online, 0 offline.</summary>
+[MessagePackObject]
+public sealed record ChatSetStatus([property: Key(0)] int Status) : ChatMessage;
+
+/// <summary>Asks for status updates of these users.</summary>
+[MessagePackObject]
+public sealed record ChatAddFriends([property: Key(0)] string[] UserIds) : ChatMessage;
+
+[MessagePackObject]
+public sealed record ChatStatusUpdate([property: Key(0)] string UserId, [property: Key(1)] int Status) : ChatMessage;
+
+[MessagePackObject]
+public sealed record ChatSendPrivate([property: Key(0)] string Target, [property: Key(1)] string Text) : ChatMessage;
+
+/// <summary>A private message; its sender is the one the chat authenticated, never what a client claims.</summary>
+[MessagePackObject]
+public sealed record ChatPrivateMessage([property: Key(0)] string Sender, [property: Key(1)] string Text) : ChatMessage;

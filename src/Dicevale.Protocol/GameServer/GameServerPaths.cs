@@ -1,0 +1,32 @@
+namespace Dicevale.Protocol.GameServer;
+
+/// <summary>The game server's JSON paths. Each takes a POST of a JSON object and answers with one.</summary>
+public static class GameServerPaths
+{
+    public const string CheckGameVersion = "/api/CheckGameVersion";
+    public const string Login = "/api/login";
+    public const string SendOtp = "/pages/sendOTPFromWeb";
+    public const string RegisterUser = "/pages/registerUserFromWeb";
+    public const string RegisterFacebookUser = "/pages/registerUserFromFacebook";
+    public const string RegisterDevice = "/pages/registerDevice";
+    public const string SendRecoveryEmail = "/dicevale/sendRecoveryEmail";
+    public const string GameConfigurations = "/dicevale/getgameconfigurations";
+    public const string PlayerProfileInfo = "/dicevale/getPlayerProfileInfo";
+    public const string WalletTransaction = "/dicevale/updatePlayfabTransectionalData";
+    public const string Leaderboard = "/dicevale/getLeaderboard";
+
+    /// <summary>The page a recovery mail links to, where a new password is chosen.</summary>
+    public const string RecoveryPage = "/recover";
+
+    /// <summary>Pictures the services serve by GET, such as the promotion pictures of the configuration.</summary>
+    public const string PicturesPrefix = "/pictures/";
+
+    /// <summary>The paths that answer without a session; every other game-server path needs one.</summary>
+    public static readonly IReadOnlySet<string> Open = new HashSet<string>(StringComparer.Ordinal)
+    {
+        CheckGameVersion, Login, SendOtp, RegisterUser, RegisterFacebookUser, SendRecoveryEmail, GameConfigurations, Leaderboard,
+    };
+
+    /// <summary>The cookie that carries the game server's session.</summary>
+    public const string CookieName = "session_cookie_name";
+}
