@@ -7,6 +7,7 @@ namespace Dicevale.Game.Core;
 public sealed partial class GameManager
 {
     public FacebookManager? facebookManager;
+    public PlayFabManager? playfabManager;
     public InitMenuScript? initMenuScript;
     public GameConfigrationController? gameConfigrationController;
 }
