@@ -1,5 +1,6 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
+using Dicevale.Simulation.Network;
 using Dicevale.Simulation.Players;
 
 namespace Dicevale.Simulation.Worlds;
@@ -41,6 +42,17 @@ public sealed class SimClient : IWorldPart
     public double LastFrameAt { get; private set; }
 
     public long Frames { get; private set; }
+
+    /// <summary>The client's HTTPS wire on the world's network; null for a client that only plays offline.</summary>
+    public SimHttpWire? Http { get; private set; }
+
+    /// <summary>The client's relay and chat links on the world's network; null offline.</summary>
+    public SimSocketWire? Sockets { get; private set; }
+
+    public bool IsOnline => Http is not null;
+
+    /// <summary>The phone numbers and mail addresses the person uses here: texts and mails to them reach this phone.</summary>
+    public HashSet<string> Addresses { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>What the client is showing, for a report.</summary>
     public string SceneName => Runtime.Scenes.Current?.Name ?? "(no scene)";
@@ -84,6 +96,12 @@ public sealed class SimClient : IWorldPart
         Runtime.Step(seconds);
         LastFrameAt = worldTime;
         Frames++;
+    }
+
+    internal void GoOnline(SimHttpWire http, SimSocketWire sockets)
+    {
+        Http = http;
+        Sockets = sockets;
     }
 
     /// <summary>Runs a frame now if the client slept, so that input meets the present and not an old frame.</summary>

@@ -1,18 +1,23 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game;
 using Dicevale.Game.Platform;
+using Dicevale.Simulation.Network;
 
 namespace Dicevale.Simulation.Worlds;
 
 /// <summary>
-/// Real clients, and later the services and the network between them, on one thread and one virtual
-/// clock. The same seed gives the same run. A world never paints.
+/// Real clients, the real services and the seeded network between them, on one thread and one
+/// virtual clock. The same seed gives the same run. A world never paints. The network and the
+/// services are made when the first client goes online, so an offline world has neither.
 /// </summary>
-public sealed class World
+public sealed class World : IDisposable
 {
     private readonly List<IWorldPart> parts = new();
     private readonly List<SimClient> clients = new();
     private readonly Random random;
+    private SimNetwork? network;
+    private WorldTime? serviceTime;
+    private WorldServices? services;
 
     public World(int seed, WorldOptions? options = null)
     {
@@ -33,10 +38,48 @@ public sealed class World
 
     public IReadOnlyList<SimClient> Clients => clients;
 
+    /// <summary>The seeded network, made on first use.</summary>
+    public SimNetwork Network
+    {
+        get
+        {
+            if (network is null)
+            {
+                network = new SimNetwork(Seed, () => Time, Options.Network, Events.Add);
+                parts.Add(network);
+            }
+
+            return network;
+        }
+    }
+
+    /// <summary>The world's clock as the services' time provider, made on first use.</summary>
+    public WorldTime ServiceTime
+    {
+        get
+        {
+            if (serviceTime is null)
+            {
+                serviceTime = new WorldTime(Options.Start, Options.TimeZone, () => Time);
+                parts.Add(serviceTime);
+            }
+
+            return serviceTime;
+        }
+    }
+
+    /// <summary>The world's services; their database is made at the first request.</summary>
+    public WorldServices Services => services ??= new WorldServices(this);
+
     public bool HasFailures
     {
         get
         {
+            if (network is { Failures.Count: > 0 })
+            {
+                return true;
+            }
+
             foreach (var client in clients)
             {
                 if (client.Runtime.Failures.Count > 0)
@@ -64,6 +107,30 @@ public sealed class World
             Log = line => Events.Add(name, line),
         });
         return AddClient(name, runtime);
+    }
+
+    /// <summary>A real game client, as <see cref="AddGameClient"/>, that reaches the world's services over the seeded network.</summary>
+    public SimClient AddOnlineClient(string name)
+    {
+        var http = Network.HttpFor(name, () => Services);
+        var sockets = Network.SocketsFor(name, Services.FramesFor);
+        var runtime = GameClient.Create(new ClientOptions
+        {
+            Name = name,
+            Seed = Seeds.Derive(Seed, "client:" + name),
+            Start = Options.Start.AddSeconds(Time),
+            TimeZone = Options.TimeZone,
+            Settings = new MemorySettingsStore(),
+            Device = new RecordingDevice(),
+            Credentials = new MemoryCredentialStore(),
+            Notifications = new MemoryNotifications(),
+            Services = new ServicesEndpoint(http, sockets),
+            Audio = new SilentAudio(),
+            Log = line => Events.Add(name, line),
+        });
+        var client = AddClient(name, runtime);
+        client.GoOnline(http, sockets);
+        return client;
     }
 
     /// <summary>Steps a runtime made elsewhere (a test's bare runtime) as one of the world's clients.</summary>
@@ -141,6 +208,13 @@ public sealed class World
                 parts[i].RunTo(Time);
             }
         }
+    }
+
+    /// <summary>Ends the services and removes their files.</summary>
+    public void Dispose()
+    {
+        services?.Dispose();
+        services = null;
     }
 
     private static string For(string? what) => what is null ? string.Empty : $" for {what}";

@@ -1,3 +1,5 @@
+using Dicevale.Simulation.Network;
+
 namespace Dicevale.Simulation.Worlds;
 
 /// <summary>How a world runs its clients.</summary>
@@ -29,4 +31,7 @@ public sealed record WorldOptions
     public double MinThinkSeconds { get; init; } = 0.1;
 
     public double MaxThinkSeconds { get; init; } = 1.5;
+
+    /// <summary>How the network between the clients and the services carries messages.</summary>
+    public NetworkOptions Network { get; init; } = new();
 }
