@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Dicevale.Desktop.Platform;
 
 /// <summary>Writes files that only their owner may read, replacing them whole: a reader sees the old file or the new one, never half of one.</summary>
@@ -40,5 +42,22 @@ public static class AtomicFile
         {
             Directory.CreateDirectory(path, OwnerOnlyFolder);
         }
+    }
+
+    /// <summary>
+    /// Moves a file that could not be read out of the way, under the suffix, or with -1, -2 … after
+    /// it: a damaged file never replaces an older one. Returns where it went.
+    /// </summary>
+    public static string SetAside(string path, string suffix)
+    {
+        var wanted = path + suffix;
+        var name = wanted;
+        for (var n = 1; File.Exists(name); n++)
+        {
+            name = string.Create(CultureInfo.InvariantCulture, $"{wanted}-{n}");
+        }
+
+        File.Move(path, name);
+        return name;
     }
 }

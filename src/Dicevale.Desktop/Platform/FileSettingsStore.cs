@@ -41,8 +41,7 @@ public sealed class FileSettingsStore : ISettingsStore
             return new FileSettingsStore(path, read, null);
         }
 
-        var aside = FreeName(path + DamagedSuffix);
-        File.Move(path, aside);
+        var aside = AtomicFile.SetAside(path, DamagedSuffix);
         return new FileSettingsStore(path, new Dictionary<string, string>(StringComparer.Ordinal), aside);
     }
 
@@ -140,17 +139,5 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             return null;
         }
-    }
-
-    /// <summary>The name itself, or with -1, -2 … after it: a damaged file never replaces an older one.</summary>
-    private static string FreeName(string wanted)
-    {
-        var name = wanted;
-        for (var n = 1; File.Exists(name); n++)
-        {
-            name = string.Create(CultureInfo.InvariantCulture, $"{wanted}-{n}");
-        }
-
-        return name;
     }
 }
