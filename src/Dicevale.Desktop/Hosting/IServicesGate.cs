@@ -1,0 +1,11 @@
+namespace Dicevale.Desktop.Hosting;
+
+/// <summary>What a request waits for before it goes out: the services on this computer coming up.</summary>
+public interface IServicesGate
+{
+    /// <summary>Completes once the services listen; faults when they neither run nor start.</summary>
+    Task WhenReady();
+
+    /// <summary>A request could not connect: the services it found may have gone away.</summary>
+    void Unreachable();
+}

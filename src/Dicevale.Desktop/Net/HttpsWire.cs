@@ -1,0 +1,172 @@
+using System.Net.Http.Headers;
+using System.Security.Authentication;
+using Dicevale.Desktop.Hosting;
+using Dicevale.Protocol.Transport;
+
+namespace Dicevale.Desktop.Net;
+
+/// <summary>
+/// The window's way to the services' HTTPS port. The game's requests have no time-out and are never
+/// repeated, so a request waits as long as the host takes. Redirects are not followed and cookies
+/// are the game's own header, never a jar's.
+/// </summary>
+public sealed class HttpsWire : IHttpWire, IDisposable
+{
+    /// <summary>The largest reply the game reads (a statement page is a few kilobytes).</summary>
+    public const int MaxReplyBytes = 8 * 1024 * 1024;
+
+    /// <summary>The largest picture the game downloads.</summary>
+    public const int MaxPictureBytes = 4 * 1024 * 1024;
+
+    private const string ContentTypeHeader = "Content-Type";
+    private const int ReadChunkBytes = 16 * 1024;
+
+    private readonly HttpClient client;
+    private readonly string serverHost;
+    private readonly int port;
+    private readonly IServicesGate? gate;
+
+    /// <param name="serverHost">The services' host; pictures are fetched from it only.</param>
+    /// <param name="gate">Awaited before every request: the services on this computer coming up; a failure makes the request unreachable.</param>
+    public HttpsWire(string serverHost, int port, HostTrust trust, IServicesGate? gate = null)
+    {
+        this.serverHost = serverHost;
+        this.port = port;
+        this.gate = gate;
+        var handler = new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            UseCookies = false,
+            UseProxy = false,
+            SslOptions = { RemoteCertificateValidationCallback = trust.Validate },
+        };
+        client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public async Task<WireReply> SendAsync(WireRequest request)
+    {
+        var address = Address(request.Host, request.Path);
+        using var message = new HttpRequestMessage(HttpMethod.Post, address) { Content = new ByteArrayContent(request.Body) };
+        foreach (var (name, value) in request.Headers)
+        {
+            if (string.Equals(name, ContentTypeHeader, StringComparison.OrdinalIgnoreCase))
+            {
+                message.Content.Headers.ContentType = MediaTypeHeaderValue.TryParse(value, out var type)
+                    ? type
+                    : throw new WireException($"\"{value}\" is not a content type.");
+            }
+            else if (!message.Headers.TryAddWithoutValidation(name, value))
+            {
+                throw new WireException($"The header \"{name}\" cannot be sent.");
+            }
+        }
+
+        return await Carry(message, MaxReplyBytes);
+    }
+
+    public async Task<WireReply> GetAsync(string pathOrUrl)
+    {
+        Uri address;
+        if (pathOrUrl.StartsWith('/'))
+        {
+            address = Address(serverHost, pathOrUrl);
+        }
+        else if (Uri.TryCreate(pathOrUrl, UriKind.Absolute, out var absolute)
+            && absolute.Scheme == Uri.UriSchemeHttps
+            && string.Equals(absolute.IdnHost, new UriBuilder(Uri.UriSchemeHttps, serverHost).Uri.IdnHost, StringComparison.OrdinalIgnoreCase)
+            && absolute.Port == port
+            && string.IsNullOrEmpty(absolute.UserInfo))
+        {
+            address = absolute;
+        }
+        else
+        {
+            throw new WireException($"Only the services' own pictures are fetched, not {pathOrUrl}.");
+        }
+
+        using var message = new HttpRequestMessage(HttpMethod.Get, address);
+        return await Carry(message, MaxPictureBytes);
+    }
+
+    public void Dispose() => client.Dispose();
+
+    /// <summary>The address of a path on a host; a host or path that would lead anywhere else is refused.</summary>
+    private Uri Address(string host, string path)
+    {
+        if (Uri.CheckHostName(host) == UriHostNameType.Unknown)
+        {
+            throw new WireException($"\"{host}\" is not a host name.");
+        }
+
+        if (!path.StartsWith('/') || path.StartsWith("//", StringComparison.Ordinal) || path.Contains('\\'))
+        {
+            throw new WireException($"\"{path}\" is not a path on the services.");
+        }
+
+        var root = new UriBuilder(Uri.UriSchemeHttps, host, port).Uri;
+        if (!Uri.TryCreate(root, path, out var address) || address.Authority != root.Authority)
+        {
+            throw new WireException($"\"{path}\" is not a path on the services.");
+        }
+
+        return address;
+    }
+
+    private async Task<WireReply> Carry(HttpRequestMessage message, int maxBytes)
+    {
+        if (gate is not null)
+        {
+            try
+            {
+                await gate.WhenReady();
+            }
+            catch (Exception e) when (e is not WireException)
+            {
+                throw new WireException("The services could not be started: " + e.Message, e);
+            }
+        }
+
+        try
+        {
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead);
+            var headers = response.Headers.Concat(response.Content.Headers)
+                .SelectMany(h => h.Value.Select(v => new KeyValuePair<string, string>(h.Key, v)))
+                .ToList();
+            var body = await ReadBounded(response.Content, maxBytes);
+            return new WireReply((int)response.StatusCode, headers, body);
+        }
+        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConnectionError)
+        {
+            gate?.Unreachable();
+            throw new WireException($"{message.RequestUri}: {e.Message}", e);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or AuthenticationException or OperationCanceledException or ObjectDisposedException)
+        {
+            throw new WireException($"{message.RequestUri}: {e.Message}", e);
+        }
+    }
+
+    private static async Task<byte[]> ReadBounded(HttpContent content, int maxBytes)
+    {
+        if (content.Headers.ContentLength > maxBytes)
+        {
+            throw new WireException($"The reply is larger than {maxBytes} bytes.");
+        }
+
+        await using var stream = await content.ReadAsStreamAsync();
+        using var buffer = new MemoryStream();
+        var chunk = new byte[ReadChunkBytes];
+        int read;
+        while ((read = await stream.ReadAsync(chunk)) > 0)
+        {
+            if (buffer.Length + read > maxBytes)
+            {
+                throw new WireException($"The reply is larger than {maxBytes} bytes.");
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+}
