@@ -1,4 +1,6 @@
 using Dicevale.Desktop.Audio;
+using Dicevale.Desktop.Hosting;
+using Dicevale.Desktop.Net;
 using Dicevale.Desktop.Platform;
 using Dicevale.Desktop.Window;
 using Dicevale.Engine.Runtime;
@@ -8,7 +10,7 @@ using static SDL.SDL3;
 
 namespace Dicevale.Desktop;
 
-/// <summary>Puts the window together: the profile's stores, the device, audio, and the game's client.</summary>
+/// <summary>Puts the window together: the profile's stores, the device, audio, the way to the services, and the game's client.</summary>
 public static unsafe class DesktopApp
 {
     private const int NoDisplayExitCode = 1;
@@ -60,6 +62,14 @@ public static unsafe class DesktopApp
             log($"The settings file could not be read; it was kept as {aside} and the game starts afresh.");
         }
 
+        var notifications = FileNotifications.Open(profile.Path);
+        if (notifications.SetAsidePath is { } notificationsAside)
+        {
+            log($"The pending notifications could not be read; they were kept as {notificationsAside}.");
+        }
+
+        var build = BuildSettings.Load(AppContext.BaseDirectory, options);
+        var services = ServicesConnection.Open(ServicesPlan.For(options, build), options.DataFolder, log);
         var device = new SdlDevice(log);
         device.Attach(window.Handle);
         var audio = SdlAudio.OpenOrSilent(log);
@@ -70,20 +80,27 @@ public static unsafe class DesktopApp
                 Name = profile.Name,
                 Settings = store,
                 Device = device,
+                Credentials = new ProtectedCredentialStore(profile.Path, log),
+                Notifications = notifications,
+                Services = services.Endpoint,
                 Audio = audio,
-                Build = BuildSettings.Load(AppContext.BaseDirectory, options),
+                Build = build,
                 Log = log,
             });
+            services.Attach(runtime);
             var host = new DesktopHost();
             runtime.Set(host);
             runtime.Stage.Platform = new SdlUiPlatform(window.Handle);
-            new WindowLoop(window, runtime, host).Run(() => device.QuitRequested || runtime.QuitRequested);
+            new WindowLoop(window, runtime, host).Run(() => device.QuitRequested || runtime.QuitRequested, services.Begin);
             store.Save();
             return 0;
         }
         finally
         {
             (audio as IDisposable)?.Dispose();
+
+            // Stops the embedded host, so closing the window leaves no process behind.
+            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 }

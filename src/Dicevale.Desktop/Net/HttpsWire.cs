@@ -21,7 +21,7 @@ public sealed class HttpsWire : IHttpWire, IDisposable
     private const string ContentTypeHeader = "Content-Type";
     private const int ReadChunkBytes = 16 * 1024;
 
-    private readonly HttpClient client;
+    private readonly Lazy<HttpClient> client;
     private readonly string serverHost;
     private readonly int port;
     private readonly IServicesGate? gate;
@@ -33,14 +33,18 @@ public sealed class HttpsWire : IHttpWire, IDisposable
         this.serverHost = serverHost;
         this.port = port;
         this.gate = gate;
-        var handler = new SocketsHttpHandler
+
+        // Made at the first request, off the way to the window's first frame.
+        client = new Lazy<HttpClient>(() => new HttpClient(new SocketsHttpHandler
         {
             AllowAutoRedirect = false,
             UseCookies = false,
             UseProxy = false,
             SslOptions = { RemoteCertificateValidationCallback = trust.Validate },
-        };
-        client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        });
     }
 
     public async Task<WireReply> SendAsync(WireRequest request)
@@ -88,7 +92,13 @@ public sealed class HttpsWire : IHttpWire, IDisposable
         return await Carry(message, MaxPictureBytes);
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        if (client.IsValueCreated)
+        {
+            client.Value.Dispose();
+        }
+    }
 
     /// <summary>The address of a path on a host; a host or path that would lead anywhere else is refused.</summary>
     private Uri Address(string host, string path)
@@ -128,7 +138,7 @@ public sealed class HttpsWire : IHttpWire, IDisposable
 
         try
         {
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead);
+            using var response = await client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead);
             var headers = response.Headers.Concat(response.Content.Headers)
                 .SelectMany(h => h.Value.Select(v => new KeyValuePair<string, string>(h.Key, v)))
                 .ToList();

@@ -37,7 +37,8 @@ internal sealed unsafe class WindowLoop
         runtime.WorkQueued += Wake;
     }
 
-    public void Run(Func<bool> quitRequested)
+    /// <param name="firstShown">Called once the first frame is on the screen: the time to start what may wait.</param>
+    public void Run(Func<bool> quitRequested, Action? firstShown = null)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -66,6 +67,8 @@ internal sealed unsafe class WindowLoop
             if (visible && runtime.Stage.NeedsPaint)
             {
                 window.Present(runtime.Stage, Letterbox);
+                firstShown?.Invoke();
+                firstShown = null;
             }
         }
 
