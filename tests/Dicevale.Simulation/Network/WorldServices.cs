@@ -1,6 +1,3 @@
-using Dicevale.Game.Platform;
-using Dicevale.Protocol;
-using Dicevale.Protocol.Outbox;
 using Dicevale.Protocol.Relay;
 using Dicevale.Protocol.Transport;
 using Dicevale.Services.Hosting;
@@ -12,8 +9,8 @@ namespace Dicevale.Simulation.Network;
 /// <summary>
 /// The real services of one world, on the world's clock, over a SQLite file and an outbox folder of
 /// their own in a temporary folder. They are made on first use, so a world that stays offline never
-/// has them. After each request the outbox is read, and each new text or mail reaches the phones it
-/// is addressed to (every online phone, when none claims the address), after the delay of a text.
+/// has them. After each request their outbox is read, and each new text or mail reaches the phones
+/// it is addressed to.
 /// </summary>
 public sealed class WorldServices : IHttpEndpoint, IDisposable
 {
@@ -25,9 +22,8 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
 
     private readonly World world;
     private readonly ServiceSettings settings;
-    private readonly HashSet<string> delivered = new(StringComparer.Ordinal);
-    private readonly Dictionary<SimClient, SimLink> textLinks = new();
     private ServiceSet? set;
+    private SimOutbox? outbox;
     private string? folder;
 
     public WorldServices(World world, ServiceSettings? settings = null)
@@ -80,8 +76,9 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
 
     private ServiceSet Create()
     {
-        folder = Directory.CreateTempSubdirectory("dicevale-world-").FullName;
+        folder ??= Directory.CreateTempSubdirectory("dicevale-world-").FullName;
         Directory.CreateDirectory(OutboxFolder!);
+        outbox ??= new SimOutbox(world, OutboxFolder!);
         var database = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, DatabaseFile) }.ToString();
         return new ServiceSet(new ServiceSetOptions
         {
@@ -94,51 +91,5 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
         });
     }
 
-    private void DeliverOutbox()
-    {
-        if (OutboxFolder is not { } outbox || !Directory.Exists(outbox))
-        {
-            return;
-        }
-
-        var fresh = Directory.EnumerateFiles(outbox, "*" + OutboxMessage.Extension)
-            .Select(p => Path.GetFileName(p))
-            .Where(n => !delivered.Contains(n))
-            .Order(StringComparer.Ordinal)
-            .ToList();
-        foreach (var name in fresh)
-        {
-            delivered.Add(name);
-            if (ProtocolJson.Read<OutboxMessage>(File.ReadAllBytes(Path.Combine(outbox, name))) is not { } message)
-            {
-                world.Network.Fail("services", $"wrote {name} to the outbox, which is not a message");
-                continue;
-            }
-
-            world.Events.Add("services", $"sends \"{message.Subject}\" to {message.To}");
-            foreach (var phone in Recipients(message.To))
-            {
-                Text(phone, message);
-            }
-        }
-    }
-
-    private List<SimClient> Recipients(string to)
-    {
-        var online = world.Clients.Where(c => c.IsOnline).ToList();
-        var claimed = online.Where(c => c.Addresses.Contains(to)).ToList();
-        return claimed.Count > 0 ? claimed : online;
-    }
-
-    private void Text(SimClient phone, OutboxMessage message)
-    {
-        if (!textLinks.TryGetValue(phone, out var link))
-        {
-            textLinks[phone] = link = world.Network.NewLink(phone.Name, "texts");
-        }
-
-        var runtime = phone.Runtime;
-        var text = new DeviceMessage(message.To, message.Subject, message.Body, message.Link);
-        link.Down(() => runtime.Post(runtime.Lifetime, () => GamePlatform.Current.Inbox.Deliver(text)));
-    }
+    private void DeliverOutbox() => outbox?.Deliver();
 }
