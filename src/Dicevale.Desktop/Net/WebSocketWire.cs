@@ -1,0 +1,306 @@
+using System.Net.Security;
+using System.Net.WebSockets;
+using System.Threading.Channels;
+using Dicevale.Protocol;
+using Dicevale.Protocol.Transport;
+
+namespace Dicevale.Desktop.Net;
+
+public sealed record WebSocketWireOptions
+{
+    /// <summary>Frames that may wait to be sent; a link whose far end reads slower than that is closed.</summary>
+    public int SendQueueFrames { get; init; } = 256;
+
+    /// <summary>How long opening a link may take before it counts as unreachable.</summary>
+    public TimeSpan ConnectTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>How often an idle link is pinged, and how long a ping may go unanswered before the link counts as dead.</summary>
+    public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(15);
+
+    public TimeSpan KeepAliveTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long the services have to answer a close before the link is cut.</summary>
+    public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromSeconds(5);
+}
+
+/// <summary>
+/// Links to the relay and chat over TLS WebSockets at wss://host:port/path. The certificate check
+/// is its maker's: the host's own certificate, or one the system trusts.
+/// </summary>
+public sealed class WebSocketWire : ISocketWire
+{
+    private readonly string host;
+    private readonly int port;
+    private readonly RemoteCertificateValidationCallback validate;
+    private readonly WebSocketWireOptions options;
+
+    public WebSocketWire(string host, int port, RemoteCertificateValidationCallback validate, WebSocketWireOptions? options = null)
+    {
+        this.host = host;
+        this.port = port;
+        this.validate = validate;
+        this.options = options ?? new WebSocketWireOptions();
+    }
+
+    public ISocketLink Open(string path)
+    {
+        var address = new UriBuilder(Uri.UriSchemeWss, host, port, path).Uri;
+        var link = new WebSocketLink(address, validate, options);
+        _ = link.RunAsync();
+        return link;
+    }
+}
+
+/// <summary>
+/// One link. Its events fire on pool threads; <see cref="Opened"/> and <see cref="Closed"/> also
+/// reach a handler added after they fired, so a caller that subscribes right after opening
+/// misses neither.
+/// </summary>
+internal sealed class WebSocketLink : ISocketLink
+{
+    private readonly Uri address;
+    private readonly WebSocketWireOptions options;
+    private readonly ClientWebSocket socket = new();
+    private readonly Channel<byte[]> outgoing;
+    private readonly CancellationTokenSource stop = new();
+    private readonly TaskCompletionSource received = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly object gate = new();
+    private Action? opened;
+    private Action<string>? closed;
+    private bool hasOpened;
+    private string? endReason;
+    private volatile bool closing;
+    private volatile bool open;
+    private WebSocketCloseStatus closeStatus = WebSocketCloseStatus.NormalClosure;
+    private string closeText = "The game closed the link.";
+
+    public WebSocketLink(Uri address, RemoteCertificateValidationCallback validate, WebSocketWireOptions options)
+    {
+        this.address = address;
+        this.options = options;
+        socket.Options.RemoteCertificateValidationCallback = validate;
+        socket.Options.KeepAliveInterval = options.KeepAliveInterval;
+        socket.Options.KeepAliveTimeout = options.KeepAliveTimeout;
+        outgoing = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(options.SendQueueFrames) { SingleReader = true });
+    }
+
+    public event Action? Opened
+    {
+        add
+        {
+            bool late;
+            lock (gate)
+            {
+                opened += value;
+                late = hasOpened;
+            }
+
+            if (late)
+            {
+                value?.Invoke();
+            }
+        }
+
+        remove
+        {
+            lock (gate)
+            {
+                opened -= value;
+            }
+        }
+    }
+
+    public event Action<byte[]>? Received;
+
+    public event Action<string>? Closed
+    {
+        add
+        {
+            string? late;
+            lock (gate)
+            {
+                closed += value;
+                late = endReason;
+            }
+
+            if (late is not null)
+            {
+                value?.Invoke(late);
+            }
+        }
+
+        remove
+        {
+            lock (gate)
+            {
+                closed -= value;
+            }
+        }
+    }
+
+    public bool IsOpen => open;
+
+    public void Send(byte[] frame)
+    {
+        if (!IsOpen || frame.Length > FrameCodec.MaxFrameBytes)
+        {
+            return;
+        }
+
+        if (!outgoing.Writer.TryWrite(frame) && !closing)
+        {
+            // The services read slower than the game writes; the link is given up, not the game held.
+            End("The services fell too far behind reading.");
+            stop.Cancel();
+            socket.Abort();
+        }
+    }
+
+    public void Close()
+    {
+        closing = true;
+        outgoing.Writer.TryComplete();
+        if (!IsOpen)
+        {
+            stop.Cancel();
+        }
+    }
+
+    public async Task RunAsync()
+    {
+        try
+        {
+            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
+            timeout.CancelAfter(options.ConnectTimeout);
+            await socket.ConnectAsync(address, timeout.Token);
+        }
+        catch (Exception e)
+        {
+            // Whatever stops the link from opening (refused, unknown host, untrusted certificate) is reported, never left pending.
+            End(stop.IsCancellationRequested ? "Closed before it opened." : "Could not connect: " + e.Message);
+            socket.Dispose();
+            return;
+        }
+
+        open = true;
+        Action? handlers;
+        lock (gate)
+        {
+            hasOpened = true;
+            handlers = opened;
+        }
+
+        handlers?.Invoke();
+        var sending = SendAllAsync();
+        var reason = await ReceiveAllAsync();
+        outgoing.Writer.TryComplete();
+        await sending;
+        socket.Dispose();
+        End(reason);
+    }
+
+    private async Task SendAllAsync()
+    {
+        try
+        {
+            await foreach (var frame in outgoing.Reader.ReadAllAsync(stop.Token))
+            {
+                await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, stop.Token);
+            }
+
+            if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            {
+                await socket.CloseOutputAsync(closeStatus, closeText, stop.Token);
+            }
+
+            if (await Task.WhenAny(received.Task, Task.Delay(options.CloseTimeout)) != received.Task)
+            {
+                socket.Abort();
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            socket.Abort();
+        }
+    }
+
+    private async Task<string> ReceiveAllAsync()
+    {
+        var buffer = new byte[FrameCodec.MaxFrameBytes + 1];
+        try
+        {
+            while (true)
+            {
+                var length = 0;
+                ValueWebSocketReceiveResult result;
+                do
+                {
+                    if (length == buffer.Length)
+                    {
+                        return Refuse("The services sent a frame that is too large.", WebSocketCloseStatus.MessageTooBig);
+                    }
+
+                    result = await socket.ReceiveAsync(buffer.AsMemory(length), stop.Token);
+                    if (result.MessageType == WebSocketMessageType.Close)
+                    {
+                        return socket.CloseStatusDescription is { Length: > 0 } why ? why : "The services closed the link.";
+                    }
+
+                    length += result.Count;
+                }
+                while (!result.EndOfMessage);
+
+                if (result.MessageType != WebSocketMessageType.Binary)
+                {
+                    return Refuse("The services sent text.", WebSocketCloseStatus.InvalidMessageType);
+                }
+
+                if (length > FrameCodec.MaxFrameBytes)
+                {
+                    return Refuse("The services sent a frame that is too large.", WebSocketCloseStatus.MessageTooBig);
+                }
+
+                if (!closing)
+                {
+                    Received?.Invoke(buffer.AsSpan(0, length).ToArray());
+                }
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            return "The link broke.";
+        }
+        finally
+        {
+            received.TrySetResult();
+        }
+    }
+
+    /// <summary>Stops reading a far end that broke the rules; the send loop closes with the matching status.</summary>
+    private string Refuse(string reason, WebSocketCloseStatus status)
+    {
+        closeStatus = status;
+        closeText = reason;
+        closing = true;
+        outgoing.Writer.TryComplete();
+        return reason;
+    }
+
+    private void End(string reason)
+    {
+        Action<string>? handlers;
+        lock (gate)
+        {
+            if (endReason is not null)
+            {
+                return;
+            }
+
+            endReason = reason;
+            handlers = closed;
+        }
+
+        open = false;
+        handlers?.Invoke(reason);
+    }
+}
