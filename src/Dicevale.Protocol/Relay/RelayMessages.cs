@@ -19,18 +19,17 @@ public abstract record RelayMessage;
 
 /// <summary>
 /// Custom authentication: the application the client was built for, its version (clients of other
-/// versions never meet), the region it prefers, the two parameters the back end's token was issued
-/// for, the user id, and the nickname others will see.
+/// versions never meet), the two parameters the back end's token was issued for, the user id, and
+/// the nickname others will see.
 /// </summary>
 [MessagePackObject]
 public sealed record RelayAuthenticate(
     [property: Key(0)] string ApplicationId,
     [property: Key(1)] string AppVersion,
-    [property: Key(2)] string Region,
-    [property: Key(3)] string UserId,
-    [property: Key(4)] string Username,
-    [property: Key(5)] string Token,
-    [property: Key(6)] string Nickname) : RelayMessage;
+    [property: Key(2)] string UserId,
+    [property: Key(3)] string Username,
+    [property: Key(4)] string Token,
+    [property: Key(5)] string Nickname) : RelayMessage;
 
 /// <summary>Connected to the master server of <see cref="Region"/>; the server's clock in Unix milliseconds.</summary>
 [MessagePackObject]

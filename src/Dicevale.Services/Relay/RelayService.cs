@@ -9,7 +9,7 @@ public sealed record RelayOptions
     /// <summary>The relay application's id; tokens are issued for it.</summary>
     public string ApplicationId { get; init; } = "3f8a2c1e-7b4d-4e6a-9c2f-1d5e8b7a6c40";
 
-    /// <summary>The region this relay serves. A client that prefers another is served here all the same, and told so.</summary>
+    /// <summary>The region this relay serves, told to every client it logs in.</summary>
     public string Region { get; init; } = "eu";
 }
 

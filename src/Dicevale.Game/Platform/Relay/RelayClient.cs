@@ -41,6 +41,7 @@ public sealed class RelayClient
     /// <summary>The relay application the client was built for.</summary>
     public string ApplicationId { get; set; } = string.Empty;
 
+    /// <summary>The region the client would rather be served in; a relay of one region serves its own and the client notes the difference.</summary>
     public string PreferredRegion { get; set; } = string.Empty;
 
     /// <summary>The region of the master server the client is connected to; null before a connection.</summary>
@@ -53,8 +54,6 @@ public sealed class RelayClient
 
     /// <summary>The name others see; sent with the login, so it may be set right after <see cref="Connect"/>.</summary>
     public string NickName { get; set; } = string.Empty;
-
-    public string? AppVersion { get; private set; }
 
     /// <summary>The server's time in Unix seconds, kept in step while connected; 0 before the first connection.</summary>
     public double ServerTime => clock.At(runtime.Time);
@@ -73,7 +72,6 @@ public sealed class RelayClient
     {
         var auth = AuthValues ?? throw new InvalidOperationException("Set the authentication values before connecting.");
         Close(tellRelay: true);
-        AppVersion = appVersion;
         State = RelayState.Connecting;
         refusal = null;
         authenticated = false;
@@ -111,7 +109,7 @@ public sealed class RelayClient
     private void SendLogin(CustomAuthentication auth, string appVersion)
     {
         loginSentAt = runtime.Time;
-        link?.Send(new RelayAuthenticate(ApplicationId, appVersion, PreferredRegion, auth.UserId, auth.Username, auth.Token, NickName));
+        link?.Send(new RelayAuthenticate(ApplicationId, appVersion, auth.UserId, auth.Username, auth.Token, NickName));
     }
 
     private void Handle(RelayMessage message)
@@ -124,7 +122,9 @@ public sealed class RelayClient
                 clock.Add(loginSentAt, runtime.Time, welcome.ServerTimeMs);
                 Region = welcome.Region;
                 State = RelayState.ConnectedToMaster;
-                runtime.Log($"Relay: connected to the master server of region {welcome.Region}");
+                runtime.Log(welcome.Region == PreferredRegion
+                    ? $"Relay: connected to the master server of region {welcome.Region}"
+                    : $"Relay: connected to the master server of region {welcome.Region}; region {PreferredRegion} is not served");
                 SchedulePing();
                 ConnectedToMaster?.Invoke();
                 break;

@@ -37,7 +37,7 @@ public sealed class RelayServiceTests
         var token = tokens.Issue(App, "A");
         clock.Advance(TimeSpan.FromSeconds(5));
 
-        var link = Connect(new RelayAuthenticate(app, version, "us", user, username, token, "Asha"));
+        var link = Connect(new RelayAuthenticate(app, version, user, username, token, "Asha"));
 
         if (refusal is null)
         {
@@ -177,5 +177,5 @@ public sealed class RelayServiceTests
     private FakeLink<RelayMessage> Connect(RelayAuthenticate auth) => new FakeLink<RelayMessage>(relay).Send(auth);
 
     private static RelayAuthenticate Auth(string user, string token, string version = Version) =>
-        new(App, version, "eu", user, user, token, user);
+        new(App, version, user, user, token, user);
 }
