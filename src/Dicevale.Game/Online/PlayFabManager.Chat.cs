@@ -91,6 +91,7 @@ public sealed partial class PlayFabManager : IChatListener
         }
     }
 
+    // The chat's state changes and its own diagnostics need nothing of the manager.
     void IChatListener.ChatStateChanged(ChatState state)
     {
     }
