@@ -150,6 +150,7 @@ public sealed partial class GameManager
     public bool logged;
     public string? facebookIDMy;
     public List<string> friendsIDForStatus = new();
+    public Platform.Chat.ChatClient? chatClient;
     public MaxTournamentLevels maxTournamentLevels = MaxTournamentLevels.One;
     public int multiplayerMatchWaitCount;
     public int multiplayerReconnectCounts;

@@ -1,20 +1,135 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Game.Core;
+using Dicevale.Game.Platform;
+using Dicevale.Game.Platform.Relay;
+using Dicevale.Protocol.Accounts;
+
 namespace Dicevale.Game.Online;
 
-/// <summary>The relay and chat connections with custom authentication.</summary>
+/// <summary>The relay connection with custom authentication, and the relay's connection callbacks.</summary>
 public sealed partial class PlayFabManager
 {
+    /// <summary>The application version the relay and the chat are logged in with.</summary>
+    public const string RelayAppVersion = "1.4";
+
+    /// <summary>The region the relay is asked for.</summary>
+    public const string RelayRegion = "eu";
+
+    /// <summary>The relay client of the running client; it outlives the manager, so a logout leaves it connected. Null offline.</summary>
+    public RelayClient? Relay { get; private set; }
+
     /// <summary>Asks the back end for a relay token, then connects relay and chat; a newly registered player's data is read again first.</summary>
-    public void GetPhotonToken()
-    {
-    }
+    public void GetPhotonToken() => RequestRelayToken(newPlayerStep: true);
 
     /// <summary>The same request when reconnecting after a loss; it never reloads the player's data.</summary>
     public void GetPhotonTokenReconnectToMaster()
     {
+        Runtime.Current.Log("GetPhotonTokenReconnectToMaster");
+        RequestRelayToken(newPlayerStep: false);
     }
 
-    /// <summary>Makes a new chat connection with the stored token.</summary>
-    public void connectToChat()
+    /// <summary>A failed back-end request, for the debug log only.</summary>
+    public void OnPlayFabError(AccountError error) =>
+        Runtime.Current.Log("Playfab Error: " + error.Error + " " + error.Message);
+
+    /// <summary>Disconnects the relay and the chat, as switching user and leaving the game do; a logout does not.</summary>
+    public void DisconnectAll()
     {
+        Relay?.Disconnect();
+        DisconnectChat();
+    }
+
+    /// <summary>Reads the player's data again for a newly registered player, then opens the menu once the relay is in its lobby.</summary>
+    partial void getPlayerDataReq();
+
+    /// <summary>The relay's settings and callbacks, when the manager is made.</summary>
+    private void SetUpRelay()
+    {
+        var runtime = Runtime.Current;
+        if (GamePlatform.Current.Services is not { } services)
+        {
+            return;
+        }
+
+        var relay = runtime.Get(() => new RelayClient(runtime, services.Sockets));
+        relay.ApplicationId = StaticStrings.IdOfPhotonApp.Trim();
+        relay.PreferredRegion = RelayRegion;
+        relay.BackgroundTimeout = StaticStrings.photonDisconnectionTimeoutLong;
+        relay.ConnectedToMaster += OnConnectedToMaster;
+        relay.JoinedLobby += OnJoinedLobby;
+        relay.Disconnected += OnRelayDisconnected;
+        Lifetime.Register(() =>
+        {
+            relay.ConnectedToMaster -= OnConnectedToMaster;
+            relay.JoinedLobby -= OnJoinedLobby;
+            relay.Disconnected -= OnRelayDisconnected;
+        });
+        Relay = relay;
+    }
+
+    private void RequestRelayToken(bool newPlayerStep)
+    {
+        if (Accounts is not { } accounts)
+        {
+            return;
+        }
+
+        Runtime.Current.Start(Lifetime, async () =>
+        {
+            var result = await accounts.GetRelayToken(StaticStrings.IdOfPhotonApp.Trim());
+            if (result.Value is { } reply)
+            {
+                ConnectRelay(reply.Token, newPlayerStep);
+            }
+            else
+            {
+                OnPlayFabError(result.Error!);
+            }
+        });
+    }
+
+    private void ConnectRelay(string token, bool newPlayerStep)
+    {
+        if (Relay is not { } relay || PlayFabId is not { } id)
+        {
+            return;
+        }
+
+        relay.AuthValues = CustomAuthentication.ForPlayer(id, token);
+
+        // A connection of an earlier login is replaced; until the new one reports, nothing is ready.
+        isInMaster = false;
+        isInLobby = false;
+        relay.Connect(RelayAppVersion);
+        relay.NickName = id;
+        authToken = token;
+
+        if (newPlayerStep && newlyRegisteredPLayer)
+        {
+            Runtime.Current.Log("newlyregistered player true after success toke ss token get");
+            getPlayerDataReq();
+            newlyRegisteredPLayer = false;
+        }
+
+        connectToChat();
+    }
+
+    private void OnConnectedToMaster()
+    {
+        isInMaster = true;
+        if (GameManager.Instance.networkDisconnectCanvas is { IsDestroyed: false } canvas)
+        {
+            canvas.Visible = false;
+        }
+
+        Relay?.JoinLobby();
+    }
+
+    private void OnJoinedLobby() => isInLobby = true;
+
+    private void OnRelayDisconnected(DisconnectCause cause)
+    {
+        isInMaster = false;
+        isInLobby = false;
     }
 }

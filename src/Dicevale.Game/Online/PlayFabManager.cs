@@ -58,6 +58,7 @@ public sealed partial class PlayFabManager
         }
 
         gm.playfabManager = manager;
+        manager.SetUpRelay();
         return manager;
     }
 

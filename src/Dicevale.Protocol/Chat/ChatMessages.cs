@@ -1,3 +1,4 @@
+using Dicevale.Protocol.Relay;
 using MessagePack;
 
 namespace Dicevale.Protocol.Chat;
@@ -13,14 +14,18 @@ namespace Dicevale.Protocol.Chat;
 [Union(7, typeof(ChatStatusUpdate))]
 [Union(8, typeof(ChatSendPrivate))]
 [Union(9, typeof(ChatPrivateMessage))]
+[Union(10, typeof(ChatRemoveFriends))]
+[Union(11, typeof(ChatDisconnect))]
 public abstract record ChatMessage;
 
+/// <summary>Custom authentication with the relay's token; the chat application the client connects to.</summary>
 [MessagePackObject]
 public sealed record ChatAuthenticate(
-    [property: Key(0)] string AppVersion,
-    [property: Key(1)] string UserId,
-    [property: Key(2)] string Username,
-    [property: Key(3)] string Token) : ChatMessage;
+    [property: Key(0)] string ApplicationId,
+    [property: Key(1)] string AppVersion,
+    [property: Key(2)] string UserId,
+    [property: Key(3)] string Username,
+    [property: Key(4)] string Token) : ChatMessage;
 
 [MessagePackObject]
 public sealed record ChatAuthenticated : ChatMessage;
@@ -34,13 +39,17 @@ public sealed record ChatSubscribe([property: Key(0)] string[] Channels) : ChatM
 [MessagePackObject]
 public sealed record ChatSubscribed([property: Key(0)] string[] Channels) : ChatMessage;
 
-/// <summary>The caller's own status: 2 online, 0 offline.</summary>
+/// <summary>The caller's own status: <see cref="ChatStatus.Online"/> or <see cref="ChatStatus.Offline"/>.</summary>
 [MessagePackObject]
 public sealed record ChatSetStatus([property: Key(0)] int Status) : ChatMessage;
 
-/// <summary>Asks for status updates of these users.</summary>
+/// <summary>Asks for status updates of these users; the current status of each one online comes at once.</summary>
 [MessagePackObject]
 public sealed record ChatAddFriends([property: Key(0)] string[] UserIds) : ChatMessage;
+
+/// <summary>Stops the status updates of these users.</summary>
+[MessagePackObject]
+public sealed record ChatRemoveFriends([property: Key(0)] string[] UserIds) : ChatMessage;
 
 [MessagePackObject]
 public sealed record ChatStatusUpdate([property: Key(0)] string UserId, [property: Key(1)] int Status) : ChatMessage;
@@ -48,6 +57,22 @@ public sealed record ChatStatusUpdate([property: Key(0)] string UserId, [propert
 [MessagePackObject]
 public sealed record ChatSendPrivate([property: Key(0)] string Target, [property: Key(1)] string Text) : ChatMessage;
 
-/// <summary>A private message; its sender is the one the chat authenticated, never what a client claims.</summary>
+/// <summary>
+/// A private message, delivered to its target and echoed to its sender. The sender is the one the
+/// chat authenticated, never what a client claims.
+/// </summary>
 [MessagePackObject]
-public sealed record ChatPrivateMessage([property: Key(0)] string Sender, [property: Key(1)] string Text) : ChatMessage;
+public sealed record ChatPrivateMessage([property: Key(0)] string Sender, [property: Key(1)] string Target, [property: Key(2)] string Text) : ChatMessage;
+
+/// <summary>Sent by the chat before it drops a link on purpose.</summary>
+[MessagePackObject]
+public sealed record ChatDisconnect([property: Key(0)] LinkDropReason Reason) : ChatMessage;
+
+/// <summary>The statuses the game uses.</summary>
+public static class ChatStatus
+{
+    public const int Offline = 0;
+    public const int Online = 2;
+
+    public static bool IsKnown(int status) => status is Offline or Online;
+}

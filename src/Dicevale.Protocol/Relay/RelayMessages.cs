@@ -13,20 +13,27 @@ namespace Dicevale.Protocol.Relay;
 [Union(3, typeof(RelayJoinLobby))]
 [Union(4, typeof(RelayJoinedLobby))]
 [Union(5, typeof(RelayDisconnect))]
+[Union(6, typeof(RelayPing))]
+[Union(7, typeof(RelayPong))]
 public abstract record RelayMessage;
 
-/// <summary>Custom authentication: the two parameters the back end's token was issued for, and the user id.</summary>
+/// <summary>
+/// Custom authentication: the application the client was built for, its version (clients of other
+/// versions never meet), the two parameters the back end's token was issued for, the user id, and
+/// the nickname others will see.
+/// </summary>
 [MessagePackObject]
 public sealed record RelayAuthenticate(
-    [property: Key(0)] string AppVersion,
-    [property: Key(1)] string UserId,
-    [property: Key(2)] string Username,
-    [property: Key(3)] string Token,
-    [property: Key(4)] string Nickname) : RelayMessage;
+    [property: Key(0)] string ApplicationId,
+    [property: Key(1)] string AppVersion,
+    [property: Key(2)] string UserId,
+    [property: Key(3)] string Username,
+    [property: Key(4)] string Token,
+    [property: Key(5)] string Nickname) : RelayMessage;
 
-/// <summary>Connected to the master server; the server's clock in milliseconds.</summary>
+/// <summary>Connected to the master server of <see cref="Region"/>; the server's clock in Unix milliseconds.</summary>
 [MessagePackObject]
-public sealed record RelayAuthenticated([property: Key(0)] long ServerTimeMs) : RelayMessage;
+public sealed record RelayAuthenticated([property: Key(0)] long ServerTimeMs, [property: Key(1)] string Region) : RelayMessage;
 
 [MessagePackObject]
 public sealed record RelayRefused([property: Key(0)] string Reason) : RelayMessage;
@@ -39,4 +46,11 @@ public sealed record RelayJoinedLobby : RelayMessage;
 
 /// <summary>Sent by the client before it closes the link on purpose, and by the relay before it drops one.</summary>
 [MessagePackObject]
-public sealed record RelayDisconnect([property: Key(0)] string Reason) : RelayMessage;
+public sealed record RelayDisconnect([property: Key(0)] LinkDropReason Reason) : RelayMessage;
+
+/// <summary>Asks for the server's clock; <see cref="ClientTimeMs"/> comes back unchanged in the pong.</summary>
+[MessagePackObject]
+public sealed record RelayPing([property: Key(0)] long ClientTimeMs) : RelayMessage;
+
+[MessagePackObject]
+public sealed record RelayPong([property: Key(0)] long ClientTimeMs, [property: Key(1)] long ServerTimeMs) : RelayMessage;

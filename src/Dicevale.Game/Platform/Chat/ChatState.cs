@@ -1,0 +1,13 @@
+namespace Dicevale.Game.Platform.Chat;
+
+public enum ChatState
+{
+    /// <summary>Made, not connected yet.</summary>
+    Idle,
+
+    Connecting,
+
+    Connected,
+
+    Disconnected,
+}

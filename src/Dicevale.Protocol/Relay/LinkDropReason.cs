@@ -1,0 +1,11 @@
+namespace Dicevale.Protocol.Relay;
+
+/// <summary>Why a relay or chat link is about to close, told by the side that closes it.</summary>
+public enum LinkDropReason
+{
+    /// <summary>The client asked to leave.</summary>
+    Requested = 0,
+
+    /// <summary>The same user connected again; the newer link takes over and the older must not fight back.</summary>
+    Replaced = 1,
+}

@@ -1,0 +1,269 @@
+using System.Net.WebSockets;
+using System.Threading.Channels;
+using Dicevale.Protocol;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+
+namespace Dicevale.Services.Hosting;
+
+public sealed record FramePumpOptions
+{
+    /// <summary>Frames a link may have waiting to be sent; a reader slower than that is dropped.</summary>
+    public int SendQueueFrames { get; init; } = 256;
+
+    /// <summary>How often an idle link is pinged, and how long a ping may go unanswered before the link counts as dead.</summary>
+    public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(15);
+
+    public TimeSpan KeepAliveTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long the far end has to answer a close before the link is cut.</summary>
+    public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    public Action<string> Log { get; init; } = _ => { };
+}
+
+/// <summary>
+/// Carries a service's framed links over WebSockets: each binary message is one frame, at most
+/// <see cref="FrameCodec.MaxFrameBytes"/> long, handed to the link's session in order.
+/// </summary>
+public static class WebSocketPump
+{
+    private const string WebSocketsAdded = "Dicevale.WebSocketPump.Added";
+
+    /// <summary>Accepts WebSocket links on <paramref name="path"/> and pumps their frames to and from <paramref name="endpoint"/>.</summary>
+    public static IEndpointConventionBuilder MapFrames(this WebApplication app, string path, IFrameEndpoint endpoint, FramePumpOptions? options = null)
+    {
+        var pump = options ?? new FramePumpOptions();
+        var properties = ((IApplicationBuilder)app).Properties;
+        if (!properties.ContainsKey(WebSocketsAdded))
+        {
+            properties[WebSocketsAdded] = true;
+            app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = pump.KeepAliveInterval, KeepAliveTimeout = pump.KeepAliveTimeout });
+        }
+
+        return app.Map(path, context => Serve(context, endpoint, pump));
+    }
+
+    private static async Task Serve(HttpContext context, IFrameEndpoint endpoint, FramePumpOptions options)
+    {
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            await context.Response.WriteAsync("This address takes WebSocket links only.");
+            return;
+        }
+
+        using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext
+        {
+            KeepAliveInterval = options.KeepAliveInterval,
+            KeepAliveTimeout = options.KeepAliveTimeout,
+        });
+
+        var peer = new WebSocketPeer(socket, options);
+        var session = endpoint.Accept(peer, new Caller(context.Connection.RemoteIpAddress?.ToString() ?? "unknown"));
+        var sending = peer.SendAllAsync();
+        await peer.ReceiveAllAsync(session);
+        await sending;
+        session.Closed(peer.Reason ?? "The link ended.");
+    }
+}
+
+/// <summary>
+/// One WebSocket as a service's peer. Sends queue without blocking the service; a single loop
+/// writes them, then the close. Whoever closes first gives the reason.
+/// </summary>
+internal sealed class WebSocketPeer : IFramePeer
+{
+    private const int MaxCloseReasonBytes = 123;
+
+    private readonly WebSocket socket;
+    private readonly FramePumpOptions options;
+    private readonly Channel<byte[]> outgoing;
+    private readonly TaskCompletionSource received = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly object gate = new();
+    private WebSocketCloseStatus closeStatus = WebSocketCloseStatus.NormalClosure;
+
+    public WebSocketPeer(WebSocket socket, FramePumpOptions options)
+    {
+        this.socket = socket;
+        this.options = options;
+        outgoing = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(options.SendQueueFrames) { SingleReader = true });
+    }
+
+    /// <summary>Why the link ended; null while it is up.</summary>
+    public string? Reason { get; private set; }
+
+    public void Send(byte[] frame)
+    {
+        if (outgoing.Writer.TryWrite(frame))
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            if (Reason is not null)
+            {
+                return;
+            }
+
+            Reason = "The reader fell too far behind.";
+        }
+
+        // A reader this far behind would not take a close frame either.
+        outgoing.Writer.TryComplete();
+        socket.Abort();
+    }
+
+    public void Close(string reason) => Close(reason, WebSocketCloseStatus.NormalClosure);
+
+    public void Close(string reason, WebSocketCloseStatus status)
+    {
+        lock (gate)
+        {
+            if (Reason is not null)
+            {
+                return;
+            }
+
+            Reason = reason;
+            closeStatus = status;
+        }
+
+        outgoing.Writer.TryComplete();
+    }
+
+    /// <summary>Writes the queued frames in order, then the close once the queue is closed.</summary>
+    public async Task SendAllAsync()
+    {
+        try
+        {
+            await foreach (var frame in outgoing.Reader.ReadAllAsync())
+            {
+                await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, CancellationToken.None);
+            }
+
+            if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            {
+                await socket.CloseOutputAsync(closeStatus, CloseText(Reason), CancellationToken.None);
+            }
+
+            if (await Task.WhenAny(received.Task, Task.Delay(options.CloseTimeout)) != received.Task)
+            {
+                socket.Abort();
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            Close("The link broke.");
+            socket.Abort();
+        }
+    }
+
+    /// <summary>Reads whole frames until the link closes, refusing text and frames that are too large.</summary>
+    public async Task ReceiveAllAsync(IFrameSession session)
+    {
+        var buffer = new byte[FrameCodec.MaxFrameBytes + 1];
+        try
+        {
+            while (true)
+            {
+                var length = 0;
+                ValueWebSocketReceiveResult result;
+                do
+                {
+                    if (length == buffer.Length)
+                    {
+                        Close("The frame is too large.", WebSocketCloseStatus.MessageTooBig);
+                        await DrainAsync(buffer);
+                        return;
+                    }
+
+                    result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
+                    if (result.MessageType == WebSocketMessageType.Close)
+                    {
+                        Close("The client closed the link.");
+                        return;
+                    }
+
+                    length += result.Count;
+                }
+                while (!result.EndOfMessage);
+
+                if (result.MessageType != WebSocketMessageType.Binary)
+                {
+                    Close("Frames are binary.", WebSocketCloseStatus.InvalidMessageType);
+                    await DrainAsync(buffer);
+                    return;
+                }
+
+                if (length > FrameCodec.MaxFrameBytes)
+                {
+                    Close("The frame is too large.", WebSocketCloseStatus.MessageTooBig);
+                    await DrainAsync(buffer);
+                    return;
+                }
+
+                if (!Deliver(session, buffer.AsSpan(0, length).ToArray()))
+                {
+                    await DrainAsync(buffer);
+                    return;
+                }
+
+                if (Reason is not null)
+                {
+                    // The session closed the link; wait for the far end's close, reading nothing more.
+                    await DrainAsync(buffer);
+                    return;
+                }
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            Close("The link broke.");
+        }
+        finally
+        {
+            received.TrySetResult();
+        }
+    }
+
+    private bool Deliver(IFrameSession session, byte[] frame)
+    {
+        try
+        {
+            session.Receive(frame);
+            return true;
+        }
+        catch (Exception e)
+        {
+            options.Log("A service failed on a frame: " + e);
+            Close("The service failed.", WebSocketCloseStatus.InternalServerError);
+            return false;
+        }
+    }
+
+    /// <summary>After this side has closed, reads and drops whatever comes until the far end's close.</summary>
+    private async Task DrainAsync(byte[] buffer)
+    {
+        while (socket.State is WebSocketState.Open or WebSocketState.CloseSent)
+        {
+            var result = await socket.ReceiveAsync(buffer.AsMemory(), CancellationToken.None);
+            if (result.MessageType == WebSocketMessageType.Close)
+            {
+                return;
+            }
+        }
+    }
+
+    private static string CloseText(string? reason)
+    {
+        var text = reason ?? string.Empty;
+        while (System.Text.Encoding.UTF8.GetByteCount(text) > MaxCloseReasonBytes)
+        {
+            text = text[..^1];
+        }
+
+        return text;
+    }
+}
