@@ -1,14 +1,8 @@
 namespace Dicevale.Protocol.Transport;
 
-/// <summary>One HTTPS request as both ends see it: a POST of a body to a path on a host, or a GET of a picture or page.</summary>
+/// <summary>One HTTPS request as both ends see it: always a POST of a body to a path on a host.</summary>
 public sealed record WireRequest(string Host, string Path, IReadOnlyList<KeyValuePair<string, string>> Headers, byte[] Body)
 {
-    public const string Post = "POST";
-    public const string Get = "GET";
-
-    /// <summary>The HTTP method: <see cref="Post"/> for every JSON path, <see cref="Get"/> for pictures and pages.</summary>
-    public string Method { get; init; } = Post;
-
     public string? Header(string name) =>
         Headers.FirstOrDefault(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase)).Value;
 }

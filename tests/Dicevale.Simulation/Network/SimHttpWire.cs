@@ -30,7 +30,11 @@ public sealed class SimHttpWire : IHttpWire
 
     public int Requests { get; private set; }
 
-    public Task<WireReply> SendAsync(WireRequest request) => Carry(Copy(request));
+    public Task<WireReply> SendAsync(WireRequest request)
+    {
+        var copy = Copy(request);
+        return Carry($"POST {copy.Path}", service => service.HandleAsync(copy, caller));
+    }
 
     public Task<WireReply> GetAsync(string pathOrUrl)
     {
@@ -45,10 +49,10 @@ public sealed class SimHttpWire : IHttpWire
             path = uri.PathAndQuery;
         }
 
-        return Carry(new WireRequest(Host, path, Array.Empty<KeyValuePair<string, string>>(), Array.Empty<byte>()) { Method = WireRequest.Get });
+        return Carry($"GET {path}", service => service.GetAsync(path, caller));
     }
 
-    private Task<WireReply> Carry(WireRequest request)
+    private Task<WireReply> Carry(string what, Func<IHttpEndpoint, Task<WireReply>> handle)
     {
         Requests++;
         // Completed on the world's thread: a game routine resumes on its own frame, and anything
@@ -58,25 +62,25 @@ public sealed class SimHttpWire : IHttpWire
         {
             if (!network.Reachable)
             {
-                link.Down(() => reply.SetException(new WireException($"{request.Path}: the connection was refused.")));
+                link.Down(() => reply.SetException(new WireException($"{what}: the connection was refused.")));
                 return;
             }
 
-            var answer = Answer(request);
+            var answer = Answer(what, handle);
             link.Down(() => reply.SetResult(answer));
         });
         return reply.Task;
     }
 
-    private WireReply Answer(WireRequest request)
+    private WireReply Answer(string what, Func<IHttpEndpoint, Task<WireReply>> handle)
     {
         const int ServerError = 500;
         try
         {
-            var handling = endpoint().HandleAsync(request, caller);
+            var handling = handle(endpoint());
             if (!handling.Wait(network.Options.ServiceAnswerBound))
             {
-                network.Fail(client, $"{request.Method} {request.Path} had no answer within {network.Options.ServiceAnswerBound.TotalSeconds:0} s");
+                network.Fail(client, $"{what} had no answer within {network.Options.ServiceAnswerBound.TotalSeconds:0} s");
                 return new WireReply(ServerError, Array.Empty<KeyValuePair<string, string>>(), Array.Empty<byte>());
             }
 
@@ -84,13 +88,13 @@ public sealed class SimHttpWire : IHttpWire
         }
         catch (Exception e)
         {
-            network.Fail(client, $"{request.Method} {request.Path} threw {(e is AggregateException { InnerException: { } inner } ? inner : e)}");
+            network.Fail(client, $"{what} threw {(e is AggregateException { InnerException: { } inner } ? inner : e)}");
             return new WireReply(ServerError, Array.Empty<KeyValuePair<string, string>>(), Array.Empty<byte>());
         }
     }
 
     private static WireRequest Copy(WireRequest request) =>
-        new(request.Host, request.Path, request.Headers.ToArray(), request.Body.ToArray()) { Method = request.Method };
+        new(request.Host, request.Path, request.Headers.ToArray(), request.Body.ToArray());
 
     private static WireReply Copy(WireReply reply) => new(reply.Status, reply.Headers.ToArray(), reply.Body.ToArray());
 }

@@ -54,6 +54,8 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
         return reply;
     }
 
+    public Task<WireReply> GetAsync(string pathAndQuery, Caller caller) => Set.Http.GetAsync(pathAndQuery, caller);
+
     public void Dispose()
     {
         set?.Dispose();

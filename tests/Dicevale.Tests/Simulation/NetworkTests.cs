@@ -43,6 +43,26 @@ public class NetworkTests
     }
 
     [Fact]
+    public async Task Pictures_come_by_path_from_the_services_own_host_only()
+    {
+        var world = new World(2);
+        var echo = new Echo(world);
+        var wire = world.Network.HttpFor("a", () => echo);
+
+        var relative = wire.GetAsync("/pictures/promo-1.png");
+        var absolute = wire.GetAsync("https://127.0.0.1:8443/pictures/promo-2.png?v=3");
+        var elsewhere = wire.GetAsync("https://pictures.example/promo-1.png");
+        var plain = wire.GetAsync("http://127.0.0.1:8443/pictures/promo-1.png");
+        world.RunUntil(() => relative.IsCompleted && absolute.IsCompleted, 5);
+
+        Assert.Equal("/pictures/promo-1.png", (await relative).Text);
+        Assert.Equal("/pictures/promo-2.png?v=3", (await absolute).Text);
+        await Assert.ThrowsAsync<WireException>(() => elsewhere);
+        await Assert.ThrowsAsync<WireException>(() => plain);
+        Assert.Equal(2, echo.Bodies.Count);
+    }
+
+    [Fact]
     public void Frames_keep_their_order_both_ways_and_a_close_from_either_end_reaches_the_other_once()
     {
         var world = new World(3);
@@ -161,11 +181,20 @@ public class NetworkTests
             Times.Add(world.Time);
             return Task.FromResult(new WireReply(200, Array.Empty<KeyValuePair<string, string>>(), request.Body));
         }
+
+        public Task<WireReply> GetAsync(string pathAndQuery, Caller caller)
+        {
+            Bodies.Add("GET " + pathAndQuery);
+            Times.Add(world.Time);
+            return Task.FromResult(new WireReply(200, Array.Empty<KeyValuePair<string, string>>(), Encoding.UTF8.GetBytes(pathAndQuery)));
+        }
     }
 
     private sealed class Throwing : IHttpEndpoint
     {
         public Task<WireReply> HandleAsync(WireRequest request, Caller caller) => throw new InvalidOperationException("broken");
+
+        public Task<WireReply> GetAsync(string pathAndQuery, Caller caller) => throw new InvalidOperationException("broken");
     }
 
     private sealed class FrameEcho : IFrameEndpoint
