@@ -31,17 +31,27 @@ public static class AtomicFile
         File.Move(temp, path, overwrite: true);
     }
 
-    /// <summary>Makes a folder (and its parents) that only its owner may enter.</summary>
+    /// <summary>Makes a folder, and each parent that is missing, that only its owner may enter; folders already there keep their modes.</summary>
     public static void CreateOwnerOnlyFolder(string path)
     {
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(path);
+            return;
         }
-        else
+
+        var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
         {
-            Directory.CreateDirectory(path, OwnerOnlyFolder);
+            return;
         }
+
+        if (Path.GetDirectoryName(full) is { } parent)
+        {
+            CreateOwnerOnlyFolder(parent);
+        }
+
+        Directory.CreateDirectory(full, OwnerOnlyFolder);
     }
 
     /// <summary>

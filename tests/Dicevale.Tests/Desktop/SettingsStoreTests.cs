@@ -92,6 +92,7 @@ public sealed class SettingsStoreTests : IDisposable
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(AtomicFile.OwnerOnlyFolder, File.GetUnixFileMode(again.Path));
+            Assert.Equal(AtomicFile.OwnerOnlyFolder, File.GetUnixFileMode(Path.GetDirectoryName(again.Path)!));
         }
     }
 }
