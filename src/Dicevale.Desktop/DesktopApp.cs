@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Dicevale.Desktop.Audio;
 using Dicevale.Desktop.Hosting;
 using Dicevale.Desktop.Net;
@@ -5,6 +6,7 @@ using Dicevale.Desktop.Platform;
 using Dicevale.Desktop.Window;
 using Dicevale.Engine.Runtime;
 using Dicevale.Game;
+using Dicevale.Game.Core;
 using SDL;
 using static SDL.SDL3;
 
@@ -37,17 +39,36 @@ public static unsafe class DesktopApp
             return NoDisplayExitCode;
         }
 
+        // Ctrl+C or a request to end closes the window as its close button does, so that the
+        // embedded services stop and the stores are saved; the services' host would otherwise
+        // take these signals for itself and leave the window open.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseWindow);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseWindow);
+        var build = BuildSettings.Load(AppContext.BaseDirectory, options);
+        var services = ServicesConnection.Open(ServicesPlan.For(options, build), options.DataFolder, log);
         try
         {
-            return RunWindow(options, profile, log);
+            return RunWindow(profile, build, services, log);
         }
         finally
         {
             SDL_Quit();
+
+            // The window is gone by now; stopping the embedded host leaves no process behind.
+            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
-    private static int RunWindow(DesktopOptions options, ProfileFolder profile, Action<string> log)
+    /// <summary>Called on a signal's own thread; SDL's event queue takes pushes from any thread.</summary>
+    private static void CloseWindow(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        var quit = default(SDL_Event);
+        quit.type = (uint)SDL_EventType.SDL_EVENT_QUIT;
+        SDL_PushEvent(&quit);
+    }
+
+    private static int RunWindow(ProfileFolder profile, ClientSettings build, ServicesConnection services, Action<string> log)
     {
         using var window = SdlWindow.Open(out var error);
         if (window is null)
@@ -68,8 +89,6 @@ public static unsafe class DesktopApp
             log($"The pending notifications could not be read; they were kept as {notificationsAside}.");
         }
 
-        var build = BuildSettings.Load(AppContext.BaseDirectory, options);
-        var services = ServicesConnection.Open(ServicesPlan.For(options, build), options.DataFolder, log);
         var device = new SdlDevice(log);
         device.Attach(window.Handle);
         var audio = SdlAudio.OpenOrSilent(log);
@@ -98,9 +117,6 @@ public static unsafe class DesktopApp
         finally
         {
             (audio as IDisposable)?.Dispose();
-
-            // Stops the embedded host, so closing the window leaves no process behind.
-            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 }

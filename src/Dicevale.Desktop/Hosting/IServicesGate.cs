@@ -6,6 +6,9 @@ public interface IServicesGate
     /// <summary>Completes once the services listen; faults when they neither run nor start.</summary>
     Task WhenReady();
 
-    /// <summary>A request could not connect: the services it found may have gone away.</summary>
-    void Unreachable();
+    /// <summary>
+    /// A request could not connect. True when the services were another process's and will be
+    /// looked for (or started) again by <see cref="WhenReady"/>; false when nothing would change.
+    /// </summary>
+    bool Unreachable();
 }

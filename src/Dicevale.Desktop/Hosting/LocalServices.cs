@@ -15,8 +15,11 @@ public sealed class LocalServices : IServicesGate, IAsyncDisposable
     /// <summary>How long a look at the port may take; on loopback a refusal is immediate.</summary>
     public static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(1);
 
-    /// <summary>How long closing the window waits for the embedded host to stop.</summary>
-    public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// How long closing the window waits for the embedded host to stop. Links still open (another
+    /// window's) are then cut as the process ends; every acknowledged transaction is on disk already.
+    /// </summary>
+    public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(3);
 
     private readonly Func<CancellationToken, Task<bool>> isListening;
     private readonly Func<CancellationToken, Task<IAsyncDisposable>> start;
@@ -81,14 +84,17 @@ public sealed class LocalServices : IServicesGate, IAsyncDisposable
     /// A request found nobody on the port. When the services were another process's, they may have
     /// gone with that process: the next request looks again and starts its own if need be.
     /// </summary>
-    public void Unreachable()
+    public bool Unreachable()
     {
         lock (gate)
         {
-            if (attempt is { IsCompletedSuccessfully: true, Result: null })
+            if (disposed || attempt is not { IsCompletedSuccessfully: true, Result: null })
             {
-                attempt = null;
+                return false;
             }
+
+            attempt = null;
+            return true;
         }
     }
 

@@ -50,22 +50,32 @@ public sealed class HttpsWire : IHttpWire, IDisposable
     public async Task<WireReply> SendAsync(WireRequest request)
     {
         var address = Address(request.Host, request.Path);
-        using var message = new HttpRequestMessage(HttpMethod.Post, address) { Content = new ByteArrayContent(request.Body) };
+        MediaTypeHeaderValue? type = null;
         foreach (var (name, value) in request.Headers)
         {
-            if (string.Equals(name, ContentTypeHeader, StringComparison.OrdinalIgnoreCase))
+            if (string.Equals(name, ContentTypeHeader, StringComparison.OrdinalIgnoreCase) && !MediaTypeHeaderValue.TryParse(value, out type))
             {
-                message.Content.Headers.ContentType = MediaTypeHeaderValue.TryParse(value, out var type)
-                    ? type
-                    : throw new WireException($"\"{value}\" is not a content type.");
-            }
-            else if (!message.Headers.TryAddWithoutValidation(name, value))
-            {
-                throw new WireException($"The header \"{name}\" cannot be sent.");
+                throw new WireException($"\"{value}\" is not a content type.");
             }
         }
 
-        return await Carry(message, MaxReplyBytes);
+        HttpRequestMessage Message()
+        {
+            var message = new HttpRequestMessage(HttpMethod.Post, address) { Content = new ByteArrayContent(request.Body) };
+            message.Content.Headers.ContentType = type;
+            foreach (var (name, value) in request.Headers)
+            {
+                if (!string.Equals(name, ContentTypeHeader, StringComparison.OrdinalIgnoreCase) && !message.Headers.TryAddWithoutValidation(name, value))
+                {
+                    message.Dispose();
+                    throw new WireException($"The header \"{name}\" cannot be sent.");
+                }
+            }
+
+            return message;
+        }
+
+        return await Carry(Message, MaxReplyBytes);
     }
 
     public async Task<WireReply> GetAsync(string pathOrUrl)
@@ -88,8 +98,7 @@ public sealed class HttpsWire : IHttpWire, IDisposable
             throw new WireException($"Only the services' own pictures are fetched, not {pathOrUrl}.");
         }
 
-        using var message = new HttpRequestMessage(HttpMethod.Get, address);
-        return await Carry(message, MaxPictureBytes);
+        return await Carry(() => new HttpRequestMessage(HttpMethod.Get, address), MaxPictureBytes);
     }
 
     public void Dispose()
@@ -122,20 +131,52 @@ public sealed class HttpsWire : IHttpWire, IDisposable
         return address;
     }
 
-    private async Task<WireReply> Carry(HttpRequestMessage message, int maxBytes)
+    /// <summary>
+    /// Sends a request once the services are up. A refused connection carried nothing, so when the
+    /// services were another window's and may have closed with it, the request goes once more to
+    /// the host that this window then finds or starts: that is no repeat of a request, which the
+    /// game never makes.
+    /// </summary>
+    private async Task<WireReply> Carry(Func<HttpRequestMessage> message, int maxBytes)
     {
-        if (gate is not null)
+        await WhenReady();
+        try
         {
-            try
+            return await Send(message, maxBytes, refusalLeftToCaller: gate is not null);
+        }
+        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConnectionError)
+        {
+            if (!gate!.Unreachable())
             {
-                await gate.WhenReady();
+                throw new WireException(e.Message, e);
             }
-            catch (Exception e) when (e is not WireException)
-            {
-                throw new WireException("The services could not be started: " + e.Message, e);
-            }
+
+            await WhenReady();
+            return await Send(message, maxBytes, refusalLeftToCaller: false);
+        }
+    }
+
+    private async Task WhenReady()
+    {
+        if (gate is null)
+        {
+            return;
         }
 
+        try
+        {
+            await gate.WhenReady();
+        }
+        catch (Exception e) when (e is not WireException)
+        {
+            throw new WireException("The services could not be started: " + e.Message, e);
+        }
+    }
+
+    /// <summary>One attempt; every failure is a <see cref="WireException"/>, but for a refused connection when the caller asks to see it.</summary>
+    private async Task<WireReply> Send(Func<HttpRequestMessage> make, int maxBytes, bool refusalLeftToCaller)
+    {
+        using var message = make();
         try
         {
             using var response = await client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead);
@@ -145,10 +186,9 @@ public sealed class HttpsWire : IHttpWire, IDisposable
             var body = await ReadBounded(response.Content, maxBytes);
             return new WireReply((int)response.StatusCode, headers, body);
         }
-        catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConnectionError)
+        catch (HttpRequestException e) when (refusalLeftToCaller && e.HttpRequestError == HttpRequestError.ConnectionError)
         {
-            gate?.Unreachable();
-            throw new WireException($"{message.RequestUri}: {e.Message}", e);
+            throw;
         }
         catch (Exception e) when (e is HttpRequestException or IOException or AuthenticationException or OperationCanceledException or ObjectDisposedException)
         {

@@ -128,27 +128,50 @@ public sealed class HttpsWireTests : IDisposable
     }
 
     [Fact]
-    public async Task A_refused_connection_tells_the_gate_that_the_services_may_have_gone()
+    public async Task A_refused_request_goes_once_more_to_the_host_that_replaces_another_windows_and_fails_when_none_does()
     {
-        int freePort;
-        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
-        {
-            probe.Start();
-            freePort = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        }
-
-        var gate = new Gate();
+        using var own = TlsFixture.SelfSigned("Dicevale services");
+        TlsFixture.WritePem(own, OwnCertificate);
+        var port = FreePort();
+        TlsFixture.TestServer? replacement = null;
+        var gate = new Gate { LooksAgain = true };
         gate.Ready.SetResult();
-        using var wire = new HttpsWire(Host, freePort, new HostTrust(OwnCertificate), gate);
+        gate.Again = async () => replacement = await Serve(own, port);
+        using var wire = new HttpsWire(Host, port, new HostTrust(OwnCertificate), gate);
+        var nobody = new Gate { LooksAgain = false };
+        nobody.Ready.SetResult();
+        using var alone = new HttpsWire(Host, FreePort(), new HostTrust(OwnCertificate), nobody);
 
-        await Assert.ThrowsAsync<WireException>(() => wire.GetAsync("/pictures/promo-1.png"));
-        Assert.Equal(1, gate.Unreachables);
+        try
+        {
+            var reply = await wire.GetAsync("/pictures/promo-1.png");
+            await Assert.ThrowsAsync<WireException>(() => alone.GetAsync("/pictures/promo-1.png"));
+
+            Assert.Equal(Picture, reply.Body);
+            Assert.Equal(1, gate.Unreachables);
+            Assert.Equal(1, replacement!.Requests);
+            Assert.Equal(1, nobody.Unreachables);
+        }
+        finally
+        {
+            if (replacement is not null)
+            {
+                await replacement.DisposeAsync();
+            }
+        }
     }
 
-    private Task<TlsFixture.TestServer> Serve(System.Security.Cryptography.X509Certificates.X509Certificate2 certificate)
+    private static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    private Task<TlsFixture.TestServer> Serve(System.Security.Cryptography.X509Certificates.X509Certificate2 certificate, int port = 0)
     {
         TlsFixture.TestServer? server = null;
-        var serving = TlsFixture.Serve(certificate, app =>
+        var serving = TlsFixture.Serve(certificate, port, app =>
         {
             app.Use(async (context, next) =>
             {
@@ -174,10 +197,20 @@ public sealed class HttpsWireTests : IDisposable
     {
         public TaskCompletionSource Ready { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+        /// <summary>What the gate answers to a refused connection.</summary>
+        public bool LooksAgain { get; init; }
+
+        /// <summary>What waiting after a refused connection does: start a host, say.</summary>
+        public Func<Task>? Again { get; set; }
+
         public int Unreachables { get; private set; }
 
-        public Task WhenReady() => Ready.Task;
+        public Task WhenReady() => Unreachables > 0 && Again is { } again ? again() : Ready.Task;
 
-        public void Unreachable() => Unreachables++;
+        public bool Unreachable()
+        {
+            Unreachables++;
+            return LooksAgain;
+        }
     }
 }

@@ -83,11 +83,13 @@ public class LocalServicesTests
         await services.WhenReady();
 
         fake.Listening = false;
-        services.Unreachable();
+        var looksAgain = services.Unreachable();
         await services.WhenReady();
 
+        Assert.True(looksAgain);
         Assert.Equal(1, fake.Starts);
         Assert.NotNull(services.Embedded);
+        Assert.False(services.Unreachable());
     }
 
     [Fact]

@@ -28,11 +28,12 @@ internal static class TlsFixture
 
     public static void WritePem(X509Certificate2 certificate, string path) => File.WriteAllText(path, certificate.ExportCertificatePem());
 
-    public static async Task<TestServer> Serve(X509Certificate2 certificate, Action<WebApplication> map)
+    /// <param name="port">The port to listen on; 0 takes a free one.</param>
+    public static async Task<TestServer> Serve(X509Certificate2 certificate, int port, Action<WebApplication> map)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0, l => l.UseHttps(certificate)));
+        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, port, l => l.UseHttps(certificate)));
         var app = builder.Build();
         map(app);
         await app.StartAsync();
