@@ -32,6 +32,10 @@ public static class CountryCodes
         ["XK"] = "Kosovo",
     };
 
+    // The letters with accents that the names use, and the plain letter each sorts as.
+    private const string Accented = "ÀÁÂÃÄÅàáâãäåÇçÈÉÊËèéêëÌÍÎÏìíîïÑñÒÓÔÕÖØòóôõöøÙÚÛÜùúûüÝýÿ";
+    private const string Plain = "AAAAAAaaaaaaCcEEEEeeeeIIIIiiiiNnOOOOOOooooooUUUUuuuuYyy";
+
     private static readonly Lazy<IReadOnlyList<Country>> List = new(Build);
 
     public static IReadOnlyList<Country> All => List.Value;
@@ -99,12 +103,10 @@ public static class CountryCodes
     private static string SortKey(string name)
     {
         var plain = new StringBuilder(name.Length);
-        foreach (var c in name.Normalize(NormalizationForm.FormD))
+        foreach (var c in name)
         {
-            if (CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark)
-            {
-                plain.Append(c);
-            }
+            var at = Accented.IndexOf(c, StringComparison.Ordinal);
+            plain.Append(at >= 0 ? Plain[at] : c);
         }
 
         return plain.ToString();
