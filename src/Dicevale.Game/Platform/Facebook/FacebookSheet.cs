@@ -48,7 +48,7 @@ public sealed class FacebookSheet : GameDialog
         var notice = Body.Add(new Label(Notice, Theme.OnDark(Theme.Small, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "FacebookNotice", ShrinkToFit = true });
         notice.SetBounds(Inset, 92, Body.Width - 2 * Inset, 30);
 
-        var asks = "Dicevale asks for your " + string.Join(", ", permissions.Select(p => p.Replace('_', ' '))) + ".";
+        var asks = "Dicevale asks for your " + Asked(permissions) + ".";
         line = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)) { Wrap = true });
         line.SetBounds(Inset, BandHeight + 28, Body.Width - 2 * Inset, 110);
         var small = Body.Add(new Label(asks, Theme.Text(Theme.Caption, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)) { Wrap = true });
@@ -174,6 +174,19 @@ public sealed class FacebookSheet : GameDialog
         var runtime = Engine.Runtime.Runtime.Current;
         runtime.Invoke(runtime.Lifetime, 1, Destroy);
         done(result);
+    }
+
+    /// <summary>The permissions as a person reads them: "public profile, e-mail address and friend list".</summary>
+    private static string Asked(IReadOnlyList<string> permissions)
+    {
+        var words = permissions.Select(p => p switch
+        {
+            "public_profile" => "public profile",
+            "email" => "e-mail address",
+            "user_friends" => "friend list",
+            _ => p.Replace('_', ' '),
+        }).ToList();
+        return words.Count > 1 ? string.Join(", ", words.Take(words.Count - 1)) + " and " + words[^1] : string.Join(string.Empty, words);
     }
 
     private static void DrawBand(SKCanvas canvas, Sketch node)

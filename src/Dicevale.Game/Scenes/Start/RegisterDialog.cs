@@ -35,7 +35,7 @@ public sealed class RegisterDialog : GameDialog
     public RegisterDialog()
         : base(DialogName, "Create account", CardHeight, closable: true)
     {
-        var y = ContentTop - 8;
+        var y = ContentTop + 4;
         Email = Form.Field(Body, "RegisterEmail", "E-mail address", y);
         EmailError = Form.Error(Body, "InvalidEmailError", y + Form.FieldHeight + 2);
         y += Block;
@@ -73,6 +73,12 @@ public sealed class RegisterDialog : GameDialog
         y += 64;
         Invalid = Body.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Medium, Theme.Coral, TextAlign.Center)) { Name = "RegisterInvalidInput", Visible = false, Wrap = true });
         Invalid.SetBounds(Form.Inset, y, Body.Width - 2 * Form.Inset, 64);
+
+        // A field's error goes as soon as the player mends it.
+        foreach (var (field, error) in new[] { (Email, EmailError), (Password, PasswordError), (Nickname, NicknameError), (Mobile, MobileError), (DateOfBirth, DateOfBirthError) })
+        {
+            field.Changed += _ => error.Visible = false;
+        }
 
         var buttons = AddButtons(("Cancel", Theme.SecondaryButton), ("Send code", Theme.PrimaryButton));
         Close = buttons[0];
