@@ -8,6 +8,7 @@ public sealed partial class GameManager
 {
     public FacebookManager? facebookManager;
     public PlayFabManager? playfabManager;
+    public ConnectionLostController? connectionLost;
     public InitMenuScript? initMenuScript;
     public GameConfigrationController? gameConfigrationController;
 }

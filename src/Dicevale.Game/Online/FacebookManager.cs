@@ -1,14 +1,14 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
-using Dicevale.Game.Platform;
+using Dicevale.Game.Platform.Facebook;
 
 namespace Dicevale.Game.Online;
 
 /// <summary>
-/// The login manager of the start scene: its canvases, the resumption of the stored login, and the
-/// login buttons. It lives for the whole run; logging out or leaving destroys it, and the next start
-/// scene makes a new one.
+/// The login manager of the start scene: Facebook sign-in, the scene's canvases and dialogs, the
+/// version check and the resumption of the stored login. It lives for the whole run; logging out
+/// or leaving destroys it, and the next start scene makes a new one.
 /// </summary>
 public sealed partial class FacebookManager
 {
@@ -21,17 +21,50 @@ public sealed partial class FacebookManager
     /// <summary>The splash canvas, shown while something loads.</summary>
     public Node? splashCanvas;
 
-    /// <summary>The login dialog, where a player whose login is not resumed chooses one.</summary>
-    public Node? idLoginDialog;
+    /// <summary>The account-login dialog: mobile number, password and the error label.</summary>
+    public Dialog? idLoginDialog;
+
+    public Dialog? idRegisterDialog;
+
+    public Dialog? forgetPasswordDialog;
+
+    /// <summary>The one-time-password screen.</summary>
+    public Dialog? otpDialog;
+
+    /// <summary>The one-time-password screen's line that says where the code went.</summary>
+    public Label? otpMessage;
+
+    public InputField? loginEmail;
+    public InputField? loginPassword;
+    public Label? loginInvalidEmailorPassword;
+
+    public InputField? resetPasswordEmail;
+    public Label? resetPasswordInformationText;
+
+    public Node? facebookLoginButton;
+    public Node? guestLoginButton;
+
+    /// <summary>A stored Facebook login has been resumed in this run.</summary>
+    public bool LoggedIn;
+
+    private FacebookManager(Lifetime lifetime)
+    {
+        Lifetime = lifetime;
+    }
+
+    /// <summary>Lives until <see cref="destroy"/>; the manager's routines end with it.</summary>
+    public Lifetime Lifetime { get; }
+
+    private static PlayFabManager playFabManager => PlayFabManager.Find();
 
     /// <summary>The manager of the running client, made by the first start scene and kept until it is destroyed.</summary>
-    public static FacebookManager Find() => GameManager.Instance.facebookManager ??= new FacebookManager();
+    public static FacebookManager Find() => GameManager.Instance.facebookManager ??= new FacebookManager(new Lifetime(Runtime.Current.Lifetime));
 
     /// <summary>
-    /// When the start scene has built its canvases: the first manager of a run resumes the stored login,
-    /// one frame later, as a reply would arrive.
+    /// When the start scene has built its canvases: only the first manager of a run (or the first
+    /// after a user switch) starts Facebook and, once it is ready, checks the version.
     /// </summary>
-    public void Wake(Lifetime scene)
+    public void Wake()
     {
         var gm = GameManager.Instance;
         gm.facebookManager = this;
@@ -40,61 +73,26 @@ public sealed partial class FacebookManager
             return;
         }
 
-        gm.logged = true;
-        var runtime = Runtime.Current;
-        runtime.Start(scene, async () =>
+        var facebook = FacebookClient.Current;
+        if (facebook.IsInitialized)
         {
-            await runtime.NextFrame();
-            initSession();
-        });
+            checkGameVersion();
+        }
+        else
+        {
+            facebook.Init(() =>
+            {
+                if (facebook.IsInitialized)
+                {
+                    checkGameVersion();
+                }
+            });
+        }
+
+        gm.logged = true;
     }
 
-    /// <summary>
-    /// Resumes the stored login kind. Online logins need the account services, which this client
-    /// does not reach, so every stored kind ends on the login dialog and the player chooses.
-    /// </summary>
-    public void initSession()
-    {
-        var kind = LoginKind.Stored(GamePlatform.Current.Settings);
-        Runtime.Current.Log("FbManager init session : logType - " + kind);
-        showLoginDialog();
-    }
-
-    /// <summary>The offline entry: nothing is sent anywhere, and the menu opens at once.</summary>
-    public void PlayOfflineGame()
-    {
-        var gm = GameManager.Instance;
-        gm.offlineMode = true;
-        gm.roomOwner = true;
-        Hide(idLoginDialog);
-        gm.nameMy = OfflinePlayerName;
-        gm.avatarMy = StaticGameVariablesController.Current.avatars[0];
-        var settings = GamePlatform.Current.Settings;
-        settings.SetString(LoginKind.Key, LoginKind.Offline);
-        settings.Save();
-        showLoadingCanvas();
-        Runtime.Current.Scenes.Load(GameClient.MenuScene);
-    }
-
-    public void showLoadingCanvas()
-    {
-        Hide(loginCanvas);
-        Show(splashCanvas);
-    }
-
-    public void hideLoadingCanvas()
-    {
-        Show(loginCanvas);
-        Hide(splashCanvas);
-    }
-
-    public void showLoginDialog()
-    {
-        Hide(splashCanvas);
-        Show(idLoginDialog);
-    }
-
-    /// <summary>Ends this manager; the next start scene makes a new one.</summary>
+    /// <summary>Ends this manager and its routines; the next start scene makes a new one.</summary>
     public void destroy()
     {
         var gm = GameManager.Instance;
@@ -102,21 +100,11 @@ public sealed partial class FacebookManager
         {
             gm.facebookManager = null;
         }
+
+        Lifetime.End();
     }
 
-    private static void Show(Node? node)
-    {
-        if (node is { IsDestroyed: false })
-        {
-            node.Visible = true;
-        }
-    }
+    private static void Show(Node? node) => PlayFabManager.Show(node);
 
-    private static void Hide(Node? node)
-    {
-        if (node is { IsDestroyed: false })
-        {
-            node.Visible = false;
-        }
-    }
+    private static void Hide(Node? node) => PlayFabManager.Hide(node);
 }

@@ -39,9 +39,6 @@ public sealed partial class PlayFabManager
         DisconnectChat();
     }
 
-    /// <summary>Reads the player's data again for a newly registered player, then opens the menu once the relay is in its lobby.</summary>
-    partial void getPlayerDataReq();
-
     /// <summary>The relay's settings and callbacks, when the manager is made.</summary>
     private void SetUpRelay()
     {

@@ -26,7 +26,7 @@ public sealed class ScreenTour
     public ScreenTour(int seed)
     {
         World = new World(seed, new WorldOptions { MinThinkSeconds = 0.1, MaxThinkSeconds = Table.MaxThinkSeconds });
-        Phone = World.AddGameClient("phone");
+        Phone = LoginScreens.AddPhone(World);
         Probe = new MatchProbe(Phone);
     }
 
@@ -39,9 +39,8 @@ public sealed class ScreenTour
     public MatchProbe Probe { get; }
 
     /// <summary>The walk: every screen and dialog of offline play, in the order a person meets them.</summary>
-    public static IReadOnlyList<ScreenStep> Steps { get; } = new ScreenStep[]
+    public static IReadOnlyList<ScreenStep> Steps { get; } = LoginScreens.Steps.Concat(new ScreenStep[]
     {
-        new("start", t => t.Person.WaitFor("Play offline")),
         new("menu", t => t.Person.PressWhenReady("Play offline").WaitFor("Vs Computer")),
         new("online-play", t => t.Person.PressWhenReady("Play Online")),
         new("settings", t => t.Person.Back().PressWhenReady("Settings")),
@@ -68,7 +67,8 @@ public sealed class ScreenTour
             t.Person.Back().Think();
             t.PlayUntil(p => p.Finished);
         }),
-    };
+        LoginScreens.ConnectionLost,
+    }).ToList();
 
     public void Settle() => World.RunFor(SettleSeconds);
 

@@ -11,7 +11,7 @@ public class StartSceneTests
     [InlineData(LoginKind.Offline, false, false)]
     [InlineData(LoginKind.Guest, false, true)]
     [InlineData(LoginKind.EmailAccount, false, true)]
-    public void The_stored_login_kind_chooses_the_first_canvas_and_every_start_ends_on_the_login_choices(string? stored, bool loginFirst, bool splashFirst)
+    public void The_stored_login_kind_chooses_the_first_canvas_and_an_unreachable_host_still_offers_offline_play(string? stored, bool loginFirst, bool splashFirst)
     {
         var client = MenuClient.Launch(stored);
 
@@ -19,8 +19,10 @@ public class StartSceneTests
         Assert.Equal(splashFirst, client.Sees("SplashCanvas"));
 
         client.Run();
-        Assert.True(client.Sees("Play offline"));
-        Assert.False(client.Sees("SplashCanvas"));
+        Assert.True(client.Sees("Something went wrong, Please try again"));
+        Assert.True(client.Sees("Retry"));
+        client.Press("StartupOffline");
+        Assert.Equal("MenuScene", client.SceneName);
     }
 
     [Fact]
