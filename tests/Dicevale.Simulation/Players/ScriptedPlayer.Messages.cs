@@ -5,8 +5,8 @@ namespace Dicevale.Simulation.Players;
 /// <summary>What a person does with the texts and mails that reach the phone, and with screens that take a while to come.</summary>
 public sealed partial class ScriptedPlayer
 {
-    /// <summary>The name the window gives each toast it shows.</summary>
-    public const string ToastName = "Toast";
+    /// <summary>The names of a toast on the stage: the engine's short message, and the card of a text or mail that reached the device.</summary>
+    public static readonly IReadOnlySet<string> ToastNames = new HashSet<string>(StringComparer.Ordinal) { "Toast", "DeviceToast" };
 
     /// <summary>Waits until the scene shows.</summary>
     public ScriptedPlayer WaitForScene(string scene, double patience = DefaultPatience)
@@ -21,7 +21,7 @@ public sealed partial class ScriptedPlayer
 
     /// <summary>The texts of the toasts shown now, oldest first.</summary>
     public IReadOnlyList<string> Toasts() =>
-        Controls.Visible(Stage.Root).Where(n => n.Name == ToastName).Select(ReadAll).ToList();
+        Controls.Visible(Stage.Root).Where(n => n.Name is { } name && ToastNames.Contains(name)).Select(ReadAll).ToList();
 
     /// <summary>Waits for a toast that holds the text, and reads it whole.</summary>
     public string WaitForToast(string containing, double patience = DefaultPatience)

@@ -1,4 +1,6 @@
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Platform;
+using Dicevale.Game.Scenes.Common;
 using Dicevale.Simulation.Players;
 
 namespace Dicevale.Tests.Simulation;
@@ -22,7 +24,10 @@ public class MessageHelperTests
         var (world, client) = TestScenes.Build((root, runtime) =>
         {
             runtime.Invoke(runtime.Lifetime, 4, () => Toast.Show(runtime.Stage, "Welcome back", seconds: 30));
-            runtime.Invoke(runtime.Lifetime, 6, () => Toast.Show(runtime.Stage, "Dicevale: your code is 482913", seconds: 30));
+            var platform = new GamePlatform(new MemorySettingsStore(), new RecordingDevice());
+            runtime.Set(platform);
+            runtime.Invoke(runtime.Lifetime, 6, () => platform.Inbox.Deliver(new DeviceMessage("9876543210", "Dicevale code", "Dicevale: your code is 482913", null)));
+            runtime.Invoke(runtime.Lifetime, 0, () => _ = DeviceToasts.Current);
             runtime.Invoke(runtime.Lifetime, 9, () => runtime.Scenes.Load("Menu"));
             TestScenes.Register(runtime, "Menu", (_, _) => { });
         });
@@ -33,7 +38,8 @@ public class MessageHelperTests
 
         Assert.Equal("482913", code);
         Assert.InRange(world.Time, 9, 10);
-        Assert.Equal(new[] { "Welcome back", "Dicevale: your code is 482913" }, toasts);
+        Assert.Equal("Welcome back", toasts[0]);
+        Assert.Contains("Dicevale: your code is 482913", toasts[1]);
         Assert.Throws<ScriptError>(() => client.Player.WaitForToast("never sent", patience: 5));
         Assert.Throws<ScriptError>(() => client.Player.WaitForScene("GameScene", patience: 5));
     }
