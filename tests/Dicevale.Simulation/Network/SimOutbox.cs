@@ -56,9 +56,13 @@ public sealed class SimOutbox
     private List<SimClient> Recipients(string to)
     {
         var online = world.Clients.Where(c => c.IsOnline).ToList();
-        var claimed = online.Where(c => c.Addresses.Contains(to)).ToList();
+        var claimed = online.Where(c => c.Addresses.Any(a => SameAddress(a, to))).ToList();
         return claimed.Count > 0 ? claimed : online;
     }
+
+    /// <summary>Numbers are written with spaces or without ("+91 98765 43210"), addresses in either case.</summary>
+    private static bool SameAddress(string a, string b) =>
+        string.Equals(string.Concat(a.Where(c => !char.IsWhiteSpace(c))), string.Concat(b.Where(c => !char.IsWhiteSpace(c))), StringComparison.OrdinalIgnoreCase);
 
     private void Text(SimClient phone, OutboxMessage message)
     {

@@ -17,19 +17,21 @@ public sealed class SimOutboxTests : IDisposable
     {
         var world = new World(2);
         var asha = world.AddOnlineClient("asha");
+        asha.Addresses.Add("asha@example.com");
         var ravi = world.AddOnlineClient("ravi");
         var offline = world.AddGameClient("offline");
-        asha.Addresses.Add("9876543210");
+        asha.Addresses.Add("+919876543210");
         var texts = new[] { asha, ravi, offline }.ToDictionary(c => c, Listen);
         var outbox = new SimOutbox(world, folder);
 
-        Write("0001", "9876543210", "Your code is 482913");
+        Write("0001", "+91 98765 43210", "Your code is 482913");
         Write("0002", "meera@example.com", "Open the link to choose a new password.");
+        Write("0003", "ASHA@example.com", "Welcome to the tables!");
         outbox.Deliver();
         outbox.Deliver();
         world.RunFor(2);
 
-        Assert.Equal(new[] { "Your code is 482913", "Open the link to choose a new password." }, texts[asha]);
+        Assert.Equal(new[] { "Your code is 482913", "Open the link to choose a new password.", "Welcome to the tables!" }, texts[asha]);
         Assert.Equal(new[] { "Open the link to choose a new password." }, texts[ravi]);
         Assert.Empty(texts[offline]);
         Assert.False(world.Services.Created);
