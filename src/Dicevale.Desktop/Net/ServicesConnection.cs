@@ -43,6 +43,8 @@ public sealed class ServicesConnection : IAsyncDisposable
         {
             outbox = new OutboxWatcher(Path.Combine(hostFolder, OutboxFolder), Deliver, log);
         }
+
+        Endpoint = new ServicesEndpoint(http, Sockets);
     }
 
     public ServicesPlan Plan { get; }
@@ -53,7 +55,7 @@ public sealed class ServicesConnection : IAsyncDisposable
 
     public ISocketWire Sockets { get; }
 
-    public ServicesEndpoint Endpoint => new(Http, Sockets);
+    public ServicesEndpoint Endpoint { get; }
 
     /// <summary>Plans the connection; nothing starts until <see cref="Begin"/> or the first request.</summary>
     public static ServicesConnection Open(ServicesPlan plan, string dataFolder, Action<string> log) => new(plan, dataFolder, log);
