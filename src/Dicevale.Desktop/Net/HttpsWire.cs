@@ -39,7 +39,9 @@ public sealed class HttpsWire : IHttpWire, IDisposable
         {
             AllowAutoRedirect = false,
             UseCookies = false,
-            UseProxy = false,
+
+            // A proxy of the system's is for hosts elsewhere; the services on this computer are reached directly.
+            UseProxy = ServicesPlan.LoopbackOf(serverHost) is null,
             SslOptions = { RemoteCertificateValidationCallback = trust.Validate },
         })
         {
