@@ -4,7 +4,7 @@ using Dicevale.Game.Scenes.Menu;
 
 namespace Dicevale.Game.Menu;
 
-/// <summary>The menu's information screens and the way out by the store page.</summary>
+/// <summary>The menu's information screens: help, the tutorial, about, and the way out by the store page.</summary>
 public sealed partial class InitMenuScript
 {
     public const string AboutParagraph =
@@ -14,12 +14,34 @@ public sealed partial class InitMenuScript
 
     public required HelpScreen HelpWindow;
     public required AboutWindow AboutWindow;
+    public required TutorialPanel Tutorial;
 
     /// <summary>Opens the help on its first section, the basic rules.</summary>
     public void helpButtonOnClick()
     {
         HelpWindow.ShowSection(0);
         HelpWindow.Show();
+    }
+
+    /// <summary>Shows the tutorial when it has not been shown since the last registration, and remembers that it has.</summary>
+    public void DefaultTutorial()
+    {
+        if (Settings.GetInt(DefaultTutorialShownKey) != 0)
+        {
+            return;
+        }
+
+        ShowTutorial();
+        Settings.SetInt(DefaultTutorialShownKey, 1);
+        Settings.Save();
+    }
+
+    /// <summary>The tutorial from its first page, whenever the player asks for it.</summary>
+    public void ShowTutorial()
+    {
+        Tutorial.ShowPage(0);
+        Tutorial.Show();
+        Tutorial.BringToFront();
     }
 
     /// <summary>The version on a line of its own, then what the game is.</summary>
