@@ -75,6 +75,7 @@ public sealed partial class InitMenuScript
         playerPanel.Avatar.Sprite = playerAvatar.Sprite;
         playerPanel.Balance.Text = gm.virtualCurrency.ToString(CultureInfo.InvariantCulture);
         playerPanel.ReferCode.Text = gm.myReferralCode.Length > 0 ? ReferCodeCaption + gm.myReferralCode : string.Empty;
+        playerPanel.Arrange();
         playerPanel.Show();
     }
 }

@@ -1,3 +1,4 @@
+using Dicevale.Game;
 using Dicevale.Game.Core;
 using Dicevale.Simulation.Match;
 using Dicevale.Simulation.Players;
@@ -8,7 +9,7 @@ using Dicevale.Simulation.Worlds;
 namespace Dicevale.Simulation.Screens;
 
 /// <summary>One person's walk through the game for the pictures: the world, the phone and the steps.</summary>
-public sealed class ScreenTour
+public sealed partial class ScreenTour
 {
     public const int DefaultSeed = 7;
 
@@ -26,7 +27,7 @@ public sealed class ScreenTour
     public ScreenTour(int seed)
     {
         World = new World(seed, new WorldOptions { MinThinkSeconds = 0.1, MaxThinkSeconds = Table.MaxThinkSeconds });
-        Phone = World.AddGameClient("phone");
+        Phone = World.AddClient("phone", GameClient.Create(PhoneOptions(World, Host)));
         Probe = new MatchProbe(Phone);
     }
 
@@ -68,7 +69,7 @@ public sealed class ScreenTour
             t.Person.Back().Think();
             t.PlayUntil(p => p.Finished);
         }),
-    };
+    }.Concat(RegisteredSteps).ToArray();
 
     public void Settle() => World.RunFor(SettleSeconds);
 

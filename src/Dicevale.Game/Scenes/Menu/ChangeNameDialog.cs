@@ -13,7 +13,7 @@ public sealed class ChangeNameDialog : GameDialog
     public const int MaxNameLength = 16;
 
     private const float FieldHeight = 80;
-    private const float CardHeight = 440;
+    private const float CardHeight = 420;
 
     public ChangeNameDialog()
         : base("ChangeDialog", "Change name", CardHeight, closable: true)

@@ -15,6 +15,9 @@ public sealed class PlayerPanel : GameDialog
 
     private const float AvatarSize = 136;
     private const float BalanceHeight = 76;
+    private const float ReferCodeHeight = 36;
+
+    private readonly float buttonsTop;
 
     public PlayerPanel()
         : base("PlayerPanel", "Your account", 0, closable: true)
@@ -47,16 +50,25 @@ public sealed class PlayerPanel : GameDialog
         Balance.SetBounds(BalanceHeight + 216, 0, balance.Width - BalanceHeight - 240, BalanceHeight);
         y += BalanceHeight + 8;
         ReferCode = Body.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Medium, Theme.InkSoft, TextAlign.Center)) { Name = "ReferCode", ShrinkToFit = true });
-        ReferCode.SetBounds(Theme.Margin, y, w - 2 * Theme.Margin, 36);
-        y += 36 + Theme.Gap;
+        ReferCode.SetBounds(Theme.Margin, y, w - 2 * Theme.Margin, ReferCodeHeight);
+        buttonsTop = y + Theme.Gap;
 
         ChangeNameButton = Body.Add(new Button(ChangeNameCaption, Theme.SecondaryButton) { Name = ChangeNameCaption });
+        SwitchUserButton = Body.Add(new Button(SwitchUserCaption, Theme.SecondaryButton) { Name = SwitchUserCaption, Icon = Icons.Of(Icon.People, Theme.Indigo) });
+        LogOutButton = Body.Add(new Button(LogOutCaption, Theme.SecondaryButton) { Name = "PanelLogOut", Icon = Icons.Of(Icon.Logout, Theme.Indigo) });
+        Arrange();
+    }
+
+    /// <summary>The buttons close up under the balance when there is no referral code to show.</summary>
+    public void Arrange()
+    {
+        var w = Body.Width;
+        ReferCode.Visible = ReferCode.Text.Length > 0;
+        var y = buttonsTop + (ReferCode.Visible ? ReferCodeHeight : 0);
         ChangeNameButton.SetBounds(Theme.Margin, y, w - 2 * Theme.Margin, Theme.ButtonHeight);
         y += Theme.ButtonHeight + Theme.Gap;
         var half = (w - 2 * Theme.Margin - Theme.Gap) / 2;
-        SwitchUserButton = Body.Add(new Button(SwitchUserCaption, Theme.SecondaryButton) { Name = SwitchUserCaption, Icon = Icons.Of(Icon.People, Theme.Indigo) });
         SwitchUserButton.SetBounds(Theme.Margin, y, half, Theme.ButtonHeight);
-        LogOutButton = Body.Add(new Button(LogOutCaption, Theme.SecondaryButton) { Name = "PanelLogOut", Icon = Icons.Of(Icon.Logout, Theme.Indigo) });
         LogOutButton.SetBounds(Theme.Margin + half + Theme.Gap, y, half, Theme.ButtonHeight);
         FitCard(y + Theme.ButtonHeight + Theme.Margin);
     }

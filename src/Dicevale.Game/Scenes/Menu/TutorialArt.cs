@@ -78,8 +78,8 @@ public static class TutorialArt
     /// <summary>The home triangle, a colour to each side, with the winner's crown.</summary>
     public static void Home(SKCanvas canvas, SKRect r)
     {
-        var side = r.Height * 0.72f;
-        var box = SKRect.Create(r.MidX - side / 2, r.MidY - side / 2 + r.Height * 0.08f, side, side);
+        var side = r.Height * 0.6f;
+        var box = SKRect.Create(r.MidX - side / 2, r.MidY - side / 2 + r.Height * 0.12f, side, side);
         var centre = new SKPoint(box.MidX, box.MidY);
         var corners = new[] { new SKPoint(box.Left, box.Top), new SKPoint(box.Right, box.Top), new SKPoint(box.Right, box.Bottom), new SKPoint(box.Left, box.Bottom) };
         var colours = new[] { Green, Yellow, Blue, Red };

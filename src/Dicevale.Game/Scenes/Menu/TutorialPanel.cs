@@ -11,7 +11,7 @@ public sealed class TutorialPanel : GameDialog
     public const string NextCaption = "Next";
     public const string DoneCaption = "Let's play";
 
-    private const float CardHeight = 920;
+    private const float CardHeight = 870;
     private const float ArtTop = 116;
     private const float ArtHeight = 330;
     private const float DotRadius = 7;
@@ -49,9 +49,9 @@ public sealed class TutorialPanel : GameDialog
         heading = Body.Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Violet, TextAlign.Center)) { Name = "TutorialHeading", ShrinkToFit = true });
         heading.SetBounds(Theme.Margin, ArtTop + ArtHeight + 28, w - 2 * Theme.Margin, 48);
         text = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)) { Name = "TutorialText", Wrap = true, VerticalAlign = VerticalAlign.Top });
-        text.SetBounds(Theme.Margin + 8, ArtTop + ArtHeight + 90, w - 2 * (Theme.Margin + 8), 180);
+        text.SetBounds(Theme.Margin + 8, ArtTop + ArtHeight + 90, w - 2 * (Theme.Margin + 8), 150);
         dots = Body.Add(new Sketch((canvas, node) => DrawDots(canvas, node.Width)) { Name = "TutorialPages", Width = w, Height = 30 });
-        dots.Y = CardHeight - Theme.Margin - Theme.ButtonHeight - 58;
+        dots.Y = CardHeight - Theme.Margin - Theme.ButtonHeight - 50;
         var buttons = AddButtons(("Skip", Theme.SecondaryButton), (NextCaption, Theme.PrimaryButton));
         back = buttons[0];
         next = buttons[1];
