@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Match;
 using Dicevale.Game.Scenes.Menu;
 
@@ -50,6 +51,17 @@ public sealed partial class InitMenuScript
         AboutWindow.AboutGameText.Text = "Version: " + StaticStrings.Build.AppVersion + "\n" + AboutParagraph;
         AboutWindow.Show();
     }
+
+    /// <summary>A new mail to the contact address, in the mail program.</summary>
+    public void OpenContactEmailLink() => GamePlatform.Current.Device.OpenUrl("mailto:" + StaticStrings.Build.SupportMail);
+
+    public void OnClkContacMail() => OpenContactEmailLink();
+
+    /// <summary>The studio's web page, in the browser.</summary>
+    public void OpenQuorLink() => GamePlatform.Current.Device.OpenUrl(StaticStrings.Build.MakerPageUrl);
+
+    /// <summary>The game's web page, in the browser.</summary>
+    public void OpenGameLink() => GamePlatform.Current.Device.OpenUrl(StaticStrings.Build.ProductPageUrl);
 
     /// <summary>Off to the store page to rate the game, and the game closes.</summary>
     public void QuitApp() => AppShell.RateAndQuit();

@@ -155,7 +155,7 @@ public sealed class MenuSceneScene : Scene
             inputNewName = changeName.Field,
             tooShortText = changeName.TooShort,
         };
-        Bind(menu, header, guestHeader, footer, panel, changeName, onlineChoice, setup, count, names);
+        Bind(menu, about, header, guestHeader, footer, panel, changeName, onlineChoice, setup, count, names);
         computer.Clicked += () => menu.ChooseGame(againstComputer: true);
         local.Clicked += () => menu.ChooseGame(againstComputer: false);
         online.Clicked += menu.showGuestAccessDialog;
@@ -184,11 +184,14 @@ public sealed class MenuSceneScene : Scene
         }
     }
 
-    private void Bind(InitMenuScript menu, PlayerHeader header, MenuHeader guestHeader, MenuFooter footer, PlayerPanel panel, ChangeNameDialog changeName, OnlineChoice onlineChoice, GameSetupScreen setup, PlayerCountChoice count, NamesPanel names)
+    private void Bind(InitMenuScript menu, AboutWindow about, PlayerHeader header, MenuHeader guestHeader, MenuFooter footer, PlayerPanel panel, ChangeNameDialog changeName, OnlineChoice onlineChoice, GameSetupScreen setup, PlayerCountChoice count, NamesPanel names)
     {
         header.SettingsButton.Clicked += () => SettingsWindow.Open(Root);
         guestHeader.SettingsButton.Clicked += () => SettingsWindow.Open(Root);
         header.ProfileButton.Clicked += menu.showPlayerPanel;
+        about.MailLink.Clicked += menu.OpenContactEmailLink;
+        about.GameLink.Clicked += menu.OpenGameLink;
+        about.MakerLink.Clicked += menu.OpenQuorLink;
         footer.Tabs[0].Clicked += menu.helpButtonOnClick;
         footer.Tabs[1].Clicked += menu.ShowTutorial;
         footer.Tabs[2].Clicked += menu.showPlayerPanel;
