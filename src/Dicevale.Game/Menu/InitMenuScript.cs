@@ -132,6 +132,8 @@ public sealed partial class InitMenuScript
             Settings.SetInt(DefaultTutorialShownKey, 1);
         }
 
+        Settings.Save();
+
         updateCoins();
         Runtime.Current.Audio.MasterVolume = SettingsWindowController.SoundsOff(Settings) ? 0 : 1;
         FourPlayerMenuButton.Visible = StaticStrings.isFourPlayerModeEnabled;
