@@ -88,7 +88,7 @@ public sealed class AccountStore
             INSERT INTO accounts (player, created_at, custom_id, username, email, password_hash, facebook_id, display_name)
             VALUES (@player, @at, @customId, @username, @email, @passwordHash, @facebookId, @player)
             """,
-            new { player, at = time.GetUtcNow().ToUnixTimeMilliseconds(), account.CustomId, account.Username, account.Email, account.PasswordHash, account.FacebookId });
+            new { player, at = time.GetUtcNow().ToUnixTimeMilliseconds(), customId = account.CustomId, username = account.Username, email = account.Email, passwordHash = account.PasswordHash, facebookId = account.FacebookId });
         if (openingCredit > 0)
         {
             ledger.Post(write, new Movement(
