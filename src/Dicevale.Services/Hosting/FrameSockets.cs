@@ -34,7 +34,7 @@ internal static class FrameSockets
                     if (length == buffer.Length)
                     {
                         reason = "frame too large";
-                        await peer.CloseAsync(WebSocketCloseStatus.MessageTooBig, reason);
+                        peer.Close(reason, WebSocketCloseStatus.MessageTooBig);
                         return;
                     }
 
@@ -45,14 +45,15 @@ internal static class FrameSockets
 
                 if (received.MessageType == WebSocketMessageType.Close)
                 {
-                    reason = "closed by the client";
+                    // Answered with a close of our own once the queued frames are out.
+                    peer.Close("closed by the client");
                     break;
                 }
 
                 if (received.MessageType != WebSocketMessageType.Binary)
                 {
                     reason = "text frames are not taken";
-                    await peer.CloseAsync(WebSocketCloseStatus.InvalidMessageType, reason);
+                    peer.Close(reason, WebSocketCloseStatus.InvalidMessageType);
                     break;
                 }
 
@@ -77,6 +78,7 @@ internal static class FrameSockets
         private readonly Channel<byte[]> queue = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(SendQueue) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
         private readonly CancellationTokenSource drop = CancellationTokenSource.CreateLinkedTokenSource(stopping);
         private int closing;
+        private WebSocketCloseStatus closeStatus = WebSocketCloseStatus.NormalClosure;
 
         /// <summary>Ends the wait for the next frame once the service has closed the link and the client has had time to answer.</summary>
         public CancellationToken Receiving => drop.Token;
@@ -98,7 +100,10 @@ internal static class FrameSockets
             }
         }
 
-        public void Close(string reason)
+        public void Close(string reason) => Close(reason, WebSocketCloseStatus.NormalClosure);
+
+        /// <summary>Closes after the frames already queued; the send loop alone writes to the socket, the close frame last.</summary>
+        public void Close(string reason, WebSocketCloseStatus status)
         {
             if (Interlocked.Exchange(ref closing, 1) != 0)
             {
@@ -106,6 +111,7 @@ internal static class FrameSockets
             }
 
             CloseReason = reason;
+            closeStatus = status;
             queue.Writer.TryComplete();
             drop.CancelAfter(CloseGrace);
         }
@@ -116,19 +122,6 @@ internal static class FrameSockets
         {
             Interlocked.Exchange(ref closing, 1);
             queue.Writer.TryComplete();
-        }
-
-        public async Task CloseAsync(WebSocketCloseStatus status, string reason)
-        {
-            Close(reason);
-            try
-            {
-                await socket.CloseOutputAsync(status, reason, CancellationToken.None).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException)
-            {
-                // The other end is gone already.
-            }
         }
 
         public async Task SendLoop(CancellationToken stopping)
@@ -142,7 +135,7 @@ internal static class FrameSockets
 
                 if (CloseReason is { } reason && socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
                 {
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, reason, CancellationToken.None).ConfigureAwait(false);
+                    await socket.CloseOutputAsync(closeStatus, reason, CancellationToken.None).ConfigureAwait(false);
                 }
             }
             catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)

@@ -78,7 +78,10 @@ internal sealed class HttpRouter : IHttpEndpoint
 
     public Task<WireReply> GetAsync(string pathAndQuery, Caller caller)
     {
-        var target = Uri.TryCreate(pathAndQuery, UriKind.Absolute, out var absolute) ? absolute.PathAndQuery : pathAndQuery;
+        // "/pictures/x.png" reads as an absolute file address on some systems; only web addresses are taken apart.
+        var target = Uri.TryCreate(pathAndQuery, UriKind.Absolute, out var absolute) && (absolute.Scheme == Uri.UriSchemeHttps || absolute.Scheme == Uri.UriSchemeHttp)
+            ? absolute.PathAndQuery
+            : pathAndQuery;
         var mark = target.IndexOf('?', StringComparison.Ordinal);
         var path = mark < 0 ? target : target[..mark];
         var query = mark < 0 ? string.Empty : target[mark..];
