@@ -1,4 +1,6 @@
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Dicevale.Protocol.Transport;
 using Dicevale.Services.Hosting;
@@ -39,5 +41,11 @@ public sealed record GameReply(int Status, JsonObject Body)
     public static GameReply Bad(string outcomeKey, string message, int status = 400) =>
         new(status, new JsonObject { [outcomeKey] = Error, [MessageKey] = message });
 
-    public WireReply ToWire() => Replies.JsonBytes(Status, Encoding.UTF8.GetBytes(Body.ToJsonString()));
+    /// <summary>
+    /// Replies are read as JSON only, never placed in a page, and go out with nosniff; so quotes
+    /// and the rupee sign are written plainly rather than as escapes.
+    /// </summary>
+    public static readonly JsonSerializerOptions Writing = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public WireReply ToWire() => Replies.JsonBytes(Status, Encoding.UTF8.GetBytes(Body.ToJsonString(Writing)));
 }

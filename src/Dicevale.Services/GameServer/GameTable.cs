@@ -40,7 +40,7 @@ public sealed class GameTable
         return new JsonObject
         {
             ["bidValues"] = JsonSerializer.Serialize(settings.Bids),
-            ["bidValuesStrings"] = JsonSerializer.Serialize(settings.Bids.Select(Caption)),
+            ["bidValuesStrings"] = JsonSerializer.Serialize(settings.Bids.Select(Caption), GameReply.Writing),
             ["FourPlayerFirstPrizePercentage"] = Number(settings.FourPlayerFirstPrizePercentage),
             ["FourPlayerSecondPrizePercentage"] = Number(settings.FourPlayerSecondPrizePercentage),
             ["FourPlayerThirdPrizePercentage"] = Number(settings.FourPlayerThirdPrizePercentage),
@@ -52,8 +52,8 @@ public sealed class GameTable
             ["ServiceFee"] = Number(settings.ServiceFee),
             ["bonusAfterNoOfGames"] = Number(settings.BonusAfterNoOfGames),
             ["bonusMultipleOfGames"] = Number(settings.BonusMultipleOfGames),
-            ["promoImages"] = JsonSerializer.Serialize(PictureLibrary.PromotionNames.Select(PictureUrl)),
-            ["advisoryImages"] = JsonSerializer.Serialize(PictureLibrary.AdvisoryNames.Select(PictureUrl)),
+            ["promoImages"] = JsonSerializer.Serialize(PictureLibrary.PromotionNames.Select(PictureUrl), GameReply.Writing),
+            ["advisoryImages"] = JsonSerializer.Serialize(PictureLibrary.AdvisoryNames.Select(PictureUrl), GameReply.Writing),
         };
     }
 

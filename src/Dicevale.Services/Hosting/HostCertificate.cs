@@ -9,8 +9,8 @@ namespace Dicevale.Services.Hosting;
 
 /// <summary>
 /// The host's own certificate: an ECDSA P-256 key that never leaves the services folder (owner
-/// only), and a self-signed certificate for 127.0.0.1 and localhost whose public PEM local
-/// clients trust. Made once and used again until it nears its end.
+/// only), and a self-signed certificate for 127.0.0.1, localhost and the host's public name, whose
+/// public PEM clients trust. Made once and used again until it nears its end or the name changes.
 /// </summary>
 public static class HostCertificate
 {
@@ -21,7 +21,7 @@ public static class HostCertificate
     private static readonly TimeSpan RenewBefore = TimeSpan.FromDays(30);
 
     /// <summary>The certificate with its private key, for the server; made and stored when missing, stale or unreadable.</summary>
-    public static X509Certificate2 LoadOrCreate(string folder, IPAddress? listenAddress, TimeProvider time)
+    public static X509Certificate2 LoadOrCreate(string folder, string publicHost, TimeProvider time)
     {
         OwnerOnly.CreateFolder(folder);
         var certificatePath = Path.Combine(folder, ServicesHost.CertificateFile);
@@ -32,7 +32,7 @@ public static class HostCertificate
             try
             {
                 using var stored = X509Certificate2.CreateFromPemFile(certificatePath, keyPath);
-                if (stored.NotAfter.ToUniversalTime() - now.UtcDateTime > RenewBefore && Covers(stored, listenAddress))
+                if (stored.NotAfter.ToUniversalTime() - now.UtcDateTime > RenewBefore && stored.MatchesHostname(publicHost))
                 {
                     return Usable(stored);
                 }
@@ -49,9 +49,16 @@ public static class HostCertificate
         names.AddIpAddress(IPAddress.Loopback);
         names.AddIpAddress(IPAddress.IPv6Loopback);
         names.AddDnsName("localhost");
-        if (listenAddress is not null && !IPAddress.IsLoopback(listenAddress) && !listenAddress.Equals(IPAddress.Any) && !listenAddress.Equals(IPAddress.IPv6Any))
+        if (IPAddress.TryParse(publicHost, out var address))
         {
-            names.AddIpAddress(listenAddress);
+            if (!IPAddress.IsLoopback(address))
+            {
+                names.AddIpAddress(address);
+            }
+        }
+        else if (publicHost != "localhost")
+        {
+            names.AddDnsName(publicHost);
         }
 
         request.CertificateExtensions.Add(names.Build());
@@ -93,10 +100,6 @@ public static class HostCertificate
         chain.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
         return chain.Build(certificate);
     }
-
-    private static bool Covers(X509Certificate2 certificate, IPAddress? listenAddress) =>
-        listenAddress is null || IPAddress.IsLoopback(listenAddress) || listenAddress.Equals(IPAddress.Any) || listenAddress.Equals(IPAddress.IPv6Any)
-        || certificate.MatchesHostname(listenAddress.ToString());
 
     /// <summary>A copy whose key the platform's TLS can use on every system; a key read from PEM alone is not always.</summary>
     private static X509Certificate2 Usable(X509Certificate2 certificate) =>

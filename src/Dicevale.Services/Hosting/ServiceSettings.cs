@@ -20,6 +20,12 @@ public sealed record ServiceSettings
 
     public string ChatApplicationId { get; init; } = "a6c41f2e-9d3b-4c7a-8e5f-2b1d7c9e4a63";
 
+    /// <summary>
+    /// The name or address other computers reach the host by, for the links in mails, the picture
+    /// addresses and the certificate; unset, the listen address, or 127.0.0.1 when it listens on all.
+    /// </summary>
+    public string? PublicHost { get; init; }
+
     /// <summary>Requests a second one address may make over HTTPS, on average.</summary>
     public int RequestsPerSecondPerAddress { get; init; } = 50;
 

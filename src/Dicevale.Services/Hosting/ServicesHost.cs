@@ -56,15 +56,17 @@ public sealed class ServicesHost : IAsyncDisposable
         var folder = Path.Combine(options.DataFolder, FolderName);
         OwnerOnly.CreateFolder(options.DataFolder);
         OwnerOnly.CreateFolder(folder);
-        var certificate = HostCertificate.LoadOrCreate(folder, address, TimeProvider.System);
+        var host = options.Settings.PublicHost is { Length: > 0 } named ? named
+            : IPAddress.IsLoopback(address) || address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any) ? "127.0.0.1"
+            : address.ToString();
+        var certificate = HostCertificate.LoadOrCreate(folder, host, TimeProvider.System);
         var port = options.Port == 0 ? FreePort(address) : options.Port;
-        var host = IPAddress.IsLoopback(address) || address.Equals(IPAddress.Any) || address.Equals(IPAddress.IPv6Any) ? "127.0.0.1" : address.ToString();
         var services = new ServiceSet(new ServiceSetOptions
         {
             Settings = options.Settings,
             Database = "Data Source=" + Path.Combine(folder, DatabaseFile),
             OutboxFolder = Path.Combine(folder, OutboxFolderName),
-            PublicBaseUrl = $"https://{(address.AddressFamily == AddressFamily.InterNetworkV6 && host != "127.0.0.1" ? "[" + host + "]" : host)}:{port}",
+            PublicBaseUrl = $"https://{(IPAddress.TryParse(host, out var literal) && literal.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + host + "]" : host)}:{port}",
             Log = options.Log,
         });
         try
