@@ -33,9 +33,9 @@ public sealed class GameLogin
     /// <summary>Logs in; <paramref name="oldCookie"/>, when it is this player's, ends with it.</summary>
     public async Task<GameReply> Login(FlatBody body, string? oldCookie)
     {
-        if (body.Missing("username", "token") is { Count: > 0 } missing)
+        if (GameReply.Missing(body, GameReply.StatusKey, "username", "token") is { } missing)
         {
-            return GameReply.Bad(GameReply.StatusKey, "Missing: " + string.Join(", ", missing.Select(k => "\"" + k + "\"")) + ".");
+            return missing;
         }
 
         var username = body["username"]!.Trim();

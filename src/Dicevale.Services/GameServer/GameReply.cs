@@ -47,5 +47,11 @@ public sealed record GameReply(int Status, JsonObject Body)
     /// </summary>
     public static readonly JsonSerializerOptions Writing = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>A 400 naming the keys the body lacks; null when it has them all.</summary>
+    public static GameReply? Missing(FlatBody body, string outcomeKey, params string[] keys) =>
+        body.Missing(keys) is { Count: > 0 } missing
+            ? Bad(outcomeKey, "Missing: " + string.Join(", ", missing.Select(k => "\"" + k + "\"")) + ".")
+            : null;
+
     public WireReply ToWire() => Replies.JsonBytes(Status, Encoding.UTF8.GetBytes(Body.ToJsonString(Writing)));
 }

@@ -24,17 +24,19 @@ public sealed class GameServerEndpoint
     private readonly VersionCheck version;
     private readonly GameLogin login;
     private readonly Registration registration;
+    private readonly FacebookRegistration facebookRegistration;
     private readonly PasswordRecovery recovery;
     private readonly GameTable table;
     private readonly PlayerProfiles profiles;
     private readonly Wallet wallet;
     private readonly SessionTokens sessions;
 
-    public GameServerEndpoint(VersionCheck version, GameLogin login, Registration registration, PasswordRecovery recovery, GameTable table, PlayerProfiles profiles, Wallet wallet, SessionTokens sessions)
+    public GameServerEndpoint(VersionCheck version, GameLogin login, Registration registration, FacebookRegistration facebookRegistration, PasswordRecovery recovery, GameTable table, PlayerProfiles profiles, Wallet wallet, SessionTokens sessions)
     {
         this.version = version;
         this.login = login;
         this.registration = registration;
+        this.facebookRegistration = facebookRegistration;
         this.recovery = recovery;
         this.table = table;
         this.profiles = profiles;
@@ -80,7 +82,7 @@ public sealed class GameServerEndpoint
             GameServerPaths.Login => await login.Login(body, cookie),
             GameServerPaths.SendOtp => await registration.SendCodes(body),
             GameServerPaths.RegisterUser => await registration.Register(body),
-            GameServerPaths.RegisterFacebookUser => await registration.RegisterFacebook(body),
+            GameServerPaths.RegisterFacebookUser => await facebookRegistration.Register(body),
             GameServerPaths.SendRecoveryEmail => await SendRecovery(body),
             GameServerPaths.GameConfigurations => GameReply.Ok(GameReply.StatusKey, "The game configuration.", table.Keys()),
             _ => await ForPlayer(request.Path, body, cookie, outcomeKey),
@@ -111,12 +113,12 @@ public sealed class GameServerEndpoint
 
     private async Task<GameReply> SendRecovery(FlatBody body)
     {
-        if (body["email"] is not { } email)
+        if (GameReply.Missing(body, GameReply.StatusKey, "email") is { } missing)
         {
-            return GameReply.Bad(GameReply.StatusKey, "Missing: \"email\".");
+            return missing;
         }
 
-        return await recovery.SendLink(email) switch
+        return await recovery.SendLink(body["email"]!) switch
         {
             RecoveryMail.NotAnAddress => GameReply.Refused(GameReply.StatusKey, "That is not an e-mail address."),
             RecoveryMail.TooMany => GameReply.Refused(GameReply.StatusKey, "Too many recovery mails for this address; try again in an hour."),

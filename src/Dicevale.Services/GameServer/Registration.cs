@@ -12,8 +12,7 @@ namespace Dicevale.Services.GameServer;
 /// Registration by mobile number: a one-time code sent as a text (and an e-mail code as a mail),
 /// then the account made once the text's code is given back. A code lasts ten minutes, works
 /// once and allows five tries; a number gets a new one at most every half minute and five an
-/// hour. Neither code ever appears in a reply or a log. Also the game server's record of a
-/// player who signed up through the social network.
+/// hour. Neither code ever appears in a reply or a log.
 /// </summary>
 public sealed partial class Registration
 {
@@ -56,7 +55,7 @@ public sealed partial class Registration
             required.Add("ifPoliciesAccepted");
         }
 
-        if (Missing(body, required.ToArray()) is { } missing)
+        if (GameReply.Missing(body, GameReply.StatusKey, required.ToArray()) is { } missing)
         {
             return missing;
         }
@@ -138,7 +137,7 @@ public sealed partial class Registration
     /// <summary>Checks the text's code and makes the account: its user name is the mobile number.</summary>
     public async Task<GameReply> Register(FlatBody body)
     {
-        if (Missing(body, "email", "username", "password", "mobileNumber", "phoneOTPEntered") is { } missing)
+        if (GameReply.Missing(body, GameReply.StatusKey, "email", "username", "password", "mobileNumber", "phoneOTPEntered") is { } missing)
         {
             return missing;
         }
@@ -190,36 +189,6 @@ public sealed partial class Registration
 
         // A code entered at sign-up is what would carry a referral; this form takes none.
         return GameReply.Ok(GameReply.StatusKey, "You are registered.", new JsonObject { ["referralFlag"] = false });
-    }
-
-    /// <summary>The game server's record of a new social-network player, once the account is linked to that user.</summary>
-    public async Task<GameReply> RegisterFacebook(FlatBody body)
-    {
-        if (Missing(body, "playfabId", "playerName", "fbId") is { } missing)
-        {
-            return missing;
-        }
-
-        var player = body["playfabId"]!;
-        var name = body["playerName"]!.Trim();
-        if (name.Length is 0 or > PlayerProfiles.MaxNameLength || name.Any(char.IsControl))
-        {
-            return GameReply.Refused(GameReply.StatusKey, $"A name is 1 to {PlayerProfiles.MaxNameLength} characters.");
-        }
-
-        var account = accounts.Find(AccountKey.Player, player);
-        if (account is null || account.Disabled || account.FacebookId != body["fbId"])
-        {
-            return GameReply.Refused(GameReply.StatusKey, "That player is not linked to this Facebook account.");
-        }
-
-        // A second registration changes nothing: the first one's name stays.
-        await database.WriteAsync(write =>
-        {
-            profiles.Ensure(write, player, name);
-            return 0;
-        });
-        return GameReply.Ok(GameReply.StatusKey, "You are registered.");
     }
 
     /// <summary>Uses up the number's code when it is right; counts a try when it is wrong. Null when it was right.</summary>
@@ -284,11 +253,6 @@ public sealed partial class Registration
 
         return Passwords.IsAcceptable(password) ? null : $"A password is {Passwords.MinLength} to {Passwords.MaxLength} characters.";
     }
-
-    private static GameReply? Missing(FlatBody body, params string[] keys) =>
-        body.Missing(keys) is { Count: > 0 } missing
-            ? GameReply.Bad(GameReply.StatusKey, "Missing: " + string.Join(", ", missing.Select(k => "\"" + k + "\"")) + ".")
-            : null;
 
     /// <summary>The last digits of a number, enough to tell registrations apart in the log.</summary>
     private static string Tail(string mobile) => mobile.Length <= 3 ? mobile : mobile[^3..];

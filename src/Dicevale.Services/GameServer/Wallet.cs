@@ -35,9 +35,9 @@ public sealed class Wallet
 
     public async Task<GameReply> Transact(string player, FlatBody body)
     {
-        if (body.Missing(Keys) is { Count: > 0 } missing)
+        if (GameReply.Missing(body, GameReply.ResultKey, Keys) is { } missing)
         {
-            return Bad("Missing: " + string.Join(", ", missing.Select(k => "\"" + k + "\"")) + ".");
+            return missing;
         }
 
         var type = body["transaction_type"]!;

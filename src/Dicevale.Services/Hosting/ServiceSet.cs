@@ -63,6 +63,7 @@ public sealed class ServiceSet : IDisposable
                 new VersionCheck(settings.CurrentAppVersion, settings.UpdateUrl),
                 new GameLogin(database, logins, Accounts, sessions, Profiles, table),
                 new Registration(database, Accounts, Profiles, Outbox, time, options.Log),
+                new FacebookRegistration(database, Accounts, Profiles),
                 recovery,
                 table,
                 Profiles,
