@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Dicevale.Services.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 
 namespace Dicevale.Services.Hosting;
@@ -64,7 +65,8 @@ public sealed class ServicesHost : IAsyncDisposable
         var services = new ServiceSet(new ServiceSetOptions
         {
             Settings = options.Settings,
-            Database = "Data Source=" + Path.Combine(folder, DatabaseFile),
+            // Built, not joined, so a folder name with ';' in it cannot add settings to the connection.
+            Database = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, DatabaseFile) }.ToString(),
             OutboxFolder = Path.Combine(folder, OutboxFolderName),
             PublicBaseUrl = $"https://{(IPAddress.TryParse(host, out var literal) && literal.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + host + "]" : host)}:{port}",
             Log = options.Log,

@@ -24,17 +24,18 @@ public sealed class ServiceFixture : IDisposable
     private static readonly Caller Phone = new("10.0.0.7");
     private int nextMobile;
 
-    public ServiceFixture(ServiceSettings? settings = null, string? folder = null)
+    public ServiceFixture(ServiceSettings? settings = null, string? database = null, bool groupCommit = true)
     {
-        Folder = folder ?? Directory.CreateTempSubdirectory("dicevale-services-").FullName;
+        Folder = Directory.CreateTempSubdirectory("dicevale-services-").FullName;
         Settings = settings ?? new ServiceSettings();
         Set = new ServiceSet(new ServiceSetOptions
         {
             Settings = Settings,
-            Database = "Data Source=" + Path.Combine(Folder, "test.db"),
+            Database = database ?? "Data Source=" + Path.Combine(Folder, "test.db"),
             OutboxFolder = Path.Combine(Folder, "outbox"),
             PublicBaseUrl = "https://127.0.0.1:8443",
             Time = Clock,
+            GroupCommit = groupCommit,
         });
     }
 

@@ -117,4 +117,19 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(3, (int)profile["result"]!["info"]!["totalGamesWon"]!);
         Assert.True(services.Set.Ledger.Audit().IsSound);
     }
+
+    [Theory]
+    [InlineData("Data Source=:memory:", true)]
+    [InlineData(null, false)]
+    public async Task Without_a_writer_thread_every_request_is_answered_in_its_callers_turn(string? database, bool groupCommit)
+    {
+        using var inline = new ServiceFixture(database: database, groupCommit: groupCommit);
+        var asha = await inline.NewPlayer();
+
+        var paying = inline.Post(GameServerPaths.WalletTransaction, System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(ServiceFixture.Fee(asha, "500")), ("cookie", GameServerPaths.CookieName + "=" + asha.Cookie));
+
+        Assert.True(paying.IsCompletedSuccessfully);
+        Assert.Contains("\"Balance\":\"9500\"", (await paying).Text, StringComparison.Ordinal);
+        Assert.True(inline.Set.Ledger.Audit().IsSound);
+    }
 }
