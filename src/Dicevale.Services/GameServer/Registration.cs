@@ -28,6 +28,9 @@ public sealed partial class Registration
 
     private static readonly TimeSpan SendWindow = TimeSpan.FromHours(1);
 
+    /// <summary>How long a number that asked for a code and never came back is remembered.</summary>
+    private static readonly TimeSpan ForgetPendingAfter = TimeSpan.FromDays(1);
+
     private readonly Database database;
     private readonly AccountStore accounts;
     private readonly PlayerProfiles profiles;
@@ -89,6 +92,7 @@ public sealed partial class Registration
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         var refusal = await database.WriteAsync(write =>
         {
+            write.Execute("DELETE FROM pending_registrations WHERE last_sent_at < @cutoff", new { cutoff = now - (long)ForgetPendingAfter.TotalMilliseconds });
             var pending = write.Single<PendingSends>("SELECT sends AS Sends, window_start AS WindowStart, last_sent_at AS LastSentAt FROM pending_registrations WHERE mobile = @mobile", new { mobile });
             var sends = 1L;
             var windowStart = now;
