@@ -76,19 +76,23 @@ public sealed class GameServerEndpoint
         }
 
         var cookie = CookieOf(request.Header("cookie"));
-        var reply = request.Path switch
-        {
-            GameServerPaths.CheckGameVersion => version.Check(body),
-            GameServerPaths.Login => await login.Login(body, cookie),
-            GameServerPaths.SendOtp => await registration.SendCodes(body),
-            GameServerPaths.RegisterUser => await registration.Register(body),
-            GameServerPaths.RegisterFacebookUser => await facebookRegistration.Register(body),
-            GameServerPaths.SendRecoveryEmail => await SendRecovery(body),
-            GameServerPaths.GameConfigurations => GameReply.Ok(GameReply.StatusKey, "The game configuration.", table.Keys()),
-            _ => await ForPlayer(request.Path, body, cookie, outcomeKey),
-        };
+        var reply = GameServerPaths.Open.Contains(request.Path)
+            ? await ForAnyone(request.Path, body, cookie)
+            : await ForPlayer(request.Path, body, cookie, outcomeKey);
         return reply.ToWire();
     }
+
+    private async Task<GameReply> ForAnyone(string path, FlatBody body, string? cookie) => path switch
+    {
+        GameServerPaths.CheckGameVersion => version.Check(body),
+        GameServerPaths.Login => await login.Login(body, cookie),
+        GameServerPaths.SendOtp => await registration.SendCodes(body),
+        GameServerPaths.RegisterUser => await registration.Register(body),
+        GameServerPaths.RegisterFacebookUser => await facebookRegistration.Register(body),
+        GameServerPaths.SendRecoveryEmail => await SendRecovery(body),
+        GameServerPaths.GameConfigurations => GameReply.Ok(GameReply.StatusKey, "The game configuration.", table.Keys()),
+        _ => GameReply.Bad(GameReply.StatusKey, "There is nothing at this address.", 404),
+    };
 
     private async Task<GameReply> ForPlayer(string path, FlatBody body, string? cookie, string outcomeKey)
     {
