@@ -94,6 +94,11 @@ public sealed partial class Registration
         {
             write.Execute("DELETE FROM pending_registrations WHERE last_sent_at < @cutoff", new { cutoff = now - (long)ForgetPendingAfter.TotalMilliseconds });
             var pending = write.Single<PendingSends>("SELECT sends AS Sends, window_start AS WindowStart, last_sent_at AS LastSentAt FROM pending_registrations WHERE mobile = @mobile", new { mobile });
+            if (resend && pending is null)
+            {
+                return "There is no registration to send a new code for; start again.";
+            }
+
             var sends = 1L;
             var windowStart = now;
             if (pending is not null)

@@ -69,7 +69,7 @@ public sealed class RegistrationTests : IDisposable
     }
 
     [Fact]
-    public async Task A_number_gets_a_new_code_at_most_every_half_minute_and_five_an_hour()
+    public async Task A_number_gets_a_new_code_at_most_every_half_minute_and_five_an_hour_and_only_after_asking_once()
     {
         var answers = new List<string>();
         for (var i = 0; i < 7; i++)
@@ -80,9 +80,21 @@ public sealed class RegistrationTests : IDisposable
 
         services.Clock.Advance(TimeSpan.FromHours(1));
         var (_, later) = await services.Game(GameServerPaths.SendOtp, ServiceFixture.SendCodesBody(Mobile, Email));
+        var resendFirst = new Dictionary<string, object>
+        {
+            ["PlayerName"] = "Ravi",
+            ["MobileNumber"] = "9123456780",
+            ["Email"] = "ravi@example.com",
+            ["password"] = "secret-42",
+            ["countryCode"] = "+91",
+            ["DateOfBirth"] = "2000-01-01 00:00:00",
+            ["resendFlag"] = true,
+        };
+        var (_, unasked) = await services.Game(GameServerPaths.SendOtp, resendFirst);
 
         Assert.Equal(new[] { "success", "error", "success", "success", "success", "success", "error" }, answers);
         Assert.Equal("success", (string?)later["status"]);
+        Assert.Equal("There is no registration to send a new code for; start again.", (string?)unasked["message"]);
         Assert.Equal(6, services.Outbox().Count(m => m.To.EndsWith(Mobile, StringComparison.Ordinal)));
     }
 
