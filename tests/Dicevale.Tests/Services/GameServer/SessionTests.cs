@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
+using Dicevale.Game.Core;
+using Dicevale.Game.Core.Server;
 using Dicevale.Protocol.Accounts;
 using Dicevale.Protocol.GameServer;
+using Dicevale.Tests.Core;
 
 namespace Dicevale.Tests.Services.GameServer;
 
@@ -44,6 +47,24 @@ public sealed class SessionTests : IDisposable
                 Assert.Equal((200, "image/png"), (picture.Status, picture.Headers.Single(h => h.Key == "Content-Type").Value));
             }
         }
+    }
+
+    [Fact]
+    public async Task The_game_reads_the_configuration_of_the_login_whole()
+    {
+        var asha = await services.NewPlayer();
+        var (_, reply) = await services.Game(GameServerPaths.Login, new { username = asha.Mobile, token = asha.Ticket });
+        using var client = new ClientScope();
+
+        var pictures = GameConfiguration.Apply(reply);
+
+        Assert.True(pictures);
+        Assert.Equal(new[] { 100, 200, 500, 1000, 2000, 5000, 10000 }, StaticStrings.ValuesOfBid);
+        Assert.Equal("₹10,000", StaticStrings.ValuesStringsOfbid[^1]);
+        Assert.Equal(90, StaticStrings.TwoPlayerFirstPrizePercentage);
+        Assert.Equal(10, GameManager.Instance.bonusAfterNoOfGames);
+        Assert.Equal("https://127.0.0.1:8443/pictures/promo-tables.png", GameManager.Instance.PromoImagUrl[0]);
+        Assert.Equal(4, GameManager.Instance.AdvisaryImgUrl.Length);
     }
 
     public static TheoryData<string> ClosedPaths => new() { GameServerPaths.WalletTransaction, GameServerPaths.PlayerProfileInfo, GameServerPaths.RegisterDevice };
