@@ -12,6 +12,9 @@ public sealed record Caller(string Address);
 public interface IHttpEndpoint
 {
     Task<WireReply> HandleAsync(WireRequest request, Caller caller);
+
+    /// <summary>A GET of a picture or a page: a path with its query, or a whole address on this host.</summary>
+    Task<WireReply> GetAsync(string pathAndQuery, Caller caller);
 }
 
 /// <summary>The far end of one framed link, as a service sees it.</summary>
