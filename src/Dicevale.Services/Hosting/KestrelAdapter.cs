@@ -20,7 +20,7 @@ namespace Dicevale.Services.Hosting;
 internal static class KestrelAdapter
 {
     private const int MaxHeaderBytes = 16 * 1024;
-    private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(15);
+    private static readonly FramePumpOptions FramePump = new();
 
     public static WebApplication Build(ServiceSet services, ServicesHostOptions options, IPAddress address, int port, X509Certificate2 certificate)
     {
@@ -56,7 +56,7 @@ internal static class KestrelAdapter
 
         var app = builder.Build();
         app.UseRateLimiter();
-        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = KeepAlive });
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = FramePump.KeepAliveInterval, KeepAliveTimeout = FramePump.KeepAliveTimeout });
         app.Run(context => Handle(context, services));
         return app;
     }
@@ -81,7 +81,7 @@ internal static class KestrelAdapter
             }
 
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            await Pump(socket, endpoint, caller, context.RequestAborted);
+            await WebSocketPump.RunAsync(socket, endpoint, caller, FramePump);
             return;
         }
 
@@ -114,10 +114,6 @@ internal static class KestrelAdapter
         var host = request.Host.Host;
         await Write(context, await services.Http.HandleAsync(new WireRequest(host, path, headers, body), caller));
     }
-
-    /// <summary>The one place a WebSocket meets a frame service.</summary>
-    private static Task Pump(System.Net.WebSockets.WebSocket socket, IFrameEndpoint endpoint, Caller caller, CancellationToken stopping) =>
-        FrameSockets.RunAsync(socket, endpoint, caller, stopping);
 
     private static async ValueTask Write(HttpContext context, WireReply reply)
     {

@@ -77,7 +77,7 @@ public sealed class ServiceSet : IDisposable
                 pictures,
                 options.Log);
             Relay = new RelayService(time, RelayTokens, new RelayOptions { ApplicationId = settings.RelayApplicationId });
-            Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId });
+            Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
         }
         catch
         {

@@ -41,7 +41,7 @@ public sealed class FrameSocketTests
         var accepted = await listener.AcceptTcpClientAsync();
         var server = WebSocket.CreateFromStream(accepted.GetStream(), new WebSocketCreationOptions { IsServer = true });
         var client = WebSocket.CreateFromStream(dialling.GetStream(), new WebSocketCreationOptions { IsServer = false });
-        return (client, FrameSockets.RunAsync(server, endpoint, new Caller("127.0.0.1"), CancellationToken.None));
+        return (client, WebSocketPump.RunAsync(server, endpoint, new Caller("127.0.0.1"), new FramePumpOptions()));
     }
 
     private static async Task<byte[]> ReadOne(WebSocket socket)
@@ -66,12 +66,13 @@ public sealed class FrameSocketTests
 
         await client.SendAsync(new byte[FrameCodec.MaxFrameBytes + 1], WebSocketMessageType.Binary, true, CancellationToken.None);
         var closing = await client.ReceiveAsync(new byte[16], CancellationToken.None);
+        await client.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
         await served.WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Equal(new[] { 1, 3000, FrameCodec.MaxFrameBytes }, echo.Seen);
         Assert.Equal(new byte[] { 1, 3000 % 251, FrameCodec.MaxFrameBytes % 251 }, answers);
         Assert.Equal((WebSocketMessageType.Close, WebSocketCloseStatus.MessageTooBig), (closing.MessageType, client.CloseStatus));
-        Assert.Equal("frame too large", await echo.Ended.Task);
+        Assert.Equal("The frame is too large.", await echo.Ended.Task);
     }
 
     [Fact]
@@ -82,11 +83,12 @@ public sealed class FrameSocketTests
 
         await client.SendAsync("hello"u8.ToArray(), WebSocketMessageType.Text, true, CancellationToken.None);
         var closing = await client.ReceiveAsync(new byte[16], CancellationToken.None);
+        await client.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
         await served.WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Equal(WebSocketCloseStatus.InvalidMessageType, client.CloseStatus);
         Assert.Equal(WebSocketMessageType.Close, closing.MessageType);
         Assert.Empty(echo.Seen);
-        Assert.Equal("text frames are not taken", await echo.Ended.Task);
+        Assert.Equal("Frames are binary.", await echo.Ended.Task);
     }
 }
