@@ -22,6 +22,12 @@ public sealed record ClientSettings
 
     public string SupportMail { get; init; } = "support@dicevale.example";
 
+    /// <summary>The game's own web page.</summary>
+    public string ProductPageUrl { get; init; } = "https://dicevale.example/";
+
+    /// <summary>The web page of the studio that makes the game.</summary>
+    public string MakerPageUrl { get; init; } = "https://dicevale.example/studio";
+
     public string PlayFabIdOfTitle { get; init; } = "D1CE7";
 
     public string IdOfPhotonApp { get; init; } = "3f8a2c1e-7b4d-4e6a-9c2f-1d5e8b7a6c40";

@@ -78,12 +78,16 @@ public sealed class GameConfigrationController
         }
     }
 
-    /// <summary>The Play button. Only offline games are offered, and they start on this computer alone.</summary>
+    /// <summary>What Play does for an online game; the menu binds it.</summary>
+    public Action? playOnline { get; set; }
+
+    /// <summary>The Play button. An offline game starts on this computer alone; an online one is the menu's.</summary>
     public void startGame()
     {
         var gm = GameManager.Instance;
         if (gm.type != MyGameType.Offline)
         {
+            playOnline?.Invoke();
             return;
         }
 

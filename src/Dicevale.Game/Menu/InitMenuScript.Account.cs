@@ -1,11 +1,21 @@
+using System.Globalization;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
+using Dicevale.Game.Scenes.Menu;
 
 namespace Dicevale.Game.Menu;
 
-/// <summary>Leaving the menu: the back key, exit and log-out.</summary>
+/// <summary>Leaving the menu and the account: the back key, exit, log-out, user switch and deletion.</summary>
 public sealed partial class InitMenuScript
 {
+    public const string ReferCodeCaption = "Your referral code: ";
+
+    /// <summary>The question asked before the account is deleted.</summary>
+    public required Dialog confirmDeleteAccountDialog;
+
+    /// <summary>The account panel: who is playing, the balance, and the account's own actions.</summary>
+    public required PlayerPanel playerPanel;
+
     /// <summary>
     /// The back key steps out of the screen on top (a dialog, the set-up screen, the names); on the
     /// menu itself it asks before leaving the game, and while it asks it does nothing more.
@@ -18,14 +28,17 @@ public sealed partial class InitMenuScript
         }
 
         var setup = GameConfigurationScreen.Screen;
-        var top = confirmExitGameDialog.Parent?.Children.LastOrDefault(n => (n is Dialog { IsOpen: true } || (n == setup && GameConfigurationScreen.IsShown)));
+        var top = confirmExitGameDialog.Parent?.Children.LastOrDefault(n => n is Dialog { IsOpen: true } || (n == setup && GameConfigurationScreen.IsShown));
         if (top == setup)
         {
             GameConfigurationScreen.HideThisScreen();
         }
         else if (top is Dialog dialog)
         {
-            dialog.Hide();
+            if (dialog.Cancellable)
+            {
+                dialog.Cancel();
+            }
         }
         else
         {
@@ -38,4 +51,31 @@ public sealed partial class InitMenuScript
 
     /// <summary>Forgets the login and returns to the start scene.</summary>
     public void loadSceneLoginSplash() => AppShell.LogOut();
+
+    /// <summary>Forgets the login, closes the connections and returns to the start scene for another player.</summary>
+    public void switchUser() => AppShell.SwitchUser();
+
+    /// <summary>Asks first; only the confirmation deletes.</summary>
+    public void showDeleteAccountDialog()
+    {
+        confirmDeleteAccountDialog.Show();
+        confirmDeleteAccountDialog.BringToFront();
+    }
+
+    /// <summary>Disables the account in the back end and switches user.</summary>
+    public void deleteAccount() => AppShell.DeleteAccount();
+
+    /// <summary>The account panel, opened from the player's bar, with what the bar shows and the referral code.</summary>
+    public void showPlayerPanel()
+    {
+        var gm = GameManager.Instance;
+        playerPanel.PlayerName.Text = playerName.Text;
+        playerPanel.MobileNumber.Text = mobileNumber.Text;
+        playerPanel.MobileNumber.Visible = mobileNumber.Text.Length > 0;
+        playerPanel.Avatar.Sprite = playerAvatar.Sprite;
+        playerPanel.Balance.Text = gm.virtualCurrency.ToString(CultureInfo.InvariantCulture);
+        playerPanel.ReferCode.Text = gm.myReferralCode.Length > 0 ? ReferCodeCaption + gm.myReferralCode : string.Empty;
+        playerPanel.Arrange();
+        playerPanel.Show();
+    }
 }

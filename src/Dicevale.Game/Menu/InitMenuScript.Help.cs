@@ -1,10 +1,11 @@
 using Dicevale.Game.Core;
+using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Match;
 using Dicevale.Game.Scenes.Menu;
 
 namespace Dicevale.Game.Menu;
 
-/// <summary>The menu's information screens and the way out by the store page.</summary>
+/// <summary>The menu's information screens: help, the tutorial, about, and the way out by the store page.</summary>
 public sealed partial class InitMenuScript
 {
     public const string AboutParagraph =
@@ -14,6 +15,7 @@ public sealed partial class InitMenuScript
 
     public required HelpScreen HelpWindow;
     public required AboutWindow AboutWindow;
+    public required TutorialPanel Tutorial;
 
     /// <summary>Opens the help on its first section, the basic rules.</summary>
     public void helpButtonOnClick()
@@ -22,12 +24,44 @@ public sealed partial class InitMenuScript
         HelpWindow.Show();
     }
 
+    /// <summary>Shows the tutorial when it has not been shown since the last registration, and remembers that it has.</summary>
+    public void DefaultTutorial()
+    {
+        if (Settings.GetInt(DefaultTutorialShownKey) != 0)
+        {
+            return;
+        }
+
+        ShowTutorial();
+        Settings.SetInt(DefaultTutorialShownKey, 1);
+        Settings.Save();
+    }
+
+    /// <summary>The tutorial from its first page, whenever the player asks for it.</summary>
+    public void ShowTutorial()
+    {
+        Tutorial.ShowPage(0);
+        Tutorial.Show();
+        Tutorial.BringToFront();
+    }
+
     /// <summary>The version on a line of its own, then what the game is.</summary>
     public void OpenAboutGame()
     {
         AboutWindow.AboutGameText.Text = "Version: " + StaticStrings.Build.AppVersion + "\n" + AboutParagraph;
         AboutWindow.Show();
     }
+
+    /// <summary>A new mail to the contact address, in the mail program.</summary>
+    public void OpenContactEmailLink() => GamePlatform.Current.Device.OpenUrl("mailto:" + StaticStrings.Build.SupportMail);
+
+    public void OnClkContacMail() => OpenContactEmailLink();
+
+    /// <summary>The studio's web page, in the browser.</summary>
+    public void OpenQuorLink() => GamePlatform.Current.Device.OpenUrl(StaticStrings.Build.MakerPageUrl);
+
+    /// <summary>The game's web page, in the browser.</summary>
+    public void OpenGameLink() => GamePlatform.Current.Device.OpenUrl(StaticStrings.Build.ProductPageUrl);
 
     /// <summary>Off to the store page to rate the game, and the game closes.</summary>
     public void QuitApp() => AppShell.RateAndQuit();

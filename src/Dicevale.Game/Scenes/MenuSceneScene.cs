@@ -1,7 +1,9 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
 using Dicevale.Game.Menu;
+using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Art;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Match;
@@ -10,16 +12,28 @@ using SkiaSharp;
 
 namespace Dicevale.Game.Scenes;
 
-/// <summary>The menu scene: the player's bar, the games on offer, and the screens that lead into a match.</summary>
+/// <summary>
+/// The menu scene: the player's bar, the games on offer, and the screens that lead into a match or
+/// out of the account. A registered player gets the promotion banner and the footer; guests and
+/// offline players the logo and a bar of their own.
+/// </summary>
 public sealed class MenuSceneScene : Scene
 {
     public const string OnlineCaption = "Play Online";
+    public const string DeleteQuestion = "Delete account?";
+    public const string DeleteWarning = "Your account will be closed and you will be signed out. You will not be able to log in with it again.";
 
     private const float LogoTop = 190;
     private const float LogoWidth = 400;
-    private const float CardsTop = 520;
-    private const float CardHeight = 206;
-    private const float CardGap = 24;
+
+    /// <summary>The reduced menu's cards, under the logo.</summary>
+    private static readonly CardLayout Reduced = new(Top: 520, Height: 206, Gap: 24);
+
+    /// <summary>The registered menu's cards, between the banner and the footer.</summary>
+    private static readonly CardLayout Registered = new(Top: 500, Height: 178, Gap: 18);
+
+    private const float BannerTop = 186;
+    private const float BannerHeight = 240;
 
     /// <summary>Where the glints flare over the logo, as shares of its width and height, and their sizes.</summary>
     private static readonly (float X, float Y, float Size)[] Glints =
@@ -37,24 +51,34 @@ public sealed class MenuSceneScene : Scene
     protected override void Load()
     {
         var w = Root.Width;
+        var kind = LoginKind.Stored(GamePlatform.Current.Settings);
+        var registered = !LoginKind.IsGuestOrOffline(kind);
+        var cards = registered ? Registered : Reduced;
         Root.Add(Backdrop.Make(w, Root.Height));
-        var header = Root.Add(new MenuHeader(w));
-        var logo = Root.Add(new Sketch((canvas, node) => Logo.Draw(canvas, new SKRect(0, 0, node.Width, node.Height))) { Name = "Logo", CachePicture = true });
-        logo.SetBounds((w - LogoWidth) / 2, LogoTop, LogoWidth, LogoWidth / Logo.Aspect);
-        var sparkles = Glints.Select(g => Root.Add(new Sparkle())).ToList();
-        for (var i = 0; i < Glints.Length; i++)
+        var guestHeader = Root.Add(new MenuHeader(w));
+        guestHeader.Arrange(kind == LoginKind.Guest);
+        var header = Root.Add(new PlayerHeader(w));
+        var sparkles = new List<Sparkle>();
+        var banner = Root.Add(new PromoBanner(w - 2 * Theme.Margin, BannerHeight) { X = Theme.Margin, Y = BannerTop, Visible = registered });
+        if (!registered)
         {
-            var (x, y, size) = Glints[i];
-            sparkles[i].SetBounds(logo.X + logo.Width * x - size / 2, logo.Y + logo.Height * y - size / 2, size, size);
+            var logo = Root.Add(new Sketch((canvas, node) => Logo.Draw(canvas, new SKRect(0, 0, node.Width, node.Height))) { Name = "Logo", CachePicture = true });
+            logo.SetBounds((w - LogoWidth) / 2, LogoTop, LogoWidth, LogoWidth / Logo.Aspect);
+            foreach (var (x, y, size) in Glints)
+            {
+                var sparkle = Root.Add(new Sparkle());
+                sparkle.SetBounds(logo.X + logo.Width * x - size / 2, logo.Y + logo.Height * y - size / 2, size, size);
+                sparkles.Add(sparkle);
+            }
         }
 
         var heading = Root.Add(new Label("Choose a game", Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)));
-        heading.SetBounds(Theme.Margin, CardsTop - 68, w - 2 * Theme.Margin, 50);
+        heading.SetBounds(Theme.Margin, cards.Top - 64, w - 2 * Theme.Margin, 50);
 
         GameCard Card(int row, string caption, string line, bool locked = false)
         {
             var card = Root.Add(new GameCard(caption, line, locked));
-            card.SetBounds(Theme.Margin, CardsTop + row * (CardHeight + CardGap), w - 2 * Theme.Margin, CardHeight);
+            card.SetBounds(Theme.Margin, cards.Top + row * (cards.Height + cards.Gap), w - 2 * Theme.Margin, cards.Height);
             return card;
         }
 
@@ -62,34 +86,57 @@ public sealed class MenuSceneScene : Scene
         var local = Card(1, OfflineGameChoice.LocalMultiplayer, "Friends share one computer.");
         var online = Card(2, OnlineCaption, "Tables and tournaments.", locked: true);
         online.Name = "onlineMultiplayerGuest";
-        var pressLook = new ColorChangeOnPress(online.Pictures, computer.Pictures, local.Pictures);
-        foreach (var (card, kind) in new[] { (computer, ColorChangeOnPress.Computer), (local, ColorChangeOnPress.Local), (online, ColorChangeOnPress.Online) })
+        var memberOnline = Card(2, OnlineCaption, "Tables and tournaments.");
+        memberOnline.Name = "SeletOnlineMulti";
+        var guestLook = new ColorChangeOnPress(online.Pictures, computer.Pictures, local.Pictures);
+        var memberLook = new ColorChangeOnPress(memberOnline.Pictures, computer.Pictures, local.Pictures);
+        foreach (var (card, look, kindName) in new[] { (computer, guestLook, ColorChangeOnPress.Computer), (local, guestLook, ColorChangeOnPress.Local), (online, guestLook, ColorChangeOnPress.Online), (memberOnline, memberLook, ColorChangeOnPress.Online) })
         {
-            card.PressStarted += () => pressLook.changeColor(kind);
-            card.PressEnded += () => pressLook.resetColor(kind);
+            card.PressStarted += () => look.changeColor(kindName);
+            card.PressEnded += () => look.resetColor(kindName);
         }
+
+        var footer = Root.Add(new MenuFooter(w, Root.Height, ("How to play", Icon.Help), ("Tutorial", Icon.Star), ("Account", Icon.People)));
 
         var setup = Root.Add(new GameSetupScreen());
         var count = Root.Add(new PlayerCountChoice());
         var names = Root.Add(new NamesPanel());
-        var message = Root.Add(GameDialog.Message("MessageDialog", "Dicevale"));
+        var onlineChoice = Root.Add(new OnlineChoice());
+        var panel = Root.Add(new PlayerPanel());
+        var changeName = Root.Add(new ChangeNameDialog());
         var restriction = Root.Add(GameDialog.Message("MessageDialogOfflineRestriction", "Online play", "Online tables and tournaments need an account. Offline games are open to everyone."));
         var help = Root.Add(new HelpScreen { Name = "HelpWindow" });
         var about = Root.Add(new AboutWindow());
+        var tutorial = Root.Add(new TutorialPanel());
+        InitMenuScript? menu = null;
+        var deleteQuestion = Root.Add(GameDialog.Confirm("ConfirmDeleteAccount", DeleteQuestion, DeleteWarning, "Delete", "Keep", () => menu!.deleteAccount(), danger: true));
         // The back key asks this question; pressed again it leaves the question open.
-        var exit = Root.Add(ExitGameDialog.Make("ConfirmExitGame", () => Menu.exitApp(), () => Menu.QuitApp()));
+        var exit = Root.Add(ExitGameDialog.Make("ConfirmExitGame", () => menu!.exitApp(), () => menu!.QuitApp()));
+        var message = Root.Add(GameDialog.Message("MessageDialog", "Dicevale"));
+        var loading = Root.Add(new LoadingScreen());
 
-        Menu = new InitMenuScript
+        menu = Menu = new InitMenuScript
         {
-            playerAndMoneyGuest = header,
-            playerNameGuest = header.PlayerName,
-            playerAvatarGuest = header.Avatar,
-            coinsGuest = header.Coins,
-            coinsTextGuest = header.CoinsText,
+            Lifetime = Lifetime,
+            footer = footer,
+            playerAndMoney = header,
+            playerName = header.PlayerName,
+            mobileNumber = header.MobileNumber,
+            playerAvatar = header.Avatar,
+            coinsText = header.Coins.Text,
+            SeletOnlineMulti = memberOnline,
+            onlineMultiplayer = onlineChoice,
+            FourPlayerMenuButton = onlineChoice.FourPlayerButton,
+            playerAndMoneyGuest = guestHeader,
+            playerNameGuest = guestHeader.PlayerName,
+            playerAvatarGuest = guestHeader.Avatar,
+            coinsGuest = guestHeader.Coins,
+            coinsTextGuest = guestHeader.CoinsText,
             onlineMultiplayerGuest = online,
             messageDialog = message,
             confirmExitGameDialog = exit,
             MessageDialogOfflineRestriction = restriction,
+            loadingScreen = loading,
             GameConfigurationScreen = setup.Controller,
             Titletext = setup.TitleText,
             PLayerNumText = setup.PlayersText,
@@ -99,26 +146,70 @@ public sealed class MenuSceneScene : Scene
             Names = names.Fields,
             HelpWindow = help,
             AboutWindow = about,
+            Tutorial = tutorial,
+            PromoImg = banner.Promotion,
+            promotionBanner = banner,
+            confirmDeleteAccountDialog = deleteQuestion,
+            playerPanel = panel,
+            changeDialog = changeName,
+            inputNewName = changeName.Field,
+            tooShortText = changeName.TooShort,
         };
-        computer.Clicked += () => Menu.ChooseGame(againstComputer: true);
-        local.Clicked += () => Menu.ChooseGame(againstComputer: false);
-        online.Clicked += Menu.showGuestAccessDialog;
-        count.Chosen += Menu.ChoosePlayers;
-        names.ContinueButton.Clicked += Menu.SubmitNames;
-        setup.BackButton.Clicked += setup.Controller.HideThisScreen;
-        setup.PlayButton.Clicked += setup.Controller.startGame;
-        header.SettingsButton.Clicked += () => SettingsWindow.Open(Root);
-        BackKey.Bind(this, Menu.OnBack);
+        Bind(menu, about, header, guestHeader, footer, panel, changeName, onlineChoice, setup, count, names);
+        computer.Clicked += () => menu.ChooseGame(againstComputer: true);
+        local.Clicked += () => menu.ChooseGame(againstComputer: false);
+        online.Clicked += menu.showGuestAccessDialog;
+        memberOnline.Clicked += menu.showOnlineChoices;
+        BackKey.Bind(this, menu.OnBack);
 
         Sfx.ClickAll(Root);
-        SettingsWindow.Make(Root, new SettingsButtons(Menu.helpButtonOnClick, Menu.OpenAboutGame, exit.Show, Menu.loadSceneLoginSplash));
-        Menu.Start();
+        var delete = kind == LoginKind.Offline ? null : (Action)menu.showDeleteAccountDialog;
+        SettingsWindow.Make(Root, new SettingsButtons(menu.helpButtonOnClick, menu.ShowTutorial, menu.OpenAboutGame, menu.loadSceneLoginSplash, delete, exit.Show));
+        menu.Awake();
+        menu.Start();
+        header.Arrange();
+        menu.DefaultTutorial();
+        new InventoryController(Lifetime).Start();
+        if (kind != LoginKind.Offline)
+        {
+            new UpdateCoinsFrameValue(menu.CoinLabel, Lifetime).Start();
+        }
+
         Motion.RiseIn(computer, delay: 0.05);
         Motion.RiseIn(local, delay: 0.1);
-        Motion.RiseIn(online, delay: 0.15);
+        Motion.RiseIn(registered ? memberOnline : online, delay: 0.15);
         foreach (var sparkle in sparkles)
         {
             sparkle.Effect.Start();
         }
     }
+
+    private void Bind(InitMenuScript menu, AboutWindow about, PlayerHeader header, MenuHeader guestHeader, MenuFooter footer, PlayerPanel panel, ChangeNameDialog changeName, OnlineChoice onlineChoice, GameSetupScreen setup, PlayerCountChoice count, NamesPanel names)
+    {
+        header.SettingsButton.Clicked += () => SettingsWindow.Open(Root);
+        guestHeader.SettingsButton.Clicked += () => SettingsWindow.Open(Root);
+        header.ProfileButton.Clicked += menu.showPlayerPanel;
+        about.MailLink.Clicked += menu.OpenContactEmailLink;
+        about.GameLink.Clicked += menu.OpenGameLink;
+        about.MakerLink.Clicked += menu.OpenQuorLink;
+        footer.Tabs[0].Clicked += menu.helpButtonOnClick;
+        footer.Tabs[1].Clicked += menu.ShowTutorial;
+        footer.Tabs[2].Clicked += menu.showPlayerPanel;
+        panel.ChangeNameButton.Clicked += () =>
+        {
+            panel.Hide();
+            menu.showChangeDialog();
+        };
+        panel.SwitchUserButton.Clicked += menu.switchUser;
+        panel.LogOutButton.Clicked += menu.loadSceneLoginSplash;
+        changeName.SaveButton.Clicked += menu.changeUserName;
+        onlineChoice.Chosen += menu.ChooseOnline;
+        setup.Controller.playOnline = menu.PlayOnline;
+        count.Chosen += menu.ChoosePlayers;
+        names.ContinueButton.Clicked += menu.SubmitNames;
+        setup.BackButton.Clicked += setup.Controller.HideThisScreen;
+        setup.PlayButton.Clicked += setup.Controller.startGame;
+    }
+
+    private sealed record CardLayout(float Top, float Height, float Gap);
 }

@@ -1,5 +1,9 @@
+using Dicevale.Services.Accounts;
 using Dicevale.Services.Chat;
+using Dicevale.Services.GameServer;
 using Dicevale.Services.Relay;
+using Dicevale.Services.Social;
+using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.Hosting;
 
@@ -20,6 +24,12 @@ public sealed record ServiceSetOptions
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     public Action<string> Log { get; init; } = _ => { };
+
+    /// <summary>
+    /// Whether concurrent writes share one commit. Without it every write commits on its caller's
+    /// thread before the call returns, which a single-threaded simulation wants.
+    /// </summary>
+    public bool GroupCommit { get; init; } = true;
 }
 
 /// <summary>
@@ -28,19 +38,78 @@ public sealed record ServiceSetOptions
 /// </summary>
 public sealed class ServiceSet : IDisposable
 {
+    private readonly Database database;
+
     public ServiceSet(ServiceSetOptions options)
     {
-        throw new NotImplementedException();
+        var settings = options.Settings;
+        var time = options.Time;
+        var baseUrl = options.PublicBaseUrl.TrimEnd('/');
+        var table = new GameTable(settings.Game, baseUrl);
+        database = Database.Open(options.Database, options.GroupCommit);
+        try
+        {
+            Ledger = new Ledger(database, time);
+            Outbox = new Outbox(options.OutboxFolder, time);
+            var pictures = new PictureLibrary(table.Bids[0]);
+            Facebook = new FacebookStandIn(database, time, baseUrl);
+            Accounts = new AccountStore(database, Ledger, time, settings.OpeningCredit);
+            var sessions = new SessionTokens(database, time);
+            var logins = new AccountService(database, Accounts, sessions, Facebook, settings, time);
+            RelayTokens = new RelayTokens(database, time, settings);
+            var recovery = new PasswordRecovery(database, Accounts, Outbox, time, baseUrl);
+            Profiles = new PlayerProfiles(database, time);
+            var gameServer = new GameServerEndpoint(
+                new VersionCheck(settings.CurrentAppVersion, settings.UpdateUrl),
+                new GameLogin(database, logins, Accounts, sessions, Profiles, table),
+                new Registration(database, Accounts, Profiles, Outbox, time, options.Log),
+                new FacebookRegistration(database, Accounts, Profiles),
+                recovery,
+                table,
+                Profiles,
+                new Wallet(database, Ledger, table),
+                sessions);
+            Http = new HttpRouter(
+                gameServer,
+                new AccountEndpoint(logins, new PlayerRecords(database, time), RelayTokens, recovery, settings),
+                new FacebookEndpoint(Facebook, pictures),
+                recovery,
+                pictures,
+                options.Log);
+            Relay = new RelayService(time, RelayTokens, new RelayOptions { ApplicationId = settings.RelayApplicationId });
+            Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Every JSON path, the pictures and the recovery page.</summary>
-    public IHttpEndpoint Http => throw new NotImplementedException();
+    public IHttpEndpoint Http { get; }
 
-    public RelayService Relay => throw new NotImplementedException();
+    public RelayService Relay { get; }
 
-    public ChatService Chat => throw new NotImplementedException();
+    public ChatService Chat { get; }
 
-    public void Dispose()
-    {
-    }
+    /// <summary>The tokens the relay and the chat check their links by.</summary>
+    public IRelayTokens Tokens => RelayTokens;
+
+    internal Ledger Ledger { get; }
+
+    internal Outbox Outbox { get; }
+
+    internal AccountStore Accounts { get; }
+
+    internal PlayerProfiles Profiles { get; }
+
+    internal FacebookStandIn Facebook { get; }
+
+    internal RelayTokens RelayTokens { get; }
+
+    internal Database Database => database;
+
+    /// <summary>Waits for the writes in flight to commit, then closes the database.</summary>
+    public void Dispose() => database.Dispose();
 }

@@ -59,8 +59,14 @@ public static class WebSocketPump
             KeepAliveTimeout = options.KeepAliveTimeout,
         });
 
+        await RunAsync(socket, endpoint, new Caller(context.Connection.RemoteIpAddress?.ToString() ?? "unknown"), options);
+    }
+
+    /// <summary>Pumps one accepted WebSocket's frames to and from a service until the link ends.</summary>
+    public static async Task RunAsync(WebSocket socket, IFrameEndpoint endpoint, Caller caller, FramePumpOptions options)
+    {
         var peer = new WebSocketPeer(socket, options);
-        var session = endpoint.Accept(peer, new Caller(context.Connection.RemoteIpAddress?.ToString() ?? "unknown"));
+        var session = endpoint.Accept(peer, caller);
         var sending = peer.SendAllAsync();
         await peer.ReceiveAllAsync(session);
         await sending;

@@ -46,6 +46,7 @@ public static class Benchmarks
             Print(output, "paint_uncached_p99_ms", PaintWhileMoving(cached: false));
             Print(output, "idle_paints", IdlePaints());
             Print(output, "sim_speedup", SimSpeedup());
+            WalletBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             return 0;
         }
         catch (ScriptError e)

@@ -1,3 +1,4 @@
+using Dicevale.Game;
 using Dicevale.Game.Core;
 using Dicevale.Simulation.Match;
 using Dicevale.Simulation.Players;
@@ -8,7 +9,7 @@ using Dicevale.Simulation.Worlds;
 namespace Dicevale.Simulation.Screens;
 
 /// <summary>One person's walk through the game for the pictures: the world, the phone and the steps.</summary>
-public sealed class ScreenTour
+public sealed partial class ScreenTour
 {
     public const int DefaultSeed = 7;
 

@@ -37,9 +37,7 @@ public class MenuTests
     [Theory]
     [InlineData(-1)]
     [InlineData(10)]
-    [InlineData(0)]
-    [InlineData(3)]
-    public void ShowGameConfiguration_outside_the_offline_entries_changes_nothing(int index)
+    public void ShowGameConfiguration_outside_the_entries_changes_nothing(int index)
     {
         var client = MenuClient.InMenu();
         var menu = ((MenuSceneScene)client.Runtime.Scenes.Current!).Menu;

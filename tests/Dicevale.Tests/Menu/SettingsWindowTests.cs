@@ -84,6 +84,17 @@ public class SettingsWindowTests
     }
 
     [Fact]
+    public void About_leads_to_the_contact_mail_and_the_web_pages()
+    {
+        var client = MenuClient.InMenu().Press("Settings").Press("About");
+
+        client.Press("Write to us").Press("Website").Press("Our studio");
+
+        Assert.Equal(new[] { "mailto:support@dicevale.example", "https://dicevale.example/", "https://dicevale.example/studio" }, client.Device.Opened);
+        Assert.True(client.Sees("AboutGameText"));
+    }
+
+    [Fact]
     public void Log_out_forgets_the_login_and_every_setting_and_returns_to_the_login_canvas()
     {
         var client = MenuClient.InMenu(settings => settings.SetInt(StaticStrings.SfxKey, 1)).Press("Settings").Press("Log out").Run();

@@ -83,7 +83,7 @@ public class LoginTests
         Assert.Equal(asha.PlayFabId, services.Body(GameServerPaths.RegisterDevice)["playerId"]!.GetValue<string>());
         Assert.DoesNotContain(client.Settings.GetString(PlayFabManager.GuestIdKey), services.Body(GameServerPaths.RegisterDevice).ToJsonString());
         Assert.Equal("REF-" + asha.PlayFabId, client.With(gm => gm.myReferralCode));
-        Assert.True(client.With(gm => gm.IsAfterLogin));
+        Assert.Equal(1, services.Count(AccountPaths.RelayToken));
         Assert.Equal(10, client.With(_ => StaticStrings.ServiceFee));
         Assert.Equal("Asha", client.With(gm => gm.nameMy));
     }

@@ -2,6 +2,7 @@ using Dicevale.Game.Core;
 using Dicevale.Game.Online;
 using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Common;
+using Dicevale.Protocol.Accounts;
 using Dicevale.Protocol.GameServer;
 
 namespace Dicevale.Tests.Online;
@@ -39,7 +40,7 @@ public class RegistrationTests
         Assert.Equal("MenuScene", client.SceneName);
         Assert.Equal("Asha", client.With(gm => gm.nameMy));
         Assert.True(client.With(gm => gm.mobileOTPVerified));
-        Assert.True(client.With(gm => gm.playfabManager!.newlyRegisteredPLayer));
+        Assert.Equal(1, client.Services.Count(AccountPaths.RelayToken));
         var account = client.Services.ByUsername("9876543210")!;
         Assert.Equal("Asha", account.Data["PlayerName"]);
         Assert.Equal("0", account.Data["Coins"]);

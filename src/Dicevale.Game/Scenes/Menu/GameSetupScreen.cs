@@ -14,6 +14,7 @@ public sealed class GameSetupScreen : Node
     private const float CardHeight = 124;
     private const float CardGap = 16;
     private const float CardsTop = 330;
+    private const int MaxSeats = 4;
 
     public GameSetupScreen()
     {
@@ -30,7 +31,16 @@ public sealed class GameSetupScreen : Node
         TitleText.SetBounds(130, 44, Width - 260, 80);
         PlayersText = Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Bold, TextAlign.Center).WithColor(Theme.Gold)) { Name = "Players" });
         PlayersText.SetBounds(130, 128, Width - 260, 40);
-        Add(new Sketch((canvas, node) => SeatMarks.Draw(canvas, new SKRect(0, 0, node.Width, node.Height), GameManager.Instance.requiredPlayers, 13)) { Name = "Seats", Width = Width, Height = 40, Y = 176 });
+        Add(new Sketch((canvas, node) =>
+        {
+            // A tournament's seats are its stages' to set; a table shows one disc per seat.
+            var gm = GameManager.Instance;
+            if (gm.type != MyGameType.Tournament && gm.requiredPlayers <= MaxSeats)
+            {
+                SeatMarks.Draw(canvas, new SKRect(0, 0, node.Width, node.Height), gm.requiredPlayers, 13);
+            }
+        })
+        { Name = "Seats", Width = Width, Height = 40, Y = 176 });
 
         var heading = Add(new Label("Choose a mode", Theme.OnDark(Theme.Body, FontWeight.Bold)));
         heading.SetBounds(Theme.Margin + 8, CardsTop - 60, 400, 44);

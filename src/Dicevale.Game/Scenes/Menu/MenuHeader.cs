@@ -8,7 +8,11 @@ namespace Dicevale.Game.Scenes.Menu;
 /// <summary>The top bar of guests and offline players: the avatar and name, a coin label for guests, and Settings.</summary>
 public sealed class MenuHeader : Node
 {
+    public const string OfflineStatus = "Playing offline";
+    public const string GuestStatus = "Playing as a guest";
+
     private const float AvatarSize = 96;
+    private const float PillWidth = 188;
 
     public MenuHeader(float width)
     {
@@ -23,17 +27,16 @@ public sealed class MenuHeader : Node
         { Width = Width, Height = Height });
         Avatar = Add(new Picture { Name = "PlayerAvatar" });
         Avatar.SetBounds(16, (Height - AvatarSize) / 2, AvatarSize, AvatarSize);
-        PlayerName = Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black)) { Name = "PlayerName" });
+        PlayerName = Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black)) { Name = "PlayerName", ShrinkToFit = true });
         PlayerName.SetBounds(16 + AvatarSize + 22, 22, 330, 48);
-        var status = Add(new Label("Playing offline", Theme.OnDark(Theme.Caption, FontWeight.Medium).WithColor(Theme.PaperSoft)));
-        status.SetBounds(16 + AvatarSize + 22, 70, 330, 34);
+        Status = Add(new Label(OfflineStatus, Theme.OnDark(Theme.Caption, FontWeight.Medium).WithColor(Theme.PaperSoft)));
+        Status.SetBounds(16 + AvatarSize + 22, 70, 330, 34);
 
-        Coins = Add(new Node { Name = "CoinsGuest", Visible = false });
-        Coins.SetBounds(Width - 104 - 200, (Height - 56) / 2, 188, 56);
-        Coins.Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x40), Radius = 28 }) { Width = Coins.Width, Height = Coins.Height });
-        Coins.Add(new Sketch((canvas, _) => Logo.DrawDie(canvas, new SKPoint(28, 28), 30, -10, 5, Theme.Gold, Theme.GoldDeep, Theme.Paper, shadow: false)) { Width = 56, Height = 56 });
-        CoinsText = Coins.Add(new Label("0", Theme.OnDark(Theme.Body, FontWeight.Bold)) { Name = "CoinsTextGuest", ShrinkToFit = true });
-        CoinsText.SetBounds(56, 0, Coins.Width - 68, Coins.Height);
+        var coins = Add(new CoinPill("CoinsGuest", "CoinsTextGuest", PillWidth) { Visible = false });
+        coins.X = Width - 104 - 200;
+        coins.Y = (Height - CoinPill.PillHeight) / 2;
+        Coins = coins;
+        CoinsText = coins.Text;
 
         SettingsButton = Add(new Button(string.Empty, Theme.IconButton) { Name = "Settings", Icon = Icons.Gear });
         SettingsButton.SetBounds(Width - 16 - 88, (Height - 88) / 2, 88, 88);
@@ -43,9 +46,21 @@ public sealed class MenuHeader : Node
 
     public Label PlayerName { get; }
 
+    /// <summary>How this player plays: offline, or as a guest.</summary>
+    public Label Status { get; }
+
     public Node Coins { get; }
 
     public Label CoinsText { get; }
 
     public Button SettingsButton { get; }
+
+    /// <summary>With the coin label shown, the name and status make room for it.</summary>
+    public void Arrange(bool guest)
+    {
+        Status.Text = guest ? GuestStatus : OfflineStatus;
+        var width = (guest ? Coins.X - 12 : SettingsButton.X - 12) - PlayerName.X;
+        PlayerName.Width = width;
+        Status.Width = width;
+    }
 }

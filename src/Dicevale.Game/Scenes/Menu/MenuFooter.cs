@@ -1,0 +1,60 @@
+using Dicevale.Engine.Drawing;
+using Dicevale.Engine.Ui;
+using Dicevale.Game.Scenes.Art;
+using SkiaSharp;
+
+namespace Dicevale.Game.Scenes.Menu;
+
+/// <summary>The registered player's bar along the bottom: a tab per place to go, an icon over its name.</summary>
+public sealed class MenuFooter : Node
+{
+    public const float BarHeight = 120;
+    private const float IconSize = 44;
+
+    public MenuFooter(float width, float height, params (string Caption, Icon Icon)[] tabs)
+    {
+        Name = "Footer";
+        SetBounds(Theme.Margin - 8, height - 28 - BarHeight, width - 2 * (Theme.Margin - 8), BarHeight);
+        Add(new Box(Theme.GlassCard with { Radius = Theme.RadiusLarge }) { Width = Width, Height = Height });
+        var tabWidth = (Width - 2 * Theme.Gap) / tabs.Length;
+        foreach (var (caption, icon) in tabs)
+        {
+            var tab = Add(new Tab(caption, icon));
+            tab.SetBounds(Theme.Gap + Tabs.Count * tabWidth, 8, tabWidth, BarHeight - 16);
+            Tabs.Add(tab);
+        }
+    }
+
+    public List<Button> Tabs { get; } = new();
+
+    /// <summary>A footer tab: its icon, and its name under it.</summary>
+    private sealed class Tab : Button
+    {
+        private static readonly ButtonStyle Look = new()
+        {
+            Normal = new BoxStyle { Radius = Theme.Radius },
+            Hover = new BoxStyle { Fill = Theme.PaperFaint, Radius = Theme.Radius },
+            Pressed = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x30), Radius = Theme.Radius },
+            Text = Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center),
+        };
+
+        private readonly Icon icon;
+
+        public Tab(string caption, Icon icon)
+            : base(caption, Look)
+        {
+            Name = caption;
+            this.icon = icon;
+        }
+
+        protected override void OnPaint(SKCanvas canvas)
+        {
+            var box = IsPressed ? Look.Pressed! : IsHovered ? Look.Hover! : Look.Normal;
+            Box.Paint(canvas, new SKRect(0, 0, Width, Height), box);
+            Icons.Draw(canvas, SKRect.Create((Width - IconSize) / 2, 14, IconSize, IconSize), icon, Theme.Gold);
+            var text = Look.Text;
+            var fitted = Dicevale.Engine.Drawing.Text.Fit(Caption, Width - 16, text);
+            Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, 8, Height - 22, Width - 16, text);
+        }
+    }
+}

@@ -1,0 +1,174 @@
+using Dicevale.Protocol.Accounts;
+using Dicevale.Services.Hosting;
+using Dicevale.Services.Social;
+using Dicevale.Services.Storage;
+
+namespace Dicevale.Services.Accounts;
+
+/// <summary>
+/// The account back end's logins: by the device's custom id (guests), by user name and password,
+/// and by the social network's access token; linking that network to an account. Every login
+/// hands out a new session ticket, and a disabled account is refused at each of them.
+/// </summary>
+public sealed class AccountService
+{
+    public const int MaxCustomIdLength = 100;
+    public const int MaxUsernameLength = 32;
+
+    private const int FailuresPerAccount = 5;
+
+    private static readonly TimeSpan FailureWindow = TimeSpan.FromMinutes(15);
+
+    // Verifying against this when the user name is unknown makes a refusal take as long either way.
+    private static readonly string UnknownAccountHash = Passwords.Hash(Secrets.NewToken());
+
+    private readonly Database database;
+    private readonly AccountStore accounts;
+    private readonly SessionTokens sessions;
+    private readonly FacebookStandIn facebook;
+    private readonly ServiceSettings settings;
+    private readonly AttemptLimiter failures;
+
+    public AccountService(Database database, AccountStore accounts, SessionTokens sessions, FacebookStandIn facebook, ServiceSettings settings, TimeProvider time)
+    {
+        this.database = database;
+        this.accounts = accounts;
+        this.sessions = sessions;
+        this.facebook = facebook;
+        this.settings = settings;
+        failures = new AttemptLimiter(FailuresPerAccount, FailureWindow, time);
+    }
+
+    /// <summary>The player of a live session ticket; null otherwise.</summary>
+    public string? PlayerOf(string? ticket) => sessions.Resolve(ticket, SessionTokens.TicketKind);
+
+    public async Task<AccountOutcome<LoginReply>> LoginWithCustomId(LoginWithCustomIdRequest request)
+    {
+        if (WrongTitle(request.TitleId) is { } wrongTitle)
+        {
+            return wrongTitle;
+        }
+
+        var customId = request.CustomId.Trim();
+        if (customId.Length is 0 or > MaxCustomIdLength || customId.Any(char.IsControl))
+        {
+            return AccountOutcome<LoginReply>.Invalid($"The custom id must be 1 to {MaxCustomIdLength} characters.");
+        }
+
+        return await database.WriteAsync(write =>
+            LoginOrCreate(write, AccountStore.Find(write, AccountKey.CustomId, customId), request.CreateAccount, new NewAccount(CustomId: customId)));
+    }
+
+    public async Task<AccountOutcome<LoginReply>> LoginWithAccount(LoginWithAccountRequest request)
+    {
+        if (WrongTitle(request.TitleId) is { } wrongTitle)
+        {
+            return wrongTitle;
+        }
+
+        var username = request.Username.Trim();
+        if (username.Length is 0 or > MaxUsernameLength || request.Password.Length is 0 or > Passwords.MaxLength)
+        {
+            return AccountOutcome<LoginReply>.Invalid("Give the mobile number and the password.");
+        }
+
+        var limitKey = username.ToUpperInvariant();
+        if (!failures.Allows(limitKey))
+        {
+            return AccountOutcome<LoginReply>.Fail(429, AccountErrors.TooManyRequests, "Too many wrong passwords for this account; try again in a few minutes.");
+        }
+
+        var account = accounts.Find(AccountKey.Username, username);
+        var (matches, rehash) = Passwords.Verify(account?.PasswordHash ?? UnknownAccountHash, request.Password);
+        if (account is null || !matches)
+        {
+            failures.TryAttempt(limitKey);
+            return AccountOutcome<LoginReply>.Fail(401, AccountErrors.InvalidCredentials, "The mobile number or the password is wrong.");
+        }
+
+        failures.Clear(limitKey);
+        var newHash = rehash ? Passwords.Hash(request.Password) : null;
+        return await database.WriteAsync(write =>
+        {
+            if (newHash is not null)
+            {
+                AccountStore.SetPasswordHash(write, account.Player, newHash);
+            }
+
+            return LoginOrCreate(write, AccountStore.Find(write, AccountKey.Player, account.Player), create: false, new NewAccount());
+        });
+    }
+
+    public async Task<AccountOutcome<LoginReply>> LoginWithFacebook(LoginWithFacebookRequest request)
+    {
+        if (WrongTitle(request.TitleId) is { } wrongTitle)
+        {
+            return wrongTitle;
+        }
+
+        if (facebook.UserIdOf(request.AccessToken) is not { } facebookId)
+        {
+            return AccountOutcome<LoginReply>.Fail(401, AccountErrors.NotAuthenticated, "The Facebook sign-in has expired; sign in again.");
+        }
+
+        return await database.WriteAsync(write =>
+            LoginOrCreate(write, AccountStore.Find(write, AccountKey.FacebookId, facebookId), request.CreateAccount, new NewAccount(FacebookId: facebookId)));
+    }
+
+    /// <summary>Links the social network's user to the caller's account; forcing takes the link from another account.</summary>
+    public async Task<AccountOutcome<EmptyReply>> LinkFacebook(string player, LinkFacebookRequest request)
+    {
+        if (facebook.UserIdOf(request.AccessToken) is not { } facebookId)
+        {
+            return AccountOutcome<EmptyReply>.Fail(401, AccountErrors.NotAuthenticated, "The Facebook sign-in has expired; sign in again.");
+        }
+
+        return await database.WriteAsync(write =>
+        {
+            var owner = AccountStore.Find(write, AccountKey.FacebookId, facebookId);
+            if (owner is not null && owner.Player != player)
+            {
+                if (!request.ForceLink)
+                {
+                    return AccountOutcome<EmptyReply>.Fail(409, AccountErrors.LinkedToAnother, "This Facebook account is linked to another player.");
+                }
+
+                write.Execute("UPDATE accounts SET facebook_id = NULL WHERE player = @player", new { player = owner.Player });
+            }
+
+            write.Execute("UPDATE accounts SET facebook_id = @facebookId WHERE player = @player", new { facebookId, player });
+            return AccountOutcome<EmptyReply>.Success(new EmptyReply());
+        });
+    }
+
+    private AccountOutcome<LoginReply> LoginOrCreate(WriteScope write, AccountRow? account, bool create, NewAccount fresh)
+    {
+        var created = false;
+        string player;
+        if (account is null)
+        {
+            if (!create)
+            {
+                return AccountOutcome<LoginReply>.Fail(404, AccountErrors.AccountNotFound, "There is no such account.");
+            }
+
+            player = accounts.Create(write, fresh);
+            created = true;
+        }
+        else if (account.Disabled)
+        {
+            return AccountOutcome<LoginReply>.Fail(403, AccountErrors.AccountDisabled, "This account has been deleted.");
+        }
+        else
+        {
+            player = account.Player;
+        }
+
+        return AccountOutcome<LoginReply>.Success(new LoginReply(player, sessions.Issue(write, player, SessionTokens.TicketKind), created));
+    }
+
+    private AccountOutcome<LoginReply>? WrongTitle(string titleId) =>
+        string.Equals(titleId.Trim(), settings.TitleId, StringComparison.OrdinalIgnoreCase)
+            ? null
+            : AccountOutcome<LoginReply>.Invalid("The title id is not this game's.");
+}

@@ -1,0 +1,132 @@
+using Dicevale.Protocol.GameServer;
+using Dicevale.Protocol.Transport;
+using Dicevale.Services.Accounts;
+
+namespace Dicevale.Services.GameServer;
+
+/// <summary>
+/// The game server's JSON paths. The version check, login, registration, recovery and the
+/// configuration answer anyone; every other path needs the session cookie that the login gave,
+/// and acts only for that cookie's player: a body naming someone else is refused, unchanged.
+/// </summary>
+public sealed class GameServerEndpoint
+{
+    /// <summary>Player ids a body may carry, under the names the client's requests use.</summary>
+    private static readonly string[] PlayerKeys = { "player", "playerId", "playfabId", "player_id" };
+
+    private static readonly IReadOnlySet<string> Paths = new HashSet<string>(StringComparer.Ordinal)
+    {
+        GameServerPaths.CheckGameVersion, GameServerPaths.Login, GameServerPaths.SendOtp, GameServerPaths.RegisterUser,
+        GameServerPaths.RegisterFacebookUser, GameServerPaths.RegisterDevice, GameServerPaths.SendRecoveryEmail,
+        GameServerPaths.GameConfigurations, GameServerPaths.PlayerProfileInfo, GameServerPaths.WalletTransaction,
+    };
+
+    private readonly VersionCheck version;
+    private readonly GameLogin login;
+    private readonly Registration registration;
+    private readonly FacebookRegistration facebookRegistration;
+    private readonly PasswordRecovery recovery;
+    private readonly GameTable table;
+    private readonly PlayerProfiles profiles;
+    private readonly Wallet wallet;
+    private readonly SessionTokens sessions;
+
+    public GameServerEndpoint(VersionCheck version, GameLogin login, Registration registration, FacebookRegistration facebookRegistration, PasswordRecovery recovery, GameTable table, PlayerProfiles profiles, Wallet wallet, SessionTokens sessions)
+    {
+        this.version = version;
+        this.login = login;
+        this.registration = registration;
+        this.facebookRegistration = facebookRegistration;
+        this.recovery = recovery;
+        this.table = table;
+        this.profiles = profiles;
+        this.wallet = wallet;
+        this.sessions = sessions;
+    }
+
+    public static bool Serves(string path) => Paths.Contains(path);
+
+    /// <summary>The value of the session cookie in a "cookie" header of name=value pairs; null when absent.</summary>
+    public static string? CookieOf(string? header)
+    {
+        if (header is null)
+        {
+            return null;
+        }
+
+        foreach (var part in header.Split(';'))
+        {
+            var pair = part.Trim();
+            var equals = pair.IndexOf('=', StringComparison.Ordinal);
+            if (equals > 0 && pair[..equals] == GameServerPaths.CookieName)
+            {
+                return pair[(equals + 1)..];
+            }
+        }
+
+        return null;
+    }
+
+    public async Task<WireReply> HandleAsync(WireRequest request)
+    {
+        var outcomeKey = request.Path is GameServerPaths.WalletTransaction or GameServerPaths.PlayerProfileInfo ? GameReply.ResultKey : GameReply.StatusKey;
+        if (FlatBody.Parse(request.Body, out var problem) is not { } body)
+        {
+            return GameReply.Bad(outcomeKey, problem).ToWire();
+        }
+
+        var cookie = CookieOf(request.Header("cookie"));
+        var reply = GameServerPaths.Open.Contains(request.Path)
+            ? await ForAnyone(request.Path, body, cookie)
+            : await ForPlayer(request.Path, body, cookie, outcomeKey);
+        return reply.ToWire();
+    }
+
+    private async Task<GameReply> ForAnyone(string path, FlatBody body, string? cookie) => path switch
+    {
+        GameServerPaths.CheckGameVersion => version.Check(body),
+        GameServerPaths.Login => await login.Login(body, cookie),
+        GameServerPaths.SendOtp => await registration.SendCodes(body),
+        GameServerPaths.RegisterUser => await registration.Register(body),
+        GameServerPaths.RegisterFacebookUser => await facebookRegistration.Register(body),
+        GameServerPaths.SendRecoveryEmail => await SendRecovery(body),
+        GameServerPaths.GameConfigurations => GameReply.Ok(GameReply.StatusKey, "The game configuration.", table.Keys()),
+        _ => GameReply.Bad(GameReply.StatusKey, "There is nothing at this address.", 404),
+    };
+
+    private async Task<GameReply> ForPlayer(string path, FlatBody body, string? cookie, string outcomeKey)
+    {
+        if (sessions.Resolve(cookie, SessionTokens.CookieKind) is not { } player)
+        {
+            return GameReply.Bad(outcomeKey, "Your session has ended; log in again.", 401);
+        }
+
+        if (PlayerKeys.Any(k => body[k] is { } named && named != player))
+        {
+            return GameReply.Bad(outcomeKey, "A request may only act for your own account.", 403);
+        }
+
+        return path switch
+        {
+            GameServerPaths.RegisterDevice => await profiles.RegisterDevice(player, body),
+            GameServerPaths.PlayerProfileInfo => profiles.ProfileInfo(player),
+            GameServerPaths.WalletTransaction => await wallet.Transact(player, body),
+            _ => GameReply.Bad(outcomeKey, "There is nothing at this address.", 404),
+        };
+    }
+
+    private async Task<GameReply> SendRecovery(FlatBody body)
+    {
+        if (GameReply.Missing(body, GameReply.StatusKey, "email") is { } missing)
+        {
+            return missing;
+        }
+
+        return await recovery.SendLink(body["email"]!) switch
+        {
+            RecoveryMail.NotAnAddress => GameReply.Refused(GameReply.StatusKey, "That is not an e-mail address."),
+            RecoveryMail.TooMany => GameReply.Refused(GameReply.StatusKey, "Too many recovery mails for this address; try again in an hour."),
+            _ => GameReply.Ok(GameReply.StatusKey, "If an account uses this address, a link to choose a new password is on its way to it."),
+        };
+    }
+}

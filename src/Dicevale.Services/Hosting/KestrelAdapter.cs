@@ -1,0 +1,156 @@
+using System.Net;
+using System.Security.Cryptography.X509Certificates;
+using System.Threading.RateLimiting;
+using Dicevale.Protocol.Relay;
+using Dicevale.Protocol.Transport;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Dicevale.Services.Hosting;
+
+/// <summary>
+/// Kestrel in front of a service set, HTTPS only: a POST goes to the JSON paths, a GET to the
+/// pictures and the recovery page, a WebSocket on the relay or chat path to that service. Bodies
+/// and headers are bounded, and each address has a budget of requests.
+/// </summary>
+internal static class KestrelAdapter
+{
+    private const int MaxHeaderBytes = 16 * 1024;
+    private static readonly FramePumpOptions FramePump = new();
+
+    public static WebApplication Build(ServiceSet services, ServicesHostOptions options, IPAddress address, int port, X509Certificate2 certificate)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.Logging.AddProvider(new ForwardingLogger.Provider(options.Log));
+        builder.WebHost.UseKestrelCore().UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = HttpRouter.MaxBodyBytes;
+            kestrel.Limits.MaxRequestHeadersTotalSize = MaxHeaderBytes;
+            kestrel.Listen(address, port, listen =>
+            {
+                listen.Protocols = HttpProtocols.Http1AndHttp2;
+                listen.UseHttps(certificate);
+            });
+        });
+        var settings = options.Settings;
+        builder.Services.AddRateLimiter(limits =>
+        {
+            limits.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                RateLimitPartition.GetTokenBucketLimiter(
+                    context.Connection.RemoteIpAddress?.ToString() ?? string.Empty,
+                    _ => new TokenBucketRateLimiterOptions
+                    {
+                        TokenLimit = settings.RequestBurstPerAddress,
+                        TokensPerPeriod = settings.RequestsPerSecondPerAddress,
+                        ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                        QueueLimit = 0,
+                        AutoReplenishment = true,
+                    }));
+            limits.OnRejected = (rejected, _) => Write(rejected.HttpContext, HttpRouter.Failure(rejected.HttpContext.Request.Path.Value ?? "/", 429, "Too many requests from this address; slow down."));
+        });
+
+        var app = builder.Build();
+        app.UseRateLimiter();
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = FramePump.KeepAliveInterval, KeepAliveTimeout = FramePump.KeepAliveTimeout });
+        app.Run(context => Handle(context, services));
+        return app;
+    }
+
+    private static async Task Handle(HttpContext context, ServiceSet services)
+    {
+        var request = context.Request;
+        var path = request.Path.Value ?? "/";
+        var caller = new Caller(context.Connection.RemoteIpAddress?.ToString() ?? string.Empty);
+        if (context.WebSockets.IsWebSocketRequest)
+        {
+            IFrameEndpoint? endpoint = path switch
+            {
+                SocketPaths.Relay => services.Relay,
+                SocketPaths.Chat => services.Chat,
+                _ => null,
+            };
+            if (endpoint is null)
+            {
+                await Write(context, HttpRouter.Failure(path, 404, "There is no link at this address."));
+                return;
+            }
+
+            using var socket = await context.WebSockets.AcceptWebSocketAsync();
+            await WebSocketPump.RunAsync(socket, endpoint, caller, FramePump);
+            return;
+        }
+
+        if (HttpMethods.IsGet(request.Method))
+        {
+            await Write(context, await services.Http.GetAsync(path + request.QueryString.Value, caller));
+            return;
+        }
+
+        if (!HttpMethods.IsPost(request.Method))
+        {
+            await Write(context, HttpRouter.Failure(path, 405, "Only POST and GET are answered here."));
+            return;
+        }
+
+        byte[] body;
+        try
+        {
+            using var buffer = new MemoryStream();
+            await request.Body.CopyToAsync(buffer, context.RequestAborted);
+            body = buffer.ToArray();
+        }
+        catch (Microsoft.AspNetCore.Http.BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            await Write(context, HttpRouter.Failure(path, 413, $"The request is larger than {HttpRouter.MaxBodyBytes / 1024} KiB."));
+            return;
+        }
+
+        var headers = request.Headers.SelectMany(h => h.Value.Select(v => new KeyValuePair<string, string>(h.Key, v ?? string.Empty))).ToList();
+        var host = request.Host.Host;
+        await Write(context, await services.Http.HandleAsync(new WireRequest(host, path, headers, body), caller));
+    }
+
+    private static async ValueTask Write(HttpContext context, WireReply reply)
+    {
+        var response = context.Response;
+        response.StatusCode = reply.Status;
+        foreach (var (name, value) in reply.Headers)
+        {
+            response.Headers.Append(name, value);
+        }
+
+        response.ContentLength = reply.Body.Length;
+        await response.Body.WriteAsync(reply.Body, context.RequestAborted);
+    }
+}
+
+/// <summary>Hands the framework's warnings and errors to the host's log; request lines and their addresses stay out of it.</summary>
+internal sealed class ForwardingLogger(string category, Action<string> log) : ILogger
+{
+    public IDisposable? BeginScope<TState>(TState state)
+        where TState : notnull => null;
+
+    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
+
+    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+    {
+        if (IsEnabled(logLevel))
+        {
+            log($"{category}: {formatter(state, exception)}{(exception is null ? string.Empty : " (" + exception.GetType().Name + ")")}");
+        }
+    }
+
+    public sealed class Provider(Action<string> log) : ILoggerProvider
+    {
+        public ILogger CreateLogger(string categoryName) => new ForwardingLogger(categoryName, log);
+
+        public void Dispose()
+        {
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using Dapper;
+using Dicevale.Protocol.Accounts;
+using Dicevale.Protocol.Facebook;
+using Dicevale.Services.Accounts;
+using Dicevale.Services.Hosting;
+using Dicevale.Services.Storage;
+
+namespace Dicevale.Services.Social;
+
+/// <summary>
+/// The local stand-in for the social network. A person is the secret their device made: only its
+/// hash is kept, and the same secret always signs in as the same user. The name typed at the
+/// first sign-in stays that user's name. Each sign-in hands out a fresh access token, which the
+/// account back end's social login checks here.
+/// </summary>
+public sealed class FacebookStandIn
+{
+    public const int MinSecretLength = 32;
+    public const int MaxSecretLength = 256;
+    public const int MaxNameLength = 40;
+
+    private const int UserIdDigits = 15;
+    private const int SignInsPerAddress = 20;
+
+    public static readonly TimeSpan TokenLifetime = TimeSpan.FromDays(7);
+
+    private static readonly TimeSpan SignInWindow = TimeSpan.FromMinutes(10);
+
+    private readonly Database database;
+    private readonly TimeProvider time;
+    private readonly string publicBaseUrl;
+    private readonly AttemptLimiter signIns;
+
+    public FacebookStandIn(Database database, TimeProvider time, string publicBaseUrl)
+    {
+        this.database = database;
+        this.time = time;
+        this.publicBaseUrl = publicBaseUrl.TrimEnd('/');
+        signIns = new AttemptLimiter(SignInsPerAddress, SignInWindow, time);
+    }
+
+    public async Task<AccountOutcome<FacebookSignInReply>> SignIn(FacebookSignInRequest request, Caller caller)
+    {
+        if (request.DeviceSecret.Length is < MinSecretLength or > MaxSecretLength)
+        {
+            return AccountOutcome<FacebookSignInReply>.Invalid($"The device secret must be {MinSecretLength} to {MaxSecretLength} characters.");
+        }
+
+        var name = request.Name.Trim();
+        if (name.Length is 0 or > MaxNameLength || name.Any(char.IsControl))
+        {
+            return AccountOutcome<FacebookSignInReply>.Invalid($"The name must be 1 to {MaxNameLength} characters.");
+        }
+
+        if (!signIns.TryAttempt(caller.Address))
+        {
+            return AccountOutcome<FacebookSignInReply>.Fail(429, AccountErrors.TooManyRequests, "Too many sign-ins from this address; wait a few minutes.");
+        }
+
+        var secretHash = Secrets.Hash(request.DeviceSecret);
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        var reply = await database.WriteAsync(write =>
+        {
+            var user = write.Single<FacebookUser>("SELECT user_id AS UserId, name AS Name FROM facebook_users WHERE secret_hash = @secretHash", new { secretHash });
+            if (user is null)
+            {
+                var userId = NewUserId(write);
+                write.Execute(
+                    "INSERT INTO facebook_users (user_id, secret_hash, name, created_at) VALUES (@userId, @secretHash, @name, @now)",
+                    new { userId, secretHash, name, now });
+                user = new FacebookUser { UserId = userId, Name = name };
+            }
+
+            write.Execute("DELETE FROM facebook_tokens WHERE user_id = @userId AND expires_at <= @now", new { userId = user.UserId, now });
+            var token = Secrets.NewToken();
+            write.Execute(
+                "INSERT INTO facebook_tokens (token_hash, user_id, expires_at) VALUES (@hash, @userId, @expires)",
+                new { hash = Secrets.Hash(token), userId = user.UserId, expires = now + (long)TokenLifetime.TotalMilliseconds });
+            return new FacebookSignInReply(user.UserId, token, user.Name);
+        });
+        return AccountOutcome<FacebookSignInReply>.Success(reply);
+    }
+
+    public AccountOutcome<FacebookMeReply> Me(string? accessToken)
+    {
+        var user = UserOf(accessToken);
+        return user is null
+            ? AccountOutcome<FacebookMeReply>.Fail(401, AccountErrors.NotAuthenticated, "The access token is unknown or has expired.")
+            : AccountOutcome<FacebookMeReply>.Success(new FacebookMeReply(user.UserId, user.Name, PictureUrl(user.UserId)));
+    }
+
+    /// <summary>The user a live access token was issued to; null otherwise.</summary>
+    public string? UserIdOf(string? accessToken) => UserOf(accessToken)?.UserId;
+
+    /// <summary>A user's name, for drawing their picture; null for no such user.</summary>
+    public string? NameOf(string userId) =>
+        database.Read(c => c.QuerySingleOrDefault<string>("SELECT name FROM facebook_users WHERE user_id = @userId", new { userId }));
+
+    public string PictureUrl(string userId) => publicBaseUrl + FacebookPaths.Picture + "/" + userId;
+
+    private FacebookUser? UserOf(string? accessToken)
+    {
+        if (string.IsNullOrEmpty(accessToken) || accessToken.Length > MaxSecretLength)
+        {
+            return null;
+        }
+
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        return database.Read(c => c.QuerySingleOrDefault<FacebookUser>(
+            """
+            SELECT u.user_id AS UserId, u.name AS Name FROM facebook_tokens t JOIN facebook_users u ON u.user_id = t.user_id
+            WHERE t.token_hash = @hash AND t.expires_at > @now
+            """,
+            new { hash = Secrets.Hash(accessToken), now }));
+    }
+
+    private static string NewUserId(WriteScope write)
+    {
+        string id;
+        do
+        {
+            // Ids of the network are long decimal numbers that never start with 0.
+            id = "1" + Secrets.NewDigits(UserIdDigits - 1);
+        }
+        while (write.Scalar<long>("SELECT COUNT(*) FROM facebook_users WHERE user_id = @id", new { id }) > 0);
+
+        return id;
+    }
+
+    private sealed class FacebookUser
+    {
+        public string UserId { get; set; } = string.Empty;
+
+        public string Name { get; set; } = string.Empty;
+    }
+}

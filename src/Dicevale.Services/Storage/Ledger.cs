@@ -1,0 +1,145 @@
+using Dapper;
+using Microsoft.Data.Sqlite;
+
+namespace Dicevale.Services.Storage;
+
+/// <summary>The ledger's accounts. A player's may never go below zero; the house's are the other side of every movement.</summary>
+public static class LedgerAccounts
+{
+    private const string PlayerPrefix = "player:";
+
+    public const string OpeningCredits = "house:opening-credits";
+    public const string EntryFees = "house:entry-fees";
+    public const string Bonuses = "house:bonuses";
+
+    public static string Player(string playFabId) => PlayerPrefix + playFabId;
+
+    public static bool MayNotOverdraw(string account) => account.StartsWith(PlayerPrefix, StringComparison.Ordinal);
+}
+
+/// <summary>One side of a movement: an amount in whole rupees, positive into the account.</summary>
+public sealed record LedgerLine(string Account, long Amount);
+
+/// <summary>
+/// One movement of money. <see cref="Purpose"/> is unique and says what it is for
+/// ("opening-credit:{player}", "entry-fee:{id}"), so a movement is never made twice. Its id is
+/// made by the ledger unless the caller made one to name it by.
+/// </summary>
+public sealed record Movement(string Purpose, string Kind, string? Player, string Category, IReadOnlyList<LedgerLine> Lines, string? TransactionId = null)
+{
+    public const int IdDigits = 16;
+
+    public static string NewId() => Secrets.NewHexId(IdDigits);
+}
+
+public enum PostStatus
+{
+    Posted,
+
+    /// <summary>A movement with this purpose was made before; nothing new was written.</summary>
+    AlreadyPosted,
+
+    /// <summary>A player's account would have gone below zero; nothing was written.</summary>
+    Overdrawn,
+}
+
+/// <summary>What posting did: the movement's id (the earlier one's when already posted) and the player's balance after it.</summary>
+public sealed record PostResult(PostStatus Status, string? TransactionId, long PlayerBalance);
+
+/// <summary>The ledger's own checks; a sound ledger has every count at zero.</summary>
+public sealed record LedgerAudit(long Transactions, long Sum, long UnbalancedTransactions, long BrokenRunningBalances, long Overdrawn)
+{
+    public bool IsSound => Sum == 0 && UnbalancedTransactions == 0 && BrokenRunningBalances == 0 && Overdrawn == 0;
+}
+
+/// <summary>A movement as the ledger holds it.</summary>
+public sealed record LedgerTransaction(string PublicId, string Purpose, string Kind, string? Player, string Category, long CreatedAt);
+
+/// <summary>
+/// The wallet: an append-only double-entry ledger. A movement's lines sum to zero and are written
+/// with each account's running balance; nothing is ever updated or deleted, so a balance is the
+/// sum of an account's lines and the last running balance says the same.
+/// </summary>
+public sealed class Ledger
+{
+    private readonly Database database;
+    private readonly TimeProvider time;
+
+    public Ledger(Database database, TimeProvider time)
+    {
+        this.database = database;
+        this.time = time;
+    }
+
+    /// <summary>Writes a movement inside the caller's write, which keeps the overdraw check and the insert together.</summary>
+    public PostResult Post(WriteScope write, Movement movement)
+    {
+        if (movement.Lines.Count < 2 || movement.Lines.Any(l => l.Amount == 0) || movement.Lines.Sum(l => l.Amount) != 0)
+        {
+            throw new ArgumentException("A movement has two or more non-zero lines that sum to zero.", nameof(movement));
+        }
+
+        var playerAccount = movement.Player is null ? null : LedgerAccounts.Player(movement.Player);
+        var earlier = write.Single<string>("SELECT public_id FROM ledger_transactions WHERE purpose = @purpose", new { purpose = movement.Purpose });
+        if (earlier is not null)
+        {
+            return new PostResult(PostStatus.AlreadyPosted, earlier, PlayerBalance(write, playerAccount));
+        }
+
+        var running = new Dictionary<string, long>(StringComparer.Ordinal);
+        var after = new long[movement.Lines.Count];
+        for (var i = 0; i < movement.Lines.Count; i++)
+        {
+            var line = movement.Lines[i];
+            var before = running.TryGetValue(line.Account, out var known) ? known : Balance(write.Connection, line.Account, write.Transaction);
+            after[i] = checked(before + line.Amount);
+            if (after[i] < 0 && LedgerAccounts.MayNotOverdraw(line.Account))
+            {
+                return new PostResult(PostStatus.Overdrawn, null, PlayerBalance(write, playerAccount));
+            }
+
+            running[line.Account] = after[i];
+        }
+
+        var publicId = movement.TransactionId ?? Movement.NewId();
+        var id = write.Scalar<long>(
+            """
+            INSERT INTO ledger_transactions (public_id, purpose, kind, player, category, created_at)
+            VALUES (@publicId, @purpose, @kind, @player, @category, @at) RETURNING id
+            """,
+            new { publicId, purpose = movement.Purpose, kind = movement.Kind, player = movement.Player, category = movement.Category, at = time.GetUtcNow().ToUnixTimeMilliseconds() });
+        for (var i = 0; i < movement.Lines.Count; i++)
+        {
+            write.Execute(
+                "INSERT INTO ledger_entries (transaction_id, account, amount, balance) VALUES (@id, @account, @amount, @balance)",
+                new { id, account = movement.Lines[i].Account, amount = movement.Lines[i].Amount, balance = after[i] });
+        }
+
+        return new PostResult(PostStatus.Posted, publicId, playerAccount is not null && running.TryGetValue(playerAccount, out var mine) ? mine : PlayerBalance(write, playerAccount));
+    }
+
+    public long Balance(string account) => database.Read(c => Balance(c, account, null));
+
+    public LedgerTransaction? Find(string publicId) =>
+        database.Read(c => c.QuerySingleOrDefault<LedgerTransaction>(
+            "SELECT public_id AS PublicId, purpose AS Purpose, kind AS Kind, player AS Player, category AS Category, created_at AS CreatedAt FROM ledger_transactions WHERE public_id = @publicId",
+            new { publicId }));
+
+    public LedgerAudit Audit() => database.Read(c => c.QuerySingle<LedgerAudit>(
+        """
+        SELECT
+            (SELECT COUNT(*) FROM ledger_transactions) AS Transactions,
+            (SELECT COALESCE(SUM(amount), 0) FROM ledger_entries) AS Sum,
+            (SELECT COUNT(*) FROM (SELECT transaction_id FROM ledger_entries GROUP BY transaction_id HAVING SUM(amount) <> 0)) AS UnbalancedTransactions,
+            (SELECT COUNT(*) FROM (
+                SELECT balance, amount, LAG(balance, 1, 0) OVER (PARTITION BY account ORDER BY id) AS previous FROM ledger_entries)
+             WHERE balance <> previous + amount) AS BrokenRunningBalances,
+            (SELECT COUNT(*) FROM ledger_entries WHERE account LIKE 'player:%' AND balance < 0) AS Overdrawn
+        """));
+
+    /// <summary>An account's balance: its last running balance, 0 before its first line.</summary>
+    public static long Balance(SqliteConnection connection, string account, SqliteTransaction? transaction) =>
+        connection.ExecuteScalar<long?>("SELECT balance FROM ledger_entries WHERE account = @account ORDER BY id DESC LIMIT 1", new { account }, transaction) ?? 0;
+
+    private static long PlayerBalance(WriteScope write, string? account) => account is null ? 0 : Balance(write.Connection, account, write.Transaction);
+}

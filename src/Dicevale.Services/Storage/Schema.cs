@@ -1,0 +1,168 @@
+using Microsoft.Data.Sqlite;
+
+namespace Dicevale.Services.Storage;
+
+/// <summary>
+/// The database's schema as ordered steps; the database's user_version says how many have run.
+/// A step is never edited once released: a change is a new step at the end. Times are Unix
+/// milliseconds, amounts whole rupees.
+/// </summary>
+public static class Schema
+{
+    private static readonly string[] Steps =
+    {
+        // 1: the wallet's ledger. Append-only: triggers refuse every update and delete.
+        """
+        CREATE TABLE ledger_transactions (
+            id INTEGER PRIMARY KEY,
+            public_id TEXT NOT NULL UNIQUE,
+            purpose TEXT NOT NULL UNIQUE,
+            kind TEXT NOT NULL,
+            player TEXT,
+            category TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE INDEX ledger_transactions_by_player ON ledger_transactions (player, id);
+        CREATE TABLE ledger_entries (
+            id INTEGER PRIMARY KEY,
+            transaction_id INTEGER NOT NULL REFERENCES ledger_transactions (id),
+            account TEXT NOT NULL,
+            amount INTEGER NOT NULL CHECK (amount <> 0),
+            balance INTEGER NOT NULL);
+        CREATE INDEX ledger_entries_by_account ON ledger_entries (account, id);
+        CREATE TRIGGER ledger_transactions_no_update BEFORE UPDATE ON ledger_transactions
+            BEGIN SELECT RAISE(ABORT, 'the ledger is append-only'); END;
+        CREATE TRIGGER ledger_transactions_no_delete BEFORE DELETE ON ledger_transactions
+            BEGIN SELECT RAISE(ABORT, 'the ledger is append-only'); END;
+        CREATE TRIGGER ledger_entries_no_update BEFORE UPDATE ON ledger_entries
+            BEGIN SELECT RAISE(ABORT, 'the ledger is append-only'); END;
+        CREATE TRIGGER ledger_entries_no_delete BEFORE DELETE ON ledger_entries
+            BEGIN SELECT RAISE(ABORT, 'the ledger is append-only'); END;
+        """,
+
+        // 2: the account back end.
+        """
+        CREATE TABLE accounts (
+            player TEXT PRIMARY KEY,
+            created_at INTEGER NOT NULL,
+            custom_id TEXT UNIQUE,
+            username TEXT UNIQUE,
+            email TEXT UNIQUE,
+            password_hash TEXT,
+            facebook_id TEXT UNIQUE,
+            display_name TEXT);
+        CREATE TABLE user_data (
+            player TEXT NOT NULL REFERENCES accounts (player),
+            name TEXT NOT NULL,
+            value TEXT NOT NULL,
+            permission TEXT NOT NULL,
+            updated_at INTEGER NOT NULL,
+            PRIMARY KEY (player, name)) WITHOUT ROWID;
+        CREATE TABLE statistics (
+            player TEXT NOT NULL REFERENCES accounts (player),
+            name TEXT NOT NULL,
+            value INTEGER NOT NULL,
+            updated_at INTEGER NOT NULL,
+            PRIMARY KEY (player, name)) WITHOUT ROWID;
+        CREATE TABLE inventory_items (
+            instance_id TEXT PRIMARY KEY,
+            player TEXT NOT NULL REFERENCES accounts (player),
+            item_id TEXT NOT NULL,
+            item_class TEXT,
+            remaining_uses INTEGER,
+            expires_at INTEGER,
+            granted_at INTEGER NOT NULL);
+        CREATE INDEX inventory_items_by_player ON inventory_items (player);
+        CREATE TABLE sessions (
+            token_hash TEXT PRIMARY KEY,
+            kind TEXT NOT NULL,
+            player TEXT NOT NULL REFERENCES accounts (player),
+            expires_at INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE INDEX sessions_by_player ON sessions (player);
+        CREATE TABLE relay_tokens (
+            token_hash TEXT PRIMARY KEY,
+            application_id TEXT NOT NULL,
+            player TEXT NOT NULL REFERENCES accounts (player),
+            expires_at INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE INDEX relay_tokens_by_player ON relay_tokens (player);
+        CREATE TABLE recovery_links (
+            token_hash TEXT PRIMARY KEY,
+            player TEXT NOT NULL REFERENCES accounts (player),
+            expires_at INTEGER NOT NULL,
+            used INTEGER NOT NULL) WITHOUT ROWID;
+        """,
+
+        // 3: the game server's own records.
+        """
+        CREATE TABLE pending_registrations (
+            mobile TEXT PRIMARY KEY,
+            email TEXT NOT NULL,
+            salt BLOB NOT NULL,
+            code_hash BLOB NOT NULL,
+            expires_at INTEGER NOT NULL,
+            tries_left INTEGER NOT NULL,
+            sends INTEGER NOT NULL,
+            window_start INTEGER NOT NULL,
+            last_sent_at INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE TABLE game_players (
+            player TEXT PRIMARY KEY REFERENCES accounts (player),
+            name TEXT NOT NULL,
+            registered_at INTEGER NOT NULL,
+            referral_code TEXT UNIQUE,
+            device_id TEXT);
+        CREATE TABLE player_totals (
+            player TEXT PRIMARY KEY REFERENCES accounts (player),
+            tournaments_played INTEGER NOT NULL,
+            games_played INTEGER NOT NULL,
+            loss_money INTEGER NOT NULL,
+            earned_money INTEGER NOT NULL,
+            tournaments_won INTEGER NOT NULL,
+            games_won INTEGER NOT NULL);
+        """,
+
+        // 4: the social network's stand-in.
+        """
+        CREATE TABLE facebook_users (
+            user_id TEXT PRIMARY KEY,
+            secret_hash TEXT NOT NULL UNIQUE,
+            name TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE facebook_tokens (
+            token_hash TEXT PRIMARY KEY,
+            user_id TEXT NOT NULL REFERENCES facebook_users (user_id),
+            expires_at INTEGER NOT NULL) WITHOUT ROWID;
+        """,
+    };
+
+    /// <summary>The version a database has once every step has run.</summary>
+    public static int Version => Steps.Length;
+
+    /// <summary>Runs the steps the database lacks, each in a transaction of its own.</summary>
+    public static void Migrate(SqliteConnection connection)
+    {
+        var version = UserVersion(connection);
+        if (version > Steps.Length)
+        {
+            throw new InvalidOperationException(
+                $"The database has schema version {version}, newer than this build's {Steps.Length}; use a newer build.");
+        }
+
+        for (var step = version; step < Steps.Length; step++)
+        {
+            using var transaction = connection.BeginTransaction(deferred: false);
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+
+            // PRAGMA takes no parameters; the number is this build's own, never outside input.
+            command.CommandText = Steps[step] + $"\nPRAGMA user_version = {step + 1};";
+            command.ExecuteNonQuery();
+            transaction.Commit();
+        }
+    }
+
+    public static int UserVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
