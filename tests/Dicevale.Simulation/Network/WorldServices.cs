@@ -89,6 +89,9 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
             OutboxFolder = OutboxFolder!,
             PublicBaseUrl = PublicBaseUrl,
             Time = world.ServiceTime,
+
+            // Each write commits before its request is answered, on the world's one thread.
+            GroupCommit = false,
             Log = line => world.Events.Add("services", line),
         });
     }

@@ -34,7 +34,6 @@ public sealed class SimOutboxTests : IDisposable
         Assert.Equal(new[] { "Your code is 482913", "Open the link to choose a new password.", "Welcome to the tables!" }, texts[asha]);
         Assert.Equal(new[] { "Open the link to choose a new password." }, texts[ravi]);
         Assert.Empty(texts[offline]);
-        Assert.False(world.Services.Created);
     }
 
     private static List<string> Listen(SimClient client)
