@@ -24,7 +24,11 @@ public sealed partial class InitMenuScript
         HelpWindow.Show();
     }
 
-    /// <summary>Shows the tutorial when it has not been shown since the last registration, and remembers that it has.</summary>
+    /// <summary>
+    /// Shows the tutorial when it has not been seen since the last registration. It counts as seen
+    /// once the player closes it: a newly registered player's menu loads a second time as soon as
+    /// the relay is ready, and that load must not take away a tutorial still on screen.
+    /// </summary>
     public void DefaultTutorial()
     {
         if (Settings.GetInt(DefaultTutorialShownKey) != 0)
@@ -33,6 +37,15 @@ public sealed partial class InitMenuScript
         }
 
         ShowTutorial();
+        Tutorial.Hidden += MarkTutorialSeen;
+    }
+
+    /// <summary>A registration's tutorial that nobody has closed yet.</summary>
+    private static bool TutorialPending => Settings.HasKey(DefaultTutorialShownKey) && Settings.GetInt(DefaultTutorialShownKey) == 0;
+
+    private void MarkTutorialSeen()
+    {
+        Tutorial.Hidden -= MarkTutorialSeen;
         Settings.SetInt(DefaultTutorialShownKey, 1);
         Settings.Save();
     }

@@ -126,7 +126,7 @@ public sealed partial class InitMenuScript
             gm.registrationProcess = false;
             Settings.SetInt(DefaultTutorialShownKey, 0);
         }
-        else
+        else if (!TutorialPending)
         {
             Settings.SetInt(DefaultTutorialShownKey, 1);
         }

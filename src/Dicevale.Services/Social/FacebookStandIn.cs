@@ -46,8 +46,9 @@ public sealed class FacebookStandIn
             return AccountOutcome<FacebookSignInReply>.Invalid($"The device secret must be {MinSecretLength} to {MaxSecretLength} characters.");
         }
 
+        // The name is needed only the first time a secret signs in; later sign-ins may leave it empty.
         var name = request.Name.Trim();
-        if (name.Length is 0 or > MaxNameLength || name.Any(char.IsControl))
+        if (name.Length > MaxNameLength || name.Any(char.IsControl))
         {
             return AccountOutcome<FacebookSignInReply>.Invalid($"The name must be 1 to {MaxNameLength} characters.");
         }
@@ -62,6 +63,11 @@ public sealed class FacebookStandIn
         var reply = await database.WriteAsync(write =>
         {
             var user = write.Single<FacebookUser>("SELECT user_id AS UserId, name AS Name FROM facebook_users WHERE secret_hash = @secretHash", new { secretHash });
+            if (user is null && name.Length == 0)
+            {
+                return null;
+            }
+
             if (user is null)
             {
                 var userId = NewUserId(write);
@@ -78,7 +84,9 @@ public sealed class FacebookStandIn
                 new { hash = Secrets.Hash(token), userId = user.UserId, expires = now + (long)TokenLifetime.TotalMilliseconds });
             return new FacebookSignInReply(user.UserId, token, user.Name);
         });
-        return AccountOutcome<FacebookSignInReply>.Success(reply);
+        return reply is null
+            ? AccountOutcome<FacebookSignInReply>.Invalid($"Choose a name of 1 to {MaxNameLength} characters for the first sign-in.")
+            : AccountOutcome<FacebookSignInReply>.Success(reply);
     }
 
     public AccountOutcome<FacebookMeReply> Me(string? accessToken)

@@ -164,7 +164,10 @@ public class AccountTests
         });
 
         Assert.True(client.Sees("Tutorial"));
-        Assert.Equal(1, client.Settings.GetInt(InitMenuScript.DefaultTutorialShownKey));
+
+        // A new player's menu loads again once the relay is ready; the unseen tutorial comes back with it.
+        client.ReturnToMenu();
+        Assert.True(client.Sees("TutorialArt"));
         for (var page = 1; page < TutorialPanel.PageCount; page++)
         {
             client.Press(TutorialPanel.NextCaption);
@@ -172,6 +175,7 @@ public class AccountTests
 
         client.Press(TutorialPanel.DoneCaption);
         Assert.False(client.Sees("TutorialArt"));
+        Assert.Equal(1, client.Settings.GetInt(InitMenuScript.DefaultTutorialShownKey));
         client.Do(_ => client.Menu.DefaultTutorial());
         client.Run();
         Assert.False(client.Sees("TutorialArt"));

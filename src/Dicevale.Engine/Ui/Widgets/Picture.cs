@@ -8,6 +8,7 @@ public class Picture : Node
 {
     private Sprite? sprite;
     private SKColor? tint;
+    private bool round;
 
     public Picture(Sprite? sprite = null)
     {
@@ -27,6 +28,13 @@ public class Picture : Node
         set => SetDrawn(ref tint, value);
     }
 
+    /// <summary>Cuts the picture to the circle (the ellipse) of its bounds, as a profile picture is shown.</summary>
+    public bool Round
+    {
+        get => round;
+        set => SetDrawn(ref round, value);
+    }
+
     protected internal override void OnPaint(SKCanvas canvas)
     {
         if (sprite is null)
@@ -35,6 +43,15 @@ public class Picture : Node
         }
 
         var rect = new SKRect(0, 0, Width, Height);
+        using var clip = round ? new SKAutoCanvasRestore(canvas) : null;
+        if (round)
+        {
+            using var builder = new SKPathBuilder();
+            builder.AddOval(rect);
+            using var oval = builder.Detach();
+            canvas.ClipPath(oval, antialias: true);
+        }
+
         if (tint is { } color)
         {
             using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate) };

@@ -41,7 +41,7 @@ public sealed class PlayerHeader : Node
             canvas.DrawCircle(Inset + AvatarSize / 2, Height / 2, AvatarSize / 2 + 5, ring);
         })
         { Width = Width, Height = Height, IgnoresInput = true });
-        Avatar = Add(new Picture(Avatars.All[0]) { Name = "PlayerAvatar", IgnoresInput = true });
+        Avatar = Add(new Picture(Avatars.All[0]) { Name = "PlayerAvatar", Round = true, IgnoresInput = true });
         Avatar.SetBounds(Inset, (Height - AvatarSize) / 2, AvatarSize, AvatarSize);
         var textWidth = pillLeft - TextLeft - 12;
         PlayerName = Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black)) { Name = "PlayerName", ShrinkToFit = true, IgnoresInput = true });

@@ -30,7 +30,7 @@ public sealed class PlayerPanel : GameDialog
             canvas.DrawCircle(node.Width / 2, node.Height / 2, AvatarSize / 2 + 6, ring);
         })
         { Width = w, Height = AvatarSize + 12, Y = y - 6 });
-        Avatar = Body.Add(new Picture(Avatars.All[0]) { Name = "PanelAvatar" });
+        Avatar = Body.Add(new Picture(Avatars.All[0]) { Name = "PanelAvatar", Round = true });
         Avatar.SetBounds((w - AvatarSize) / 2, y, AvatarSize, AvatarSize);
         y += AvatarSize + 20;
         PlayerName = Body.Add(new Label(string.Empty, Theme.Text(Theme.Title, FontWeight.Black, Theme.Ink, TextAlign.Center)) { Name = "PanelName", ShrinkToFit = true });

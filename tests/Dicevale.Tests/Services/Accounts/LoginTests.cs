@@ -86,6 +86,8 @@ public sealed class LoginTests : IDisposable
         var (_, first, _) = await services.Account<FacebookSignInReply>(FacebookPaths.SignIn, new FacebookSignInRequest(secret, "Ravi"));
         var (_, again, _) = await services.Account<FacebookSignInReply>(FacebookPaths.SignIn, new FacebookSignInRequest(secret, "Someone else"));
         var (_, stranger, _) = await services.Account<FacebookSignInReply>(FacebookPaths.SignIn, new FacebookSignInRequest(secret + "x", "Ravi"));
+        var (_, nameless, _) = await services.Account<FacebookSignInReply>(FacebookPaths.SignIn, new FacebookSignInRequest(secret, string.Empty));
+        var (newcomerWithoutName, _, _) = await services.Account<FacebookSignInReply>(FacebookPaths.SignIn, new FacebookSignInRequest(secret + "y", string.Empty));
         var me = await services.Post(FacebookPaths.Me, "{}"u8.ToArray(), (FacebookPaths.TokenHeader, first!.AccessToken));
         var (shortSecret, _, _) = await services.Account<FacebookSignInReply>(FacebookPaths.SignIn, new FacebookSignInRequest("short", "Ravi"));
         var (_, created, _) = await services.Account<LoginReply>(AccountPaths.LoginWithFacebook, new LoginWithFacebookRequest(services.Settings.TitleId, again!.AccessToken, CreateAccount: true));
@@ -95,6 +97,8 @@ public sealed class LoginTests : IDisposable
 
         Assert.Equal((first.UserId, "Ravi"), (again.UserId, again.Name));
         Assert.NotEqual(first.UserId, stranger!.UserId);
+        Assert.Equal((first.UserId, "Ravi"), (nameless!.UserId, nameless.Name));
+        Assert.Equal(400, newcomerWithoutName);
         Assert.NotEqual(first.AccessToken, again.AccessToken);
         Assert.Contains("\"name\":\"Ravi\"", me.Text, StringComparison.Ordinal);
         Assert.Equal(400, shortSecret);
