@@ -35,7 +35,7 @@ public sealed partial class PlayFabManager
             if (login.Value is not { } reply)
             {
                 runtime.Log("Facebook login failed: " + login.Error?.Message);
-                ShowConnectionLost(login.Error);
+                ShowLoginRefused(login.Error);
                 return;
             }
 

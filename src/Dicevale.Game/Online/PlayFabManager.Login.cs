@@ -55,7 +55,7 @@ public sealed partial class PlayFabManager
             if (login.Value is not { } reply)
             {
                 Runtime.Current.Log("Guest login failed: " + login.Error?.Message);
-                ShowConnectionLost(login.Error);
+                ShowLoginRefused(login.Error);
                 return;
             }
 
@@ -216,6 +216,29 @@ public sealed partial class PlayFabManager
         GameManager.Instance.facebookManager?.hideLoadingCanvas();
         Show(loginCanvas);
         ShowMessage(text);
+    }
+
+    /// <summary>
+    /// A refused guest or Facebook login. A deleted account never comes back, so the next start must
+    /// not resume it and the player chooses another way in at once; any other failure is a lost connection.
+    /// </summary>
+    private void ShowLoginRefused(AccountError? error)
+    {
+        if (error is not { Error: AccountErrors.AccountDisabled })
+        {
+            ShowConnectionLost(error);
+            return;
+        }
+
+        var settings = GamePlatform.Current.Settings;
+        settings.DeleteKey(LoginKind.Key);
+        settings.Save();
+        if (FacebookClient.Current.IsLoggedIn)
+        {
+            FacebookClient.Current.LogOut();
+        }
+
+        BackToLoginChoices(error.Message);
     }
 
     private static void ShowConnectionLost(AccountError? error) =>

@@ -77,7 +77,8 @@ public class FacebookTests
         var again = new OnlineClient(services, (_, credentials) => credentials.Set(CredentialEntries.FacebookDeviceSecret, secret)).Run(1).Press("FacebookLogin").Run(0.5);
 
         Assert.False(again.Sees(FacebookSheet.NameField));
-        again.Press("Continue as Meera").Run(2);
+        Assert.True(again.Sees("Continue as Meera?"));
+        again.Press("Continue").Run(2);
         Assert.Equal("MenuScene", again.SceneName);
         Assert.Equal(1, services.Count(GameServerPaths.RegisterFacebookUser));
     }

@@ -56,13 +56,26 @@ public class LoginTests
     public void A_refused_guest_login_shows_the_connection_lost_dialog_with_the_reason_and_its_button_quits()
     {
         var services = new FakeServices();
-        services.Answers[AccountPaths.LoginWithCustomId] = _ => new(403, Array.Empty<KeyValuePair<string, string>>(), Dicevale.Protocol.ProtocolJson.Write(new AccountError(AccountErrors.AccountDisabled, "This account has been deleted.")));
+        services.Answers[AccountPaths.LoginWithCustomId] = _ => new(429, Array.Empty<KeyValuePair<string, string>>(), Dicevale.Protocol.ProtocolJson.Write(new AccountError(AccountErrors.TooManyRequests, "Too many sign-ins from this address; wait a few minutes.")));
         var client = new OnlineClient(services).Run(1).Press("GuestLogin").Run(1);
 
         Assert.True(client.Sees("Connection lost"));
-        Assert.True(client.Sees("This account has been deleted."));
+        Assert.True(client.Sees("Too many sign-ins from this address; wait a few minutes."));
         client.Press("Close game");
         Assert.True(client.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void A_deleted_account_leads_back_to_the_login_choices_and_is_not_resumed_at_the_next_start()
+    {
+        var services = new FakeServices();
+        services.Answers[AccountPaths.LoginWithCustomId] = _ => new(403, Array.Empty<KeyValuePair<string, string>>(), Dicevale.Protocol.ProtocolJson.Write(new AccountError(AccountErrors.AccountDisabled, "This account has been deleted.")));
+        var client = new OnlineClient(services).Run(1).Press("GuestLogin").Run(1);
+
+        Assert.False(client.Sees("Connection lost"));
+        Assert.True(client.Sees("This account has been deleted."));
+        Assert.True(client.Sees("GuestLogin"));
+        Assert.False(client.Settings.HasKey(LoginKind.Key));
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public sealed class FacebookSheet : GameDialog
             {
                 known = session;
                 line.Text = "Continue as " + session.Name + "?";
-                go.Caption = "Continue as " + session.Name;
+                go.Caption = "Continue";
                 go.Enabled = true;
             }
             else
