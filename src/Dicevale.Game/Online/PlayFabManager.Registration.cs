@@ -4,6 +4,7 @@ using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
 using Dicevale.Game.Platform;
 using Dicevale.Game.Platform.Facebook;
+using Dicevale.Game.Scenes.Common;
 using Dicevale.Protocol.GameServer;
 
 namespace Dicevale.Game.Online;
@@ -218,6 +219,7 @@ public sealed partial class PlayFabManager
             otpIssued = false;
             lastEntry = null;
             clearOTPData();
+            DeviceToasts.Current.DismissCodes();
             LoginWithMail();
         });
     }

@@ -57,6 +57,15 @@ public sealed class DeviceToasts : Node
         return card;
     }
 
+    /// <summary>Takes away the cards that carry a one-time code, once the code has done its work.</summary>
+    public void DismissCodes()
+    {
+        foreach (var card in Cards.Where(c => c.Code is not null))
+        {
+            card.Dismiss();
+        }
+    }
+
     /// <summary>The cards on show, oldest first.</summary>
     public IReadOnlyList<DeviceToast> Cards => Children.OfType<DeviceToast>().Where(c => !c.Leaving).ToList();
 
@@ -98,7 +107,7 @@ public sealed class DeviceToast : Node
 
     private static readonly BoxStyle CardStyle = new()
     {
-        Fill = new SkiaSharp.SKColor(0x24, 0x1A, 0x4D, 0xF7),
+        Fill = new SkiaSharp.SKColor(0x24, 0x1A, 0x4D),
         Radius = Theme.Radius,
         Border = new SkiaSharp.SKColor(0xFF, 0xFF, 0xFF, 0x28),
         BorderWidth = 2,
