@@ -89,16 +89,16 @@ public sealed class DeviceToasts : Node
 /// <summary>One card: the title, the text, a one-time code in large spaced digits with a copy button, and the link's button.</summary>
 public sealed class DeviceToast : Node
 {
-    private const float Padding = 28;
-    private const float TitleHeight = 40;
-    private const float CodeHeight = 92;
+    private const float Padding = 22;
+    private const float TitleHeight = 36;
+    private const float CodeHeight = 76;
     private const float ButtonHeight = 60;
     private const float CloseSize = 52;
     private const double SlideSeconds = 0.3;
 
     private static readonly BoxStyle CardStyle = new()
     {
-        Fill = new SkiaSharp.SKColor(0x24, 0x1A, 0x4D, 0xF7),
+        Fill = new SkiaSharp.SKColor(0x24, 0x1A, 0x4D),
         Radius = Theme.Radius,
         Border = new SkiaSharp.SKColor(0xFF, 0xFF, 0xFF, 0x28),
         BorderWidth = 2,
