@@ -30,7 +30,7 @@ public sealed class MenuSceneScene : Scene
     private static readonly CardLayout Reduced = new(Top: 520, Height: 206, Gap: 24);
 
     /// <summary>The registered menu's cards, between the banner and the footer.</summary>
-    private static readonly CardLayout Registered = new(Top: 500, Height: 178, Gap: 18);
+    private static readonly CardLayout Registered = new(Top: 520, Height: 174, Gap: 18);
 
     private const float BannerTop = 186;
     private const float BannerHeight = 240;

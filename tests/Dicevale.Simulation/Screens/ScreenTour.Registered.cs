@@ -1,83 +1,131 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game;
 using Dicevale.Game.Core;
-using Dicevale.Game.Menu;
 using Dicevale.Game.Online;
-using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Menu;
-using Dicevale.Protocol.Accounts;
-using Dicevale.Simulation.Worlds;
+using Dicevale.Services.GameServer;
+using Dicevale.Services.Hosting;
+using Dicevale.Simulation.Players;
 
 namespace Dicevale.Simulation.Screens;
 
-/// <summary>The registered player's part of the walk: the full menu, the account, the online entry, the bonus.</summary>
+/// <summary>
+/// The registered player's part of the walk: the code typed in, the tutorial, the full menu with the
+/// opening credit, the account, the online entry, the bonus for games played, settings and help.
+/// </summary>
 public sealed partial class ScreenTour
 {
-    public const string PlayerName = "Asha Rao";
-    public const string MobileNumber = "+91 98765 43210";
+    /// <summary>The opening credit of a new account, as the menu writes it.</summary>
+    private const string OpeningBalance = "10000";
 
-    /// <summary>The avatar the tour's player chose.</summary>
-    private const string AvatarIndex = "3";
+    private const double ServicesPatience = 30;
 
-    /// <summary>The host that the phone reaches; it answers as the services do, for the registered screens.</summary>
-    public MenuHost Host { get; } = new();
+    /// <summary>Games played at the first bonus of the world's services, which run on the host's default settings.</summary>
+    private static readonly int GamesAtBonus = new GameSettings().BonusAfterNoOfGames;
 
     private static IEnumerable<ScreenStep> RegisteredSteps => new ScreenStep[]
     {
-        new("tutorial", t =>
-        {
-            t.Person.PressWhenReady("Continue").PressWhenReady("Settings").PressWhenReady("Log out").WaitFor("Play offline").Think();
-            t.SignIn(justRegistered: true);
-            t.Person.WaitFor(TutorialPanel.NextCaption);
-        }),
         new("registered-menu", t =>
         {
-            t.Person.PressWhenReady("Skip").Think();
+            var code = t.Person.WaitForCode(CodeText);
+            t.CloseToasts();
+            t.Person.TypeWhenReady("MobileOtp", code).PressWhenReady("VerifyOtp").WaitForScene(GameClient.MenuScene);
+            t.WaitForSettledMenu();
+            if (t.Person.Can("Skip"))
+            {
+                t.Person.Think().Press("Skip");
+            }
+
+            t.WaitUntil(() => t.Person.Reads("CoinsText") == OpeningBalance, "the opening credit");
             t.World.RunFor(PromoBanner.SlideSeconds / 2);
         }),
-        new("account", t => t.Person.PressWhenReady("PlayerProfile")),
-        new("change-name", t => t.Person.PressWhenReady(PlayerPanel.ChangeNameCaption)),
-        new("online-choices", t => t.Person.Back().Think().PressWhenReady(MenuSceneScene.OnlineCaption)),
+        new("tutorial", t => t.Person.PressWhenReady("Tutorial").WaitFor(TutorialPanel.NextCaption)),
+        new("tutorial-last-page", t =>
+        {
+            while (t.Person.Can(TutorialPanel.NextCaption))
+            {
+                t.Person.PressWhenReady(TutorialPanel.NextCaption);
+            }
+        }),
+        new("account", t => t.Person.PressWhenReady(TutorialPanel.DoneCaption).PressWhenReady("PlayerProfile")),
+        new("change-name", t => t.Person.PressWhenReady(PlayerPanel.ChangeNameCaption).TypeWhenReady("NewName", "Asha Rao")),
+        new("delete-question", t => t.Person.PressWhenReady("Cancel").PressWhenReady("Settings").PressWhenReady(SettingsWindow.DeleteCaption)),
+        new("online-choices", t => t.Person.PressWhenReady("Keep").Back().Think().PressWhenReady(MenuSceneScene.OnlineCaption)),
         new("online-set-up", t => t.Person.PressWhenReady(OnlineChoice.TwoPlayerTable).WaitFor("Play")),
-        new("online-play", t => t.Person.PressWhenReady("Play").WaitFor("OK")),
         new("bonus", t =>
         {
-            t.Person.PressWhenReady("OK").PressWhenReady("Back").Think();
+            t.Person.PressWhenReady("Back").Think();
+            t.RecordGamesPlayed(GamesAtBonus);
             t.ReturnFromOnlineMatch();
             t.Person.WaitFor("OK");
         }),
         new("registered-settings", t => t.Person.PressWhenReady("OK").PressWhenReady("Settings")),
-        new("delete-account", t => t.Person.PressWhenReady(SettingsWindow.DeleteCaption)),
+        new("about", t => t.Person.PressWhenReady("About")),
+        new("how-to-play", t => t.Person.Back().PressWhenReady("How to play")),
     };
 
-    /// <summary>
-    /// Leaves the phone as an account login leaves it, then opens the menu: the session, the stored
-    /// kind and number, the player's record, and the flag that a login has just happened.
-    /// </summary>
-    public void SignIn(bool justRegistered)
+    /// <summary>Steps the world until the condition holds, or stops the walk saying what did not come.</summary>
+    public void WaitUntil(Func<bool> condition, string what)
     {
-        var runtime = Phone.Runtime;
-        using (runtime.Enter())
+        if (!World.RunUntil(condition, ServicesPatience, what))
         {
-            var gm = GameManager.Instance;
-            var settings = GamePlatform.Current.Settings;
-            settings.SetString(LoginKind.Key, LoginKind.EmailAccount);
-            settings.SetString(InitMenuScript.UserNameKey, MobileNumber);
-            var manager = PlayFabManager.Find();
-            var login = manager.Accounts!.LoginWithAccount(new LoginWithAccountRequest(StaticStrings.PlayFabIdOfTitle, MobileNumber, "Ludo-2025!"));
-            manager.PlayFabId = login.Result.Value!.PlayFabId;
-            gm.myPlayerData = new MyPlayerData(new Dictionary<string, string> { [MyPlayerData.PlayerName] = PlayerName, [MyPlayerData.AvatarIndexKey] = AvatarIndex }, myData: true);
-            gm.IsAfterLogin = true;
-            gm.registrationProcess = justRegistered;
-            gm.mobileOTPVerified = justRegistered;
-            runtime.Scenes.Load(GameClient.MenuScene);
+            throw new ScriptError($"{Person.Name} waited {ServicesPatience} s for {what} in vain. {Controls.Summary(Phone.Stage)}");
         }
     }
 
-    /// <summary>Back in the menu as after an online match, with the games played at a bonus step.</summary>
-    public void ReturnFromOnlineMatch()
+    /// <summary>
+    /// Waits until the registered menu stays: a new account's menu opens again once the relay is in
+    /// its lobby, and the picture is of the one that stays.
+    /// </summary>
+    public void WaitForSettledMenu()
+    {
+        bool Settled()
+        {
+            using (Phone.Runtime.Enter())
+            {
+                var scenes = Phone.Runtime.Scenes;
+                return PlayFabManager.Find().isInLobby && scenes.Current?.Name == GameClient.MenuScene && !scenes.IsLoadPending;
+            }
+        }
+
+        WaitUntil(Settled, "the menu with the relay in its lobby");
+        Settle();
+        WaitUntil(Settled, "the menu to stay");
+    }
+
+    /// <summary>Reads and puts away the texts on the screen, one after another.</summary>
+    public void CloseToasts()
+    {
+        while (Person.Think().Pressable("CloseToast") is [var close, ..])
+        {
+            Person.Press(close);
+        }
+    }
+
+    /// <summary>The games the player has finished, as the game server's match records would have counted them.</summary>
+    private void RecordGamesPlayed(int games)
+    {
+        string player;
+        using (Phone.Runtime.Enter())
+        {
+            player = PlayFabManager.Find().PlayFabId ?? throw new ScriptError("The phone has no logged-in player to record games for.");
+        }
+
+        World.Services.Set.Database.WriteAsync(write =>
+        {
+            for (var i = 0; i < games; i++)
+            {
+                PlayerProfiles.AddGame(write, player, tournament: false, won: i % 3 == 0, earned: 0, lost: 0);
+            }
+
+            return games;
+        }).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Back in the menu as after an online match, which is where the bonus is looked for.</summary>
+    private void ReturnFromOnlineMatch()
     {
         using (Phone.Runtime.Enter())
         {
@@ -87,15 +135,4 @@ public sealed partial class ScreenTour
             Phone.Runtime.Scenes.Load(GameClient.MenuScene);
         }
     }
-
-    private static ClientOptions PhoneOptions(World world, MenuHost host) => new()
-    {
-        Name = "phone",
-        Seed = Seeds.Derive(world.Seed, "client:phone"),
-        Start = world.Options.Start,
-        TimeZone = world.Options.TimeZone,
-        Audio = new SilentAudio(),
-        Log = line => world.Events.Add("phone", line),
-        Services = new ServicesEndpoint(host, new MenuHost.NoSockets()),
-    };
 }

@@ -12,7 +12,7 @@ public static class ScreenWalker
     public static int Walk(DirectoryInfo folder, IReadOnlyList<ScreenStep> steps, TextWriter output, int seed = ScreenTour.DefaultSeed)
     {
         folder.Create();
-        var tour = new ScreenTour(seed);
+        using var tour = new ScreenTour(seed);
         for (var i = 0; i < steps.Count; i++)
         {
             var step = steps[i];

@@ -5,7 +5,6 @@ using Dicevale.Game.Scenes;
 using Dicevale.Game.Scenes.Menu;
 using Dicevale.Protocol;
 using Dicevale.Protocol.Accounts;
-using Dicevale.Simulation.Screens;
 
 namespace Dicevale.Tests.Menu;
 

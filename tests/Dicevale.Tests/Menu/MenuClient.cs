@@ -6,7 +6,6 @@ using Dicevale.Game.Online;
 using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Protocol.Accounts;
-using Dicevale.Simulation.Screens;
 
 namespace Dicevale.Tests.Menu;
 

@@ -4,7 +4,6 @@ using Dicevale.Game.Menu;
 using Dicevale.Game.Scenes.Menu;
 using Dicevale.Protocol.Accounts;
 using Dicevale.Protocol.GameServer;
-using Dicevale.Simulation.Screens;
 
 namespace Dicevale.Tests.Menu;
 

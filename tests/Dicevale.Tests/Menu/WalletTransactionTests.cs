@@ -2,7 +2,6 @@ using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
 using Dicevale.Protocol.GameServer;
 using Dicevale.Protocol.Transport;
-using Dicevale.Simulation.Screens;
 
 namespace Dicevale.Tests.Menu;
 

@@ -98,9 +98,9 @@ public sealed class DeviceToasts : Node
 /// <summary>One card: the title, the text, a one-time code in large spaced digits with a copy button, and the link's button.</summary>
 public sealed class DeviceToast : Node
 {
-    private const float Padding = 28;
-    private const float TitleHeight = 40;
-    private const float CodeHeight = 92;
+    private const float Padding = 22;
+    private const float TitleHeight = 36;
+    private const float CodeHeight = 76;
     private const float ButtonHeight = 60;
     private const float CloseSize = 52;
     private const double SlideSeconds = 0.3;

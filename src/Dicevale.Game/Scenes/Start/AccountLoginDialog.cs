@@ -9,7 +9,7 @@ public sealed class AccountLoginDialog : GameDialog
 {
     public const string DialogName = "IdLoginDialog";
 
-    private const float CardHeight = 640;
+    private const float CardHeight = 690;
 
     public AccountLoginDialog()
         : base(DialogName, "Log in", CardHeight, closable: true)
@@ -17,10 +17,13 @@ public sealed class AccountLoginDialog : GameDialog
         var y = ContentTop;
         Form.Note(Body, "Log in with the mobile number and password of your Dicevale account.", y, 70);
         y += 86;
-        Mobile = Form.Field(Body, "LoginMobile", "Mobile number", y);
+        Form.Caption(Body, "Mobile number", y);
+        Mobile = Form.Field(Body, "LoginMobile", "The number you registered with", y + Form.CaptionHeight);
         Mobile.DigitsOnly = true;
-        y += Form.FieldHeight + Theme.Gap;
-        Password = Form.Field(Body, "LoginPassword", "Password", y);
+        y += Form.CaptionHeight + Form.FieldHeight + Theme.Gap;
+        Form.Caption(Body, "Password", y);
+        y += Form.CaptionHeight;
+        Password = Form.Field(Body, "LoginPassword", "Your password", y);
         Password.Masked = true;
         y += Form.FieldHeight + 6;
         Error = Body.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Medium, Theme.Coral, TextAlign.Center)) { Name = "LoginError", Visible = false, Wrap = true });

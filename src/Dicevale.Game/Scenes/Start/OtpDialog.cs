@@ -9,7 +9,7 @@ public sealed class OtpDialog : GameDialog
 {
     public const string DialogName = "OTPCanvas";
 
-    private const float CardHeight = 600;
+    private const float CardHeight = 548;
 
     private static readonly InputFieldStyle CodeInput = Theme.Input with { Text = new TextStyle(Theme.Title, FontWeight.Black, Theme.Ink) { Align = TextAlign.Center } };
 

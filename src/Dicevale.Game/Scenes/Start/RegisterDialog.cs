@@ -13,9 +13,11 @@ public sealed class RegisterDialog : GameDialog
     public const string DialogName = "IdRegisterDialog";
     public const string TermsCaption = "I accept the Terms and Conditions";
 
-    private const float CardHeight = 1080;
+    private const float CardHeight = 1100;
     private const float CodeWidth = 136;
-    private const float Block = Form.FieldHeight + 2 + Form.ErrorHeight + 6;
+    private const float RowGap = 14;
+    private const float Row = Form.CaptionHeight + Form.FieldHeight + RowGap;
+    private const float TermsHeight = 60;
 
     private static readonly DropdownStyle Picker = new()
     {
@@ -35,44 +37,45 @@ public sealed class RegisterDialog : GameDialog
     public RegisterDialog()
         : base(DialogName, "Create account", CardHeight, closable: true)
     {
-        var y = ContentTop + 4;
-        Email = Form.Field(Body, "RegisterEmail", "E-mail address", y);
-        EmailError = Form.Error(Body, "InvalidEmailError", y + Form.FieldHeight + 2);
-        y += Block;
-        Password = Form.Field(Body, "RegisterPassword", "Password (6 characters or more)", y);
-        Password.Masked = true;
-        PasswordError = Form.Error(Body, "InvalidPasswordError", y + Form.FieldHeight + 2);
-        y += Block;
-        Nickname = Form.Field(Body, "RegisterNickname", "Nickname", y);
-        Nickname.MaxLength = 24;
-        NicknameError = Form.Error(Body, "InvalidNickNameError", y + Form.FieldHeight + 2);
-        y += Block;
+        var y = ContentTop;
+        (InputField Field, Label Error) Labelled(string name, string errorName, string caption, string placeholder, float left = Form.Inset)
+        {
+            var label = Form.Caption(Body, caption, y, Form.Inset);
+            var error = Form.CaptionError(Body, errorName, label);
+            var field = Form.Field(Body, name, placeholder, y + Form.CaptionHeight, left);
+            y += Row;
+            return (field, error);
+        }
 
+        (Email, EmailError) = Labelled("RegisterEmail", "InvalidEmailError", "E-mail", "name@example.com");
+        (Password, PasswordError) = Labelled("RegisterPassword", "InvalidPasswordError", "Password", "6 characters or more");
+        Password.Masked = true;
+        (Nickname, NicknameError) = Labelled("RegisterNickname", "InvalidNickNameError", "Nickname", "The name other players see");
+        Nickname.MaxLength = 24;
+
+        Form.Caption(Body, "Country", y);
         Country = Body.Add(new Dropdown(Array.Empty<string>(), Picker) { Name = "CountryCode" });
-        Country.SetBounds(Form.Inset, y, Body.Width - 2 * Form.Inset, Form.FieldHeight);
-        y += Form.FieldHeight + Theme.Gap;
-        var codeBox = Body.Add(new Box(CodeBox));
-        codeBox.SetBounds(Form.Inset, y, CodeWidth, Form.FieldHeight);
-        Code = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Bold, Theme.Indigo, TextAlign.Center)) { Name = "Councode", ShrinkToFit = true });
-        Code.SetBounds(Form.Inset + 8, y, CodeWidth - 16, Form.FieldHeight);
+        Country.SetBounds(Form.Inset, y + Form.CaptionHeight, Body.Width - 2 * Form.Inset, Form.FieldHeight);
+        y += Row;
+
         var mobileLeft = Form.Inset + CodeWidth + 12;
-        Mobile = Form.Field(Body, "RegisterMobile", "Mobile number", y, mobileLeft);
+        var codeBox = Body.Add(new Box(CodeBox));
+        codeBox.SetBounds(Form.Inset, y + Form.CaptionHeight, CodeWidth, Form.FieldHeight);
+        Code = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Bold, Theme.Indigo, TextAlign.Center)) { Name = "Councode", ShrinkToFit = true });
+        Code.SetBounds(Form.Inset + 8, y + Form.CaptionHeight, CodeWidth - 16, Form.FieldHeight);
+        (Mobile, MobileError) = Labelled("RegisterMobile", "InvalidMobileError", "Mobile number", "Without the country code", mobileLeft);
         Mobile.DigitsOnly = true;
         Mobile.MaxLength = 15;
-        MobileError = Form.Error(Body, "InvalidMobileError", y + Form.FieldHeight + 2);
-        y += Block;
-        DateOfBirth = Form.Field(Body, "RegisterDateOfBirth", "Date of birth, YYYYMMDD (optional)", y);
+        (DateOfBirth, DateOfBirthError) = Labelled("RegisterDateOfBirth", "InvalidDOBError", "Date of birth", "YYYYMMDD, optional");
         DateOfBirth.MaxLength = 10;
-        DateOfBirthError = Form.Error(Body, "InvalidDOBError", y + Form.FieldHeight + 2);
-        y += Block;
 
         Terms = Body.Add(new Toggle(TermsCaption, ToggleStyle.Check with { On = Theme.Violet, Text = Theme.Text(Theme.Caption, FontWeight.Medium), MarkSize = 36 }) { Name = "AcceptTerms" });
-        Terms.SetBounds(Form.Inset, y, Body.Width - 2 * Form.Inset - 96, 60);
+        Terms.SetBounds(Form.Inset, y, Body.Width - 2 * Form.Inset - 96, TermsHeight);
         ReadTerms = Body.Add(new Button("Read", Form.CardLink) { Name = "ReadTerms" });
-        ReadTerms.SetBounds(Body.Width - Form.Inset - 92, y + 4, 92, 52);
-        y += 64;
+        ReadTerms.SetBounds(Body.Width - Form.Inset - 92, y + 4, 92, TermsHeight - 8);
+        y += TermsHeight;
         Invalid = Body.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Medium, Theme.Coral, TextAlign.Center)) { Name = "RegisterInvalidInput", Visible = false, Wrap = true });
-        Invalid.SetBounds(Form.Inset, y, Body.Width - 2 * Form.Inset, 64);
+        Invalid.SetBounds(Form.Inset, y, Body.Width - 2 * Form.Inset, 60);
 
         // A field's error goes as soon as the player mends it.
         foreach (var (field, error) in new[] { (Email, EmailError), (Password, PasswordError), (Nickname, NicknameError), (Mobile, MobileError), (DateOfBirth, DateOfBirthError) })

@@ -9,7 +9,7 @@ using Dicevale.Protocol.GameServer;
 using Dicevale.Protocol.Transport;
 using SkiaSharp;
 
-namespace Dicevale.Simulation.Screens;
+namespace Dicevale.Tests.Menu;
 
 /// <summary>
 /// A host for one registered player that answers the menu's calls in place of the services: the

@@ -1,0 +1,60 @@
+using Dicevale.Game;
+using Dicevale.Game.Core;
+using Dicevale.Simulation.Scenarios;
+using Dicevale.Simulation.Scenarios.Offline;
+
+namespace Dicevale.Simulation.Screens;
+
+/// <summary>
+/// The offline part of the walk, after the log-out: the reduced menu, a local match from its set-up
+/// to its result, and last the dialog of a guest login that found the services gone.
+/// </summary>
+public sealed partial class ScreenTour
+{
+    /// <summary>Moves made before the mid-game picture, so the board has pawns out and about.</summary>
+    private const int MidGameMoves = 30;
+
+    private static readonly OfflineSetup Table =
+        new(MyGameMode.Classic, 4, VsComputer: false, MaxThinkSeconds: 0.4, Names: new[] { "Asha", "Ravi", "Meera", "Kabir" });
+
+    private static IEnumerable<ScreenStep> OfflineSteps => new ScreenStep[]
+    {
+        new("menu", t =>
+        {
+            t.Person.Back().PressWhenReady("Log out").WaitForScene(GameClient.LoginSplash);
+            t.Person.PressWhenReady("Play offline").WaitFor("Vs Computer");
+        }),
+        new("online-play", t => t.Person.PressWhenReady("Play Online")),
+        new("settings", t => t.Person.Back().PressWhenReady("Settings")),
+        new("exit-question", t => t.Person.Back().Think().Back()),
+        new("player-count", t => t.Person.PressWhenReady("Stay").PressWhenReady("Local Multiplayer").WaitFor(Table.SeatsChoice)),
+        new("names", t =>
+        {
+            t.Person.PressWhenReady(Table.SeatsChoice);
+            for (var i = 0; i < Table.Seats; i++)
+            {
+                t.Person.TypeWhenReady($"Name {i + 1}", Table.Names[i]);
+            }
+        }),
+        new("set-up", t => t.Person.PressWhenReady("Continue").WaitFor("Play")),
+        new("match-start", t => t.Person.PressWhenReady(Table.Variant.ToString()).PressWhenReady("Play").WaitFor(MatchPlayer.Dice)),
+        new("match-mid-game", t => t.PlayUntil(p => p.Moves >= MidGameMoves).Person.WaitFor(MatchPlayer.Dice)),
+        new("match-leave", t => t.Person.PressWhenReady("Leave")),
+        new("match-settings", t => t.Person.PressWhenReady("Stay").PressWhenReady("Settings")),
+        new("match-help", t => t.Person.Back().PressWhenReady("Help")),
+        new("result", t =>
+        {
+            t.Person.Back().Think();
+            t.PlayUntil(p => p.Finished);
+        }),
+    };
+
+    /// <summary>The last picture: a guest login that could not reach the back end.</summary>
+    private static ScreenStep ConnectionLost => new("connection-lost", t =>
+    {
+        t.Person.PressWhenReady(MatchPlayer.Continue).WaitForScene(GameClient.MenuScene)
+            .PressWhenReady("Settings").PressWhenReady("Log out").WaitForScene(GameClient.LoginSplash);
+        t.World.Network.Reachable = false;
+        t.Person.PressWhenReady("GuestLogin").WaitFor("Close game");
+    });
+}
