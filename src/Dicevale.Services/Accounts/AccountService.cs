@@ -20,7 +20,7 @@ public sealed class AccountService
     private static readonly TimeSpan FailureWindow = TimeSpan.FromMinutes(15);
 
     // Verifying against this when the user name is unknown makes a refusal take as long either way.
-    private static readonly string UnknownAccountHash = Passwords.Hash(Secrets.NewToken());
+    private static readonly string UnknownAccountHash = Passwords.Hash(Secrets.Secure.NewToken());
 
     private readonly Database database;
     private readonly AccountStore accounts;

@@ -59,13 +59,15 @@ public sealed class AccountStore
     private readonly Database database;
     private readonly Ledger ledger;
     private readonly TimeProvider time;
+    private readonly Secrets secrets;
     private readonly long openingCredit;
 
-    public AccountStore(Database database, Ledger ledger, TimeProvider time, long openingCredit)
+    public AccountStore(Database database, Ledger ledger, TimeProvider time, Secrets secrets, long openingCredit)
     {
         this.database = database;
         this.ledger = ledger;
         this.time = time;
+        this.secrets = secrets;
         this.openingCredit = openingCredit;
     }
 
@@ -79,7 +81,7 @@ public sealed class AccountStore
         string player;
         do
         {
-            player = Secrets.NewHexId(PlayerIdDigits);
+            player = secrets.NewHexId(PlayerIdDigits);
         }
         while (Find(write, AccountKey.Player, player) is not null);
 

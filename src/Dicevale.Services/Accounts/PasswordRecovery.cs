@@ -48,15 +48,17 @@ public sealed partial class PasswordRecovery
     private readonly AccountStore accounts;
     private readonly Outbox outbox;
     private readonly TimeProvider time;
+    private readonly Secrets secrets;
     private readonly string publicBaseUrl;
     private readonly AttemptLimiter mails;
 
-    public PasswordRecovery(Database database, AccountStore accounts, Outbox outbox, TimeProvider time, string publicBaseUrl)
+    public PasswordRecovery(Database database, AccountStore accounts, Outbox outbox, TimeProvider time, Secrets secrets, string publicBaseUrl)
     {
         this.database = database;
         this.accounts = accounts;
         this.outbox = outbox;
         this.time = time;
+        this.secrets = secrets;
         this.publicBaseUrl = publicBaseUrl.TrimEnd('/');
         mails = new AttemptLimiter(MailsPerAddress, MailWindow, time);
     }
@@ -85,7 +87,7 @@ public sealed partial class PasswordRecovery
             return RecoveryMail.Accepted;
         }
 
-        var token = Secrets.NewToken();
+        var token = secrets.NewToken();
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         await database.WriteAsync(write =>
         {

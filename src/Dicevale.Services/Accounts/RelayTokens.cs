@@ -16,12 +16,14 @@ public sealed class RelayTokens : IRelayTokens
 
     private readonly Database database;
     private readonly TimeProvider time;
+    private readonly Secrets secrets;
     private readonly ServiceSettings settings;
 
-    public RelayTokens(Database database, TimeProvider time, ServiceSettings settings)
+    public RelayTokens(Database database, TimeProvider time, Secrets secrets, ServiceSettings settings)
     {
         this.database = database;
         this.time = time;
+        this.secrets = secrets;
         this.settings = settings;
     }
 
@@ -34,7 +36,7 @@ public sealed class RelayTokens : IRelayTokens
         }
 
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        var token = Secrets.NewToken();
+        var token = secrets.NewToken();
         await database.WriteAsync(write =>
         {
             write.Execute("DELETE FROM relay_tokens WHERE player = @player AND expires_at <= @now", new { player, now });

@@ -16,11 +16,13 @@ public sealed class SessionTokens
 
     private readonly Database database;
     private readonly TimeProvider time;
+    private readonly Secrets secrets;
 
-    public SessionTokens(Database database, TimeProvider time)
+    public SessionTokens(Database database, TimeProvider time, Secrets secrets)
     {
         this.database = database;
         this.time = time;
+        this.secrets = secrets;
     }
 
     /// <summary>Makes a new session for the player inside the caller's write; returns the secret, which is never stored.</summary>
@@ -28,7 +30,7 @@ public sealed class SessionTokens
     {
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         write.Execute("DELETE FROM sessions WHERE player = @player AND expires_at <= @now", new { player, now });
-        var token = Secrets.NewToken();
+        var token = secrets.NewToken();
         write.Execute(
             "INSERT INTO sessions (token_hash, kind, player, expires_at) VALUES (@hash, @kind, @player, @expires)",
             new { hash = Secrets.Hash(token), kind, player, expires = now + (long)Lifetime.TotalMilliseconds });

@@ -23,11 +23,13 @@ public sealed class PlayerProfiles
 
     private readonly Database database;
     private readonly TimeProvider time;
+    private readonly Secrets secrets;
 
-    public PlayerProfiles(Database database, TimeProvider time)
+    public PlayerProfiles(Database database, TimeProvider time, Secrets secrets)
     {
         this.database = database;
         this.time = time;
+        this.secrets = secrets;
     }
 
     /// <summary>Makes the player's record when it is missing; an existing one keeps its name.</summary>
@@ -105,7 +107,7 @@ public sealed class PlayerProfiles
             var referral = existing;
             while (referral is null)
             {
-                var candidate = Secrets.NewShareCode(ReferralCodeLength);
+                var candidate = secrets.NewShareCode(ReferralCodeLength);
                 if (write.Scalar<long>("SELECT COUNT(*) FROM game_players WHERE referral_code = @candidate", new { candidate }) == 0)
                 {
                     referral = candidate;

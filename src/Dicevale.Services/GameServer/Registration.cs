@@ -36,15 +36,17 @@ public sealed partial class Registration
     private readonly PlayerProfiles profiles;
     private readonly Outbox outbox;
     private readonly TimeProvider time;
+    private readonly Secrets secrets;
     private readonly Action<string> log;
 
-    public Registration(Database database, AccountStore accounts, PlayerProfiles profiles, Outbox outbox, TimeProvider time, Action<string> log)
+    public Registration(Database database, AccountStore accounts, PlayerProfiles profiles, Outbox outbox, TimeProvider time, Secrets secrets, Action<string> log)
     {
         this.database = database;
         this.accounts = accounts;
         this.profiles = profiles;
         this.outbox = outbox;
         this.time = time;
+        this.secrets = secrets;
         this.log = log;
     }
 
@@ -86,8 +88,8 @@ public sealed partial class Registration
             return GameReply.Refused(GameReply.StatusKey, taken);
         }
 
-        var code = Secrets.NewDigits(CodeDigits);
-        var salt = Secrets.NewSalt();
+        var code = secrets.NewDigits(CodeDigits);
+        var salt = secrets.NewSalt();
         var hash = Secrets.HashCode(salt, code);
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         var refusal = await database.WriteAsync(write =>
@@ -138,7 +140,7 @@ public sealed partial class Registration
 
         var minutes = CodeLifetime.TotalMinutes.ToString("0", CultureInfo.InvariantCulture);
         outbox.Send((country + " " + mobile).Trim(), "Dicevale code", $"Your Dicevale code is {code}. It works for {minutes} minutes. Never share it with anyone.");
-        outbox.Send(email, "Your Dicevale e-mail code", $"Your e-mail code for Dicevale is {Secrets.NewDigits(CodeDigits)}. Welcome to the tables!");
+        outbox.Send(email, "Your Dicevale e-mail code", $"Your e-mail code for Dicevale is {secrets.NewDigits(CodeDigits)}. Welcome to the tables!");
         log($"registration: codes sent for a number ending {Tail(mobile)}");
         return GameReply.Ok(GameReply.StatusKey, "The code is on its way to your phone.");
     }

@@ -72,7 +72,7 @@ public sealed class Wallet
             return GameReply.Refused(GameReply.ResultKey, "The entry fee must be one of the table stakes.");
         }
 
-        var id = Movement.NewId();
+        var id = ledger.NewId();
         var result = await database.WriteAsync(write => ledger.Post(write, new Movement(
             "entry-fee:" + id,
             EntryFee,

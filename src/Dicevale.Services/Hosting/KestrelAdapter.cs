@@ -8,6 +8,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Dicevale.Services.Hosting;
@@ -20,6 +21,12 @@ namespace Dicevale.Services.Hosting;
 internal static class KestrelAdapter
 {
     private const int MaxHeaderBytes = 16 * 1024;
+
+    /// <summary>
+    /// How long a stopping host lets requests in flight finish before it cuts them. Frame links are
+    /// closed as soon as it starts stopping, so this bounds only a request that hangs.
+    /// </summary>
+    private static readonly TimeSpan ShutdownTimeout = TimeSpan.FromSeconds(1);
     private static readonly FramePumpOptions FramePump = new();
 
     public static WebApplication Build(ServiceSet services, ServicesHostOptions options, IPAddress address, int port, X509Certificate2 certificate)
@@ -37,6 +44,7 @@ internal static class KestrelAdapter
                 listen.UseHttps(certificate);
             });
         });
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
         var settings = options.Settings;
         builder.Services.AddRateLimiter(limits =>
         {
@@ -57,11 +65,12 @@ internal static class KestrelAdapter
         var app = builder.Build();
         app.UseRateLimiter();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = FramePump.KeepAliveInterval, KeepAliveTimeout = FramePump.KeepAliveTimeout });
-        app.Run(context => Handle(context, services));
+        var stopping = app.Lifetime.ApplicationStopping;
+        app.Run(context => Handle(context, services, stopping));
         return app;
     }
 
-    private static async Task Handle(HttpContext context, ServiceSet services)
+    private static async Task Handle(HttpContext context, ServiceSet services, CancellationToken stopping)
     {
         var request = context.Request;
         var path = request.Path.Value ?? "/";
@@ -81,7 +90,7 @@ internal static class KestrelAdapter
             }
 
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            await WebSocketPump.RunAsync(socket, endpoint, caller, FramePump);
+            await WebSocketPump.RunAsync(socket, endpoint, caller, FramePump, stopping);
             return;
         }
 

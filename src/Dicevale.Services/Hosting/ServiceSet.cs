@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Dicevale.Services.Accounts;
 using Dicevale.Services.Chat;
 using Dicevale.Services.GameServer;
@@ -23,6 +24,12 @@ public sealed record ServiceSetOptions
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// Where codes, tokens, tickets, cookies and ids are drawn from: the system's secure generator.
+    /// Only a simulation that replays a seed sets another.
+    /// </summary>
+    public RandomNumberGenerator Random { get; init; } = Secrets.SystemGenerator;
+
     public Action<string> Log { get; init; } = _ => { };
 
     /// <summary>
@@ -44,25 +51,26 @@ public sealed class ServiceSet : IDisposable
     {
         var settings = options.Settings;
         var time = options.Time;
+        var secrets = new Secrets(options.Random);
         var baseUrl = options.PublicBaseUrl.TrimEnd('/');
         var table = new GameTable(settings.Game, baseUrl);
         database = Database.Open(options.Database, options.GroupCommit);
         try
         {
-            Ledger = new Ledger(database, time);
+            Ledger = new Ledger(database, time, secrets);
             Outbox = new Outbox(options.OutboxFolder, time);
             var pictures = new PictureLibrary(table.Bids[0]);
-            Facebook = new FacebookStandIn(database, time, baseUrl);
-            Accounts = new AccountStore(database, Ledger, time, settings.OpeningCredit);
-            var sessions = new SessionTokens(database, time);
+            Facebook = new FacebookStandIn(database, time, secrets, baseUrl);
+            Accounts = new AccountStore(database, Ledger, time, secrets, settings.OpeningCredit);
+            var sessions = new SessionTokens(database, time, secrets);
             var logins = new AccountService(database, Accounts, sessions, Facebook, settings, time);
-            RelayTokens = new RelayTokens(database, time, settings);
-            var recovery = new PasswordRecovery(database, Accounts, Outbox, time, baseUrl);
-            Profiles = new PlayerProfiles(database, time);
+            RelayTokens = new RelayTokens(database, time, secrets, settings);
+            var recovery = new PasswordRecovery(database, Accounts, Outbox, time, secrets, baseUrl);
+            Profiles = new PlayerProfiles(database, time, secrets);
             var gameServer = new GameServerEndpoint(
                 new VersionCheck(settings.CurrentAppVersion, settings.UpdateUrl),
                 new GameLogin(database, logins, Accounts, sessions, Profiles, table),
-                new Registration(database, Accounts, Profiles, Outbox, time, options.Log),
+                new Registration(database, Accounts, Profiles, Outbox, time, secrets, options.Log),
                 new FacebookRegistration(database, Accounts, Profiles),
                 recovery,
                 table,

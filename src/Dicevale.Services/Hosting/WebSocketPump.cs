@@ -19,6 +19,12 @@ public sealed record FramePumpOptions
     /// <summary>How long the far end has to answer a close before the link is cut.</summary>
     public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// When the host stops, how long the far end has to answer the close and to take the frames
+    /// still queued for it; then the link is cut, so a window closes at once.
+    /// </summary>
+    public TimeSpan StoppingCloseTimeout { get; init; } = TimeSpan.FromMilliseconds(250);
+
     public Action<string> Log { get; init; } = _ => { };
 }
 
@@ -28,6 +34,9 @@ public sealed record FramePumpOptions
 /// </summary>
 public static class WebSocketPump
 {
+    /// <summary>The reason each link is closed with when the host stops.</summary>
+    public const string HostStopping = "The services are shutting down.";
+
     private const string WebSocketsAdded = "Dicevale.WebSocketPump.Added";
 
     /// <summary>Accepts WebSocket links on <paramref name="path"/> and pumps their frames to and from <paramref name="endpoint"/>.</summary>
@@ -41,10 +50,11 @@ public static class WebSocketPump
             app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = pump.KeepAliveInterval, KeepAliveTimeout = pump.KeepAliveTimeout });
         }
 
-        return app.Map(path, context => Serve(context, endpoint, pump));
+        var stopping = app.Lifetime.ApplicationStopping;
+        return app.Map(path, context => Serve(context, endpoint, pump, stopping));
     }
 
-    private static async Task Serve(HttpContext context, IFrameEndpoint endpoint, FramePumpOptions options)
+    private static async Task Serve(HttpContext context, IFrameEndpoint endpoint, FramePumpOptions options, CancellationToken stopping)
     {
         if (!context.WebSockets.IsWebSocketRequest)
         {
@@ -59,17 +69,30 @@ public static class WebSocketPump
             KeepAliveTimeout = options.KeepAliveTimeout,
         });
 
-        await RunAsync(socket, endpoint, new Caller(context.Connection.RemoteIpAddress?.ToString() ?? "unknown"), options);
+        await RunAsync(socket, endpoint, new Caller(context.Connection.RemoteIpAddress?.ToString() ?? "unknown"), options, stopping);
     }
 
-    /// <summary>Pumps one accepted WebSocket's frames to and from a service until the link ends.</summary>
-    public static async Task RunAsync(WebSocket socket, IFrameEndpoint endpoint, Caller caller, FramePumpOptions options)
+    /// <summary>
+    /// Pumps one accepted WebSocket's frames to and from a service until the link ends. Once
+    /// <paramref name="stopping"/> fires the link is closed with <see cref="HostStopping"/>, and
+    /// cut if the far end has not answered within <see cref="FramePumpOptions.StoppingCloseTimeout"/>.
+    /// </summary>
+    public static async Task RunAsync(WebSocket socket, IFrameEndpoint endpoint, Caller caller, FramePumpOptions options, CancellationToken stopping = default)
     {
-        var peer = new WebSocketPeer(socket, options);
+        using var cut = new CancellationTokenSource();
+        var peer = new WebSocketPeer(socket, options, cut.Token);
         var session = endpoint.Accept(peer, caller);
-        var sending = peer.SendAllAsync();
-        await peer.ReceiveAllAsync(session);
-        await sending;
+        using (stopping.Register(() =>
+        {
+            peer.Close(HostStopping, WebSocketCloseStatus.EndpointUnavailable);
+            cut.CancelAfter(options.StoppingCloseTimeout);
+        }))
+        {
+            var sending = peer.SendAllAsync();
+            await peer.ReceiveAllAsync(session);
+            await sending;
+        }
+
         session.Closed(peer.Reason ?? "The link ended.");
     }
 }
@@ -84,15 +107,19 @@ internal sealed class WebSocketPeer : IFramePeer
 
     private readonly WebSocket socket;
     private readonly FramePumpOptions options;
+
+    // Cancelled when a stopping host stops waiting for the far end; every socket call then ends.
+    private readonly CancellationToken cut;
     private readonly Channel<byte[]> outgoing;
     private readonly TaskCompletionSource received = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly object gate = new();
     private WebSocketCloseStatus closeStatus = WebSocketCloseStatus.NormalClosure;
 
-    public WebSocketPeer(WebSocket socket, FramePumpOptions options)
+    public WebSocketPeer(WebSocket socket, FramePumpOptions options, CancellationToken cut = default)
     {
         this.socket = socket;
         this.options = options;
+        this.cut = cut;
         outgoing = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(options.SendQueueFrames) { SingleReader = true });
     }
 
@@ -146,15 +173,15 @@ internal sealed class WebSocketPeer : IFramePeer
         {
             await foreach (var frame in outgoing.Reader.ReadAllAsync())
             {
-                await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, CancellationToken.None);
+                await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, cut);
             }
 
             if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
-                await socket.CloseOutputAsync(closeStatus, CloseText(Reason), CancellationToken.None);
+                await socket.CloseOutputAsync(closeStatus, CloseText(Reason), cut);
             }
 
-            if (await Task.WhenAny(received.Task, Task.Delay(options.CloseTimeout)) != received.Task)
+            if (await Task.WhenAny(received.Task, Task.Delay(options.CloseTimeout, cut)) != received.Task)
             {
                 socket.Abort();
             }
@@ -185,7 +212,7 @@ internal sealed class WebSocketPeer : IFramePeer
                         return;
                     }
 
-                    result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
+                    result = await socket.ReceiveAsync(buffer.AsMemory(length), cut);
                     if (result.MessageType == WebSocketMessageType.Close)
                     {
                         Close("The client closed the link.");
@@ -254,7 +281,7 @@ internal sealed class WebSocketPeer : IFramePeer
     {
         while (socket.State is WebSocketState.Open or WebSocketState.CloseSent)
         {
-            var result = await socket.ReceiveAsync(buffer.AsMemory(), CancellationToken.None);
+            var result = await socket.ReceiveAsync(buffer.AsMemory(), cut);
             if (result.MessageType == WebSocketMessageType.Close)
             {
                 return;

@@ -28,13 +28,15 @@ public sealed class FacebookStandIn
 
     private readonly Database database;
     private readonly TimeProvider time;
+    private readonly Secrets secrets;
     private readonly string publicBaseUrl;
     private readonly AttemptLimiter signIns;
 
-    public FacebookStandIn(Database database, TimeProvider time, string publicBaseUrl)
+    public FacebookStandIn(Database database, TimeProvider time, Secrets secrets, string publicBaseUrl)
     {
         this.database = database;
         this.time = time;
+        this.secrets = secrets;
         this.publicBaseUrl = publicBaseUrl.TrimEnd('/');
         signIns = new AttemptLimiter(SignInsPerAddress, SignInWindow, time);
     }
@@ -78,7 +80,7 @@ public sealed class FacebookStandIn
             }
 
             write.Execute("DELETE FROM facebook_tokens WHERE user_id = @userId AND expires_at <= @now", new { userId = user.UserId, now });
-            var token = Secrets.NewToken();
+            var token = secrets.NewToken();
             write.Execute(
                 "INSERT INTO facebook_tokens (token_hash, user_id, expires_at) VALUES (@hash, @userId, @expires)",
                 new { hash = Secrets.Hash(token), userId = user.UserId, expires = now + (long)TokenLifetime.TotalMilliseconds });
@@ -122,13 +124,13 @@ public sealed class FacebookStandIn
             new { hash = Secrets.Hash(accessToken), now }));
     }
 
-    private static string NewUserId(WriteScope write)
+    private string NewUserId(WriteScope write)
     {
         string id;
         do
         {
             // Ids of the network are long decimal numbers that never start with 0.
-            id = "1" + Secrets.NewDigits(UserIdDigits - 1);
+            id = "1" + secrets.NewDigits(UserIdDigits - 1);
         }
         while (write.Scalar<long>("SELECT COUNT(*) FROM facebook_users WHERE user_id = @id", new { id }) > 0);
 

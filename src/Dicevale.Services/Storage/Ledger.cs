@@ -28,8 +28,6 @@ public sealed record LedgerLine(string Account, long Amount);
 public sealed record Movement(string Purpose, string Kind, string? Player, string Category, IReadOnlyList<LedgerLine> Lines, string? TransactionId = null)
 {
     public const int IdDigits = 16;
-
-    public static string NewId() => Secrets.NewHexId(IdDigits);
 }
 
 public enum PostStatus
@@ -64,12 +62,17 @@ public sealed class Ledger
 {
     private readonly Database database;
     private readonly TimeProvider time;
+    private readonly Secrets secrets;
 
-    public Ledger(Database database, TimeProvider time)
+    public Ledger(Database database, TimeProvider time, Secrets secrets)
     {
         this.database = database;
         this.time = time;
+        this.secrets = secrets;
     }
+
+    /// <summary>A fresh movement id, for a caller that names its movement before posting it.</summary>
+    public string NewId() => secrets.NewHexId(Movement.IdDigits);
 
     /// <summary>Writes a movement inside the caller's write, which keeps the overdraw check and the insert together.</summary>
     public PostResult Post(WriteScope write, Movement movement)
@@ -101,7 +104,7 @@ public sealed class Ledger
             running[line.Account] = after[i];
         }
 
-        var publicId = movement.TransactionId ?? Movement.NewId();
+        var publicId = movement.TransactionId ?? NewId();
         var id = write.Scalar<long>(
             """
             INSERT INTO ledger_transactions (public_id, purpose, kind, player, category, created_at)

@@ -7,10 +7,10 @@ using Microsoft.Data.Sqlite;
 namespace Dicevale.Simulation.Network;
 
 /// <summary>
-/// The real services of one world, on the world's clock, over a SQLite file and an outbox folder of
-/// their own in a temporary folder. They are made on first use, so a world that stays offline never
-/// has them. After each request their outbox is read, and each new text or mail reaches the phones
-/// it is addressed to.
+/// The real services of one world, on the world's clock and with codes drawn from its seed, over a
+/// SQLite file and an outbox folder of their own in a temporary folder. They are made on first use,
+/// so a world that stays offline never has them. After each request their outbox is read, and each
+/// new text or mail reaches the phones it is addressed to.
 /// </summary>
 public sealed class WorldServices : IHttpEndpoint, IDisposable
 {
@@ -89,6 +89,7 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
             OutboxFolder = OutboxFolder!,
             PublicBaseUrl = PublicBaseUrl,
             Time = world.ServiceTime,
+            Random = new SeededGenerator(Seeds.Derive(world.Seed, "services")),
 
             // Each write commits before its request is answered, on the world's one thread.
             GroupCommit = false,

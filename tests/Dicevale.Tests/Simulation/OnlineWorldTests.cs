@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Dicevale.Game;
 using Dicevale.Simulation.Players;
 using Dicevale.Simulation.Worlds;
@@ -62,7 +61,7 @@ public class OnlineWorldTests
         Assert.False(world.Services.Created);
     }
 
-    /// <summary>What a run did and when; the one-time codes come from the services' own secure generator, so they are masked.</summary>
+    /// <summary>What a run did and when, the one-time codes that reached the phones included.</summary>
     private static List<string> RegistrationEvents(int seed)
     {
         using var world = new World(seed);
@@ -74,7 +73,7 @@ public class OnlineWorldTests
         asha.Player.WaitForScene(GameClient.MenuScene);
         world.RunFor(5);
         Assert.False(world.HasFailures, string.Join(Environment.NewLine, world.Network.Failures));
-        return world.Events.Last().Select(e => Regex.Replace(e, @"(?<!\d)\d{6}(?!\d)", "######")).ToList();
+        return world.Events.Last().ToList();
     }
 
     private static void Register(ScriptedPlayer person)

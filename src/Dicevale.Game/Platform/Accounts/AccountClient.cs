@@ -52,20 +52,24 @@ public sealed class AccountClient : IPlayerDataService
 
     public Task<AccountResult<RelayTokenReply>> GetRelayToken(string applicationId) => Call<RelayTokenRequest, RelayTokenReply>(AccountPaths.RelayToken, new RelayTokenRequest(applicationId));
 
-    /// <summary>Sends the pairs without waiting; the outcome is only logged.</summary>
+    /// <summary>Sends the pairs without waiting; the outcome is only logged, on the client's frame.</summary>
     public void UpdateUserData(IReadOnlyDictionary<string, string> values, bool privatePermission)
     {
-        var runtime = Runtime.CurrentOrNull;
         var pending = UpdateUserDataAsync(new Dictionary<string, string>(values), privatePermission ? DataPermission.Private : DataPermission.Public);
-        pending.ContinueWith(
-            t =>
+        if (Runtime.CurrentOrNull is not { } runtime)
+        {
+            return;
+        }
+
+        // The runtime owns the report: the write goes on after the screen that made it (a user
+        // switch, say), and its failure is still worth a line.
+        runtime.Start(runtime.Lifetime, async () =>
+        {
+            if ((await pending).Error is { } error)
             {
-                if (t.Result.Error is { } error)
-                {
-                    runtime?.Log("Data updated error " + error.Message);
-                }
-            },
-            TaskScheduler.Default);
+                runtime.Log("Data updated error " + error.Message);
+            }
+        });
     }
 
     public void GetUserData(string playFabId, Action<Dictionary<string, string>?> done)

@@ -110,7 +110,7 @@ public sealed partial class KillTests : IDisposable
         {
             using var client = Client(again);
             using var database = Database.Open("Data Source=" + Path.Combine(folder, ServicesHost.FolderName, ServicesHost.DatabaseFile));
-            var ledger = new Ledger(database, TimeProvider.System);
+            var ledger = new Ledger(database, TimeProvider.System, Secrets.Secure);
             foreach (var (player, transaction) in acknowledged.SelectMany(a => a))
             {
                 Assert.Equal("entry-fee:" + transaction, ledger.Find(transaction)?.Purpose);

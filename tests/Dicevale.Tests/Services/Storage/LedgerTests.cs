@@ -17,7 +17,7 @@ public sealed class LedgerTests : IDisposable
     public LedgerTests()
     {
         database = Database.Open("Data Source=" + Path.Combine(folder, "ledger.db"));
-        ledger = new Ledger(database, new ManualClock(ServiceFixture.Start));
+        ledger = new Ledger(database, new ManualClock(ServiceFixture.Start), Secrets.Secure);
     }
 
     public void Dispose()
