@@ -1,3 +1,4 @@
+using Dicevale.Engine.Ui;
 using Dicevale.Game.Menu;
 using Dicevale.Game.Online;
 
@@ -8,6 +9,9 @@ public sealed partial class GameManager
 {
     public FacebookManager? facebookManager;
     public PlayFabManager? playfabManager;
+
+    /// <summary>The menu's button that links Facebook to the account; hidden once it is linked.</summary>
+    public Node? FacebookLinkButton;
     public ConnectionLostController? connectionLost;
     public InitMenuScript? initMenuScript;
     public GameConfigrationController? gameConfigrationController;

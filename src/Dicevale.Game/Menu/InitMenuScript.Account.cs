@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
+using Dicevale.Game.Online;
 using Dicevale.Game.Scenes.Menu;
 
 namespace Dicevale.Game.Menu;
@@ -75,7 +76,35 @@ public sealed partial class InitMenuScript
         playerPanel.Avatar.Sprite = playerAvatar.Sprite;
         playerPanel.Balance.Text = gm.virtualCurrency.ToString(CultureInfo.InvariantCulture);
         playerPanel.ReferCode.Text = gm.myReferralCode.Length > 0 ? ReferCodeCaption + gm.myReferralCode : string.Empty;
+        playerPanel.LinkFacebookButton.Visible = Kind == LoginKind.EmailAccount;
+        gm.FacebookLinkButton = playerPanel.LinkFacebookButton;
         playerPanel.Arrange();
         playerPanel.Show();
+    }
+
+    /// <summary>Links Facebook to this account: the Facebook sign-in, which links instead of logging in.</summary>
+    public void LinkFacebook()
+    {
+        playerPanel.Hide();
+        var manager = PlayFabManager.Find();
+        manager.FacebookLinked -= OnFacebookLinked;
+        manager.FacebookLinked += OnFacebookLinked;
+        FacebookManager.Find().FacebookLinkAccount();
+    }
+
+    /// <summary>Once linked, the menu shows the Facebook picture and name, and the link is not offered again.</summary>
+    private void OnFacebookLinked()
+    {
+        var gm = GameManager.Instance;
+        if (gm.facebookAvatar is { } picture)
+        {
+            playerAvatar.Sprite = picture;
+        }
+
+        playerName.Text = gm.nameMy ?? playerName.Text;
+        if (gm.FacebookLinkButton is { IsDestroyed: false } button)
+        {
+            button.Visible = false;
+        }
     }
 }

@@ -201,6 +201,7 @@ public sealed class MenuSceneScene : Scene
             menu.showChangeDialog();
         };
         panel.SwitchUserButton.Clicked += menu.switchUser;
+        panel.LinkFacebookButton.Clicked += menu.LinkFacebook;
         panel.LogOutButton.Clicked += menu.loadSceneLoginSplash;
         changeName.SaveButton.Clicked += menu.changeUserName;
         onlineChoice.Chosen += menu.ChooseOnline;

@@ -9,7 +9,7 @@ using Dicevale.Services.Storage;
 namespace Dicevale.Services.GameServer;
 
 /// <summary>
-/// Registration by mobile number: a one-time code sent as a text (and an e-mail code as a mail),
+/// Registration by mobile number: a one-time code sent as a text,
 /// then the account made once the text's code is given back. A code lasts ten minutes, works
 /// once and allows five tries; a number gets a new one at most every half minute and five an
 /// hour. Neither code ever appears in a reply or a log.
@@ -140,8 +140,7 @@ public sealed partial class Registration
 
         var minutes = CodeLifetime.TotalMinutes.ToString("0", CultureInfo.InvariantCulture);
         outbox.Send((country + " " + mobile).Trim(), "Dicevale code", $"Your Dicevale code is {code}. It works for {minutes} minutes. Never share it with anyone.");
-        outbox.Send(email, "Your Dicevale e-mail code", $"Your e-mail code for Dicevale is {secrets.NewDigits(CodeDigits)}. Welcome to the tables!");
-        log($"registration: codes sent for a number ending {Tail(mobile)}");
+        log($"registration: code sent for a number ending {Tail(mobile)}");
         return GameReply.Ok(GameReply.StatusKey, "The code is on its way to your phone.");
     }
 

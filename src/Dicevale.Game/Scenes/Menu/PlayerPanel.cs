@@ -12,6 +12,7 @@ public sealed class PlayerPanel : GameDialog
     public const string ChangeNameCaption = "Change name";
     public const string SwitchUserCaption = "Switch user";
     public const string LogOutCaption = "Log out";
+    public const string LinkFacebookCaption = "Link Facebook";
 
     private const float AvatarSize = 136;
     private const float BalanceHeight = 76;
@@ -54,6 +55,7 @@ public sealed class PlayerPanel : GameDialog
         buttonsTop = y + Theme.Gap;
 
         ChangeNameButton = Body.Add(new Button(ChangeNameCaption, Theme.SecondaryButton) { Name = ChangeNameCaption });
+        LinkFacebookButton = Body.Add(new Button(LinkFacebookCaption, Theme.Filled(Start.LoginCanvas.FacebookBlue, Start.LoginCanvas.FacebookBlueDeep, Theme.Paper)) { Name = LinkFacebookCaption, Icon = Start.LoginCanvas.FacebookMark, Visible = false });
         SwitchUserButton = Body.Add(new Button(SwitchUserCaption, Theme.SecondaryButton) { Name = SwitchUserCaption, Icon = Icons.Of(Icon.People, Theme.Indigo) });
         LogOutButton = Body.Add(new Button(LogOutCaption, Theme.SecondaryButton) { Name = "PanelLogOut", Icon = Icons.Of(Icon.Logout, Theme.Indigo) });
         Arrange();
@@ -67,6 +69,12 @@ public sealed class PlayerPanel : GameDialog
         var y = buttonsTop + (ReferCode.Visible ? ReferCodeHeight : 0);
         ChangeNameButton.SetBounds(Theme.Margin, y, w - 2 * Theme.Margin, Theme.ButtonHeight);
         y += Theme.ButtonHeight + Theme.Gap;
+        if (LinkFacebookButton.Visible)
+        {
+            LinkFacebookButton.SetBounds(Theme.Margin, y, w - 2 * Theme.Margin, Theme.ButtonHeight);
+            y += Theme.ButtonHeight + Theme.Gap;
+        }
+
         var half = (w - 2 * Theme.Margin - Theme.Gap) / 2;
         SwitchUserButton.SetBounds(Theme.Margin, y, half, Theme.ButtonHeight);
         LogOutButton.SetBounds(Theme.Margin + half + Theme.Gap, y, half, Theme.ButtonHeight);
@@ -85,6 +93,9 @@ public sealed class PlayerPanel : GameDialog
     public Label ReferCode { get; }
 
     public Button ChangeNameButton { get; }
+
+    /// <summary>Offered to an account that is not linked to Facebook yet.</summary>
+    public Button LinkFacebookButton { get; }
 
     public Button SwitchUserButton { get; }
 

@@ -32,7 +32,8 @@ public static class PromotionArt
         ArtKit.Sparkle(canvas, new SKPoint(905, 455), 14, ArtKit.Paper.WithAlpha(0xD0));
         ArtKit.Sparkle(canvas, new SKPoint(470, 210), 10, ArtKit.Paper.WithAlpha(0x90));
 
-        ArtKit.TextFit(canvas, "DICEVALE", ArtKit.Heavy, new SKRect(64, 70, 460, 110), 30, ArtKit.Gold, SKTextAlign.Left);
+        // The menu shows these pictures in a wider band than they are drawn for, so nothing of note sits near the top or bottom edge.
+        ArtKit.TextFit(canvas, "DICEVALE", ArtKit.Heavy, new SKRect(64, 84, 460, 112), 26, ArtKit.Gold, SKTextAlign.Left);
         ArtKit.TextFit(canvas, "Ludo tables", ArtKit.Heavy, new SKRect(60, 120, 480, 200), 72, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x60));
         ArtKit.TextFit(canvas, "are open", ArtKit.Heavy, new SKRect(60, 200, 480, 280), 72, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x60));
         ArtKit.TextFit(canvas, "Two or four players · five ways to play", ArtKit.Regular, new SKRect(64, 292, 470, 330), 26, ArtKit.Lighten(ArtKit.Lilac, 0.35f), SKTextAlign.Left);
@@ -76,7 +77,7 @@ public static class PromotionArt
             ArtKit.Glow(canvas, new SKPoint(110, 60), 200, SKColors.White.WithAlpha(0x26));
             figure(canvas);
             ArtKit.Sparkle(canvas, new SKPoint(610, 36), 12, ArtKit.Paper.WithAlpha(0xD0));
-            ArtKit.TextFit(canvas, "DICEVALE", ArtKit.Heavy, new SKRect(36, 40, 330, 72), 24, ArtKit.Gold, SKTextAlign.Left);
+            ArtKit.TextFit(canvas, "DICEVALE", ArtKit.Heavy, new SKRect(36, 66, 330, 86), 20, ArtKit.Gold, SKTextAlign.Left);
             var words = headline.Split(' ');
             var half = (words.Length + 1) / 2;
             ArtKit.TextFit(canvas, string.Join(' ', words[..half]), ArtKit.Heavy, new SKRect(32, 86, 350, 146), 50, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x50));
