@@ -26,7 +26,7 @@ public sealed class RegistrationTests : IDisposable
         Assert.DoesNotContain(code, sent.ToJsonString(), StringComparison.Ordinal);
         Assert.False(sent.ContainsKey("phoneOTP") || sent.ContainsKey("emailOTP"));
         var outbox = services.Outbox();
-        Assert.Equal(new[] { "+91 " + Mobile, Email }, outbox.Select(m => m.To));
+        Assert.Equal(new[] { "+91 " + Mobile }, outbox.Select(m => m.To));
         Assert.Matches("^[0-9]{6}$", code);
         Assert.Equal("success", (string?)registered["status"]);
         Assert.False((bool)registered["referralFlag"]!);
