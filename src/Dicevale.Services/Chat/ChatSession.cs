@@ -191,27 +191,8 @@ internal sealed class ChatSession : IFrameSession
         }
     }
 
-    private string? Check(ChatAuthenticate auth)
-    {
-        if (auth.ApplicationId != chat.Options.ApplicationId)
-        {
-            return "This chat does not serve that application.";
-        }
-
-        if (string.IsNullOrEmpty(auth.AppVersion))
-        {
-            return "The application version is missing.";
-        }
-
-        if (string.IsNullOrEmpty(auth.UserId) || auth.Username != auth.UserId)
-        {
-            return "The username must be the user id.";
-        }
-
-        return string.IsNullOrEmpty(auth.Token) || !chat.Tokens.Verify(chat.Options.TokenApplicationId, auth.UserId, auth.Token)
-            ? "The token was not accepted."
-            : null;
-    }
+    private string? Check(ChatAuthenticate auth) =>
+        LinkLoginCheck.Refusal("chat", chat.Options.ApplicationId, chat.Options.TokenApplicationId, chat.Tokens, auth.ApplicationId, auth.AppVersion, auth.UserId, auth.Username, auth.Token);
 
     private void Refuse(string reason)
     {

@@ -138,27 +138,8 @@ internal sealed class RelaySession : IFrameSession
         }
     }
 
-    private string? Check(RelayAuthenticate auth)
-    {
-        if (auth.ApplicationId != relay.Options.ApplicationId)
-        {
-            return "This relay does not serve that application.";
-        }
-
-        if (string.IsNullOrEmpty(auth.AppVersion))
-        {
-            return "The application version is missing.";
-        }
-
-        if (string.IsNullOrEmpty(auth.UserId) || auth.Username != auth.UserId)
-        {
-            return "The username must be the user id.";
-        }
-
-        return string.IsNullOrEmpty(auth.Token) || !relay.Tokens.Verify(relay.Options.ApplicationId, auth.UserId, auth.Token)
-            ? "The token was not accepted."
-            : null;
-    }
+    private string? Check(RelayAuthenticate auth) =>
+        LinkLoginCheck.Refusal("relay", relay.Options.ApplicationId, relay.Options.ApplicationId, relay.Tokens, auth.ApplicationId, auth.AppVersion, auth.UserId, auth.Username, auth.Token);
 
     private void Refuse(string reason)
     {
