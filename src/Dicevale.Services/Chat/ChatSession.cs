@@ -1,106 +1,53 @@
-using Dicevale.Protocol;
 using Dicevale.Protocol.Chat;
 using Dicevale.Protocol.Relay;
 using Dicevale.Services.Hosting;
 
 namespace Dicevale.Services.Chat;
 
-/// <summary>
-/// One link to the chat. Until it authenticates it may send nothing else. A frame that cannot be
-/// read, or a message that is not the client's to send, ends the link.
-/// </summary>
-internal sealed class ChatSession : IFrameSession
+/// <summary>One link to the chat: its channels, its status and the friends whose status it follows.</summary>
+internal sealed class ChatSession : AuthenticatedLink<ChatMessage, ChatAuthenticate>
 {
     private readonly ChatService chat;
-    private readonly IFramePeer peer;
     private readonly HashSet<string> channels = new(StringComparer.Ordinal);
-    private bool closed;
 
     public ChatSession(ChatService chat, IFramePeer peer)
+        : base(chat.Gate, peer)
     {
         this.chat = chat;
-        this.peer = peer;
     }
-
-    public string? UserId { get; private set; }
 
     public int Status { get; private set; } = ChatStatus.Offline;
 
     /// <summary>The users whose status this link follows.</summary>
     public HashSet<string> Friends { get; } = new(StringComparer.Ordinal);
 
-    public void Receive(byte[] frame)
+    protected override string? Check(ChatAuthenticate auth) =>
+        LinkLoginCheck.Refusal("chat", chat.Options.ApplicationId, chat.Options.TokenApplicationId, chat.Tokens, auth.ApplicationId, auth.AppVersion, auth.UserId, auth.Username, auth.Token);
+
+    protected override string UserOf(ChatAuthenticate auth) => auth.UserId;
+
+    protected override ChatMessage Accept(ChatAuthenticate auth)
     {
-        var message = FrameCodec.Read<ChatMessage>(frame);
-        bool authenticated;
-        lock (chat.Gate)
+        chat.Register(this, auth.UserId);
+        return new ChatAuthenticated();
+    }
+
+    protected override void Handle(ChatMessage message)
+    {
+        if (!HandleMessage(message))
         {
-            if (closed)
-            {
-                return;
-            }
-
-            if (message is null)
-            {
-                Drop(null, "The frame could not be read.");
-                return;
-            }
-
-            authenticated = UserId is not null;
-        }
-
-        if (!authenticated)
-        {
-            Authenticate(message);
-            return;
-        }
-
-        lock (chat.Gate)
-        {
-            if (!closed && !Handle(message))
-            {
-                Drop(null, "That message is not the client's to send, or is incomplete.");
-            }
+            Drop(null, "That message is not the client's to send, or is incomplete.");
         }
     }
 
-    public void Closed(string reason)
-    {
-        lock (chat.Gate)
-        {
-            closed = true;
-            chat.Forget(this);
-        }
-    }
+    protected override void Forget() => chat.Forget(this);
 
-    /// <summary>Ends the link, telling the client why first when there is a reason it acts on. Called under the lock.</summary>
-    public void Drop(LinkDropReason? reason, string text)
-    {
-        if (closed)
-        {
-            return;
-        }
+    protected override ChatMessage Refused(string reason) => new ChatRefused(reason);
 
-        if (reason is { } told)
-        {
-            Send(new ChatDisconnect(told));
-        }
-
-        closed = true;
-        chat.Forget(this);
-        peer.Close(text);
-    }
-
-    public void Send(ChatMessage message)
-    {
-        if (!closed)
-        {
-            peer.Send(FrameCodec.Write(message));
-        }
-    }
+    protected override ChatMessage Disconnect(LinkDropReason reason) => new ChatDisconnect(reason);
 
     /// <summary>Handles one message of an authenticated link; false when it is not one a client may send.</summary>
-    private bool Handle(ChatMessage message)
+    private bool HandleMessage(ChatMessage message)
     {
         var me = UserId!;
         switch (message)
@@ -122,7 +69,7 @@ internal sealed class ChatSession : IFrameSession
                 foreach (var id in ids.Where(i => !string.IsNullOrEmpty(i)))
                 {
                     // A slow link is dropped while it is sent to; a dropped one follows no one.
-                    if (closed)
+                    if (IsClosed)
                     {
                         break;
                     }
@@ -159,53 +106,6 @@ internal sealed class ChatSession : IFrameSession
                 return true;
             default:
                 return false;
-        }
-    }
-
-    private void Authenticate(ChatMessage message)
-    {
-        if (message is not ChatAuthenticate auth)
-        {
-            Refuse("Authenticate first.");
-            return;
-        }
-
-        // The token check may reach the database, so it runs outside the lock.
-        var refusal = Check(auth);
-        lock (chat.Gate)
-        {
-            if (closed)
-            {
-                return;
-            }
-
-            if (refusal is not null)
-            {
-                Refuse(refusal);
-                return;
-            }
-
-            UserId = auth.UserId;
-            chat.Register(this, auth.UserId);
-            Send(new ChatAuthenticated());
-        }
-    }
-
-    private string? Check(ChatAuthenticate auth) =>
-        LinkLoginCheck.Refusal("chat", chat.Options.ApplicationId, chat.Options.TokenApplicationId, chat.Tokens, auth.ApplicationId, auth.AppVersion, auth.UserId, auth.Username, auth.Token);
-
-    private void Refuse(string reason)
-    {
-        lock (chat.Gate)
-        {
-            if (closed)
-            {
-                return;
-            }
-
-            Send(new ChatRefused(reason));
-            closed = true;
-            peer.Close(reason);
         }
     }
 }
