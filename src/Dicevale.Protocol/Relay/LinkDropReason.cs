@@ -8,4 +8,7 @@ public enum LinkDropReason
 
     /// <summary>The same user connected again; the newer link takes over and the older must not fight back.</summary>
     Replaced = 1,
+
+    /// <summary>The room's master client put this player out of the room; the link closes with it.</summary>
+    ClosedByMaster = 2,
 }

@@ -47,3 +47,31 @@ public interface IRelayTokens
     /// <summary>True when the token was issued to this player for this application and the account is enabled.</summary>
     bool Verify(string applicationId, string playFabId, string token);
 }
+
+/// <summary>
+/// A table's match as the relay saw it begin: the master raised the start event of a random or a
+/// private table. <see cref="Seats"/> counts every seat, bots included, whose stakes the house
+/// covers; <see cref="Players"/> are the people seated, by PlayFab id.
+/// </summary>
+public sealed record TableStart(
+    string MatchKey,
+    string RoomName,
+    string Kind,
+    string Mode,
+    long Fee,
+    int Seats,
+    IReadOnlyList<string> Players,
+    DateTimeOffset At);
+
+/// <summary>
+/// What the game server learns from the relay about the tables' matches: when one began, and the
+/// order in which its seated players said they finished. The game server pays by these, not by what
+/// a client claims. Calls come under the relay's lock and must not block on the network.
+/// </summary>
+public interface ITableWatch
+{
+    void TableStarted(TableStart start);
+
+    /// <summary>A seated player announced finishing; calls come in the relay's order for the match.</summary>
+    void Finished(string matchKey, string playerId, DateTimeOffset at);
+}
