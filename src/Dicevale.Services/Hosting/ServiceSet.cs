@@ -84,7 +84,11 @@ public sealed class ServiceSet : IDisposable
                 recovery,
                 pictures,
                 options.Log);
-            Relay = new RelayService(time, RelayTokens, new RelayOptions { ApplicationId = settings.RelayApplicationId });
+            Relay = new RelayService(
+                time,
+                RelayTokens,
+                new RelayOptions { ApplicationId = settings.RelayApplicationId, BotWait = TimeSpan.FromSeconds(settings.BotWaitSeconds), Log = options.Log },
+                secrets: secrets);
             Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
         }
         catch

@@ -26,6 +26,9 @@ public sealed record ServiceSettings
     /// </summary>
     public string? PublicHost { get; init; }
 
+    /// <summary>Seconds a random table waits for people before the relay asks its master to fill it with bots, and between asks.</summary>
+    public int BotWaitSeconds { get; init; } = 15;
+
     /// <summary>Requests a second one address may make over HTTPS, on average.</summary>
     public int RequestsPerSecondPerAddress { get; init; } = 50;
 

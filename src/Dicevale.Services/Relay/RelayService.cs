@@ -1,6 +1,6 @@
-using Dicevale.Protocol;
 using Dicevale.Protocol.Relay;
 using Dicevale.Services.Hosting;
+using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.Relay;
 
@@ -11,25 +11,43 @@ public sealed record RelayOptions
 
     /// <summary>The region this relay serves, told to every client it logs in.</summary>
     public string Region { get; init; } = "eu";
+
+    /// <summary>The shortest time between two room lists sent to a lobby.</summary>
+    public TimeSpan RoomListInterval { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long a random table waits before its master is first asked to fill it with bots, and between asks.</summary>
+    public TimeSpan BotWait { get; init; } = TimeSpan.FromSeconds(15);
+
+    public RoomLimits Limits { get; init; } = new();
+
+    public Action<string> Log { get; init; } = _ => { };
 }
 
 /// <summary>
-/// The real-time relay: authenticated links, the master server and its lobbies. Links arrive on
-/// any thread; one lock keeps the sessions, so a frame is handled whole before the next.
+/// The real-time relay: authenticated links, the master server, a lobby and rooms per application
+/// version, and the table plugin. Links and timers arrive on any thread; one lock keeps the
+/// sessions and the rooms, so a frame is handled whole before the next.
 /// </summary>
 public sealed class RelayService : IFrameEndpoint
 {
     private readonly object gate = new();
     private readonly Dictionary<string, RelaySession> byUser = new(StringComparer.Ordinal);
 
-    // Clients of different application versions never meet, so each version has its own lobby.
-    private readonly Dictionary<string, HashSet<RelaySession>> lobbies = new(StringComparer.Ordinal);
+    // Clients of different application versions never meet, so each version has its own lobby and rooms.
+    private readonly Dictionary<string, RoomDirectory> directories = new(StringComparer.Ordinal);
 
-    public RelayService(TimeProvider time, IRelayTokens tokens, RelayOptions options)
+    public RelayService(TimeProvider time, IRelayTokens tokens, RelayOptions options, ITableWatch? tables = null, Secrets? secrets = null)
     {
+        if (options.BotWait <= TimeSpan.Zero || options.RoomListInterval < TimeSpan.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), "The bot wait must be positive and the room list interval must not be negative.");
+        }
+
         Time = time;
         Tokens = tokens;
         Options = options;
+        Secrets = secrets ?? Secrets.Secure;
+        Tables = new TablePlugin(this, tables, options.BotWait);
     }
 
     internal TimeProvider Time { get; }
@@ -37,6 +55,10 @@ public sealed class RelayService : IFrameEndpoint
     internal IRelayTokens Tokens { get; }
 
     internal RelayOptions Options { get; }
+
+    internal Secrets Secrets { get; }
+
+    internal TablePlugin Tables { get; }
 
     internal object Gate => gate;
 
@@ -56,11 +78,47 @@ public sealed class RelayService : IFrameEndpoint
     {
         lock (gate)
         {
-            return lobbies.TryGetValue(appVersion, out var lobby) ? lobby.Count : 0;
+            return directories.TryGetValue(appVersion, out var directory) ? directory.Lobby.Count : 0;
+        }
+    }
+
+    /// <summary>How many rooms of this application version exist, kept ones included.</summary>
+    public int RoomCount(string appVersion)
+    {
+        lock (gate)
+        {
+            return directories.TryGetValue(appVersion, out var directory) ? directory.RoomCount : 0;
         }
     }
 
     internal long NowMs() => Time.GetUtcNow().ToUnixTimeMilliseconds();
+
+    internal void Log(string line) => Options.Log(line);
+
+    internal RelayTimer StartTimer(TimeSpan due, Action action, TimeSpan? period = null) =>
+        RelayTimer.Start(Time, gate, Options.Log, due, action, period);
+
+    /// <summary>The rooms and lobby of an application version, made on first use. Called under the lock.</summary>
+    internal RoomDirectory Directory(string appVersion)
+    {
+        if (!directories.TryGetValue(appVersion, out var directory))
+        {
+            directory = new RoomDirectory(this, appVersion);
+            directories[appVersion] = directory;
+        }
+
+        return directory;
+    }
+
+    /// <summary>Forgets a version's directory once nobody waits in its lobby and it has no room. Called under the lock.</summary>
+    internal void DropIfEmpty(RoomDirectory directory)
+    {
+        if (directory.IsEmpty && directories.GetValueOrDefault(directory.Version) == directory)
+        {
+            directory.Listing.Stop();
+            directories.Remove(directory.Version);
+        }
+    }
 
     /// <summary>Makes <paramref name="session"/> the user's one link; an older one is told and dropped. Called under the lock.</summary>
     internal void Register(RelaySession session, string userId)
@@ -73,18 +131,23 @@ public sealed class RelayService : IFrameEndpoint
         byUser[userId] = session;
     }
 
-    internal void JoinLobby(RelaySession session, string appVersion)
+    internal void JoinLobby(RelaySession session)
     {
-        if (!lobbies.TryGetValue(appVersion, out var lobby))
-        {
-            lobby = new HashSet<RelaySession>();
-            lobbies[appVersion] = lobby;
-        }
-
-        lobby.Add(session);
+        var directory = Directory(session.AppVersion!);
+        directory.Lobby.Add(session);
+        session.Send(new RelayJoinedLobby());
+        directory.Listing.SendTo(session);
     }
 
-    /// <summary>Forgets a link that ended. Called under the lock.</summary>
+    internal void LeaveLobby(RelaySession session)
+    {
+        if (session.AppVersion is { } version && directories.TryGetValue(version, out var directory) && directory.Lobby.Remove(session))
+        {
+            DropIfEmpty(directory);
+        }
+    }
+
+    /// <summary>Forgets a link that ended; its seat in a room is kept for the room's time-to-live. Called under the lock.</summary>
     internal void Forget(RelaySession session)
     {
         if (session.UserId is { } user && byUser.TryGetValue(user, out var current) && current == session)
@@ -92,13 +155,11 @@ public sealed class RelayService : IFrameEndpoint
             byUser.Remove(user);
         }
 
-        if (session.AppVersion is { } version && lobbies.TryGetValue(version, out var lobby))
+        LeaveLobby(session);
+        if (session.Actor is { } actor && session.Room is { } room)
         {
-            lobby.Remove(session);
-            if (lobby.Count == 0)
-            {
-                lobbies.Remove(version);
-            }
+            session.LeftRoom();
+            room.LinkLost(actor);
         }
     }
 }

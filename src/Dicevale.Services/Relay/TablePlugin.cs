@@ -1,0 +1,225 @@
+using System.Globalization;
+using Dicevale.Protocol.Relay;
+using Dicevale.Services.Hosting;
+
+namespace Dicevale.Services.Relay;
+
+/// <summary>What the table plugin keeps of one table room.</summary>
+internal sealed class TableRecord
+{
+    public TableRecord(bool isPrivate)
+    {
+        IsPrivate = isPrivate;
+    }
+
+    public bool IsPrivate { get; }
+
+    /// <summary>Calls the master to fill the table with bots until the match begins; random tables only.</summary>
+    public RelayTimer? BotTimer { get; set; }
+
+    /// <summary>The master raised the start event, whether or not the table's set-up could be read.</summary>
+    public bool Begun { get; set; }
+
+    /// <summary>The match the game server was told of; null until a start it could be told.</summary>
+    public string? MatchKey { get; set; }
+
+    public HashSet<string> Players { get; } = new(StringComparer.Ordinal);
+
+    public HashSet<string> Finished { get; } = new(StringComparer.Ordinal);
+}
+
+/// <summary>
+/// The relay's plugin for tables. It calls the master of a random table that stays short of
+/// players to fill it with bots, and tells the game server, which pays by it, when a table's
+/// match began, with whom, and in which order its players said they finished.
+/// </summary>
+internal sealed class TablePlugin
+{
+    public const byte BeginPrivateGame = 171;
+    public const byte StartWithBots = 173;
+    public const byte StartGame = 174;
+    public const byte FinishedGame = 178;
+
+    /// <summary>A random table's set-up: mode, table kind and fee, as "Classic|TwoPlayer|500".</summary>
+    public const string TableSetupKey = "m";
+
+    /// <summary>A private room's fee, an integer.</summary>
+    public const string PrivateFeeKey = "pc";
+
+    /// <summary>A private room's mode, an integer in the game's own order of modes.</summary>
+    public const string PrivateModeKey = "GameMode";
+
+    public const string PrivateKind = "Private";
+
+    private const char SetupSeparator = '|';
+    private const int SetupParts = 3;
+    private const int MatchKeyHexDigits = 32;
+
+    // The game's modes, in the order its private rooms number them.
+    private static readonly string[] Modes = { "Classic", "Master", "Quick", "Oxenfree", "Knockout" };
+
+    // The random tables' kinds and how many seats each has.
+    private static readonly Dictionary<string, int> TableSeats = new(StringComparer.Ordinal)
+    {
+        ["TwoPlayer"] = 2,
+        ["ThreePlayer"] = 3,
+        ["FourPlayer"] = 4,
+    };
+
+    private readonly RelayService relay;
+    private readonly ITableWatch? watch;
+    private readonly TimeSpan botWait;
+
+    public TablePlugin(RelayService relay, ITableWatch? watch, TimeSpan botWait)
+    {
+        this.relay = relay;
+        this.watch = watch;
+        this.botWait = botWait;
+    }
+
+    public void RoomCreated(Room room)
+    {
+        if (room.Properties.ContainsKey(TableSetupKey))
+        {
+            var table = new TableRecord(isPrivate: false);
+            room.Table = table;
+            table.BotTimer = relay.StartTimer(botWait, () => CallForBots(room, table), botWait);
+        }
+        else if (room.Properties.ContainsKey(PrivateFeeKey))
+        {
+            room.Table = new TableRecord(isPrivate: true);
+        }
+    }
+
+    public void RoomGone(Room room) => room.Table?.BotTimer?.Stop();
+
+    public void EventRaised(Room room, RoomActor sender, byte code, RelayValue? content)
+    {
+        if (room.Table is not { } table)
+        {
+            return;
+        }
+
+        switch (code)
+        {
+            case StartGame when !table.IsPrivate:
+            case BeginPrivateGame when table.IsPrivate:
+                Start(room, table, sender);
+                break;
+            case FinishedGame:
+                Finish(room, table, sender, content);
+                break;
+        }
+    }
+
+    private void CallForBots(Room room, TableRecord table)
+    {
+        if (table.Begun || room.IsGone)
+        {
+            table.BotTimer?.Stop();
+            return;
+        }
+
+        // The client seats bots only in empty seats, so calling again after someone left is harmless.
+        if (!room.IsFull && room.Find(room.MasterActor)?.Session is { } master)
+        {
+            master.Send(new RelayEvent(StartWithBots, null, RelayEvents.RelaySender));
+        }
+    }
+
+    private void Start(Room room, TableRecord table, RoomActor sender)
+    {
+        if (sender.Number != room.MasterActor)
+        {
+            relay.Log($"Relay: {sender.UserId} is not the master of table {room.Name}; its start event is not counted.");
+            return;
+        }
+
+        if (table.Begun)
+        {
+            relay.Log($"Relay: table {room.Name} has begun already; a second start event is not counted.");
+            return;
+        }
+
+        table.Begun = true;
+        table.BotTimer?.Stop();
+        var start = Describe(room, table.IsPrivate);
+        if (start is null)
+        {
+            relay.Log($"Relay: the set-up of table {room.Name} cannot be read; the game server is not told of its match.");
+            return;
+        }
+
+        table.MatchKey = start.MatchKey;
+        table.Players.UnionWith(start.Players);
+        watch?.TableStarted(start);
+    }
+
+    private void Finish(Room room, TableRecord table, RoomActor sender, RelayValue? content)
+    {
+        if (table.MatchKey is not { } match || !table.Players.Contains(sender.UserId))
+        {
+            relay.Log($"Relay: {sender.UserId} has no begun match at table {room.Name}; its finish is not counted.");
+            return;
+        }
+
+        if (content is not RelayText { Value: var named } || named != sender.NickName)
+        {
+            relay.Log($"Relay: {sender.UserId} announced another player's finish at table {room.Name}; it is not counted.");
+            return;
+        }
+
+        if (table.Finished.Add(sender.UserId))
+        {
+            watch?.Finished(match, sender.UserId, relay.Time.GetUtcNow());
+        }
+    }
+
+    /// <summary>The match as it begins, or null when the room's set-up does not read as a table.</summary>
+    private TableStart? Describe(Room room, bool isPrivate)
+    {
+        string mode;
+        string kind;
+        long fee;
+        int seats;
+        var active = room.Active;
+        if (isPrivate)
+        {
+            if (Integer(room.Properties.GetValueOrDefault(PrivateModeKey)) is not { } index || index < 0 || index >= Modes.Length ||
+                Integer(room.Properties.GetValueOrDefault(PrivateFeeKey)) is not { } privateFee || privateFee < 0)
+            {
+                return null;
+            }
+
+            (mode, kind, fee, seats) = (Modes[(int)index], PrivateKind, privateFee, active.Length);
+        }
+        else
+        {
+            var parts = room.Properties.GetValueOrDefault(TableSetupKey) is RelayText { Value: { } setup } ? setup.Split(SetupSeparator) : Array.Empty<string>();
+            if (parts.Length != SetupParts || !Modes.Contains(parts[0]) || !TableSeats.TryGetValue(parts[1], out var tableSeats) ||
+                tableSeats != room.MaxPlayers || !long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out fee))
+            {
+                return null;
+            }
+
+            // Players kept inactive are dropped from the match as it starts; bots take the other empty seats.
+            (mode, kind, seats) = (parts[0], parts[1], room.MaxPlayers - (room.PlayerCount - active.Length));
+        }
+
+        var players = new List<string>(active.Length);
+        foreach (var actor in active)
+        {
+            players.Add(actor.UserId);
+        }
+
+        return new TableStart(relay.Secrets.NewHexId(MatchKeyHexDigits), room.Name, kind, mode, fee, seats, players, relay.Time.GetUtcNow());
+    }
+
+    private static long? Integer(RelayValue? value) => value switch
+    {
+        RelayInt number => number.Value,
+        RelayLong wide => wide.Value,
+        RelayByte small => small.Value,
+        _ => null,
+    };
+}

@@ -1,0 +1,132 @@
+using Dicevale.Protocol.Relay;
+using Dicevale.Services.Hosting;
+using Dicevale.Services.Relay;
+
+namespace Dicevale.Tests.Services.Relay;
+
+/// <summary>A relay on a clock the test moves, with players who log in and speak to it as clients do.</summary>
+public sealed class RoomWorld
+{
+    public const string App = "relay-app";
+    public const string Version = "1.4";
+    public const int TtlMs = 90_000;
+    public static readonly DateTimeOffset Start = new(2030, 5, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly FakeTokens tokens = new();
+
+    public RoomWorld(RoomLimits? limits = null)
+    {
+        Relay = new RelayService(
+            Clock,
+            tokens,
+            new RelayOptions { ApplicationId = App, Limits = limits ?? new RoomLimits(), Log = line => { lock (Logged) { Logged.Add(line); } } },
+            Tables);
+    }
+
+    public StepClock Clock { get; } = new(Start);
+
+    public RecordingTables Tables { get; } = new();
+
+    public RelayService Relay { get; }
+
+    public List<string> Logged { get; } = new();
+
+    public RelayUser Connect(string user, string version = Version) =>
+        new(new FakeLink<RelayMessage>(Relay).Send(new RelayAuthenticate(App, version, user, user, tokens.Issue(App, user), user)));
+
+    public void Seconds(double seconds) => Clock.AdvanceSeconds(seconds);
+
+    /// <summary>A random table as the game makes one: its set-up text, bots' moves and first seat, listing "m" and "v".</summary>
+    public static RoomSetup Table(string setup, int seats) => new(
+        seats,
+        TtlMs,
+        TtlMs,
+        IsOpen: true,
+        IsVisible: true,
+        new Dictionary<string, RelayValue?> { ["m"] = new RelayText(setup), ["bt"] = new RelayText("1,2;2.5,2.25"), ["fp"] = new RelayInt(0) },
+        new List<string> { "m", "v" });
+
+    /// <summary>A private room as the game makes one: fee and mode, listed in the lobby.</summary>
+    public static RoomSetup Private(int fee, int mode) => new(
+        4,
+        TtlMs,
+        TtlMs,
+        IsOpen: true,
+        IsVisible: true,
+        new Dictionary<string, RelayValue?> { ["pc"] = new RelayInt(fee), ["GameMode"] = new RelayInt(mode) },
+        new List<string> { "pc", "GameMode" });
+
+    public static RoomSetup Plain(int seats = 4, int playerTtlMs = TtlMs, int emptyTtlMs = TtlMs, bool open = true, bool visible = true, Dictionary<string, RelayValue?>? properties = null) =>
+        new(seats, playerTtlMs, emptyTtlMs, open, visible, properties ?? new(), new List<string>());
+}
+
+/// <summary>One client of the relay. <see cref="News{T}"/> reads what arrived since it was last asked.</summary>
+public sealed class RelayUser
+{
+    private int read;
+
+    public RelayUser(FakeLink<RelayMessage> link)
+    {
+        Link = link;
+    }
+
+    public FakeLink<RelayMessage> Link { get; }
+
+    public bool IsClosed => Link.Peer.IsClosed;
+
+    /// <summary>The actor number of the last room entered.</summary>
+    public int Actor => Link.Got<RelayJoinedRoom>().Last().LocalActor;
+
+    public RelayJoinedRoom Joined => Link.Got<RelayJoinedRoom>().Last();
+
+    public RelayUser Send(RelayMessage message)
+    {
+        Link.Send(message);
+        return this;
+    }
+
+    public RelayUser Lobby() => Send(new RelayJoinLobby());
+
+    public RelayUser Create(string? name, RoomSetup setup) => Send(new RelayCreateRoom(name, setup));
+
+    public RelayUser Join(string name, bool rejoin = false) => Send(new RelayJoinRoom(name, rejoin));
+
+    public RelayUser Random(string? setup = null, int maxPlayers = 0) =>
+        Send(new RelayJoinRandomRoom(setup is null ? new() : new Dictionary<string, RelayValue?> { ["m"] = new RelayText(setup) }, maxPlayers));
+
+    public RelayUser Leave() => Send(new RelayLeaveRoom());
+
+    public RelayUser Raise(byte code, RelayValue? content = null, EventTarget? target = null) => Send(new RelayRaiseEvent(code, content, target ?? EventTarget.Others));
+
+    public RelayUser SetRoom(Dictionary<string, RelayValue?> values, Dictionary<string, RelayValue?>? expected = null) => Send(new RelaySetRoomProperties(values, expected));
+
+    public RelayUser SetMine(Dictionary<string, RelayValue?> values) => Send(new RelaySetPlayerProperties(values));
+
+    /// <summary>The link dies without a word, as a cut cable ends it.</summary>
+    public void Cut() => Link.Session.Closed("cut");
+
+    public List<RelayMessage> News()
+    {
+        var all = Link.Received;
+        var fresh = all.Skip(read).ToList();
+        read = all.Count;
+        return fresh;
+    }
+
+    public List<T> News<T>()
+        where T : RelayMessage => News().OfType<T>().ToList();
+
+    public RelayRoomFailed Failure => Link.Got<RelayRoomFailed>().Last();
+}
+
+/// <summary>What the game server would have been told of the tables' matches.</summary>
+public sealed class RecordingTables : ITableWatch
+{
+    public List<TableStart> Started { get; } = new();
+
+    public List<(string Match, string Player)> Finishes { get; } = new();
+
+    public void TableStarted(TableStart start) => Started.Add(start);
+
+    public void Finished(string matchKey, string playerId, DateTimeOffset at) => Finishes.Add((matchKey, playerId));
+}
