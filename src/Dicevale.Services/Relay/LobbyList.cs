@@ -13,8 +13,8 @@ internal sealed class LobbyList
     // The list message around its rooms: the union's tag, the message's array and the list's header.
     private const int ListOverheadBytes = 16;
 
-    // A listed room's fixed fields: its array header, the player count, the size and the open flag.
-    private const int RoomFieldBytes = 24;
+    // A listed room's array header and its open flag.
+    private const int RoomFlagBytes = 2;
 
     private readonly RelayService relay;
     private readonly RoomDirectory directory;
@@ -76,7 +76,7 @@ internal sealed class LobbyList
                 }
 
                 var entry = room.ToLobby();
-                var size = RoomFieldBytes + ValueSize.Key(entry.Name) + ValueSize.Entries(entry.Properties);
+                var size = RoomFlagBytes + (2 * ValueSize.Integer) + ValueSize.Text(entry.Name) + ValueSize.Container(entry.Properties.Count) + ValueSize.Entries(entry.Properties);
                 if (size > budget)
                 {
                     return FrameCodec.Write<RelayMessage>(new RelayRoomList(rooms));

@@ -74,22 +74,25 @@ public sealed record RoomLimits
     }
 }
 
-/// <summary>The size of values as the relay carries them, counted closely enough to bound them.</summary>
+/// <summary>
+/// The size of values as the relay writes them: exact for texts and containers, the widest form for
+/// numbers, so a sum of sizes never falls short of the frame it stands for.
+/// </summary>
 internal static class ValueSize
 {
-    // A MessagePack header: a type byte and at most four bytes of length.
-    private const int Header = 5;
-
-    // A union case is an array of two: its tag, then the case's own array.
+    // A union case is an array of two, its small tag, then the case's own one-field array.
     private const int UnionCase = 3;
+
+    // The widest number: a type byte and eight bytes.
+    private const int Number = 9;
 
     public static int Of(RelayValue? value) => value switch
     {
         null => 1,
-        RelayText { Value: { } text } => UnionCase + Header + Encoding.UTF8.GetByteCount(text),
-        RelayMap { Entries: { } entries } => UnionCase + Header + Entries(entries),
-        RelayList { Items: { } items } => UnionCase + Header + items.Sum(Of),
-        _ => UnionCase + 9,
+        RelayText { Value: { } text } => UnionCase + Text(text),
+        RelayMap { Entries: { } entries } => UnionCase + Container(entries.Count) + Entries(entries),
+        RelayList { Items: { } items } => UnionCase + Container(items.Count) + items.Sum(Of),
+        _ => UnionCase + Number,
     };
 
     /// <summary>False for what a reader could stumble on: a text, map or list that came off the wire as nil.</summary>
@@ -101,7 +104,7 @@ internal static class ValueSize
         _ => true,
     };
 
-    /// <summary>Keys and values of a map together.</summary>
+    /// <summary>Keys and values of a map together, without the map's own header.</summary>
     public static int Entries(IReadOnlyDictionary<string, RelayValue?> entries)
     {
         var total = 0;
@@ -113,5 +116,18 @@ internal static class ValueSize
         return total;
     }
 
-    public static int Key(string key) => Header + Encoding.UTF8.GetByteCount(key);
+    public static int Key(string key) => Text(key);
+
+    /// <summary>A text with its header, which grows with its length in bytes.</summary>
+    public static int Text(string text)
+    {
+        var bytes = Encoding.UTF8.GetByteCount(text);
+        return bytes + (bytes <= 31 ? 1 : bytes <= byte.MaxValue ? 2 : bytes <= ushort.MaxValue ? 3 : 5);
+    }
+
+    /// <summary>The header of a map or an array of <paramref name="count"/> items.</summary>
+    public static int Container(int count) => count <= 15 ? 1 : count <= ushort.MaxValue ? 3 : 5;
+
+    /// <summary>The widest form of a number on the wire.</summary>
+    public static int Integer => Number;
 }

@@ -1,4 +1,5 @@
 using Dicevale.Protocol.Relay;
+using Dicevale.Services.Relay;
 
 namespace Dicevale.Tests.Services.Relay;
 
@@ -227,5 +228,36 @@ public sealed class RoomTests
 
         second.Join("room", rejoin: true);
         Assert.Equal(2, second.Actor);
+    }
+
+    [Fact]
+    public void A_room_filled_to_every_bound_still_reaches_a_joiner_in_one_frame()
+    {
+        var limits = new RoomLimits();
+        var lobbyKeys = Enumerable.Range(0, limits.MaxLobbyKeys).Select(i => i.ToString("D2") + new string('k', limits.MaxKeyChars - 2)).ToList();
+        var setup = RoomWorld.Plain(0) with { LobbyKeys = lobbyKeys };
+        var users = Enumerable.Range(0, limits.MaxPlayers).Select(i => world.Connect(i.ToString("D2") + new string('u', 62), nickname: new string('\u0939', limits.MaxNicknameChars))).ToList();
+        users[0].Create(new string('r', limits.MaxNameChars), setup);
+        var name = users[0].Joined.Room.Name;
+        var value = new string('v', limits.MaxValueBytes - 16);
+        users[0].SetRoom(new() { ["a"] = new RelayText(value) }).SetRoom(new() { ["b"] = new RelayText(value[..^64]) });
+        foreach (var user in users)
+        {
+            if (user != users[0])
+            {
+                user.Join(name);
+            }
+
+            user.SetMine(new() { ["p"] = new RelayText(new string('p', limits.MaxPlayerPropertyBytes - 8)) });
+        }
+
+        users[^1].Cut();
+        var back = world.Connect(users.Count - 1 + new string('u', 62), nickname: new string('\u0939', limits.MaxNicknameChars)).Join(name);
+
+        var room = back.Joined.Room;
+        Assert.Equal(limits.MaxPlayers, room.Players.Count);
+        Assert.Equal(2, room.Setup.Properties.Count);
+        Assert.All(room.Players, p => Assert.Single(p.Properties));
+        Assert.DoesNotContain(world.Logged, l => l.Contains("refused"));
     }
 }

@@ -31,8 +31,8 @@ public sealed class RoomWorld
 
     public List<string> Logged { get; } = new();
 
-    public RelayUser Connect(string user, string version = Version) =>
-        new(new FakeLink<RelayMessage>(Relay).Send(new RelayAuthenticate(App, version, user, user, tokens.Issue(App, user), user)));
+    public RelayUser Connect(string user, string version = Version, string? nickname = null) =>
+        new(new FakeLink<RelayMessage>(Relay).Send(new RelayAuthenticate(App, version, user, user, tokens.Issue(App, user), nickname ?? user)));
 
     public void Seconds(double seconds) => Clock.AdvanceSeconds(seconds);
 
