@@ -77,6 +77,7 @@ public sealed class ServiceSet : IDisposable
                 table,
                 Profiles,
                 new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time)),
+                new MatchRecords(database, time, secrets),
                 sessions);
             Http = new HttpRouter(
                 gameServer,
