@@ -32,7 +32,8 @@ public sealed class TableBook : ITableWatch
         if (start.MatchKey.Length == 0 || start.RoomName.Length == 0 || !TablePrizes.Kinds.Contains(start.Kind) || mode is null
             || start.Seats < 1 || start.Players.Count > start.Seats)
         {
-            log($"The table book left out a match start it could not read ({start.Kind}, {start.Mode}, {start.Seats} seats).");
+            // The kind and the variant come from a room's properties, which its creator wrote; they stay out of the log.
+            log($"The table book left out a match start it could not read ({start.Seats} seats, {start.Players.Count} people).");
             return;
         }
 
