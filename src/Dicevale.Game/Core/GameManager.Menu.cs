@@ -15,4 +15,16 @@ public sealed partial class GameManager
     public ConnectionLostController? connectionLost;
     public InitMenuScript? initMenuScript;
     public GameConfigrationController? gameConfigrationController;
+
+    /// <summary>The table waiting screen and the panel in use for the current search.</summary>
+    public ControlAvatars? controlAvatars;
+    public SetMyData? matchPlayerObject;
+    public Node? backButtonMatchPlayers;
+    public Node? MatchPlayersCanvas;
+
+    /// <summary>The open-table list.</summary>
+    public CreateMultiplayerScrollList? createMultiplayerScrollList;
+
+    /// <summary>The menu's balance dialog: the balance is below the fee.</summary>
+    public Node? dialog;
 }

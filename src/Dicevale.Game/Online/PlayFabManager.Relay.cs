@@ -1,5 +1,6 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Platform;
 using Dicevale.Game.Platform.Relay;
 using Dicevale.Protocol.Accounts;
@@ -49,6 +50,7 @@ public sealed partial class PlayFabManager
         }
 
         var relay = runtime.Get(() => new RelayClient(runtime, services.Sockets));
+        runtime.Get<IMatchRelay>(() => new MatchRoom(relay));
         relay.ApplicationId = StaticStrings.IdOfPhotonApp.Trim();
         relay.PreferredRegion = RelayRegion;
         relay.BackgroundTimeout = StaticStrings.photonDisconnectionTimeoutLong;

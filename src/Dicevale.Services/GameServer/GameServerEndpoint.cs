@@ -12,13 +12,22 @@ namespace Dicevale.Services.GameServer;
 public sealed class GameServerEndpoint
 {
     /// <summary>Player ids a body may carry, under the names the client's requests use.</summary>
-    private static readonly string[] PlayerKeys = { "player", "playerId", "playfabId", "player_id" };
+    private static readonly string[] PlayerKeys = { "player", "playerId", "playfabId", "player_id", "PlayerID", "PlayerId" };
 
     private static readonly IReadOnlySet<string> Paths = new HashSet<string>(StringComparer.Ordinal)
     {
         GameServerPaths.CheckGameVersion, GameServerPaths.Login, GameServerPaths.SendOtp, GameServerPaths.RegisterUser,
         GameServerPaths.RegisterFacebookUser, GameServerPaths.RegisterDevice, GameServerPaths.SendRecoveryEmail,
         GameServerPaths.GameConfigurations, GameServerPaths.PlayerProfileInfo, GameServerPaths.WalletTransaction,
+        GameServerPaths.CreateGame, GameServerPaths.LinkGameIdToTransectionId, GameServerPaths.GetTransectionIdForTournament,
+        GameServerPaths.UpdateGame,
+    };
+
+    /// <summary>The paths whose replies carry their outcome under "result" rather than "status": the wallet's and the match records'.</summary>
+    private static readonly IReadOnlySet<string> ResultPaths = new HashSet<string>(StringComparer.Ordinal)
+    {
+        GameServerPaths.WalletTransaction, GameServerPaths.PlayerProfileInfo, GameServerPaths.CreateGame,
+        GameServerPaths.LinkGameIdToTransectionId, GameServerPaths.GetTransectionIdForTournament, GameServerPaths.UpdateGame,
     };
 
     private readonly VersionCheck version;
@@ -29,9 +38,10 @@ public sealed class GameServerEndpoint
     private readonly GameTable table;
     private readonly PlayerProfiles profiles;
     private readonly Wallet wallet;
+    private readonly MatchRecords records;
     private readonly SessionTokens sessions;
 
-    public GameServerEndpoint(VersionCheck version, GameLogin login, Registration registration, FacebookRegistration facebookRegistration, PasswordRecovery recovery, GameTable table, PlayerProfiles profiles, Wallet wallet, SessionTokens sessions)
+    public GameServerEndpoint(VersionCheck version, GameLogin login, Registration registration, FacebookRegistration facebookRegistration, PasswordRecovery recovery, GameTable table, PlayerProfiles profiles, Wallet wallet, MatchRecords records, SessionTokens sessions)
     {
         this.version = version;
         this.login = login;
@@ -41,10 +51,14 @@ public sealed class GameServerEndpoint
         this.table = table;
         this.profiles = profiles;
         this.wallet = wallet;
+        this.records = records;
         this.sessions = sessions;
     }
 
     public static bool Serves(string path) => Paths.Contains(path);
+
+    /// <summary>The key a reply on this path tells its outcome under.</summary>
+    public static string OutcomeKeyOf(string path) => ResultPaths.Contains(path) ? GameReply.ResultKey : GameReply.StatusKey;
 
     /// <summary>The value of the session cookie in a "cookie" header of name=value pairs; null when absent.</summary>
     public static string? CookieOf(string? header)
@@ -69,7 +83,7 @@ public sealed class GameServerEndpoint
 
     public async Task<WireReply> HandleAsync(WireRequest request)
     {
-        var outcomeKey = request.Path is GameServerPaths.WalletTransaction or GameServerPaths.PlayerProfileInfo ? GameReply.ResultKey : GameReply.StatusKey;
+        var outcomeKey = OutcomeKeyOf(request.Path);
         if (FlatBody.Parse(request.Body, out var problem) is not { } body)
         {
             return GameReply.Bad(outcomeKey, problem).ToWire();
@@ -111,6 +125,10 @@ public sealed class GameServerEndpoint
             GameServerPaths.RegisterDevice => await profiles.RegisterDevice(player, body),
             GameServerPaths.PlayerProfileInfo => profiles.ProfileInfo(player),
             GameServerPaths.WalletTransaction => await wallet.Transact(player, body),
+            GameServerPaths.CreateGame => await records.Create(player, body),
+            GameServerPaths.LinkGameIdToTransectionId => await records.Link(player, body),
+            GameServerPaths.UpdateGame => await records.Report(player, body),
+            GameServerPaths.GetTransectionIdForTournament => MatchRecords.TournamentTransaction(),
             _ => GameReply.Bad(outcomeKey, "There is nothing at this address.", 404),
         };
     }

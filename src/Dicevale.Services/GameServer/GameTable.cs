@@ -25,6 +25,9 @@ public sealed class GameTable
 
     public IReadOnlyList<int> Bids => settings.Bids;
 
+    /// <summary>The percentages the prizes are worked out by.</summary>
+    public GameSettings Settings => settings;
+
     public int BonusAfterNoOfGames => settings.BonusAfterNoOfGames;
 
     public int BonusMultipleOfGames => settings.BonusMultipleOfGames;
@@ -32,7 +35,7 @@ public sealed class GameTable
     public bool IsBid(int amount) => settings.Bids.Contains(amount);
 
     /// <summary>A stake as the set-up screen shows it: the rupee sign and thousands parted by ",".</summary>
-    public static string Caption(int amount) => "₹" + amount.ToString("#,0", CultureInfo.InvariantCulture);
+    public static string Caption(long amount) => "₹" + amount.ToString("#,0", CultureInfo.InvariantCulture);
 
     public JsonObject Keys()
     {
@@ -40,7 +43,7 @@ public sealed class GameTable
         return new JsonObject
         {
             ["bidValues"] = JsonSerializer.Serialize(settings.Bids),
-            ["bidValuesStrings"] = JsonSerializer.Serialize(settings.Bids.Select(Caption), GameReply.Writing),
+            ["bidValuesStrings"] = JsonSerializer.Serialize(settings.Bids.Select(b => Caption(b)), GameReply.Writing),
             ["FourPlayerFirstPrizePercentage"] = Number(settings.FourPlayerFirstPrizePercentage),
             ["FourPlayerSecondPrizePercentage"] = Number(settings.FourPlayerSecondPrizePercentage),
             ["FourPlayerThirdPrizePercentage"] = Number(settings.FourPlayerThirdPrizePercentage),

@@ -4,11 +4,8 @@ using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.GameServer;
 
-/// <summary>A player's totals as the profile shows them; all zero until matches are recorded.</summary>
-public sealed record PlayerTotals(long TournamentsPlayed, long GamesPlayed, long LossMoney, long EarnedMoney, long TournamentsWon, long GamesWon)
-{
-    public static readonly PlayerTotals None = new(0, 0, 0, 0, 0, 0);
-}
+/// <summary>A player's totals as the profile shows them.</summary>
+public sealed record PlayerTotals(long TournamentsPlayed, long GamesPlayed, long LossMoney, long EarnedMoney, long TournamentsWon, long GamesWon);
 
 /// <summary>
 /// The game server's own record of a player: the name it knows them by, their referral code and
@@ -40,17 +37,29 @@ public sealed class PlayerProfiles
 
     public PlayerTotals Totals(string player) => database.Read(c => Totals(c, null, player));
 
+    /// <summary>
+    /// The totals from the table book and its prizes, added to those kept apart in player_totals. A
+    /// game counts when the player sat at it on a paid fee; it is won when it paid the first place;
+    /// earnings are the prizes, and the losses the fees of the games that paid the player nothing.
+    /// </summary>
     public static PlayerTotals Totals(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction? transaction, string player) =>
-        connection.QuerySingleOrDefault<PlayerTotals>(
+        connection.QuerySingle<PlayerTotals>(
             """
-            SELECT tournaments_played AS TournamentsPlayed, games_played AS GamesPlayed, loss_money AS LossMoney,
-                   earned_money AS EarnedMoney, tournaments_won AS TournamentsWon, games_won AS GamesWon
-            FROM player_totals WHERE player = @player
+            SELECT COALESCE(k.tournaments_played, 0) AS TournamentsPlayed,
+                   COALESCE(k.games_played, 0) + (SELECT COUNT(*) FROM table_seats WHERE player = @player AND fee_id IS NOT NULL) AS GamesPlayed,
+                   COALESCE(k.loss_money, 0) + (
+                       SELECT COALESCE(SUM(m.fee), 0) FROM table_seats s JOIN table_matches m ON m.id = s.match_id
+                       WHERE s.player = @player AND s.fee_id IS NOT NULL
+                         AND NOT EXISTS (SELECT 1 FROM table_prizes p WHERE p.match_id = s.match_id AND p.player = @player)) AS LossMoney,
+                   COALESCE(k.earned_money, 0) + (SELECT COALESCE(SUM(amount), 0) FROM table_prizes WHERE player = @player) AS EarnedMoney,
+                   COALESCE(k.tournaments_won, 0) AS TournamentsWon,
+                   COALESCE(k.games_won, 0) + (SELECT COUNT(*) FROM table_prizes WHERE player = @player AND place = 1) AS GamesWon
+            FROM (SELECT 1) LEFT JOIN player_totals k ON k.player = @player
             """,
             new { player },
-            transaction) ?? PlayerTotals.None;
+            transaction);
 
-    /// <summary>Adds one finished game to a player's totals, as the match records do.</summary>
+    /// <summary>Adds one game to the totals kept apart from the table book, such as a tournament's.</summary>
     public static void AddGame(WriteScope write, string player, bool tournament, bool won, long earned, long lost) =>
         write.Execute(
             """

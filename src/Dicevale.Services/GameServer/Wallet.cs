@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.GameServer;
@@ -7,7 +6,8 @@ namespace Dicevale.Services.GameServer;
 /// <summary>
 /// The wallet's transactions. The server works out what it can: an entry fee must be one of the
 /// table's stakes, and the games-played bonus comes from the server's own count and rule, once per
-/// milestone, whatever amount the client names. Each movement is one ledger transaction.
+/// milestone, whatever amount the client names; prizes and refunds come from the table book.
+/// Each movement is one ledger transaction.
 /// </summary>
 public sealed class Wallet
 {
@@ -15,7 +15,7 @@ public sealed class Wallet
     public const string BonusForGamesPlayed = "BonusForGamesPlayed";
 
     /// <summary>Types the game sends that come with later work; they are refused with a message until then.</summary>
-    public static readonly IReadOnlySet<string> Later = new HashSet<string>(StringComparer.Ordinal) { "Refund", "PrizeMoney", "WheelFee", "WheelPrize", "ShareGift" };
+    public static readonly IReadOnlySet<string> Later = new HashSet<string>(StringComparer.Ordinal) { "WheelFee", "WheelPrize", "ShareGift" };
 
     /// <summary>The table kinds a fee may be paid for, by the game's names for them.</summary>
     public static readonly IReadOnlySet<string> TableKinds = new HashSet<string>(StringComparer.Ordinal) { "TwoPlayer", "FourPlayer", "Private", "Tournament", "ThreePlayer" };
@@ -25,12 +25,14 @@ public sealed class Wallet
     private readonly Database database;
     private readonly Ledger ledger;
     private readonly GameTable table;
+    private readonly Payouts payouts;
 
-    public Wallet(Database database, Ledger ledger, GameTable table)
+    public Wallet(Database database, Ledger ledger, GameTable table, Payouts payouts)
     {
         this.database = database;
         this.ledger = ledger;
         this.table = table;
+        this.payouts = payouts;
     }
 
     public async Task<GameReply> Transact(string player, FlatBody body)
@@ -41,9 +43,14 @@ public sealed class Wallet
         }
 
         var type = body["transaction_type"]!;
-        if (type == BonusForGamesPlayed)
+        switch (type)
         {
-            return await Bonus(player);
+            case BonusForGamesPlayed:
+                return await Bonus(player);
+            case Payouts.PrizeMoney:
+                return await payouts.Prize(player, body);
+            case Payouts.Refund:
+                return await payouts.RefundFee(player, body);
         }
 
         if (Later.Contains(type))
@@ -82,7 +89,7 @@ public sealed class Wallet
             id)));
         return result.Status == PostStatus.Overdrawn
             ? GameReply.Refused(GameReply.ResultKey, "Your balance is too low for this table.")
-            : Paid("The entry fee is paid.", result);
+            : Payouts.Paid("The entry fee is paid.", result);
     }
 
     private async Task<GameReply> Bonus(string player)
@@ -114,16 +121,9 @@ public sealed class Wallet
         {
             null => GameReply.Refused(GameReply.ResultKey, $"No bonus is due yet: one comes every {every} games played."),
             { Status: PostStatus.AlreadyPosted } => GameReply.Refused(GameReply.ResultKey, "This bonus has been paid already."),
-            _ => Paid("Your bonus is paid.", result),
+            _ => Payouts.Paid("Your bonus is paid.", result),
         };
     }
-
-    private static GameReply Paid(string message, PostResult result) =>
-        GameReply.Ok(GameReply.ResultKey, message, new JsonObject
-        {
-            ["transactionId"] = result.TransactionId,
-            ["Balance"] = result.PlayerBalance.ToString(CultureInfo.InvariantCulture),
-        });
 
     private static GameReply Bad(string message) => GameReply.Bad(GameReply.ResultKey, message);
 }

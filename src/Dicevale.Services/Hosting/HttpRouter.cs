@@ -136,8 +136,7 @@ internal sealed class HttpRouter : IHttpEndpoint
     {
         if (GameServerEndpoint.Serves(path))
         {
-            var key = path is GameServerPaths.WalletTransaction or GameServerPaths.PlayerProfileInfo ? GameReply.ResultKey : GameReply.StatusKey;
-            return new GameReply(status, new JsonObject { [key] = GameReply.Error, [GameReply.MessageKey] = message }).ToWire();
+            return new GameReply(status, new JsonObject { [GameServerEndpoint.OutcomeKeyOf(path)] = GameReply.Error, [GameReply.MessageKey] = message }).ToWire();
         }
 
         var code = status switch

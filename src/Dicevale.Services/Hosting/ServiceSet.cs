@@ -67,6 +67,7 @@ public sealed class ServiceSet : IDisposable
             RelayTokens = new RelayTokens(database, time, secrets, settings);
             var recovery = new PasswordRecovery(database, Accounts, Outbox, time, secrets, baseUrl);
             Profiles = new PlayerProfiles(database, time, secrets);
+            Tables = new TableBook(database, options.Log);
             var gameServer = new GameServerEndpoint(
                 new VersionCheck(settings.CurrentAppVersion, settings.UpdateUrl),
                 new GameLogin(database, logins, Accounts, sessions, Profiles, table),
@@ -75,7 +76,8 @@ public sealed class ServiceSet : IDisposable
                 recovery,
                 table,
                 Profiles,
-                new Wallet(database, Ledger, table),
+                new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time)),
+                new MatchRecords(database, time, secrets),
                 sessions);
             Http = new HttpRouter(
                 gameServer,
@@ -104,6 +106,9 @@ public sealed class ServiceSet : IDisposable
     public RelayService Relay { get; }
 
     public ChatService Chat { get; }
+
+    /// <summary>Where the relay reports the tables' matches, which the prizes and refunds go by.</summary>
+    public ITableWatch Tables { get; }
 
     /// <summary>The tokens the relay and the chat check their links by.</summary>
     public IRelayTokens Tokens => RelayTokens;

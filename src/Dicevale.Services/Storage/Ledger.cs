@@ -12,6 +12,9 @@ public static class LedgerAccounts
     public const string EntryFees = "house:entry-fees";
     public const string Bonuses = "house:bonuses";
 
+    /// <summary>Pays the prizes; the house stakes for the bots, so the pools come from here rather than from the fees.</summary>
+    public const string Prizes = "house:prizes";
+
     public static string Player(string playFabId) => PlayerPrefix + playFabId;
 
     public static bool MayNotOverdraw(string account) => account.StartsWith(PlayerPrefix, StringComparison.Ordinal);

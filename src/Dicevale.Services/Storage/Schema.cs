@@ -131,6 +131,53 @@ public static class Schema
             user_id TEXT NOT NULL REFERENCES facebook_users (user_id),
             expires_at INTEGER NOT NULL) WITHOUT ROWID;
         """,
+
+        // 5: the game server's table book. A fee has at most one use, a seat or a refund, which the
+        // primary key of entry_fee_uses enforces; a match pays each place once and each player once.
+        """
+        CREATE TABLE table_matches (
+            id INTEGER PRIMARY KEY,
+            match_key TEXT NOT NULL UNIQUE,
+            room TEXT NOT NULL,
+            kind TEXT NOT NULL,
+            mode TEXT NOT NULL,
+            fee INTEGER NOT NULL,
+            seats INTEGER NOT NULL,
+            started_at INTEGER NOT NULL);
+        CREATE INDEX table_matches_by_room ON table_matches (room, id);
+        CREATE TABLE entry_fee_uses (
+            fee_id TEXT PRIMARY KEY REFERENCES ledger_transactions (public_id),
+            use TEXT NOT NULL,
+            match_id INTEGER REFERENCES table_matches (id),
+            refund_id TEXT REFERENCES ledger_transactions (public_id),
+            used_at INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE TABLE table_seats (
+            match_id INTEGER NOT NULL REFERENCES table_matches (id),
+            player TEXT NOT NULL,
+            fee_id TEXT UNIQUE REFERENCES entry_fee_uses (fee_id),
+            finish_place INTEGER,
+            finished_at INTEGER,
+            reported_position INTEGER,
+            linked_at INTEGER,
+            PRIMARY KEY (match_id, player)) WITHOUT ROWID;
+        CREATE INDEX table_seats_by_player ON table_seats (player);
+        CREATE UNIQUE INDEX table_seats_finish_order ON table_seats (match_id, finish_place) WHERE finish_place IS NOT NULL;
+        CREATE TABLE table_prizes (
+            match_id INTEGER NOT NULL REFERENCES table_matches (id),
+            place INTEGER NOT NULL,
+            player TEXT NOT NULL,
+            amount INTEGER NOT NULL CHECK (amount > 0),
+            transaction_id TEXT NOT NULL UNIQUE REFERENCES ledger_transactions (public_id),
+            paid_at INTEGER NOT NULL,
+            PRIMARY KEY (match_id, place),
+            UNIQUE (match_id, player)) WITHOUT ROWID;
+        CREATE INDEX table_prizes_by_player ON table_prizes (player);
+        CREATE TABLE game_records (
+            game_id TEXT PRIMARY KEY,
+            match_id INTEGER NOT NULL UNIQUE REFERENCES table_matches (id),
+            posted_by TEXT NOT NULL,
+            posted_at INTEGER NOT NULL) WITHOUT ROWID;
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

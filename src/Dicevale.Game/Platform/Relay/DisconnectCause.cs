@@ -20,6 +20,9 @@ public enum DisconnectCause
 
     /// <summary>The client stayed in the background longer than its background time-out.</summary>
     BackgroundTimeout,
+
+    /// <summary>The master client of the room put this client out.</summary>
+    ClosedByMaster,
 }
 
 public static class DisconnectCauses

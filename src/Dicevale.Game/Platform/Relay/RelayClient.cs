@@ -9,7 +9,7 @@ namespace Dicevale.Game.Platform.Relay;
 /// authentication, reaches the master server, joins the default lobby and keeps the server's time.
 /// Its callbacks run on the client's frame.
 /// </summary>
-public sealed class RelayClient
+public sealed partial class RelayClient
 {
     /// <summary>Seconds between clock samples while connected.</summary>
     public const double PingInterval = 2;
@@ -24,6 +24,7 @@ public sealed class RelayClient
     private bool authenticated;
     private string? refusal;
     private double loginSentAt;
+    private bool lobbyJoined;
 
     public RelayClient(Runtime runtime, ISocketWire wire)
     {
@@ -134,7 +135,15 @@ public sealed class RelayClient
                 break;
             case RelayJoinedLobby when State == RelayState.JoiningLobby:
                 State = RelayState.InLobby;
+                lobbyJoined = true;
                 JoinedLobby?.Invoke();
+                break;
+            case RelayJoinedLobby when State == RelayState.Joining:
+                // The client asked for a room before the lobby answered; a failed join returns here.
+                MarkLobbyJoinedWhileJoining();
+                JoinedLobby?.Invoke();
+                break;
+            case RelayJoinedLobby:
                 break;
             case RelayPong pong:
                 clock.Add(pong.ClientTimeMs / 1000.0, runtime.Time, pong.ServerTimeMs);
@@ -142,8 +151,15 @@ public sealed class RelayClient
             case RelayDisconnect { Reason: LinkDropReason.Replaced }:
                 Lose(DisconnectCause.Replaced, "another connection of the same user took over");
                 break;
+            case RelayDisconnect { Reason: LinkDropReason.ClosedByMaster }:
+                Lose(DisconnectCause.ClosedByMaster, "the room's master client put this client out");
+                break;
             default:
-                Lose(DisconnectCause.LinkLost, "the relay sent " + message.GetType().Name + " out of turn");
+                if (!authenticated || !HandleRoom(message))
+                {
+                    Lose(DisconnectCause.LinkLost, "the relay sent " + message.GetType().Name + " out of turn");
+                }
+
                 break;
         }
     }
@@ -182,6 +198,7 @@ public sealed class RelayClient
         link = null;
         authenticated = false;
         State = RelayState.Disconnected;
+        ForgetRoom();
     }
 
     private void SchedulePing()

@@ -67,8 +67,6 @@ public sealed class WalletTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Refund")]
-    [InlineData("PrizeMoney")]
     [InlineData("WheelPrize")]
     [InlineData("ShareGift")]
     public async Task Kinds_that_come_later_are_refused_with_a_message(string type)

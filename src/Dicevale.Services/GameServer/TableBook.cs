@@ -1,0 +1,143 @@
+using Dicevale.Services.Hosting;
+using Dicevale.Services.Storage;
+
+namespace Dicevale.Services.GameServer;
+
+/// <summary>A match as the table book holds it.</summary>
+public sealed record BookedMatch(long Id, string MatchKey, string Room, string Kind, string Mode, long Fee, long Seats);
+
+/// <summary>One person's seat at a match: the entry fee bound to it (none: the seat is unpaid) and the place the relay saw.</summary>
+public sealed record BookedSeat(long MatchId, string Player, string? FeeId, long? FinishPlace);
+
+/// <summary>
+/// The game server's book of the tables' matches, kept from what the relay saw: when each began,
+/// who sat there on which entry fee, and the order in which they finished. The relay calls under
+/// its lock, so each report only queues a write; the one writer keeps the reports in order, and
+/// the requests that pay by them queue behind.
+/// </summary>
+public sealed class TableBook : ITableWatch
+{
+    private readonly Database database;
+    private readonly Action<string> log;
+
+    public TableBook(Database database, Action<string> log)
+    {
+        this.database = database;
+        this.log = log;
+    }
+
+    public void TableStarted(TableStart start)
+    {
+        var mode = TablePrizes.ModeName(start.Mode);
+        if (start.MatchKey.Length == 0 || start.RoomName.Length == 0 || !TablePrizes.Kinds.Contains(start.Kind) || mode is null
+            || start.Seats < 1 || start.Players.Count > start.Seats)
+        {
+            // The kind and the variant come from a room's properties, which its creator wrote; they stay out of the log.
+            log($"The table book left out a match start it could not read ({start.Seats} seats, {start.Players.Count} people).");
+            return;
+        }
+
+        Queue("a match start", write => Record(write, start, mode));
+    }
+
+    public void Finished(string matchKey, string playerId, DateTimeOffset at) =>
+        Queue("a finish", write =>
+        {
+            var matchId = write.Scalar<long?>("SELECT id FROM table_matches WHERE match_key = @matchKey", new { matchKey });
+            if (matchId is { } id && Seat(write, id, playerId) is { FinishPlace: null })
+            {
+                RecordFinish(write, id, playerId, at.ToUnixTimeMilliseconds());
+            }
+
+            return true;
+        });
+
+    /// <summary>The match that began last in this room; null when none has.</summary>
+    public static BookedMatch? LatestMatch(WriteScope write, string room) =>
+        write.Single<BookedMatch>(
+            """
+            SELECT id AS Id, match_key AS MatchKey, room AS Room, kind AS Kind, mode AS Mode, fee AS Fee, seats AS Seats
+            FROM table_matches WHERE room = @room ORDER BY id DESC LIMIT 1
+            """,
+            new { room });
+
+    /// <summary>The player's seat at the match; null when they did not sit there.</summary>
+    public static BookedSeat? Seat(WriteScope write, long matchId, string player) =>
+        write.Single<BookedSeat>(
+            "SELECT match_id AS MatchId, player AS Player, fee_id AS FeeId, finish_place AS FinishPlace FROM table_seats WHERE match_id = @matchId AND player = @player",
+            new { matchId, player });
+
+    /// <summary>Gives a seated player who has not finished yet the next place of the match's finishing order.</summary>
+    public static long RecordFinish(WriteScope write, long matchId, string player, long at)
+    {
+        var place = write.Scalar<long>("SELECT COUNT(*) FROM table_seats WHERE match_id = @matchId AND finish_place IS NOT NULL", new { matchId }) + 1;
+        write.Execute(
+            "UPDATE table_seats SET finish_place = @place, finished_at = @at WHERE match_id = @matchId AND player = @player AND finish_place IS NULL",
+            new { place, at, matchId, player });
+        return place;
+    }
+
+    private static bool Record(WriteScope write, TableStart start, string mode)
+    {
+        var at = start.At.ToUnixTimeMilliseconds();
+        var matchId = write.Scalar<long?>(
+            """
+            INSERT INTO table_matches (match_key, room, kind, mode, fee, seats, started_at)
+            VALUES (@key, @room, @kind, @mode, @fee, @seats, @at)
+            ON CONFLICT (match_key) DO NOTHING RETURNING id
+            """,
+            new { key = start.MatchKey, room = start.RoomName, kind = start.Kind, mode, fee = start.Fee, seats = start.Seats, at });
+        if (matchId is not { } id)
+        {
+            // The relay reported this match before; its seats are bound already.
+            return false;
+        }
+
+        foreach (var player in start.Players.Distinct(StringComparer.Ordinal))
+        {
+            var fee = write.Single<string>(
+                """
+                SELECT t.public_id FROM ledger_transactions t
+                JOIN ledger_entries e ON e.transaction_id = t.id AND e.account = @account
+                WHERE t.player = @player AND t.kind = @kind AND t.category = @category AND e.amount = -@fee
+                  AND NOT EXISTS (SELECT 1 FROM entry_fee_uses u WHERE u.fee_id = t.public_id)
+                ORDER BY t.id DESC LIMIT 1
+                """,
+                new { account = LedgerAccounts.Player(player), player, kind = Wallet.EntryFee, category = start.Kind, fee = start.Fee });
+            if (fee is not null)
+            {
+                write.Execute(
+                    "INSERT INTO entry_fee_uses (fee_id, use, match_id, used_at) VALUES (@fee, @use, @id, @at)",
+                    new { fee, use = FeeUse.Seat, id, at });
+            }
+
+            write.Execute("INSERT INTO table_seats (match_id, player, fee_id) VALUES (@id, @player, @fee)", new { id, player, fee });
+        }
+
+        return true;
+    }
+
+    private void Queue(string what, Func<WriteScope, bool> work)
+    {
+        try
+        {
+            database.WriteAsync(work).ContinueWith(
+                t => log($"The table book could not record {what}: {t.Exception!.GetBaseException().GetType().Name}."),
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
+        }
+        catch (Exception e)
+        {
+            // Without a writer thread the write runs here, under the relay's lock, which must not see it fail.
+            log($"The table book could not record {what}: {e.GetType().Name}.");
+        }
+    }
+}
+
+/// <summary>What an entry fee was used for: a seat at a begun match, or a refund. A fee has one use at most.</summary>
+public static class FeeUse
+{
+    public const string Seat = "seat";
+    public const string Refund = "refund";
+}

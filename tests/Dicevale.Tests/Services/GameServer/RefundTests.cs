@@ -1,0 +1,66 @@
+namespace Dicevale.Tests.Services.GameServer;
+
+public sealed class RefundTests : IDisposable
+{
+    private readonly TableDesk desk = new();
+
+    public void Dispose() => desk.Dispose();
+
+    [Fact]
+    public async Task A_refund_gives_back_the_latest_unused_fee_at_its_own_amount_and_each_fee_once()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        await desk.Pay(asha, 500, "TwoPlayer");
+        await desk.Pay(asha, 1000, "FourPlayer");
+
+        var (_, latest) = await desk.Refund(asha, null, amount: "5000");
+        var (_, next) = await desk.Refund(asha, null);
+        var (_, none) = await desk.Refund(asha, null);
+
+        Assert.Equal(("success", "9500"), ((string?)latest["result"], (string?)latest["Balance"]));
+        Assert.Equal(("success", "10000"), ((string?)next["result"], (string?)next["Balance"]));
+        Assert.Equal(("error", "You have no entry fee to refund."), ((string?)none["result"], (string?)none["message"]));
+        Assert.Equal(10000, await desk.Balance(asha));
+        Assert.True(desk.LedgerIsSound);
+    }
+
+    [Fact]
+    public async Task A_fee_named_by_its_id_is_refunded_once_even_when_asked_twice_at_once()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var fee = await desk.Pay(asha, 500, "TwoPlayer");
+        await desk.Pay(asha, 1000, "TwoPlayer");
+
+        var both = await Task.WhenAll(Task.Run(() => desk.Refund(asha, fee)), Task.Run(() => desk.Refund(asha, fee)));
+        var (_, again) = await desk.Refund(asha, fee);
+
+        Assert.Single(both, r => (string?)r.Reply["result"] == "success");
+        Assert.Equal("This entry fee has been refunded already.", (string?)again["message"]);
+        Assert.Equal(9000, await desk.Balance(asha));
+        Assert.True(desk.LedgerIsSound);
+    }
+
+    [Fact]
+    public async Task A_fee_that_paid_a_seat_at_a_begun_match_or_is_someone_elses_is_not_refunded()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var ravi = await desk.NewPlayer("Ravi");
+        var seated = await desk.Pay(asha, 500, "TwoPlayer");
+        var tournament = await desk.Pay(asha, 100, "Tournament");
+        desk.Start("room-7", "TwoPlayer", "Classic", 500, 2, asha);
+
+        var (_, begun) = await desk.Refund(asha, seated);
+        var (_, latest) = await desk.Refund(asha, null);
+        var (_, entry) = await desk.Refund(asha, tournament);
+        var (_, others) = await desk.Refund(ravi, seated);
+        var (_, unknown) = await desk.Refund(ravi, "0123456789abcdef");
+
+        Assert.Equal("This entry fee is for a match that has begun, so it cannot be refunded.", (string?)begun["message"]);
+        Assert.Equal("You have no entry fee to refund.", (string?)latest["message"]);
+        Assert.Equal("A tournament's entry fee is not refunded here.", (string?)entry["message"]);
+        Assert.Equal("That is not one of your entry fees.", (string?)others["message"]);
+        Assert.Equal("That is not one of your entry fees.", (string?)unknown["message"]);
+        Assert.Equal((9400, 10000), (await desk.Balance(asha), await desk.Balance(ravi)));
+        Assert.True(desk.LedgerIsSound);
+    }
+}
