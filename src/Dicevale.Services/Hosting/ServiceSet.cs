@@ -90,7 +90,8 @@ public sealed class ServiceSet : IDisposable
                 time,
                 RelayTokens,
                 new RelayOptions { ApplicationId = settings.RelayApplicationId, BotWait = TimeSpan.FromSeconds(settings.BotWaitSeconds), Log = options.Log },
-                secrets: secrets);
+                Tables,
+                secrets);
             Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
         }
         catch
