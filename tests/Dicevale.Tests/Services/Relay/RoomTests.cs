@@ -260,4 +260,55 @@ public sealed class RoomTests
         Assert.All(room.Players, p => Assert.Single(p.Properties));
         Assert.DoesNotContain(world.Logged, l => l.Contains("refused"));
     }
+
+    [Fact]
+    public async Task Links_on_many_threads_and_timers_on_pool_threads_leave_no_room_behind_once_every_link_is_gone()
+    {
+        var tokens = new FakeTokens();
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var relay = new RelayService(TimeProvider.System, tokens, new RelayOptions
+        {
+            ApplicationId = RoomWorld.App,
+            RoomListInterval = TimeSpan.FromMilliseconds(5),
+            BotWait = TimeSpan.FromMilliseconds(10),
+            Log = line => { if (line.Contains("failed")) { failures.Add(line); } },
+        });
+        var links = new System.Collections.Concurrent.ConcurrentBag<RelayUser>();
+
+        Parallel.For(0, 400, new ParallelOptions { MaxDegreeOfParallelism = 8 }, n =>
+        {
+            var user = "U" + (n % 40);
+            var link = new RelayUser(new FakeLink<RelayMessage>(relay).Send(new RelayAuthenticate(RoomWorld.App, RoomWorld.Version, user, user, tokens.Issue(RoomWorld.App, user), user)));
+            links.Add(link);
+            var room = "r" + (n % 5);
+            link.Lobby().Create(room, RoomWorld.Plain(4, playerTtlMs: 20, emptyTtlMs: 20, properties: new() { ["m"] = new RelayText("Classic|FourPlayer|100") }))
+                .Join(room)
+                .Raise(50, new RelayInt(n))
+                .SetMine(new() { ["ActiveTime"] = new RelayReal(n) })
+                .Send(new RelayCloseConnection(1 + (n % 3)));
+            if (n % 3 == 0)
+            {
+                link.Leave().Random("Classic|FourPlayer|100");
+            }
+
+            if (n % 2 == 0)
+            {
+                link.Cut();
+            }
+        });
+
+        foreach (var link in links)
+        {
+            link.Cut();
+        }
+
+        for (var waited = 0; relay.RoomCount(RoomWorld.Version) > 0 && waited < 5000; waited += 20)
+        {
+            await Task.Delay(20);
+        }
+
+        Assert.Equal(0, relay.RoomCount(RoomWorld.Version));
+        Assert.Equal(0, relay.LobbyCount(RoomWorld.Version));
+        Assert.Empty(failures);
+    }
 }
