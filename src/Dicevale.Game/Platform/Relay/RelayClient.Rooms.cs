@@ -194,7 +194,8 @@ public sealed partial class RelayClient
         switch (message)
         {
             case RelayPlayerEntered entered:
-                PlayerEnteredRoom?.Invoke(room.Put(entered.Player));
+                var view = room.Put(entered.Player);
+                PlayerEnteredRoom?.Invoke(view);
                 return true;
             case RelayPlayerLeft left:
                 if (left.Inactive)
