@@ -1,18 +1,339 @@
+using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
+using Dicevale.Game.Online;
+using Dicevale.Game.Scenes.Common;
 
 namespace Dicevale.Game.Menu;
 
-/// <summary>The table waiting screen: the player's own avatar and a slot per opponent seat.</summary>
+/// <summary>
+/// The table waiting screen: the player's own avatar and a slot per opponent seat. The room logic
+/// tells it when a seat is filled or freed, when a private table gets its code and when a join
+/// fails; on the master client it is where a full room starts the match. Each seat is counted
+/// once, however often its player is announced, and a freed seat that was never counted takes
+/// nothing off the count.
+/// </summary>
 public sealed class ControlAvatars
 {
+    /// <summary>Opponent slots of a table: three at most, for a table of four.</summary>
+    public const int Slots = 3;
+
+    public const string FetchingText = "Fetching...";
+    public const string ShareSubject = "Dicevale ";
+    public const string DownloadLine = "\n Download Dicevale from ";
+
+    /// <summary>Seconds from Cancel to the look at whether the player is still alone.</summary>
+    public const double CancelCheckDelay = 3;
+
+    /// <summary>Seconds of searching after which the long-wait note shows.</summary>
+    public const double LongWaitSeconds = 45;
+
+    /// <summary>Seconds the speech bubble stays by the player at the start of a search.</summary>
+    public const double BubbleSeconds = 6;
+
+    private const string LongWaitKey = nameof(showLongTimeMessage);
+    private const string CancelKey = nameof(cancelGameInvoke);
+
+    /// <summary>The player counted in each slot, so a seat counts once.</summary>
+    private readonly string?[] counted = new string?[Slots];
+
+    /// <summary>The current search's reveals and notes; a new search drops those of the last one.</summary>
+    private Lifetime? search;
+
+    /// <summary>The menu scene's; the screen is gone with it.</summary>
+    public required Lifetime Lifetime;
+
     /// <summary>The failed-join window of a private table.</summary>
     public Node FailedToJoinRoomWindow { get; init; } = null!;
 
-    public void PlayerJoined(int index, string id) => throw new NotImplementedException();
+    public required Label FailedToJoinRoomText;
 
-    public void PlayerDisconnected(int index) => throw new NotImplementedException();
+    /// <summary>Leaves the table; the entry fee comes back.</summary>
+    public required Node RefundButton;
 
-    public void updateRoomID(string id) => throw new NotImplementedException();
+    /// <summary>The private creator's start button; the set-up screen shows it and binds its press.</summary>
+    public required Button startButtonPrivate;
 
-    public void ShowJoinFailed(string error) => throw new NotImplementedException();
+    public required Node RoomIDObject;
+    public required Label RoomIDText;
+
+    /// <summary>The code's own share button.</summary>
+    public required Button RoomIDShare;
+
+    /// <summary>The private creator's separate share button.</summary>
+    public required Node ShareBtn;
+
+    /// <summary>Per opponent slot: the search indicator, the avatar group, its picture and the name.</summary>
+    public required IReadOnlyList<Node> OppoProgressBar;
+    public required IReadOnlyList<Node> OppoAvatar;
+    public required IReadOnlyList<Engine.Ui.Picture> OppoAvatarImage;
+    public required IReadOnlyList<Label> OppoName;
+
+    public required Label nameMy;
+    public required Node matchPlayersCanvas;
+
+    /// <summary>The cancel control of the search.</summary>
+    public required Node cancelGameButton;
+
+    public required Node longTimeMessage;
+
+    /// <summary>The speech bubble beside the player, and its animations (one named "HideBubble").</summary>
+    public required Node messageBubble;
+    public required Animator bubbleAnimator;
+
+    /// <summary>The caption of the chosen mode.</summary>
+    public required Label GameMode;
+
+    /// <summary>Where a shared text goes.</summary>
+    public required ShareSheet shareSheet;
+
+    public Action? playerJoin;
+    public Action? playerLeft;
+
+    /// <summary>The scene lays the slots out for the table's seats, after every reset.</summary>
+    public Action<int>? Arranged;
+
+    public const string HideBubbleState = "HideBubble";
+
+    /// <summary>While the menu scene is loaded.</summary>
+    public bool IsLoaded => Lifetime.IsAlive;
+
+    private static GameManager Gm => GameManager.Instance;
+
+    private static PlayFabManager? Rooms => Gm.playfabManager;
+
+    private static bool IsPrivateCreator => Gm.type == MyGameType.Private && !Gm.JoinedByID;
+
+    private Lifetime Search => search is { IsAlive: true } alive ? alive : search = new Lifetime(Lifetime);
+
+    /// <summary>When the screen starts: the player's name, and queued relay commands sent when the window is minimised or back.</summary>
+    public void Start()
+    {
+        nameMy.Text = Gm.nameMy ?? string.Empty;
+        Runtime.Current.OnApplicationPause(Lifetime, _ => Rooms?.Relay?.SendOutgoingCommands());
+    }
+
+    /// <summary>Prepares the screen for a new search.</summary>
+    public void reset()
+    {
+        var gm = Gm;
+        search?.End();
+        search = null;
+        Array.Clear(counted);
+        startButtonPrivate.Enabled = false;
+        if (Rooms?.Relay is { } relay)
+        {
+            relay.BackgroundTimeout = IsPrivateCreator ? StaticStrings.photonDisconnectionTimeoutLong : StaticStrings.photonDisconnectionTimeout;
+        }
+
+        gm.requiredPlayers = gm.type switch
+        {
+            MyGameType.TwoPlayer => 2,
+            MyGameType.FourPlayer or MyGameType.Private => 4,
+            _ => StaticStrings.isFourPlayerModeEnabled ? 4 : 2,
+        };
+        RoomIDObject.Visible = IsPrivateCreator;
+        RoomIDText.Text = FetchingText;
+        RoomIDShare.Enabled = false;
+        ShareBtn.Visible = false;
+        RefundButton.Visible = false;
+        FailedToJoinRoomWindow.Visible = false;
+        cancelGameButton.Visible = true;
+        longTimeMessage.Visible = false;
+        bubbleAnimator.Stop();
+        messageBubble.Visible = true;
+        messageBubble.Opacity = 1;
+        messageBubble.Scale = 1;
+        for (var i = 0; i < Slots; i++)
+        {
+            OppoAvatar[i].Visible = false;
+            OppoName[i].Text = gm.opponentsNames[i] ?? string.Empty;
+            OppoName[i].Visible = false;
+            OppoProgressBar[i].Visible = i < gm.requiredPlayers - 1;
+        }
+
+        GameMode.Text = gm.mode.ToString();
+        Arranged?.Invoke(gm.requiredPlayers);
+        matchPlayersCanvas.Visible = true;
+        matchPlayersCanvas.BringToFront();
+        Runtime.Current.Invoke(Search, LongWaitSeconds, showLongTimeMessage, LongWaitKey);
+        Runtime.Current.Invoke(Search, BubbleSeconds, hideMessageBubble);
+    }
+
+    /// <summary>
+    /// A player or a bot is seated at <paramref name="index"/>, its name and picture stored. The
+    /// seat counts at once; a bot's slot may show a moment later. On the master client a full
+    /// room starts the match.
+    /// </summary>
+    public void PlayerJoined(int index, string id, double revealAfter = 0)
+    {
+        var gm = Gm;
+        if (index is < 0 or >= Slots)
+        {
+            Runtime.Current.Log($"Waiting screen: no slot {index} for {id}");
+            return;
+        }
+
+        GameMode.Text = gm.mode.ToString();
+        RefundButton.Visible = true;
+        if (counted[index] != id)
+        {
+            gm.currentPlayersCount += counted[index] is null ? 1 : 0;
+            counted[index] = id;
+        }
+
+        if (!gm.opponentsIDs.Contains(id))
+        {
+            return;
+        }
+
+        if (revealAfter > 0)
+        {
+            Runtime.Current.Invoke(Search, revealAfter, () => Reveal(index, id));
+        }
+        else
+        {
+            Reveal(index, id);
+        }
+
+        if (Rooms is not { Relay.IsMasterClient: true } rooms)
+        {
+            return;
+        }
+
+        if (gm.currentPlayersCount >= gm.requiredPlayers)
+        {
+            rooms.StartOfGame();
+        }
+        else
+        {
+            rooms.WaitingForNewPlayer();
+        }
+    }
+
+    /// <summary>The player at <paramref name="index"/> left, or was dropped: the slot is freed and searches again.</summary>
+    public void PlayerDisconnected(int index)
+    {
+        var gm = Gm;
+        if (index is < 0 or >= Slots)
+        {
+            return;
+        }
+
+        playerLeft?.Invoke();
+        if (counted[index] is not null)
+        {
+            gm.currentPlayersCount--;
+            counted[index] = null;
+        }
+
+        gm.opponentsIDs[index] = null;
+        gm.opponentsNames[index] = null;
+        gm.opponentsAvatars[index] = null;
+        OppoAvatar[index].Visible = false;
+        OppoName[index].Text = string.Empty;
+        OppoName[index].Visible = false;
+        OppoProgressBar[index].Visible = index < gm.requiredPlayers - 1;
+    }
+
+    /// <summary>A private room was made: its name is the code the player passes on.</summary>
+    public void updateRoomID(string id)
+    {
+        Gm.privateRoomID = id;
+        RoomIDText.Text = id;
+        RoomIDShare.Enabled = true;
+        RefundButton.Visible = true;
+        if (IsPrivateCreator)
+        {
+            ShareBtn.Visible = true;
+        }
+    }
+
+    /// <summary>Joining a private table failed: the relay's own words.</summary>
+    public void ShowJoinFailed(string error)
+    {
+        FailedToJoinRoomText.Text = error;
+        FailedToJoinRoomWindow.Visible = true;
+        FailedToJoinRoomWindow.BringToFront();
+    }
+
+    /// <summary>The private start button is usable exactly while somebody else is in the room.</summary>
+    public void SetPrivateStartUsable(bool usable) => startButtonPrivate.Enabled = usable;
+
+    /// <summary>Shares the private table's code with the download links.</summary>
+    public void ShareCode()
+    {
+        var build = StaticStrings.Build;
+        var text = StaticStrings.LinkMessageOfSharePrivate + " " + RoomIDText.Text + "\n\n" + StaticStrings.LinkMessage2OfShareReferral
+            + DownloadLine + build.DownloadPageUrl + "\n" + AppShell.StorePage;
+        shareSheet.Share(ShareSubject, text);
+    }
+
+    /// <summary>Cancel: 3 s from now, if the player is still alone, the search ends and the room is left.</summary>
+    public void cancelMatching()
+    {
+        cancelGameButton.Visible = false;
+        Runtime.Current.Invoke(Search, CancelCheckDelay, cancelGameInvoke, CancelKey);
+    }
+
+    /// <summary>Leaves only when nobody else is in the room; leaving gives the entry fee back.</summary>
+    public void cancelGameInvoke()
+    {
+        if (Rooms is not { } rooms || rooms.Relay?.CurrentRoom is { PlayerCount: > 1 })
+        {
+            return;
+        }
+
+        rooms.EndWaiting();
+        rooms.Relay?.LeaveRoom();
+        matchPlayersCanvas.Visible = false;
+        if (rooms.Relay is { } relay)
+        {
+            relay.BackgroundTimeout = StaticStrings.photonDisconnectionTimeoutLong;
+        }
+
+        rooms.imReady = false;
+    }
+
+    /// <summary>The leave-and-refund button: out of the room now, whoever is in it.</summary>
+    public void LeaveTable() => Rooms?.Relay?.LeaveRoom();
+
+    /// <summary>Starts a private table at once with whoever is seated: the room closes and the match begins 3 s later.</summary>
+    public void StartGamePrivate() => Rooms?.StartOfGame();
+
+    public void showLongTimeMessage()
+    {
+        if (matchPlayersCanvas.IsShown)
+        {
+            longTimeMessage.Visible = true;
+        }
+    }
+
+    public void hideLongTimeMessage() => longTimeMessage.Visible = false;
+
+    public void hideMessageBubble() => bubbleAnimator.Play(HideBubbleState);
+
+    private void Reveal(int index, string id)
+    {
+        var gm = Gm;
+        if (gm.opponentsIDs[index] != id)
+        {
+            return;
+        }
+
+        playerJoin?.Invoke();
+        FailedToJoinRoomWindow.Visible = false;
+        OppoProgressBar[index].Visible = false;
+        OppoAvatar[index].Visible = true;
+        if (gm.opponentsAvatars[index] is { } picture)
+        {
+            OppoAvatarImage[index].Sprite = picture;
+        }
+
+        if (gm.opponentsNames[index] is { } name)
+        {
+            OppoName[index].Text = name;
+            OppoName[index].Visible = true;
+        }
+    }
 }
