@@ -17,11 +17,17 @@ public sealed partial class PlayFabManager
 
     private const string StartCheckKey = nameof(startingGameScene);
 
-    /// <summary>The room is full, or the host pressed Play: close it and start the match in 3 s.</summary>
+    /// <summary>
+    /// The room is full, or the host pressed Play: close it and start the match in 3 s. A look at
+    /// the room that was due sooner gives way to this one, so the full table shows for 3 s and
+    /// every seat, a bot's too, is on the screen before the match.
+    /// </summary>
     public void StartOfGame()
     {
+        var runtime = Runtime.Current;
         CloseRoom();
-        Runtime.Current.Invoke(Waiting, StartCheckDelay, startingGameScene, StartCheckKey);
+        runtime.CancelInvokes(Waiting, StartCheckKey);
+        runtime.Invoke(Waiting, StartCheckDelay, startingGameScene, StartCheckKey);
     }
 
     /// <summary>Runs the start check again in 3 s, unless one is already due.</summary>
