@@ -31,14 +31,14 @@ public sealed class ControlAvatars
     /// <summary>Seconds the speech bubble stays by the player at the start of a search.</summary>
     public const double BubbleSeconds = 6;
 
-    private const string LongWaitKey = nameof(showLongTimeMessage);
-    private const string CancelKey = nameof(cancelGameInvoke);
-
     /// <summary>The player counted in each slot, so a seat counts once.</summary>
     private readonly string?[] counted = new string?[Slots];
 
     /// <summary>The current search's reveals and notes; a new search drops those of the last one.</summary>
     private Lifetime? search;
+
+    /// <summary>Cancel was pressed and its look at the room is due.</summary>
+    private bool cancelling;
 
     /// <summary>The menu scene's; the screen is gone with it.</summary>
     public required Lifetime Lifetime;
@@ -138,7 +138,7 @@ public sealed class ControlAvatars
         ShareBtn.Visible = false;
         RefundButton.Visible = false;
         FailedToJoinRoomWindow.Visible = false;
-        cancelGameButton.Visible = true;
+        cancelling = false;
         longTimeMessage.Visible = false;
         bubbleAnimator.Stop();
         messageBubble.Visible = true;
@@ -153,10 +153,16 @@ public sealed class ControlAvatars
         }
 
         GameMode.Text = gm.mode.ToString();
+        ShowCancel();
         Arranged?.Invoke(gm.requiredPlayers);
         matchPlayersCanvas.Visible = true;
         matchPlayersCanvas.BringToFront();
-        Runtime.Current.Invoke(Search, LongWaitSeconds, showLongTimeMessage, LongWaitKey);
+        // A private table fills by invitation and starts when its creator says: no note of a long wait.
+        if (gm.type != MyGameType.Private)
+        {
+            Runtime.Current.Invoke(Search, LongWaitSeconds, showLongTimeMessage);
+        }
+
         Runtime.Current.Invoke(Search, BubbleSeconds, hideMessageBubble);
     }
 
@@ -180,6 +186,7 @@ public sealed class ControlAvatars
         {
             gm.currentPlayersCount += counted[index] is null ? 1 : 0;
             counted[index] = id;
+            ShowCancel();
         }
 
         if (!gm.opponentsIDs.Contains(id))
@@ -225,6 +232,7 @@ public sealed class ControlAvatars
         {
             gm.currentPlayersCount--;
             counted[index] = null;
+            ShowCancel();
         }
 
         gm.opponentsIDs[index] = null;
@@ -272,8 +280,9 @@ public sealed class ControlAvatars
     /// <summary>Cancel: 3 s from now, if the player is still alone, the search ends and the room is left.</summary>
     public void cancelMatching()
     {
+        cancelling = true;
         cancelGameButton.Visible = false;
-        Runtime.Current.Invoke(Search, CancelCheckDelay, cancelGameInvoke, CancelKey);
+        Runtime.Current.Invoke(Search, CancelCheckDelay, cancelGameInvoke);
     }
 
     /// <summary>Leaves only when nobody else is in the room; leaving gives the entry fee back.</summary>
@@ -291,15 +300,10 @@ public sealed class ControlAvatars
         {
             relay.BackgroundTimeout = StaticStrings.photonDisconnectionTimeoutLong;
         }
-
-        rooms.imReady = false;
     }
 
     /// <summary>The leave-and-refund button: out of the room now, whoever is in it.</summary>
     public void LeaveTable() => Rooms?.Relay?.LeaveRoom();
-
-    /// <summary>Starts a private table at once with whoever is seated: the room closes and the match begins 3 s later.</summary>
-    public void StartGamePrivate() => Rooms?.StartOfGame();
 
     public void showLongTimeMessage()
     {
@@ -309,9 +313,10 @@ public sealed class ControlAvatars
         }
     }
 
-    public void hideLongTimeMessage() => longTimeMessage.Visible = false;
-
     public void hideMessageBubble() => bubbleAnimator.Play(HideBubbleState);
+
+    /// <summary>Cancel stops a search only while the player is alone; once a seat is taken, leaving is the way out.</summary>
+    private void ShowCancel() => cancelGameButton.Visible = !cancelling && Gm.currentPlayersCount <= 1;
 
     private void Reveal(int index, string id)
     {
@@ -322,6 +327,11 @@ public sealed class ControlAvatars
         }
 
         playerJoin?.Invoke();
+        if (messageBubble.Visible && !bubbleAnimator.IsPlaying)
+        {
+            hideMessageBubble();
+        }
+
         FailedToJoinRoomWindow.Visible = false;
         OppoProgressBar[index].Visible = false;
         OppoAvatar[index].Visible = true;

@@ -29,9 +29,6 @@ public sealed partial class PlayFabManager
     /// <summary>This client created the room it is in.</summary>
     public bool roomOwner;
 
-    /// <summary>The player is ready to be matched; a cancelled search or a refund clears it.</summary>
-    public bool imReady;
-
     /// <summary>
     /// The current search and its room's waiting: the readiness waits, the start checks and the
     /// bots' arrival belong to it. It ends when the room is left, the search is cancelled, or the
@@ -46,7 +43,6 @@ public sealed partial class PlayFabManager
     {
         var gm = GameManager.Instance;
         var expected = TableRoom.Expected(gm.mode, gm.type, gm.payoutCoins);
-        imReady = true;
         Runtime.Current.Start(Waiting, async () =>
         {
             CanMaxWait = 0;
@@ -63,7 +59,6 @@ public sealed partial class PlayFabManager
         gm.JoinedByID = false;
         var code = TableRoom.DrawPrivateCode(Runtime.Current.Random);
         var options = TableRoom.PrivateRoom(gm.payoutCoins, gm.mode);
-        imReady = true;
         onceretryconnection = false;
         var runtime = Runtime.Current;
         runtime.Start(Waiting, async () =>
@@ -284,7 +279,6 @@ public sealed partial class PlayFabManager
     /// </summary>
     private void RefundTable(string why)
     {
-        imReady = false;
         Runtime.Current.Log("Refund of the entry fee: " + why);
         try
         {

@@ -38,6 +38,7 @@ public sealed class ShareSheet : GameDialog
         close = buttons[0];
         copy = buttons[1];
         copy.Name = "CopyShared";
+        close.Name = "CloseShared";
         copy.Icon = ShareIcons.Copy(Theme.Paper);
         close.Clicked += Hide;
         copy.Clicked += Copy;

@@ -28,11 +28,12 @@ public sealed class TableWaitingScreen : Node
 
     private const float OwnDisc = 180;
     private const float OwnRing = 8;
-    private const float SlotsTop = 470;
+    private const float SlotsTop = 420;
+    private const float ContentTop = 262;
     private const float Versus = 84;
 
     /// <summary>How far the player and the seats sit lower when no private code is shown under them.</summary>
-    private const float WithoutCodeDrop = 90;
+    private const float WithoutCodeDrop = 110;
 
     private readonly Node content;
     private readonly IReadOnlyList<OpponentSlot> slots;
@@ -58,7 +59,7 @@ public sealed class TableWaitingScreen : Node
         tableLine = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "TableLine", ShrinkToFit = true });
         tableLine.SetBounds(Theme.Margin, 194, Width - 2 * Theme.Margin, 34);
 
-        content = Add(new Node { Name = "Seats", Width = Width, Height = 700, Y = 240 });
+        content = Add(new Node { Name = "Seats", Width = Width, Height = 760, Y = ContentTop });
         var centre = Width / 2;
         content.Add(new Sketch((canvas, node) => DrawOwnRing(canvas, node.Width)) { CachePicture = true, PaintMargin = 40 }).SetBounds(centre - OwnDisc / 2 - OwnRing, 0, OwnDisc + 2 * OwnRing, OwnDisc + 2 * OwnRing);
         var avatar = content.Add(new Picture(Avatars.All[0]) { Name = "MyAvatar", Round = true });
@@ -68,21 +69,21 @@ public sealed class TableWaitingScreen : Node
         var bubble = content.Add(new SpeechBubble(StaticStrings.waitForOpponent) { Name = "MessageBubble" });
         bubble.SetBounds(centre + OwnDisc / 2 + 4, -6, 232, 96);
         var versus = content.Add(new Picture(GameKindArt.Get("VS_yello")) { Name = "Versus" });
-        versus.SetBounds(centre - Versus / 2, SlotsTop - Versus - 26, Versus, Versus);
+        versus.SetBounds(centre - Versus / 2, SlotsTop - Versus - 22, Versus, Versus);
         slots = Enumerable.Range(0, ControlAvatars.Slots).Select(i => content.Add(new OpponentSlot(i) { Y = SlotsTop })).ToList();
         var note = content.Add(new Box(new BoxStyle { Fill = Theme.PaperFaint, Radius = Theme.RadiusSmall + 6, Border = new SKColor(0xFF, 0xFF, 0xFF, 0x26) }) { Name = "LongTimeMessage", Visible = false });
         note.SetBounds(Theme.Margin + 24, SlotsTop + OpponentSlot.Disc + 84 + 8, Width - 2 * (Theme.Margin + 24), 76);
         note.Add(new Label(LongWaitText, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Wrap = true }).SetBounds(20, 6, note.Width - 40, 64);
 
         var code = Add(new Box(Theme.GlassCard) { Name = "RoomIDObject", Visible = false });
-        code.SetBounds(Theme.Margin, 930, Width - 2 * Theme.Margin, 108);
+        code.SetBounds(Theme.Margin, 914, Width - 2 * Theme.Margin, 108);
         code.Add(new Label(CodeCaption, Theme.OnDark(Theme.Small, FontWeight.Bold).WithColor(Theme.Gold))).SetBounds(28, 14, 300, 26);
         var codeText = code.Add(new Label(string.Empty, Theme.OnDark(46, FontWeight.Black)) { Name = "RoomIDText", ShrinkToFit = true });
         codeText.SetBounds(28, 40, code.Width - 140, 56);
         var codeShare = code.Add(new Button(string.Empty, Theme.IconButton) { Name = "ShareRoomCode", Icon = ShareIcons.Share(Theme.Paper) });
         codeShare.SetBounds(code.Width - 24 - 76, (code.Height - 76) / 2, 76, 76);
 
-        var privateActions = Add(new Row { Name = "PrivateActions", Spacing = Theme.Gap, Width = Width - 2 * Theme.Margin, Height = 96, X = Theme.Margin, Y = 1056 });
+        var privateActions = Add(new Row { Name = "PrivateActions", Spacing = Theme.Gap, Width = Width - 2 * Theme.Margin, Height = 96, X = Theme.Margin, Y = 1042 });
         var shareButton = privateActions.Add(new Button(ShareCaption, Theme.SkyButton) { Name = "ShareBtn", Icon = ShareIcons.Share(Theme.Paper), Grow = 1, Visible = false });
         var start = privateActions.Add(new Button(StartCaption, Theme.ConfirmButton) { Name = "StartPrivateTable", Icon = Icons.Star, Grow = 1, Visible = false });
 
@@ -189,7 +190,7 @@ public sealed class TableWaitingScreen : Node
         };
         tableLine.Text = kind + "  ·  Entry ₹" + gm.payoutCoins.ToString(CultureInfo.InvariantCulture);
         var withCode = gm.type == MyGameType.Private;
-        content.Y = 240 + (withCode ? 0 : WithoutCodeDrop);
+        content.Y = ContentTop + (withCode ? 0 : WithoutCodeDrop);
     }
 
     private static void DrawOwnRing(SKCanvas canvas, float size)

@@ -104,7 +104,7 @@ public sealed class MatchmakingTests
         Assert.Contains("Download Dicevale from https://dicevale.example/download", shared, StringComparison.Ordinal);
         asha.Press(ShareSheet.CopyCaption);
         Assert.Equal(shared, asha.Stage.Platform.GetClipboard());
-        asha.Press(ShareSheet.CloseCaption);
+        asha.Press("CloseShared");
 
         ravi.JoinPrivate(code);
         kabir.JoinPrivate("00000000");
