@@ -113,13 +113,21 @@ public sealed class ControlAvatars
         Runtime.Current.OnApplicationPause(Lifetime, _ => Rooms?.Relay?.SendOutgoingCommands());
     }
 
-    /// <summary>Prepares the screen for a new search.</summary>
+    /// <summary>
+    /// Prepares the screen for a new search. A table joined before its screen was prepared (a
+    /// private table entered by code is joined before its fee is paid) keeps the seats already
+    /// taken, so they still show and still count.
+    /// </summary>
     public void reset()
     {
         var gm = Gm;
         search?.End();
         search = null;
-        Array.Clear(counted);
+        if (!gm.isPlayerInRoom)
+        {
+            Array.Clear(counted);
+        }
+
         startButtonPrivate.Enabled = false;
         if (Rooms?.Relay is { } relay)
         {
@@ -136,8 +144,7 @@ public sealed class ControlAvatars
         RoomIDText.Text = FetchingText;
         RoomIDShare.Enabled = false;
         ShareBtn.Visible = false;
-        RefundButton.Visible = false;
-        FailedToJoinRoomWindow.Visible = false;
+        RefundButton.Visible = gm.isPlayerInRoom;
         cancelling = false;
         longTimeMessage.Visible = false;
         bubbleAnimator.Stop();
@@ -150,6 +157,14 @@ public sealed class ControlAvatars
             OppoName[i].Text = gm.opponentsNames[i] ?? string.Empty;
             OppoName[i].Visible = false;
             OppoProgressBar[i].Visible = i < gm.requiredPlayers - 1;
+        }
+
+        for (var i = 0; i < Slots; i++)
+        {
+            if (counted[i] is { } seated)
+            {
+                Reveal(i, seated, quiet: true);
+            }
         }
 
         GameMode.Text = gm.mode.ToString();
@@ -196,11 +211,11 @@ public sealed class ControlAvatars
 
         if (revealAfter > 0)
         {
-            Runtime.Current.Invoke(Search, revealAfter, () => Reveal(index, id));
+            Runtime.Current.Invoke(Search, revealAfter, () => Reveal(index, id, quiet: false));
         }
         else
         {
-            Reveal(index, id);
+            Reveal(index, id, quiet: false);
         }
 
         if (Rooms is not { Relay.IsMasterClient: true } rooms)
@@ -242,6 +257,20 @@ public sealed class ControlAvatars
         OppoName[index].Text = string.Empty;
         OppoName[index].Visible = false;
         OppoProgressBar[index].Visible = index < gm.requiredPlayers - 1;
+    }
+
+    /// <summary>The room's slots were emptied on entering a room: nobody is seated or counted yet.</summary>
+    public void SeatsCleared()
+    {
+        Array.Clear(counted);
+        for (var i = 0; i < Slots; i++)
+        {
+            OppoAvatar[i].Visible = false;
+            OppoName[i].Visible = false;
+            OppoProgressBar[i].Visible = i < Gm.requiredPlayers - 1;
+        }
+
+        ShowCancel();
     }
 
     /// <summary>A private room was made: its name is the code the player passes on.</summary>
@@ -318,7 +347,7 @@ public sealed class ControlAvatars
     /// <summary>Cancel stops a search only while the player is alone; once a seat is taken, leaving is the way out.</summary>
     private void ShowCancel() => cancelGameButton.Visible = !cancelling && Gm.currentPlayersCount <= 1;
 
-    private void Reveal(int index, string id)
+    private void Reveal(int index, string id, bool quiet)
     {
         var gm = Gm;
         if (gm.opponentsIDs[index] != id)
@@ -326,7 +355,11 @@ public sealed class ControlAvatars
             return;
         }
 
-        playerJoin?.Invoke();
+        if (!quiet)
+        {
+            playerJoin?.Invoke();
+        }
+
         if (messageBubble.Visible && !bubbleAnimator.IsPlaying)
         {
             hideMessageBubble();

@@ -212,6 +212,7 @@ public sealed partial class PlayFabManager
 
         // The creator is alone: no slot may still name a player of an earlier table.
         gm.resetIdNameAvatar();
+        WaitingScreen?.SeatsCleared();
         if (Relay?.CurrentRoom is { } room && WaitingScreen is { } screen && gm.type != MyGameType.Tournament)
         {
             screen.updateRoomID(room.Name);

@@ -161,6 +161,7 @@ public sealed partial class PlayFabManager
         if (!roomOwner)
         {
             gm.resetIdNameAvatar();
+            WaitingScreen?.SeatsCleared();
             Show(gm.backButtonMatchPlayers);
             foreach (var player in room.Players.Values.Where(p => !p.IsLocal))
             {

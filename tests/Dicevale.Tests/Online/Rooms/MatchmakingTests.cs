@@ -2,6 +2,7 @@ using Dicevale.Game;
 using Dicevale.Game.Core;
 using Dicevale.Game.Online;
 using Dicevale.Game.Scenes.Common;
+using Dicevale.Game.Scenes.Menu;
 using Dicevale.Protocol.Relay;
 
 namespace Dicevale.Tests.Online.Rooms;
@@ -107,9 +108,17 @@ public sealed class MatchmakingTests
         asha.Press("CloseShared");
 
         ravi.JoinPrivate(code);
-        kabir.JoinPrivate("00000000");
+        kabir.JoinPrivate("00000000").PrepareWaitingScreen();
         world.RunUntil(() => asha.With(gm => gm.currentPlayersCount) == 2 && kabir.Sees("FailedToJoinRoomWindow"), what: "Ravi seated and Kabir told");
         Assert.Equal(MyGameMode.Knockout, ravi.With(gm => gm.mode));
+
+        // Ravi's fee is paid after he is in: his screen, prepared then, keeps the seat already taken.
+        world.RunUntil(() => ravi.With(gm => gm.currentPlayersCount) == 2, what: "Asha seated at Ravi's");
+        ravi.PrepareWaitingScreen();
+        world.Run(0.5);
+        Assert.Equal("Asha", ravi.ShownInSlot(0));
+        Assert.True(ravi.Sees(TableWaitingScreen.LeaveCaption));
+        Assert.Equal(2, ravi.With(gm => gm.currentPlayersCount));
         Assert.Equal(RoomErrors.Text(RoomErrors.NoSuchRoom), kabir.Reads("FailedToJoinRoomText"));
         Assert.True(kabir.Sees(PlayFabManager.BoardFullText));
         Assert.Single(kabir.Log, l => l.StartsWith("Refund of the entry fee: ", StringComparison.Ordinal));
@@ -124,6 +133,27 @@ public sealed class MatchmakingTests
         world.RunUntil(() => asha.SceneName == GameClient.GameScene && ravi.SceneName == GameClient.GameScene, what: "the private match");
         Assert.False(room.IsOpen || room.IsVisible);
         Assert.Empty(ravi.Notifications.Pending);
+    }
+
+    [Fact]
+    public void A_search_waits_for_the_relay_without_giving_up_and_asks_for_a_new_token_once_after_ten_seconds()
+    {
+        var asha = world.Join("ASHA", "Asha");
+        world.Wire.Down.Add(Dicevale.Protocol.Relay.SocketPaths.Relay);
+        asha.RelayLink!.Cut();
+        world.Run(0.5);
+
+        asha.PlayRandom(MyGameType.TwoPlayer, MyGameMode.Classic, 500);
+        world.Run(9.8);
+        Assert.DoesNotContain("GetPhotonTokenReconnectToMaster", asha.Log);
+        world.Run(20);
+        Assert.Single(asha.Log, l => l == "GetPhotonTokenReconnectToMaster");
+
+        // The relay back: the same search goes on, with nothing pressed again.
+        world.Wire.Down.Clear();
+        asha.Rooms(m => m.GetPhotonToken());
+        world.RunUntil(() => asha.Relay.InRoom, what: "the table after the relay came back");
+        Assert.Equal(new RelayText("Classic|TwoPlayer|500"), world.Relay.RoomOf("ASHA").Properties[TableRoom.TableKey]);
     }
 
     private static Func<int> CountGameSceneLoads(TableClient client)

@@ -179,7 +179,7 @@ internal sealed class TableClient : DrivenClient<TableClient>
         return this;
     }
 
-    /// <summary>Joins a private table by its code, as the code dialog does.</summary>
+    /// <summary>Joins a private table by its code, as the code dialog does before the fee is paid.</summary>
     public TableClient JoinPrivate(string code)
     {
         Do(gm =>
@@ -187,8 +187,14 @@ internal sealed class TableClient : DrivenClient<TableClient>
             Choose(gm, MyGameType.Private, MyGameMode.Classic, 0);
             gm.JoinedByID = true;
             PlayFabManager.Find().Relay!.JoinRoom(code);
-            gm.matchPlayerObject!.MatchPlayer();
         });
+        return this;
+    }
+
+    /// <summary>The waiting screen prepared, as the set-up screen does once a fee is paid.</summary>
+    public TableClient PrepareWaitingScreen()
+    {
+        Do(gm => gm.matchPlayerObject!.MatchPlayer());
         return this;
     }
 
