@@ -13,7 +13,7 @@ namespace Dicevale.Game.Menu;
 /// once, however often its player is announced, and a freed seat that was never counted takes
 /// nothing off the count.
 /// </summary>
-public sealed class ControlAvatars
+public sealed partial class ControlAvatars
 {
     /// <summary>Opponent slots of a table: three at most, for a table of four.</summary>
     public const int Slots = 3;
@@ -272,77 +272,6 @@ public sealed class ControlAvatars
 
         ShowCancel();
     }
-
-    /// <summary>A private room was made: its name is the code the player passes on.</summary>
-    public void updateRoomID(string id)
-    {
-        Gm.privateRoomID = id;
-        RoomIDText.Text = id;
-        RoomIDShare.Enabled = true;
-        RefundButton.Visible = true;
-        if (IsPrivateCreator)
-        {
-            ShareBtn.Visible = true;
-        }
-    }
-
-    /// <summary>Joining a private table failed: the relay's own words.</summary>
-    public void ShowJoinFailed(string error)
-    {
-        FailedToJoinRoomText.Text = error;
-        FailedToJoinRoomWindow.Visible = true;
-        FailedToJoinRoomWindow.BringToFront();
-    }
-
-    /// <summary>The private start button is usable exactly while somebody else is in the room.</summary>
-    public void SetPrivateStartUsable(bool usable) => startButtonPrivate.Enabled = usable;
-
-    /// <summary>Shares the private table's code with the download links.</summary>
-    public void ShareCode()
-    {
-        var build = StaticStrings.Build;
-        var text = StaticStrings.LinkMessageOfSharePrivate + " " + RoomIDText.Text + "\n\n" + StaticStrings.LinkMessage2OfShareReferral
-            + DownloadLine + build.DownloadPageUrl + "\n" + AppShell.StorePage;
-        shareSheet.Share(ShareSubject, text);
-    }
-
-    /// <summary>Cancel: 3 s from now, if the player is still alone, the search ends and the room is left.</summary>
-    public void cancelMatching()
-    {
-        cancelling = true;
-        cancelGameButton.Visible = false;
-        Runtime.Current.Invoke(Search, CancelCheckDelay, cancelGameInvoke);
-    }
-
-    /// <summary>Leaves only when nobody else is in the room; leaving gives the entry fee back.</summary>
-    public void cancelGameInvoke()
-    {
-        if (Rooms is not { } rooms || rooms.Relay?.CurrentRoom is { PlayerCount: > 1 })
-        {
-            return;
-        }
-
-        rooms.EndWaiting();
-        rooms.Relay?.LeaveRoom();
-        matchPlayersCanvas.Visible = false;
-        if (rooms.Relay is { } relay)
-        {
-            relay.BackgroundTimeout = StaticStrings.photonDisconnectionTimeoutLong;
-        }
-    }
-
-    /// <summary>The leave-and-refund button: out of the room now, whoever is in it.</summary>
-    public void LeaveTable() => Rooms?.Relay?.LeaveRoom();
-
-    public void showLongTimeMessage()
-    {
-        if (matchPlayersCanvas.IsShown)
-        {
-            longTimeMessage.Visible = true;
-        }
-    }
-
-    public void hideMessageBubble() => bubbleAnimator.Play(HideBubbleState);
 
     /// <summary>Cancel stops a search only while the player is alone; once a seat is taken, leaving is the way out.</summary>
     private void ShowCancel() => cancelGameButton.Visible = !cancelling && Gm.currentPlayersCount <= 1;
