@@ -25,6 +25,9 @@ public sealed record ClientSettings
     /// <summary>The game's own web page.</summary>
     public string ProductPageUrl { get; init; } = "https://dicevale.example/";
 
+    /// <summary>The page the game is downloaded from, quoted in the texts players share.</summary>
+    public string DownloadPageUrl { get; init; } = "https://dicevale.example/download";
+
     /// <summary>The web page of the studio that makes the game.</summary>
     public string MakerPageUrl { get; init; } = "https://dicevale.example/studio";
 

@@ -64,6 +64,9 @@ public sealed partial class PlayFabManager
             relay.Disconnected -= OnRelayDisconnected;
         });
         Relay = relay;
+        SetUpRooms(relay);
+        SetUpSeating(relay);
+        SetUpEvents(relay);
     }
 
     private void RequestRelayToken(bool newPlayerStep)

@@ -1,20 +1,293 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Game.Core;
+using Dicevale.Game.Platform.Relay;
+
 namespace Dicevale.Game.Online;
 
-/// <summary>Matchmaking and rooms: random tables, private rooms and the open-table list.</summary>
+/// <summary>
+/// Matchmaking and rooms: the wait until the relay is ready, random tables, private rooms, the
+/// open-table list, and the relay's reports that a room was made, could not be made or joined, or
+/// was left.
+/// </summary>
 public sealed partial class PlayFabManager
 {
+    /// <summary>Unready polls of a wait after which the relay token is fetched again: 10 s at one poll per 0.05 s.</summary>
+    public const int TimetogetToken = 200;
+
+    /// <summary>Seconds between two looks at whether the relay is ready for a room operation.</summary>
+    public const double ReadyPollSeconds = 0.05;
+
+    public const string BoardFullText = "This board is full. Please join another board.";
+    public const string LeftWaitingRoomText = "Game already started, please join another game. Bet coins refunded.";
+
+    /// <summary>Unready polls in the current wait before a room operation.</summary>
+    public int CanMaxWait;
+
+    /// <summary>The token refresh has been started in the current private-room wait.</summary>
+    public bool onceretryconnection;
+
+    /// <summary>This client created the room it is in.</summary>
+    public bool roomOwner;
+
+    /// <summary>
+    /// The current search and its room's waiting: the readiness waits, the start checks and the
+    /// bots' arrival belong to it. It ends when the room is left, the search is cancelled, or the
+    /// match loads, so nothing of it acts on a room the player is no longer waiting in.
+    /// </summary>
+    private Lifetime? waiting;
+
+    private Lifetime Waiting => waiting is { IsAlive: true } alive ? alive : waiting = new Lifetime(Lifetime);
+
     /// <summary>Random matchmaking for the game the menu chose; creates a room when none matches.</summary>
-    public void JoinRoomAndStartGame() => throw new NotImplementedException();
+    public void JoinRoomAndStartGame()
+    {
+        var gm = GameManager.Instance;
+        var expected = TableRoom.Expected(gm.mode, gm.type, gm.payoutCoins);
+        Runtime.Current.Start(Waiting, async () =>
+        {
+            CanMaxWait = 0;
+            await WaitUntilReady();
+            Relay?.JoinRandomRoom(expected, 0);
+            CanMaxWait = 0;
+        });
+    }
 
     /// <summary>A new private room under a fresh eight-digit code.</summary>
-    public void CreatePrivateRoom() => throw new NotImplementedException();
+    public void CreatePrivateRoom()
+    {
+        var gm = GameManager.Instance;
+        gm.JoinedByID = false;
+        var code = TableRoom.DrawPrivateCode(Runtime.Current.Random);
+        var options = TableRoom.PrivateRoom(gm.payoutCoins, gm.mode);
+        onceretryconnection = false;
+        var runtime = Runtime.Current;
+        runtime.Start(Waiting, async () =>
+        {
+            while (!IsReady)
+            {
+                if (!onceretryconnection)
+                {
+                    onceretryconnection = true;
+                    StartReachabilityProbe();
+                }
 
-    /// <summary>Rebuilds the menu's open-table list from the lobby's rooms.</summary>
-    public void updateGameList() => throw new NotImplementedException();
+                await runtime.Wait(ReadyPollSeconds);
+            }
 
-    /// <summary>The room is full, or the host pressed Play: close it and start the match in 3 s.</summary>
-    public void StartOfGame() => throw new NotImplementedException();
+            Relay?.CreateRoom(code, options);
+            onceretryconnection = false;
+        });
+    }
 
-    /// <summary>Runs the start check again in 3 s.</summary>
-    public void WaitingForNewPlayer() => throw new NotImplementedException();
+    /// <summary>Rebuilds the menu's open-table list from the lobby's rooms; the rows are rebuilt only when a table is listed.</summary>
+    public void updateGameList()
+    {
+        var rooms = Relay?.RoomList ?? Array.Empty<RoomInfo>();
+        if (GameManager.Instance.createMultiplayerScrollList is not { } list)
+        {
+            return;
+        }
+
+        list.itemList.Clear();
+        foreach (var room in rooms)
+        {
+            if (TableRoom.ListRow(room) is { } row)
+            {
+                list.itemList.Add(row);
+            }
+        }
+
+        if (list.itemList.Count > 0)
+        {
+            list.populateList();
+        }
+    }
+
+    /// <summary>Ends the current search: its waits, start checks and bots stop.</summary>
+    public void EndWaiting()
+    {
+        waiting?.End();
+        waiting = null;
+    }
+
+    private bool IsReady => isInLobby && isInMaster;
+
+    /// <summary>The room reports of the relay, when the manager is made.</summary>
+    private void SetUpRooms(RelayClient relay)
+    {
+        relay.LeftLobby += OnLeftLobby;
+        relay.JoinRandomFailed += OnJoinRandomFailed;
+        relay.CreateRoomFailed += OnCreateRoomFailed;
+        relay.JoinRoomFailed += OnJoinRoomFailed;
+        relay.CreatedRoom += OnCreatedRoom;
+        relay.LeftRoom += OnLeftRoom;
+        relay.RoomListUpdated += OnRoomListUpdated;
+        Lifetime.Register(() =>
+        {
+            relay.LeftLobby -= OnLeftLobby;
+            relay.JoinRandomFailed -= OnJoinRandomFailed;
+            relay.CreateRoomFailed -= OnCreateRoomFailed;
+            relay.JoinRoomFailed -= OnJoinRoomFailed;
+            relay.CreatedRoom -= OnCreatedRoom;
+            relay.LeftRoom -= OnLeftRoom;
+            relay.RoomListUpdated -= OnRoomListUpdated;
+        });
+    }
+
+    /// <summary>
+    /// Waits until the relay is in its lobby on the master server, without giving up. At the
+    /// 200th unready poll the relay token is fetched again, once.
+    /// </summary>
+    private async Task WaitUntilReady()
+    {
+        var runtime = Runtime.Current;
+        while (!IsReady)
+        {
+            if (++CanMaxWait == TimetogetToken)
+            {
+                StartReachabilityProbe();
+            }
+
+            await runtime.Wait(ReadyPollSeconds);
+        }
+    }
+
+    // The probe that first asks the game server whether it answers is not part of the client yet;
+    // the token request it ends in is what brings the relay back.
+    private void StartReachabilityProbe() => GetPhotonTokenReconnectToMaster();
+
+    /// <summary>No waiting table has this game: make one, with the bots' table and the first mover drawn here.</summary>
+    private void CreateRandomTable()
+    {
+        var gm = GameManager.Instance;
+        var table = TableRoom.TableText(gm.mode, gm.type, gm.payoutCoins);
+        var options = TableRoom.RandomTable(table, generateBotMoves(), Runtime.Current.Random.Next(0, gm.requiredPlayers), gm.requiredPlayers);
+        Runtime.Current.Start(Waiting, async () =>
+        {
+            CanMaxWait = 0;
+            await WaitUntilReady();
+            Relay?.CreateRoom(null, options);
+        });
+    }
+
+    private void OnLeftLobby()
+    {
+        isInMaster = false;
+        isInLobby = false;
+    }
+
+    private void OnJoinRandomFailed(short code, string message)
+    {
+        if (GameManager.Instance.type != MyGameType.Tournament)
+        {
+            CreateRandomTable();
+        }
+    }
+
+    /// <summary>A room could not be made: the same kind of room is tried again, a random table as a random table.</summary>
+    private void OnCreateRoomFailed(short code, string message)
+    {
+        var type = GameManager.Instance.type;
+        if (type == MyGameType.Tournament)
+        {
+            return;
+        }
+
+        if (type == MyGameType.Private)
+        {
+            CreatePrivateRoom();
+        }
+        else
+        {
+            CreateRandomTable();
+        }
+    }
+
+    private void OnCreatedRoom()
+    {
+        var gm = GameManager.Instance;
+        roomOwner = true;
+        gm.roomOwner = true;
+        gm.currentPlayersCount = 1;
+
+        // The creator is alone: no slot may still name a player of an earlier table.
+        gm.resetIdNameAvatar();
+        WaitingScreen?.SeatsCleared();
+        if (Relay?.CurrentRoom is { } room && WaitingScreen is { } screen && gm.type != MyGameType.Tournament)
+        {
+            screen.updateRoomID(room.Name);
+        }
+    }
+
+    private void OnJoinRoomFailed(short code, string message)
+    {
+        var gm = GameManager.Instance;
+        if (gm.type == MyGameType.Private && WaitingScreen is { } screen)
+        {
+            screen.ShowJoinFailed(message);
+        }
+
+        if (gm.type == MyGameType.Tournament)
+        {
+            return;
+        }
+
+        var table = gm.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private;
+        if (!gm.rejoingTheRoom || !table)
+        {
+            if (!table)
+            {
+                FacebookManager.Find().startRandomOnlineGame();
+                return;
+            }
+
+            if (Menu is { } menu)
+            {
+                RefundTable("the table could not be joined");
+                Hide(gm.MatchPlayersCanvas);
+                menu.ShowMessage(BoardFullText);
+            }
+        }
+
+        // A rejoin refused during a running match ends in the match's kick-out dialog, which the match's rejoin shows.
+    }
+
+    private void OnLeftRoom()
+    {
+        var gm = GameManager.Instance;
+        EndWaiting();
+        roomOwner = false;
+        gm.roomOwner = false;
+        if (!gm.isPlayerInRoom)
+        {
+            return;
+        }
+
+        gm.isPlayerInRoom = false;
+        if (Menu is { } menu)
+        {
+            menu.ShowMessage(LeftWaitingRoomText);
+            Hide(gm.MatchPlayersCanvas);
+            RefundTable("the player left the waiting room");
+        }
+    }
+
+    private void OnRoomListUpdated(IReadOnlyList<RoomInfo> rooms) => updateGameList();
+
+    /// <summary>
+    /// Gives the entry fee back through the menu. A failure of the refund itself is the menu's to
+    /// show; here it is only logged, so the room's report that led to it is handled whole.
+    /// </summary>
+    private void RefundTable(string why)
+    {
+        Runtime.Current.Log("Refund of the entry fee: " + why);
+        try
+        {
+            Menu?.refundEnteryFeeForGame();
+        }
+        catch (Exception e)
+        {
+            Runtime.Current.Log("Refund of the entry fee failed: " + e.Message);
+        }
+    }
 }

@@ -114,6 +114,7 @@ public sealed class MenuSceneScene : Scene
         var exit = Root.Add(ExitGameDialog.Make("ConfirmExitGame", () => menu!.exitApp(), () => menu!.QuitApp()));
         var message = Root.Add(GameDialog.Message("MessageDialog", "Dicevale"));
         var loading = Root.Add(new LoadingScreen());
+        TableWaitingScreen.AddTo(Root, Lifetime);
 
         menu = Menu = new InitMenuScript
         {

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Dicevale.Game.Core;
+
+namespace Dicevale.Game.Online;
+
+/// <summary>
+/// What a seated player's record says should be shown: a name, and either the Facebook picture at
+/// an address or a built-in avatar. A record that cannot be shown (unread, of a login kind that is
+/// not shown, without a usable avatar) still seats the player, under the fallback name and picture.
+/// </summary>
+public sealed record OpponentRecord(string Name, string? PictureUrl, int AvatarIndex)
+{
+    /// <summary>The name of a seated player whose record gives none.</summary>
+    public const string FallbackName = "Guest857643";
+
+    /// <summary>The built-in avatar of a seated player whose record gives none.</summary>
+    public const int FallbackAvatar = 0;
+
+    public static readonly OpponentRecord Fallback = new(FallbackName, null, FallbackAvatar);
+
+    /// <summary>
+    /// The display of a first-stage or table seat. A record with a "LoggedType" other than
+    /// "Facebook", or with neither that nor a "PlayerName", or whose "AvatarIndex" is neither "fb"
+    /// nor a number, gives the fallback; so does a record that could not be read.
+    /// </summary>
+    public static OpponentRecord Of(IReadOnlyDictionary<string, string>? record, int avatarCount)
+    {
+        if (record is null)
+        {
+            return Fallback;
+        }
+
+        var kind = record.GetValueOrDefault(LoginKind.Key);
+        if (kind is not null && kind != LoginKind.Facebook)
+        {
+            return Fallback;
+        }
+
+        var name = record.GetValueOrDefault(MyPlayerData.PlayerName);
+        if (kind is null && name is null)
+        {
+            return Fallback;
+        }
+
+        var avatar = record.GetValueOrDefault(MyPlayerData.AvatarIndexKey);
+        if (avatar == PlayFabManager.FacebookAvatarIndex)
+        {
+            // Without an address the Facebook picture falls back to the first built-in one.
+            var url = record.GetValueOrDefault(PlayFabManager.PlayerAvatarUrlKey);
+            return new OpponentRecord(name ?? FallbackName, string.IsNullOrEmpty(url) ? null : url, 0);
+        }
+
+        if (!int.TryParse(avatar, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+        {
+            return Fallback;
+        }
+
+        return new OpponentRecord(name ?? FallbackName, null, index < avatarCount ? index : FallbackAvatar);
+    }
+}

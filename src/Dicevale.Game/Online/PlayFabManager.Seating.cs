@@ -1,0 +1,272 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Game.Core;
+using Dicevale.Game.Menu;
+using Dicevale.Game.Platform.Relay;
+
+namespace Dicevale.Game.Online;
+
+/// <summary>
+/// Seating in a table's room and the start of its match: each other player takes the first free
+/// slot, the full room closes, and the master client raises the start and loads the match; the
+/// others load it when the start arrives.
+/// </summary>
+public sealed partial class PlayFabManager
+{
+    /// <summary>Seconds from a full room, or from the last look at a room that was not full, to the next start check.</summary>
+    public const double StartCheckDelay = 3;
+
+    private const string StartCheckKey = nameof(startingGameScene);
+
+    /// <summary>
+    /// The room is full, or the host pressed Play: close it and start the match in 3 s. A look at
+    /// the room that was due sooner gives way to this one, so the full table shows for 3 s and
+    /// every seat, a bot's too, is on the screen before the match.
+    /// </summary>
+    public void StartOfGame()
+    {
+        var runtime = Runtime.Current;
+        CloseRoom();
+        runtime.CancelInvokes(Waiting, StartCheckKey);
+        runtime.Invoke(Waiting, StartCheckDelay, startingGameScene, StartCheckKey);
+    }
+
+    /// <summary>Runs the start check again in 3 s, unless one is already due.</summary>
+    public void WaitingForNewPlayer()
+    {
+        var runtime = Runtime.Current;
+        if (!runtime.IsInvoking(Waiting, StartCheckKey))
+        {
+            runtime.Invoke(Waiting, StartCheckDelay, startingGameScene, StartCheckKey);
+        }
+    }
+
+    /// <summary>
+    /// The start check. When the room holds the players it needs, the master client drops the
+    /// inactive ones, raises the start to the others and loads the match; until then the master
+    /// looks again every 3 s.
+    /// </summary>
+    public void startingGameScene()
+    {
+        var gm = GameManager.Instance;
+        if (gm.type == MyGameType.Tournament || gm.gameSceneStarted || Relay is not { InRoom: true, IsMasterClient: true } relay)
+        {
+            return;
+        }
+
+        if (gm.currentPlayersCount < gm.requiredPlayers)
+        {
+            WaitingForNewPlayer();
+            return;
+        }
+
+        if (gm.type != MyGameType.Private)
+        {
+            ScheduleMultiplayerNotice();
+        }
+
+        foreach (var player in relay.CurrentRoom!.Players.Values.Where(p => !p.IsLocal && p.IsInactive).ToList())
+        {
+            relay.RaiseEvent((byte)EnumPhoton.RemovePlayer, player.NickName);
+            setPlayerDisconnectedOnEvent(player.NickName);
+        }
+
+        relay.RaiseEvent((byte)(gm.type == MyGameType.Private ? EnumPhoton.BeginPrivateGame : EnumPhoton.StartGame), null);
+        LoadingGameScene();
+    }
+
+    /// <summary>A player who is gone: never seated again here, and freed from the waiting screen.</summary>
+    public void setPlayerDisconnectedOnEvent(string playerId)
+    {
+        var gm = GameManager.Instance;
+        if (!gm.disconnectedPlayerIdList.Contains(playerId))
+        {
+            gm.disconnectedPlayerIdList.Add(playerId);
+        }
+
+        if (gm.type != MyGameType.Tournament && WaitingScreen is { } screen)
+        {
+            screen.SetPrivateStartUsable(RoomHoldsOthers);
+            screen.PlayerDisconnected(gm.opponentsIDs.IndexOf(playerId));
+        }
+    }
+
+    /// <summary>The lowest empty slot, or 0 when none is empty.</summary>
+    public int GetFirstFreeSlot()
+    {
+        var slot = GameManager.Instance.opponentsIDs.IndexOf(null);
+        return slot < 0 ? 0 : slot;
+    }
+
+    private static InitMenuScript? Menu => GameManager.Instance.initMenuScript is { IsLoaded: true } menu ? menu : null;
+
+    private static ControlAvatars? WaitingScreen => GameManager.Instance.controlAvatars is { IsLoaded: true } screen ? screen : null;
+
+    private bool RoomHoldsOthers => Relay?.CurrentRoom is { PlayerCount: > 1 };
+
+    private void SetUpSeating(RelayClient relay)
+    {
+        relay.JoinedRoom += OnJoinedRoom;
+        relay.PlayerEnteredRoom += OnPlayerEntered;
+        relay.PlayerLeftRoom += OnPlayerLeft;
+        relay.MasterClientSwitched += OnMasterClientSwitched;
+        Lifetime.Register(() =>
+        {
+            relay.JoinedRoom -= OnJoinedRoom;
+            relay.PlayerEnteredRoom -= OnPlayerEntered;
+            relay.PlayerLeftRoom -= OnPlayerLeft;
+            relay.MasterClientSwitched -= OnMasterClientSwitched;
+        });
+    }
+
+    private void OnJoinedRoom()
+    {
+        var gm = GameManager.Instance;
+        if (Relay?.CurrentRoom is not { } room)
+        {
+            return;
+        }
+
+        var table = gm.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private;
+        if (table && Menu is { } menu)
+        {
+            Hide(menu.messageDialog);
+            Hide(WaitingScreen?.FailedToJoinRoomWindow);
+        }
+
+        gm.isPlayerInRoom = true;
+        Show(WaitingScreen?.RefundButton);
+
+        // A player back in the room of a running match is not seated again: the match restores itself.
+        if (gm.rejoingTheRoom || gm.type == MyGameType.Tournament)
+        {
+            return;
+        }
+
+        readyActors.Clear();
+        if (room.CustomProperties.GetValueOrDefault(TableRoom.BotsKey) is string bots)
+        {
+            TakeBotMoves(bots);
+        }
+
+        if (TableRoom.GameMode(room.CustomProperties) is { } mode)
+        {
+            gm.mode = mode;
+        }
+
+        gm.firstPlayerInGame = TableRoom.FirstPlayer(room.CustomProperties);
+
+        // Counted before the reads start: an answer already at hand is counted on top of it.
+        gm.avatarOpponent = null;
+        gm.currentPlayersCount = 1;
+        if (!roomOwner)
+        {
+            gm.resetIdNameAvatar();
+            WaitingScreen?.SeatsCleared();
+            Show(gm.backButtonMatchPlayers);
+            foreach (var player in room.Players.Values.Where(p => !p.IsLocal))
+            {
+                Seat(player.NickName);
+            }
+        }
+
+        if (room.PlayerCount > 1)
+        {
+            if (room.PlayerCount >= gm.requiredPlayers)
+            {
+                CloseRoom();
+            }
+
+            return;
+        }
+
+        gm.roomOwner = true;
+        WaitingForNewPlayer();
+    }
+
+    private void OnPlayerEntered(RoomPlayerView player)
+    {
+        var gm = GameManager.Instance;
+        if (gm.type == MyGameType.Tournament || Relay is not { CurrentRoom: { } room } relay)
+        {
+            return;
+        }
+
+        // A player dropped from this table does not come back to it.
+        if (gm.disconnectedPlayerIdList.Contains(player.NickName))
+        {
+            if (relay.IsMasterClient)
+            {
+                relay.CloseConnection(player.ActorNumber);
+            }
+
+            return;
+        }
+
+        if (room.PlayerCount >= gm.requiredPlayers)
+        {
+            CloseRoom();
+        }
+
+        WaitingScreen?.SetPrivateStartUsable(true);
+        if (!gm.opponentsIDs.Contains(player.NickName))
+        {
+            Seat(player.NickName);
+        }
+    }
+
+    private void OnPlayerLeft(RoomPlayerView player)
+    {
+        var gm = GameManager.Instance;
+        gm.opponentDisconnected = true;
+        gm.invitationID = string.Empty;
+        if (gm.type == MyGameType.Tournament)
+        {
+            return;
+        }
+
+        gm.playersDisconnectedMap.Remove(player.NickName);
+        if (WaitingScreen is { } screen)
+        {
+            screen.SetPrivateStartUsable(RoomHoldsOthers);
+            screen.PlayerDisconnected(gm.opponentsIDs.IndexOf(player.NickName));
+        }
+    }
+
+    /// <summary>A client that becomes master while a table waits in the menu takes the start check over.</summary>
+    private void OnMasterClientSwitched(RoomPlayerView master)
+    {
+        var gm = GameManager.Instance;
+        if (Runtime.Current.Scenes.Current?.Name != GameClient.MenuScene || (gm.type == MyGameType.Private && WaitingScreen is not null))
+        {
+            return;
+        }
+
+        if (master.IsLocal && gm.type != MyGameType.Tournament)
+        {
+            WaitingForNewPlayer();
+        }
+    }
+
+    /// <summary>Puts a player in the first free slot and asks for the player's record; the waiting screen learns of the seat when it is in.</summary>
+    private void Seat(string playerId)
+    {
+        var slot = GetFirstFreeSlot();
+        GameManager.Instance.opponentsIDs[slot] = playerId;
+        ReadOpponent(playerId);
+    }
+
+    private void CloseRoom() => Relay?.SetRoomFlags(isOpen: false, isVisible: false);
+
+    /// <summary>The bots' table of the room; one that does not read is left out and the bots play from the one held.</summary>
+    private static void TakeBotMoves(string bots)
+    {
+        try
+        {
+            extractBotMoves(bots);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            Runtime.Current.Log("The room's bot table does not read: " + e.Message);
+        }
+    }
+}
