@@ -57,7 +57,8 @@ public static class RelayBench
                 await gate.WaitAsync();
                 try
                 {
-                    var id = "bench-" + i.ToString("D5", System.Globalization.CultureInfo.InvariantCulture);
+                    var customId = "bench-" + i.ToString("D5", System.Globalization.CultureInfo.InvariantCulture);
+                    var id = await host.Services.Database.WriteAsync(write => host.Services.Accounts.Create(write, new Dicevale.Services.Accounts.NewAccount(CustomId: customId)));
                     var token = (await host.Services.RelayTokens.Issue(id, new RelayTokenRequest(settings.RelayApplicationId))).Value!.Token;
                     players[i] = await Player.Connect(address, trusted, clock, stats);
                     await players[i].Login(new RelayAuthenticate(settings.RelayApplicationId, AppVersion, id, id, token, id));
