@@ -132,9 +132,7 @@ public sealed class GameConfigrationController
                 CustomBid.Visible = true;
                 MinusButton.Visible = false;
                 PlusButton.Visible = false;
-
-                // The field shows the stake that Play charges, so an untouched field keeps the first one.
-                customBet.Text = StaticStrings.ValuesOfBid is [var first, ..] ? first.ToString(CultureInfo.InvariantCulture) : string.Empty;
+                customBet.Text = string.Empty;
                 break;
             case MyGameType.Tournament:
                 TitleText.Text = TournamentTitle;
