@@ -52,12 +52,13 @@ public sealed class EnterPrivateCodeDialogController
     /// <summary>When the dialog is made: nothing can be joined yet.</summary>
     public void Start() => join.Enabled = false;
 
-    /// <summary>Each time the dialog is shown it starts empty.</summary>
+    /// <summary>Each time the dialog is shown it starts empty, ready for the code to be typed.</summary>
     public void OnShown()
     {
         field.Text = string.Empty;
         confirmationText.Visible = false;
         join.Enabled = false;
+        field.Stage?.Focus(field);
     }
 
     public void onValueChanged()

@@ -262,6 +262,15 @@ public sealed class GameConfigrationController
             return;
         }
 
+        // No server takes a fee of nothing, and one that answers such a request as bad input would
+        // only have its fixed text shown; the player is told what is missing instead.
+        if (gm.payoutCoins <= 0)
+        {
+            menu.ShowMessage(NoBetText);
+            LeaveUnpaidRoom(menu);
+            return;
+        }
+
         Runtime.Current.Start(menu.Lifetime, () => PayAndStart(menu));
     }
 
@@ -333,7 +342,7 @@ public sealed class GameConfigrationController
             case WalletOutcome.Success:
                 return;
             case WalletOutcome.Refused:
-                menu.ShowMessage(gm.payoutCoins <= 0 ? NoBetText : reply.Message);
+                menu.ShowMessage(reply.Message);
                 break;
             default:
                 menu.ShowMessage(reply.NoConnection ? WalletTransaction.NoConnectionText : WalletTransaction.FailedText);

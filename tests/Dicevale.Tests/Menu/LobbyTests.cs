@@ -67,7 +67,7 @@ public sealed class LobbyTests
     public static TheoryData<string, Func<WireRequest, WireReply>, string> Unpaid => new()
     {
         { "500", _ => MenuHost.Json(new { result = "error", message = "Your wallet is locked, please contact us." }), "Your wallet is locked, please contact us." },
-        { string.Empty, _ => MenuHost.Json(new { result = "error", message = "The amount must be a whole number of rupees above 0." }), GameConfigrationController.NoBetText },
+        { "500", _ => MenuHost.Json(new { result = "error", message = "The amount must be a whole number of rupees above 0." }), "The amount must be a whole number of rupees above 0." },
         { "500", _ => throw new WireException("connection refused"), WalletTransaction.NoConnectionText },
         { "500", _ => MenuHost.Text("Bad gateway", 502), WalletTransaction.FailedText },
     };
@@ -85,12 +85,15 @@ public sealed class LobbyTests
         client.Do(gm => Assert.Equal((10_000, (Finance?)null), (gm.virtualCurrency, gm.currentTransectionObj)));
     }
 
-    [Fact]
-    public void A_fee_above_the_balance_shows_the_balance_dialog_without_a_request()
+    [Theory]
+    [InlineData("10001", LobbyScreens.BalanceTitle)]
+    [InlineData("", GameConfigrationController.NoBetText)]
+    [InlineData("0", GameConfigrationController.NoBetText)]
+    public void A_fee_above_the_balance_or_of_nothing_is_never_asked_for(string typed, string told)
     {
-        var client = SetUp(OnlineChoice.PrivateTable).Type("customBet", "10001").Press("Play");
+        var client = SetUp(OnlineChoice.PrivateTable).Type("customBet", typed).Press("Play");
 
-        Assert.True(client.Sees(LobbyScreens.BalanceTitle));
+        Assert.True(client.Sees(told));
         Assert.Empty(WalletBodies());
         Assert.Empty(rooms.Calls);
     }

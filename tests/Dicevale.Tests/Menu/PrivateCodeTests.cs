@@ -16,12 +16,15 @@ public sealed class PrivateCodeTests
     private readonly Lobby lobby = new();
 
     [Fact]
-    public void Join_opens_at_the_eighth_digit_and_closes_again_when_one_goes()
+    public void The_dialog_takes_the_code_at_once_and_Join_opens_at_the_eighth_digit_and_closes_again_when_one_goes()
     {
         var client = CodeDialog();
         Assert.False(client.Find("Join").Enabled);
 
-        client.Type("Code", "0417293");
+        // The dialog opens ready for the code: no click into the field first.
+        client.Stage.TextInput("0417293");
+        client.Run(0.1);
+        Assert.Equal("0417293", client.Text("Code"));
         Assert.False(client.Find("Join").Enabled);
         Assert.True(client.Sees(JoinByCodeDialog.TooShortMessage));
 
