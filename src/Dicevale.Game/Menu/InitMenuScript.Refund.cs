@@ -1,7 +1,6 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
-using Dicevale.Game.Online;
 
 namespace Dicevale.Game.Menu;
 

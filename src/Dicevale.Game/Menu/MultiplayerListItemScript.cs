@@ -3,7 +3,6 @@ using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
-using Dicevale.Game.Online;
 
 namespace Dicevale.Game.Menu;
 
