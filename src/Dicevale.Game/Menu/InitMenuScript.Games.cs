@@ -132,13 +132,13 @@ public sealed partial class InitMenuScript
         StaticStrings.isFourPlayerModeEnabled = true;
     }
 
-    /// <summary>The table waiting panel becomes the one in use.</summary>
+    /// <summary>The table waiting panel becomes the one in use; a menu built without one leaves the registration as it is.</summary>
     public void RegisterTableWaitingPanel()
     {
         var gm = GameManager.Instance;
-        gm.matchPlayerObject = matchPlayer;
-        gm.backButtonMatchPlayers = backButtonMatchPlayers;
-        gm.MatchPlayersCanvas = MatchPlayersCanvas;
+        gm.matchPlayerObject = matchPlayer ?? gm.matchPlayerObject;
+        gm.backButtonMatchPlayers = backButtonMatchPlayers ?? gm.backButtonMatchPlayers;
+        gm.MatchPlayersCanvas = MatchPlayersCanvas ?? gm.MatchPlayersCanvas;
     }
 
     /// <summary>The balance is below the fee.</summary>
