@@ -29,10 +29,14 @@ public sealed partial class InitMenuScript
         }
 
         var setup = GameConfigurationScreen.Screen;
-        var top = confirmExitGameDialog.Parent?.Children.LastOrDefault(n => n is Dialog { IsOpen: true } || (n == setup && GameConfigurationScreen.IsShown));
+        var top = confirmExitGameDialog.Parent?.Children.LastOrDefault(n => n is Dialog { IsOpen: true } || (n == setup && GameConfigurationScreen.IsShown) || (n == MultiplayerCanvas && n.Visible));
         if (top == setup)
         {
             GameConfigurationScreen.HideThisScreen();
+        }
+        else if (top is not null && top == MultiplayerCanvas)
+        {
+            top.Visible = false;
         }
         else if (top is Dialog dialog)
         {

@@ -1,13 +1,23 @@
+using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 
 namespace Dicevale.Game.Menu;
 
-/// <summary>The ways into a game: the kind, the player count, the names, then the set-up screen.</summary>
+/// <summary>The ways into a game: the kind, the player count, the names, the set-up screen, and the open tables.</summary>
 public sealed partial class InitMenuScript
 {
-    /// <summary>What the set-up screen's Play does for an online game until online tables open.</summary>
-    public const string OnlineNotOpenText =
-        "Online tables and tournaments open in the next update. Until then, play against the computer or with friends on this computer.";
+    /// <summary>The balance dialog: the balance is below the table's fee.</summary>
+    public Dialog? dialog;
+
+    /// <summary>The open-table list's screen, its controller, and the label of its header that names the mode of the last game set up.</summary>
+    public Node? MultiplayerCanvas;
+    public CreateMultiplayerScrollList? createMultiplayerScrollList;
+    public Label? GameMode;
+
+    /// <summary>The table waiting panel, its back button and its canvas; set by the waiting screen.</summary>
+    public SetMyData? matchPlayer;
+    public Node? backButtonMatchPlayers;
+    public Node? MatchPlayersCanvas;
 
     /// <summary>A game card: asks how many play.</summary>
     public void ChooseGame(bool againstComputer) => PlayerCount.Open(againstComputer);
@@ -35,9 +45,6 @@ public sealed partial class InitMenuScript
         ShowGameConfiguration(index);
     }
 
-    /// <summary>The set-up screen's Play for an online game says plainly what it does for now.</summary>
-    public void PlayOnline() => ShowMessage(OnlineNotOpenText);
-
     /// <summary>
     /// Prepares the run's state for one kind of game: 0 to 3 online, 4 to 9 offline. Any other
     /// index changes nothing.
@@ -47,6 +54,12 @@ public sealed partial class InitMenuScript
         var gm = GameManager.Instance;
         if (OnlineGameChoice.At(index) is { } online)
         {
+            // A tournament's waiting panel comes with its stages.
+            if (online.Type != MyGameType.Tournament)
+            {
+                RegisterTableWaitingPanel();
+            }
+
             gm.type = online.Type;
             gm.requiredPlayers = online.RequiredPlayers ?? gm.requiredPlayers;
             gm.offlineMode = false;
@@ -65,6 +78,7 @@ public sealed partial class InitMenuScript
             return;
         }
 
+        RegisterTableWaitingPanel();
         gm.type = choice.Type;
         gm.requiredPlayers = choice.RequiredPlayers;
         gm.addBotOffline = choice.AgainstComputer;
@@ -106,5 +120,67 @@ public sealed partial class InitMenuScript
         var gm = GameManager.Instance;
         OfflineNames.Submit(gm.OfflinePlayerNames, Names.Select(n => n.Text).ToList(), gm.requiredPlayers, Kind, gm.nameMy);
         GameConfigurationScreen.Show();
+    }
+
+    /// <summary>The open tables for two.</summary>
+    public void showTwoPlayerMultiplayerList() => ShowMultiplayerList(MyGameType.TwoPlayer, 2);
+
+    /// <summary>The open tables for four; choosing them turns four-player play on.</summary>
+    public void showFourPlayerMultiplayerList()
+    {
+        ShowMultiplayerList(MyGameType.FourPlayer, 4);
+        StaticStrings.isFourPlayerModeEnabled = true;
+    }
+
+    /// <summary>The table waiting panel becomes the one in use; a menu built without one leaves the registration as it is.</summary>
+    public void RegisterTableWaitingPanel()
+    {
+        var gm = GameManager.Instance;
+        gm.matchPlayerObject = matchPlayer ?? gm.matchPlayerObject;
+        gm.backButtonMatchPlayers = backButtonMatchPlayers ?? gm.backButtonMatchPlayers;
+        gm.MatchPlayersCanvas = MatchPlayersCanvas ?? gm.MatchPlayersCanvas;
+    }
+
+    /// <summary>The balance is below the fee.</summary>
+    public void showBalanceDialog()
+    {
+        if (dialog is { } balance)
+        {
+            balance.Show();
+            balance.BringToFront();
+        }
+    }
+
+    private void ShowMultiplayerList(MyGameType type, int players)
+    {
+        var gm = GameManager.Instance;
+        LobbyRooms.Current.updateGameList();
+        RegisterTableWaitingPanel();
+        gm.type = type;
+        gm.offlineMode = false;
+        gm.requiredPlayers = players;
+        if (MultiplayerCanvas is { } canvas)
+        {
+            canvas.Visible = true;
+            canvas.BringToFront();
+        }
+
+        PLayerNumText.Text = string.Empty;
+        var loading = loadingScreen.Hold();
+        if (GameMode is { } caption)
+        {
+            caption.Text = gm.mode.ToString();
+        }
+
+        if (createMultiplayerScrollList is { } list)
+        {
+            list.Loading?.Dispose();
+            list.Loading = loading;
+            list.populateList();
+        }
+        else
+        {
+            loading.Dispose();
+        }
     }
 }

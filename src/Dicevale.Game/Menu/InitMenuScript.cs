@@ -140,6 +140,7 @@ public sealed partial class InitMenuScript
         gm.loadingScreenText = loadingScreen.Text;
         gm.initMenuScript = this;
         gm.gameConfigrationController = GameConfigurationScreen;
+        gm.dialog = dialog;
         ShowPlayer(kind);
 
         if (gm.ConfigurationsAreLoaded)

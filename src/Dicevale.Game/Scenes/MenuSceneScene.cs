@@ -157,6 +157,7 @@ public sealed class MenuSceneScene : Scene
             tooShortText = changeName.TooShort,
         };
         Bind(menu, about, header, guestHeader, footer, panel, changeName, onlineChoice, setup, count, names);
+        LobbyScreens.Add(Root, menu, setup, onlineChoice);
         computer.Clicked += () => menu.ChooseGame(againstComputer: true);
         local.Clicked += () => menu.ChooseGame(againstComputer: false);
         online.Clicked += menu.showGuestAccessDialog;
@@ -206,11 +207,9 @@ public sealed class MenuSceneScene : Scene
         panel.LogOutButton.Clicked += menu.loadSceneLoginSplash;
         changeName.SaveButton.Clicked += menu.changeUserName;
         onlineChoice.Chosen += menu.ChooseOnline;
-        setup.Controller.playOnline = menu.PlayOnline;
         count.Chosen += menu.ChoosePlayers;
         names.ContinueButton.Clicked += menu.SubmitNames;
         setup.BackButton.Clicked += setup.Controller.HideThisScreen;
-        setup.PlayButton.Clicked += setup.Controller.startGame;
     }
 
     private sealed record CardLayout(float Top, float Height, float Gap);

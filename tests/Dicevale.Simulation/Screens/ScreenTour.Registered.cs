@@ -13,7 +13,7 @@ namespace Dicevale.Simulation.Screens;
 
 /// <summary>
 /// The registered player's part of the walk: the code typed in, the tutorial, the full menu with the
-/// opening credit, the account, the online entry, the bonus for games played, settings and help.
+/// opening credit, the account, the online entry and the lobby, the bonus for games played, settings and help.
 /// </summary>
 public sealed partial class ScreenTour
 {
@@ -53,7 +53,8 @@ public sealed partial class ScreenTour
         new("change-name", t => t.Person.PressWhenReady(PlayerPanel.ChangeNameCaption).TypeWhenReady("NewName", "Asha Rao")),
         new("delete-question", t => t.Person.PressWhenReady("Cancel").PressWhenReady("Settings").PressWhenReady(SettingsWindow.DeleteCaption)),
         new("online-choices", t => t.Person.PressWhenReady("Keep").Back().Think().PressWhenReady(MenuSceneScene.OnlineCaption)),
-        new("online-set-up", t => t.Person.PressWhenReady(OnlineChoice.TwoPlayerTable).WaitFor("Play")),
+    }.Concat(LobbySteps).Concat(new ScreenStep[]
+    {
         new("bonus", t =>
         {
             t.Person.PressWhenReady("Back").Think();
@@ -64,7 +65,7 @@ public sealed partial class ScreenTour
         new("registered-settings", t => t.Person.PressWhenReady("OK").PressWhenReady("Settings")),
         new("about", t => t.Person.PressWhenReady("About")),
         new("how-to-play", t => t.Person.Back().PressWhenReady("How to play")),
-    };
+    });
 
     /// <summary>Steps the world until the condition holds, or stops the walk saying what did not come.</summary>
     public void WaitUntil(Func<bool> condition, string what)

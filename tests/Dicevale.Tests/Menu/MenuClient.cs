@@ -6,6 +6,7 @@ using Dicevale.Game.Online;
 using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Protocol.Accounts;
+using Dicevale.Protocol.Transport;
 
 using Dicevale.Tests.Driving;
 
@@ -18,7 +19,7 @@ internal sealed class MenuClient : DrivenClient<MenuClient>
     public const string MobileNumber = "+91 98765 43210";
     public const string Password = "Ludo-2025!";
 
-    private MenuClient(MemorySettingsStore settings, MenuHost? host)
+    private MenuClient(MemorySettingsStore settings, MenuHost? host, ISocketWire? sockets)
     {
         Settings = settings;
         Host = host;
@@ -30,7 +31,7 @@ internal sealed class MenuClient : DrivenClient<MenuClient>
             Notifications = Notifications,
             Seed = 7,
             Start = DateTimeOffset.UnixEpoch,
-            Services = host is null ? null : new ServicesEndpoint(host, new MenuHost.NoSockets()),
+            Services = host is null ? null : new ServicesEndpoint(host, sockets ?? new MenuHost.NoSockets()),
             Log = Log.Add,
         });
     }
@@ -51,7 +52,7 @@ internal sealed class MenuClient : DrivenClient<MenuClient>
 
     public override Runtime Runtime { get; }
 
-    public static MenuClient Launch(string? loggedType = null, Action<MemorySettingsStore>? prepare = null, MenuHost? host = null)
+    public static MenuClient Launch(string? loggedType = null, Action<MemorySettingsStore>? prepare = null, MenuHost? host = null, ISocketWire? sockets = null)
     {
         var settings = new MemorySettingsStore();
         if (loggedType is not null)
@@ -60,7 +61,7 @@ internal sealed class MenuClient : DrivenClient<MenuClient>
         }
 
         prepare?.Invoke(settings);
-        return new MenuClient(settings, host);
+        return new MenuClient(settings, host, sockets);
     }
 
     /// <summary>
@@ -68,7 +69,7 @@ internal sealed class MenuClient : DrivenClient<MenuClient>
     /// user name, the player's name and picture, the flag that a login has just happened) and has
     /// then reached the menu.
     /// </summary>
-    public static MenuClient SignedIn(MenuHost? host = null, string kind = LoginKind.EmailAccount, Action<GameManager>? state = null)
+    public static MenuClient SignedIn(MenuHost? host = null, string kind = LoginKind.EmailAccount, Action<GameManager>? state = null, ISocketWire? sockets = null)
     {
         host ??= new MenuHost();
         var client = Launch(kind, settings =>
@@ -77,7 +78,7 @@ internal sealed class MenuClient : DrivenClient<MenuClient>
             {
                 settings.SetString(Dicevale.Game.Menu.InitMenuScript.UserNameKey, MobileNumber);
             }
-        }, host).Run();
+        }, host, sockets).Run();
         client.Credentials.Set(CredentialEntries.AccountPassword, Password);
         client.Do(gm =>
         {

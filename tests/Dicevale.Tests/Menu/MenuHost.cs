@@ -174,8 +174,9 @@ public sealed class MenuHost : IHttpWire
 
     private WireReply Pay(WireRequest request)
     {
-        var amount = int.Parse(BodyOf(request)["transaction_amount"], CultureInfo.InvariantCulture);
-        Balance += amount;
+        var body = BodyOf(request);
+        var amount = int.Parse(body["transaction_amount"], CultureInfo.InvariantCulture);
+        Balance += body["transaction_type"] == "EntryFee" ? -amount : amount;
         return Json(new Dictionary<string, string>
         {
             ["result"] = "success",

@@ -209,7 +209,11 @@ public class RegisteredMenuTests
     {
         var host = new MenuHost { BonusStep = step, BonusPerGame = perGame, GamesPlayed = played };
 
-        var client = MenuClient.SignedIn(host, state: gm => gm.IsreturnfromGameScene = true);
+        var client = MenuClient.SignedIn(host, state: gm =>
+        {
+            gm.IsreturnfromGameScene = true;
+            gm.currentTransectionObj = Finance.FromReply("TX-FEE");
+        });
 
         var wallet = host.Requests.Where(r => r.Path == GameServerPaths.WalletTransaction).ToList();
         Assert.Equal(due ? 1 : 0, wallet.Count);
@@ -223,10 +227,14 @@ public class RegisteredMenuTests
             Assert.Equal(string.Empty, body["game_category_ref"]);
             Assert.True(client.Sees("Congratulation\nFor Amazing Bonus: " + amount));
             Assert.Equal(host.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture), client.Text("CoinsText"));
-            client.Do(gm => Assert.StartsWith("TX", gm.currentTransectionObj!.transectionId, StringComparison.Ordinal));
         }
 
-        client.Do(gm => Assert.False(gm.IsreturnfromGameScene));
+        // Only an entry fee becomes the current transaction: the match's record and prize quote it.
+        client.Do(gm =>
+        {
+            Assert.Equal("TX-FEE", gm.currentTransectionObj!.transectionId);
+            Assert.False(gm.IsreturnfromGameScene);
+        });
     }
 
     [Theory]
@@ -263,7 +271,7 @@ public class RegisteredMenuTests
     }
 
     [Fact]
-    public void The_online_entry_opens_the_set_up_and_its_play_says_what_it_does_for_now()
+    public void The_online_entry_opens_the_set_up_of_each_table_and_a_tournament_says_it_opens_later()
     {
         var client = MenuClient.SignedIn().Press(Dicevale.Game.Scenes.MenuSceneScene.OnlineCaption);
         Assert.True(client.Sees(OnlineChoice.FourPlayerTable));
@@ -275,14 +283,14 @@ public class RegisteredMenuTests
             Assert.Equal(2, gm.requiredPlayers);
             Assert.False(gm.offlineMode);
         });
-        Assert.Equal(OnlineChoice.TwoPlayerTable, client.Menu.Titletext.Text);
+        Assert.Equal(GameConfigrationController.TwoPlayersTitle, client.Menu.Titletext.Text);
 
-        client.Press("Play");
-        Assert.True(client.Sees(InitMenuScript.OnlineNotOpenText));
-        Assert.Equal("MenuScene", client.SceneName);
-
-        client.Press("OK").Press("Back").Press(Dicevale.Game.Scenes.MenuSceneScene.OnlineCaption).Press(OnlineChoice.PrivateTable);
-        Assert.Equal(OnlineGameChoice.PrivateRoom, client.Menu.Titletext.Text);
+        client.Press("Back").Press(Dicevale.Game.Scenes.MenuSceneScene.OnlineCaption).Press(OnlineChoice.PrivateTable);
+        Assert.Equal(GameConfigrationController.PrivateRoomTitle, client.Menu.Titletext.Text);
         client.Do(gm => Assert.Equal((MyGameType.Private, 4), (gm.type, gm.requiredPlayers)));
+
+        client.Press("Back").Press(Dicevale.Game.Scenes.MenuSceneScene.OnlineCaption).Press(OnlineChoice.Tournaments).Press("Play");
+        Assert.True(client.Sees(GameConfigrationController.TournamentsNotOpenText));
+        Assert.DoesNotContain(client.Host!.Requests, r => r.Path == GameServerPaths.WalletTransaction);
     }
 }

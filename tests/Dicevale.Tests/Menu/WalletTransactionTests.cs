@@ -37,19 +37,22 @@ public class WalletTransactionTests
     }
 
     [Theory]
-    [InlineData("1500", 1500, "1500")]
-    [InlineData("abc", 10000, "10000")]
-    public void A_success_makes_the_transaction_current_and_a_readable_balance_reaches_the_coin_label(string balance, int expected, string shown)
+    [InlineData(WalletTransaction.EntryFee, "1500", 1500, "1500")]
+    [InlineData(WalletTransaction.EntryFee, "abc", 10000, "10000")]
+    [InlineData(WalletTransaction.WheelPrize, "1500", 1500, "1500")]
+    [InlineData(WalletTransaction.ShareGift, "abc", 10000, "10000")]
+    public void A_readable_balance_reaches_the_coin_label_and_only_an_entry_fee_becomes_the_current_transaction(string type, string balance, int expected, string shown)
     {
         var host = new MenuHost();
         host.Answers[GameServerPaths.WalletTransaction] = _ => MenuHost.Json(new Dictionary<string, string> { ["result"] = "success", ["transactionId"] = "TX42", ["Balance"] = balance });
         var client = MenuClient.SignedIn(host);
+        client.Do(gm => gm.currentTransectionObj = Finance.FromReply("TX-FEE"));
 
-        Send(client, WalletTransaction.EntryFee, 1000);
+        Send(client, type, 1000);
 
         client.Do(gm =>
         {
-            Assert.Equal("TX42", gm.currentTransectionObj!.transectionId);
+            Assert.Equal(type == WalletTransaction.EntryFee ? "TX42" : "TX-FEE", gm.currentTransectionObj!.transectionId);
             Assert.Equal(string.Empty, gm.currentTransectionObj.GameID);
             Assert.Equal(expected, gm.virtualCurrency);
         });
@@ -93,7 +96,14 @@ public class WalletTransactionTests
         client.Do(_ => client.Runtime.Start(client.Runtime.Scenes.Current!.Lifetime, async () =>
         {
             var reply = await WalletTransaction.Send(WalletTransaction.Body("P1", amount, string.Empty, type));
-            WalletTransaction.Report(reply);
+            if (type == WalletTransaction.EntryFee)
+            {
+                WalletTransaction.KeepEntryFee(reply);
+            }
+            else
+            {
+                WalletTransaction.Report(reply);
+            }
         }));
         client.Run();
     }

@@ -107,9 +107,11 @@ public static class WalletTransaction
     }
 
     /// <summary>
-    /// The shared handling: a success becomes the current transaction and brings its balance to the
-    /// menu's coin display; a refusal or a failure shows its text in the menu's message dialog.
-    /// <paramref name="successText"/>, when given, is shown for a success.
+    /// The shared handling: a success brings its balance to the menu's coin display; a refusal or a
+    /// failure shows its text in the menu's message dialog. <paramref name="successText"/>, when
+    /// given, is shown for a success. The current transaction is left alone: only an entry fee's
+    /// reply becomes it (<see cref="KeepEntryFee"/>), since a refund, the match's record and its
+    /// prize quote the fee, and a bonus or a wheel paid meanwhile must not take its place.
     /// </summary>
     public static void Report(WalletReply reply, string? successText = null)
     {
@@ -118,7 +120,6 @@ public static class WalletTransaction
         switch (reply.Outcome)
         {
             case WalletOutcome.Success:
-                gm.currentTransectionObj = Finance.FromReply(reply.TransactionId);
                 if (successText is not null)
                 {
                     menu?.ShowMessage(successText);
@@ -134,6 +135,26 @@ public static class WalletTransaction
             default:
                 menu?.ShowMessage(reply.Message);
                 break;
+        }
+    }
+
+    /// <summary>A paid entry fee: its transaction becomes the current one, and its balance reaches the menu's coin display.</summary>
+    public static void KeepEntryFee(WalletReply reply)
+    {
+        if (reply.Outcome != WalletOutcome.Success)
+        {
+            return;
+        }
+
+        var gm = GameManager.Instance;
+        gm.currentTransectionObj = Finance.FromReply(reply.TransactionId);
+        if (reply.Balance is { } balance)
+        {
+            gm.virtualCurrency = balance;
+            if (gm.initMenuScript is { IsLoaded: true } menu)
+            {
+                menu.updateCoins();
+            }
         }
     }
 }

@@ -13,6 +13,7 @@ public sealed class OnlineChoice : GameDialog
     public const string FourPlayerTable = "Table for 4";
     public const string PrivateTable = "Private table";
     public const string Tournaments = "Tournaments";
+    public const string OpenTables = "Open tables";
 
     private const float RowHeight = 116;
 
@@ -31,6 +32,9 @@ public sealed class OnlineChoice : GameDialog
 
         Add(0, TwoPlayerTable, "You against one other player.", Icon.People, Theme.Sky);
         FourPlayerButton = Add(1, FourPlayerTable, "Four players, four colours.", Icon.People, Theme.Mint);
+        OpenTablesButton = Body.Add(new Row(OpenTables, "Take a seat at a table that waits.", Icon.Star, Theme.Violet));
+        OpenTablesButton.SetBounds(Theme.Margin, y, Body.Width - 2 * Theme.Margin, RowHeight - Theme.Gap);
+        y += RowHeight;
         Add(2, PrivateTable, "Invite friends with a code.", Icon.Invite, Theme.Coral);
         Add(3, Tournaments, "Win stage by stage to the final.", Icon.Trophy, Theme.Gold);
         FitCard(y + Theme.Margin - Theme.Gap);
@@ -40,6 +44,9 @@ public sealed class OnlineChoice : GameDialog
     public event Action<int, string>? Chosen;
 
     public Button FourPlayerButton { get; }
+
+    /// <summary>The way to the tables that wait for players.</summary>
+    public Button OpenTablesButton { get; }
 
     /// <summary>One choice: a coloured disc with its icon, its name, and a line about it.</summary>
     private sealed class Row : Button

@@ -1,0 +1,152 @@
+using System.Globalization;
+using Dicevale.Engine.Runtime;
+using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
+using Dicevale.Game.Core.Server;
+using Dicevale.Game.Online;
+using Dicevale.Game.Platform.Relay;
+
+namespace Dicevale.Game.Menu;
+
+/// <summary>
+/// The dialog of the private set-up where an invited player types a table's code. It waits until
+/// the relay is in its lobby, finds the room in the lobby's list, takes the table's fee from the
+/// room, joins when the balance allows, and then runs the set-up screen's Play, which tests the
+/// balance again and pays the fee.
+/// </summary>
+public sealed class EnterPrivateCodeDialogController
+{
+    /// <summary>The room property that holds a private table's entry fee.</summary>
+    public const string RoomFeeKey = "pc";
+
+    /// <summary>A private table's code: its room's name, eight digits.</summary>
+    public const int CodeLength = 8;
+
+    /// <summary>Seconds between two looks at the relay's readiness.</summary>
+    public const double ReadinessPollSeconds = 0.05;
+
+    /// <summary>The dialog itself.</summary>
+    public required Dialog Dialog { get; init; }
+
+    /// <summary>The code input's object and its widget.</summary>
+    public required Node inputField { get; init; }
+
+    public required InputField field { get; init; }
+
+    /// <summary>The Join button's object and its button.</summary>
+    public required Node joinButton { get; init; }
+
+    public required Button join { get; init; }
+
+    /// <summary>The note shown while the code is too short.</summary>
+    public required Node confirmationText { get; init; }
+
+    /// <summary>The set-up screen whose Play follows the join.</summary>
+    public required GameConfigrationController GameConfiguration { get; init; }
+
+    public required Dialog NoRoomFoundDialog { get; init; }
+
+    /// <summary>The reachability probe was started during the current wait.</summary>
+    public bool IsTryToReconnect;
+
+    /// <summary>When the dialog is made: nothing can be joined yet.</summary>
+    public void Start() => join.Enabled = false;
+
+    /// <summary>Each time the dialog is shown it starts empty, ready for the code to be typed.</summary>
+    public void OnShown()
+    {
+        field.Text = string.Empty;
+        confirmationText.Visible = false;
+        join.Enabled = false;
+        field.Stage?.Focus(field);
+    }
+
+    public void onValueChanged()
+    {
+        var complete = field.Text.Length >= CodeLength;
+        confirmationText.Visible = !complete;
+        join.Enabled = complete;
+    }
+
+    public void JoinByRoomID()
+    {
+        var gm = GameManager.Instance;
+        if (gm.initMenuScript is not { IsLoaded: true } menu)
+        {
+            return;
+        }
+
+        gm.JoinedByID = true;
+        gm.payoutCoins = 0;
+        IsTryToReconnect = false;
+        var hold = menu.loadingScreen.Hold();
+        Runtime.Current.Start(menu.Lifetime, () => JoinPrivateRoom(hold));
+    }
+
+    /// <summary>Waits without limit for the relay to be in its lobby, starting the probe once if it is not, then looks the code up.</summary>
+    public async Task JoinPrivateRoom(IDisposable loading)
+    {
+        var manager = PlayFabManager.Find();
+        while (!(manager.isInMaster && manager.isInLobby))
+        {
+            if (!IsTryToReconnect)
+            {
+                IsTryToReconnect = true;
+                LobbyRooms.Current.StartReachabilityProbe();
+            }
+
+            await Runtime.Current.Wait(ReadinessPollSeconds);
+        }
+
+        IsTryToReconnect = false;
+        loading.Dispose();
+        JoinRoomAfterGettingConnection();
+    }
+
+    /// <summary>Finds the room named by the code; with enough balance it is joined before Play pays its fee.</summary>
+    public void JoinRoomAfterGettingConnection()
+    {
+        var gm = GameManager.Instance;
+        var relay = PlayFabManager.Find().Relay;
+        var code = field.Text;
+        if (relay?.RoomList.FirstOrDefault(r => r.Name == code) is not { } room)
+        {
+            ShowNoRoom();
+            return;
+        }
+
+        if (FeeOf(room) is { } fee)
+        {
+            gm.payoutCoins = fee;
+            if (gm.myPlayerData.GetCoins() >= fee && !relay.JoinRoom(room.Name))
+            {
+                gm.initMenuScript?.ShowMessage(WalletTransaction.FailedText);
+                return;
+            }
+        }
+        else
+        {
+            // A table without a readable fee is no private table: the balance test below fails.
+            gm.payoutCoins = int.MaxValue;
+        }
+
+        Dialog.Hide();
+        GameConfiguration.startGame();
+    }
+
+    /// <summary>The table's entry fee, or null when the room has none that reads as a whole number.</summary>
+    public static int? FeeOf(RoomInfo room) => room.CustomProperties.GetValueOrDefault(RoomFeeKey) switch
+    {
+        int n => n,
+        byte n => n,
+        long n when n is >= int.MinValue and <= int.MaxValue => (int)n,
+        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) => n,
+        _ => null,
+    };
+
+    private void ShowNoRoom()
+    {
+        NoRoomFoundDialog.Show();
+        NoRoomFoundDialog.BringToFront();
+    }
+}
