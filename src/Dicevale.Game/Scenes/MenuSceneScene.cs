@@ -114,7 +114,7 @@ public sealed class MenuSceneScene : Scene
         var exit = Root.Add(ExitGameDialog.Make("ConfirmExitGame", () => menu!.exitApp(), () => menu!.QuitApp()));
         var message = Root.Add(GameDialog.Message("MessageDialog", "Dicevale"));
         var loading = Root.Add(new LoadingScreen());
-        TableWaitingScreen.AddTo(Root, Lifetime);
+        var waiting = TableWaitingScreen.AddTo(Root, Lifetime);
 
         menu = Menu = new InitMenuScript
         {
@@ -158,6 +158,12 @@ public sealed class MenuSceneScene : Scene
         };
         Bind(menu, about, header, guestHeader, footer, panel, changeName, onlineChoice, setup, count, names);
         LobbyScreens.Add(Root, menu, setup, onlineChoice);
+        menu.matchPlayer = waiting.Panel;
+        menu.backButtonMatchPlayers = waiting.Panel.backButton;
+        menu.MatchPlayersCanvas = waiting;
+        setup.Controller.PlayButtonPrivateRoom = waiting.Controls.startButtonPrivate;
+        setup.Controller.GameMode = waiting.Controls.GameMode;
+        waiting.Controls.startButtonPrivate.Clicked += setup.Controller.OnClkLayButtonOfPrivateRoom;
         computer.Clicked += () => menu.ChooseGame(againstComputer: true);
         local.Clicked += () => menu.ChooseGame(againstComputer: false);
         online.Clicked += menu.showGuestAccessDialog;

@@ -12,6 +12,7 @@ namespace Dicevale.Services.GameServer;
 public sealed class Wallet
 {
     public const string EntryFee = "EntryFee";
+    public const string PrivateKind = "Private";
     public const string BonusForGamesPlayed = "BonusForGamesPlayed";
 
     /// <summary>Types the game sends that come with later work; they are refused with a message until then.</summary>
@@ -74,7 +75,8 @@ public sealed class Wallet
             return Bad("The game kind is not a table one can pay to sit at.");
         }
 
-        if (!table.IsBid(amount))
+        // A private table's creator names its stake; every other table plays for one of the stakes.
+        if (category != PrivateKind && !table.IsBid(amount))
         {
             return GameReply.Refused(GameReply.ResultKey, "The entry fee must be one of the table stakes.");
         }

@@ -10,19 +10,21 @@ public sealed class WalletTests : IDisposable
     public void Dispose() => services.Dispose();
 
     [Fact]
-    public async Task An_entry_fee_of_a_table_stake_is_taken_once_and_the_reply_tells_the_balance()
+    public async Task An_entry_fee_of_a_table_stake_or_a_private_tables_own_stake_is_taken_once_and_the_reply_tells_the_balance()
     {
         var asha = await services.NewPlayer();
 
         var (_, paid) = await services.Game(GameServerPaths.WalletTransaction, ServiceFixture.Fee(asha, "1000"), asha.Cookie);
         var (_, notAStake) = await services.Game(GameServerPaths.WalletTransaction, ServiceFixture.Fee(asha, "1234"), asha.Cookie);
         var (_, tooMuch) = await services.Game(GameServerPaths.WalletTransaction, ServiceFixture.Fee(asha, "10000"), asha.Cookie);
+        var (_, ownStake) = await services.Game(GameServerPaths.WalletTransaction, ServiceFixture.Fee(asha, "1234", category: "Private"), asha.Cookie);
 
         Assert.Equal(("success", "9000"), ((string?)paid["result"], (string?)paid["Balance"]));
         Assert.Equal("entry-fee:" + (string?)paid["transactionId"], services.Set.Ledger.Find((string)paid["transactionId"]!)!.Purpose);
         Assert.Equal(("error", "The entry fee must be one of the table stakes."), ((string?)notAStake["result"], (string?)notAStake["message"]));
         Assert.Equal(("error", "Your balance is too low for this table."), ((string?)tooMuch["result"], (string?)tooMuch["message"]));
-        Assert.Equal(9000, await services.Balance(asha));
+        Assert.Equal(("success", "7766"), ((string?)ownStake["result"], (string?)ownStake["Balance"]));
+        Assert.Equal(7766, await services.Balance(asha));
         Assert.True(services.Set.Ledger.Audit().IsSound);
     }
 
