@@ -39,6 +39,16 @@ internal static class MatchBinding
 
         public IReadOnlyList<int> Corners => gui.Corners;
 
+        public int CurrentSeat => gui.GetCurntPlayerInx();
+
+        public IReadOnlyList<string> SeatIds => gui.getActivePlayers();
+
+        public IReadOnlyList<bool> InPlay => game.playerObjects!.Select(p => p.AvatarObject!.Active).ToList();
+
+        public IReadOnlyList<int> Positions => gui.PositionList();
+
+        public IReadOnlyList<string> FinishIds => gui.playersFinished.Select(p => p.id).ToList();
+
         public string DescribeBoard() => gui.DescribeBoard();
     }
 }

@@ -24,10 +24,15 @@ public sealed class MatchProbe
             binding = null;
             if (scene.Name == GameClient.GameScene)
             {
+                Turns.Clear();
+                RoomName = null;
                 scene.Runtime.Start(scene.Lifetime, async () =>
                 {
                     // The controllers may finish setting up a frame after the scene is built.
                     await scene.Runtime.Until(() => (binding = MatchBinding.TryBind(this)) is not null);
+                    RoomName = Game.Online.PlayFabManager.Find().Relay?.CurrentRoom?.Name;
+                    SeatIds = binding!.SeatIds;
+                    scene.Runtime.EveryFrame(scene.Lifetime, _ => NoteTurn());
                 });
             }
         };
@@ -40,6 +45,21 @@ public sealed class MatchProbe
     public event Action<PlayedValue>? Played;
 
     public bool InMatch => binding is not null && client.SceneName == GameClient.GameScene;
+
+    /// <summary>The relay room of the last online match; null offline or before a match.</summary>
+    public string? RoomName { get; private set; }
+
+    /// <summary>The seats' player ids of the last match, in seat order.</summary>
+    public IReadOnlyList<string> SeatIds { get; private set; } = Array.Empty<string>();
+
+    /// <summary>
+    /// Each hand-over of the last match as this client saw it: the seat whose turn began, and the
+    /// board then (each seat's four positions, or "out" for a seat no longer in play).
+    /// </summary>
+    public List<string> Turns { get; } = new();
+
+    /// <summary>The finishers' ids of the last match, in finishing order, as this client last saw them.</summary>
+    public IReadOnlyList<string> FinishIds { get; private set; } = Array.Empty<string>();
 
     public bool ResultShown => InMatch && binding!.ResultShown;
 
@@ -76,6 +96,27 @@ public sealed class MatchProbe
 
     internal void RaiseOffered(OfferedValue value) => Offered?.Invoke(value);
 
+    /// <summary>Notes the turn when it has passed to another seat since the last frame, and keeps the finish order.</summary>
+    private void NoteTurn()
+    {
+        if (binding is null)
+        {
+            return;
+        }
+
+        FinishIds = binding.FinishIds;
+        var seat = binding.CurrentSeat;
+        var prefix = seat.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": ";
+        if (Turns.Count > 0 && Turns[^1].StartsWith(prefix, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        var positions = binding.Positions;
+        var inPlay = binding.InPlay;
+        Turns.Add(prefix + string.Join(" ", inPlay.Select((playing, s) => playing ? string.Join(",", positions.Skip(4 * s).Take(4)) : "out")));
+    }
+
     internal void RaisePlayed(PlayedValue value) => Played?.Invoke(value);
 }
 
@@ -91,6 +132,21 @@ internal interface IMatchBinding
     int Seats { get; }
 
     IReadOnlyList<int> Corners { get; }
+
+    /// <summary>The seat whose turn it is.</summary>
+    int CurrentSeat { get; }
+
+    /// <summary>Each seat's player id, in seat order.</summary>
+    IReadOnlyList<string> SeatIds { get; }
+
+    /// <summary>Per seat, whether it still plays.</summary>
+    IReadOnlyList<bool> InPlay { get; }
+
+    /// <summary>Four route positions per seat, in seat order.</summary>
+    IReadOnlyList<int> Positions { get; }
+
+    /// <summary>The ids of the finishers, in finishing order.</summary>
+    IReadOnlyList<string> FinishIds { get; }
 
     string DescribeBoard();
 }

@@ -37,6 +37,12 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
 
     public bool Created => set is not null;
 
+    /// <summary>The settings the services run on.</summary>
+    public ServiceSettings Settings => settings;
+
+    /// <summary>What the services wrote about money, read from their database.</summary>
+    public LedgerView Ledger => new(Set, settings);
+
     public string? OutboxFolder => folder is null ? null : Path.Combine(folder, OutboxFolderName);
 
     /// <summary>The framed service of a socket path, or null when the path has none.</summary>

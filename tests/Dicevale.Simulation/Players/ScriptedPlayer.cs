@@ -32,6 +32,9 @@ public sealed partial class ScriptedPlayer
 
     public SimClient Client => client;
 
+    /// <summary>The world the person's phone is in.</summary>
+    public World World => world;
+
     public Stage Stage => client.Stage;
 
     /// <summary>The person's own chance: which pawn to take, how long to think.</summary>

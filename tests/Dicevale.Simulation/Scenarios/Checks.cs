@@ -5,7 +5,7 @@ using Dicevale.Simulation.Worlds;
 namespace Dicevale.Simulation.Scenarios;
 
 /// <summary>The checks of a run, each a small function that names what went wrong; scenarios combine them.</summary>
-public static class Checks
+public static partial class Checks
 {
     private const int StackLines = 6;
 

@@ -32,8 +32,23 @@ public sealed class MatchPlayer : IWorldPart
 
     public int Moves { get; private set; }
 
+    /// <summary>The person has stopped playing (to leave the match, say).</summary>
+    public bool Stopped { get; private set; }
+
+    /// <summary>Stops pressing anything from now on.</summary>
+    public void Stop()
+    {
+        Stopped = true;
+        NextDue = double.PositiveInfinity;
+    }
+
     public void RunTo(double worldTime)
     {
+        if (Stopped)
+        {
+            return;
+        }
+
         var sight = person.Look(Continue, Dice, Pawn);
         if (sight[Continue].Count > 0)
         {

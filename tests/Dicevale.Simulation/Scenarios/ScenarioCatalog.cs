@@ -1,5 +1,6 @@
 using Dicevale.Simulation.Runs;
 using Dicevale.Simulation.Scenarios.Offline;
+using Dicevale.Simulation.Scenarios.Tables;
 
 namespace Dicevale.Simulation.Scenarios;
 
@@ -9,5 +10,6 @@ public static class ScenarioCatalog
     public static IReadOnlyList<IScenario> All { get; } = new IScenario[]
     {
         new OfflineScenario(),
+        new TablesScenario(),
     };
 }

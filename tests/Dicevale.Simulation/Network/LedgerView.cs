@@ -1,0 +1,80 @@
+using Dapper;
+using Dicevale.Services.GameServer;
+using Dicevale.Services.Hosting;
+using Dicevale.Services.Storage;
+
+namespace Dicevale.Simulation.Network;
+
+/// <summary>One movement of a player's money as the ledger holds it: its kind, what it is for, and the amount into the player's account.</summary>
+public sealed record PlayerMovement(string Id, string Kind, string Purpose, string Category, long Amount);
+
+/// <summary>An entry fee and what it was used for: a seat at a begun match, a refund, or nothing yet.</summary>
+public sealed record PaidFee(string FeeId, long Amount, string? Use, long? MatchId);
+
+/// <summary>A match the game server's table book holds, with its seats and the prizes paid for it.</summary>
+public sealed record BookedTable(BookedMatch Match, IReadOnlyList<BookedSeat> Seats, IReadOnlyList<PaidPrize> Prizes);
+
+/// <summary>A prize paid for a place of a match.</summary>
+public sealed record PaidPrize(long MatchId, long Place, string Player, long Amount, string TransactionId);
+
+/// <summary>
+/// What the world's services wrote about money, read straight from their database after a run:
+/// each player's movements and fees, the table book's matches and the prizes paid.
+/// </summary>
+public sealed class LedgerView
+{
+    private readonly ServiceSet set;
+    private readonly ServiceSettings settings;
+
+    public LedgerView(ServiceSet set, ServiceSettings settings)
+    {
+        this.set = set;
+        this.settings = settings;
+    }
+
+    public LedgerAudit Audit() => set.Ledger.Audit();
+
+    public long Balance(string player) => set.Ledger.Balance(LedgerAccounts.Player(player));
+
+    /// <summary>Every movement of the player's account, oldest first.</summary>
+    public IReadOnlyList<PlayerMovement> Movements(string player) => set.Database.Read(c => c.Query<PlayerMovement>(
+        """
+        SELECT t.public_id AS Id, t.kind AS Kind, t.purpose AS Purpose, t.category AS Category, e.amount AS Amount
+        FROM ledger_transactions t JOIN ledger_entries e ON e.transaction_id = t.id AND e.account = @account
+        ORDER BY e.id
+        """,
+        new { account = LedgerAccounts.Player(player) }).ToList());
+
+    /// <summary>The player's entry fees, oldest first, each with its use.</summary>
+    public IReadOnlyList<PaidFee> Fees(string player) => set.Database.Read(c => c.Query<PaidFee>(
+        """
+        SELECT t.public_id AS FeeId, -e.amount AS Amount, u.use AS Use, u.match_id AS MatchId
+        FROM ledger_transactions t
+        JOIN ledger_entries e ON e.transaction_id = t.id AND e.account = @account
+        LEFT JOIN entry_fee_uses u ON u.fee_id = t.public_id
+        WHERE t.player = @player AND t.kind = @kind
+        ORDER BY t.id
+        """,
+        new { account = LedgerAccounts.Player(player), player, kind = Wallet.EntryFee }).ToList());
+
+    /// <summary>The refunds made, each with the fee it gave back.</summary>
+    public IReadOnlyList<(string FeeId, string RefundId)> Refunds() => set.Database.Read(c => c.Query<(string, string)>(
+        "SELECT fee_id, refund_id FROM entry_fee_uses WHERE use = @use ORDER BY fee_id",
+        new { use = FeeUse.Refund }).ToList());
+
+    /// <summary>Every match of the table book, with its seats and prizes.</summary>
+    public IReadOnlyList<BookedTable> Tables() => set.Database.Read(c =>
+    {
+        var matches = c.Query<BookedMatch>(
+            "SELECT id AS Id, match_key AS MatchKey, room AS Room, kind AS Kind, mode AS Mode, fee AS Fee, seats AS Seats FROM table_matches ORDER BY id").ToList();
+        var seats = c.Query<BookedSeat>(
+            "SELECT match_id AS MatchId, player AS Player, fee_id AS FeeId, finish_place AS FinishPlace FROM table_seats").ToList();
+        var prizes = c.Query<PaidPrize>(
+            "SELECT match_id AS MatchId, place AS Place, player AS Player, amount AS Amount, transaction_id AS TransactionId FROM table_prizes").ToList();
+        return matches.Select(m => new BookedTable(m, seats.Where(s => s.MatchId == m.Id).ToList(), prizes.Where(p => p.MatchId == m.Id).OrderBy(p => p.Place).ToList())).ToList();
+    });
+
+    /// <summary>The prizes of each place of a booked match, as the server works them out.</summary>
+    public long[] PrizesOf(BookedMatch match) =>
+        TablePrizes.For(match.Kind, match.Mode, match.Fee, (int)match.Seats, settings.Game);
+}

@@ -1,0 +1,106 @@
+using Dicevale.Game.Core;
+using Dicevale.Simulation.Network;
+
+namespace Dicevale.Simulation.Scenarios.Tables;
+
+/// <summary>The checks every tables run makes once its people are back in the menu.</summary>
+public static class TableChecks
+{
+    public static IEnumerable<string> Of(TableRun run)
+    {
+        var played = run.People.Where(p => p.Played).ToList();
+        var problems = new List<string>();
+        foreach (var person in played)
+        {
+            problems.AddRange(Checks.GotResult(person.Name, person.SawResult, person.LeftMatch));
+            problems.AddRange(Checks.OnMenu(person.Client));
+        }
+
+        foreach (var table in played.GroupBy(p => p.Probe.RoomName ?? "(no room)"))
+        {
+            problems.AddRange(Checks.TurnsAgree(table.Select(p => (p.Name, (IReadOnlyList<string>)p.Probe.Turns)).ToList()));
+            problems.AddRange(Checks.PlacesAgree(table.Select(p => (p.Name, p.Probe.FinishIds)).ToList()));
+        }
+
+        problems.AddRange(Money(run, played));
+        return problems;
+    }
+
+    private static IEnumerable<string> Money(TableRun run, IReadOnlyList<TablePerson> played)
+    {
+        var services = run.World.Services;
+        var ledger = services.Ledger;
+        foreach (var problem in Checks.LedgerBalances(ledger.Audit()))
+        {
+            yield return problem;
+        }
+
+        var tables = ledger.Tables();
+        foreach (var person in run.Everyone)
+        {
+            if (person.PlayerId is not { } id)
+            {
+                yield return $"{person.Name} never logged in";
+                continue;
+            }
+
+            var movements = ledger.Movements(id);
+            var fees = ledger.Fees(id);
+            var balance = ledger.Balance(id);
+            var problems = Checks.NothingPaidTwice(person.Name, movements, person.FeePresses)
+                .Concat(Checks.BalanceAddsUp(person.Name, balance, movements, services.Settings.OpeningCredit));
+            if (TableRun.OnMenu(person))
+            {
+                problems = problems.Concat(Checks.MenuShowsBalance(person.Name, ShownBalance(person), balance));
+            }
+
+            if (person == run.Canceller)
+            {
+                problems = problems.Concat(Checks.CancelledFeeRefunded(person.Name, fees));
+            }
+            else if (person.Played)
+            {
+                problems = problems.Concat(AtTable(person, id, tables, fees, ledger));
+            }
+
+            foreach (var problem in problems)
+            {
+                yield return problem;
+            }
+        }
+    }
+
+    private static IEnumerable<string> AtTable(TablePerson person, string id, IReadOnlyList<BookedTable> tables, IReadOnlyList<PaidFee> fees, LedgerView ledger)
+    {
+        var table = tables.LastOrDefault(t => t.Match.Room == person.Probe.RoomName);
+        var seat = table?.Seats.FirstOrDefault(s => s.Player == id);
+        if (table is null || seat is null)
+        {
+            yield return $"{person.Name} played at {person.Probe.RoomName ?? "no room"}, but the game server's table book has no seat of theirs there";
+            yield break;
+        }
+
+        foreach (var problem in Checks.SeatPaid(person.Name, table, seat, fees))
+        {
+            yield return problem;
+        }
+
+        var place = person.Probe.FinishIds.ToList().IndexOf(id) is var at and >= 0 ? at + 1 : (int?)null;
+        foreach (var problem in Checks.PaidThePlace(person.Name, id, table, ledger.PrizesOf(table.Match), place, !person.LeftMatch))
+        {
+            yield return problem;
+        }
+    }
+
+    /// <summary>The balance the menu's coin text shows, when the menu is up.</summary>
+    private static string? ShownBalance(TablePerson person)
+    {
+        using (person.Client.Runtime.Enter())
+        {
+            return GameManager.Instance.initMenuScript is { IsLoaded: true } ? Find(person, "CoinsText") : null;
+        }
+    }
+
+    private static string? Find(TablePerson person, string name) =>
+        person.Client.Stage.Root.Descendants().FirstOrDefault(n => n.Name == name && n.IsShown)?.ReadableText;
+}
