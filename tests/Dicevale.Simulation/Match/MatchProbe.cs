@@ -52,11 +52,8 @@ public sealed class MatchProbe
     /// <summary>The seats' player ids of the last match, in seat order.</summary>
     public IReadOnlyList<string> SeatIds { get; private set; } = Array.Empty<string>();
 
-    /// <summary>
-    /// Each hand-over of the last match as this client saw it: the seat whose turn began, and the
-    /// board then (each seat's four positions, or "out" for a seat no longer in play).
-    /// </summary>
-    public List<string> Turns { get; } = new();
+    /// <summary>Each hand-over of the last match as this client saw it: the seat whose turn began, the board then, and who had left play.</summary>
+    public List<TurnSeen> Turns { get; } = new();
 
     /// <summary>The finishers' ids of the last match, in finishing order, as this client last saw them.</summary>
     public IReadOnlyList<string> FinishIds { get; private set; } = Array.Empty<string>();
@@ -106,18 +103,28 @@ public sealed class MatchProbe
 
         FinishIds = binding.FinishIds;
         var seat = binding.CurrentSeat;
-        var prefix = seat.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": ";
-        if (Turns.Count > 0 && Turns[^1].StartsWith(prefix, StringComparison.Ordinal))
+        if (Turns.Count > 0 && Turns[^1].Seat == seat)
         {
             return;
         }
 
         var positions = binding.Positions;
-        var inPlay = binding.InPlay;
-        Turns.Add(prefix + string.Join(" ", inPlay.Select((playing, s) => playing ? string.Join(",", positions.Skip(4 * s).Take(4)) : "out")));
+        var board = Enumerable.Range(0, positions.Count / 4).Select(s => string.Join(",", positions.Skip(4 * s).Take(4))).ToList();
+        var left = binding.InPlay.Select((playing, s) => (playing, s)).Where(p => !p.playing).Select(p => p.s).ToList();
+        Turns.Add(new TurnSeen(seat, board, left));
     }
 
     internal void RaisePlayed(PlayedValue value) => Played?.Invoke(value);
+}
+
+/// <summary>A hand-over as one client saw it: the seat whose turn began, every seat's four positions then, and the seats out of play.</summary>
+public sealed record TurnSeen(int Seat, IReadOnlyList<string> Board, IReadOnlyList<int> OutOfPlay)
+{
+    /// <summary>The hand-over as text, with the positions of the given seats left out.</summary>
+    public string Describe(IReadOnlySet<int> masked) =>
+        Seat.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + string.Join(" ", Board.Select((b, s) => masked.Contains(s) ? "*" : b));
+
+    public override string ToString() => Describe(new HashSet<int>());
 }
 
 /// <summary>The match controllers as the probe sees them.</summary>

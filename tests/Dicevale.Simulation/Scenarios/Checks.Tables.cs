@@ -1,3 +1,4 @@
+using Dicevale.Simulation.Match;
 using Dicevale.Simulation.Worlds;
 
 namespace Dicevale.Simulation.Scenarios;
@@ -24,15 +25,21 @@ public static partial class Checks
 
     /// <summary>
     /// The clients at one table saw the same hand-overs, each with the same board: every client's
-    /// list is the start of the longest (a client that left early saw fewer, never others).
+    /// list is the start of the longest (a client that left early saw fewer, never others). A
+    /// seat that left play is learnt of at each client in its own time, so one client may hand
+    /// the turn to it, or still show its pawns, while another already passes it by and has cleared
+    /// them: the turns and pawns of a seat that any client saw leave are not compared, the rest of
+    /// the boards around them are.
     /// </summary>
-    public static IEnumerable<string> TurnsAgree(IReadOnlyList<(string Client, IReadOnlyList<string> Turns)> clients)
+    public static IEnumerable<string> TurnsAgree(IReadOnlyList<(string Client, IReadOnlyList<TurnSeen> Turns)> seen)
     {
-        if (clients.Count < 2)
+        if (seen.Count < 2)
         {
             yield break;
         }
 
+        var departed = seen.SelectMany(c => c.Turns).SelectMany(t => t.OutOfPlay).ToHashSet();
+        var clients = seen.Select(c => (c.Client, Turns: Collapse(c.Turns.Where(t => !departed.Contains(t.Seat)).Select(t => t.Describe(departed))))).ToList();
         var (longestName, longest) = clients.MaxBy(c => c.Turns.Count);
         foreach (var (name, turns) in clients)
         {
@@ -45,6 +52,22 @@ public static partial class Checks
                 }
             }
         }
+    }
+
+    /// <summary>Turns that follow each other for one seat are one hand-over, once a departed seat's turn between them is left out.</summary>
+    private static List<string> Collapse(IEnumerable<string> turns)
+    {
+        var list = new List<string>();
+        foreach (var turn in turns)
+        {
+            var seat = turn[..turn.IndexOf(':', StringComparison.Ordinal)];
+            if (list.Count == 0 || !list[^1].StartsWith(seat + ":", StringComparison.Ordinal))
+            {
+                list.Add(turn);
+            }
+        }
+
+        return list;
     }
 
     /// <summary>The clients at one table give the same finishers the same places: each finish order is the start of the longest.</summary>

@@ -62,7 +62,7 @@ public sealed class SimClient : IWorldPart
         get
         {
             var normal = LastFrameAt + FrameSeconds;
-            if (awake || !world.Options.SkipIdleFrames || Runtime.HasFrameWork)
+            if (awake || !world.Options.SkipIdleFrames || world.Options.RealTimePace is not null || Runtime.HasFrameWork)
             {
                 return normal;
             }

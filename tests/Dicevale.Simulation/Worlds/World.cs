@@ -15,6 +15,7 @@ public sealed class World : IDisposable
     private readonly List<IWorldPart> parts = new();
     private readonly List<SimClient> clients = new();
     private readonly Random random;
+    private readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
     private SimNetwork? network;
     private WorldTime? serviceTime;
     private WorldServices? services;
@@ -200,6 +201,11 @@ public sealed class World : IDisposable
         }
 
         Time = Math.Max(Time, next);
+        if (Options.RealTimePace is { } pace && Time / pace - wall.Elapsed.TotalSeconds is var ahead and > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+
         // By index: a part may add another while it runs; the new one runs from the next step.
         for (int i = 0, count = parts.Count; i < count && i < parts.Count; i++)
         {

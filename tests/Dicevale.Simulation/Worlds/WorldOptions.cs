@@ -27,6 +27,13 @@ public sealed record WorldOptions
     /// <summary>Lets a client with nothing due sleep through frames that would change nothing.</summary>
     public bool SkipIdleFrames { get; init; } = true;
 
+    /// <summary>
+    /// Game seconds the world may run per second of real time; unset, it runs as fast as it can.
+    /// A world whose clients talk to a real host over real sockets is paced, so that what they
+    /// send has time to arrive, and it then runs every frame of every client.
+    /// </summary>
+    public double? RealTimePace { get; init; }
+
     /// <summary>The scripted people's think delays, in seconds.</summary>
     public double MinThinkSeconds { get; init; } = 0.1;
 

@@ -5,7 +5,8 @@ namespace Dicevale.Simulation.Scenarios.Tables;
 
 /// <summary>
 /// A person who gives up part-way through a match: at the chosen moment they stop playing, press
-/// Leave, think, and confirm in the dialog. A person whose result window came first stays.
+/// Leave, think, and confirm in the dialog. A person whose result window came first, or came
+/// while the question was open, stays for it.
 /// </summary>
 public sealed class MatchLeaver : IWorldPart
 {
@@ -27,6 +28,9 @@ public sealed class MatchLeaver : IWorldPart
     /// <summary>The person confirmed leaving the match.</summary>
     public bool Left { get; private set; }
 
+    /// <summary>The result window came while the person was on the way out, and they saw it.</summary>
+    public bool SawResult { get; private set; }
+
     /// <summary>When the person confirmed, in world time.</summary>
     public double LeftAt { get; private set; } = double.NaN;
 
@@ -34,6 +38,14 @@ public sealed class MatchLeaver : IWorldPart
     {
         if (player.Finished)
         {
+            NextDue = double.PositiveInfinity;
+            return;
+        }
+
+        // The match can end while the question is open: the result window then is what there is to see.
+        if (asked && person.Can(MatchPlayer.Continue))
+        {
+            SawResult = true;
             NextDue = double.PositiveInfinity;
             return;
         }

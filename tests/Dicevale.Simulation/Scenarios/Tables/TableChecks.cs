@@ -18,7 +18,7 @@ public static class TableChecks
 
         foreach (var table in played.GroupBy(p => p.Probe.RoomName ?? "(no room)"))
         {
-            problems.AddRange(Checks.TurnsAgree(table.Select(p => (p.Name, (IReadOnlyList<string>)p.Probe.Turns)).ToList()));
+            problems.AddRange(Checks.TurnsAgree(table.Select(p => (p.Name, (IReadOnlyList<Match.TurnSeen>)p.Probe.Turns)).ToList()));
             problems.AddRange(Checks.PlacesAgree(table.Select(p => (p.Name, p.Probe.FinishIds)).ToList()));
         }
 

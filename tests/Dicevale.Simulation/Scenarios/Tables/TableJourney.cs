@@ -18,6 +18,13 @@ public static class TableJourney
     public const double RoomPatience = 60;
 
     private const int CodeDigits = 8;
+    private const string TutorialSkip = "Skip";
+
+    /// <summary>How long a person waits for a press to do something before pressing again.</summary>
+    private const double NothingHappenedSeconds = 3;
+
+    /// <summary>Presses of a listed table's Join before the person gives up.</summary>
+    private const int ListPresses = 3;
 
     /// <summary>Registers and waits in the menu until the relay is in its lobby and the menu stays.</summary>
     public static void ToMenu(ScriptedPlayer person, Account account)
@@ -26,15 +33,32 @@ public static class TableJourney
         WaitUntil(person, () => MenuSettled(person), "the menu with the relay in its lobby");
         person.Think();
         WaitUntil(person, () => MenuSettled(person), "the menu to stay");
-        if (person.Can("Skip"))
+        PutAwayTutorial(person);
+    }
+
+    /// <summary>A new account's menu opens on the tutorial; a person who came to play skips it.</summary>
+    public static void PutAwayTutorial(ScriptedPlayer person)
+    {
+        if (person.Can(TutorialSkip))
         {
-            person.Press("Skip");
+            person.Think().Press(TutorialSkip);
         }
     }
 
     /// <summary>From the menu to the set-up screen of a table for two or four, or of a private table.</summary>
-    public static void ToSetUp(ScriptedPlayer person, string choice) =>
-        person.PressWhenReady(MenuSceneScene.OnlineCaption).PressWhenReady(choice).WaitFor("Play");
+    public static void ToSetUp(ScriptedPlayer person, string choice)
+    {
+        PressPastTutorial(person, MenuSceneScene.OnlineCaption);
+        person.PressWhenReady(choice).WaitFor("Play");
+    }
+
+    /// <summary>Presses a control of the menu; the tutorial, should it open first, is skipped.</summary>
+    public static void PressPastTutorial(ScriptedPlayer person, string control)
+    {
+        WaitUntil(person, () => person.Can(control) || person.Can(TutorialSkip), $"'{control}'");
+        PutAwayTutorial(person);
+        person.PressWhenReady(control);
+    }
 
     /// <summary>Picks the variant and steps the stake up from the first of the bid table.</summary>
     public static void Choose(ScriptedPlayer person, MyGameMode variant, int stakeSteps)
@@ -51,8 +75,21 @@ public static class TableJourney
         person.TypeWhenReady("customBet", stake.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Presses Play and waits for the waiting screen.</summary>
-    public static void Play(ScriptedPlayer person) =>
-        person.PressWhenReady("Play").WaitFor("CancelSearch", RoomPatience);
+    public static void Play(ScriptedPlayer person)
+    {
+        person.PressWhenReady("Play");
+        WaitAtTable(person);
+    }
+
+    /// <summary>Waits for the waiting screen, or for the match when the table filled at once.</summary>
+    public static void WaitAtTable(ScriptedPlayer person) => WaitUntil(person, () => AtTable(person), "the waiting screen");
+
+    /// <summary>Waits until the person sits in the table's room (the waiting screen offers to leave it), or the match has begun.</summary>
+    public static void WaitSeated(ScriptedPlayer person) =>
+        WaitUntil(person, () => person.Can("RefundButton") || person.Client.SceneName == GameClient.GameScene, "a seat at the table");
+
+    private static bool AtTable(ScriptedPlayer person) =>
+        person.Sees(TableWaitingScreen.TitleText) || person.Client.SceneName == GameClient.GameScene;
 
     /// <summary>The code a private table's creator reads off the waiting screen once the room is made.</summary>
     public static string ReadCode(ScriptedPlayer person)
@@ -70,13 +107,33 @@ public static class TableJourney
     }
 
     /// <summary>From the menu to the open-table list of the given size.</summary>
-    public static void ToOpenTables(ScriptedPlayer person, int seats) =>
-        person.PressWhenReady(MenuSceneScene.OnlineCaption).PressWhenReady(OnlineChoice.OpenTables)
+    public static void ToOpenTables(ScriptedPlayer person, int seats)
+    {
+        PressPastTutorial(person, MenuSceneScene.OnlineCaption);
+        person.PressWhenReady(OnlineChoice.OpenTables)
             .PressWhenReady(seats == 2 ? "TwoPlayerTables" : "FourPlayerTables");
+    }
 
-    /// <summary>Waits for the one listed table and takes a seat at it.</summary>
-    public static void JoinListed(ScriptedPlayer person) =>
-        person.PressWhenReady(Join, RoomPatience).WaitFor("CancelSearch", RoomPatience);
+    /// <summary>
+    /// Waits for the one listed table and takes a seat at it. The list is built afresh whenever
+    /// the lobby's rooms change, which can take a row from under the finger; a person whose press
+    /// did nothing presses again. Each press counts as one that may pay a fee.
+    /// </summary>
+    public static int JoinListed(ScriptedPlayer person)
+    {
+        var presses = 0;
+        person.WaitFor(Join, RoomPatience);
+        while (true)
+        {
+            person.Think().Press(Join);
+            presses++;
+            if (presses == ListPresses || person.World.RunUntil(() => AtTable(person) || !person.Can(Join), NothingHappenedSeconds))
+            {
+                WaitAtTable(person);
+                return presses;
+            }
+        }
+    }
 
     /// <summary>From the menu to the join-by-code dialog of the private set-up.</summary>
     public static void ToCodeDialog(ScriptedPlayer person)
@@ -86,8 +143,11 @@ public static class TableJourney
     }
 
     /// <summary>Types the code, joins, and waits for the waiting screen.</summary>
-    public static void JoinByCode(ScriptedPlayer person, string code) =>
-        person.TypeWhenReady("Code", code).PressWhenReady(Join).WaitFor("CancelSearch", RoomPatience);
+    public static void JoinByCode(ScriptedPlayer person, string code)
+    {
+        person.TypeWhenReady("Code", code).PressWhenReady(Join);
+        WaitAtTable(person);
+    }
 
     /// <summary>The private creator waits until everyone is seated, then starts the table.</summary>
     public static void StartPrivate(ScriptedPlayer person, IEnumerable<string> names)

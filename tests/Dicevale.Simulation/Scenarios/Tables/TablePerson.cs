@@ -53,7 +53,7 @@ public sealed class TablePerson
     public bool LeftMatch => Leaver is { Left: true };
 
     /// <summary>The person saw the result window.</summary>
-    public bool SawResult => Player is { Finished: true };
+    public bool SawResult => Player is { Finished: true } || Leaver is { SawResult: true };
 
     /// <summary>Reads the logged-in player's id off the phone.</summary>
     public void NoteId()

@@ -87,7 +87,7 @@ public sealed partial class TableRun
         TableJourney.WaitUntil(person, () => !person.Can("CancelSearch") && !person.Sees(TableWaitingScreen.TitleText), "the search to end");
     }
 
-    /// <summary>Everyone picks the same game, then presses Play one after another: the first opens the table.</summary>
+    /// <summary>Everyone picks the same game, then presses Play one after another, each once the one before is seated: the first opens the table.</summary>
     private void ToRandomTable()
     {
         var choice = Setup.Seats == 2 ? OnlineChoice.TwoPlayerTable : OnlineChoice.FourPlayerTable;
@@ -101,6 +101,7 @@ public sealed partial class TableRun
         {
             person.FeePresses++;
             TableJourney.Play(person.Person);
+            TableJourney.WaitSeated(person.Person);
         }
     }
 
@@ -119,8 +120,7 @@ public sealed partial class TableRun
         TableJourney.Play(creator.Person);
         foreach (var joiner in People.Skip(1))
         {
-            joiner.FeePresses++;
-            TableJourney.JoinListed(joiner.Person);
+            joiner.FeePresses += TableJourney.JoinListed(joiner.Person);
         }
     }
 
