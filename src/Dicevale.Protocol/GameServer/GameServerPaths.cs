@@ -14,6 +14,10 @@ public static class GameServerPaths
     public const string PlayerProfileInfo = "/dicevale/getPlayerProfileInfo";
     public const string WalletTransaction = "/dicevale/updatePlayfabTransectionalData";
     public const string Leaderboard = "/dicevale/getLeaderboard";
+    public const string CreateGame = "/pages/createGame";
+    public const string LinkGameIdToTransectionId = "/dicevale/linkGameIdToTransectionId";
+    public const string GetTransectionIdForTournament = "/dicevale/getTransectionIdForTournament";
+    public const string UpdateGame = "/pages/updateGame";
 
     /// <summary>The page a recovery mail links to, where a new password is chosen.</summary>
     public const string RecoveryPage = "/recover";
