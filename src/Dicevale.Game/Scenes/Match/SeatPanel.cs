@@ -35,10 +35,12 @@ public sealed class SeatPanel : Node
     private (Sprite?, bool, float) portraitLook;
     private (bool, Sprite?) marksLook;
 
+    /// <param name="corner">The seat object the panel shows: 0 the bottom left, then clockwise.</param>
     /// <param name="avatarOnLeft">Left panels show the avatar at their left, right panels at their right.</param>
-    public SeatPanel(PlayerAvatarController avatar, bool avatarOnLeft)
+    public SeatPanel(PlayerAvatarController avatar, int corner, bool avatarOnLeft)
     {
         this.avatar = avatar;
+        Corner = corner;
         Width = PanelWidth;
         Height = PanelHeight;
         float Side(float x, float w = 0) => avatarOnLeft ? x : PanelWidth - x - w;
@@ -57,10 +59,29 @@ public sealed class SeatPanel : Node
         avatar.ViewChanged = Sync;
         var clock = Add(new Sketch(DrawClock) { Width = Width, Height = Height });
         avatar.Timer.ViewChanged = clock.Invalidate;
+
+        // The avatar is a button: another player's opens that player's card.
+        var press = Add(new Button(string.Empty, AvatarButton) { Name = "Avatar " + corner.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        press.SetBounds(avatarCentre.X - AvatarRadius, avatarCentre.Y - AvatarRadius, AvatarRadius * 2, AvatarRadius * 2);
+        press.Clicked += () => AvatarPressed?.Invoke();
         Sync();
     }
 
     public DiceView Dice { get; }
+
+    /// <summary>The seat object the panel shows.</summary>
+    public int Corner { get; }
+
+    /// <summary>The avatar was pressed.</summary>
+    public event Action? AvatarPressed;
+
+    /// <summary>A press target over the avatar that draws nothing of its own.</summary>
+    private static readonly ButtonStyle AvatarButton = new()
+    {
+        Normal = new BoxStyle(),
+        Pressed = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x22), Radius = AvatarRadius },
+        Text = Theme.Text(Theme.Small),
+    };
 
     private void Sync()
     {
