@@ -17,6 +17,9 @@ public sealed class SeatPanel : Node
     private const float DiceSize = 84;
     private const float ChipSize = 26;
 
+    /// <summary>The queued values stand between the avatar's ring and the dice, on either side of the panel.</summary>
+    private const float ChipsLeft = 130;
+
     private const float BadgeRadius = 18;
 
     /// <summary>How far past the avatar's disc its glow, crown and badge reach.</summary>
@@ -53,7 +56,7 @@ public sealed class SeatPanel : Node
         name = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { ShrinkToFit = true });
         name.SetBounds(Side(6, 136), 128, 136, 32);
         chips = Add(new Sketch(DrawChips) { CachePicture = true });
-        chips.SetBounds(Side(144, ChipSize * 3 + 8), 100, ChipSize * 3 + 8, ChipSize);
+        chips.SetBounds(Side(ChipsLeft, ChipSize * 3 + 8), 100, ChipSize * 3 + 8, ChipSize);
         Dice = Add(new DiceView(avatar.Dice, DiceSize));
         Dice.SetBounds(Side(PanelWidth - DiceSize - 18, DiceSize), 68, DiceSize, DiceSize);
         avatar.ViewChanged = Sync;

@@ -11,7 +11,7 @@ namespace Dicevale.Game.Scenes.Match;
 public class SkipDialog : MatchDialog
 {
     protected const float CardWidth = 600;
-    protected const float CardHeight = 470;
+    protected const float CardHeight = 480;
     private const float EmblemRadius = 44;
     private const float EmblemTop = 36;
 
@@ -25,7 +25,7 @@ public class SkipDialog : MatchDialog
         this.emblem = emblem;
         Body.Add(new Sketch(DrawEmblem) { Width = CardWidth, Height = EmblemTop + EmblemRadius * 2 + 8 });
         Title(title, EmblemTop + EmblemRadius * 2 + 18);
-        message = Message(string.Empty, EmblemTop + EmblemRadius * 2 + 84, 120);
+        message = Message(string.Empty, EmblemTop + EmblemRadius * 2 + 80, 130);
         Button = Action(caption, style, Theme.Margin * 2, CardHeight - Theme.ButtonHeight - Theme.Margin, CardWidth - Theme.Margin * 4, () => { });
     }
 
