@@ -113,18 +113,45 @@ internal sealed class OnlineTable
         }
     }
 
-    /// <summary>The hand-overs every client saw agree: each client's list is the start of the longest one.</summary>
-    public void AssertBoardsAgreed()
+    /// <summary>
+    /// The hand-overs every client saw agree: each client's list is the start of the longest one.
+    /// A player who leaves may still be handed a turn on a client that passed its own turn on
+    /// before it heard of the leave, and on none other; with <paramref name="apartFromLeavers"/>
+    /// the seats out of play at the end are left out of the comparison.
+    /// </summary>
+    public void AssertBoardsAgreed(bool apartFromLeavers = false)
     {
-        var longest = Clients.Select(c => c.Turns).MaxBy(t => t.Count)!;
-        foreach (var client in Clients)
+        var lists = Clients.Select(c => c.Turns.ToList()).ToList();
+        if (apartFromLeavers)
         {
-            for (var i = 0; i < client.Turns.Count; i++)
+            var outAtEnd = lists.Where(l => l.Count > 0).SelectMany(l => Seats(l[^1]).Select((board, seat) => (board, seat)).Where(x => x.board == "out").Select(x => x.seat)).ToHashSet();
+            lists = lists.Select(l => l
+                .Where(entry => !outAtEnd.Contains(SeatOf(entry)))
+                .Select(entry => SeatOf(entry) + ": " + string.Join(" ", Seats(entry).Select((board, seat) => outAtEnd.Contains(seat) ? "out" : board)))
+                .Aggregate(new List<string>(), (kept, entry) =>
+                {
+                    if (kept.Count == 0 || SeatOf(kept[^1]) != SeatOf(entry))
+                    {
+                        kept.Add(entry);
+                    }
+
+                    return kept;
+                })).ToList();
+        }
+
+        var longest = lists.MaxBy(t => t.Count)!;
+        for (var c = 0; c < Clients.Count; c++)
+        {
+            for (var i = 0; i < lists[c].Count; i++)
             {
-                Assert.True(client.Turns[i] == longest[i], $"{client.Id} saw hand-over {i} as {client.Turns[i]}, another client as {longest[i]}.\n{Describe()}");
+                Assert.True(lists[c][i] == longest[i], $"{Clients[c].Id} saw hand-over {i} as {lists[c][i]}, another client as {longest[i]}.\n{Describe()}");
             }
         }
     }
+
+    private static int SeatOf(string entry) => int.Parse(entry[..entry.IndexOf(':', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
+
+    private static string[] Seats(string entry) => entry[(entry.IndexOf(':', StringComparison.Ordinal) + 2)..].Split(' ');
 
     /// <summary>Each client's finish order starts the longest one: a client that ended early knows fewer places, never others.</summary>
     public void AssertPlacesAgreed()
