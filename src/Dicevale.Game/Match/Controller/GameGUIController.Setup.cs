@@ -103,6 +103,13 @@ public sealed partial class GameGUIController
         }
 
         MarkCurrentSeat();
+
+        // A player alone at the table has had his result already; the room is left and nothing more starts.
+        if (MatchOver)
+        {
+            return;
+        }
+
         if (!IsOffline)
         {
             RefreshDefaultAvatars();

@@ -32,6 +32,21 @@ public class EndingTests
     }
 
     [Fact]
+    public void A_player_alone_in_the_room_at_the_start_wins_before_any_turn()
+    {
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi with { Absent = true } }, services: _ => new RecordingServices());
+        var asha = table["PF-ASHA"];
+
+        table.Step(10);
+
+        // The result came within the scene's start, before any turn.
+        Assert.Equal((true, 1, 0), (asha.In(() => asha.Gui.FinishWindowActive), asha.Endpoint.Leaves, asha.Turns.Count));
+        Assert.Equal(new[] { "PF-ASHA" }, asha.WindowRows().Take(1));
+        Assert.Single(asha.Services!.Bodies(Dicevale.Protocol.GameServer.GameServerPaths.WalletTransaction));
+        Assert.Empty(asha.Services.Bodies(Dicevale.Protocol.GameServer.GameServerPaths.CreateGame));
+    }
+
+    [Fact]
     public void An_instant_win_ends_the_match_once_on_both_clients()
     {
         var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Knockout, new[] { Asha, Ravi });

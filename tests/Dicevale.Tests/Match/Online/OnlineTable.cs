@@ -13,7 +13,7 @@ using Dicevale.Game.Scenes.Match;
 namespace Dicevale.Tests.Match.Online;
 
 /// <summary>A seat of an online table: a person at a client of its own, or a bot that every client plays.</summary>
-internal sealed record TableSeat(string Id, string Name, bool Bot = false, bool Idle = false, bool NoPicture = false)
+internal sealed record TableSeat(string Id, string Name, bool Bot = false, bool Idle = false, bool NoPicture = false, bool Absent = false)
 {
     public static TableSeat Person(string id, string name, bool idle = false) => new(id, name, Idle: idle);
 
@@ -62,7 +62,7 @@ internal sealed class OnlineTable
         }
 
         var clients = new List<TableClient>();
-        foreach (var seat in seats.Where(s => !s.Bot))
+        foreach (var seat in seats.Where(s => !s.Bot && !s.Absent))
         {
             var client = new TableClient(seat, tables.Next(), services?.Invoke(seat));
             client.Start(hub, type, mode, seats, fee, firstPlayer, botTable, botValues);
