@@ -9,7 +9,8 @@ namespace Dicevale.Game.Match.Controller;
 /// </summary>
 public sealed partial class GameGUIController
 {
-    public const string WinnerPropertyPrefix = "winner_";
+    /// <summary>The room's properties that name the first three places, by place.</summary>
+    public static readonly IReadOnlyList<string> WinnerProperties = new[] { "winner_1", "winner_2", "winner_3" };
 
     private void FinishHere(int place)
     {
@@ -106,7 +107,7 @@ public sealed partial class GameGUIController
     {
         if (GameManager.Instance.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private)
         {
-            Relay?.SetRoomProperties(new Dictionary<string, object> { [WinnerPropertyPrefix + StatisticsRecord.Text(place)] = myId! });
+            Relay?.SetRoomProperties(new Dictionary<string, object> { [WinnerProperties[place - 1]] = myId! });
         }
     }
 }

@@ -11,7 +11,14 @@ public static class MatchRecordBodies
     public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
     public const string BoardNumberOfTable = "1";
 
-    private static readonly string[] Ordinals = { "first", "second", "third", "fourth" };
+    /// <summary>The keys of the players of a match record, in the order they came.</summary>
+    private static readonly (string Id, string Name)[] PlayerKeys =
+    {
+        ("first_player", "first_player_name"),
+        ("second_player", "second_player_name"),
+        ("third_player", "third_player_name"),
+        ("fourth_player", "fourth_player_name"),
+    };
 
     /// <summary>A time as the records carry it: the computer's local time to the second.</summary>
     public static string Stamp(DateTimeOffset localTime) => localTime.ToString(TimeFormat, CultureInfo.InvariantCulture);
@@ -24,10 +31,10 @@ public static class MatchRecordBodies
             ["room_id"] = roomName,
             ["game_category_ref"] = Multiplayer,
         };
-        for (var i = 0; i < ids.Count && i < Ordinals.Length; i++)
+        for (var i = 0; i < ids.Count && i < PlayerKeys.Length; i++)
         {
-            body[Ordinals[i] + "_player"] = ids[i];
-            body[Ordinals[i] + "_player_name"] = i < names.Count ? names[i] : string.Empty;
+            body[PlayerKeys[i].Id] = ids[i];
+            body[PlayerKeys[i].Name] = i < names.Count ? names[i] : string.Empty;
         }
 
         body["game_type"] = type.ToString();

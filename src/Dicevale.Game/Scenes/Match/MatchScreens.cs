@@ -11,18 +11,18 @@ public sealed class MatchScreens : IMatchScreens
     private readonly DiscripPopUp rule;
     private readonly ResultWindow result;
     private readonly LeaveDialog leave;
-    private readonly SkipWarningDialog skipWarning;
-    private readonly KickOutDialog kickOut;
+    private readonly SkipWarningDialog kickoutWarningDialog;
+    private readonly KickOutDialog kickOutDialog;
 
-    public MatchScreens(TopBar bar, BoardView board, DiscripPopUp rule, ResultWindow result, LeaveDialog leave, SkipWarningDialog skipWarning, KickOutDialog kickOut, GameFinishWindowController finishWindow)
+    public MatchScreens(TopBar bar, BoardView board, DiscripPopUp rule, ResultWindow result, LeaveDialog leave, SkipWarningDialog kickoutWarningDialog, KickOutDialog kickOutDialog, GameFinishWindowController finishWindow)
     {
         this.bar = bar;
         this.board = board;
         this.rule = rule;
         this.result = result;
         this.leave = leave;
-        this.skipWarning = skipWarning;
-        this.kickOut = kickOut;
+        this.kickoutWarningDialog = kickoutWarningDialog;
+        this.kickOutDialog = kickOutDialog;
         finishWindow.Shown += ShowResult;
     }
 
@@ -52,13 +52,13 @@ public sealed class MatchScreens : IMatchScreens
 
     public void ShowLeaveConfirmation() => leave.Show();
 
-    public void ShowSkipWarning(string text) => skipWarning.Show(text);
+    public void ShowSkipWarning(string text) => kickoutWarningDialog.Show(text);
 
-    public void HideSkipWarning() => skipWarning.Hide();
+    public void HideSkipWarning() => kickoutWarningDialog.Hide();
 
     public void ShowKickOut(string text)
     {
         leave.Hide();
-        kickOut.Show(text);
+        kickOutDialog.Show(text);
     }
 }

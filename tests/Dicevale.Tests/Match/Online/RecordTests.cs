@@ -54,7 +54,7 @@ public class RecordTests
             (Text(prize, "player"), Text(prize, "transaction_amount"), Text(prize, "game_category_ref"), Text(prize, "transaction_type"), Text(prize, "game_id"), Text(prize, "bet_amount"), Text(prize, "transection_id"), Text(prize, "position")));
         Assert.Empty(loser.Services!.Bodies(GameServerPaths.UpdateGame));
         Assert.Empty(loser.Services.Bodies(GameServerPaths.WalletTransaction));
-        Assert.Equal(winner.Id, table.Hub.RoomProperties[GameGUIController.WinnerPropertyPrefix + "1"]);
+        Assert.Equal(winner.Id, table.Hub.RoomProperties["winner_1"]);
     }
 
     [Fact]
