@@ -99,7 +99,9 @@ public sealed partial class GameGUIController
 
         if (!IsTournament)
         {
-            changeBoardClr(gm.type == MyGameType.TwoPlayer ? 2 * myIndex : myIndex);
+            // A table's rule gives a private table of two or three a colour per phone; every seat
+            // keeps one colour on every phone instead.
+            changeBoardClr(SeatLayout.ColourValueFor(playerObjects.Count, myIndex));
         }
 
         MarkCurrentSeat();
