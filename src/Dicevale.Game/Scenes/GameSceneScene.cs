@@ -48,7 +48,7 @@ public sealed class GameSceneScene : Scene
         var board = Root.Add(new BoardView(objects, Square));
         board.X = (width - board.Width) / 2;
         board.Y = BoardTop;
-        AddPanels(objects, board);
+        var panels = AddPanels(objects, board);
         var rule = Root.Add(new DiscripPopUp(board.Width - 120));
         rule.X = (width - rule.Width) / 2;
         rule.Y = board.Y + (board.Height - rule.Height) / 2;
@@ -57,8 +57,17 @@ public sealed class GameSceneScene : Scene
         var leave = Root.Add(new LeaveDialog(() => gui!.LeaveGame(false)));
         var result = Root.Add(new ResultWindow(objects.GameFinishWindow, () => gui!.exittheGame(true)));
         var help = Root.Add(new HelpScreen());
+        var skipWarning = Root.Add(new SkipWarningDialog());
+        var kickOut = Root.Add(new KickOutDialog(() => gui!.kickOutFromGame()));
+        Root.Add(new PlayerInfoPopup(objects.PlayerInfoWindow));
         Root.Add(loading);
-        gui = new GameGUIController(Runtime, Lifetime, objects, new MatchScreens(bar, board, rule, result, leave, objects.GameFinishWindow), Runtime.Find<IMatchRelay>());
+        var screens = new MatchScreens(bar, board, rule, result, leave, skipWarning, kickOut, objects.GameFinishWindow);
+        gui = new GameGUIController(Runtime, Lifetime, objects, screens, Runtime.Find<IMatchRelay>());
+        foreach (var panel in panels)
+        {
+            panel.AvatarPressed += () => gui.PlayersAvatarsButton[panel.Corner]?.Invoke();
+        }
+
         Controller = gui;
         bar.Leave.Clicked += leave.Show;
         bar.Help.Clicked += help.Show;
@@ -69,7 +78,7 @@ public sealed class GameSceneScene : Scene
         gui.Start();
     }
 
-    private void AddPanels(MatchSceneObjects objects, BoardView board)
+    private List<SeatPanel> AddPanels(MatchSceneObjects objects, BoardView board)
     {
         var left = board.X;
         var right = board.X + board.Width - SeatPanel.PanelWidth;
@@ -78,11 +87,15 @@ public sealed class GameSceneScene : Scene
 
         // Seat objects go clockwise from the bottom left.
         (float X, float Y, bool AvatarOnLeft)[] places = { (left, bottom, true), (left, top, true), (right, top, false), (right, bottom, false) };
+        var panels = new List<SeatPanel>();
         for (var s = 0; s < places.Length; s++)
         {
-            var panel = Root.Add(new SeatPanel(objects.Players[s], places[s].AvatarOnLeft));
+            var panel = Root.Add(new SeatPanel(objects.Players[s], s, places[s].AvatarOnLeft));
             panel.X = places[s].X;
             panel.Y = places[s].Y;
+            panels.Add(panel);
         }
+
+        return panels;
     }
 }

@@ -16,6 +16,9 @@ public class PrizeTableTests
     [InlineData(1000, 2, MyGameMode.Oxenfree, 2000, 0, 0)]
     [InlineData(333, 4, MyGameMode.Quick, 666, 399, 266)]
     [InlineData(1000, 1, MyGameMode.Classic, 1000, 0, 0)]
+    [InlineData(20_000_000, 4, MyGameMode.Classic, 40_000_000, 24_000_000, 16_000_000)]
+    [InlineData(600_000_000, 4, MyGameMode.Knockout, int.MaxValue, 0, 0)]
+    [InlineData(300_000_000, 3, MyGameMode.Master, 630_000_000, 270_000_000, 0)]
     public void Each_paid_place_takes_its_share_of_the_pool(int fee, int seats, MyGameMode mode, int first, int second, int third)
     {
         var prizes = PrizeTable.ForTable(fee, seats, mode, FourPlayer, ThreePlayer);

@@ -5,10 +5,12 @@ namespace Dicevale.Game.Match.Controller;
 /// <summary>Finishers and their places, the end of the match by variant, and the result window.</summary>
 public sealed partial class GameGUIController
 {
+    private bool matchEnded;
+
     /// <summary>The current seat has finished.</summary>
     public void FinishedGame() => SetFinishGame(CurrentSeat.id, myId is not null && CurrentSeat.id == myId);
 
-    /// <summary>Records the finish of the seat with this id; <paramref name="me"/> for the local player.</summary>
+    /// <summary>Records the finish of the seat with this id; <paramref name="me"/> for the local player. Each seat finishes once.</summary>
     public void SetFinishGame(string id, bool me)
     {
         if (me && iFinished)
@@ -17,7 +19,7 @@ public sealed partial class GameGUIController
         }
 
         var index = GetPoistionofPlayer(id);
-        if (index < 0)
+        if (index < 0 || playerObjects[index].AvatarObject!.finished)
         {
             return;
         }
@@ -42,19 +44,34 @@ public sealed partial class GameGUIController
             avatar.Crown.SetShown(true);
         }
 
-        avatar.setPositionSprite(place);
-        if (me)
-        {
-            iFinished = true;
-            GameManager.Instance.gameFinished = true;
-        }
-
         if (IsOffline)
         {
+            avatar.setPositionSprite(place);
             OfflineFinish(place);
+            myLudoGameController.LiftHomeLocksIfStuck();
+            return;
         }
 
+        if (!me)
+        {
+            if (seat.isBot && EndsTableForEveryone)
+            {
+                // A bot's win ends the table as a person's does; nobody plays on after it.
+                GameManager.Instance.gameFinished = true;
+            }
+            else if (CurrentSeat.isBot)
+            {
+                SendFinishPlayerTurn();
+            }
+        }
+        else
+        {
+            FinishHere(place);
+        }
+
+        avatar.setPositionSprite(place);
         myLudoGameController.LiftHomeLocksIfStuck();
+        CheckPlayersIfShouldFinishGame();
     }
 
     /// <summary>Sends a seat's pawns back to base and off the squares they stood on.</summary>
@@ -69,6 +86,72 @@ public sealed partial class GameGUIController
         }
     }
 
+    /// <summary>Decides, after a finish or a departure, whether the match is over for this client.</summary>
+    public void CheckPlayersIfShouldFinishGame()
+    {
+        if (MatchOver || IsOffline)
+        {
+            return;
+        }
+
+        var gm = GameManager.Instance;
+        var n = ActivePlayersInRoom;
+        if (n <= 0 || (n == 1 && !iFinished))
+        {
+            StopnFnshGame();
+        }
+        else if (n == 1 && CheckIfOtherPlayerIsBot())
+        {
+            AddBotToListOfWinners();
+            StopnFnshGame();
+        }
+        else if (n >= 2 && iFinished)
+        {
+            if (gm.mode is MyGameMode.Classic or MyGameMode.Master)
+            {
+                WatchAsWinner();
+            }
+            else
+            {
+                StopnFnshGame();
+            }
+        }
+        else if (gm.gameFinished)
+        {
+            if (n < 2 || gm.mode is MyGameMode.Knockout or MyGameMode.Oxenfree)
+            {
+                GameFinish();
+            }
+            else
+            {
+                WatchAsWinner();
+            }
+        }
+    }
+
+    /// <summary>Whether the one seat still playing is a bot; that bot is then marked finished.</summary>
+    public bool CheckIfOtherPlayerIsBot()
+    {
+        var playing = playerObjects.Where(p => p.AvatarObject!.Active && !p.AvatarObject.finished).ToList();
+        if (playing.Count != 1 || !playing[0].isBot)
+        {
+            return false;
+        }
+
+        playing[0].AvatarObject!.finished = true;
+        return true;
+    }
+
+    /// <summary>Every bot still in play takes the next place.</summary>
+    public void AddBotToListOfWinners()
+    {
+        foreach (var bot in playerObjects.Where(p => p.isBot && p.AvatarObject!.Active))
+        {
+            playersFinished.Add(bot);
+            bot.AvatarObject!.setPositionSprite(playersFinished.Count);
+        }
+    }
+
     /// <summary>The local player is the last one playing: he takes the next place and the match ends for him.</summary>
     public void StopnFnshGame()
     {
@@ -78,12 +161,14 @@ public sealed partial class GameGUIController
             SetFinishGame(myId, true);
         }
 
-        ShowGameFnshWin();
-        if (!IsTournament)
-        {
-            GameManager.Instance.resetAllData();
-            Relay?.LeaveRoom();
-        }
+        EndMatch();
+    }
+
+    /// <summary>The match ends for the local player without a place.</summary>
+    public void GameFinish()
+    {
+        StopTimeOfGame();
+        EndMatch();
     }
 
     public void StopnFnshOflneGame()
@@ -110,6 +195,7 @@ public sealed partial class GameGUIController
         }
 
         FinishWindowActive = true;
+        arrivals.Clear();
         MarkCurrentSeat();
         myLudoGameController.UnhighlightPawns();
         foreach (var dice in PlayersDices)
@@ -121,12 +207,47 @@ public sealed partial class GameGUIController
 
         // An offline match has no entry fees, so no place wins anything.
         var paid = !IsOffline;
+        Screens.HideSkipWarning();
         GameFinishWindow.showWindow(playersFinished, others, paid ? firstPlacePrize : 0, paid ? secondPlacePrize : 0, paid ? thirdPlacePrize : 0);
     }
 
     public bool getFnshWinActive() => FinishWindowActive;
 
     public List<PlayerObject> getPLayerFinished() => playersFinished;
+
+    /// <summary>
+    /// The end of the match on this client, once however many ways lead to it: the result window,
+    /// and at a table the match's state cleared and the room left.
+    /// </summary>
+    private void EndMatch()
+    {
+        if (matchEnded)
+        {
+            return;
+        }
+
+        matchEnded = true;
+        ShowGameFnshWin();
+        if (!IsTournament)
+        {
+            var gm = GameManager.Instance;
+            gm.resetAllData();
+            gm.roomOwner = false;
+            Relay?.LeaveRoom();
+        }
+    }
+
+    /// <summary>A finisher of Classic or Master takes himself out of play and watches the others.</summary>
+    private void WatchAsWinner()
+    {
+        if (myId is null || seatLeftPlay[myIndex])
+        {
+            return;
+        }
+
+        Relay?.RaiseEvent((byte)EnumPhoton.Winning, myId, null);
+        OnWinOrLeftTurnPass(myId, false);
+    }
 
     /// <summary>Every seat plays on this computer. The end is tested before the turn is handed on.</summary>
     private void OfflineFinish(int place)

@@ -18,6 +18,8 @@ public sealed partial class GameGUIController
             return;
         }
 
+        matchEnded = true;
+
         CountExit();
         var gm = GameManager.Instance;
         var tournament = IsTournament;
@@ -29,6 +31,7 @@ public sealed partial class GameGUIController
         }
 
         Runtime.Scenes.Load(GameClient.MenuScene);
+        Relay?.SetBackgroundTimeout(StaticStrings.photonDisconnectionTimeoutLong);
         gm.roomOwner = false;
         Relay?.LeaveRoom();
     }
@@ -46,6 +49,7 @@ public sealed partial class GameGUIController
         var gm = GameManager.Instance;
         gm.resetAllData();
         Runtime.Scenes.Load(GameClient.MenuScene);
+        Relay?.SetBackgroundTimeout(StaticStrings.photonDisconnectionTimeoutLong);
         gm.roomOwner = false;
         Relay?.LeaveRoom();
     }

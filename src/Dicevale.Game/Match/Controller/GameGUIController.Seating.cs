@@ -55,6 +55,8 @@ public sealed partial class GameGUIController
             }
 
             Players[s].SetSeat(seat.name, seat.avatar);
+            var id = seat.id;
+            PlayersAvatarsButton[s] = i == myIndex ? null : () => ButtonClick(id);
         }
     }
 

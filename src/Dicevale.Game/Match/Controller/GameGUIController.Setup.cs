@@ -15,12 +15,22 @@ public sealed partial class GameGUIController
 
     public const string OfflineLocalId = "asdfsd23";
 
+    /// <summary>Seconds after the scene starts at which every online client drops the players the relay shows inactive.</summary>
+    public const double InactiveCheckDelay = 6.0;
+
     /// <summary>The scene-start routine; runs once.</summary>
     public void Start()
     {
         var gm = GameManager.Instance;
         multiplayerSelfDisconnectCountdown = gm.disconnectStartTime;
         avatarSprites = Avatars.All;
+        if (!IsOffline)
+        {
+            gm.IsreturnfromGameScene = true;
+            GetPrizePercentage();
+            Runtime.Invoke(Lifetime, InactiveCheckDelay, checkIfPlayerInactive, nameof(checkIfPlayerInactive));
+        }
+
         gm.guiController = this;
         gm.myLudoGameController = myLudoGameController;
         gm.miniGame = myLudoGameController;
@@ -36,11 +46,17 @@ public sealed partial class GameGUIController
         requiredToStart = gm.type == MyGameType.Private ? 2 : gm.requiredPlayers;
         Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, 0, BoardGroup);
         changeBoardClr(SeatLayout.ColourValueOfDraw(Runtime.Random.Next(0, 4)));
+        if (!IsOffline)
+        {
+            CountMatchPlayed(gm);
+        }
+
         currentPlayerIndex = 0;
         myId = Relay?.LocalId;
         GameFinishWindow.LocalNickname = myId;
         BuildSeats(gm);
         SeatOrder.Sort(playerObjects, p => p.id);
+        seatLeftPlay = new bool[playerObjects.Count];
         ActivePlayersInRoom = PlayersIDs.Count;
         myIndex = Math.Max(0, GetPoistionofPlayer(myId));
         gm.myPlayerIndex = myIndex;
@@ -51,11 +67,6 @@ public sealed partial class GameGUIController
         currentPlayerIndex = gm.firstPlayerInGame >= 0 && gm.firstPlayerInGame < playerObjects.Count ? gm.firstPlayerInGame : 0;
         gm.currentPlayer = CurrentSeat;
         gm.playerObjects = playerObjects;
-        if (!IsOffline)
-        {
-            GetPrizePercentage();
-        }
-
         GetPrizeAmountForMultiplayer();
         Screens.ShowPrizes(firstPlacePrize, secondPlacePrize);
         gm.needToKillOpponentToEnterHome = gm.mode is MyGameMode.Quick or MyGameMode.Master;
@@ -68,6 +79,8 @@ public sealed partial class GameGUIController
             }
         }
 
+        gm.playerObjects = playerObjects;
+        RemoveInactivePlayers();
         if (IsOffline)
         {
             Screens.HidePrizes();
@@ -75,13 +88,39 @@ public sealed partial class GameGUIController
             gm.currentPlayer = CurrentSeat;
             Runtime.Invoke(Lifetime, OfflineFirstTurnDelay, () => setTrnOffln(false), nameof(setTrnOffln));
         }
+        else
+        {
+            // The entry fee's own transaction, before any later reply can take its place.
+            entryFeeTransaction = gm.currentTransectionObj;
+            Runtime.EveryFrame(Lifetime, _ => Drain());
+            CheckPlayersIfShouldFinishGame();
+            waitForPlayersToStart();
+        }
 
         if (!IsTournament)
         {
-            changeBoardClr(gm.type == MyGameType.TwoPlayer ? 2 * myIndex : myIndex);
+            // A table's rule gives a private table of two or three a colour per phone; every seat
+            // keeps one colour on every phone instead.
+            changeBoardClr(SeatLayout.ColourValueFor(playerObjects.Count, myIndex));
         }
 
         MarkCurrentSeat();
+
+        // A player alone at the table has had his result already; the room is left and nothing more starts.
+        if (MatchOver)
+        {
+            return;
+        }
+
+        if (!IsOffline)
+        {
+            RefreshDefaultAvatars();
+            if (Relay!.IsMasterClient && gm.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private)
+            {
+                persistMultiplayerInGsServer(MatchRecordBodies.CreateGame(Relay.RoomName ?? string.Empty, PlayersIDs, names, gm.type, gm.payoutCoins, Now(), gm.mode, firstPlacePrize, secondPlacePrize));
+            }
+        }
+
         ShowDiscriptionPopup();
     }
 

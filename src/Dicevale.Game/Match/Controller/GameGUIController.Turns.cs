@@ -9,9 +9,17 @@ namespace Dicevale.Game.Match.Controller;
 /// </summary>
 public sealed partial class GameGUIController
 {
+    /// <summary>Raised when a seat's turn begins (again, after a six or an earned roll): the seat index.</summary>
+    public event Action<int>? TurnBegan;
+
     /// <summary>Begins the turn of the seat at <see cref="currentPlayerIndex"/>.</summary>
     public void SetTurn()
     {
+        if (MatchOver)
+        {
+            return;
+        }
+
         var gm = GameManager.Instance;
         foreach (var seat in playerObjects)
         {
@@ -21,6 +29,12 @@ public sealed partial class GameGUIController
         CurrentSeat.dice!.DisableDiceShadow();
         gm.currentPlayer = CurrentSeat;
         MarkCurrentSeat();
+        if (gm.isTournamentGameFirstTurn && Relay is { } relay)
+        {
+            relay.RaiseEvent((byte)EnumGame.PlayerTurnOver, MatchPayloads.TurnText(relay.LocalId, currentPlayerIndex, getActivePlayers(), getActivePlayerStatus()), null);
+        }
+
+        TurnBegan?.Invoke(currentPlayerIndex);
         if (myId is not null && CurrentSeat.id == myId)
         {
             SetMyTurn();
@@ -114,7 +128,7 @@ public sealed partial class GameGUIController
             return;
         }
 
-        if (FinishWindowActive || ActivePlayersInRoom < 2)
+        if (MatchOver || ActivePlayersInRoom < 2)
         {
             return;
         }
@@ -122,7 +136,24 @@ public sealed partial class GameGUIController
         if (CurrentSeat.isBot)
         {
             DelayOfBot();
+            return;
         }
+
+        // Only the turn of the player on this computer is handed on from here; another player's comes with its event.
+        if (currentPlayerIndex != myIndex)
+        {
+            return;
+        }
+
+        var seat = CurrentSeat;
+        seat.dice!.clearingStack = false;
+        seat.AvatarObject!.resetTurnStackData();
+        Relay?.RaiseEvent((byte)EnumPhoton.NextPlayerTurn, MatchPayloads.NextTurn(myIndex, PositionList()), BoardGroup);
+        skippedTurn = false;
+        seat.dice.ShowRestingFace();
+        setCurrentPlayerIndex(myIndex);
+        SetTurn();
+        GameManager.Instance.miniGame?.setOpponentTurn();
     }
 
     /// <summary>Ends the turn after a pause, unless another end is already on its way.</summary>
@@ -137,7 +168,7 @@ public sealed partial class GameGUIController
     /// <summary>Ends a bot's turn; every client hands the bot's turn on by itself.</summary>
     public void DelayOfBot()
     {
-        if (!FinishWindowActive)
+        if (!MatchOver)
         {
             setCurrentPlayerIndex(currentPlayerIndex);
             SetTurn();

@@ -19,8 +19,10 @@ public sealed partial class GameGUIController
         Lifetime = lifetime;
         Scene = scene;
         Screens = screens;
-        Relay = relay;
         IsOffline = GameManager.Instance.offlineMode;
+
+        // A relay outlives the matches; an offline match never speaks to it.
+        Relay = IsOffline ? null : relay;
         Players = scene.Players;
         PlayersTimers = scene.PlayersTimers;
         PlayersDices = scene.PlayersDices;
@@ -37,6 +39,14 @@ public sealed partial class GameGUIController
         {
             timer.GUIController = this;
         }
+
+        PlayerInfoWindow = scene.PlayerInfoWindow;
+        if (Relay is { } room)
+        {
+            // Registered as the scene wakes, before the start routine; what comes early waits for the seats.
+            var listening = room.Listen(OnGettingEvent, OnPlayerLeftRoom);
+            lifetime.Register(listening.Dispose);
+        }
     }
 
     public Runtime Runtime { get; }
@@ -52,6 +62,9 @@ public sealed partial class GameGUIController
 
     /// <summary>Decided when the scene starts: the run-wide flag is cleared by the reset at the match's end.</summary>
     public bool IsOffline { get; }
+
+    /// <summary>The match has ended on this client, or its result window is up: no turn starts any more.</summary>
+    public bool MatchOver => FinishWindowActive || matchEnded;
 
     public bool IsTournament => GameManager.Instance.type == MyGameType.Tournament;
 
@@ -70,7 +83,11 @@ public sealed partial class GameGUIController
     public readonly LudoPawnController[][] PlayersPawns;
     public readonly HomeLock[] HomeLockObjects;
     public readonly GameFinishWindowController GameFinishWindow;
+    public readonly PlayerInfoController PlayerInfoWindow;
     public bool SecondPlayerOnDiagonal = true;
+
+    /// <summary>The listener of each corner's avatar button; only other players' corners have one.</summary>
+    public readonly Action?[] PlayersAvatarsButton = new Action?[SeatLayout.Corners];
 
     // Seats.
     public List<PlayerObject> playerObjects = new();

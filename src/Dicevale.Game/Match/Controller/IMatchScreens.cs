@@ -20,4 +20,12 @@ public interface IMatchScreens
     void HideRule();
 
     void ShowLeaveConfirmation();
+
+    /// <summary>The warning after a turn lost to the clock.</summary>
+    void ShowSkipWarning(string text);
+
+    void HideSkipWarning();
+
+    /// <summary>The dialog of a player put out of the match; its button leads to the menu.</summary>
+    void ShowKickOut(string text);
 }

@@ -40,6 +40,9 @@ public sealed class MatchSceneObjects
 
     public GameFinishWindowController GameFinishWindow { get; } = new();
 
+    /// <summary>The popup with another seat's statistics; the default picture is the first built-in avatar.</summary>
+    public PlayerInfoController PlayerInfoWindow { get; } = new(Scenes.Art.Avatars.All[0]);
+
     /// <summary>The loading overlay, shown while a board is being brought in line.</summary>
     public Node? LoadingScreen { get; init; }
 

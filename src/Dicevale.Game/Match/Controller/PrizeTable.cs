@@ -21,21 +21,27 @@ public static class PrizeTable
 
     /// <summary>
     /// The prizes of a table of <paramref name="seats"/> seats at an entry fee of <paramref name="fee"/>:
-    /// the whole pool to the winner in Oxenfree and Knockout, else each paid place its share.
+    /// the whole pool to the winner in Oxenfree and Knockout, else each paid place its share. Each
+    /// product is taken in 64 bits, so a large stake does not wrap round; the division truncates,
+    /// and a prize beyond the largest whole number a prize can hold is that number.
     /// </summary>
     public static Prizes ForTable(int fee, int seats, MyGameMode mode, Shares shares, Shares threePlayerShares)
     {
         var winnerTakesAll = mode is MyGameMode.Oxenfree or MyGameMode.Knockout;
         return seats switch
         {
-            2 => winnerTakesAll ? new(fee * 200 / 100, 0, 0, 0) : new(fee * shares.First * 2 / 100, 0, 0, 0),
+            2 => winnerTakesAll ? new(Share(fee, 200, 1), 0, 0, 0) : new(Share(fee, shares.First, 2), 0, 0, 0),
             3 => winnerTakesAll
-                ? new(fee * 300 / 100, 0, 0, 0)
-                : new(fee * threePlayerShares.First * 3 / 100, fee * threePlayerShares.Second * 3 / 100, 0, 0),
+                ? new(Share(fee, 300, 1), 0, 0, 0)
+                : new(Share(fee, threePlayerShares.First, 3), Share(fee, threePlayerShares.Second, 3), 0, 0),
             4 => winnerTakesAll
-                ? new(fee * 400 / 100, 0, 0, 0)
-                : new(fee * shares.First * 4 / 100, fee * shares.Second * 4 / 100, fee * shares.Third * 4 / 100, 0),
+                ? new(Share(fee, 400, 1), 0, 0, 0)
+                : new(Share(fee, shares.First, 4), Share(fee, shares.Second, 4), Share(fee, shares.Third, 4), 0),
             _ => new(fee, 0, 0, 0),
         };
     }
+
+    /// <summary>fee × percentage × seats / 100, multiplied in 64 bits.</summary>
+    private static int Share(int fee, int percentage, int seats) =>
+        (int)Math.Clamp((long)fee * percentage * seats / 100, int.MinValue, int.MaxValue);
 }

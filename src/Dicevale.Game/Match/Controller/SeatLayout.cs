@@ -17,6 +17,7 @@ public static class SeatLayout
     // Three seats: the seat object of sorted index 0, 1, 2 for the local index 0, 1, 2.
     private static readonly int[][] ThreeSeats = { new[] { 0, 3, 2 }, new[] { 1, 0, 3 }, new[] { 2, 1, 0 } };
     private static readonly int[] ThreeSeatsHidden = { 1, 2, 3 };
+    private static readonly int[] ThreeSeatColourValues = { 0, 3, 2 };
 
     public static int SeatObjectOf(int index, int seats, int myIndex, bool secondPlayerOnDiagonal) => seats switch
     {
@@ -34,6 +35,18 @@ public static class SeatLayout
 
     /// <summary>The colour of a seat object for a colour value: the value names the colour at the bottom-left corner.</summary>
     public static int ColourOf(int seatObject, int colourValue) => (seatObject + (colourValue is >= 0 and <= 2 ? colourValue : 3)) % Corners;
+
+    /// <summary>
+    /// The colour value that gives each seat the same colour on every phone: with four seats the
+    /// local index itself, with two (opposite corners) twice it, and with three the row that turns
+    /// the three-seat layout to match. Index 0 is yellow everywhere.
+    /// </summary>
+    public static int ColourValueFor(int seats, int myIndex) => seats switch
+    {
+        2 => 2 * myIndex,
+        3 => ThreeSeatColourValues[myIndex],
+        _ => myIndex,
+    };
 
     /// <summary>The random colouring draws a row of the table by another pairing.</summary>
     public static int ColourValueOfDraw(int draw) => draw switch

@@ -21,8 +21,31 @@ public static class BoardPayloads
         return (f[0], f[1], f[2]);
     }
 
+    public static string PawnRemove(int seat, int pawn) => Join(seat, pawn);
+
+    /// <summary>A roll's value and seat; null when the text holds no roll.</summary>
+    public static (int Value, int Seat)? TryReadDiceRoll(string text) => TryFields(text, 2) is { } f ? (f[0], f[1]) : null;
+
+    /// <summary>A move's pawn, seat and value; null when the text holds no move.</summary>
+    public static (int Pawn, int Seat, int Value)? TryReadPawnMove(string text) => TryFields(text, 3) is { } f ? (f[0], f[1], f[2]) : null;
+
+    /// <summary>A removal's seat and pawn; null when the text holds none.</summary>
+    public static (int Seat, int Pawn)? TryReadPawnRemove(string text) => TryFields(text, 2) is { } f ? (f[0], f[1]) : null;
+
     private static string Join(params int[] values) =>
         string.Join(';', values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+
+    private static int[]? TryFields(string text, int count)
+    {
+        try
+        {
+            return Fields(text, count);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            return null;
+        }
+    }
 
     private static int[] Fields(string text, int count)
     {

@@ -17,7 +17,27 @@ public sealed partial class GameDiceController
         }
 
         Gui.restartTimer();
-        OfflineValueShown(playerAvatar);
+        if (Gui.IsOffline)
+        {
+            OfflineValueShown(playerAvatar);
+        }
+        else if (Gui.MatchOver)
+        {
+            return;
+        }
+        else if (isMyDice)
+        {
+            OwnValueShown(playerAvatar);
+        }
+        else
+        {
+            // Another client's value: its move comes as an event. A bot's is played here, as on every client.
+            controller.updateViewOfStack();
+            if (Gui.CurrentSeat.isBot)
+            {
+                controller.HighlightPawns(player, steps);
+            }
+        }
     }
 
     /// <summary>Gives the current seat its next action: a new roll, the next queued value, or a pressable dice.</summary>
@@ -57,6 +77,50 @@ public sealed partial class GameDiceController
         notInteractable.SetShown(false);
         SetInteractable(!bot);
         arrowObject.SetShown(!bot);
+
+        // An online bot's roll earned by its value: every client starts it alike.
+        if (bot && !Gui.IsOffline && !Gui.MatchOver)
+        {
+            controller.BotTurn(false);
+        }
+    }
+
+    /// <summary>
+    /// This client's own value online. A six joins the queue and the seat rolls again, a third one
+    /// ends the turn with nothing played; the first other value joins the queue too, and then the
+    /// queue is played front first.
+    /// </summary>
+    private void OwnValueShown(PlayerAvatarController avatar)
+    {
+        if (steps == 6 && !clearingStack)
+        {
+            sixCount++;
+
+            // The third six is tested before the turn restarts, so no roll is offered for it.
+            if (sixCount >= ThreeSixes)
+            {
+                controller.nextShotPossible = false;
+                DisableShot();
+                Gui.Runtime.Invoke(controller.Lifetime, LudoGameController.TurnEndDelay, sendFinishTurnDelay, nameof(sendFinishTurnDelay));
+                return;
+            }
+
+            avatar.AddToStack(6);
+            stackCount++;
+            Gui.SetTurn();
+            return;
+        }
+
+        sixCount = 0;
+        if (steps != 6 && !clearingStack)
+        {
+            avatar.AddToStack(steps);
+            stackCount++;
+            clearingStack = true;
+        }
+
+        var queued = avatar.turnStackListValues;
+        controller.HighlightPawns(player, (stackCount != 0 || clearingStack || freeTurn) && queued.Count > 0 ? queued[0] : steps);
     }
 
     /// <summary>Every seat rolls on this computer, so each shown value is decided here.</summary>

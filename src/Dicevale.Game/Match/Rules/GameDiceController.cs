@@ -105,7 +105,7 @@ public sealed partial class GameDiceController
 
         t1 = Gui.Runtime.Clock.GetLocalNow().Millisecond;
         totaltime = t1 + Gui.Time1;
-        var value = setSix ? 6 : DiceSeed.Roll(totaltime);
+        var value = setSix ? 6 : controller.OwnRolls?.Invoke() ?? DiceSeed.Roll(totaltime);
         StartRollDice(value);
         Gui.Relay?.RaiseEvent((byte)EnumGame.DiceRoll, BoardPayloads.DiceRoll(value, Gui.myIndex), Gui.BoardGroup);
     }

@@ -20,6 +20,11 @@ public sealed partial class LudoGameController
 
     private void RollDiceWithDelay()
     {
+        if (gUIController.MatchOver)
+        {
+            return;
+        }
+
         var gm = GameManager.Instance;
         var value = gm.botDiceValues[(botCounter + 1) % gm.botDelays.Count];
         gm.currentPlayer!.dice!.RollDiceOfBot(value);

@@ -84,6 +84,11 @@ public sealed partial class LudoGameController
                 botCounter++;
             }
 
+            if (gUIController.MatchOver)
+            {
+                return;
+            }
+
             gUIController.movePawnActiveEventAccount++;
             pawn.MakeMovePC();
         });

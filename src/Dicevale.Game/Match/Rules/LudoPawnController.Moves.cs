@@ -70,6 +70,51 @@ public sealed partial class LudoPawnController
         PlaceForRestore(position);
     }
 
+    /// <summary>
+    /// Puts the pawn where another client's board has it, at once and silently: off its square, out
+    /// of any joint, then on the position or in its base. No capture or turn logic runs.
+    /// </summary>
+    public void AlignTo(int position)
+    {
+        if (position == currentPosition)
+        {
+            return;
+        }
+
+        var from = currentPosition;
+
+        // A walk home still under way ends here: the pawn stands where the other board has it.
+        animation++;
+        IsMoving = false;
+        removePawnFromPathCurrentPosition();
+        if (pawnInJoint is { } partner)
+        {
+            partner.pawnInJoint = null;
+            partner.mainInJoint = false;
+            partner.SetJointPicture(false);
+            pawnInJoint = null;
+            mainInJoint = false;
+            SetJointPicture(false);
+        }
+
+        if (from >= 0)
+        {
+            RepositionPawns(path[from].pawns.Count, from);
+        }
+
+        currentPosition = BoardGeometry.BasePosition;
+        isOnBoard = false;
+        if (position == BoardGeometry.BasePosition)
+        {
+            UpdatePawnPosition(initPosition);
+            resetPawnScale();
+        }
+        else
+        {
+            PlaceForRestore(position);
+        }
+    }
+
     private void PlaceForRestore(int position)
     {
         if (currentPosition == position && path[position].pawns.Contains(this))
@@ -168,20 +213,34 @@ public sealed partial class LudoPawnController
         other.resetPawnScale();
     }
 
-    /// <summary>A straight tween of the drawn position in game time; the end runs on the frame it completes.</summary>
+    /// <summary>
+    /// A straight tween of the drawn position in game time; the end runs on the frame it completes.
+    /// A later animation of the same pawn, or its placing at once, ends this one without its end.
+    /// </summary>
     private void Animate(SKPoint from, SKPoint to, float seconds, Action done)
     {
         var runtime = ludoController.Runtime;
         var start = runtime.Time;
+        var mine = ++animation;
         IsMoving = true;
         ludoController.Runtime.Start(ludoController.Lifetime, async () =>
         {
             await runtime.Until(() =>
             {
+                if (animation != mine)
+                {
+                    return true;
+                }
+
                 var t = (float)((runtime.Time - start) / seconds);
                 UpdatePawnPosition(t >= 1 ? to : Lerp(from, to, t));
                 return t >= 1;
             });
+            if (animation != mine)
+            {
+                return;
+            }
+
             IsMoving = false;
             done();
         });
@@ -193,12 +252,18 @@ public sealed partial class LudoPawnController
         var runtime = ludoController.Runtime;
         var start = runtime.Time;
         var sounded = 0;
+        var mine = ++animation;
         IsMoving = true;
         PawnSounds.PlayOneShot(Moving);
         ludoController.Runtime.Start(ludoController.Lifetime, async () =>
         {
             await runtime.Until(() =>
             {
+                if (animation != mine)
+                {
+                    return true;
+                }
+
                 var elapsed = (float)((runtime.Time - start) / singlePathSpeed);
                 var k = (int)elapsed;
                 if (k >= steps)
@@ -216,6 +281,11 @@ public sealed partial class LudoPawnController
                 UpdatePawnPosition(Lerp(path[from + k].Centre, path[from + k + 1].Centre, elapsed - k));
                 return false;
             });
+            if (animation != mine)
+            {
+                return;
+            }
+
             IsMoving = false;
             MovePawnFinished();
         });

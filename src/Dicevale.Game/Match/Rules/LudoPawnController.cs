@@ -85,6 +85,9 @@ public sealed partial class LudoPawnController
 
     public bool IsMoving { get; private set; }
 
+    /// <summary>The number of the pawn's latest animation; an animation that is no longer the latest stops.</summary>
+    private int animation;
+
     public Action? ViewChanged;
 
     public Action? FrontRequested;

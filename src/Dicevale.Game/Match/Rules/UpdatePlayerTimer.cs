@@ -51,8 +51,10 @@ public sealed class UpdatePlayerTimer
         IsShown = shown;
         if (!shown)
         {
+            // A hidden clock starts its next countdown afresh, even one that ran out.
             Fill = 1;
             paused = false;
+            expired = false;
             StopWarning();
             ticking?.Dispose();
             ticking = null;
@@ -117,7 +119,7 @@ public sealed class UpdatePlayerTimer
         }
     }
 
-    /// <summary>This client's own time ran out: the turn is skipped, and at a table counted once.</summary>
+    /// <summary>This client's own time ran out: the turn is skipped, at a table counted once, and the player warned or put out.</summary>
     private void SkipTurn()
     {
         GUIController.skippedTurn = true;
@@ -126,6 +128,8 @@ public sealed class UpdatePlayerTimer
         {
             GameManager.Instance.skippedTurnCounter++;
         }
+
+        GUIController.OnTurnSkipped();
     }
 
     private void StopWarning() => audioSources[0].Stop();

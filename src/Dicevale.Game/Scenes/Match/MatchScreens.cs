@@ -11,14 +11,18 @@ public sealed class MatchScreens : IMatchScreens
     private readonly DiscripPopUp rule;
     private readonly ResultWindow result;
     private readonly LeaveDialog leave;
+    private readonly SkipWarningDialog kickoutWarningDialog;
+    private readonly KickOutDialog kickOutDialog;
 
-    public MatchScreens(TopBar bar, BoardView board, DiscripPopUp rule, ResultWindow result, LeaveDialog leave, GameFinishWindowController finishWindow)
+    public MatchScreens(TopBar bar, BoardView board, DiscripPopUp rule, ResultWindow result, LeaveDialog leave, SkipWarningDialog kickoutWarningDialog, KickOutDialog kickOutDialog, GameFinishWindowController finishWindow)
     {
         this.bar = bar;
         this.board = board;
         this.rule = rule;
         this.result = result;
         this.leave = leave;
+        this.kickoutWarningDialog = kickoutWarningDialog;
+        this.kickOutDialog = kickOutDialog;
         finishWindow.Shown += ShowResult;
     }
 
@@ -47,4 +51,14 @@ public sealed class MatchScreens : IMatchScreens
     }
 
     public void ShowLeaveConfirmation() => leave.Show();
+
+    public void ShowSkipWarning(string text) => kickoutWarningDialog.Show(text);
+
+    public void HideSkipWarning() => kickoutWarningDialog.Hide();
+
+    public void ShowKickOut(string text)
+    {
+        leave.Hide();
+        kickOutDialog.Show(text);
+    }
 }

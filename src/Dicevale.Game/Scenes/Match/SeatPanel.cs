@@ -17,6 +17,9 @@ public sealed class SeatPanel : Node
     private const float DiceSize = 84;
     private const float ChipSize = 26;
 
+    /// <summary>The queued values stand between the avatar's ring and the dice, on either side of the panel.</summary>
+    private const float ChipsLeft = 130;
+
     private const float BadgeRadius = 18;
 
     /// <summary>How far past the avatar's disc its glow, crown and badge reach.</summary>
@@ -35,10 +38,12 @@ public sealed class SeatPanel : Node
     private (Sprite?, bool, float) portraitLook;
     private (bool, Sprite?) marksLook;
 
+    /// <param name="corner">The seat object the panel shows: 0 the bottom left, then clockwise.</param>
     /// <param name="avatarOnLeft">Left panels show the avatar at their left, right panels at their right.</param>
-    public SeatPanel(PlayerAvatarController avatar, bool avatarOnLeft)
+    public SeatPanel(PlayerAvatarController avatar, int corner, bool avatarOnLeft)
     {
         this.avatar = avatar;
+        Corner = corner;
         Width = PanelWidth;
         Height = PanelHeight;
         float Side(float x, float w = 0) => avatarOnLeft ? x : PanelWidth - x - w;
@@ -51,16 +56,35 @@ public sealed class SeatPanel : Node
         name = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { ShrinkToFit = true });
         name.SetBounds(Side(6, 136), 128, 136, 32);
         chips = Add(new Sketch(DrawChips) { CachePicture = true });
-        chips.SetBounds(Side(144, ChipSize * 3 + 8), 100, ChipSize * 3 + 8, ChipSize);
+        chips.SetBounds(Side(ChipsLeft, ChipSize * 3 + 8), 100, ChipSize * 3 + 8, ChipSize);
         Dice = Add(new DiceView(avatar.Dice, DiceSize));
         Dice.SetBounds(Side(PanelWidth - DiceSize - 18, DiceSize), 68, DiceSize, DiceSize);
         avatar.ViewChanged = Sync;
         var clock = Add(new Sketch(DrawClock) { Width = Width, Height = Height });
         avatar.Timer.ViewChanged = clock.Invalidate;
+
+        // The avatar is a button: another player's opens that player's card.
+        var press = Add(new Button(string.Empty, AvatarButton) { Name = "Avatar " + corner.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        press.SetBounds(avatarCentre.X - AvatarRadius, avatarCentre.Y - AvatarRadius, AvatarRadius * 2, AvatarRadius * 2);
+        press.Clicked += () => AvatarPressed?.Invoke();
         Sync();
     }
 
     public DiceView Dice { get; }
+
+    /// <summary>The seat object the panel shows.</summary>
+    public int Corner { get; }
+
+    /// <summary>The avatar was pressed.</summary>
+    public event Action? AvatarPressed;
+
+    /// <summary>A press target over the avatar that draws nothing of its own.</summary>
+    private static readonly ButtonStyle AvatarButton = new()
+    {
+        Normal = new BoxStyle(),
+        Pressed = new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x22), Radius = AvatarRadius },
+        Text = Theme.Text(Theme.Small),
+    };
 
     private void Sync()
     {

@@ -1,0 +1,295 @@
+using Dicevale.Game.Core;
+using Dicevale.Game.Match.Rules;
+
+namespace Dicevale.Game.Match.Controller;
+
+/// <summary>
+/// The match's relay events on receipt. Each is checked against its sender first: an event that
+/// names a seat or a player counts only from that player, a removal only for a player the relay
+/// shows inactive or gone, and content that is malformed or out of range is dropped and logged.
+/// Board and turn events then wait in one queue and are applied in arrival order, each once the
+/// board here is ready for it (see <see cref="ArrivalQueue"/>).
+/// </summary>
+public sealed partial class GameGUIController
+{
+    /// <summary>The roll offset grows by the frame's length in milliseconds with each received roll.</summary>
+    private const float MillisecondsPerSecond = 1000f;
+
+    private readonly ArrivalQueue arrivals = new();
+    private string? linkedGameId;
+
+    /// <summary>Received board and turn events not yet applied, for failure reports.</summary>
+    public int ArrivalsWaiting => arrivals.Count;
+
+    /// <summary>The handler of every relay event while the match scene is loaded.</summary>
+    public void OnGettingEvent(byte eventcode, object? content, int senderid)
+    {
+        if (Relay is not { } relay || MatchOver)
+        {
+            return;
+        }
+
+        var sender = relay.NickNameOf(senderid);
+        var seat = sender is null ? -1 : GetPoistionofPlayer(sender);
+        switch (eventcode)
+        {
+            case (byte)EnumGame.DiceRoll when !disableAllEvents:
+                if (Seated(eventcode, seat) && Readable(eventcode, content is string r ? BoardPayloads.TryReadDiceRoll(r) : null) is { } roll
+                    && Own(eventcode, roll.Seat, seat) && InRange(eventcode, roll.Value, 1, 6))
+                {
+                    Time1 += (float)Runtime.DeltaTime * MillisecondsPerSecond;
+                    Queue(new Arrival.Roll(seat, roll.Value));
+                }
+
+                break;
+            case (byte)EnumGame.PawnMove when !disableAllEvents:
+                if (Seated(eventcode, seat) && Readable(eventcode, content is string m ? BoardPayloads.TryReadPawnMove(m) : null) is { } move
+                    && Own(eventcode, move.Seat, seat) && InRange(eventcode, move.Pawn, 0, 3) && InRange(eventcode, move.Value, 1, 6))
+                {
+                    Queue(new Arrival.Move(seat, move.Pawn, move.Value));
+                }
+
+                break;
+            case (byte)EnumGame.PawnRemove when !disableAllEvents:
+                if (Seated(eventcode, seat) && Readable(eventcode, content is string p ? BoardPayloads.TryReadPawnRemove(p) : null) is { } remove
+                    && Own(eventcode, remove.Seat, seat) && InRange(eventcode, remove.Pawn, 0, 3))
+                {
+                    Queue(new Arrival.Remove(seat, remove.Pawn));
+                }
+
+                break;
+            case (byte)EnumGame.ResetTurnStack:
+                if (Seated(eventcode, seat))
+                {
+                    Queue(new Arrival.StackReset(seat));
+                }
+
+                break;
+            case (byte)EnumPhoton.NextPlayerTurn when !disableAllEvents:
+                if (Seated(eventcode, seat) && Parsed(eventcode, MatchPayloads.ReadNextTurn(content, playerObjects.Count)) is { } next && Own(eventcode, next.Seat, seat))
+                {
+                    Queue(new Arrival.NextTurn(seat, next.Positions));
+                }
+
+                break;
+            case (byte)EnumPhoton.FinishedGame when !disableAllEvents:
+                if (Seated(eventcode, seat) && Parsed(eventcode, MatchPayloads.ReadId(content)) is { } finisher && Named(eventcode, finisher, sender))
+                {
+                    Queue(new Arrival.Finish(seat, finisher));
+                }
+
+                break;
+            case (byte)EnumPhoton.Winning:
+                if (Seated(eventcode, seat) && Parsed(eventcode, MatchPayloads.ReadId(content)) is { } winner && Named(eventcode, winner, sender))
+                {
+                    Queue(new Arrival.Winner(winner));
+                }
+
+                break;
+            case (byte)EnumPhoton.RemovePlayer:
+                if (Parsed(eventcode, MatchPayloads.ReadId(content)) is { } removed)
+                {
+                    if (removed != myId && relay.IsInactiveOrGone(removed))
+                    {
+                        Queue(new Arrival.Departure(removed, Left: false));
+                    }
+                    else
+                    {
+                        Drop(eventcode, $"{removed} is still in the room");
+                    }
+                }
+
+                break;
+            case (byte)EnumGSServer.shareGameId:
+                if (MatchPayloads.ReadGameId(content) is { } gameId)
+                {
+                    ShareGameIdReceived(gameId, senderid);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Another player left the room for good.</summary>
+    public void OnPlayerLeftRoom(string playerId)
+    {
+        if (!MatchOver)
+        {
+            Queue(new Arrival.Departure(playerId, Left: true));
+        }
+    }
+
+    /// <summary>Applies what waits, in order, as far as the board is ready; runs on every frame and on each arrival.</summary>
+    public void Drain()
+    {
+        while (arrivals.Peek() is { } head)
+        {
+            if (MatchOver || playerObjects.Count == 0)
+            {
+                arrivals.Clear();
+                return;
+            }
+
+            var readiness = Readiness(head);
+            if (readiness == ArrivalQueue.Readiness.Wait)
+            {
+                return;
+            }
+
+            arrivals.Dequeue();
+            if (readiness == ArrivalQueue.Readiness.Drop)
+            {
+                Runtime.Log($"Match: dropped {head}, which does not follow on seat {currentPlayerIndex}'s turn here");
+                continue;
+            }
+
+            Apply(head);
+        }
+    }
+
+    private void Queue(Arrival arrival)
+    {
+        arrivals.Enqueue(arrival);
+        if (playerObjects.Count > 0)
+        {
+            Drain();
+        }
+    }
+
+    /// <summary>
+    /// Whether the board is ready for an arrival. Nothing is applied while a move runs or a dice
+    /// tumbles. A seat's own turn events wait until this client has begun that seat's turn, so a
+    /// roll that overtook a turn still being played here (a bot's, say) waits for it. Departures and
+    /// finishes wait for the end of a bot's turn, so that every client plays each bot over the same
+    /// board.
+    /// </summary>
+    private ArrivalQueue.Readiness Readiness(Arrival arrival)
+    {
+        if (movePawnActiveEventAccount > 0 || PlayersDices.Any(d => d.diceAnim.IsShown))
+        {
+            return ArrivalQueue.Readiness.Wait;
+        }
+
+        if (arrival is Arrival.Finish or Arrival.Winner or Arrival.Departure)
+        {
+            return CurrentSeat.isBot && CurrentSeat.AvatarObject!.Active ? ArrivalQueue.Readiness.Wait : ArrivalQueue.Readiness.Ready;
+        }
+
+        if (!AllPlayersReady)
+        {
+            return ArrivalQueue.Readiness.Wait;
+        }
+
+        if (arrival.Seat == currentPlayerIndex)
+        {
+            return ArrivalQueue.Readiness.Ready;
+        }
+
+        // On the local player's turn, or for a seat out of play, no other seat's turn can follow.
+        return currentPlayerIndex == myIndex || !playerObjects[arrival.Seat].AvatarObject!.Active
+            ? ArrivalQueue.Readiness.Drop
+            : ArrivalQueue.Readiness.Wait;
+    }
+
+    private void Apply(Arrival arrival)
+    {
+        switch (arrival)
+        {
+            case Arrival.Roll roll:
+                myLudoGameController.OnDiceRoll(roll.Seat, roll.Value);
+                break;
+            case Arrival.Move move:
+                if (!myLudoGameController.OnPawnMove(move.Seat, move.Pawn, move.Value))
+                {
+                    Runtime.Log($"Match: dropped {move}, which the board does not allow");
+                }
+
+                break;
+            case Arrival.Remove remove:
+                myLudoGameController.OnPawnRemove(remove.Seat, remove.Pawn);
+                break;
+            case Arrival.StackReset:
+                ResetTurnStack();
+                break;
+            case Arrival.NextTurn next:
+                ReceiveNextPlayerTurn(next.Seat, next.Positions);
+                break;
+            case Arrival.Finish finish:
+                ReceiveFinish(finish.Id);
+                break;
+            case Arrival.Winner winner:
+                OnWinOrLeftTurnPass(winner.Id, false);
+                break;
+            case Arrival.Departure { Left: true } left:
+                OnWinOrLeftTurnPass(left.Id, true);
+                break;
+            case Arrival.Departure removed:
+                setPlayerDisconnectedOnEvent(removed.Id);
+                break;
+        }
+    }
+
+    private bool Seated(byte code, int seat)
+    {
+        if (seat < 0)
+        {
+            Drop(code, "its sender has no seat");
+        }
+
+        return seat >= 0;
+    }
+
+    private bool Own(byte code, int named, int senderSeat)
+    {
+        if (named != senderSeat)
+        {
+            Drop(code, $"it names seat {named} but came from seat {senderSeat}");
+        }
+
+        return named == senderSeat;
+    }
+
+    private bool Named(byte code, string named, string? sender)
+    {
+        if (named != sender)
+        {
+            Drop(code, $"it names {named} but came from {sender}");
+        }
+
+        return named == sender;
+    }
+
+    private bool InRange(byte code, int value, int lowest, int highest)
+    {
+        if (value < lowest || value > highest)
+        {
+            Drop(code, $"{value} is not from {lowest} to {highest}");
+        }
+
+        return value >= lowest && value <= highest;
+    }
+
+    private T? Readable<T>(byte code, T? value)
+        where T : struct
+    {
+        if (value is null)
+        {
+            Drop(code, "its content cannot be read");
+        }
+
+        return value;
+    }
+
+    private T? Parsed<T>(byte code, T? value)
+        where T : class
+    {
+        if (value is null)
+        {
+            Drop(code, "its content cannot be read");
+        }
+
+        return value;
+    }
+
+    private void Drop(byte code, string why) => Runtime.Log($"Match: dropped event {code}: {why}");
+}

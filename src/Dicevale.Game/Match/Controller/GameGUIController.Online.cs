@@ -1,0 +1,93 @@
+using Dicevale.Game.Core;
+
+namespace Dicevale.Game.Match.Controller;
+
+/// <summary>
+/// The online match's own beats: the wait for every player to be ready, the next-turn event that
+/// carries each turn from one client to the next, and a received finish.
+/// </summary>
+public sealed partial class GameGUIController
+{
+    /// <summary>Seconds between two looks at whether every player is ready.</summary>
+    public const double ReadyPollSeconds = 0.1;
+
+    /// <summary>Waits until every player the match waits for is ready, then begins the first turn.</summary>
+    public void waitForPlayersToStart()
+    {
+        Runtime.Start(Lifetime, async () =>
+        {
+            do
+            {
+                await Runtime.Wait(ReadyPollSeconds);
+            }
+            while (GameManager.Instance.readyPlayersCount < requiredToStart);
+
+            AllPlayersReady = true;
+            GameManager.Instance.isTournamentGameFirstTurn = true;
+            SetTurn();
+            Drain();
+        });
+    }
+
+    /// <summary>
+    /// Another client's turn ended. The client of the seat that plays next brings the other seats'
+    /// pawns in line with the sender's board; then, when this client holds the sender's seat as
+    /// current and that seat still plays, the turn passes on.
+    /// </summary>
+    public void ReceiveNextPlayerTurn(int senderSeat, int[] positions)
+    {
+        if (calculateCurrentPlayerIndex(senderSeat) == myIndex)
+        {
+            AlignBoard(positions);
+        }
+
+        if (MatchOver || currentPlayerIndex != senderSeat || !playerObjects[senderSeat].AvatarObject!.Active)
+        {
+            return;
+        }
+
+        setCurrentPlayerIndex(senderSeat);
+        ResetDice();
+        SetTurn();
+    }
+
+    /// <summary>
+    /// Every other seat's pawns where the list has them. The local player's own are never changed
+    /// here, nor those of a seat out of play: a finisher's client keeps its pawns where they ended,
+    /// while every other client has sent them home.
+    /// </summary>
+    public void AlignBoard(int[] positions)
+    {
+        for (var s = 0; s < playerObjects.Count; s++)
+        {
+            if (s == myIndex || !playerObjects[s].AvatarObject!.Active)
+            {
+                continue;
+            }
+
+            var pawns = playerObjects[s].pawns;
+            for (var i = 0; i < pawns.Length; i++)
+            {
+                pawns[i].AlignTo(positions[s * 4 + i]);
+            }
+        }
+
+        validatePawnPositionArrayWithPawnObject();
+    }
+
+    /// <summary>Another player finished; in Oxenfree and Knockout at a table that ends the match for everyone.</summary>
+    private void ReceiveFinish(string id)
+    {
+        if (EndsTableForEveryone)
+        {
+            GameManager.Instance.gameFinished = true;
+        }
+
+        SetFinishGame(id, false);
+    }
+
+    /// <summary>Oxenfree and Knockout at a table: the first finisher takes the whole pool and the match is over.</summary>
+    private bool EndsTableForEveryone =>
+        GameManager.Instance.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private
+        && GameManager.Instance.mode is MyGameMode.Oxenfree or MyGameMode.Knockout;
+}

@@ -1,0 +1,113 @@
+using Dicevale.Game.Core;
+
+namespace Dicevale.Game.Match.Controller;
+
+/// <summary>
+/// The local player's own finish at an online table: the others are told, the turn moves on, and
+/// the place is recorded: the statistics, the room's winner properties, the result report and the
+/// prize.
+/// </summary>
+public sealed partial class GameGUIController
+{
+    /// <summary>The room's properties that name the first three places, by place.</summary>
+    public static readonly IReadOnlyList<string> WinnerProperties = new[] { "winner_1", "winner_2", "winner_3" };
+
+    private void FinishHere(int place)
+    {
+        var gm = GameManager.Instance;
+        Relay?.SetBackgroundTimeout(StaticStrings.photonDisconnectionTimeoutLong);
+        iFinished = true;
+        if (ActivePlayersInRoom >= 0)
+        {
+            Relay?.RaiseEvent((byte)EnumPhoton.FinishedGame, myId!, BoardGroup);
+            gm.gameFinished = true;
+            SendFinishPlayerTurn();
+        }
+
+        var statistics = new Dictionary<string, string>();
+        var record = new StatisticsRecord(gm.myPlayerData);
+        var game = Relay?.RoomName ?? string.Empty;
+        var balance = gm.myPlayerData.GetCoins();
+        switch (place)
+        {
+            case 1:
+                WinSound.Play();
+                Screens.HideSkipWarning();
+                record.Raise(statistics, MyPlayerData.TotalGameWonKey);
+                SetWinnerProperty(place);
+                if (gm.type == MyGameType.TwoPlayer)
+                {
+                    record.Raise(statistics, MyPlayerData.TwoPlayerWinsKey);
+                    record.Raise(statistics, StatisticsRecord.KindKey("TwoPlayer", gm.mode, StatisticsRecord.Won));
+                    TryGettingScore();
+                }
+                else if (gm.type == MyGameType.FourPlayer)
+                {
+                    record.Raise(statistics, MyPlayerData.FourPlayerWinsKey);
+                    record.Raise(statistics, StatisticsRecord.KindKey("FourPlayer", gm.mode, StatisticsRecord.Won));
+                }
+
+                record.Earned(statistics, balance, firstPlacePrize);
+                grantPlayerPrizeAmount(firstPlacePrize, place, game, gm.payoutCoins);
+                break;
+            case 2:
+                SetWinnerProperty(place);
+                record.Earned(statistics, balance, secondPlacePrize);
+                grantPlayerPrizeAmount(secondPlacePrize, place, game, gm.payoutCoins);
+                break;
+            case 3:
+                SetWinnerProperty(place);
+                grantPlayerPrizeAmount(thirdPlacePrize, place, game, gm.payoutCoins);
+                break;
+            case 4:
+                grantPlayerPrizeAmount(fourthPlacePrize, place, game, gm.payoutCoins);
+                break;
+        }
+
+        var secondUnreported = gm.type == MyGameType.TwoPlayer || (gm.type == MyGameType.Private && ActivePlayersInRoom == 2);
+        if (place == 1 || (place == 2 && !secondUnreported))
+        {
+            iFinishedMultiplayerGameGSServer(MatchRecordBodies.UpdateGame(place, place == 1 ? firstPlacePrize : secondPlacePrize, game, myId!, Now()));
+        }
+
+        if (statistics.Count > 0)
+        {
+            gm.myPlayerData.UpdateUserData(statistics);
+        }
+    }
+
+    /// <summary>Counts the match in the player's statistics as it starts, at a table.</summary>
+    private void CountMatchPlayed(GameManager gm)
+    {
+        if (IsTournament)
+        {
+            return;
+        }
+
+        var statistics = new Dictionary<string, string>();
+        var record = new StatisticsRecord(gm.myPlayerData);
+        statistics[MyPlayerData.CoinsKey] = StatisticsRecord.Text(gm.myPlayerData.GetCoins() - gm.payoutCoins);
+        record.Raise(statistics, MyPlayerData.GamesPlayedKey);
+        record.Raise(statistics, MyPlayerData.TotalGamePlayedKey);
+        var kind = gm.type switch
+        {
+            MyGameType.TwoPlayer => "TwoPlayer",
+            MyGameType.FourPlayer => "FourPlayer",
+            _ => null,
+        };
+        if (kind is not null)
+        {
+            record.Raise(statistics, StatisticsRecord.KindKey(kind, gm.mode, StatisticsRecord.Played));
+        }
+
+        gm.myPlayerData.UpdateUserData(statistics);
+    }
+
+    private void SetWinnerProperty(int place)
+    {
+        if (GameManager.Instance.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private)
+        {
+            Relay?.SetRoomProperties(new Dictionary<string, object> { [WinnerProperties[place - 1]] = myId! });
+        }
+    }
+}

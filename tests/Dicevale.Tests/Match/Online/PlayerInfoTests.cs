@@ -1,0 +1,81 @@
+using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
+using Dicevale.Game.Scenes.Art;
+
+namespace Dicevale.Tests.Match.Online;
+
+public class PlayerInfoTests
+{
+    private static readonly TableSeat Asha = TableSeat.Person("PF-ASHA", "Asha");
+    private static readonly TableSeat Ravi = TableSeat.Person("PF-RAVI", "Ravi");
+    private static readonly TableSeat Bot = TableSeat.Computer("ZZ-1_BOT1", "Kabir");
+
+    [Fact]
+    public void Another_seats_avatar_opens_its_card_a_bot_showing_its_invented_record_and_a_seat_that_left_opens_nothing()
+    {
+        var services = new RecordingServices();
+        services.Records["PF-RAVI"] = new() { ["TotalEarnings"] = "125000", ["Coins"] = "4200", ["GamesPlayed"] = "8", ["TwoPlayerWins"] = "2", ["FourPlayerWins"] = "1" };
+        var table = OnlineTable.Start(MyGameType.FourPlayer, MyGameMode.Classic, new[] { Asha, Ravi, Bot }, services: seat => seat == Asha ? services : null);
+        var asha = table["PF-ASHA"];
+        var info = asha.Gui.PlayerInfoWindow;
+        table.Step(1);
+
+        asha.Press(Avatar(asha, "PF-RAVI"));
+        Assert.True(asha.Sees("PlayerInfo"));
+        Assert.Equal(("Ravi", "125000", "4200", "8", "3", "38%", "2", "1"), (info.playername, info.TotalEarningsValue, info.CurrentMoneyValue, info.GamesPlayedValue, info.GamesWonValue, info.WinRateValue, info.TwoPlayerWinsValue, info.FourPlayerWinsValue));
+        asha.Press(asha.Named<Button>("Close"));
+        table.Step(0.5);
+        Assert.False(asha.Sees("PlayerInfo"));
+
+        asha.Press(Avatar(asha, Bot.Id));
+        var games = int.Parse(info.GamesPlayedValue, System.Globalization.CultureInfo.InvariantCulture);
+        var earnings = int.Parse(info.TotalEarningsValue, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(games, 500, 999);
+        Assert.True(earnings % 100 == 0 && earnings is >= 1_000_000 and < 5_000_000);
+        asha.Do(() => asha.Gui.CurrentPlayerID = null);
+        asha.Do(info.Hide);
+        table.Step(0.5);
+
+        asha.Do(() => asha.Seat("PF-RAVI").AvatarObject!.PlayerLeftRoom());
+        asha.Press(Avatar(asha, "PF-RAVI"));
+        table.Step(0.5);
+        Assert.False(asha.Sees("PlayerInfo"));
+        Assert.Equal("PF-RAVI", asha.Gui.CurrentPlayerID);
+    }
+
+    [Theory]
+    [InlineData(3, 8, "38%")]
+    [InlineData(1, 8, "12%")]
+    [InlineData(5, 8, "62%")]
+    [InlineData(0, 8, "0%")]
+    [InlineData(2, 0, "0%")]
+    [InlineData(2, -1, "0%")]
+    public void The_win_rate_is_whole_percent_with_halves_to_the_even_neighbour(int wins, int played, string rate) =>
+        Assert.Equal(rate, PlayerInfoController.WinRate(wins, played));
+
+    [Fact]
+    public void A_seat_that_came_without_a_picture_takes_the_name_and_picture_of_its_record_and_a_failed_read_is_not_tried_for_ever()
+    {
+        var services = new RecordingServices();
+        services.Records["PF-RAVI"] = new() { ["PlayerName"] = "Ravi K", ["AvatarIndex"] = "5" };
+        services.Records["PF-MEERA"] = new() { ["LoggedType"] = "Guest", ["PlayerName"] = "Meera G", ["AvatarIndex"] = "3" };
+        var seats = new[] { Asha, Ravi with { NoPicture = true }, TableSeat.Person("PF-MEERA", "Meera") with { NoPicture = true }, TableSeat.Person("PF-KABIR", "Kabir") with { NoPicture = true } };
+        var table = OnlineTable.Start(MyGameType.FourPlayer, MyGameMode.Classic, seats, services: seat => seat.Id == Asha.Id ? services : null);
+        var asha = table["PF-ASHA"];
+        var (fallback, fifth) = asha.In(() => (Avatars.All[0], Avatars.All[5]));
+        Assert.Equal(fallback, asha.In(() => asha.Seat("PF-RAVI").avatar));
+
+        table.Step(3.2);
+        Assert.Equal(("Ravi K", fifth), asha.In(() => (asha.Seat("PF-RAVI").AvatarObject!.Name, asha.Seat("PF-RAVI").avatar)));
+        Assert.Equal(("Meera", fallback), asha.In(() => (asha.Seat("PF-MEERA").AvatarObject!.Name, asha.Seat("PF-MEERA").avatar)));
+        table.Step(10);
+        var tries = services.DataReads.Count(id => id == "PF-KABIR");
+        table.Step(20);
+        Assert.InRange(tries, 2, 5);
+        Assert.Equal(tries, services.DataReads.Count(id => id == "PF-KABIR"));
+    }
+
+    private static Node Avatar(TableClient client, string id) =>
+        client.Named<Button>("Avatar " + client.In(() => client.Gui.SeatObjectOf(client.IndexOf(id))).ToString(System.Globalization.CultureInfo.InvariantCulture));
+}

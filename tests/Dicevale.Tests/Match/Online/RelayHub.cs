@@ -1,0 +1,261 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
+using Dicevale.Protocol.Relay;
+
+namespace Dicevale.Tests.Match.Online;
+
+/// <summary>
+/// One relay room in memory, as the match sees it through <see cref="IMatchRelay"/>. Like the
+/// relay it is a sequencer: a message reaches it after its sender's delay, in order per sender,
+/// and goes on to every other player in the order it was reached, each after that player's own
+/// delay, in order per player. Contents are carried as the relay carries them, so a map arrives
+/// as the relay's map. Delays are drawn from a seeded generator, or set per link.
+/// </summary>
+internal sealed class RelayHub
+{
+    private readonly Random random;
+    private readonly List<Endpoint> endpoints = new();
+    private readonly PriorityQueue<Message, (double, long)> atRelay = new();
+    private long sequence;
+
+    public RelayHub(int seed, double minDelay = 0, double maxDelay = 0.4)
+    {
+        random = new Random(seed);
+        MinDelay = minDelay;
+        MaxDelay = maxDelay;
+    }
+
+    public double Time { get; private set; }
+
+    public double MinDelay { get; set; }
+
+    public double MaxDelay { get; set; }
+
+    /// <summary>Extra delay on the way to a player, for a link that lags.</summary>
+    public Dictionary<string, double> ExtraDelayTo { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Holds back the next event of a code from one player to another, once, by the seconds given.</summary>
+    public List<(string From, string To, byte Code, double Seconds)> Spikes { get; } = new();
+
+    public Dictionary<string, object> RoomProperties { get; } = new(StringComparer.Ordinal);
+
+    public IReadOnlyList<Endpoint> Endpoints => endpoints;
+
+    public string RoomName { get; set; } = "room-1";
+
+    /// <summary>Every event raised, by sender, in the order raised.</summary>
+    public List<(string Sender, byte Code, object? Content)> Raised { get; } = new();
+
+    public Endpoint Join(string nickName, Runtime runtime)
+    {
+        var endpoint = new Endpoint(this, endpoints.Count + 1, nickName, runtime);
+        endpoints.Add(endpoint);
+        foreach (var other in endpoints)
+        {
+            other.Known[endpoint.ActorNumber] = new MatchRoomPlayer(endpoint.ActorNumber, nickName, false);
+            endpoint.Known[other.ActorNumber] = new MatchRoomPlayer(other.ActorNumber, other.NickName, false);
+        }
+
+        return endpoint;
+    }
+
+    public Endpoint this[string nickName] => endpoints.Single(e => e.NickName == nickName);
+
+    public int MasterActor => endpoints.FirstOrDefault(e => e.InRoom && !e.IsInactive)?.ActorNumber ?? 0;
+
+    /// <summary>Moves the hub's clock and hands each player what has reached it, to be read at the start of its next frame.</summary>
+    public void Advance(double seconds)
+    {
+        Time += seconds;
+        while (atRelay.TryPeek(out var message, out var key) && key.Item1 <= Time)
+        {
+            atRelay.Dequeue();
+            foreach (var to in endpoints.Where(e => e != message.From && e.InRoom && !e.IsInactive))
+            {
+                var spike = Spikes.FindIndex(x => x.From == message.From?.NickName && x.To == to.NickName && x.Code == message.Code && message.LeftNickName is null);
+                var extra = spike < 0 ? 0 : Spikes[spike].Seconds;
+                if (spike >= 0)
+                {
+                    Spikes.RemoveAt(spike);
+                }
+
+                var at = Math.Max(key.Item1 + Delay() + extra + ExtraDelayTo.GetValueOrDefault(to.NickName), to.LastDelivery);
+                to.LastDelivery = at;
+                to.Incoming.Enqueue((at, message));
+            }
+        }
+
+        foreach (var endpoint in endpoints)
+        {
+            endpoint.DeliverDue(Time);
+        }
+    }
+
+    /// <summary>A player's link dies: the relay keeps the seat and marks it inactive; each other player learns so in turn, and the match hears nothing of it.</summary>
+    public void GoInactive(string nickName)
+    {
+        var endpoint = this[nickName];
+        endpoint.IsInactive = true;
+        atRelay.Enqueue(new Message(endpoint, endpoint.ActorNumber, 0, null, null, Inactive: true), (Time, sequence++));
+    }
+
+    /// <summary>A message from a player of the room, or from the relay itself under <see cref="RelayEvents.RelaySender"/>.</summary>
+    public void Send(Endpoint? from, byte code, object? content, string? leftNickName = null)
+    {
+        var carried = RelayValue.ToObject(RelayValue.From(content));
+        var reached = Time + (from is null ? 0 : Delay());
+        if (from is not null)
+        {
+            reached = Math.Max(reached, from.LastSent);
+            from.LastSent = reached;
+        }
+
+        atRelay.Enqueue(new Message(from, from?.ActorNumber ?? RelayEvents.RelaySender, code, carried, leftNickName), (reached, sequence++));
+    }
+
+    private double Delay() => MinDelay + random.NextDouble() * (MaxDelay - MinDelay);
+
+    internal sealed record Message(Endpoint? From, int Sender, byte Code, object? Content, string? LeftNickName, bool Inactive = false);
+
+    internal sealed class Endpoint : IMatchRelay
+    {
+        private readonly RelayHub hub;
+        private readonly Runtime runtime;
+        private Action<byte, object?, int>? onEvent;
+        private Action<string>? onLeft;
+
+        public Endpoint(RelayHub hub, int actor, string nickName, Runtime runtime)
+        {
+            this.hub = hub;
+            this.runtime = runtime;
+            ActorNumber = actor;
+            NickName = nickName;
+        }
+
+        public int ActorNumber { get; }
+
+        public string NickName { get; }
+
+        public bool InRoom { get; private set; } = true;
+
+        public bool IsInactive { get; set; }
+
+        public int Leaves { get; private set; }
+
+        public double LastSent { get; set; }
+
+        public double LastDelivery { get; set; }
+
+        public Queue<(double At, Message Message)> Incoming { get; } = new();
+
+        /// <summary>The room's players as this player has heard of them.</summary>
+        public SortedDictionary<int, MatchRoomPlayer> Known { get; } = new();
+
+        public List<double> BackgroundTimeouts { get; } = new();
+
+        public string LocalId => NickName;
+
+        public string? RoomName => InRoom ? hub.RoomName : null;
+
+        public bool IsMasterClient => InRoom && hub.MasterActor == ActorNumber;
+
+        public int MasterActor => InRoom ? hub.MasterActor : 0;
+
+        public IReadOnlyList<MatchRoomPlayer> Players => InRoom ? Known.Values.ToList() : Array.Empty<MatchRoomPlayer>();
+
+        public IReadOnlyDictionary<string, object> RoomProperties => hub.RoomProperties;
+
+        public void RaiseEvent(byte code, object content, byte? toGroup)
+        {
+            if (!InRoom || IsInactive)
+            {
+                return;
+            }
+
+            hub.Raised.Add((NickName, code, content));
+            hub.Send(this, code, content);
+        }
+
+        public void SetRoomProperties(IReadOnlyDictionary<string, object> values)
+        {
+            if (InRoom && !IsInactive)
+            {
+                foreach (var (key, value) in values)
+                {
+                    hub.RoomProperties[key] = value;
+                }
+            }
+        }
+
+        public void LeaveRoom()
+        {
+            Leaves++;
+            if (!InRoom)
+            {
+                return;
+            }
+
+            hub.Send(this, 0, null, leftNickName: NickName);
+            InRoom = false;
+            Incoming.Clear();
+        }
+
+        public void SetBackgroundTimeout(double seconds) => BackgroundTimeouts.Add(seconds);
+
+        public IDisposable Listen(Action<byte, object?, int> eventReceived, Action<string> playerLeft)
+        {
+            onEvent = eventReceived;
+            onLeft = playerLeft;
+            return new Unlisten(this);
+        }
+
+        public void DeliverDue(double now)
+        {
+            while (InRoom && !IsInactive && Incoming.TryPeek(out var next) && next.At <= now)
+            {
+                Incoming.Dequeue();
+                var message = next.Message;
+                runtime.Post(runtime.Lifetime, () => Hand(message));
+            }
+        }
+
+        private void Hand(Message message)
+        {
+            if (!InRoom || IsInactive)
+            {
+                return;
+            }
+
+            if (message.Inactive)
+            {
+                Known[message.Sender] = Known[message.Sender] with { IsInactive = true };
+                return;
+            }
+
+            if (message.LeftNickName is { } left)
+            {
+                Known.Remove(message.Sender);
+                onLeft?.Invoke(left);
+                return;
+            }
+
+            // The relay event router counts each ready player in every scene.
+            if (message.Code == (byte)EnumPhoton.ReadyToPlay)
+            {
+                GameManager.Instance.readyPlayersCount++;
+            }
+
+            onEvent?.Invoke(message.Code, message.Content, message.Sender);
+        }
+
+        private sealed class Unlisten(Endpoint endpoint) : IDisposable
+        {
+            public void Dispose()
+            {
+                endpoint.onEvent = null;
+                endpoint.onLeft = null;
+            }
+        }
+    }
+}
