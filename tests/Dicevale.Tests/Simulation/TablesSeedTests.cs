@@ -1,0 +1,21 @@
+using Dicevale.Simulation.Runs;
+using Dicevale.Simulation.Scenarios.Tables;
+
+namespace Dicevale.Tests.Simulation;
+
+/// <summary>Seeds of the tables scenario that once failed, played again whole.</summary>
+public class TablesSeedTests
+{
+    [Theory]
+    [InlineData(18)] // Private, three people: a joiner by code is never offered Cancel, so waiting for it left them in the lobby.
+    [InlineData(20)] // Listed, four people: the list was built afresh under a joiner's press, which then did nothing.
+    [InlineData(456)] // Random, one person: the tutorial opened on the menu that came after the one the person had looked at.
+    [InlineData(794)] // Random Knockout with a bot: the bot's capture ended the match while the leaver's question was open.
+    [InlineData(993)] // Private Master, a leaver: one client had sent the leaver's pawns home while another still showed their joint.
+    public void A_seed_that_once_failed_plays_to_its_result(int seed)
+    {
+        var result = new TablesScenario().Run(seed, new RunOptions());
+
+        Assert.True(result.Passed, string.Join("\n", result.Problems.Concat(result.LastEvents.TakeLast(10))));
+    }
+}
