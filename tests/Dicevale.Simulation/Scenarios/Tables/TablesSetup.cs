@@ -17,7 +17,7 @@ public enum TableWay
     Private,
 }
 
-/// <summary>What a person of a run does apart from playing: nothing, leave the match part-way, or give up a search of their own.</summary>
+/// <summary>What a person at the table does apart from playing: stay to the end, or leave the match part-way.</summary>
 public enum Departure
 {
     Stays,
@@ -58,7 +58,7 @@ public sealed record TablesSetup(
     /// <summary>The longest a person thinks before a press.</summary>
     public const double SlowestThinkSeconds = 1.2;
 
-    /// <summary>The stakes of the world's bid table a person may step to: the ones a new account's balance covers twice.</summary>
+    /// <summary>How many steps up the bid table a person may take from its first stake: up to a tenth of a new account's credit.</summary>
     public const int MostStakeSteps = 4;
 
     /// <summary>A private table's creator types a stake in this range.</summary>
