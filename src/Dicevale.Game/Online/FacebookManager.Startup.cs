@@ -47,6 +47,7 @@ public sealed partial class FacebookManager
         checking = true;
         SetDialogBusy(true);
         var runtime = Runtime.Current;
+        var storedAtStart = LoginKind.Stored(GamePlatform.Current.Settings);
         runtime.Start(Lifetime, async () =>
         {
             var body = new Dictionary<string, string> { ["App_Version"] = StaticStrings.Build.AppVersion };
@@ -65,7 +66,13 @@ public sealed partial class FacebookManager
 
             if (kind == JsonValueKind.True)
             {
-                initSession(true);
+                // The login choices stay usable while the check waits; a login the player began
+                // meanwhile has stored its own kind, and resuming it now would run it twice.
+                if (LoginKind.Stored(GamePlatform.Current.Settings) == storedAtStart)
+                {
+                    initSession(true);
+                }
+
                 Hide(Dialog);
                 return;
             }

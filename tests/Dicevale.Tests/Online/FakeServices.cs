@@ -60,10 +60,18 @@ internal sealed class FakeServices : IHttpWire
 
     public Account? ByFacebook(string userId) => accounts.Values.FirstOrDefault(a => a.FacebookUserId == userId);
 
+    /// <summary>While set, the version check's reply waits for it.</summary>
+    public TaskCompletionSource? HoldVersionCheck { get; set; }
+
     public async Task<WireReply> SendAsync(WireRequest request)
     {
         await Task.Yield();
         Requests.Add(request);
+        if (request.Path == GameServerPaths.CheckGameVersion && HoldVersionCheck is { } hold)
+        {
+            await hold.Task;
+        }
+
         if (Down)
         {
             throw new WireException("connection refused");

@@ -26,6 +26,20 @@ public class StartupTests
     }
 
     [Fact]
+    public void A_login_begun_while_the_check_waits_is_not_resumed_a_second_time_when_the_check_answers()
+    {
+        var services = new FakeServices { HoldVersionCheck = new TaskCompletionSource() };
+        var client = new OnlineClient(services).Run(1);
+
+        client.Press("Play as guest").Run(2);
+        services.HoldVersionCheck.SetResult();
+        client.Run(2);
+
+        Assert.Equal(1, services.Count(AccountPaths.LoginWithCustomId));
+        Assert.Equal(LoginKind.Guest, client.With(_ => LoginKind.Stored(Dicevale.Game.Platform.GamePlatform.Current.Settings)));
+    }
+
+    [Fact]
     public void With_no_stored_login_the_check_leads_to_the_login_choices()
     {
         var client = new OnlineClient().Run(1);
