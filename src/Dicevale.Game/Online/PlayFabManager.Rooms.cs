@@ -79,7 +79,10 @@ public sealed partial class PlayFabManager
         });
     }
 
-    /// <summary>Rebuilds the menu's open-table list from the lobby's rooms; the rows are rebuilt only when a table is listed.</summary>
+    /// <summary>
+    /// Rebuilds the menu's open-table list from the lobby's rooms. An empty list is shown too:
+    /// leaving the last rows up would offer tables that have started or gone.
+    /// </summary>
     public void updateGameList()
     {
         var rooms = Relay?.RoomList ?? Array.Empty<RoomInfo>();
@@ -97,10 +100,7 @@ public sealed partial class PlayFabManager
             }
         }
 
-        if (list.itemList.Count > 0)
-        {
-            list.populateList();
-        }
+        list.populateList();
     }
 
     /// <summary>Ends the current search: its waits, start checks and bots stop.</summary>

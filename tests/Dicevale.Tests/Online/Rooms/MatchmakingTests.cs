@@ -84,6 +84,27 @@ public sealed class MatchmakingTests
     }
 
     [Fact]
+    public void The_open_table_list_follows_the_lobby_and_shows_its_empty_state_once_the_last_table_goes()
+    {
+        var asha = world.Join("ASHA", "Asha");
+        var ravi = world.Join("RAVI", "Ravi");
+        asha.PlayRandom(MyGameType.TwoPlayer, MyGameMode.Classic, 500);
+        world.RunUntil(() => asha.Relay.InRoom, what: "Asha's table");
+
+        world.RunUntil(() => ravi.Relay.RoomList.Count == 1, what: "the table in Ravi's lobby");
+        ravi.Press("SeletOnlineMulti").Run(1).Press("Open tables").Run(1);
+        Assert.Single(ravi.With(gm => gm.createMultiplayerScrollList!.itemList));
+        Assert.False(ravi.Sees(Dicevale.Game.Scenes.Menu.OpenTablesScreen.EmptyTitle));
+
+        asha.Rooms(m => m.Relay!.LeaveRoom());
+        world.RunUntil(() => ravi.Relay.RoomList.Count == 0, what: "the table gone from Ravi's lobby");
+        ravi.Run(1);
+
+        Assert.Empty(ravi.With(gm => gm.createMultiplayerScrollList!.itemList));
+        Assert.True(ravi.Sees(Dicevale.Game.Scenes.Menu.OpenTablesScreen.EmptyTitle));
+    }
+
+    [Fact]
     public void A_private_table_is_joined_by_its_code_shared_with_its_links_and_started_by_its_creator_while_a_wrong_code_is_refunded()
     {
         var asha = world.Join("ASHA", "Asha");
