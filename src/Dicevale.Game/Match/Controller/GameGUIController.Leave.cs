@@ -19,7 +19,16 @@ public sealed partial class GameGUIController
         }
 
         matchEnded = true;
+        BackToMenu();
+        Relay?.LeaveRoom();
+    }
 
+    /// <summary>
+    /// Counts the exit, clears the match (and a tournament's state) and loads the menu; the room is
+    /// the caller's to leave, since a kick has left it already.
+    /// </summary>
+    private void BackToMenu()
+    {
         CountExit();
         var gm = GameManager.Instance;
         var tournament = IsTournament;
@@ -33,7 +42,6 @@ public sealed partial class GameGUIController
         Runtime.Scenes.Load(GameClient.MenuScene);
         Relay?.SetBackgroundTimeout(StaticStrings.photonDisconnectionTimeoutLong);
         gm.roomOwner = false;
-        Relay?.LeaveRoom();
     }
 
     /// <summary>Leaves from the result window.</summary>

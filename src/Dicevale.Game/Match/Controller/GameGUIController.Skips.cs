@@ -61,18 +61,6 @@ public sealed partial class GameGUIController
             return;
         }
 
-        CountExit();
-        var gm = GameManager.Instance;
-        var tournament = IsTournament;
-        gm.resetAllData();
-        if (tournament)
-        {
-            gm.resetTournamentGameData();
-            gm.resetAllTournamentData();
-        }
-
-        Runtime.Scenes.Load(GameClient.MenuScene);
-        Relay?.SetBackgroundTimeout(StaticStrings.photonDisconnectionTimeoutLong);
-        gm.roomOwner = false;
+        BackToMenu();
     }
 }
