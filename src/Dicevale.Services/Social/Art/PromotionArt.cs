@@ -32,12 +32,13 @@ public static class PromotionArt
         ArtKit.Sparkle(canvas, new SKPoint(905, 455), 14, ArtKit.Paper.WithAlpha(0xD0));
         ArtKit.Sparkle(canvas, new SKPoint(470, 210), 10, ArtKit.Paper.WithAlpha(0x90));
 
-        // The menu shows these pictures in a wider band than they are drawn for, so nothing of note sits near the top or bottom edge.
-        ArtKit.TextFit(canvas, "DICEVALE", ArtKit.Heavy, new SKRect(64, 84, 460, 112), 26, ArtKit.Gold, SKTextAlign.Left);
-        ArtKit.TextFit(canvas, "Ludo tables", ArtKit.Heavy, new SKRect(60, 120, 480, 200), 72, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x60));
-        ArtKit.TextFit(canvas, "are open", ArtKit.Heavy, new SKRect(60, 200, 480, 280), 72, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x60));
-        ArtKit.TextFit(canvas, "Two or four players · five ways to play", ArtKit.Regular, new SKRect(64, 292, 470, 330), 26, ArtKit.Lighten(ArtKit.Lilac, 0.35f), SKTextAlign.Left);
-        ArtKit.Pill(canvas, new SKRect(64, 372, 384, 448), ArtKit.Mint, ArtKit.MintDeep, "Sit from ₹" + lowestStake.ToString("N0", CultureInfo.InvariantCulture), ArtKit.Paper);
+        // The menu shows these pictures in a wider band than they are drawn for, so nothing of note sits near the top or bottom edge:
+        // the band cuts about 100 px off the top and the bottom of this picture.
+        ArtKit.TextFit(canvas, "DICEVALE", ArtKit.Heavy, new SKRect(64, 112, 460, 136), 22, ArtKit.Gold, SKTextAlign.Left);
+        ArtKit.TextFit(canvas, "Ludo tables", ArtKit.Heavy, new SKRect(60, 138, 480, 206), 66, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x60));
+        ArtKit.TextFit(canvas, "are open", ArtKit.Heavy, new SKRect(60, 206, 480, 274), 66, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x60));
+        ArtKit.TextFit(canvas, "Two or four players · five ways to play", ArtKit.Regular, new SKRect(64, 282, 470, 314), 24, ArtKit.Lighten(ArtKit.Lilac, 0.35f), SKTextAlign.Left);
+        ArtKit.Pill(canvas, new SKRect(64, 336, 370, 404), ArtKit.Mint, ArtKit.MintDeep, "Sit from ₹" + lowestStake.ToString("N0", CultureInfo.InvariantCulture), ArtKit.Paper);
     });
 
     public static byte[] DrawTemplate(string name) => name switch
@@ -77,12 +78,13 @@ public static class PromotionArt
             ArtKit.Glow(canvas, new SKPoint(110, 60), 200, SKColors.White.WithAlpha(0x26));
             figure(canvas);
             ArtKit.Sparkle(canvas, new SKPoint(610, 36), 12, ArtKit.Paper.WithAlpha(0xD0));
-            ArtKit.TextFit(canvas, "DICEVALE", ArtKit.Heavy, new SKRect(36, 66, 330, 86), 20, ArtKit.Gold, SKTextAlign.Left);
+            // The menu's band cuts about 65 px off the top and the bottom.
+            ArtKit.TextFit(canvas, "DICEVALE", ArtKit.Heavy, new SKRect(36, 76, 330, 94), 18, ArtKit.Gold, SKTextAlign.Left);
             var words = headline.Split(' ');
             var half = (words.Length + 1) / 2;
-            ArtKit.TextFit(canvas, string.Join(' ', words[..half]), ArtKit.Heavy, new SKRect(32, 86, 350, 146), 50, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x50));
-            ArtKit.TextFit(canvas, string.Join(' ', words[half..]), ArtKit.Heavy, new SKRect(32, 146, 350, 206), 50, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x50));
-            ArtKit.TextFit(canvas, subline, ArtKit.Regular, new SKRect(36, 214, 340, 246), 24, SKColors.White.WithAlpha(0xD8), SKTextAlign.Left);
+            ArtKit.TextFit(canvas, string.Join(' ', words[..half]), ArtKit.Heavy, new SKRect(32, 96, 350, 150), 46, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x50));
+            ArtKit.TextFit(canvas, string.Join(' ', words[half..]), ArtKit.Heavy, new SKRect(32, 150, 350, 204), 46, ArtKit.Paper, SKTextAlign.Left, new SKColor(0, 0, 0, 0x50));
+            ArtKit.TextFit(canvas, subline, ArtKit.Regular, new SKRect(36, 212, 340, 242), 22, SKColors.White.WithAlpha(0xD8), SKTextAlign.Left);
         });
 
     /// <summary>A small board seen at an angle: four home corners, the cross of the track, a pawn in each colour.</summary>
