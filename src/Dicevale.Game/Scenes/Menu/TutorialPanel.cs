@@ -11,6 +11,9 @@ public sealed class TutorialPanel : GameDialog
     public const string NextCaption = "Next";
     public const string DoneCaption = "Let's play";
 
+    /// <summary>The first page's way out, which closes the tutorial unread.</summary>
+    public const string SkipCaption = "Skip";
+
     private const float CardHeight = 870;
     private const float ArtTop = 116;
     private const float ArtHeight = 330;
@@ -52,7 +55,7 @@ public sealed class TutorialPanel : GameDialog
         text.SetBounds(Theme.Margin + 8, ArtTop + ArtHeight + 90, w - 2 * (Theme.Margin + 8), 150);
         dots = Body.Add(new Sketch((canvas, node) => DrawDots(canvas, node.Width)) { Name = "TutorialPages", Width = w, Height = 30 });
         dots.Y = CardHeight - Theme.Margin - Theme.ButtonHeight - 50;
-        var buttons = AddButtons(("Skip", Theme.SecondaryButton), (NextCaption, Theme.PrimaryButton));
+        var buttons = AddButtons((SkipCaption, Theme.SecondaryButton), (NextCaption, Theme.PrimaryButton));
         back = buttons[0];
         next = buttons[1];
         back.Clicked += () =>
@@ -91,7 +94,7 @@ public sealed class TutorialPanel : GameDialog
         Page = Math.Clamp(page, 0, PageCount - 1);
         heading.Text = Pages[Page].Heading;
         text.Text = Pages[Page].Text;
-        back.Caption = Page == 0 ? "Skip" : "Back";
+        back.Caption = Page == 0 ? SkipCaption : "Back";
         back.Name = back.Caption;
         next.Caption = Page == PageCount - 1 ? DoneCaption : NextCaption;
         next.Name = next.Caption;

@@ -18,7 +18,8 @@ public static class TableJourney
     public const double RoomPatience = 60;
 
     private const int CodeDigits = 8;
-    private const string TutorialSkip = "Skip";
+    /// <summary>The tutorial, which a later menu load may open, is closed by its own button.</summary>
+    private const string CloseTutorial = TutorialPanel.SkipCaption;
 
     /// <summary>How long a person waits for a press to do something before pressing again.</summary>
     private const double NothingHappenedSeconds = 3;
@@ -39,9 +40,9 @@ public static class TableJourney
     /// <summary>A new account's menu opens on the tutorial; a person who came to play skips it.</summary>
     public static void PutAwayTutorial(ScriptedPlayer person)
     {
-        if (person.Can(TutorialSkip))
+        if (person.Can(CloseTutorial))
         {
-            person.Think().Press(TutorialSkip);
+            person.Think().Press(CloseTutorial);
         }
     }
 
@@ -55,7 +56,7 @@ public static class TableJourney
     /// <summary>Presses a control of the menu; the tutorial, should it open first, is skipped.</summary>
     public static void PressPastTutorial(ScriptedPlayer person, string control)
     {
-        WaitUntil(person, () => person.Can(control) || person.Can(TutorialSkip), $"'{control}'");
+        WaitUntil(person, () => person.Can(control) || person.Can(CloseTutorial), $"'{control}'");
         PutAwayTutorial(person);
         person.PressWhenReady(control);
     }
