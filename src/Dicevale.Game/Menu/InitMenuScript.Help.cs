@@ -53,9 +53,7 @@ public sealed partial class InitMenuScript
     /// <summary>The tutorial from its first page, whenever the player asks for it.</summary>
     public void ShowTutorial()
     {
-        Tutorial.ShowPage(0);
-        Tutorial.Show();
-        Tutorial.BringToFront();
+        Tutorial.Open();
     }
 
     /// <summary>The version on a line of its own, then what the game is.</summary>

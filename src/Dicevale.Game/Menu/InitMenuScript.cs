@@ -18,7 +18,7 @@ public sealed partial class InitMenuScript
 {
     public const string SkippedTurnsText = "You skipped 3 turns, You are eliminated from the game.";
     public const string VerificationFailedText = "Mobile number verification is failed.";
-    public const string DefaultTutorialShownKey = "DefaultTutorialshown";
+    public const string DefaultTutorialShownKey = HandlingTutorial.DefaultTutorialShownKey;
 
     /// <summary>The settings key of the account's user name, the mobile number it was registered with.</summary>
     public const string UserNameKey = "username";

@@ -6,13 +6,15 @@ using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Match.Rules;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Match;
+using Dicevale.Game.Scenes.Menu;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes;
 
 /// <summary>
 /// The match scene: the top bar, the board in the middle and a seat panel at each corner of it,
-/// with the rule popup, the result window, the leave confirmation and the help screen over them.
+/// with the rule popup, the result window, the leave confirmation, the tip, the player card and
+/// the help screen with its tutorial over them.
 /// It reads the match set-up from <see cref="GameManager"/> and starts the match controller.
 /// </summary>
 public sealed class GameSceneScene : Scene
@@ -56,10 +58,16 @@ public sealed class GameSceneScene : Scene
         GameGUIController? gui = null;
         var leave = Root.Add(new LeaveDialog(() => gui!.LeaveGame(false)));
         var result = Root.Add(new ResultWindow(objects.GameFinishWindow, () => gui!.exittheGame(true)));
-        var help = Root.Add(new HelpScreen());
+        var tutorial = new TutorialPanel();
+        var help = Root.Add(new HelpScreen(tutorial.Open));
         var skipWarning = Root.Add(new SkipWarningDialog());
         var kickOut = Root.Add(new KickOutDialog(() => gui!.kickOutFromGame()));
-        Root.Add(new PlayerInfoPopup(objects.PlayerInfoWindow));
+        Root.Add(new PlayerInfoPopup(objects.PlayerInfoWindow, () => gui!.AddFriendBtnClk()));
+        Root.Add(new AddedFriendWindow(objects.AddedFriendWindow));
+        var tip = Root.Add(new TipCard(objects.TipObject, GameManager.Instance.mode, bar.Tip.X + bar.Tip.Width / 2 - (width - 24 - TipCard.CardWidth)));
+        tip.X = width - 24 - tip.Width;
+        tip.Y = bar.Tip.Y + bar.Tip.Height + 6;
+        Root.Add(tutorial);
         Root.Add(loading);
         var screens = new MatchScreens(bar, board, rule, result, leave, skipWarning, kickOut, objects.GameFinishWindow);
         gui = new GameGUIController(Runtime, Lifetime, objects, screens, Runtime.Find<IMatchRelay>());
@@ -71,6 +79,8 @@ public sealed class GameSceneScene : Scene
         Controller = gui;
         bar.Leave.Clicked += leave.Show;
         bar.Help.Clicked += help.Show;
+        bar.Tip.Clicked += gui.TIPBtn;
+        tip.Pressed += gui.TIPBtn;
 
         bar.Settings.Clicked += () => SettingsWindow.Open(Root);
         BackKey.Bind(this, gui.BackPressed);

@@ -53,5 +53,8 @@ public sealed record RelayTokenRequest(string ApplicationId);
 
 public sealed record RelayTokenReply(string Token);
 
+/// <summary>Puts another player on the caller's friends list.</summary>
+public sealed record AddFriendRequest(string FriendPlayFabId);
+
 /// <summary>What a write that answers nothing else answers.</summary>
 public sealed record EmptyReply;

@@ -21,6 +21,7 @@ public static class AccountPaths
     public const string GetStatistics = "/account/statistics/get";
     public const string UpdateStatistics = "/account/statistics/update";
     public const string RelayToken = "/account/relay-token";
+    public const string AddFriend = "/account/friends/add";
 
     public static readonly IReadOnlySet<string> Open = new HashSet<string>(StringComparer.Ordinal)
     {
@@ -39,4 +40,6 @@ public static class AccountErrors
     public const string TooManyRequests = "TooManyRequests";
     public const string Forbidden = "Forbidden";
     public const string LinkedToAnother = "LinkedAccountAlreadyClaimed";
+    public const string UsersAlreadyFriends = "UsersAlreadyFriends";
+    public const string TooManyFriends = "TooManyFriends";
 }

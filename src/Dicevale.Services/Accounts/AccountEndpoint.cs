@@ -14,14 +14,16 @@ public sealed class AccountEndpoint
     private readonly PlayerRecords records;
     private readonly RelayTokens relayTokens;
     private readonly PasswordRecovery recovery;
+    private readonly Friends friends;
     private readonly ServiceSettings settings;
 
-    public AccountEndpoint(AccountService logins, PlayerRecords records, RelayTokens relayTokens, PasswordRecovery recovery, ServiceSettings settings)
+    public AccountEndpoint(AccountService logins, PlayerRecords records, RelayTokens relayTokens, PasswordRecovery recovery, Friends friends, ServiceSettings settings)
     {
         this.logins = logins;
         this.records = records;
         this.relayTokens = relayTokens;
         this.recovery = recovery;
+        this.friends = friends;
         this.settings = settings;
     }
 
@@ -57,6 +59,7 @@ public sealed class AccountEndpoint
             AccountPaths.GetStatistics => await Call<GetStatisticsRequest, GetStatisticsReply>(body, r => Task.FromResult(records.GetStatistics(player, r))),
             AccountPaths.UpdateStatistics => await Call<UpdateStatisticsRequest, EmptyReply>(body, r => records.UpdateStatistics(player, r)),
             AccountPaths.RelayToken => await Call<RelayTokenRequest, RelayTokenReply>(body, r => relayTokens.Issue(player, r)),
+            AccountPaths.AddFriend => await Call<AddFriendRequest, EmptyReply>(body, r => friends.Add(player, r)),
             _ => Replies.NotFound(),
         };
     }

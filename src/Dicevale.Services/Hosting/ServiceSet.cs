@@ -81,7 +81,7 @@ public sealed class ServiceSet : IDisposable
                 sessions);
             Http = new HttpRouter(
                 gameServer,
-                new AccountEndpoint(logins, new PlayerRecords(database, time), RelayTokens, recovery, settings),
+                new AccountEndpoint(logins, new PlayerRecords(database, time), RelayTokens, recovery, new Friends(database, time), settings),
                 new FacebookEndpoint(Facebook, pictures),
                 recovery,
                 pictures,

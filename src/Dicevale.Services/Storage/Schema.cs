@@ -178,6 +178,15 @@ public static class Schema
             posted_by TEXT NOT NULL,
             posted_at INTEGER NOT NULL) WITHOUT ROWID;
         """,
+
+        // 6: friends. A friendship is one-sided, as a request is: the asker lists the other player.
+        """
+        CREATE TABLE friends (
+            player TEXT NOT NULL REFERENCES accounts (player),
+            friend TEXT NOT NULL REFERENCES accounts (player),
+            added_at INTEGER NOT NULL,
+            PRIMARY KEY (player, friend)) WITHOUT ROWID;
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

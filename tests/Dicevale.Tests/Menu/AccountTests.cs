@@ -166,21 +166,21 @@ public class AccountTests
 
         // A new player's menu loads again once the relay is ready; the unseen tutorial comes back with it.
         client.ReturnToMenu();
-        Assert.True(client.Sees("TutorialArt"));
+        Assert.True(client.Sees("TutorialContent"));
         for (var page = 1; page < TutorialPanel.PageCount; page++)
         {
             client.Press(TutorialPanel.NextCaption);
         }
 
         client.Press(TutorialPanel.DoneCaption);
-        Assert.False(client.Sees("TutorialArt"));
+        Assert.False(client.Sees("TutorialContent"));
         Assert.Equal(1, client.Settings.GetInt(InitMenuScript.DefaultTutorialShownKey));
         client.Do(_ => client.Menu.DefaultTutorial());
         client.Run();
-        Assert.False(client.Sees("TutorialArt"));
+        Assert.False(client.Sees("TutorialContent"));
 
         client.ReturnToMenu();
-        Assert.False(client.Sees("TutorialArt"));
+        Assert.False(client.Sees("TutorialContent"));
         client.Press("Tutorial");
         Assert.Equal("Roll the dice", ((TutorialPanel)client.Find("Tutorial")).Heading);
     }

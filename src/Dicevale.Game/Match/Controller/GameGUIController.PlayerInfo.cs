@@ -1,10 +1,21 @@
+using Dicevale.Game.Core;
+using Dicevale.Game.Platform.Accounts;
+
 namespace Dicevale.Game.Match.Controller;
 
-/// <summary>Another seat's avatar opens its statistics; a seat that left, and every seat offline, opens nothing.</summary>
+/// <summary>
+/// Another seat's avatar opens its statistics, and from there the player can be added as a friend.
+/// A seat that left, and every seat offline, opens nothing.
+/// </summary>
 public sealed partial class GameGUIController
 {
+    public const string ItsBot = "It's bot!";
+    public const string FriendAdded = "Added friend successfully";
+
     /// <summary>The PlayFab id of the seat whose popup was opened last.</summary>
     public string? CurrentPlayerID;
+
+    public MatchWindow addedFriendWindow => Scene.AddedFriendWindow;
 
     public void ButtonClick(string id)
     {
@@ -17,5 +28,47 @@ public sealed partial class GameGUIController
         }
 
         PlayerInfoWindow.ShowPlayerInfo(seat.avatar, seat.name, seat.data, seat.AvatarObject.ColourIndex);
+    }
+
+    /// <summary>
+    /// Puts the popup's player on the friends list, then tells the room so that the player is asked
+    /// to add back. A bot is nobody to befriend; a refusal shows the back end's error code.
+    /// </summary>
+    public void AddFriendBtnClk()
+    {
+        if (CurrentPlayerID is not { } friend)
+        {
+            return;
+        }
+
+        if (friend.Contains(PlayerObject.BotMark, StringComparison.Ordinal))
+        {
+            addedFriendWindow.Show(ItsBot);
+            return;
+        }
+
+        if (GameManager.Instance.playfabManager?.Accounts is not { } accounts)
+        {
+            addedFriendWindow.Show(AccountClient.Unreachable);
+            return;
+        }
+
+        Runtime.Start(Lifetime, async () =>
+        {
+            var result = await accounts.AddFriend(friend);
+            if (result.Error is { } error)
+            {
+                addedFriendWindow.Show(error.Error);
+                return;
+            }
+
+            if (Relay is { } relay)
+            {
+                relay.RaiseEvent((byte)EnumPhoton.AddFriend, MatchPayloads.FriendRequest(relay.LocalId, GameManager.Instance.nameMy ?? string.Empty, friend), BoardGroup);
+            }
+
+            // Said outright: a refusal earlier in the match left its code in the window.
+            addedFriendWindow.Show(FriendAdded);
+        });
     }
 }

@@ -73,6 +73,12 @@ public static class MatchPayloads
     public static string? ReadGameId(object? content) =>
         content is IReadOnlyDictionary<string, object?> map && map.TryGetValue(GameIdKey, out var value) && value is string { Length: > 0 and <= MaxIdLength } id ? id : null;
 
+    /// <summary>
+    /// A friend request: the asker's id, the asker's name and the asked player's id, joined by ";".
+    /// The ids hold no ";", so a reader takes the first and the last field and the name between.
+    /// </summary>
+    public static string FriendRequest(string askerId, string askerName, string friendId) => string.Join(';', askerId, askerName, friendId);
+
     /// <summary>A player id sent as the whole content; null when the content is none.</summary>
     public static string? ReadId(object? content) => content is string { Length: > 0 and <= MaxIdLength } id ? id : null;
 

@@ -43,6 +43,12 @@ public sealed class MatchSceneObjects
     /// <summary>The popup with another seat's statistics; the default picture is the first built-in avatar.</summary>
     public PlayerInfoController PlayerInfoWindow { get; } = new(Scenes.Art.Avatars.All[0]);
 
+    /// <summary>The answer to the popup's add-friend button; its text is the child "AddedFriendWindow/Text".</summary>
+    public MatchWindow AddedFriendWindow { get; } = new();
+
+    /// <summary>The tip over the board, which the tip button shows and hides.</summary>
+    public MatchWindow TipObject { get; } = new();
+
     /// <summary>The loading overlay, shown while a board is being brought in line.</summary>
     public Node? LoadingScreen { get; init; }
 

@@ -7,7 +7,7 @@ namespace Dicevale.Game.Platform.Accounts;
 
 /// <summary>
 /// The client of the account back end: logins, the player's data, display name, inventory,
-/// statistics and the relay token. A login keeps its session ticket for the calls after it.
+/// statistics, friends and the relay token. A login keeps its session ticket for the calls after it.
 /// </summary>
 public sealed class AccountClient : IPlayerDataService
 {
@@ -51,6 +51,8 @@ public sealed class AccountClient : IPlayerDataService
     public Task<AccountResult<EmptyReply>> UpdateStatistics(params StatisticValue[] values) => Call<UpdateStatisticsRequest, EmptyReply>(AccountPaths.UpdateStatistics, new UpdateStatisticsRequest(values.ToList()));
 
     public Task<AccountResult<RelayTokenReply>> GetRelayToken(string applicationId) => Call<RelayTokenRequest, RelayTokenReply>(AccountPaths.RelayToken, new RelayTokenRequest(applicationId));
+
+    public Task<AccountResult<EmptyReply>> AddFriend(string playFabId) => Call<AddFriendRequest, EmptyReply>(AccountPaths.AddFriend, new AddFriendRequest(playFabId));
 
     /// <summary>Sends the pairs without waiting; the outcome is only logged, on the client's frame.</summary>
     public void UpdateUserData(IReadOnlyDictionary<string, string> values, bool privatePermission)

@@ -155,4 +155,25 @@ public static class Glyphs
         paint.Style = SKPaintStyle.Fill;
         canvas.DrawCircle(r.MidX, r.Bottom - r.Height * 0.1f, r.Width * 0.075f, paint);
     }
+
+    /// <summary>A light bulb: the glass, its base of two bands, and three short rays above.</summary>
+    public static void TipIcon(SKCanvas canvas, SKRect r, SKColor colour)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = r.Width * 0.09f, Color = colour, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        var c = new SKPoint(r.MidX, r.Top + r.Height * 0.44f);
+        var glass = r.Width * 0.24f;
+        using var bulbPath = new SKPathBuilder();
+        bulbPath.MoveTo(c.X - glass * 0.55f, r.Top + r.Height * 0.72f);
+        bulbPath.CubicTo(c.X - glass * 0.6f, c.Y + glass * 0.55f, c.X - glass * 1.15f, c.Y + glass * 0.2f, c.X - glass, c.Y - glass * 0.3f);
+        bulbPath.CubicTo(c.X - glass * 0.8f, c.Y - glass * 1.15f, c.X + glass * 0.8f, c.Y - glass * 1.15f, c.X + glass, c.Y - glass * 0.3f);
+        bulbPath.CubicTo(c.X + glass * 1.15f, c.Y + glass * 0.2f, c.X + glass * 0.6f, c.Y + glass * 0.55f, c.X + glass * 0.55f, r.Top + r.Height * 0.72f);
+        using var bulb = bulbPath.Detach();
+        canvas.DrawPath(bulb, paint);
+        canvas.DrawLine(c.X - glass * 0.5f, r.Top + r.Height * 0.8f, c.X + glass * 0.5f, r.Top + r.Height * 0.8f, paint);
+        canvas.DrawLine(c.X - glass * 0.32f, r.Top + r.Height * 0.9f, c.X + glass * 0.32f, r.Top + r.Height * 0.9f, paint);
+        paint.StrokeWidth = r.Width * 0.07f;
+        canvas.DrawLine(c.X, r.Top + r.Height * 0.02f, c.X, r.Top + r.Height * 0.08f, paint);
+        canvas.DrawLine(c.X - glass * 1.45f, c.Y - glass * 1.05f, c.X - glass * 1.25f, c.Y - glass * 0.85f, paint);
+        canvas.DrawLine(c.X + glass * 1.45f, c.Y - glass * 1.05f, c.X + glass * 1.25f, c.Y - glass * 0.85f, paint);
+    }
 }

@@ -31,7 +31,8 @@ public sealed class HelpScreen : MatchDialog
     private readonly Label heading;
     private readonly List<Button> chips = new();
 
-    public HelpScreen()
+    /// <summary>The rules; with <paramref name="tutorial"/> a button beside Close opens the tutorial too.</summary>
+    public HelpScreen(Action? tutorial = null)
         : base(CardWidth, CardHeight)
     {
         Title("How to play", 32);
@@ -48,7 +49,21 @@ public sealed class HelpScreen : MatchDialog
         heading.SetBounds(Theme.Margin, 266, CardWidth - Theme.Margin * 2, 48);
         HelpContent = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.Ink)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
         HelpContent.SetBounds(Theme.Margin, 322, CardWidth - Theme.Margin * 2, CardHeight - 322 - Theme.ButtonHeight - Theme.Margin * 2);
-        Action("Close", Theme.PrimaryButton, Theme.Margin * 2, CardHeight - Theme.ButtonHeight - Theme.Margin, CardWidth - Theme.Margin * 4, Hide);
+        var bottom = CardHeight - Theme.ButtonHeight - Theme.Margin;
+        if (tutorial is null)
+        {
+            Action("Close", Theme.PrimaryButton, Theme.Margin * 2, bottom, CardWidth - Theme.Margin * 4, Hide);
+        }
+        else
+        {
+            var half = (CardWidth - Theme.Margin * 2 - Theme.Gap) / 2;
+            Action("Tutorial", Theme.SecondaryButton, Theme.Margin, bottom, half, () =>
+            {
+                Hide();
+                tutorial();
+            });
+            Action("Close", Theme.PrimaryButton, Theme.Margin + half + Theme.Gap, bottom, half, Hide);
+        }
         ShowSection(BasicRules);
     }
 

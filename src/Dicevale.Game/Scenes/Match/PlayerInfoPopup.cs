@@ -9,8 +9,9 @@ namespace Dicevale.Game.Scenes.Match;
 
 /// <summary>
 /// Another player's card: the picture in the seat's colour over a band of it, the name, and tiles
-/// with the games played and won, the win rate, the earnings, the balance and the wins by table.
-/// It shows what its controller filled in; the close button and Back close it.
+/// with the games played and won, the win rate, the earnings, the coins and the wins by table, and
+/// a button that adds the player as a friend. It shows what its controller filled in; the close
+/// button and Back close it.
 /// </summary>
 public sealed class PlayerInfoPopup : MatchDialog
 {
@@ -25,8 +26,10 @@ public sealed class PlayerInfoPopup : MatchDialog
     private readonly PlayerInfoController info;
     private readonly Sketch card;
 
-    public PlayerInfoPopup(PlayerInfoController info)
-        : base(CardWidth, TilesTop + (TileHeight + Theme.Gap) * 3 + Theme.Margin - Theme.Gap)
+    private const float FriendTop = TilesTop + (TileHeight + Theme.Gap) * 3 + 8;
+
+    public PlayerInfoPopup(PlayerInfoController info, Action addFriend)
+        : base(CardWidth, FriendTop + Theme.ButtonHeight + Theme.Margin)
     {
         Name = "PlayerInfo";
         this.info = info;
@@ -34,6 +37,9 @@ public sealed class PlayerInfoPopup : MatchDialog
         var close = Body.Add(new Button(string.Empty, Theme.IconButton) { Name = "Close", Icon = Icons.Of(Icon.Close, Theme.Paper) });
         close.SetBounds(CardWidth - CloseSize - 20, 20, CloseSize, CloseSize);
         close.Clicked += Cancel;
+        var friend = Body.Add(new Button("Add friend", Theme.PrimaryButton) { Name = "AddFriend", Icon = Icons.Of(Icon.FriendAdd, Theme.Paper) });
+        friend.SetBounds(Theme.Margin * 2, FriendTop, CardWidth - Theme.Margin * 4, Theme.ButtonHeight);
+        friend.Clicked += addFriend;
         Hidden += info.Hide;
         info.Changed += () =>
         {
@@ -78,7 +84,7 @@ public sealed class PlayerInfoPopup : MatchDialog
         Tile(canvas, SKRect.Create(Theme.Margin + third + Theme.Gap, rows[0], third, TileHeight), "Games won", info.GamesWonValue, coin: false);
         Tile(canvas, SKRect.Create(Theme.Margin + (third + Theme.Gap) * 2, rows[0], third, TileHeight), "Win rate", info.WinRateValue, coin: false);
         Tile(canvas, SKRect.Create(Theme.Margin, rows[1], half, TileHeight), "Total earnings", info.TotalEarningsValue, coin: true);
-        Tile(canvas, SKRect.Create(Theme.Margin + half + Theme.Gap, rows[1], half, TileHeight), "Balance", info.CurrentMoneyValue, coin: true);
+        Tile(canvas, SKRect.Create(Theme.Margin + half + Theme.Gap, rows[1], half, TileHeight), "Coins", info.CurrentMoneyValue, coin: true);
         if (info.FourPlayerWinsShown)
         {
             Tile(canvas, SKRect.Create(Theme.Margin, rows[2], half, TileHeight), "2-player wins", info.TwoPlayerWinsValue, coin: false);

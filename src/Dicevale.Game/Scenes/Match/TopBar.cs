@@ -5,7 +5,7 @@ using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Match;
 
-/// <summary>The match's top bar: Leave, the variant, Help and Settings; the prizes of online tables below it.</summary>
+/// <summary>The match's top bar: Leave, the variant, a tip, Help and Settings; the prizes of online tables below it.</summary>
 public sealed class TopBar : Node
 {
     public const float BarHeight = 104;
@@ -17,19 +17,23 @@ public sealed class TopBar : Node
         Height = BarHeight + 40;
         Leave = Add(IconButton("Leave", Glyphs.ExitIcon));
         Leave.SetBounds(24, 20, IconSize, IconSize);
+        Tip = Add(IconButton("Tip", Glyphs.TipIcon));
+        Tip.SetBounds(width - 24 - IconSize * 3 - Theme.Gap * 2, 20, IconSize, IconSize);
         Help = Add(IconButton("Help", Glyphs.HelpIcon));
         Help.SetBounds(width - 24 - IconSize * 2 - Theme.Gap, 20, IconSize, IconSize);
         Settings = Add(new Button(string.Empty, Theme.IconButton) { Name = "Settings", Icon = Icons.Of(Icon.Settings, Theme.Paper) });
         Settings.SetBounds(width - 24 - IconSize, 20, IconSize, IconSize);
         var pill = Add(new Box(Theme.GlassCard) { CachePicture = true });
-        pill.SetBounds(136, 26, width - 136 - 24 - IconSize * 2 - Theme.Gap * 2, 64);
+        pill.SetBounds(136, 26, width - 136 - 24 - IconSize * 3 - Theme.Gap * 3, 64);
         Mode = pill.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)) { ShrinkToFit = true });
         Mode.SetBounds(16, 6, pill.Width - 32, 52);
         Prizes = Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.Gold, TextAlign.Center)) { Visible = false });
-        Prizes.SetBounds(136, BarHeight, pill.Width, 30);
+        Prizes.SetBounds(24, BarHeight, width - 48, 30);
     }
 
     public Button Leave { get; }
+
+    public Button Tip { get; }
 
     public Button Help { get; }
 

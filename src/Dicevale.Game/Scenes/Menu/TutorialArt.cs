@@ -107,6 +107,56 @@ public static class TutorialArt
         Glyphs.Crown(canvas, SKRect.Create(centre.X - crown / 2, box.Top - crown * 0.78f, crown, crown * 0.7f));
     }
 
+    /// <summary>A gold cup between two stacks of coins: what an online table plays for.</summary>
+    public static void Prizes(SKCanvas canvas, SKRect r)
+    {
+        var h = r.Height * 0.62f;
+        var c = new SKPoint(r.MidX, r.MidY + r.Height * 0.04f);
+        var bowl = h * 0.36f;
+        var top = c.Y - h / 2;
+        using var paint = new SKPaint { IsAntialias = true };
+        using var glow = new SKPaint { IsAntialias = true, Color = Theme.Gold.WithAlpha(0x48), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 22) };
+        canvas.DrawCircle(c.X, top + bowl, bowl * 1.2f, glow);
+
+        // The handles, then the bowl over them, the stem and the foot.
+        using var handle = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = h * 0.05f, Color = new SKColor(0xE0, 0x9A, 0x10) };
+        canvas.DrawOval(new SKPoint(c.X - bowl * 0.95f, top + bowl * 0.45f), new SKSize(bowl * 0.32f, bowl * 0.3f), handle);
+        canvas.DrawOval(new SKPoint(c.X + bowl * 0.95f, top + bowl * 0.45f), new SKSize(bowl * 0.32f, bowl * 0.3f), handle);
+        using var cupPath = new SKPathBuilder();
+        cupPath.MoveTo(c.X - bowl, top);
+        cupPath.LineTo(c.X + bowl, top);
+        cupPath.CubicTo(c.X + bowl, top + bowl * 1.2f, c.X + bowl * 0.4f, top + bowl * 1.45f, c.X + bowl * 0.16f, top + bowl * 1.5f);
+        cupPath.LineTo(c.X + bowl * 0.16f, top + bowl * 1.95f);
+        cupPath.LineTo(c.X + bowl * 0.5f, top + bowl * 2.2f);
+        cupPath.LineTo(c.X - bowl * 0.5f, top + bowl * 2.2f);
+        cupPath.LineTo(c.X - bowl * 0.16f, top + bowl * 1.95f);
+        cupPath.LineTo(c.X - bowl * 0.16f, top + bowl * 1.5f);
+        cupPath.CubicTo(c.X - bowl * 0.4f, top + bowl * 1.45f, c.X - bowl, top + bowl * 1.2f, c.X - bowl, top);
+        cupPath.Close();
+        using var cup = cupPath.Detach();
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(c.X - bowl, top), new SKPoint(c.X + bowl, top), new[] { new SKColor(0xFF, 0xE0, 0x7A), Theme.Gold, new SKColor(0xD9, 0x8A, 0x00) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp);
+        canvas.DrawPath(cup, paint);
+        paint.Shader = null;
+        var plinth = SKRect.Create(c.X - bowl * 0.75f, top + bowl * 2.2f, bowl * 1.5f, bowl * 0.42f);
+        paint.Color = Theme.Indigo;
+        canvas.DrawRoundRect(plinth, 6, 6, paint);
+        using var star = Glyphs.Star(new SKPoint(c.X, top + bowl * 0.62f), bowl * 0.34f, bowl * 0.15f);
+        paint.Color = SKColors.White.WithAlpha(0xD8);
+        canvas.DrawPath(star, paint);
+
+        // Two stacks of coins, the taller on the winner's side.
+        var coin = h * 0.1f;
+        for (var i = 0; i < 4; i++)
+        {
+            CoinPill.DrawCoin(canvas, new SKPoint(c.X - bowl * 2.3f, plinth.Bottom - coin - i * coin * 0.55f), coin);
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            CoinPill.DrawCoin(canvas, new SKPoint(c.X + bowl * 2.3f, plinth.Bottom - coin - i * coin * 0.55f), coin);
+        }
+    }
+
     private static void DrawSquares(SKCanvas canvas, float left, float top, float size, int count, int star, int colouredFirst)
     {
         using var paint = new SKPaint { IsAntialias = true };

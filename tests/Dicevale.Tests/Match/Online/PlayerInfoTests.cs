@@ -1,7 +1,9 @@
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
+using Dicevale.Game.Online;
 using Dicevale.Game.Scenes.Art;
+using Dicevale.Protocol.Accounts;
 
 namespace Dicevale.Tests.Match.Online;
 
@@ -42,6 +44,42 @@ public class PlayerInfoTests
         table.Step(0.5);
         Assert.False(asha.Sees("PlayerInfo"));
         Assert.Equal("PF-RAVI", asha.Gui.CurrentPlayerID);
+    }
+
+    [Fact]
+    public void The_card_adds_a_person_as_a_friend_and_tells_the_room_once_but_a_bot_is_nobodys_friend()
+    {
+        var services = new RecordingServices();
+        var table = OnlineTable.Start(MyGameType.FourPlayer, MyGameMode.Classic, new[] { Asha, Ravi, Bot }, services: seat => seat == Asha ? services : null);
+        var asha = table["PF-ASHA"];
+        asha.Do(() => PlayFabManager.Find());
+        var window = asha.Gui.addedFriendWindow;
+        table.Step(1);
+
+        asha.Press(Avatar(asha, Bot.Id));
+        asha.Press(asha.Named<Button>("AddFriend"));
+        Assert.True(asha.Sees("AddedFriendWindow"));
+        Assert.Equal(GameGUIController.ItsBot, window.Text);
+        asha.Press(asha.Named<Button>("OK"));
+        table.Step(0.5);
+        Assert.True(asha.Sees("PlayerInfo"));
+        asha.Press(asha.Named<Button>("Close"));
+        table.Step(0.5);
+        Assert.Empty(services.Friends);
+
+        asha.Press(Avatar(asha, "PF-RAVI"));
+        asha.Press(asha.Named<Button>("AddFriend"));
+        table.Step(0.5);
+        Assert.Equal(GameGUIController.FriendAdded, window.Text);
+        Assert.Equal(new[] { "PF-RAVI" }, services.Friends);
+        var request = Assert.Single(table.Hub.Raised, r => r.Code == (byte)EnumPhoton.AddFriend);
+        Assert.Equal("PF-ASHA;Asha;PF-RAVI", request.Content);
+
+        // A refusal shows the back end's code and tells nobody.
+        asha.Do(asha.Gui.AddFriendBtnClk);
+        table.Step(0.5);
+        Assert.Equal(AccountErrors.UsersAlreadyFriends, window.Text);
+        Assert.Single(table.Hub.Raised, r => r.Code == (byte)EnumPhoton.AddFriend);
     }
 
     [Theory]

@@ -30,6 +30,9 @@ internal sealed class RecordingServices : IHttpWire, IPlayerDataService
 
     public List<StatisticValue> SubmittedStatistics { get; } = new();
 
+    /// <summary>The players added as friends; adding one twice is refused.</summary>
+    public HashSet<string> Friends { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The reply of the match record; a test replaces it to make it fail.</summary>
     public string CreateGameReply { get; set; } = JsonSerializer.Serialize(new Dictionary<string, string> { ["result"] = "success", ["GameId"] = GameId });
 
@@ -50,6 +53,10 @@ internal sealed class RecordingServices : IHttpWire, IPlayerDataService
                 return Statistics is null
                     ? new WireReply(503, Json, ProtocolJson.Write(new AccountError(AccountErrors.InvalidRequest, "down")))
                     : new WireReply(200, Json, ProtocolJson.Write(new GetStatisticsReply(Statistics.ToList())));
+            case AccountPaths.AddFriend:
+                return Friends.Add(ProtocolJson.Read<AddFriendRequest>(request.Body)!.FriendPlayFabId)
+                    ? new WireReply(200, Json, ProtocolJson.Write(new EmptyReply()))
+                    : new WireReply(409, Json, ProtocolJson.Write(new AccountError(AccountErrors.UsersAlreadyFriends, "friends already")));
             case AccountPaths.UpdateStatistics:
                 SubmittedStatistics.AddRange(ProtocolJson.Read<UpdateStatisticsRequest>(request.Body)!.Statistics);
                 return new WireReply(200, Json, ProtocolJson.Write(new EmptyReply()));
