@@ -1,5 +1,6 @@
 using Dicevale.Game;
 using Dicevale.Game.Core;
+using Dicevale.Game.Scenes.Menu;
 using Dicevale.Simulation.Scenarios;
 using Dicevale.Simulation.Scenarios.Offline;
 
@@ -42,9 +43,11 @@ public sealed partial class ScreenTour
         new("match-leave", t => t.Person.PressWhenReady("Leave")),
         new("match-settings", t => t.Person.PressWhenReady("Stay").PressWhenReady("Settings")),
         new("match-help", t => t.Person.Back().PressWhenReady("Help")),
+        new("match-tutorial", t => t.Person.PressWhenReady("Tutorial").PressWhenReady(TutorialPanel.NextCaption).Think()),
+        new("match-tip", t => t.Person.Back().PressWhenReady("Tip")),
         new("result", t =>
         {
-            t.Person.Back().Think();
+            t.Person.PressWhenReady("Tip").Think();
             t.PlayUntil(p => p.Finished);
         }),
     };

@@ -22,6 +22,9 @@ public sealed class PlayerInfoController
 
     public bool window { get; private set; }
 
+    /// <summary>Whether the card offers to add its player as a friend: another seat's card always does.</summary>
+    public bool addFriendButton { get; private set; }
+
     public Sprite? avatar { get; private set; }
 
     public string playername { get; private set; } = string.Empty;
@@ -53,6 +56,7 @@ public sealed class PlayerInfoController
     public void ShowPlayerInfo(Sprite? avatarSprite, string name, MyPlayerData? data, int colourIndex)
     {
         ColourIndex = colourIndex;
+        addFriendButton = true;
         FillData(avatarSprite, name, data);
         window = true;
         Changed?.Invoke();

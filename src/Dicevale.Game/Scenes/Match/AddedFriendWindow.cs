@@ -49,6 +49,7 @@ public sealed class AddedFriendWindow : MatchDialog
         var c = new SKPoint(node.Width / 2, BadgeTop + BadgeRadius);
         using var paint = new SKPaint { IsAntialias = true, Color = Theme.Violet.WithAlpha(0x30) };
         canvas.DrawCircle(c, BadgeRadius + 10, paint);
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(c.X, c.Y - BadgeRadius), new SKPoint(c.X, c.Y + BadgeRadius), new[] { Theme.Lighten(Theme.Violet, 0.15f), Theme.Darken(Theme.Violet, 0.15f) }, SKShaderTileMode.Clamp);
         canvas.DrawCircle(c, BadgeRadius, paint);
         paint.Shader = null;

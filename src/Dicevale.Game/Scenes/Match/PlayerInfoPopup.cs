@@ -45,6 +45,7 @@ public sealed class PlayerInfoPopup : MatchDialog
         {
             if (info.window)
             {
+                friend.Visible = info.addFriendButton;
                 card.Invalidate();
                 Show();
             }

@@ -34,14 +34,14 @@ public sealed class TipCard : Node
         this.window = window;
         this.pointerX = pointerX;
         Width = CardWidth;
-        Height = 230;
+        Height = 262;
         Visible = false;
         BlocksInput = true;
         Add(new Sketch(DrawCard) { Width = CardWidth, Height = Height, CachePicture = true });
         var heading = Add(new Label("Tip", Theme.Text(Theme.Heading, FontWeight.Black, Theme.Gold, TextAlign.Left)));
         heading.SetBounds(Padding + 56, PointerHeight + 22, CardWidth - Padding * 2 - 56, 44);
         var text = Add(new Label(Tips.GetValueOrDefault(mode, Tips[MyGameMode.Classic]), Theme.OnDark(Theme.Body, FontWeight.Medium, TextAlign.Left)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
-        text.SetBounds(Padding, PointerHeight + 80, CardWidth - Padding * 2, Height - PointerHeight - 96);
+        text.SetBounds(Padding, PointerHeight + 78, CardWidth - Padding * 2, Height - PointerHeight - 78 - Padding);
         window.Changed += () => Visible = window.activeSelf;
     }
 
@@ -74,6 +74,7 @@ public sealed class TipCard : Node
         canvas.DrawPath(shape, paint);
         canvas.Restore();
         paint.MaskFilter = null;
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, node.Height), new[] { Theme.Indigo, Theme.Night }, SKShaderTileMode.Clamp);
         canvas.DrawPath(shape, paint);
         paint.Shader = null;

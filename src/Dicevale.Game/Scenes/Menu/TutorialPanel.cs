@@ -45,6 +45,8 @@ public sealed class TutorialPanel : GameDialog
     private readonly Button right;
     private readonly Button skip;
     private readonly Button done;
+    private static readonly ButtonStyle ArrowStyle = Theme.Filled(Theme.Violet, Theme.Plum, Theme.Paper) with { IconSize = 34 };
+
     private Tween? slide;
 
     public TutorialPanel()
@@ -114,7 +116,7 @@ public sealed class TutorialPanel : GameDialog
 
     private Button Arrow(string name, bool flip, float x)
     {
-        var button = Body.Add(new Button(string.Empty, Theme.IconButton)
+        var button = Body.Add(new Button(string.Empty, ArrowStyle)
         {
             Name = name,
             Icon = (canvas, rect) =>
