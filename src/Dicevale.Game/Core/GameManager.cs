@@ -164,6 +164,9 @@ public sealed partial class GameManager
         Runtime.CurrentOrNull?.Log("GameManager: resetting all data");
         disconnectedPlayerIdList = new List<string>();
         observingWin = new List<string>();
+
+        // An absent player of the last match must not hold the next one's board under the overlay.
+        playersDisconnectedMap = new Dictionary<string, string>();
         IsAfterLogin = false;
         isPlayerInRoom = false;
         addBotOffline = false;

@@ -49,6 +49,10 @@ public sealed partial class GameGUIController
         setCurrentPlayerIndex(senderSeat);
         ResetDice();
         SetTurn();
+        if (currentPlayerIndex == myIndex)
+        {
+            saveSnapShot(myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.ReceiveNextPlayerTurn);
+        }
     }
 
     /// <summary>

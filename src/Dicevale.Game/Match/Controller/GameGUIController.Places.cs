@@ -9,9 +9,6 @@ namespace Dicevale.Game.Match.Controller;
 /// </summary>
 public sealed partial class GameGUIController
 {
-    /// <summary>The room's properties that name the first three places, by place.</summary>
-    public static readonly IReadOnlyList<string> WinnerProperties = new[] { "winner_1", "winner_2", "winner_3" };
-
     private void FinishHere(int place)
     {
         var gm = GameManager.Instance;
@@ -107,7 +104,7 @@ public sealed partial class GameGUIController
     {
         if (GameManager.Instance.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private)
         {
-            Relay?.SetRoomProperties(new Dictionary<string, object> { [WinnerProperties[place - 1]] = myId! });
+            Relay?.SetRoomProperties(new Dictionary<string, object> { [BoardSnapshot.WinnerKeys[place - 1]] = myId! });
         }
     }
 }

@@ -148,6 +148,7 @@ public sealed partial class GameGUIController
         var seat = CurrentSeat;
         seat.dice!.clearingStack = false;
         seat.AvatarObject!.resetTurnStackData();
+        saveSnapShot(myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.RaiseNextPlayerTurn);
         Relay?.RaiseEvent((byte)EnumPhoton.NextPlayerTurn, MatchPayloads.NextTurn(myIndex, PositionList()), BoardGroup);
         skippedTurn = false;
         seat.dice.ShowRestingFace();
@@ -159,9 +160,10 @@ public sealed partial class GameGUIController
     /// <summary>Ends the turn after a pause, unless another end is already on its way.</summary>
     public void InvokeSendFinishPlayerTurn(double delay)
     {
-        if (!Runtime.IsInvoking(Lifetime, nameof(SendFinishPlayerTurn)))
+        var board = myLudoGameController.Lifetime;
+        if (!Runtime.IsInvoking(board, nameof(SendFinishPlayerTurn)))
         {
-            Runtime.Invoke(Lifetime, delay, SendFinishPlayerTurn, nameof(SendFinishPlayerTurn));
+            Runtime.Invoke(board, delay, SendFinishPlayerTurn, nameof(SendFinishPlayerTurn));
         }
     }
 

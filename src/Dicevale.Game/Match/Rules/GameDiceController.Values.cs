@@ -1,3 +1,5 @@
+using Dicevale.Game.Core;
+
 namespace Dicevale.Game.Match.Rules;
 
 /// <summary>What follows a shown value: another roll, the queue, or playing the value; and the seat's next action.</summary>
@@ -107,6 +109,7 @@ public sealed partial class GameDiceController
 
             avatar.AddToStack(6);
             stackCount++;
+            Gui.saveSnapShot(Gui.myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.SetDiceValue);
             Gui.SetTurn();
             return;
         }
@@ -117,6 +120,7 @@ public sealed partial class GameDiceController
             avatar.AddToStack(steps);
             stackCount++;
             clearingStack = true;
+            Gui.saveSnapShot(Gui.myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.SetDiceValue);
         }
 
         var queued = avatar.turnStackListValues;

@@ -17,7 +17,8 @@ public sealed partial class LudoGameController : IMiniGame
     public LudoGameController(Runtime runtime, Lifetime lifetime, GameGUIController gui, GameDiceController[] dice, LudoPawnController[][] pawns)
     {
         Runtime = runtime;
-        Lifetime = lifetime;
+        sceneLifetime = lifetime;
+        Lifetime = new Lifetime(lifetime);
         gUIController = gui;
         this.dice = dice;
         Pawns1 = pawns[0];
@@ -37,7 +38,20 @@ public sealed partial class LudoGameController : IMiniGame
 
     public Runtime Runtime { get; }
 
-    public Lifetime Lifetime { get; }
+    /// <summary>
+    /// What the board has under way (moves, rolls, a bot's turn, a turn's end): a restored board
+    /// ends it and starts afresh, so nothing begun on the old board acts on the new one.
+    /// </summary>
+    public Lifetime Lifetime { get; private set; }
+
+    private readonly Lifetime sceneLifetime;
+
+    /// <summary>Ends everything under way on the board; what starts after runs on the restored one.</summary>
+    public void RenewBoardLifetime()
+    {
+        Lifetime.End();
+        Lifetime = new Lifetime(sceneLifetime);
+    }
 
     /// <summary>The seat objects' dice; the first is this client's own.</summary>
     public readonly GameDiceController[] dice;

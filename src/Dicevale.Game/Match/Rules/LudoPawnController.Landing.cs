@@ -66,6 +66,12 @@ public sealed partial class LudoPawnController
 
         ludo.LiftHomeLocksIfStuck();
         ludo.RaiseValuePlayed(this);
+
+        // Only the mover keeps the room's snapshot, with the roll a capture or a pawn home has earned.
+        if (myTurn && !Seat.isBot)
+        {
+            ludo.gUIController.saveSnapShot(Seat.id, true, (int)SaveSnapShotMultiPlayerTrigger.PawnMove);
+        }
         if (ownOrBot && gm.mode == MyGameMode.Knockout && captured)
         {
             ludo.winAndExitGame();

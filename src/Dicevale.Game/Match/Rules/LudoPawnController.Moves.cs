@@ -199,6 +199,15 @@ public sealed partial class LudoPawnController
         }
     }
 
+    /// <summary>Joins two pawns standing on one square, as a restored board has them.</summary>
+    public static void JoinForRestore(LudoPawnController leader, LudoPawnController other)
+    {
+        if (leader.currentPosition >= 0 && leader.currentPosition == other.currentPosition && leader.pawnInJoint is null && other.pawnInJoint is null)
+        {
+            FormJoint(leader, other);
+        }
+    }
+
     private static void FormJoint(LudoPawnController leader, LudoPawnController other)
     {
         leader.pawnInJoint = other;

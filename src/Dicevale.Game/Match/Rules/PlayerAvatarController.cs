@@ -194,6 +194,20 @@ public sealed class PlayerAvatarController
         leftRoomObject.SetShown(true);
     }
 
+    /// <summary>Back in play with its name, as a restored board has the seat before its finishes and departures are applied.</summary>
+    public void ResetForRestore(string name)
+    {
+        Active = true;
+        finished = false;
+        Name = name;
+        MainObject.SetScale(1f);
+        leftRoomObject.SetShown(false);
+        Crown.SetShown(false);
+        Position.SetShown(false);
+        resetTurnStack();
+        ViewChanged?.Invoke();
+    }
+
     /// <summary>Shows the place badge of a place, 1 for first.</summary>
     public void setPositionSprite(int place)
     {
