@@ -58,6 +58,9 @@ public static class RoomErrors
     public const short NotAllowed = 6;
     public const short AlreadyInRoom = 7;
 
+    /// <summary>A rejoin found no seat kept for the user: it left, was put out, its time ran out, or the room is gone.</summary>
+    public const short SeatGone = 8;
+
     public static string Text(short code) => code switch
     {
         NoSuchRoom => "No table has that code.",
@@ -66,6 +69,7 @@ public static class RoomErrors
         NameTaken => "A table with that name exists already.",
         NoMatch => "No table matches.",
         AlreadyInRoom => "You are at another table already.",
+        SeatGone => "Your seat at this table is no longer kept.",
         _ => "That is not allowed.",
     };
 }
@@ -91,7 +95,8 @@ public sealed record RelayCreateRoom([property: Key(0)] string? Name, [property:
 
 /// <summary>
 /// Enters a room by name. <see cref="Rejoin"/> takes back this user's own seat, kept while its
-/// link was gone; a plain join of a room that still keeps this user's seat does the same.
+/// link was gone, and never takes a new one; a plain join of a room that still keeps this user's
+/// seat does the same.
 /// </summary>
 [MessagePackObject]
 public sealed record RelayJoinRoom([property: Key(0)] string Name, [property: Key(1)] bool Rejoin) : RelayMessage;

@@ -105,7 +105,7 @@ internal sealed class RoomDirectory
 
         if (join.Name is not { } name || Find(name) is not { } room)
         {
-            Fail(session, RoomOperation.Join, RoomErrors.NoSuchRoom);
+            Fail(session, RoomOperation.Join, join.Rejoin ? RoomErrors.SeatGone : RoomErrors.NoSuchRoom);
             return;
         }
 
@@ -120,7 +120,7 @@ internal sealed class RoomDirectory
             return;
         }
 
-        var refused = join.Rejoin ? RoomErrors.NotAllowed
+        var refused = join.Rejoin ? RoomErrors.SeatGone
             : !room.IsOpen ? RoomErrors.RoomClosed
             : room.IsFull ? RoomErrors.RoomFull
             : (short)0;

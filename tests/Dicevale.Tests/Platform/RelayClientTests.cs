@@ -118,6 +118,41 @@ public sealed class RelayClientTests
         Assert.True(world.Relay.IsConnected("B"));
     }
 
+    [Fact]
+    public void Reconnect_opens_a_new_connection_to_the_master_server_only_once_the_old_one_ended()
+    {
+        var (_, relay, causes) = Client("A");
+        var reached = 0;
+        relay.ConnectedToMaster += () => reached++;
+        Assert.False(relay.Reconnect());
+        Assert.False(relay.ReconnectAndRejoin());
+
+        relay.Connect("1.4");
+        relay.NickName = "A";
+        Assert.Equal(0, relay.LastAckTimestamp);
+        Assert.False(relay.Reconnect());
+        world.RunUntil(() => relay.IsConnected);
+        Assert.NotEqual(0, relay.LastAckTimestamp);
+        Assert.False(relay.Reconnect());
+
+        world.Wire.Links.Single().Cut();
+        world.Run(0.5);
+        Assert.Equal(new[] { DisconnectCause.LinkLost }, causes);
+        Assert.True(relay.Reconnect());
+        Assert.False(relay.Reconnect());
+        world.RunUntil(() => relay.IsConnected);
+
+        Assert.Equal((2, RelayState.ConnectedToMaster), (reached, relay.State));
+        Assert.True(world.Relay.IsConnected("A"));
+        Assert.Single(causes);
+
+        // No last room: there is nothing to rejoin. No values: nothing to log in with.
+        Assert.False(relay.ReconnectAndRejoin());
+        relay.Disconnect();
+        relay.AuthValues = null;
+        Assert.False(relay.Reconnect());
+    }
+
     private (Runtime Runtime, RelayClient Relay, List<DisconnectCause> Causes) Client(string user, string? token = null)
     {
         var runtime = world.Bare(user);

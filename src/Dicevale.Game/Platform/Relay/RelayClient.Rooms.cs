@@ -46,6 +46,11 @@ public sealed partial class RelayClient
 
     public event Action? LeftRoom;
 
+    /// <summary>
+    /// A player entered the room, or came back to its kept seat: then it is the same view as before,
+    /// under the same actor number, with <see cref="RoomPlayerView.IsInactive"/> cleared and its
+    /// properties as the relay kept them.
+    /// </summary>
     public event Action<RoomPlayerView>? PlayerEnteredRoom;
 
     /// <summary>A player left for good, or lost its link (then <see cref="RoomPlayerView.IsInactive"/> is set and the seat is kept).</summary>
@@ -253,6 +258,7 @@ public sealed partial class RelayClient
             return;
         }
 
+        RejoinAnswered();
         var wasInLobby = lobbyJoined;
         lobbyJoined = false;
         State = RelayState.Joined;
@@ -277,6 +283,7 @@ public sealed partial class RelayClient
         {
             // Nothing was entered: the client is where it was, on the master server or in the lobby.
             State = stateBeforeJoining;
+            RejoinAnswered();
         }
 
         runtime.Log($"Relay: {failed.Operation} failed ({failed.Code}): {failed.Message}");

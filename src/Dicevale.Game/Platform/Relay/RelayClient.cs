@@ -11,8 +11,11 @@ namespace Dicevale.Game.Platform.Relay;
 /// </summary>
 public sealed partial class RelayClient
 {
-    /// <summary>Seconds between clock samples while connected.</summary>
-    public const double PingInterval = 2;
+    /// <summary>
+    /// Seconds between clock samples while connected. Each answer also shows the link alive, so a
+    /// once-a-second watch of <see cref="LastAckTimestamp"/> sees it move even in a silent room.
+    /// </summary>
+    public const double PingInterval = 1;
 
     private const string BackgroundKey = "relay-background";
     private const string PingKey = "relay-ping";
@@ -72,15 +75,7 @@ public sealed partial class RelayClient
     public void Connect(string appVersion)
     {
         var auth = AuthValues ?? throw new InvalidOperationException("Set the authentication values before connecting.");
-        Close(tellRelay: true);
-        State = RelayState.Connecting;
-        refusal = null;
-        authenticated = false;
-        link = new ClientLink<RelayMessage>(runtime, wire, SocketPaths.Relay, () => SendLogin(auth, appVersion), Handle, Ended);
-        if (runtime.IsInBackground)
-        {
-            StartBackgroundTimeout();
-        }
+        Open(auth, appVersion, rejoin: null);
     }
 
     /// <summary>Joins the default lobby; false unless the client is on the master server.</summary>
@@ -107,6 +102,23 @@ public sealed partial class RelayClient
         Disconnected?.Invoke(DisconnectCause.Requested);
     }
 
+    /// <summary>Replaces any connection with a new one; <paramref name="rejoin"/> names a room to take the seat back in once on the master server.</summary>
+    private void Open(CustomAuthentication auth, string appVersion, string? rejoin)
+    {
+        Close(tellRelay: true);
+        State = RelayState.Connecting;
+        refusal = null;
+        authenticated = false;
+        this.appVersion = appVersion;
+        rejoining = rejoin;
+        heardAt = runtime.Time;
+        link = new ClientLink<RelayMessage>(runtime, wire, SocketPaths.Relay, () => SendLogin(auth, appVersion), Handle, Ended);
+        if (runtime.IsInBackground)
+        {
+            StartBackgroundTimeout();
+        }
+    }
+
     private void SendLogin(CustomAuthentication auth, string appVersion)
     {
         loginSentAt = runtime.Time;
@@ -115,6 +127,7 @@ public sealed partial class RelayClient
 
     private void Handle(RelayMessage message)
     {
+        Heard();
         switch (message)
         {
             case RelayAuthenticated welcome when !authenticated:
@@ -128,6 +141,7 @@ public sealed partial class RelayClient
                     : $"Relay: connected to the master server of region {welcome.Region}; region {PreferredRegion} is not served");
                 SchedulePing();
                 ConnectedToMaster?.Invoke();
+                RejoinIfAsked();
                 break;
             case RelayRefused refused:
                 // The relay closes the link next; the reason decides the cause then.
@@ -197,6 +211,7 @@ public sealed partial class RelayClient
 
         link = null;
         authenticated = false;
+        rejoining = null;
         State = RelayState.Disconnected;
         ForgetRoom();
     }

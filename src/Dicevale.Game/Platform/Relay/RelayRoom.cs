@@ -60,8 +60,22 @@ public sealed class RelayRoom
     /// <summary>The player of the room with this nickname, if any.</summary>
     public RoomPlayerView? FindByNickName(string nickName) => players.Values.FirstOrDefault(p => p.NickName == nickName);
 
+    /// <summary>Adds a player, or brings the view of a kept seat up to date in place, so views held elsewhere see the return.</summary>
     internal RoomPlayerView Put(RoomPlayer player)
     {
+        if (players.TryGetValue(player.Actor, out var known))
+        {
+            known.NickName = player.NickName;
+            known.IsInactive = player.IsInactive;
+            known.CustomProperties.Clear();
+            foreach (var (key, value) in RelayValue.Plain(player.Properties))
+            {
+                known.CustomProperties[key] = value;
+            }
+
+            return known;
+        }
+
         var view = new RoomPlayerView(player.Actor, player.NickName, player.UserId, player.IsInactive, RelayValue.Plain(player.Properties), player.Actor == LocalActor);
         players[player.Actor] = view;
         return view;

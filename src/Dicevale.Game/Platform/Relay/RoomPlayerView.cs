@@ -16,11 +16,11 @@ public sealed class RoomPlayerView
     public int ActorNumber { get; }
 
     /// <summary>The name the player logged in with; in this game, the PlayFab id.</summary>
-    public string NickName { get; }
+    public string NickName { get; internal set; }
 
     public string UserId { get; }
 
-    /// <summary>Its link is gone but the room keeps its seat for the room's player time-to-live.</summary>
+    /// <summary>Its link is gone but the room keeps its seat for the room's player time-to-live; cleared when the player takes the seat back.</summary>
     public bool IsInactive { get; internal set; }
 
     public bool IsLocal { get; }

@@ -75,7 +75,7 @@ public sealed class RoomMemberTests
         Assert.All(new[] { asha, ravi, nila }, u => Assert.Equal(new RelayPlayerLeft(3, Inactive: false), u.News<RelayPlayerLeft>().Single()));
 
         // Put out is not kept: coming back is a new actor, not a rejoin.
-        Assert.Equal(RoomErrors.NotAllowed, world.Connect("M").Join("room", rejoin: true).Failure.Code);
+        Assert.Equal(RoomErrors.SeatGone, world.Connect("M").Join("room", rejoin: true).Failure.Code);
     }
 
     [Fact]

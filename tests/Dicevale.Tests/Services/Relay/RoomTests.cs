@@ -87,7 +87,8 @@ public sealed class RoomTests
             (u => u.Join("87654321"), RoomOperation.Join, RoomErrors.NoSuchRoom),
             (u => u.Join("closed"), RoomOperation.Join, RoomErrors.RoomClosed),
             (u => u.Join("pair"), RoomOperation.Join, RoomErrors.RoomFull),
-            (u => u.Join("12345678", rejoin: true), RoomOperation.Join, RoomErrors.NotAllowed),
+            (u => u.Join("12345678", rejoin: true), RoomOperation.Join, RoomErrors.SeatGone),
+            (u => u.Join("87654321", rejoin: true), RoomOperation.Join, RoomErrors.SeatGone),
             (u => u.Create("12345678", RoomWorld.Private(100, 1)), RoomOperation.Create, RoomErrors.NameTaken),
             (u => u.Create(null, RoomWorld.Plain()).Join("12345678"), RoomOperation.Join, RoomErrors.AlreadyInRoom),
             (u => u.Create(null, RoomWorld.Plain()).Create(null, RoomWorld.Plain()), RoomOperation.Create, RoomErrors.AlreadyInRoom),
@@ -115,6 +116,9 @@ public sealed class RoomTests
         Assert.Equal(new RelayPlayerLeft(2, Inactive: false), asha.News<RelayPlayerLeft>().Single());
         ravi.Lobby();
         Assert.Equal(1, world.Relay.LobbyCount(RoomWorld.Version));
+
+        // Left for good: there is no seat to take back.
+        Assert.Equal(RoomErrors.SeatGone, ravi.Join("room", rejoin: true).Failure.Code);
 
         // Ravi comes back as a new actor; leaving for good gives up the old number.
         ravi.Join("room");
@@ -176,7 +180,7 @@ public sealed class RoomTests
         world.Seconds(0.1);
         Assert.Equal(new RelayPlayerLeft(2, Inactive: false), asha.News<RelayPlayerLeft>().Single());
         var late = world.Connect("R").Join("room", rejoin: true);
-        Assert.Equal(RoomErrors.NotAllowed, late.Failure.Code);
+        Assert.Equal(RoomErrors.SeatGone, late.Failure.Code);
     }
 
     [Fact]
@@ -211,7 +215,7 @@ public sealed class RoomTests
 
         world.Seconds(1);
         Assert.Equal(0, world.Relay.RoomCount(RoomWorld.Version));
-        Assert.Equal(RoomErrors.NoSuchRoom, world.Connect("R").Join("room", rejoin: true).Failure.Code);
+        Assert.Equal(RoomErrors.SeatGone, world.Connect("R").Join("room", rejoin: true).Failure.Code);
         Assert.Equal(0, world.Clock.Pending);
     }
 
