@@ -86,6 +86,7 @@ public sealed partial class InitMenuScript
         var gm = GameManager.Instance;
         gm.loadingScreen = loadingScreen;
         gm.loadingScreenText = loadingScreen.Text;
+        gm.networkDisconnectCanvas = networkDisconnectCanvas;
         if (LoginKind.IsGuestOrOffline(Kind) || !gm.IsAfterLogin)
         {
             return;

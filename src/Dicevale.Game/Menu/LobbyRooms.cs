@@ -62,5 +62,5 @@ public sealed class LobbyRooms : ILobbyRooms
 
     // The probe that first asks the game server whether it answers is not part of the client yet;
     // the token request it ends in is what brings the relay back.
-    public void StartReachabilityProbe() => PlayFabManager.Find().GetPhotonToken();
+    public void StartReachabilityProbe() => PlayFabManager.Find().checkIfInternetWorking();
 }

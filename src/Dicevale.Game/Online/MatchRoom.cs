@@ -64,6 +64,22 @@ public sealed class MatchRoom : IMatchRelay
     public void SetRoomProperties(IReadOnlyDictionary<string, object> values) =>
         relay.SetRoomProperties(values.ToDictionary(p => p.Key, p => (object?)p.Value));
 
+    public double ServerTime => relay.ServerTime;
+
+    public int LastAckTimestamp => relay.LastAckTimestamp;
+
+    public bool IsConnected => relay.IsConnected;
+
+    public void SetLocalPlayerProperties(IReadOnlyDictionary<string, object> values) =>
+        relay.SetPlayerProperties(values.ToDictionary(p => p.Key, p => (object?)p.Value));
+
+    public object? PlayerProperty(string nickName, string key) =>
+        relay.CurrentRoom?.Players.Values.FirstOrDefault(p => p.NickName == nickName)?.CustomProperties.GetValueOrDefault(key);
+
+    public bool ReconnectAndRejoin() => relay.ReconnectAndRejoin();
+
+    public bool Reconnect() => relay.Reconnect();
+
     public void LeaveRoom() => relay.LeaveRoom();
 
     public void SetBackgroundTimeout(double seconds) => relay.BackgroundTimeout = seconds;

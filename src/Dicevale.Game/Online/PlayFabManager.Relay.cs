@@ -2,6 +2,7 @@ using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Platform;
+using Dicevale.Game.Platform.Accounts;
 using Dicevale.Game.Platform.Relay;
 using Dicevale.Protocol.Accounts;
 
@@ -86,6 +87,13 @@ public sealed partial class PlayFabManager
             else
             {
                 OnPlayFabError(result.Error!);
+
+                // Without an answer there is no link to wait for: the disconnect window offers the retry.
+                if (result.Error!.Error == AccountClient.Unreachable)
+                {
+                    DueToNetworkErrorInGetPhoton = true;
+                    Show(GameManager.Instance.networkDisconnectCanvas);
+                }
             }
         });
     }
@@ -119,6 +127,7 @@ public sealed partial class PlayFabManager
     private void OnConnectedToMaster()
     {
         isInMaster = true;
+        probedConnection = false;
         if (GameManager.Instance.networkDisconnectCanvas is { IsDestroyed: false } canvas)
         {
             canvas.Visible = false;
@@ -133,5 +142,30 @@ public sealed partial class PlayFabManager
     {
         isInMaster = false;
         isInLobby = false;
+        var gm = GameManager.Instance;
+        if (cause is DisconnectCause.Requested or DisconnectCause.Replaced)
+        {
+            return;
+        }
+
+        var table = gm.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private;
+        if (table && gm.guiController is { } match && match.Lifetime.IsAlive && !match.IsOffline)
+        {
+            match.OnConnectionLost();
+            return;
+        }
+
+        // One probe per failed attempt of the player's or the client's own; an attempt that a probe
+        // made and that failed too waits for the player's retry instead of probing without end.
+        if (cause == DisconnectCause.Unreachable && !gm.isPlayerInRoom && !probedConnection)
+        {
+            checkIfInternetWorking(0);
+            return;
+        }
+
+        probedConnection = false;
+
+        DueToNetworkErrorInGetPhoton = false;
+        Show(gm.networkDisconnectCanvas);
     }
 }

@@ -68,7 +68,7 @@ public sealed partial class PlayFabManager
                 if (!onceretryconnection)
                 {
                     onceretryconnection = true;
-                    StartReachabilityProbe();
+                    checkIfInternetWorking();
                 }
 
                 await runtime.Wait(ReadyPollSeconds);
@@ -136,7 +136,7 @@ public sealed partial class PlayFabManager
 
     /// <summary>
     /// Waits until the relay is in its lobby on the master server, without giving up. At the
-    /// 200th unready poll the relay token is fetched again, once.
+    /// 200th unready poll the game server is probed, once, and a fresh relay token asked for.
     /// </summary>
     private async Task WaitUntilReady()
     {
@@ -145,16 +145,12 @@ public sealed partial class PlayFabManager
         {
             if (++CanMaxWait == TimetogetToken)
             {
-                StartReachabilityProbe();
+                checkIfInternetWorking();
             }
 
             await runtime.Wait(ReadyPollSeconds);
         }
     }
-
-    // The probe that first asks the game server whether it answers is not part of the client yet;
-    // the token request it ends in is what brings the relay back.
-    private void StartReachabilityProbe() => GetPhotonTokenReconnectToMaster();
 
     /// <summary>No waiting table has this game: make one, with the bots' table and the first mover drawn here.</summary>
     private void CreateRandomTable()
@@ -249,7 +245,15 @@ public sealed partial class PlayFabManager
             }
         }
 
-        // A rejoin refused during a running match ends in the match's kick-out dialog, which the match's rejoin shows.
+        else if (gm.guiController is { } match && match.Lifetime.IsAlive)
+        {
+            // The relay no longer keeps the seat: the match is over for this player.
+            match.OnRejoinRefused();
+        }
+        else
+        {
+            gm.rejoingTheRoom = false;
+        }
     }
 
     private void OnLeftRoom()

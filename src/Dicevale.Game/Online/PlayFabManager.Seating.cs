@@ -139,6 +139,11 @@ public sealed partial class PlayFabManager
         // A player back in the room of a running match is not seated again: the match restores itself.
         if (gm.rejoingTheRoom || gm.type == MyGameType.Tournament)
         {
+            if (table && gm.guiController is { } match && match.Lifetime.IsAlive)
+            {
+                match.OnRejoinedRoom();
+            }
+
             return;
         }
 

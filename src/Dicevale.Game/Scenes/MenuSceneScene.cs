@@ -115,6 +115,7 @@ public sealed class MenuSceneScene : Scene
         var message = Root.Add(GameDialog.Message("MessageDialog", "Dicevale"));
         var loading = Root.Add(new LoadingScreen());
         var waiting = TableWaitingScreen.AddTo(Root, Lifetime);
+        var disconnect = Root.Add(new DisconnectCanvas());
 
         menu = Menu = new InitMenuScript
         {
@@ -158,6 +159,8 @@ public sealed class MenuSceneScene : Scene
         };
         Bind(menu, about, header, guestHeader, footer, panel, changeName, onlineChoice, setup, count, names);
         LobbyScreens.Add(Root, menu, setup, onlineChoice);
+        menu.networkDisconnectCanvas = disconnect;
+        disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
         menu.backButtonMatchPlayers = waiting.Panel.backButton;
         menu.MatchPlayersCanvas = waiting;

@@ -58,6 +58,11 @@ public sealed partial class GameGUIController
     {
         var gm = GameManager.Instance;
         Remember(gm.observingWin, playerid);
+        if (isleft)
+        {
+            ForgetHeartbeat(playerid);
+        }
+
         var index = GetPoistionofPlayer(playerid);
         if (index < 0 || seatLeftPlay[index])
         {
@@ -80,6 +85,7 @@ public sealed partial class GameGUIController
     public void setPlayerDisconnectedOnEvent(string playerId)
     {
         Remember(GameManager.Instance.disconnectedPlayerIdList, playerId);
+        ForgetHeartbeat(playerId);
         var index = GetPoistionofPlayer(playerId);
         if (index < 0 || seatLeftPlay[index])
         {

@@ -41,6 +41,8 @@ public sealed partial class GameGUIController
             AlignBoard(positions);
         }
 
+        RestoreIfSnapshotOwed(senderSeat);
+
         if (MatchOver || currentPlayerIndex != senderSeat || !playerObjects[senderSeat].AvatarObject!.Active)
         {
             return;

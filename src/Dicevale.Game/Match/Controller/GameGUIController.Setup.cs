@@ -32,6 +32,7 @@ public sealed partial class GameGUIController
         }
 
         gm.guiController = this;
+        Runtime.OnApplicationPause(Lifetime, OnApplicationPause);
         gm.myLudoGameController = myLudoGameController;
         gm.miniGame = myLudoGameController;
         gm.loadingScreen = Scene.LoadingScreen;
@@ -92,7 +93,11 @@ public sealed partial class GameGUIController
         {
             // The entry fee's own transaction, before any later reply can take its place.
             entryFeeTransaction = gm.currentTransectionObj;
-            Runtime.EveryFrame(Lifetime, _ => Drain());
+            Runtime.EveryFrame(Lifetime, _ =>
+            {
+                Drain();
+                HeartbeatFrame();
+            });
             CheckPlayersIfShouldFinishGame();
             waitForPlayersToStart();
         }

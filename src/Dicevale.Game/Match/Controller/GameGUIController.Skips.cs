@@ -35,11 +35,18 @@ public sealed partial class GameGUIController
             return;
         }
 
-        // Out of the room first; nothing of the match survives here once the dialog shows.
+        PutOut(KickedOutText);
+    }
+
+    /// <summary>Out of the room first; nothing of the match survives here once the kick-out dialog shows.</summary>
+    private void PutOut(string text)
+    {
+        var gm = GameManager.Instance;
         matchEnded = true;
         arrivals.Clear();
         StopTimeOfGame();
         myLudoGameController.UnhighlightPawns();
+        myLudoGameController.RenewBoardLifetime();
         foreach (var dice in PlayersDices)
         {
             dice.DisableShot();
@@ -49,7 +56,7 @@ public sealed partial class GameGUIController
         Relay?.LeaveRoom();
         gm.resetAllData();
         Screens.HideSkipWarning();
-        Screens.ShowKickOut(KickedOutText);
+        Screens.ShowKickOut(text);
     }
 
     /// <summary>The kick dialog's button: back to the menu, unless the player had finished and sees the result instead.</summary>

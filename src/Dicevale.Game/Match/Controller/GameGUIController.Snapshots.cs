@@ -85,9 +85,14 @@ public sealed partial class GameGUIController
         gm.ifSnapshotRestoreInProgress = true;
         ShowLoading(RestoringText);
 
-        // Whatever the old board had under way ends here, and what was waiting for it goes too.
+        // Whatever the old board had under way ends here. A fresh start drops what was waiting too;
+        // taken over at a next-turn event, what waits came after that event and still follows.
         myLudoGameController.RenewBoardLifetime();
-        arrivals.Clear();
+        if (reinitCurrPlayer)
+        {
+            arrivals.Clear();
+        }
+
         movePawnActiveEventAccount = 0;
         timerIsPaused = false;
         ResetDiceOfAllPlayers();

@@ -30,6 +30,27 @@ public interface IMatchRelay
     /// <summary>Sets room properties together, in one update.</summary>
     void SetRoomProperties(IReadOnlyDictionary<string, object> values);
 
+    /// <summary>The relay's clock, in seconds, kept in step with the server's.</summary>
+    double ServerTime { get; }
+
+    /// <summary>This client's clock, in milliseconds, when its link last heard from the relay; it stops while the link is dead.</summary>
+    int LastAckTimestamp { get; }
+
+    /// <summary>The link to the relay is up.</summary>
+    bool IsConnected { get; }
+
+    /// <summary>Sets properties of this client's own player in the room.</summary>
+    void SetLocalPlayerProperties(IReadOnlyDictionary<string, object> values);
+
+    /// <summary>A property of another player in the room, as last received; null when it has none.</summary>
+    object? PlayerProperty(string nickName, string key);
+
+    /// <summary>Opens a new link and rejoins the last room; false when no attempt could start.</summary>
+    bool ReconnectAndRejoin();
+
+    /// <summary>Opens a new link to the master server only; false when no attempt could start.</summary>
+    bool Reconnect();
+
     /// <summary>Leaves the room at once; nothing waits for the relay.</summary>
     void LeaveRoom();
 

@@ -25,6 +25,7 @@ public enum Icon
     Info,
     Logout,
     Lock,
+    Offline,
 }
 
 /// <summary>
@@ -195,6 +196,14 @@ public static class Icons
             ("M6.5 10.5h11a1.5 1.5 0 0 1 1.5 1.5v7a1.5 1.5 0 0 1-1.5 1.5h-11A1.5 1.5 0 0 1 5 19v-7a1.5 1.5 0 0 1 1.5-1.5Z", false),
             ("M8.2 10.5V7.6a3.8 3.8 0 0 1 7.6 0v2.9", false),
             ("M12 14a1.4 1.4 0 1 0 0.01 0Z", true),
+        },
+        Icon.Offline => new[]
+        {
+            ("M2.5 9a14 14 0 0 1 19 0", false),
+            ("M5.8 12.4a9.2 9.2 0 0 1 12.4 0", false),
+            ("M9.1 15.8a4.4 4.4 0 0 1 5.8 0", false),
+            ("M12 19.6a1.3 1.3 0 1 0 0.01 0Z", true),
+            ("M4 3.5 20 20.5", false),
         },
         _ => Array.Empty<(string, bool)>(),
     };

@@ -86,22 +86,89 @@ internal sealed class RelayHub
             }
         }
 
+        while (timed.TryPeek(out var action, out var at) && at.Item1 <= Time)
+        {
+            timed.Dequeue();
+            action();
+        }
+
+        foreach (var gone in endpoints.Where(e => e.InRoom && e.IsInactive && Time - e.InactiveSince > SeatKeptSeconds).ToList())
+        {
+            // The kept seat runs out: the others hear that the player left.
+            gone.InRoom = false;
+            Send(null, 0, null, leftNickName: gone.NickName, @as: gone);
+        }
+
         foreach (var endpoint in endpoints)
         {
+            endpoint.Hear(Time);
             endpoint.DeliverDue(Time);
         }
     }
+
+    private readonly PriorityQueue<Action, (double, long)> timed = new();
+
+    /// <summary>Runs at the hub's time that many seconds from now.</summary>
+    public void After(double seconds, Action action) => timed.Enqueue(action, (Time + seconds, sequence++));
 
     /// <summary>A player's link dies: the relay keeps the seat and marks it inactive; each other player learns so in turn, and the match hears nothing of it.</summary>
     public void GoInactive(string nickName)
     {
         var endpoint = this[nickName];
         endpoint.IsInactive = true;
+        endpoint.InactiveSince = Time;
         atRelay.Enqueue(new Message(endpoint, endpoint.ActorNumber, 0, null, null, Inactive: true), (Time, sequence++));
     }
 
+    /// <summary>Seconds the relay keeps an inactive player's seat.</summary>
+    public double SeatKeptSeconds { get; set; } = 90;
+
+    /// <summary>The players whose link cannot come back for now.</summary>
+    public HashSet<string> Unreachable { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Each player's own properties, as the relay holds them.</summary>
+    public Dictionary<string, Dictionary<string, object>> PlayerProperties { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A player's link is cut, as a lost network cuts it: its seat is kept and marked inactive, and
+    /// its client hears that its connection dropped, as the relay client reports it.
+    /// </summary>
+    public void Cut(string nickName)
+    {
+        var endpoint = this[nickName];
+        GoInactive(nickName);
+        Unreachable.Add(nickName);
+        endpoint.Post(gui => gui.OnConnectionLost());
+    }
+
+    /// <summary>The player's network is back; its next try rejoins.</summary>
+    public void Mend(string nickName) => Unreachable.Remove(nickName);
+
+    private void Rejoin(Endpoint endpoint)
+    {
+        if (Unreachable.Contains(endpoint.NickName) || !endpoint.InRoom)
+        {
+            return;
+        }
+
+        if (Time - endpoint.InactiveSince > SeatKeptSeconds)
+        {
+            endpoint.InRoom = false;
+            endpoint.Post(gui => gui.OnRejoinRefused());
+            return;
+        }
+
+        endpoint.IsInactive = false;
+        foreach (var other in endpoints)
+        {
+            other.Known[endpoint.ActorNumber] = other.Known[endpoint.ActorNumber] with { IsInactive = false };
+        }
+
+        endpoint.Post(gui => gui.OnRejoinedRoom());
+    }
+
     /// <summary>A message from a player of the room, or from the relay itself under <see cref="RelayEvents.RelaySender"/>.</summary>
-    public void Send(Endpoint? from, byte code, object? content, string? leftNickName = null)
+    public void Send(Endpoint? from, byte code, object? content, string? leftNickName = null, Endpoint? @as = null)
     {
         var carried = RelayValue.ToObject(RelayValue.From(content));
         var reached = Time + (from is null ? 0 : Delay());
@@ -111,7 +178,7 @@ internal sealed class RelayHub
             from.LastSent = reached;
         }
 
-        atRelay.Enqueue(new Message(from, from?.ActorNumber ?? RelayEvents.RelaySender, code, carried, leftNickName), (reached, sequence++));
+        atRelay.Enqueue(new Message(from ?? @as, (from ?? @as)?.ActorNumber ?? RelayEvents.RelaySender, code, carried, leftNickName), (reached, sequence++));
     }
 
     private double Delay() => MinDelay + random.NextDouble() * (MaxDelay - MinDelay);
@@ -137,7 +204,12 @@ internal sealed class RelayHub
 
         public string NickName { get; }
 
-        public bool InRoom { get; private set; } = true;
+        public bool InRoom { get; set; } = true;
+
+        public double InactiveSince { get; set; }
+
+        private bool rejoining;
+        private int lastAck;
 
         public bool IsInactive { get; set; }
 
@@ -196,12 +268,78 @@ internal sealed class RelayHub
                 return;
             }
 
-            hub.Send(this, 0, null, leftNickName: NickName);
+            // A client whose link is dead cannot say so; the relay lets its seat go in its own time.
+            if (!IsInactive)
+            {
+                hub.Send(this, 0, null, leftNickName: NickName);
+            }
+
             InRoom = false;
             Incoming.Clear();
         }
 
         public void SetBackgroundTimeout(double seconds) => BackgroundTimeouts.Add(seconds);
+
+        public double ServerTime => hub.Time;
+
+        public int LastAckTimestamp => lastAck;
+
+        public bool IsConnected => InRoom && !IsInactive;
+
+        public int Rejoins { get; private set; }
+
+        public void SetLocalPlayerProperties(IReadOnlyDictionary<string, object> values)
+        {
+            if (IsConnected)
+            {
+                var mine = hub.PlayerProperties.TryGetValue(NickName, out var kept) ? kept : hub.PlayerProperties[NickName] = new Dictionary<string, object>();
+                foreach (var (key, value) in values)
+                {
+                    mine[key] = value;
+                }
+            }
+        }
+
+        public object? PlayerProperty(string nickName, string key) =>
+            hub.PlayerProperties.TryGetValue(nickName, out var values) ? values.GetValueOrDefault(key) : null;
+
+        public bool ReconnectAndRejoin()
+        {
+            if (!InRoom || !IsInactive || rejoining)
+            {
+                return false;
+            }
+
+            rejoining = true;
+            Rejoins++;
+            hub.After(0.5, () =>
+            {
+                rejoining = false;
+                hub.Rejoin(this);
+            });
+            return true;
+        }
+
+        public bool Reconnect() => false;
+
+        /// <summary>Runs on the client's next frame against its match, as the client's room handling would.</summary>
+        public void Post(Action<GameGUIController> action) =>
+            runtime.Post(runtime.Lifetime, () =>
+            {
+                if (GameManager.Instance.guiController is { } gui)
+                {
+                    action(gui);
+                }
+            });
+
+        /// <summary>The link hears from the relay twice a second while it is alive.</summary>
+        public void Hear(double now)
+        {
+            if (IsConnected)
+            {
+                lastAck = (int)(Math.Floor(now * 2) * 500);
+            }
+        }
 
         public IDisposable Listen(Action<byte, object?, int> eventReceived, Action<string> playerLeft)
         {

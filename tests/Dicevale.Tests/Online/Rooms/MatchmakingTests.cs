@@ -166,9 +166,11 @@ public sealed class MatchmakingTests
 
         asha.PlayRandom(MyGameType.TwoPlayer, MyGameMode.Classic, 500);
         world.Run(9.8);
-        Assert.DoesNotContain("GetPhotonTokenReconnectToMaster", asha.Log);
+        Assert.DoesNotContain(PlayFabManager.ProbeLog, asha.Log);
         world.Run(20);
-        Assert.Single(asha.Log, l => l == "GetPhotonTokenReconnectToMaster");
+
+        // One probe; the connection it brings about fails too and waits for the player.
+        Assert.Single(asha.Log, l => l == PlayFabManager.ProbeLog);
 
         // The relay back: the same search goes on, with nothing pressed again.
         world.Wire.Down.Clear();

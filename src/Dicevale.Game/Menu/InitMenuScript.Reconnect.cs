@@ -1,0 +1,73 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Game.Core;
+using Dicevale.Game.Online;
+using Dicevale.Game.Scenes.Common;
+
+namespace Dicevale.Game.Menu;
+
+/// <summary>The retry of the disconnect window: back into the room, a new relay token, or a new link.</summary>
+public sealed partial class InitMenuScript
+{
+    /// <summary>Whether the last reconnect-and-rejoin could start.</summary>
+    public bool reconnectFlag;
+
+    public DisconnectCanvas? networkDisconnectCanvas;
+
+    /// <summary>The disconnect window's retry.</summary>
+    public void reconnectToPhotonNetwork()
+    {
+        var gm = GameManager.Instance;
+        var manager = PlayFabManager.Find();
+        var relay = manager.Relay;
+        var canvas = gm.networkDisconnectCanvas;
+        if (relay is null)
+        {
+            return;
+        }
+
+        if (gm.type == MyGameType.Tournament)
+        {
+            // Tournaments ask the game server how the tournament stands before they rejoin.
+            gm.ifTournamentRejoiningFromMenu = true;
+            return;
+        }
+
+        if (gm.isPlayerInRoom)
+        {
+            reconnectFlag = relay.ReconnectAndRejoin();
+            PlayFabManager.Hide(canvas);
+            if (reconnectFlag)
+            {
+                gm.ifTournamentRejoining = true;
+                Runtime.Current.Log("trying to get snapshot");
+            }
+            else
+            {
+                PlayFabManager.Show(canvas);
+            }
+
+            Runtime.Current.Log("reconnectFlag: " + reconnectFlag);
+            return;
+        }
+
+        if (manager.DueToNetworkErrorInGetPhoton)
+        {
+            manager.GetPhotonToken();
+            PlayFabManager.Hide(canvas);
+            manager.DueToNetworkErrorInGetPhoton = false;
+            return;
+        }
+
+        if (relay.IsConnected)
+        {
+            PlayFabManager.Hide(canvas);
+            return;
+        }
+
+        PlayFabManager.Hide(canvas);
+        if (!relay.Reconnect())
+        {
+            manager.GetPhotonToken();
+        }
+    }
+}
