@@ -37,6 +37,8 @@ public sealed class Payouts
         PlayerPaid,
         NothingWon,
         PlacePaid,
+        Refunded,
+        Lost,
         Paid,
     }
 
@@ -78,6 +80,8 @@ public sealed class Payouts
             PrizeOutcome.PlayerPaid => Refused("Your prize for this match has been paid already."),
             PrizeOutcome.NothingWon => Refused("There is no prize for this place."),
             PrizeOutcome.PlacePaid => Refused("The prize for this place has been paid already."),
+            PrizeOutcome.Refunded => Refused("This table's match was lost when the services stopped, and your entry fee was refunded."),
+            PrizeOutcome.Lost => Refused("This table's match was lost when the services stopped, before your finish was seen."),
             _ => Paid($"Your prize of {GameTable.Caption(amount)} is paid.", result!),
         };
     }
@@ -124,6 +128,17 @@ public sealed class Payouts
             return (PrizeOutcome.PlayerPaid, 0, null);
         }
 
+        if (write.Scalar<long>("SELECT COUNT(*) FROM table_refunds WHERE fee_id = @fee", new { fee = seat.FeeId }) > 0)
+        {
+            return (PrizeOutcome.Refunded, 0, null);
+        }
+
+        // A lost match that had paid a place stands as the relay left it: only a finish it saw can still be paid.
+        if (seat.FinishPlace is null && TableBook.ClosedAs(write, match.Id) == MatchClose.Lost)
+        {
+            return (PrizeOutcome.Lost, 0, null);
+        }
+
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         var seen = seat.FinishPlace ?? TableBook.RecordFinish(write, match.Id, player, now);
         var place = Math.Max(claimed, seen);
@@ -160,10 +175,11 @@ public sealed class Payouts
     {
         const string Fees =
             """
-            SELECT t.public_id AS Id, t.category AS Category, -e.amount AS Amount, u.use AS Use
+            SELECT t.public_id AS Id, t.category AS Category, -e.amount AS Amount, u.use AS Use, r.refund_id AS LostRefund
             FROM ledger_transactions t
             JOIN ledger_entries e ON e.transaction_id = t.id AND e.account = @account
             LEFT JOIN entry_fee_uses u ON u.fee_id = t.public_id
+            LEFT JOIN table_refunds r ON r.fee_id = t.public_id
             WHERE t.player = @player AND t.kind = @kind
             """;
         var parameters = new { account = LedgerAccounts.Player(player), player, kind = Wallet.EntryFee, named, tournament = TournamentKind };
@@ -177,7 +193,7 @@ public sealed class Payouts
 
         if (fee.Use is not null)
         {
-            return (fee.Use == FeeUse.Refund ? RefundOutcome.Refunded : RefundOutcome.Begun, null);
+            return (fee.Use == FeeUse.Refund || fee.LostRefund is not null ? RefundOutcome.Refunded : RefundOutcome.Begun, null);
         }
 
         if (fee.Category == TournamentKind)
@@ -186,7 +202,7 @@ public sealed class Payouts
         }
 
         var result = ledger.Post(write, new Movement(
-            "refund:" + fee.Id,
+            RefundPurpose(fee.Id),
             Refund,
             player,
             fee.Category,
@@ -196,6 +212,9 @@ public sealed class Payouts
             new { fee = fee.Id, use = FeeUse.Refund, refund = result.TransactionId, now = time.GetUtcNow().ToUnixTimeMilliseconds() });
         return (RefundOutcome.Paid, result);
     }
+
+    /// <summary>The ledger purpose of a fee's refund, whichever way it is made, so that a fee goes back once.</summary>
+    internal static string RefundPurpose(string feeId) => "refund:" + feeId;
 
     internal static GameReply Paid(string message, PostResult result) =>
         GameReply.Ok(GameReply.ResultKey, message, new JsonObject
@@ -208,5 +227,5 @@ public sealed class Payouts
 
     private static GameReply Bad(string message) => GameReply.Bad(GameReply.ResultKey, message);
 
-    private sealed record Fee(string Id, string Category, long Amount, string? Use);
+    private sealed record Fee(string Id, string Category, long Amount, string? Use, string? LostRefund);
 }

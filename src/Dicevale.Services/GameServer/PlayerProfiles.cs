@@ -39,17 +39,22 @@ public sealed class PlayerProfiles
 
     /// <summary>
     /// The totals from the table book and its prizes, added to those kept apart in player_totals. A
-    /// game counts when the player sat at it on a paid fee; it is won when it paid the first place;
-    /// earnings are the prizes, and the losses the fees of the games that paid the player nothing.
+    /// game counts when the player sat at it on a paid fee, unless the match was lost and the fee
+    /// handed back; it is won when it paid the first place; earnings are the prizes, and the losses
+    /// the fees of the games that paid the player nothing.
     /// </summary>
     public static PlayerTotals Totals(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction? transaction, string player) =>
         connection.QuerySingle<PlayerTotals>(
             """
             SELECT COALESCE(k.tournaments_played, 0) AS TournamentsPlayed,
-                   COALESCE(k.games_played, 0) + (SELECT COUNT(*) FROM table_seats WHERE player = @player AND fee_id IS NOT NULL) AS GamesPlayed,
+                   COALESCE(k.games_played, 0) + (
+                       SELECT COUNT(*) FROM table_seats s
+                       WHERE s.player = @player AND s.fee_id IS NOT NULL
+                         AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id)) AS GamesPlayed,
                    COALESCE(k.loss_money, 0) + (
                        SELECT COALESCE(SUM(m.fee), 0) FROM table_seats s JOIN table_matches m ON m.id = s.match_id
                        WHERE s.player = @player AND s.fee_id IS NOT NULL
+                         AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id)
                          AND NOT EXISTS (SELECT 1 FROM table_prizes p WHERE p.match_id = s.match_id AND p.player = @player)) AS LossMoney,
                    COALESCE(k.earned_money, 0) + (SELECT COALESCE(SUM(amount), 0) FROM table_prizes WHERE player = @player) AS EarnedMoney,
                    COALESCE(k.tournaments_won, 0) AS TournamentsWon,

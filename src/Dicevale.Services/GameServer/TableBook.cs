@@ -52,6 +52,19 @@ public sealed class TableBook : ITableWatch
             return true;
         });
 
+    public void TableClosed(string matchKey, DateTimeOffset at) =>
+        Queue("a table's close", write =>
+        {
+            write.Execute(
+                "UPDATE table_matches SET closed_at = @at, closed_as = @ended WHERE match_key = @matchKey AND closed_at IS NULL",
+                new { at = at.ToUnixTimeMilliseconds(), ended = MatchClose.Ended, matchKey });
+            return true;
+        });
+
+    /// <summary>How the match closed, one of <see cref="MatchClose"/>; null while it is open.</summary>
+    public static string? ClosedAs(WriteScope write, long matchId) =>
+        write.Scalar<string>("SELECT closed_as FROM table_matches WHERE id = @matchId", new { matchId });
+
     /// <summary>The match that began last in this room; null when none has.</summary>
     public static BookedMatch? LatestMatch(WriteScope write, string room) =>
         write.Single<BookedMatch>(
@@ -140,4 +153,14 @@ public static class FeeUse
 {
     public const string Seat = "seat";
     public const string Refund = "refund";
+}
+
+/// <summary>How a booked match closed.</summary>
+public static class MatchClose
+{
+    /// <summary>The relay let its room go while it ran: the match was played out or abandoned.</summary>
+    public const string Ended = "ended";
+
+    /// <summary>The host stopped or died while it was played; settled when the services started again.</summary>
+    public const string Lost = "lost";
 }

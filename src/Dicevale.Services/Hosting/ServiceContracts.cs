@@ -74,4 +74,15 @@ public interface ITableWatch
 
     /// <summary>A seated player announced finishing; calls come in the relay's order for the match.</summary>
     void Finished(string matchKey, string playerId, DateTimeOffset at);
+
+    /// <summary>
+    /// The room of a begun match ended while the relay kept running: everyone in it left or lost
+    /// their kept seat, and it stayed empty past its own time-to-live. Its fees are not handed back
+    /// when the services start again. Never called for the rooms of a stopping host: those matches
+    /// are lost with it, as they are when it dies.
+    /// </summary>
+    void TableClosed(string matchKey, DateTimeOffset at)
+    {
+        // Empty by default, so that a watch which only follows the play need not know of closes.
+    }
 }

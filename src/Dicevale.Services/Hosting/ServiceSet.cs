@@ -68,6 +68,9 @@ public sealed class ServiceSet : IDisposable
             var recovery = new PasswordRecovery(database, Accounts, Outbox, time, secrets, baseUrl);
             Profiles = new PlayerProfiles(database, time, secrets);
             Tables = new TableBook(database, options.Log);
+
+            // Before the relay takes a link: every match still open now belongs to the last run.
+            LostTables.Settle(database, Ledger, time, options.Log);
             var gameServer = new GameServerEndpoint(
                 new VersionCheck(settings.CurrentAppVersion, settings.UpdateUrl),
                 new GameLogin(database, logins, Accounts, sessions, Profiles, table),
@@ -128,6 +131,17 @@ public sealed class ServiceSet : IDisposable
 
     internal Database Database => database;
 
+    /// <summary>
+    /// The host is about to stop: the rooms that end from now on, as their links close, were being
+    /// played, so their matches are lost rather than closed. Call it before the links are closed.
+    /// </summary>
+    public void Stopping() => Relay.Tables.HostStopping();
+
     /// <summary>Waits for the writes in flight to commit, then closes the database.</summary>
-    public void Dispose() => database.Dispose();
+    public void Dispose()
+    {
+        // Kept seats may still run out after this and end their rooms, which were lost with the host all the same.
+        Stopping();
+        database.Dispose();
+    }
 }

@@ -70,6 +70,9 @@ internal sealed class TablePlugin
     private readonly ITableWatch? watch;
     private readonly TimeSpan botWait;
 
+    // Set under the relay's lock once the host stops; rooms that end from then on were lost, not played out.
+    private bool hostStopping;
+
     public TablePlugin(RelayService relay, ITableWatch? watch, TimeSpan botWait)
     {
         this.relay = relay;
@@ -91,7 +94,33 @@ internal sealed class TablePlugin
         }
     }
 
-    public void RoomGone(Room room) => room.Table?.BotTimer?.Stop();
+    /// <summary>
+    /// A room left the relay: its players are gone for good and its empty-room time-to-live ran
+    /// out. The game server is told that a begun match closed, unless the host is stopping, whose
+    /// links end all at once and so end rooms that were still being played.
+    /// </summary>
+    public void RoomGone(Room room)
+    {
+        if (room.Table is not { } table)
+        {
+            return;
+        }
+
+        table.BotTimer?.Stop();
+        if (table.MatchKey is { } match && !hostStopping)
+        {
+            watch?.TableClosed(match, relay.Time.GetUtcNow());
+        }
+    }
+
+    /// <summary>The host is stopping: from now on no room that ends counts as a table that closed.</summary>
+    public void HostStopping()
+    {
+        lock (relay.Gate)
+        {
+            hostStopping = true;
+        }
+    }
 
     public void EventRaised(Room room, RoomActor sender, byte code, RelayValue? content)
     {

@@ -187,6 +187,25 @@ public static class Schema
             added_at INTEGER NOT NULL,
             PRIMARY KEY (player, friend)) WITHOUT ROWID;
         """,
+
+        // 7: how each booked match closed: "ended" when the relay let its room go, "lost" when the
+        // host stopped or died while it was played; and the fees handed back for lost matches, each
+        // once. The matches booked before closes were kept cannot tell which they were, so they
+        // count as closed at their start, "unrecorded", and none of them is refunded for it.
+        """
+        ALTER TABLE table_matches ADD COLUMN closed_at INTEGER;
+        ALTER TABLE table_matches ADD COLUMN closed_as TEXT CHECK (closed_as IN ('ended', 'lost', 'unrecorded'));
+        UPDATE table_matches SET closed_at = started_at, closed_as = 'unrecorded';
+        CREATE INDEX table_matches_open ON table_matches (id) WHERE closed_at IS NULL;
+        CREATE TABLE table_refunds (
+            fee_id TEXT PRIMARY KEY REFERENCES entry_fee_uses (fee_id),
+            match_id INTEGER NOT NULL REFERENCES table_matches (id),
+            player TEXT NOT NULL,
+            amount INTEGER NOT NULL CHECK (amount > 0),
+            refund_id TEXT NOT NULL UNIQUE REFERENCES ledger_transactions (public_id),
+            refunded_at INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE INDEX table_refunds_by_match ON table_refunds (match_id);
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

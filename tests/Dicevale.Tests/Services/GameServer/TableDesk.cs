@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Dapper;
 using Dicevale.Protocol.GameServer;
 using Dicevale.Services.Hosting;
 
@@ -11,16 +12,66 @@ namespace Dicevale.Tests.Services.GameServer;
 /// </summary>
 public sealed class TableDesk : IDisposable
 {
+    private readonly ServiceSettings? settings;
+
+    // The services of the runs before a restart, kept until the end: the first one's folder holds the database.
+    private readonly List<ServiceFixture> earlier = new();
     private int matches;
 
     public TableDesk(ServiceSettings? settings = null)
     {
+        this.settings = settings;
         Services = new ServiceFixture(settings);
+
+        // The file the fixture made its database in; every later run opens it again.
+        Database = "Data Source=" + Path.Combine(Services.Folder, "test.db");
     }
 
-    public ServiceFixture Services { get; }
+    public ServiceFixture Services { get; private set; }
 
-    public void Dispose() => Services.Dispose();
+    public string Database { get; }
+
+    public void Dispose()
+    {
+        Services.Dispose();
+        foreach (var run in Enumerable.Reverse(earlier))
+        {
+            run.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The host goes and comes back over the same database: the relay's rooms are gone, the ledger
+    /// and the table book stay, and the players' sessions with them. A crash leaves the old services
+    /// as they were, never told to stop; an orderly stop disposes them first.
+    /// </summary>
+    public void Restart(bool crash = true)
+    {
+        if (!crash)
+        {
+            Services.Set.Dispose();
+        }
+
+        var next = new ServiceFixture(settings, Database);
+        earlier.Add(Services);
+        Services = next;
+    }
+
+    /// <summary>Starts and stops the services once more over the database; returns what they logged.</summary>
+    public List<string> StartAndStop()
+    {
+        var logged = new List<string>();
+        new ServiceSet(new ServiceSetOptions
+        {
+            Settings = Services.Settings,
+            Database = Database,
+            OutboxFolder = Services.OutboxFolder,
+            PublicBaseUrl = "https://127.0.0.1:8443",
+            Time = Services.Clock,
+            Log = logged.Add,
+        }).Dispose();
+        return logged;
+    }
 
     public Task<TestPlayer> NewPlayer(string name) => Services.NewPlayer(name);
 
@@ -78,6 +129,10 @@ public sealed class TableDesk : IDisposable
     }
 
     public Task<long> Balance(TestPlayer player) => Services.Balance(player);
+
+    /// <summary>How many movements of this kind the ledger holds.</summary>
+    public long Movements(string kind) =>
+        Services.Set.Database.Read(c => c.ExecuteScalar<long>("SELECT COUNT(*) FROM ledger_transactions WHERE kind = @kind", new { kind }));
 
     public bool LedgerIsSound => Services.Set.Ledger.Audit().IsSound;
 }
