@@ -95,6 +95,8 @@ public sealed class ServicesHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // Before the links close: a room that empties as they go was lost with the host, not ended.
+        services.Stopping();
         await app.StopAsync();
         await app.DisposeAsync();
         services.Dispose();
