@@ -36,10 +36,8 @@ public sealed class GameSceneScene : Scene
         var width = Root.Width;
         var height = Root.Height;
         Root.Add(new Sketch((canvas, node) => Box.Paint(canvas, new SKRect(0, 0, node.Width, node.Height), Theme.Backdrop)) { CachePicture = true, IsOpaque = true, PaintMargin = 0, Width = width, Height = height });
-        var loading = new Box(new BoxStyle { Fill = Theme.Scrim }) { Width = width, Height = height, BlocksInput = true, Visible = false };
-        var loadingText = loading.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)));
-        loadingText.SetBounds(0, height / 2 - 30, width, 60);
-        var objects = new MatchSceneObjects { LoadingScreen = loading, LoadingScreenText = loadingText };
+        var loading = new MatchOverlay(width, height);
+        var objects = new MatchSceneObjects { LoadingScreen = loading, LoadingScreenText = loading.Text };
         foreach (var avatar in objects.Players)
         {
             avatar.Dice.diceValueSprites = DiceArt.Faces;
