@@ -13,7 +13,7 @@ namespace Dicevale.Game.Scenes.Match;
 public sealed class MatchOverlay : Box
 {
     private const float CardWidth = 600;
-    private const float CardHeight = 300;
+    private const float CardHeight = 250;
     private const float RingRadius = 34;
     private const double TurnSeconds = 1.2;
 
