@@ -20,8 +20,12 @@ namespace Dicevale.Tests.Desktop;
 /// </summary>
 public sealed class RealSocketsMatchTests : IAsyncLifetime
 {
-    /// <summary>Game seconds per real second: quick enough for a whole match, slow enough for the sockets to keep up.</summary>
-    private const double Pace = 12;
+    /// <summary>
+    /// Game seconds per real second: quick enough for a whole match, slow enough for the sockets to
+    /// keep up. The match takes its own link for lost after about three game seconds without a word
+    /// from the relay, so those must stay well above the host's worst answer on a busy machine.
+    /// </summary>
+    private const double Pace = 4;
 
     private const double Frame = 1 / 30.0;
 
