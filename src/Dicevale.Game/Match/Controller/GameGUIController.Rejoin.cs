@@ -105,6 +105,12 @@ public sealed partial class GameGUIController
             {
                 GameManager.Instance.ifTournamentRejoining = true;
             }
+            else if (IsTable)
+            {
+                // A link that only went silent is replaced without a word of its loss; the room it
+                // comes back to must still be taken for a rejoin, not for a new table.
+                OnConnectionLost();
+            }
 
             HideDisconnectCanvas();
         }

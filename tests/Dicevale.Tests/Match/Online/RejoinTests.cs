@@ -35,6 +35,24 @@ public class RejoinTests
     }
 
     [Fact]
+    public void A_link_that_only_goes_silent_is_replaced_and_its_room_taken_back_as_a_rejoin_not_a_new_table()
+    {
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi }, seed: 4);
+        var asha = table["PF-ASHA"];
+        var ravi = table["PF-RAVI"];
+        table.StepUntil(() => asha.Turns.Count >= 4, what: "a few turns");
+
+        table.Hub.Hush("PF-RAVI");
+        table.StepUntil(() => ravi.In(() => ravi.Endpoint.Rejoins) > 0, timeout: 10, what: "Ravi's rejoin");
+        table.StepUntil(() => !Covered(asha) && !Covered(ravi), timeout: 15, what: "both boards back");
+
+        Assert.Empty(table.Hub.JoinsTakenForNew);
+        Assert.False(ravi.In(() => GameManager.Instance.rejoingTheRoom));
+        table.PlayToEnd();
+        table.AssertPlacesAgreed();
+    }
+
+    [Fact]
     public void A_player_who_never_comes_back_is_removed_by_the_master_and_the_other_wins_while_the_lost_one_is_put_out()
     {
         var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi }, seed: 5);

@@ -141,6 +141,15 @@ internal sealed class RelayHub
         endpoint.Post(gui => gui.OnConnectionLost());
     }
 
+    /// <summary>
+    /// A player's link goes silent both ways while nobody closes it: the relay still counts the
+    /// player in, and the client's end reports nothing.
+    /// </summary>
+    public void Hush(string nickName) => this[nickName].Hushed = true;
+
+    /// <summary>The rejoins that came back to a client not taking them for one, as a new table's join would be taken.</summary>
+    public List<string> JoinsTakenForNew { get; } = new();
+
     /// <summary>The player's network is back; its next try rejoins.</summary>
     public void Mend(string nickName) => Unreachable.Remove(nickName);
 
@@ -159,12 +168,24 @@ internal sealed class RelayHub
         }
 
         endpoint.IsInactive = false;
+        endpoint.Hushed = false;
         foreach (var other in endpoints)
         {
             other.Known[endpoint.ActorNumber] = other.Known[endpoint.ActorNumber] with { IsInactive = false };
         }
 
-        endpoint.Post(gui => gui.OnRejoinedRoom());
+        // As the client's room handling decides: a rejoin only while the client knows it rejoins.
+        endpoint.Post(gui =>
+        {
+            if (GameManager.Instance.rejoingTheRoom)
+            {
+                gui.OnRejoinedRoom();
+            }
+            else
+            {
+                JoinsTakenForNew.Add(endpoint.NickName);
+            }
+        });
     }
 
     /// <summary>A message from a player of the room, or from the relay itself under <see cref="RelayEvents.RelaySender"/>.</summary>
@@ -213,6 +234,9 @@ internal sealed class RelayHub
 
         public bool IsInactive { get; set; }
 
+        /// <summary>The link is silent: nothing reaches the relay or the client, and neither end knows.</summary>
+        public bool Hushed { get; set; }
+
         public int Leaves { get; private set; }
 
         public double LastSent { get; set; }
@@ -240,7 +264,7 @@ internal sealed class RelayHub
 
         public void RaiseEvent(byte code, object content, byte? toGroup)
         {
-            if (!InRoom || IsInactive)
+            if (!InRoom || IsInactive || Hushed)
             {
                 return;
             }
@@ -251,7 +275,7 @@ internal sealed class RelayHub
 
         public void SetRoomProperties(IReadOnlyDictionary<string, object> values)
         {
-            if (InRoom && !IsInactive)
+            if (InRoom && !IsInactive && !Hushed)
             {
                 foreach (var (key, value) in values)
                 {
@@ -290,7 +314,7 @@ internal sealed class RelayHub
 
         public void SetLocalPlayerProperties(IReadOnlyDictionary<string, object> values)
         {
-            if (IsConnected)
+            if (IsConnected && !Hushed)
             {
                 var mine = hub.PlayerProperties.TryGetValue(NickName, out var kept) ? kept : hub.PlayerProperties[NickName] = new Dictionary<string, object>();
                 foreach (var (key, value) in values)
@@ -305,7 +329,7 @@ internal sealed class RelayHub
 
         public bool ReconnectAndRejoin()
         {
-            if (!InRoom || !IsInactive || rejoining)
+            if (!InRoom || !(IsInactive || Hushed) || rejoining)
             {
                 return false;
             }
@@ -335,7 +359,7 @@ internal sealed class RelayHub
         /// <summary>The link hears from the relay twice a second while it is alive.</summary>
         public void Hear(double now)
         {
-            if (IsConnected)
+            if (IsConnected && !Hushed)
             {
                 lastAck = (int)(Math.Floor(now * 2) * 500);
             }
@@ -350,7 +374,7 @@ internal sealed class RelayHub
 
         public void DeliverDue(double now)
         {
-            while (InRoom && !IsInactive && Incoming.TryPeek(out var next) && next.At <= now)
+            while (InRoom && !IsInactive && !Hushed && Incoming.TryPeek(out var next) && next.At <= now)
             {
                 Incoming.Dequeue();
                 var message = next.Message;
