@@ -110,6 +110,18 @@ public static class Theme
 
     public static readonly BoxStyle Field = new() { Fill = Mist, Radius = RadiusSmall + 4, Border = Line, BorderWidth = 2 };
 
+    /// <summary>A card of the night sky with a gold edge, for notices over the board.</summary>
+    public static readonly BoxStyle NightCard = new()
+    {
+        Fill = Indigo,
+        FillBottom = Night,
+        Radius = RadiusLarge,
+        Border = Gold,
+        BorderWidth = 3,
+        Shadow = ShadowColor,
+        ShadowBlur = 28,
+    };
+
     public static readonly BoxStyle FieldFocused = new() { Fill = Paper, Radius = RadiusSmall + 4, Border = Violet, BorderWidth = 3 };
 
     /// <summary>A text field on a light card.</summary>

@@ -9,36 +9,21 @@ namespace Dicevale.Game.Scenes.Common;
 /// The window of a lost relay link outside a match: it covers the screen until the player's retry
 /// brings the link back. It is shown and hidden by its visibility alone, by whoever saw the loss.
 /// </summary>
-public sealed class DisconnectCanvas : Node
+public sealed class DisconnectCanvas : CoveringWindow
 {
     public const string TitleText = "Connection lost";
     public const string BodyText = "Dicevale can't reach its game servers. Check your connection, then try again.";
     public const string RetryCaption = "Retry";
 
-    private const float CardWidth = Theme.DialogWidth;
-    private const float CardHeight = 460;
     private const float Badge = 96;
 
     public DisconnectCanvas()
+        : base("NetworkDisconnectCanvas", 460, Badge, TitleText, RetryCaption, RetryCaption, DrawBadge)
     {
-        Name = "NetworkDisconnectCanvas";
-        Width = Engine.Runtime.Runtime.StageWidth;
-        Height = Engine.Runtime.Runtime.StageHeight;
-        BlocksInput = true;
-        Visible = false;
-        Add(new Box(new BoxStyle { Fill = Theme.Scrim }) { Width = Width, Height = Height });
-        var card = Add(new Box(Theme.DialogCard) { Name = "Card" });
-        card.SetBounds((Width - CardWidth) / 2, (Height - CardHeight) / 2, CardWidth, CardHeight);
-        card.Add(new Sketch((canvas, node) => DrawBadge(canvas, node.Width)) { CachePicture = true }).SetBounds((CardWidth - Badge) / 2, 36, Badge, Badge);
-        var title = card.Add(new Label(TitleText, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Ink, TextAlign.Center)) { ShrinkToFit = true });
-        title.SetBounds(Theme.Margin, 150, CardWidth - 2 * Theme.Margin, 50);
-        var text = card.Add(new Label(BodyText, Theme.Text(Theme.Body, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)) { Wrap = true });
-        text.SetBounds(Theme.Margin + 8, 210, CardWidth - 2 * (Theme.Margin + 8), 110);
-        RetryButton = card.Add(new Button(RetryCaption, Theme.PrimaryButton) { Name = RetryCaption });
-        RetryButton.SetBounds(Theme.Margin, CardHeight - Theme.Margin - Theme.ButtonHeight, CardWidth - 2 * Theme.Margin, Theme.ButtonHeight);
+        Text.Text = BodyText;
     }
 
-    public Button RetryButton { get; }
+    public Button RetryButton => Button;
 
     private static void DrawBadge(SKCanvas canvas, float size)
     {

@@ -20,16 +20,7 @@ public sealed class DiscripPopUp : Node
         Height = 210;
         Visible = false;
         CachePicture = true;
-        Add(new Box(new BoxStyle
-        {
-            Fill = Theme.Indigo,
-            FillBottom = Theme.Night,
-            Radius = Theme.RadiusLarge,
-            Border = Theme.Gold,
-            BorderWidth = 3,
-            Shadow = Theme.ShadowColor,
-            ShadowBlur = 28,
-        })
+        Add(new Box(Theme.NightCard)
         { Width = width, Height = Height });
         Add(new Sketch(DrawBadge) { Width = width, Height = 60 });
         title = Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Gold, TextAlign.Center)));

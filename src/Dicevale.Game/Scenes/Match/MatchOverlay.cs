@@ -29,16 +29,7 @@ public sealed class MatchOverlay : Box
         Height = height;
         BlocksInput = true;
         Visible = false;
-        var card = Add(new Box(new BoxStyle
-        {
-            Fill = Theme.Indigo,
-            FillBottom = Theme.Night,
-            Radius = Theme.RadiusLarge,
-            Border = Theme.Gold,
-            BorderWidth = 3,
-            Shadow = Theme.ShadowColor,
-            ShadowBlur = 28,
-        }));
+        var card = Add(new Box(Theme.NightCard));
         card.SetBounds((width - CardWidth) / 2, (height - CardHeight) / 2, CardWidth, CardHeight);
         ring = card.Add(new Sketch(DrawRing) { Width = CardWidth, Height = 110 });
         Text = card.Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Bold, TextAlign.Center)) { Name = "LoadingText", Wrap = true, VerticalAlign = VerticalAlign.Top });

@@ -1,6 +1,7 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Scenes.Art;
+using Dicevale.Game.Scenes.Common;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Menu;
@@ -10,37 +11,20 @@ namespace Dicevale.Game.Scenes.Menu;
 /// plain node over the menu, shown and hidden by its visibility alone, so that it stays up after
 /// the waiting screen under it has gone.
 /// </summary>
-public sealed class JoinFailedWindow : Node
+public sealed class JoinFailedWindow : CoveringWindow
 {
     public const string TitleText = "Couldn't join the table";
 
-    private const float CardWidth = Theme.DialogWidth;
-    private const float CardHeight = 430;
     private const float Badge = 84;
 
     public JoinFailedWindow()
+        : base("FailedToJoinRoomWindow", 430, Badge, TitleText, "OK", "FailedToJoinRoomOk", DrawBadge)
     {
-        Name = "FailedToJoinRoomWindow";
-        Width = Engine.Runtime.Runtime.StageWidth;
-        Height = Engine.Runtime.Runtime.StageHeight;
-        BlocksInput = true;
-        Visible = false;
-        Add(new Box(new BoxStyle { Fill = Theme.Scrim }) { Width = Width, Height = Height });
-        var card = Add(new Box(Theme.DialogCard) { Name = "Card" });
-        card.SetBounds((Width - CardWidth) / 2, (Height - CardHeight) / 2, CardWidth, CardHeight);
-        card.Add(new Sketch((canvas, node) => DrawBadge(canvas, node.Width)) { CachePicture = true }).SetBounds((CardWidth - Badge) / 2, 36, Badge, Badge);
-        var title = card.Add(new Label(TitleText, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Ink, TextAlign.Center)) { ShrinkToFit = true });
-        title.SetBounds(Theme.Margin, 136, CardWidth - 2 * Theme.Margin, 50);
-        Text = card.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Regular, Theme.InkSoft, TextAlign.Center)) { Name = "FailedToJoinRoomText", Wrap = true });
-        Text.SetBounds(Theme.Margin + 8, 196, CardWidth - 2 * (Theme.Margin + 8), 104);
-        OkButton = card.Add(new Button("OK", Theme.PrimaryButton) { Name = "FailedToJoinRoomOk" });
-        OkButton.SetBounds(Theme.Margin, CardHeight - Theme.Margin - Theme.ButtonHeight, CardWidth - 2 * Theme.Margin, Theme.ButtonHeight);
+        Text.Name = "FailedToJoinRoomText";
         OkButton.Clicked += () => Visible = false;
     }
 
-    public Label Text { get; }
-
-    public Button OkButton { get; }
+    public Button OkButton => Button;
 
     private static void DrawBadge(SKCanvas canvas, float size)
     {
