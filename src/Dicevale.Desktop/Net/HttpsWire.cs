@@ -8,7 +8,9 @@ namespace Dicevale.Desktop.Net;
 /// <summary>
 /// The window's way to the services' HTTPS port. The game's requests have no time-out and are never
 /// repeated, so a request waits as long as the host takes. Redirects are not followed and cookies
-/// are the game's own header, never a jar's.
+/// are the game's own header, never a jar's. The wire's own steps never resume on the caller's
+/// context: a game routine's context drops them once its owner ends, which would leave a reply
+/// unread and its connection held, and would read a large reply a chunk a frame.
 /// </summary>
 public sealed class HttpsWire : IHttpWire, IDisposable
 {
@@ -77,7 +79,7 @@ public sealed class HttpsWire : IHttpWire, IDisposable
             return message;
         }
 
-        return await Carry(Message, MaxReplyBytes);
+        return await Carry(Message, MaxReplyBytes).ConfigureAwait(false);
     }
 
     public async Task<WireReply> GetAsync(string pathOrUrl)
@@ -100,7 +102,7 @@ public sealed class HttpsWire : IHttpWire, IDisposable
             throw new WireException($"Only the services' own pictures are fetched, not {pathOrUrl}.");
         }
 
-        return await Carry(() => new HttpRequestMessage(HttpMethod.Get, address), MaxPictureBytes);
+        return await Carry(() => new HttpRequestMessage(HttpMethod.Get, address), MaxPictureBytes).ConfigureAwait(false);
     }
 
     public void Dispose()
@@ -141,10 +143,10 @@ public sealed class HttpsWire : IHttpWire, IDisposable
     /// </summary>
     private async Task<WireReply> Carry(Func<HttpRequestMessage> message, int maxBytes)
     {
-        await WhenReady();
+        await WhenReady().ConfigureAwait(false);
         try
         {
-            return await Send(message, maxBytes, refusalLeftToCaller: gate is not null);
+            return await Send(message, maxBytes, refusalLeftToCaller: gate is not null).ConfigureAwait(false);
         }
         catch (HttpRequestException e) when (e.HttpRequestError == HttpRequestError.ConnectionError)
         {
@@ -153,8 +155,8 @@ public sealed class HttpsWire : IHttpWire, IDisposable
                 throw new WireException(e.Message, e);
             }
 
-            await WhenReady();
-            return await Send(message, maxBytes, refusalLeftToCaller: false);
+            await WhenReady().ConfigureAwait(false);
+            return await Send(message, maxBytes, refusalLeftToCaller: false).ConfigureAwait(false);
         }
     }
 
@@ -167,7 +169,7 @@ public sealed class HttpsWire : IHttpWire, IDisposable
 
         try
         {
-            await gate.WhenReady();
+            await gate.WhenReady().ConfigureAwait(false);
         }
         catch (Exception e) when (e is not WireException)
         {
@@ -181,11 +183,11 @@ public sealed class HttpsWire : IHttpWire, IDisposable
         using var message = make();
         try
         {
-            using var response = await client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead);
+            using var response = await client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             var headers = response.Headers.Concat(response.Content.Headers)
                 .SelectMany(h => h.Value.Select(v => new KeyValuePair<string, string>(h.Key, v)))
                 .ToList();
-            var body = await ReadBounded(response.Content, maxBytes);
+            var body = await ReadBounded(response.Content, maxBytes).ConfigureAwait(false);
             return new WireReply((int)response.StatusCode, headers, body);
         }
         catch (HttpRequestException e) when (refusalLeftToCaller && e.HttpRequestError == HttpRequestError.ConnectionError)
@@ -205,11 +207,12 @@ public sealed class HttpsWire : IHttpWire, IDisposable
             throw new WireException($"The reply is larger than {maxBytes} bytes.");
         }
 
-        await using var stream = await content.ReadAsStreamAsync();
+        var stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        await using var closing = stream.ConfigureAwait(false);
         using var buffer = new MemoryStream();
         var chunk = new byte[ReadChunkBytes];
         int read;
-        while ((read = await stream.ReadAsync(chunk)) > 0)
+        while ((read = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
         {
             if (buffer.Length + read > maxBytes)
             {

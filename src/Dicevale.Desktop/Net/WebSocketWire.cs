@@ -21,6 +21,12 @@ public sealed record WebSocketWireOptions
 
     /// <summary>How long the services have to answer a close before the link is cut.</summary>
     public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// How long frames may wait with none of them written before the link is cut: the services no
+    /// longer take what it sends, long before its queue would fill at a ping a second.
+    /// </summary>
+    public TimeSpan StallTimeout { get; init; } = TimeSpan.FromSeconds(10);
 }
 
 /// <summary>
@@ -29,6 +35,9 @@ public sealed record WebSocketWireOptions
 /// </summary>
 public sealed class WebSocketWire : ISocketWire
 {
+    /// <summary>Why a link is closed whose frames waited for <see cref="WebSocketWireOptions.StallTimeout"/> with none written.</summary>
+    public const string StalledReason = "The services stopped taking frames.";
+
     private readonly string host;
     private readonly int port;
     private readonly RemoteCertificateValidationCallback validate;
@@ -46,7 +55,11 @@ public sealed class WebSocketWire : ISocketWire
     {
         var address = new UriBuilder(Uri.UriSchemeWss, host, port, path).Uri;
         var link = new WebSocketLink(address, validate, options);
-        _ = link.RunAsync();
+
+        // Never under the caller's context: a game routine's context drops the work posted to it
+        // once the routine's owner ends, and that would stop this link's loops while its socket
+        // stays open, answering pings. A link outlives whatever opened it.
+        _ = Task.Run(link.RunAsync);
         return link;
     }
 }
@@ -65,6 +78,7 @@ internal sealed class WebSocketLink : ISocketLink
     private readonly CancellationTokenSource stop = new();
     private readonly TaskCompletionSource received = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly object gate = new();
+    private readonly SendWatch watch;
     private Action? opened;
     private Action<string>? closed;
     private bool hasOpened;
@@ -82,6 +96,7 @@ internal sealed class WebSocketLink : ISocketLink
         socket.Options.KeepAliveInterval = options.KeepAliveInterval;
         socket.Options.KeepAliveTimeout = options.KeepAliveTimeout;
         outgoing = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(options.SendQueueFrames) { SingleReader = true });
+        watch = new SendWatch(options.StallTimeout, () => GiveUp(WebSocketWire.StalledReason));
     }
 
     public event Action? Opened
@@ -147,12 +162,14 @@ internal sealed class WebSocketLink : ISocketLink
             return;
         }
 
-        if (!outgoing.Writer.TryWrite(frame) && !closing)
+        if (outgoing.Writer.TryWrite(frame))
+        {
+            watch.Queued();
+        }
+        else if (!closing)
         {
             // The services read slower than the game writes; the link is given up, not the game held.
-            End("The services fell too far behind reading.");
-            stop.Cancel();
-            socket.Abort();
+            GiveUp("The services fell too far behind reading.");
         }
     }
 
@@ -183,6 +200,7 @@ internal sealed class WebSocketLink : ISocketLink
         }
 
         open = true;
+        watch.Start();
         Action? handlers;
         lock (gate)
         {
@@ -206,11 +224,15 @@ internal sealed class WebSocketLink : ISocketLink
             await foreach (var frame in outgoing.Reader.ReadAllAsync(stop.Token))
             {
                 await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, stop.Token);
+                watch.Written();
             }
 
             if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
+                // The close waits behind the frames as one more; a far end that takes none would hold it for ever.
+                watch.Queued();
                 await socket.CloseOutputAsync(closeStatus, closeText, stop.Token);
+                watch.Written();
             }
 
             if (await Task.WhenAny(received.Task, Task.Delay(options.CloseTimeout)) != received.Task)
@@ -286,8 +308,17 @@ internal sealed class WebSocketLink : ISocketLink
         return reason;
     }
 
+    /// <summary>Ends a link whose far end no longer keeps up: there is no waiting for it to read a close.</summary>
+    private void GiveUp(string reason)
+    {
+        End(reason);
+        stop.Cancel();
+        socket.Abort();
+    }
+
     private void End(string reason)
     {
+        watch.Dispose();
         Action<string>? handlers;
         lock (gate)
         {

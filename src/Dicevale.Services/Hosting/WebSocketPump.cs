@@ -25,6 +25,12 @@ public sealed record FramePumpOptions
     /// </summary>
     public TimeSpan StoppingCloseTimeout { get; init; } = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>
+    /// How long frames may wait with none of them written before the link is cut: the reader no
+    /// longer takes them, long before its queue would fill with a room list a second.
+    /// </summary>
+    public TimeSpan StallTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
     public Action<string> Log { get; init; } = _ => { };
 }
 
@@ -103,6 +109,9 @@ public static class WebSocketPump
 /// </summary>
 internal sealed class WebSocketPeer : IFramePeer
 {
+    /// <summary>Why a link is cut whose frames waited for <see cref="FramePumpOptions.StallTimeout"/> with none written.</summary>
+    public const string StalledReason = "The reader stopped taking frames.";
+
     private const int MaxCloseReasonBytes = 123;
 
     private readonly WebSocket socket;
@@ -113,6 +122,7 @@ internal sealed class WebSocketPeer : IFramePeer
     private readonly Channel<byte[]> outgoing;
     private readonly TaskCompletionSource received = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly object gate = new();
+    private readonly SendWatch watch;
     private WebSocketCloseStatus closeStatus = WebSocketCloseStatus.NormalClosure;
 
     public WebSocketPeer(WebSocket socket, FramePumpOptions options, CancellationToken cut = default)
@@ -121,6 +131,7 @@ internal sealed class WebSocketPeer : IFramePeer
         this.options = options;
         this.cut = cut;
         outgoing = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(options.SendQueueFrames) { SingleReader = true });
+        watch = new SendWatch(options.StallTimeout, Stalled);
     }
 
     /// <summary>Why the link ended; null while it is up.</summary>
@@ -130,6 +141,7 @@ internal sealed class WebSocketPeer : IFramePeer
     {
         if (outgoing.Writer.TryWrite(frame))
         {
+            watch.Queued();
             return;
         }
 
@@ -169,16 +181,21 @@ internal sealed class WebSocketPeer : IFramePeer
     /// <summary>Writes the queued frames in order, then the close once the queue is closed.</summary>
     public async Task SendAllAsync()
     {
+        watch.Start();
         try
         {
             await foreach (var frame in outgoing.Reader.ReadAllAsync())
             {
                 await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, cut);
+                watch.Written();
             }
 
             if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
+                // The close waits behind the frames as one more; a reader that takes none would hold it for ever.
+                watch.Queued();
                 await socket.CloseOutputAsync(closeStatus, CloseText(Reason), cut);
+                watch.Written();
             }
 
             if (await Task.WhenAny(received.Task, Task.Delay(options.CloseTimeout, cut)) != received.Task)
@@ -190,6 +207,10 @@ internal sealed class WebSocketPeer : IFramePeer
         {
             Close("The link broke.");
             socket.Abort();
+        }
+        finally
+        {
+            watch.Dispose();
         }
     }
 
@@ -259,6 +280,18 @@ internal sealed class WebSocketPeer : IFramePeer
         {
             received.TrySetResult();
         }
+    }
+
+    /// <summary>Cuts a link whose reader took nothing for the stall time-out; a close would wait behind the frames.</summary>
+    private void Stalled()
+    {
+        lock (gate)
+        {
+            Reason ??= StalledReason;
+        }
+
+        outgoing.Writer.TryComplete();
+        socket.Abort();
     }
 
     private bool Deliver(IFrameSession session, byte[] frame)

@@ -44,6 +44,25 @@ public sealed class HttpsWireTests : IDisposable
     }
 
     [Fact]
+    public async Task A_reply_is_read_whole_though_the_routine_that_asked_for_it_has_ended()
+    {
+        using var own = TlsFixture.SelfSigned("Dicevale services");
+        TlsFixture.WritePem(own, OwnCertificate);
+        await using var server = await Serve(own);
+        using var wire = new HttpsWire(Host, server.Port, new HostTrust(OwnCertificate));
+        var runtime = new Dicevale.Engine.Runtime.Runtime(new Dicevale.Engine.Runtime.RuntimeOptions { Name = "asha" });
+        var screen = new Dicevale.Engine.Runtime.Lifetime();
+        Task<WireReply>? asked = null;
+
+        // Asked from a screen's routine; the screen closes before the reply, and no frame runs after.
+        runtime.Post(screen, () => asked = wire.GetAsync("/pictures/promo-1.png"));
+        runtime.Step(0.01);
+        screen.End();
+
+        Assert.Equal(Picture, (await asked!.WaitAsync(TimeSpan.FromSeconds(20))).Body);
+    }
+
+    [Fact]
     public async Task Another_self_signed_certificate_is_refused_whatever_its_name()
     {
         using var own = TlsFixture.SelfSigned("Dicevale services");

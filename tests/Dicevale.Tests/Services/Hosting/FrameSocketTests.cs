@@ -32,7 +32,30 @@ public sealed class FrameSocketTests
         public void Closed(string reason) => Ended.TrySetResult(reason);
     }
 
-    private static async Task<(WebSocket Client, Task Served)> Connect(IFrameEndpoint endpoint)
+    /// <summary>Queues frames of the largest size for its link as soon as it is accepted, and notes how the link ended.</summary>
+    private sealed class Flood(int frames) : IFrameEndpoint, IFrameSession
+    {
+        public TaskCompletionSource<string> Ended { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public IFrameSession Accept(IFramePeer link, Caller caller)
+        {
+            var frame = new byte[FrameCodec.MaxFrameBytes];
+            for (var i = 0; i < frames; i++)
+            {
+                link.Send(frame);
+            }
+
+            return this;
+        }
+
+        public void Receive(byte[] frame)
+        {
+        }
+
+        public void Closed(string reason) => Ended.TrySetResult(reason);
+    }
+
+    private static async Task<(WebSocket Client, Task Served)> Connect(IFrameEndpoint endpoint, FramePumpOptions? options = null)
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -41,7 +64,7 @@ public sealed class FrameSocketTests
         var accepted = await listener.AcceptTcpClientAsync();
         var server = WebSocket.CreateFromStream(accepted.GetStream(), new WebSocketCreationOptions { IsServer = true });
         var client = WebSocket.CreateFromStream(dialling.GetStream(), new WebSocketCreationOptions { IsServer = false });
-        return (client, WebSocketPump.RunAsync(server, endpoint, new Caller("127.0.0.1"), new FramePumpOptions()));
+        return (client, WebSocketPump.RunAsync(server, endpoint, new Caller("127.0.0.1"), options ?? new FramePumpOptions()));
     }
 
     private static async Task<byte[]> ReadOne(WebSocket socket)
@@ -90,5 +113,17 @@ public sealed class FrameSocketTests
         Assert.Equal(WebSocketMessageType.Close, closing.MessageType);
         Assert.Empty(echo.Seen);
         Assert.Equal("Frames are binary.", await echo.Ended.Task);
+    }
+
+    [Fact]
+    public async Task A_reader_that_stops_taking_frames_is_cut_within_seconds_and_not_when_its_queue_is_full()
+    {
+        // Far fewer frames than the queue holds, but more than the sockets' buffers take from a client that reads nothing.
+        var flood = new Flood(1_000);
+        var (client, served) = await Connect(flood, new FramePumpOptions { SendQueueFrames = 100_000, StallTimeout = TimeSpan.FromMilliseconds(500) });
+
+        Assert.Equal(WebSocketPeer.StalledReason, await flood.Ended.Task.WaitAsync(TimeSpan.FromSeconds(20)));
+        await served.WaitAsync(TimeSpan.FromSeconds(10));
+        client.Dispose();
     }
 }
