@@ -49,8 +49,14 @@ public static class ScenarioCommand
         }
 
         using var trace = traceFile is null ? null : new StreamWriter(traceFile.FullName) { NewLine = "\n" };
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
         var (runs, failures) = SeedRunner.Run(scenario, seeds, new RunOptions { Trace = trace is not null }, result =>
         {
+            foreach (var (key, count) in result.Counts)
+            {
+                counts[key] = counts.GetValueOrDefault(key) + count;
+            }
+
             foreach (var line in result.Trace)
             {
                 trace!.WriteLine(line);
@@ -61,6 +67,7 @@ public static class ScenarioCommand
                 Report.Failure(output, result);
             }
         });
+        Report.Counts(output, counts);
         output.WriteLine(Report.Totals(runs, failures));
         return failures == 0 ? 0 : 1;
     }

@@ -16,6 +16,9 @@ public sealed partial class GameGUIController
     /// <summary>A restore's log line names what it did, for the simulation's reports.</summary>
     public event Action<string>? SnapshotRestored;
 
+    /// <summary>A save names its trigger, for the simulation's counts.</summary>
+    public event Action<string>? SnapshotSaved;
+
     /// <summary>Writes the board to the room; the first two arguments are not used.</summary>
     public void saveSnapShot(string playerId, bool isMultiplayer, int saveTrigger)
     {
@@ -40,6 +43,7 @@ public sealed partial class GameGUIController
             playerObjects.Where((p, i) => seatLeftPlay[i] && !p.AvatarObject!.finished).Select(p => p.id).ToArray(),
             saveTrigger == (int)SaveSnapShotMultiPlayerTrigger.PawnMove && (myLudoGameController.nextShotPossible || seat.dice!.freeTurn));
         relay.SetRoomProperties(snapshot.ToProperties());
+        SnapshotSaved?.Invoke(snapshot.TriggerName);
     }
 
     /// <summary>
