@@ -25,7 +25,7 @@ public sealed class World : IDisposable
         Seed = seed;
         Options = options ?? new WorldOptions();
         random = new Random(Seeds.Derive(seed, "world"));
-        Events = new EventLog(() => Time);
+        Events = new EventLog(() => Time, Options.EventLines);
     }
 
     public int Seed { get; }

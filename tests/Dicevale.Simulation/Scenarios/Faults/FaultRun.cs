@@ -26,7 +26,14 @@ public sealed class FaultRun
         {
             world.Add(person);
             var probe = person.Table.Probe;
-            probe.Snapshot += (trigger, restored) => Count(restored ? "snapshot restore" : "snapshot save", trigger);
+            probe.Snapshot += (trigger, restored) =>
+            {
+                Count(restored ? "snapshot restore" : "snapshot save", trigger);
+                if (restored)
+                {
+                    World.Events.Add(person.Name, $"restores the board from the room's snapshot of {trigger}");
+                }
+            };
             probe.Played += v =>
             {
                 ValuesPlayed++;
@@ -103,7 +110,7 @@ public sealed class FaultRun
 
         Injector.Arm(match: true);
         bool Hung() => World.Time - lastPlayedAt > TableRun.StallSeconds && !HostRestarted;
-        Ended = World.RunUntil(() => LateOnesPlay() && People.All(Done), TableRun.MatchBoundSeconds, "every result window") && People.All(Done);
+        Ended = World.RunUntil(() => LateOnesPlay() && (People.All(Done) || Hung()), TableRun.MatchBoundSeconds, "every result window") && People.All(Done);
         Stalled = !Ended && Hung();
         foreach (var person in People.Where(p => p.Table.Player is not null))
         {
