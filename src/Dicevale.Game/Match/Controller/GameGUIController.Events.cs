@@ -172,7 +172,8 @@ public sealed partial class GameGUIController
 
         if (arrival is Arrival.Finish or Arrival.Winner or Arrival.Departure)
         {
-            return CurrentSeat.isBot && CurrentSeat.AvatarObject!.Active ? ArrivalQueue.Readiness.Wait : ArrivalQueue.Readiness.Ready;
+            // Before the first turn no bot plays, and the start may be waiting for this very departure.
+            return AllPlayersReady && CurrentSeat.isBot && CurrentSeat.AvatarObject!.Active ? ArrivalQueue.Readiness.Wait : ArrivalQueue.Readiness.Ready;
         }
 
         if (!AllPlayersReady)

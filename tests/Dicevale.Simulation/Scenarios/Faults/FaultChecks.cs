@@ -78,8 +78,9 @@ public static class FaultChecks
         }
 
         var at = FirstDifference(shorter, longer);
+        var when = Seen(shortName == one.Name ? one : other, from, to, departed, timed: true);
         yield return $"between {from:0.#} s and {to:0.#} s, with both in step, {shortName} saw {shorter.Count} hand-overs and {longName} {longer.Count}: "
-            + $"{shortName} \"{shorter[Math.Min(at, shorter.Count - 1)]}\" where {longName} \"{(at < longer.Count ? longer[at] : "nothing")}\" (hand-over {at + 1})";
+            + $"{shortName} \"{when[Math.Min(at, when.Count - 1)]}\" where {longName} \"{(at < longer.Count ? longer[at] : "nothing")}\" (hand-over {at + 1})";
     }
 
     /// <summary>The shorter list, less up to <see cref="EdgeTurns"/> at each end, runs unbroken in the longer, which has no more than that many beyond it at each end.</summary>
@@ -115,32 +116,34 @@ public static class FaultChecks
     }
 
     /// <summary>The hand-overs a client saw in a stretch of time, with departed seats masked and runs of one seat taken as one.</summary>
-    private static List<string> Seen(FaultPerson person, double from, double to, HashSet<int> departed)
+    private static List<string> Seen(FaultPerson person, double from, double to, HashSet<int> departed, bool timed = false)
     {
         var list = new List<string>();
+        var seats = new List<int>();
         foreach (var turn in person.Table.Probe.Turns.Where(t => t.At >= from && t.At <= to && !departed.Contains(t.Seat)))
         {
-            var text = turn.Describe(departed);
-            if (list.Count == 0 || list[^1][..list[^1].IndexOf(':', StringComparison.Ordinal)] != text[..text.IndexOf(':', StringComparison.Ordinal)])
+            if (seats.Count == 0 || seats[^1] != turn.Seat)
             {
-                list.Add(text);
+                seats.Add(turn.Seat);
+                list.Add(turn.Describe(departed) + (timed ? $" at {turn.At:0.##} s" : string.Empty));
             }
         }
 
         return list;
     }
 
-    /// <summary>The stretches of time in which neither client was disturbed, from the first hand-over either saw.</summary>
+    /// <summary>The stretches of time in which neither client was disturbed, while both watched the match: from the later first hand-over to the earlier last.</summary>
     private static IEnumerable<(double From, double To)> Stretches(FaultPerson one, FaultPerson other)
     {
-        var turns = one.Table.Probe.Turns.Concat(other.Table.Probe.Turns).ToList();
-        if (turns.Count == 0)
+        var mine = one.Table.Probe.Turns;
+        var theirs = other.Table.Probe.Turns;
+        if (mine.Count == 0 || theirs.Count == 0)
         {
             yield break;
         }
 
-        var start = turns.Min(t => t.At);
-        var end = turns.Max(t => t.At);
+        var start = Math.Max(mine[0].At, theirs[0].At);
+        var end = Math.Min(mine[^1].At, theirs[^1].At);
         var cuts = one.DisturbedTimes.Concat(other.DisturbedTimes).OrderBy(d => d.From).ToList();
         var from = start;
         foreach (var (cutFrom, cutTo) in cuts)

@@ -62,7 +62,10 @@ public sealed class FaultsScenario : IScenario
             problems.AddRange(run.Stalled ? Checks.Progressing(true, TableRun.StallSeconds) : Checks.MatchEnded(false, TableRun.MatchBoundSeconds, run.World));
         }
 
-        problems.AddRange(Checks.ValuesWerePlayed(run.ValuesPlayed));
+        if (run.People.Any(p => !p.Killed))
+        {
+            problems.AddRange(Checks.ValuesWerePlayed(run.ValuesPlayed));
+        }
         run.BackToMenu();
         problems.AddRange(FaultChecks.Of(run));
     }
