@@ -60,6 +60,15 @@ public sealed partial class GameGUIController
         }
 
         var properties = relay.RoomProperties;
+        var removed = BoardSnapshot.Removed(properties);
+        if (myId is not null && removed.Contains(myId))
+        {
+            // Removed from the match while away: the seat the relay kept is no longer this player's.
+            Runtime.Log("Match: removed from the match while away");
+            PutOut(KickedForInactivityText);
+            return;
+        }
+
         if (BoardSnapshot.Read(properties, playerObjects.Count, out var fault) is not { } snapshot)
         {
             if (fault is not null)
@@ -70,6 +79,8 @@ public sealed partial class GameGUIController
             return;
         }
 
+        // A removal may be newer than the last snapshot.
+        var seatsOut = snapshot.SeatsOut.Concat(removed).Distinct().ToArray();
         var finishes = snapshot.FinishOrder.ToList();
         foreach (var winner in BoardSnapshot.Winners(properties).Where(w => !finishes.Contains(w)))
         {
@@ -78,7 +89,7 @@ public sealed partial class GameGUIController
         }
 
         finishes.RemoveAll(id => GetPoistionofPlayer(id) < 0);
-        if ((EndsTableForEveryone && finishes.Count > 0) || !AnyOtherSeatPresent(relay, finishes, snapshot.SeatsOut))
+        if ((EndsTableForEveryone && finishes.Count > 0) || !AnyOtherSeatPresent(relay, finishes, seatsOut))
         {
             ResetSeatsForRestore();
             setFinishedPlayers(finishes);
@@ -109,7 +120,7 @@ public sealed partial class GameGUIController
         {
             var seat = playerObjects[s];
             var finished = finishes.Contains(seat.id);
-            var present = !snapshot.SeatsOut.Contains(seat.id) && (finished || IsPresent(relay, seat));
+            var present = !seatsOut.Contains(seat.id) && (finished || IsPresent(relay, seat));
             seat.canEnterHome = snapshot.CanEnterHome[s];
             seat.homeLockObjects?.SetVisible(gm.needToKillOpponentToEnterHome && !seat.canEnterHome);
             seat.finishedPawns = 0;
@@ -142,7 +153,7 @@ public sealed partial class GameGUIController
             var seat = playerObjects[s];
 
             // A finisher who has left is out of play as a finisher already, and counts once.
-            if (!seat.AvatarObject!.finished && (snapshot.SeatsOut.Contains(seat.id) || !IsPresent(relay, seat)))
+            if (!seat.AvatarObject!.finished && (seatsOut.Contains(seat.id) || !IsPresent(relay, seat)))
             {
                 setPlayerDisconnectedAfterSnapshotRestore(s);
             }
