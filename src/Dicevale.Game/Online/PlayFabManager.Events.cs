@@ -31,7 +31,7 @@ public sealed partial class PlayFabManager
         switch ((EnumPhoton)eventcode)
         {
             case EnumPhoton.BeginPrivateGame:
-                if (FromMaster(eventcode, senderid))
+                if (FromMaster(eventcode, senderid) && !StartRepeated())
                 {
                     LoadingGameScene();
                 }
@@ -50,7 +50,7 @@ public sealed partial class PlayFabManager
 
                 break;
             case EnumPhoton.StartGame:
-                if (FromMaster(eventcode, senderid))
+                if (FromMaster(eventcode, senderid) && !StartRepeated())
                 {
                     OnStartGame();
                 }
@@ -91,6 +91,9 @@ public sealed partial class PlayFabManager
         relay.EventReceived += OnGetEvent;
         Lifetime.Register(() => relay.EventReceived -= OnGetEvent);
     }
+
+    /// <summary>The master raises the start again when it is back in the room of a running match; it changes nothing here.</summary>
+    private static bool StartRepeated() => GameManager.Instance.gameSceneStarted;
 
     private void OnStartGame()
     {

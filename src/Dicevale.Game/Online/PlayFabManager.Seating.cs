@@ -141,6 +141,12 @@ public sealed partial class PlayFabManager
         {
             if (table && gm.guiController is { } match && match.Lifetime.IsAlive)
             {
+                // The start may have been lost with the link; the relay counts a table's first start only.
+                if (Relay.IsMasterClient)
+                {
+                    Relay.RaiseEvent((byte)(gm.type == MyGameType.Private ? EnumPhoton.BeginPrivateGame : EnumPhoton.StartGame), null);
+                }
+
                 match.OnRejoinedRoom();
             }
 
