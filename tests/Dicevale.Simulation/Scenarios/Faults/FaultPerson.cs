@@ -39,6 +39,9 @@ public sealed class FaultPerson : IWorldPart
     /// <summary>The person is away from the screen, or their window is minimised.</summary>
     public bool Away => awayFor > 0;
 
+    /// <summary>The client's network is down.</summary>
+    public bool IsCut => cut;
+
     /// <summary>The match put this person out (the relay refused their seat, or the master removed them).</summary>
     public bool Removed { get; private set; }
 

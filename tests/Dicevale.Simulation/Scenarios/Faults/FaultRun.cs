@@ -62,6 +62,9 @@ public sealed class FaultRun
 
     public bool Ended { get; private set; }
 
+    /// <summary>The faults of the waiting room kept everyone from the match, and everyone is back at the menu.</summary>
+    public bool NobodyPlayed { get; private set; }
+
     public bool Stalled { get; private set; }
 
     public int ValuesPlayed { get; private set; }
@@ -89,13 +92,21 @@ public sealed class FaultRun
     /// <summary>Waits for each person's match scene, or for a fault to have kept them from it.</summary>
     public bool WaitForMatch()
     {
-        var all = World.RunUntil(() => People.All(p => p.Table.Probe.InMatch || p.WasHit), TableRun.StartBoundSeconds, "every person's match");
+        bool InMatch(FaultPerson p) => p.Table.Probe.InMatch;
+
+        // One hit in the waiting room may come to the match late, or not at all: then back at the menu, with the fault over.
+        bool Settled(FaultPerson p) => InMatch(p) || (p.WasHit && (p.Killed || (!p.Away && !p.IsCut && TableRun.OnMenu(p.Table) && !p.Table.Person.Sees(Game.Scenes.Menu.TableWaitingScreen.TitleText))));
+        var all = World.RunUntil(
+            () => (People.Where(p => !p.WasHit).All(InMatch) && People.Any(InMatch)) || People.All(Settled),
+            TableRun.StartBoundSeconds + FaultsSetup.LongestCut,
+            "every person's match");
         foreach (var person in People)
         {
             person.Table.Played = person.Table.Probe.InMatch;
         }
 
-        return all && People.Any(p => p.Table.Played);
+        NobodyPlayed = all && !People.Any(p => p.Table.Played);
+        return all;
     }
 
     /// <summary>Everyone plays while the faults land; the run waits for every result, every person put out, and every return.</summary>

@@ -56,6 +56,13 @@ public sealed class FaultsScenario : IScenario
             return;
         }
 
+        if (run.NobodyPlayed)
+        {
+            run.BackToMenu();
+            problems.AddRange(FaultChecks.Of(run));
+            return;
+        }
+
         run.PlayMatch();
         if (!run.Ended)
         {
