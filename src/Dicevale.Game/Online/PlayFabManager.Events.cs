@@ -114,9 +114,16 @@ public sealed partial class PlayFabManager
             return;
         }
 
-        if (readyActors.Add(sender))
+        var repeated = !readyActors.Add(sender);
+        if (!repeated)
         {
             GameManager.Instance.readyPlayersCount++;
+        }
+
+        // A player still waiting to start marks again: it may have missed this client's mark with a dropped link.
+        if (repeated && content is Match.Controller.GameGUIController.ReadyMark && GameManager.Instance.guiController is { AllPlayersReady: true } match)
+        {
+            match.AnswerReadyMark();
         }
     }
 

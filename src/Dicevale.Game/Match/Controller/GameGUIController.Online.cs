@@ -11,6 +11,13 @@ public sealed partial class GameGUIController
     /// <summary>Seconds between two looks at whether every player is ready.</summary>
     public const double ReadyPollSeconds = 0.1;
 
+    /// <summary>A ready mark's content: a player's own mark, and the answer of one that started already, which is never answered.</summary>
+    public const int ReadyMark = 0;
+    public const int ReadyAnswer = 1;
+
+    /// <summary>Tells a player who is still waiting to start that this client is ready, and started.</summary>
+    public void AnswerReadyMark() => Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, ReadyAnswer, BoardGroup);
+
     /// <summary>Seconds between two ready marks of this client while the start waits.</summary>
     public const double ReadyRepeatSeconds = 2;
 
@@ -30,7 +37,7 @@ public sealed partial class GameGUIController
                 if (waited >= ReadyRepeatSeconds && !IsTournament)
                 {
                     waited = 0;
-                    Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, 0, BoardGroup);
+                    Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, ReadyMark, BoardGroup);
                 }
             }
             while (GameManager.Instance.readyPlayersCount < requiredToStart);

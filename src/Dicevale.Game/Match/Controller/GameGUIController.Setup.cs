@@ -45,7 +45,7 @@ public sealed partial class GameGUIController
         }
 
         requiredToStart = gm.type == MyGameType.Private ? 2 : gm.requiredPlayers;
-        Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, 0, BoardGroup);
+        Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, ReadyMark, BoardGroup);
         changeBoardClr(SeatLayout.ColourValueOfDraw(Runtime.Random.Next(0, 4)));
         if (!IsOffline)
         {

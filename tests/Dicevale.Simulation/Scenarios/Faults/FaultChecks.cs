@@ -37,7 +37,7 @@ public static class FaultChecks
         foreach (var group in played.GroupBy(p => p.Table.Probe.RoomName ?? "(no room)"))
         {
             problems.AddRange(TurnsAgreeWhileConnected(group.ToList()));
-            var remaining = group.Where(p => !p.Killed && !p.Removed && !run.HostRestarted).ToList();
+            var remaining = group.Where(p => p.InStepAtEnd && !run.HostRestarted).ToList();
             problems.AddRange(Checks.PlacesAgree(remaining.Select(p => (p.Name, p.Table.Probe.FinishIds)).ToList()));
         }
 
@@ -224,7 +224,7 @@ public static class FaultChecks
         }
 
         var place = person.Probe.FinishIds.ToList().IndexOf(id) is var at and >= 0 ? at + 1 : (int?)null;
-        var stayed = !person.LeftMatch && !fault.Removed && !fault.Killed && !run.HostRestarted;
+        var stayed = !person.LeftMatch && fault.InStepAtEnd && !run.HostRestarted;
         foreach (var problem in Checks.PaidThePlace(person.Name, id, table, ledger.PrizesOf(table.Match), place, stayed))
         {
             yield return problem;

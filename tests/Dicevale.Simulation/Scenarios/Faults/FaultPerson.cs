@@ -45,6 +45,16 @@ public sealed class FaultPerson : IWorldPart
     /// <summary>The match put this person out (the relay refused their seat, or the master removed them).</summary>
     public bool Removed { get; private set; }
 
+    /// <summary>When the person was seen at the result window, in world time.</summary>
+    public double? ResultAt { get; private set; }
+
+    /// <summary>
+    /// The client was in step with the table when its match ended: a finish it announced, and the
+    /// finishes it learnt, went and came over a live link. One that was cut off then may have a
+    /// finish of its own that never arrived, and places of its own making.
+    /// </summary>
+    public bool InStepAtEnd => !Killed && !Removed && ResultAt is { } at && Clean(at);
+
     /// <summary>The client was killed.</summary>
     public bool Killed => Table.Client.Killed;
 
@@ -126,6 +136,11 @@ public sealed class FaultPerson : IWorldPart
         {
             NextDue = double.PositiveInfinity;
             return;
+        }
+
+        if (ResultAt is null && Table.SawResult)
+        {
+            ResultAt = worldTime;
         }
 
         var person = Table.Person;

@@ -69,7 +69,8 @@ public sealed class FaultsScenario : IScenario
             problems.AddRange(run.Stalled ? Checks.Progressing(true, TableRun.StallSeconds) : Checks.MatchEnded(false, TableRun.MatchBoundSeconds, run.World));
         }
 
-        if (run.People.Any(p => !p.Killed))
+        // A fault may end the match before anyone plays: removals can leave one player at the table.
+        if (!run.People.Any(p => p.WasHit) || run.Injector.Outcomes.All(o => !o.Landed))
         {
             problems.AddRange(Checks.ValuesWerePlayed(run.ValuesPlayed));
         }
