@@ -186,6 +186,17 @@ public sealed partial class GameGUIController
             return ArrivalQueue.Readiness.Ready;
         }
 
+        // A restore handed on a turn whose own end was still on its way here: that end is spent.
+        if (arrival.Seat == restoredPastSeat && arrival is Arrival.NextTurn or Arrival.StackReset)
+        {
+            if (arrival is Arrival.NextTurn)
+            {
+                restoredPastSeat = -1;
+            }
+
+            return ArrivalQueue.Readiness.Drop;
+        }
+
         // On the local player's turn, or for a seat out of play, no other seat's turn can follow.
         return currentPlayerIndex == myIndex || !playerObjects[arrival.Seat].AvatarObject!.Active
             ? ArrivalQueue.Readiness.Drop

@@ -16,6 +16,9 @@ public sealed partial class GameGUIController
     /// <summary>A restore's log line names what it did, for the simulation's reports.</summary>
     public event Action<string>? SnapshotRestored;
 
+    /// <summary>The seat whose turn the last restore handed on while that seat's own end of it may still come; -1 when none.</summary>
+    private int restoredPastSeat = -1;
+
     /// <summary>A save names its trigger, for the simulation's counts.</summary>
     public event Action<string>? SnapshotSaved;
 
@@ -181,8 +184,11 @@ public sealed partial class GameGUIController
         var passOn = trigger == SaveSnapShotMultiPlayerTrigger.RaiseNextPlayerTurn
             || (trigger == SaveSnapShotMultiPlayerTrigger.PawnMove && snapshot.StackValues.Length == 0 && !snapshot.RollOwed)
             || !playerObjects[cur].AvatarObject!.Active;
+        restoredPastSeat = -1;
         if (passOn)
         {
+            // The saved seat's client, when it plays on, may still send that turn's end.
+            restoredPastSeat = cur != myIndex && !playerObjects[cur].isBot ? cur : -1;
             currentPlayerIndex = cur;
             setCurrentPlayerIndex(cur);
             RejoinTurn(currentPlayerIndex, Array.Empty<int>(), false, 0);
