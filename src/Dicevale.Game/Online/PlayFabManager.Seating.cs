@@ -169,7 +169,8 @@ public sealed partial class PlayFabManager
         // Counted before the reads start: an answer already at hand is counted on top of it.
         gm.avatarOpponent = null;
         gm.currentPlayersCount = 1;
-        if (!roomOwner)
+        // An owner back in its room after a lost link missed who came and went meanwhile: it seats the room afresh too.
+        if (!roomOwner || room.PlayerCount > 1)
         {
             gm.resetIdNameAvatar();
             WaitingScreen?.SeatsCleared();
