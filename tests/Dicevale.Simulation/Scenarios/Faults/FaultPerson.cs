@@ -16,6 +16,10 @@ public sealed class FaultPerson : IWorldPart
     /// <summary>The caption that leads from a dialog that ended the match for this person to the menu.</summary>
     public const string BackToMenu = "Back to menu";
 
+    /// <summary>The warning after a turn lost to the clock, and its button.</summary>
+    public const string SkippedTurn = "Turn skipped";
+    public const string SkippedTurnOk = "OK";
+
     /// <summary>Game seconds after a fault ends in which the client may still be finding its way back.</summary>
     public const double SettleSeconds = 12;
 
@@ -153,6 +157,12 @@ public sealed class FaultPerson : IWorldPart
         if (!Away && person.Can(DisconnectCanvas.RetryCaption))
         {
             person.Press(DisconnectCanvas.RetryCaption);
+        }
+
+        // Back at the screen after turns lost to the clock, the person reads the warning and puts it away.
+        if (!Away && person.Sees(SkippedTurn) && person.Can(SkippedTurnOk))
+        {
+            person.Press(SkippedTurnOk);
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class FaultsScenario : IScenario
         var failed = Checks.NoRoutineFailed(world).Concat(Checks.NoServiceFailed(world)).ToList();
         problems.InsertRange(0, failed);
         var byClient = run.People.ToDictionary(p => p.Table.Client, p => p.Table);
-        var result = Results.Of(world, setup.Describe(), problems, Array.Empty<string>(), c => byClient.TryGetValue(c, out var p) && p.Probe.InMatch ? p.Probe.DescribeBoard() : null);
+        var result = Results.Of(world, setup.Describe(), problems, Array.Empty<string>(), c => byClient.TryGetValue(c, out var p) && p.Probe.InMatch ? p.Probe.DescribeBoard() + "\n" + Controls.Summary(c.Stage) : null);
         return result with { Counts = run.Counts };
     }
 
