@@ -16,9 +16,6 @@ public sealed class FaultPerson : IWorldPart
     /// <summary>The caption that leads from a dialog that ended the match for this person to the menu.</summary>
     public const string BackToMenu = "Back to menu";
 
-    /// <summary>A private table's start, which only its creator is offered.</summary>
-    public const string StartPrivate = "StartPrivateTable";
-
     /// <summary>The warning after a turn lost to the clock, and its button.</summary>
     public const string SkippedTurn = "Turn skipped";
     public const string SkippedTurnOk = "OK";
@@ -30,13 +27,11 @@ public sealed class FaultPerson : IWorldPart
     private readonly List<(double From, double To)> disturbed = new();
     private int awayFor;
     private bool cut;
-    private readonly bool opensPrivate;
 
-    public FaultPerson(World world, TablePerson table, bool opensPrivate)
+    public FaultPerson(World world, TablePerson table)
     {
         this.world = world;
         Table = table;
-        this.opensPrivate = opensPrivate;
     }
 
     public TablePerson Table { get; }
@@ -162,12 +157,6 @@ public sealed class FaultPerson : IWorldPart
         if (!Away && person.Can(DisconnectCanvas.RetryCaption))
         {
             person.Press(DisconnectCanvas.RetryCaption);
-        }
-
-        // A private table's creator back at its waiting screen, the start lost with the link, starts it again.
-        if (!Away && opensPrivate && person.Can(StartPrivate))
-        {
-            person.Press(StartPrivate);
         }
 
         // Back at the screen after turns lost to the clock, the person reads the warning and puts it away.

@@ -21,7 +21,7 @@ public sealed class FaultRun
         World = world;
         Setup = setup;
         Tables = new TableRun(world, setup.Table);
-        People = Tables.People.Select(p => new FaultPerson(world, p, opensPrivate: setup.Table.Way == TableWay.Private && p.Index == 0)).ToList();
+        People = Tables.People.Select(p => new FaultPerson(world, p)).ToList();
         foreach (var person in People)
         {
             world.Add(person);
