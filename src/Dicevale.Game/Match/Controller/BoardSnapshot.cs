@@ -51,6 +51,24 @@ public sealed record BoardSnapshot(
 
     private const int MaxStack = 64;
 
+    /// <summary>The trigger of <see cref="AtStart"/>: the board as the match began, before any save reached the room.</summary>
+    public const int StartTrigger = -1;
+
+    /// <summary>The board as every match begins: all pawns in base, the first seat to play, nothing queued.</summary>
+    public static BoardSnapshot AtStart(int seats, int first, int botCounter) => new(
+        Enumerable.Repeat(BoardGeometry.BasePosition, seats * 4).ToArray(),
+        first,
+        Array.Empty<int>(),
+        false,
+        0,
+        StartTrigger,
+        botCounter,
+        new bool[seats],
+        Enumerable.Repeat(NoJoint, seats * 4).ToArray(),
+        Array.Empty<string>(),
+        Array.Empty<string>(),
+        false);
+
     /// <summary>All keys at once, for one property update.</summary>
     public Dictionary<string, object> ToProperties() => new()
     {
@@ -163,5 +181,5 @@ public sealed record BoardSnapshot(
         properties[key] as bool? ?? throw new InvalidCastException(key + " is not true or false");
 
     /// <summary>The trigger's name, for the log.</summary>
-    public string TriggerName => ((SaveSnapShotMultiPlayerTrigger)SaveTrigger).ToString();
+    public string TriggerName => SaveTrigger == StartTrigger ? "MatchStart" : ((SaveSnapShotMultiPlayerTrigger)SaveTrigger).ToString();
 }

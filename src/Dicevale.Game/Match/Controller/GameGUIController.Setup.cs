@@ -65,7 +65,7 @@ public sealed partial class GameGUIController
         BindSeats();
 
         // A first mover beyond the seats is taken as seat 0.
-        currentPlayerIndex = gm.firstPlayerInGame >= 0 && gm.firstPlayerInGame < playerObjects.Count ? gm.firstPlayerInGame : 0;
+        currentPlayerIndex = FirstSeat;
         gm.currentPlayer = CurrentSeat;
         gm.playerObjects = playerObjects;
         GetPrizeAmountForMultiplayer();

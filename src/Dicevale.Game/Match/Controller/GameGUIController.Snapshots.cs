@@ -16,6 +16,12 @@ public sealed partial class GameGUIController
     /// <summary>A restore's log line names what it did, for the simulation's reports.</summary>
     public event Action<string>? SnapshotRestored;
 
+    /// <summary>How far the bots have played their shared tables when a match begins.</summary>
+    private const int StartBotCounter = 0;
+
+    /// <summary>The seat that plays the match's first turn.</summary>
+    private int FirstSeat => GameManager.Instance.firstPlayerInGame is var first && first >= 0 && first < playerObjects.Count ? first : 0;
+
     /// <summary>The seat whose turn the last restore handed on while that seat's own end of it may still come; -1 when none.</summary>
     private int restoredPastSeat = -1;
 
@@ -72,14 +78,23 @@ public sealed partial class GameGUIController
             return;
         }
 
-        if (BoardSnapshot.Read(properties, playerObjects.Count, out var fault) is not { } snapshot)
+        var snapshot = BoardSnapshot.Read(properties, playerObjects.Count, out var fault);
+        if (fault is not null)
         {
-            if (fault is not null)
+            Runtime.Log("Match: snapshot not applied: " + fault);
+            return;
+        }
+
+        if (snapshot is null)
+        {
+            // No save reached the room: as far as the table knows, its first turn is still to be
+            // played, and a client whose first turn went on without the others plays it again.
+            if (!reinitCurrPlayer || !AllPlayersReady)
             {
-                Runtime.Log("Match: snapshot not applied: " + fault);
+                return;
             }
 
-            return;
+            snapshot = BoardSnapshot.AtStart(playerObjects.Count, FirstSeat, StartBotCounter);
         }
 
         // A removal may be newer than the last snapshot.

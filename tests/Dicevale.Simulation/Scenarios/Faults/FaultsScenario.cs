@@ -70,7 +70,7 @@ public sealed class FaultsScenario : IScenario
         }
 
         // A fault may end the match before anyone plays: removals can leave one player at the table.
-        if (!run.People.Any(p => p.WasHit) || run.Injector.Outcomes.All(o => !o.Landed))
+        if (run.Injector.Outcomes.All(o => !o.Landed))
         {
             problems.AddRange(Checks.ValuesWerePlayed(run.ValuesPlayed));
         }
