@@ -92,8 +92,11 @@ public sealed partial class PlayFabManager
         Lifetime.Register(() => relay.EventReceived -= OnGetEvent);
     }
 
-    /// <summary>The master raises the start again when it is back in the room of a running match; it changes nothing here.</summary>
-    private static bool StartRepeated() => GameManager.Instance.gameSceneStarted;
+    /// <summary>
+    /// The master raises the start again when it is back in the room of a running match; it changes
+    /// nothing here, nor on a client that was put out of that match and is on its way out of the room.
+    /// </summary>
+    private static bool StartRepeated() => GameManager.Instance.gameSceneStarted || !GameManager.Instance.isPlayerInRoom;
 
     private void OnStartGame()
     {

@@ -141,13 +141,14 @@ public sealed partial class PlayFabManager
         {
             if (table && gm.guiController is { } match && match.Lifetime.IsAlive)
             {
-                // The start may have been lost with the link; the relay counts a table's first start only.
-                if (Relay.IsMasterClient)
+                match.OnRejoinedRoom();
+
+                // The start may have been lost with the link; the relay counts a table's first start
+                // only. A player the rejoin put out of the match starts nothing.
+                if (Relay.IsMasterClient && match.Lifetime.IsAlive && !match.MatchOver && gm.isPlayerInRoom)
                 {
                     Relay.RaiseEvent((byte)(gm.type == MyGameType.Private ? EnumPhoton.BeginPrivateGame : EnumPhoton.StartGame), null);
                 }
-
-                match.OnRejoinedRoom();
             }
 
             return;

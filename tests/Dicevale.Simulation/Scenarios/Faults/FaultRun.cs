@@ -135,16 +135,23 @@ public sealed class FaultRun
         foreach (var person in People.Where(p => !p.Killed))
         {
             var you = person.Table.Person;
-            if (person.Removed && you.Can(FaultPerson.BackToMenu))
-            {
-                you.PressWhenReady(FaultPerson.BackToMenu);
-            }
 
-            // A finisher put out sees the result window instead of the menu.
-            if (World.RunUntil(() => you.Can(MatchPlayer.Continue) || TableRun.OnMenu(person.Table), TableRun.MenuBoundSeconds) && you.Can(MatchPlayer.Continue))
-            {
-                you.PressWhenReady(MatchPlayer.Continue);
-            }
+            // A finisher put out is shown the result window by the dialog's button, and leaves by its own.
+            World.RunUntil(
+                () =>
+                {
+                    if (you.Can(MatchPlayer.Continue))
+                    {
+                        you.Press(MatchPlayer.Continue);
+                    }
+                    else if (person.Removed && you.Can(FaultPerson.BackToMenu))
+                    {
+                        you.Press(FaultPerson.BackToMenu);
+                    }
+
+                    return TableRun.OnMenu(person.Table);
+                },
+                TableRun.MenuBoundSeconds);
         }
 
         World.RunUntil(() => People.Where(p => !p.Killed).All(p => TableRun.OnMenu(p.Table)), TableRun.MenuBoundSeconds, "the menu");
