@@ -132,7 +132,7 @@ public sealed class FaultInjector : IWorldPart
             run.World.Services.Restart(fault.Seconds);
             foreach (var person in run.People)
             {
-                person.Disturbed(now, double.PositiveInfinity);
+                person.LostHost(now);
             }
 
             landing.Done = true;

@@ -1,5 +1,6 @@
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Scenes.Common;
+using Dicevale.Game.Scenes.Menu;
 using Dicevale.Simulation.Players;
 using Dicevale.Simulation.Scenarios.Tables;
 using Dicevale.Simulation.Worlds;
@@ -16,6 +17,10 @@ public sealed class FaultPerson : IWorldPart
     /// <summary>The caption that leads from a dialog that ended the match for this person to the menu.</summary>
     public const string BackToMenu = "Back to menu";
 
+    /// <summary>A search's cancel, and how long a person hit by a fault waits on a search before pressing it.</summary>
+    public const string CancelSearch = "CancelSearch";
+    public const double GiveUpSeconds = 60;
+
     /// <summary>The warning after a turn lost to the clock, and its button.</summary>
     public const string SkippedTurn = "Turn skipped";
     public const string SkippedTurnOk = "OK";
@@ -27,6 +32,7 @@ public sealed class FaultPerson : IWorldPart
     private readonly List<(double From, double To)> disturbed = new();
     private int awayFor;
     private bool cut;
+    private double? waitingSince;
 
     public FaultPerson(World world, TablePerson table)
     {
@@ -72,6 +78,13 @@ public sealed class FaultPerson : IWorldPart
     public bool Clean(double at) => !disturbed.Any(d => at >= d.From && at <= d.To);
 
     public void Disturbed(double from, double to) => disturbed.Add((from, to + SettleSeconds));
+
+    /// <summary>The host went while this person was at the table.</summary>
+    public void LostHost(double now)
+    {
+        WasHit = true;
+        Disturbed(now, double.PositiveInfinity);
+    }
 
     /// <summary>The fault lands on this person.</summary>
     public void Hit(FaultKind kind, double now, double endsAt)
@@ -157,6 +170,21 @@ public sealed class FaultPerson : IWorldPart
         if (!Away && person.Can(DisconnectCanvas.RetryCaption))
         {
             person.Press(DisconnectCanvas.RetryCaption);
+        }
+
+        // One whose search the fault left waiting, with nobody coming, gives it up in the end.
+        if (WasHit && !Away && !cut && person.Sees(TableWaitingScreen.TitleText) && person.Can(CancelSearch))
+        {
+            waitingSince ??= worldTime;
+            if (worldTime - waitingSince > GiveUpSeconds)
+            {
+                waitingSince = null;
+                person.Press(CancelSearch);
+            }
+        }
+        else
+        {
+            waitingSince = null;
         }
 
         // Back at the screen after turns lost to the clock, the person reads the warning and puts it away.
