@@ -93,10 +93,10 @@ public sealed partial class PlayFabManager
     }
 
     /// <summary>
-    /// The master raises the start again when it is back in the room of a running match; it changes
-    /// nothing here, nor on a client that was put out of that match and is on its way out of the room.
+    /// A client put out of the room's match is on its way out of the room: a start that the master
+    /// raises again, back in the room, begins nothing there.
     /// </summary>
-    private static bool StartRepeated() => GameManager.Instance.gameSceneStarted || !GameManager.Instance.isPlayerInRoom;
+    private static bool StartRepeated() => !GameManager.Instance.isPlayerInRoom;
 
     private void OnStartGame()
     {
