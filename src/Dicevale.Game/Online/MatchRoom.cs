@@ -37,7 +37,9 @@ public sealed class MatchRoom : IMatchRelay
         relay.JoinedRoom += () =>
         {
             held.Clear();
-            holding = true;
+
+            // A match that listens already is back in its room after a lost link: it takes what comes as it comes.
+            holding = listener is null;
         };
         relay.LeftRoom += Forget;
         relay.Disconnected += _ => Forget();

@@ -36,7 +36,7 @@ public sealed partial class PlayFabManager
             if (reply.TransportFailed)
             {
                 DueToNetworkErrorInGetPhoton = true;
-                Show(canvas);
+                ShowDisconnectCanvas();
                 return;
             }
 

@@ -31,7 +31,7 @@ public sealed partial class PlayFabManager
         switch ((EnumPhoton)eventcode)
         {
             case EnumPhoton.BeginPrivateGame:
-                if (FromMaster(eventcode, senderid))
+                if (FromMaster(eventcode, senderid) && !StartRepeated())
                 {
                     LoadingGameScene();
                 }
@@ -50,7 +50,7 @@ public sealed partial class PlayFabManager
 
                 break;
             case EnumPhoton.StartGame:
-                if (FromMaster(eventcode, senderid))
+                if (FromMaster(eventcode, senderid) && !StartRepeated())
                 {
                     OnStartGame();
                 }
@@ -92,6 +92,12 @@ public sealed partial class PlayFabManager
         Lifetime.Register(() => relay.EventReceived -= OnGetEvent);
     }
 
+    /// <summary>
+    /// A client put out of the room's match is on its way out of the room: a start that the master
+    /// raises again, back in the room, begins nothing there.
+    /// </summary>
+    private static bool StartRepeated() => !GameManager.Instance.isPlayerInRoom;
+
     private void OnStartGame()
     {
         if (GameManager.Instance.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private)
@@ -111,9 +117,16 @@ public sealed partial class PlayFabManager
             return;
         }
 
-        if (readyActors.Add(sender))
+        var repeated = !readyActors.Add(sender);
+        if (!repeated)
         {
             GameManager.Instance.readyPlayersCount++;
+        }
+
+        // A player still waiting to start marks again: it may have missed this client's mark with a dropped link.
+        if (repeated && content is Match.Controller.GameGUIController.ReadyMark && GameManager.Instance.guiController is { AllPlayersReady: true } match)
+        {
+            match.AnswerReadyMark();
         }
     }
 

@@ -92,7 +92,7 @@ public sealed partial class PlayFabManager
                 if (result.Error!.Error == AccountClient.Unreachable)
                 {
                     DueToNetworkErrorInGetPhoton = true;
-                    Show(GameManager.Instance.networkDisconnectCanvas);
+                    ShowDisconnectCanvas();
                 }
             }
         });
@@ -166,6 +166,6 @@ public sealed partial class PlayFabManager
         probedConnection = false;
 
         DueToNetworkErrorInGetPhoton = false;
-        Show(gm.networkDisconnectCanvas);
+        ShowDisconnectCanvas();
     }
 }

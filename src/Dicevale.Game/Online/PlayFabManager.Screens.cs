@@ -59,6 +59,16 @@ public sealed partial class PlayFabManager
         }
     }
 
+    /// <summary>The disconnect canvas, over whatever screen is up: it is the way back from a lost link.</summary>
+    internal static void ShowDisconnectCanvas()
+    {
+        if (Core.GameManager.Instance.networkDisconnectCanvas is { IsDestroyed: false } canvas)
+        {
+            Show(canvas);
+            canvas.BringToFront();
+        }
+    }
+
     internal static void Show(Node? node)
     {
         if (node is { IsDestroyed: false })

@@ -142,6 +142,13 @@ public sealed partial class PlayFabManager
             if (table && gm.guiController is { } match && match.Lifetime.IsAlive)
             {
                 match.OnRejoinedRoom();
+
+                // The start may have been lost with the link; the relay counts a table's first start
+                // only. A player the rejoin put out of the match starts nothing.
+                if (Relay.IsMasterClient && match.Lifetime.IsAlive && !match.MatchOver && gm.isPlayerInRoom)
+                {
+                    Relay.RaiseEvent((byte)(gm.type == MyGameType.Private ? EnumPhoton.BeginPrivateGame : EnumPhoton.StartGame), null);
+                }
             }
 
             return;
@@ -163,7 +170,8 @@ public sealed partial class PlayFabManager
         // Counted before the reads start: an answer already at hand is counted on top of it.
         gm.avatarOpponent = null;
         gm.currentPlayersCount = 1;
-        if (!roomOwner)
+        // An owner back in its room after a lost link missed who came and went meanwhile: it seats the room afresh too.
+        if (!roomOwner || room.PlayerCount > 1)
         {
             gm.resetIdNameAvatar();
             WaitingScreen?.SeatsCleared();

@@ -25,7 +25,13 @@ public static class ScenarioCommand
                 return default;
             },
         };
-        var command = new Command(scenario.Name, scenario.Description) { seeds };
+        var events = new Option<int>("--events")
+        {
+            Description = "How many of the last events to print for a failed run.",
+            HelpName = "N",
+            DefaultValueFactory = _ => Worlds.EventLog.DefaultCapacity,
+        };
+        var command = new Command(scenario.Name, scenario.Description) { seeds, events };
         Option<FileInfo?>? trace = null;
         if (scenario.WritesTrace)
         {
@@ -37,11 +43,11 @@ public static class ScenarioCommand
             command.Options.Add(trace);
         }
 
-        command.SetAction(parse => Run(scenario, parse.GetValue(seeds), trace is null ? null : parse.GetValue(trace), output));
+        command.SetAction(parse => Run(scenario, parse.GetValue(seeds), trace is null ? null : parse.GetValue(trace), output, Math.Max(1, parse.GetValue(events))));
         return command;
     }
 
-    public static int Run(IScenario scenario, SeedRange seeds, FileInfo? traceFile, TextWriter output)
+    public static int Run(IScenario scenario, SeedRange seeds, FileInfo? traceFile, TextWriter output, int events = Worlds.EventLog.DefaultCapacity)
     {
         if (traceFile?.Directory is { Exists: false } folder)
         {
@@ -49,8 +55,14 @@ public static class ScenarioCommand
         }
 
         using var trace = traceFile is null ? null : new StreamWriter(traceFile.FullName) { NewLine = "\n" };
-        var (runs, failures) = SeedRunner.Run(scenario, seeds, new RunOptions { Trace = trace is not null }, result =>
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        var (runs, failures) = SeedRunner.Run(scenario, seeds, new RunOptions { Trace = trace is not null, Events = events }, result =>
         {
+            foreach (var (key, count) in result.Counts)
+            {
+                counts[key] = counts.GetValueOrDefault(key) + count;
+            }
+
             foreach (var line in result.Trace)
             {
                 trace!.WriteLine(line);
@@ -61,6 +73,7 @@ public static class ScenarioCommand
                 Report.Failure(output, result);
             }
         });
+        Report.Counts(output, counts);
         output.WriteLine(Report.Totals(runs, failures));
         return failures == 0 ? 0 : 1;
     }

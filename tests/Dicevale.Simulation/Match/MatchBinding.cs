@@ -24,6 +24,8 @@ internal static class MatchBinding
         };
         rules.ValuePlayed += played =>
             probe.RaisePlayed(new PlayedValue(played.Seat, played.Bot, played.Value, movable, played.Pawn, played.Positions));
+        gui.SnapshotSaved += trigger => probe.RaiseSnapshot(trigger, restored: false);
+        gui.SnapshotRestored += trigger => probe.RaiseSnapshot(trigger, restored: true);
         return new ControllerBinding(game, gui);
     }
 
@@ -48,6 +50,16 @@ internal static class MatchBinding
         public IReadOnlyList<int> Positions => gui.PositionList();
 
         public IReadOnlyList<string> FinishIds => gui.playersFinished.Select(p => p.id).ToList();
+
+        public int LocalSeat => gui.myIndex;
+
+        public bool Rolling => game.playerObjects!.Any(p => p.dice!.diceAnim.IsShown);
+
+        public int Queued => game.playerObjects![gui.GetCurntPlayerInx()].AvatarObject!.turnStackListValues.Count;
+
+        public bool BotTurn => game.playerObjects![gui.GetCurntPlayerInx()].isBot;
+
+        public bool IsMaster => gui.Relay?.IsMasterClient == true;
 
         public string DescribeBoard() => gui.DescribeBoard();
     }

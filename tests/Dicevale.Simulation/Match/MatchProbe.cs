@@ -44,6 +44,9 @@ public sealed class MatchProbe
     /// <summary>A value was played: moved with, or offered to no movable pawn.</summary>
     public event Action<PlayedValue>? Played;
 
+    /// <summary>The board's snapshot was written to the room (false) or rebuilt from it (true), with the trigger's name.</summary>
+    public event Action<string, bool>? Snapshot;
+
     public bool InMatch => binding is not null && client.SceneName == GameClient.GameScene;
 
     /// <summary>The relay room of the last online match; null offline or before a match.</summary>
@@ -64,6 +67,21 @@ public sealed class MatchProbe
     public IReadOnlyList<int> FinishOrder => InMatch ? binding!.FinishOrder : Array.Empty<int>();
 
     public int MovesInProgress => InMatch ? binding!.MovesInProgress : 0;
+
+    /// <summary>This client's own seat.</summary>
+    public int LocalSeat => InMatch ? binding!.LocalSeat : -1;
+
+    /// <summary>A die is rolling on this client.</summary>
+    public bool Rolling => InMatch && binding!.Rolling;
+
+    /// <summary>Values queued for the current seat, as sixes are before they are played.</summary>
+    public int Queued => InMatch ? binding!.Queued : 0;
+
+    /// <summary>The current seat is a bot's.</summary>
+    public bool BotTurn => InMatch && binding!.BotTurn;
+
+    /// <summary>This client is the room's master client.</summary>
+    public bool IsMaster => InMatch && binding!.IsMaster;
 
     public int Seats => InMatch ? binding!.Seats : 0;
 
@@ -111,14 +129,16 @@ public sealed class MatchProbe
         var positions = binding.Positions;
         var board = Enumerable.Range(0, positions.Count / 4).Select(s => string.Join(",", positions.Skip(4 * s).Take(4))).ToList();
         var left = binding.InPlay.Select((playing, s) => (playing, s)).Where(p => !p.playing).Select(p => p.s).ToList();
-        Turns.Add(new TurnSeen(seat, board, left));
+        Turns.Add(new TurnSeen(seat, board, left, client.CreatedAt + client.Runtime.Time));
     }
 
     internal void RaisePlayed(PlayedValue value) => Played?.Invoke(value);
+
+    internal void RaiseSnapshot(string trigger, bool restored) => Snapshot?.Invoke(trigger, restored);
 }
 
-/// <summary>A hand-over as one client saw it: the seat whose turn began, every seat's four positions then, and the seats out of play.</summary>
-public sealed record TurnSeen(int Seat, IReadOnlyList<string> Board, IReadOnlyList<int> OutOfPlay)
+/// <summary>A hand-over as one client saw it: the seat whose turn began, every seat's four positions then, the seats out of play, and when, in world time.</summary>
+public sealed record TurnSeen(int Seat, IReadOnlyList<string> Board, IReadOnlyList<int> OutOfPlay, double At = 0)
 {
     /// <summary>The hand-over as text, with the positions of the given seats left out.</summary>
     public string Describe(IReadOnlySet<int> masked) =>
@@ -154,6 +174,16 @@ internal interface IMatchBinding
 
     /// <summary>The ids of the finishers, in finishing order.</summary>
     IReadOnlyList<string> FinishIds { get; }
+
+    int LocalSeat { get; }
+
+    bool Rolling { get; }
+
+    int Queued { get; }
+
+    bool BotTurn { get; }
+
+    bool IsMaster { get; }
 
     string DescribeBoard();
 }

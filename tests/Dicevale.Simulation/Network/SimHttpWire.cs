@@ -60,14 +60,26 @@ public sealed class SimHttpWire : IHttpWire
         var reply = new TaskCompletionSource<WireReply>();
         link.Up(() =>
         {
-            if (!network.Reachable)
+            if (!network.Reachable || network.IsCut(client))
             {
                 link.Down(() => reply.SetException(new WireException($"{what}: the connection was refused.")));
                 return;
             }
 
             var answer = Answer(what, handle);
-            link.Down(() => reply.SetResult(answer));
+
+            // Handled all the same: only the answer is lost when the client's network went down meanwhile.
+            link.Down(() =>
+            {
+                if (network.IsCut(client))
+                {
+                    reply.SetException(new WireException($"{what}: the connection was reset."));
+                }
+                else
+                {
+                    reply.SetResult(answer);
+                }
+            });
         });
         return reply.Task;
     }

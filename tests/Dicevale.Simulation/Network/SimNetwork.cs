@@ -18,6 +18,7 @@ public sealed class SimNetwork : IWorldPart
     private readonly Func<double> now;
     private readonly Action<string, string> log;
     private readonly Dictionary<string, int> linksOpened = new(StringComparer.Ordinal);
+    private readonly HashSet<string> cut = new(StringComparer.Ordinal);
     private long sequence;
 
     public SimNetwork(int seed, Func<double> now, NetworkOptions? options = null, Action<string, string>? log = null)
@@ -37,6 +38,25 @@ public sealed class SimNetwork : IWorldPart
     public IReadOnlyList<string> Failures => failures;
 
     public double Now => now();
+
+    /// <summary>
+    /// Whether a client's own network is down: its requests and new links fail, and a reply on its
+    /// way to it is lost. The links it had are cut apart, by <see cref="SimSocketWire.Cut"/>.
+    /// </summary>
+    public bool IsCut(string client) => cut.Contains(client);
+
+    /// <summary>Takes a client's own network down, or brings it back.</summary>
+    public void SetCut(string client, bool down)
+    {
+        if (down)
+        {
+            cut.Add(client);
+        }
+        else
+        {
+            cut.Remove(client);
+        }
+    }
 
     public double NextDue => deliveries.TryPeek(out _, out var key) ? key.At : double.PositiveInfinity;
 

@@ -27,8 +27,30 @@ public sealed class SimSocketWire : ISocketWire
     {
         var link = new SimSocketLink(network, client, network.NewLink(client, path), path);
         opened.Add(link);
-        link.Connect(() => network.Reachable ? endpoints(path) : null, caller);
+        link.Connect(() => network.Reachable && !network.IsCut(client) ? endpoints(path) : null, caller);
         return link;
+    }
+
+    /// <summary>
+    /// Cuts every link this client has, as a pulled cable or a dead process does: the services see
+    /// each drop at once; the client's end is told of a close when <paramref name="clientSeesClose"/>,
+    /// and otherwise hears nothing more, while what it sends goes nowhere.
+    /// </summary>
+    public void Cut(bool clientSeesClose)
+    {
+        foreach (var link in opened)
+        {
+            link.Drop(clientSeesClose);
+        }
+    }
+
+    /// <summary>The services' end of every link drops at once, as when the host process dies; the client's end sees the close.</summary>
+    public void HostGone(string reason)
+    {
+        foreach (var link in opened)
+        {
+            link.DropAtServer(reason);
+        }
     }
 }
 
@@ -46,6 +68,9 @@ public sealed class SimSocketLink : ISocketLink
     /// <summary>Frames flow between the link and the service's session.</summary>
     private bool serverOpen;
     private bool sessionToldClosed;
+
+    /// <summary>Cut apart: nothing reaches either end any more, and the client's end may never learn it.</summary>
+    private bool dead;
 
     internal SimSocketLink(SimNetwork network, string client, SimLink link, string path)
     {
@@ -115,7 +140,7 @@ public sealed class SimSocketLink : ISocketLink
     {
         link.Up(() =>
         {
-            if (IsClosed)
+            if (IsClosed || dead)
             {
                 return;
             }
@@ -129,7 +154,7 @@ public sealed class SimSocketLink : ISocketLink
             // Opened goes down first, so that frames the service sends as it accepts come after it.
             link.Down(() =>
             {
-                if (!IsClosed)
+                if (!IsClosed && !dead)
                 {
                     IsOpen = true;
                     Opened?.Invoke();
@@ -138,6 +163,48 @@ public sealed class SimSocketLink : ISocketLink
             serverOpen = true;
             Guard("the link", () => session = service.Accept(new Peer(this), caller));
         });
+    }
+
+    /// <summary>The link is cut: the service's session ends now; the client's end is told so only when it would notice.</summary>
+    internal void Drop(bool clientSeesClose)
+    {
+        if (IsClosed || dead)
+        {
+            return;
+        }
+
+        const string Reason = "the link dropped";
+        dead = true;
+        if (serverOpen)
+        {
+            serverOpen = false;
+            network.At(network.Now, () => TellSessionClosed(Reason));
+        }
+
+        if (clientSeesClose)
+        {
+            link.DownNow(() => ClosedAtClient("the connection was reset"));
+        }
+    }
+
+    /// <summary>The service's end is gone with its host: the session ends, and the client sees the close after the link's delay.</summary>
+    internal void DropAtServer(string reason)
+    {
+        if (IsClosed || dead)
+        {
+            return;
+        }
+
+        dead = true;
+
+        // At once: the host closes its links before it lets go of its services.
+        if (serverOpen)
+        {
+            serverOpen = false;
+            TellSessionClosed(reason);
+        }
+
+        link.Down(() => ClosedAtClient(reason));
     }
 
     private void ClosedAtClient(string reason)
@@ -185,7 +252,7 @@ public sealed class SimSocketLink : ISocketLink
             var copy = frame.ToArray();
             link.link.Down(() =>
             {
-                if (!link.IsClosed)
+                if (!link.IsClosed && !link.dead)
                 {
                     link.FramesReceived++;
                     link.Received?.Invoke(copy);

@@ -25,6 +25,7 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
     private ServiceSet? set;
     private SimOutbox? outbox;
     private string? folder;
+    private WorldTime? time;
 
     public WorldServices(World world, ServiceSettings? settings = null)
     {
@@ -37,6 +38,40 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
 
     public bool Created => set is not null;
 
+    /// <summary>How many times the services were made anew over their database.</summary>
+    public int Restarts { get; private set; }
+
+    /// <summary>
+    /// The host dies and starts again over the same database and outbox: every link's far end
+    /// drops as the process goes, the services are unreachable for <paramref name="downSeconds"/>,
+    /// and the next request after that meets a new service set, which settles what the old one left.
+    /// </summary>
+    public void Restart(double downSeconds)
+    {
+        if (set is null)
+        {
+            return;
+        }
+
+        var network = world.Network;
+        set.Stopping();
+        foreach (var client in world.Clients)
+        {
+            client.Sockets?.HostGone("the services stopped");
+        }
+
+        set.Dispose();
+        set = null;
+        time?.Halt();
+        Restarts++;
+        network.Reachable = false;
+        world.Events.Add("services", $"the host stopped; it starts again in {downSeconds:0.#} s");
+        network.At(network.Now + downSeconds, () =>
+        {
+            network.Reachable = true;
+            world.Events.Add("services", "the host started again");
+        });
+    }
     /// <summary>The settings the services run on.</summary>
     public ServiceSettings Settings => settings;
 
@@ -94,7 +129,7 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
             Database = database,
             OutboxFolder = OutboxFolder!,
             PublicBaseUrl = PublicBaseUrl,
-            Time = world.ServiceTime,
+            Time = time = Restarts == 0 ? world.ServiceTime : world.NewServiceTime(),
             Random = new SeededGenerator(Seeds.Derive(world.Seed, "services")),
 
             // Each write commits before its request is answered, on the world's one thread.

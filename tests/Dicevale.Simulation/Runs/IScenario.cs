@@ -20,4 +20,7 @@ public sealed record RunOptions
 {
     /// <summary>Collect the play trace of the run.</summary>
     public bool Trace { get; init; }
+
+    /// <summary>How many of the last events a failed run reports.</summary>
+    public int Events { get; init; } = Worlds.EventLog.DefaultCapacity;
 }

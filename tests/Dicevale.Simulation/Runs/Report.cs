@@ -24,6 +24,16 @@ public static class Report
         }
     }
 
+    /// <summary>What the runs counted, a line per group: "group: name n, name n".</summary>
+    public static void Counts(TextWriter output, IReadOnlyDictionary<string, int> counts)
+    {
+        foreach (var group in counts.GroupBy(c => c.Key[..c.Key.IndexOf(": ", StringComparison.Ordinal)]))
+        {
+            var names = group.Select(c => $"{c.Key[(group.Key.Length + 2)..]} {c.Value}");
+            output.WriteLine($"{group.Key}: {string.Join(", ", names)}");
+        }
+    }
+
     /// <summary>The closing line of every seeded command.</summary>
     public static string Totals(int runs, int failures) => $"{runs} runs, {failures} failures";
 

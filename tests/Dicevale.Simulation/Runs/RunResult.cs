@@ -13,4 +13,7 @@ public sealed record RunResult(
     IReadOnlyList<string> Trace)
 {
     public bool Passed => Problems.Count == 0;
+
+    /// <summary>What the run counted, by "group: name"; a run of seeds prints the sums.</summary>
+    public IReadOnlyDictionary<string, int> Counts { get; init; } = new Dictionary<string, int>();
 }

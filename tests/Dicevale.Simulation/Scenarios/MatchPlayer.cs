@@ -35,6 +35,9 @@ public sealed class MatchPlayer : IWorldPart
     /// <summary>The person has stopped playing (to leave the match, say).</summary>
     public bool Stopped { get; private set; }
 
+    /// <summary>The person is away from the screen (a minimised window, a break): nothing is pressed meanwhile.</summary>
+    public bool Away { get; set; }
+
     /// <summary>Stops pressing anything from now on.</summary>
     public void Stop()
     {
@@ -46,6 +49,13 @@ public sealed class MatchPlayer : IWorldPart
     {
         if (Stopped)
         {
+            return;
+        }
+
+        if (Away)
+        {
+            noticed = false;
+            NextDue = worldTime + ScriptedPlayer.GlanceSeconds;
             return;
         }
 

@@ -1,4 +1,5 @@
 using Dicevale.Simulation.Runs;
+using Dicevale.Simulation.Scenarios.Faults;
 using Dicevale.Simulation.Scenarios.Offline;
 using Dicevale.Simulation.Scenarios.Tables;
 
@@ -11,5 +12,6 @@ public static class ScenarioCatalog
     {
         new OfflineScenario(),
         new TablesScenario(),
+        new FaultsScenario(),
     };
 }

@@ -51,6 +51,9 @@ public sealed class SimClient : IWorldPart
 
     public bool IsOnline => Http is not null;
 
+    /// <summary>The client was killed: it runs no more frames, and its links are gone.</summary>
+    public bool Killed { get; private set; }
+
     /// <summary>The phone numbers and mail addresses the person uses here: texts and mails to them reach this phone.</summary>
     public HashSet<string> Addresses { get; } = new(StringComparer.OrdinalIgnoreCase);
 
@@ -96,6 +99,26 @@ public sealed class SimClient : IWorldPart
         Runtime.Step(seconds);
         LastFrameAt = worldTime;
         Frames++;
+    }
+
+    /// <summary>
+    /// Stops the client for good, as a killed process: no more frames, and every link it had drops
+    /// with no end left to notice; its network is down, so nothing of it reaches the services again.
+    /// </summary>
+    public void Kill()
+    {
+        if (Killed)
+        {
+            return;
+        }
+
+        Killed = true;
+        world.Remove(this);
+        if (Sockets is not null)
+        {
+            world.Network.SetCut(Name, true);
+            Sockets.Cut(clientSeesClose: false);
+        }
     }
 
     internal void GoOnline(SimHttpWire http, SimSocketWire sockets)

@@ -25,7 +25,7 @@ public sealed class World : IDisposable
         Seed = seed;
         Options = options ?? new WorldOptions();
         random = new Random(Seeds.Derive(seed, "world"));
-        Events = new EventLog(() => Time);
+        Events = new EventLog(() => Time, Options.EventLines);
     }
 
     public int Seed { get; }
@@ -71,6 +71,17 @@ public sealed class World : IDisposable
 
     /// <summary>The world's services; their database is made at the first request.</summary>
     public WorldServices Services => services ??= new WorldServices(this);
+
+    /// <summary>
+    /// A clock of its own for services made anew over the same database: the clock of the ones
+    /// before is halted, so nothing of theirs wakes again.
+    /// </summary>
+    internal WorldTime NewServiceTime()
+    {
+        serviceTime?.Halt();
+        serviceTime = null;
+        return ServiceTime;
+    }
 
     public bool HasFailures
     {
@@ -197,7 +208,7 @@ public sealed class World : IDisposable
         if (double.IsPositiveInfinity(next))
         {
             // Nothing is due and no deadline is set: run the clients' next frames anyway.
-            next = clients.Count > 0 ? clients.Min(c => c.LastFrameAt + c.FrameSeconds) : Time + WorldOptions.FastFrame;
+            next = clients.Where(c => !c.Killed).Select(c => c.LastFrameAt + c.FrameSeconds).DefaultIfEmpty(Time + WorldOptions.FastFrame).Min();
         }
 
         Time = Math.Max(Time, next);

@@ -39,6 +39,9 @@ public sealed record WorldOptions
 
     public double MaxThinkSeconds { get; init; } = 1.5;
 
+    /// <summary>How many of the last events the world keeps for a report.</summary>
+    public int EventLines { get; init; } = EventLog.DefaultCapacity;
+
     /// <summary>How the network between the clients and the services carries messages.</summary>
     public NetworkOptions Network { get; init; } = new();
 }

@@ -13,6 +13,7 @@ public sealed class WorldTime : TimeProvider, IWorldPart
     private readonly object gate = new();
     private readonly PriorityQueue<WorldTimer, (double Due, long Seq)> timers = new();
     private long sequence;
+    private bool halted;
 
     public WorldTime(DateTimeOffset start, TimeZoneInfo zone, Func<double> seconds)
     {
@@ -44,6 +45,16 @@ public sealed class WorldTime : TimeProvider, IWorldPart
 
                 return double.PositiveInfinity;
             }
+        }
+    }
+
+    /// <summary>The services on this clock are gone: no timer fires any more, nor can be set again.</summary>
+    public void Halt()
+    {
+        lock (gate)
+        {
+            halted = true;
+            timers.Clear();
         }
     }
 
@@ -141,6 +152,11 @@ public sealed class WorldTime : TimeProvider, IWorldPart
 
         private void Queue(double due)
         {
+            if (time.halted)
+            {
+                return;
+            }
+
             Due = due;
             Seq = time.sequence++;
             time.timers.Enqueue(this, (Due, Seq));

@@ -39,6 +39,9 @@ public sealed record BoardSnapshot(
     public const string SeatsOutKey = "seatsOut";
     public const string RollOwedKey = "rollOwed";
 
+    /// <summary>The players the master removed from the match, written by the master alone, apart from the snapshot.</summary>
+    public const string RemovedKey = "removed";
+
     /// <summary>The keys of the finishers, first to third, each written by that player itself.</summary>
     public static readonly string[] WinnerKeys = { "winner_1", "winner_2", "winner_3" };
 
@@ -47,6 +50,24 @@ public sealed record BoardSnapshot(
     public const int Follower = 4;
 
     private const int MaxStack = 64;
+
+    /// <summary>The trigger of <see cref="AtStart"/>: the board as the match began, before any save reached the room.</summary>
+    public const int StartTrigger = -1;
+
+    /// <summary>The board as every match begins: all pawns in base, the first seat to play, nothing queued.</summary>
+    public static BoardSnapshot AtStart(int seats, int first, int botCounter) => new(
+        Enumerable.Repeat(BoardGeometry.BasePosition, seats * 4).ToArray(),
+        first,
+        Array.Empty<int>(),
+        false,
+        0,
+        StartTrigger,
+        botCounter,
+        new bool[seats],
+        Enumerable.Repeat(NoJoint, seats * 4).ToArray(),
+        Array.Empty<string>(),
+        Array.Empty<string>(),
+        false);
 
     /// <summary>All keys at once, for one property update.</summary>
     public Dictionary<string, object> ToProperties() => new()
@@ -123,6 +144,27 @@ public sealed record BoardSnapshot(
     public static List<string> Winners(IReadOnlyDictionary<string, object> properties) =>
         WinnerKeys.Select(k => properties.TryGetValue(k, out var v) ? v as string : null).OfType<string>().Where(id => id.Length is > 0 and <= MatchPayloads.MaxIdLength).ToList();
 
+    /// <summary>The room's list of removed players, as one property update.</summary>
+    public static Dictionary<string, object> RemovedProperty(IEnumerable<string> ids) => new()
+    {
+        [RemovedKey] = JsonSerializer.Serialize(ids.ToArray()),
+    };
+
+    /// <summary>The players the master removed from the match; none when the room has no such list, or one that is not a list of ids.</summary>
+    public static IReadOnlyList<string> Removed(IReadOnlyDictionary<string, object> properties)
+    {
+        try
+        {
+            return properties.TryGetValue(RemovedKey, out var value) && value is string text
+                ? (JsonSerializer.Deserialize<string[]>(text) ?? Array.Empty<string>()).Where(id => id is { Length: > 0 and <= MatchPayloads.MaxIdLength }).ToList()
+                : Array.Empty<string>();
+        }
+        catch (JsonException)
+        {
+            return Array.Empty<string>();
+        }
+    }
+
     private static T Json<T>(IReadOnlyDictionary<string, object> properties, string key) =>
         JsonSerializer.Deserialize<T>((string)properties[key]) ?? throw new FormatException(key + " is empty");
 
@@ -139,5 +181,5 @@ public sealed record BoardSnapshot(
         properties[key] as bool? ?? throw new InvalidCastException(key + " is not true or false");
 
     /// <summary>The trigger's name, for the log.</summary>
-    public string TriggerName => ((SaveSnapShotMultiPlayerTrigger)SaveTrigger).ToString();
+    public string TriggerName => SaveTrigger == StartTrigger ? "MatchStart" : ((SaveSnapShotMultiPlayerTrigger)SaveTrigger).ToString();
 }

@@ -45,7 +45,17 @@ public sealed partial class GameGUIController
             return;
         }
 
-        foreach (var player in relay.Players.Where(p => p.IsInactive && p.NickName != myId).ToList())
+        var removed = relay.Players.Where(p => p.IsInactive && p.NickName != myId).ToList();
+
+        // The removed player misses the event while its link is down; the room tells it once it is
+        // back. Written first: the removal may end the match here and take this client out of the room.
+        if (removed.Count > 0 && !IsTournament)
+        {
+            var known = BoardSnapshot.Removed(relay.RoomProperties).Concat(removed.Select(p => p.NickName)).Distinct().ToList();
+            relay.SetRoomProperties(BoardSnapshot.RemovedProperty(known));
+        }
+
+        foreach (var player in removed)
         {
             relay.RaiseEvent((byte)EnumPhoton.RemovePlayer, player.NickName, null);
             Queue(new Arrival.Departure(player.NickName, Left: false));

@@ -9,7 +9,7 @@ public sealed partial class GameGUIController
     public string DescribeBoard()
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"mode {Core.GameManager.Instance.mode}, current seat {currentPlayerIndex}, moves running {movePawnActiveEventAccount}, result window {(FinishWindowActive ? "open" : "closed")}\n");
+        text.Append(CultureInfo.InvariantCulture, $"mode {Core.GameManager.Instance.mode}, current seat {currentPlayerIndex}, moves running {movePawnActiveEventAccount}, result window {(FinishWindowActive ? "open" : "closed")}, ready {Core.GameManager.Instance.readyPlayersCount} of {requiredToStart}{(AllPlayersReady ? " (started)" : string.Empty)}, {ActivePlayersInRoom} in play\n");
         for (var i = 0; i < playerObjects.Count; i++)
         {
             var seat = playerObjects[i];

@@ -172,7 +172,8 @@ public sealed partial class GameGUIController
 
         if (arrival is Arrival.Finish or Arrival.Winner or Arrival.Departure)
         {
-            return CurrentSeat.isBot && CurrentSeat.AvatarObject!.Active ? ArrivalQueue.Readiness.Wait : ArrivalQueue.Readiness.Ready;
+            // Before the first turn no bot plays, and the start may be waiting for this very departure.
+            return AllPlayersReady && CurrentSeat.isBot && CurrentSeat.AvatarObject!.Active ? ArrivalQueue.Readiness.Wait : ArrivalQueue.Readiness.Ready;
         }
 
         if (!AllPlayersReady)
@@ -183,6 +184,17 @@ public sealed partial class GameGUIController
         if (arrival.Seat == currentPlayerIndex)
         {
             return ArrivalQueue.Readiness.Ready;
+        }
+
+        // A restore handed on a turn whose own end was still on its way here: that end is spent.
+        if (arrival.Seat == restoredPastSeat && arrival is Arrival.NextTurn or Arrival.StackReset)
+        {
+            if (arrival is Arrival.NextTurn)
+            {
+                restoredPastSeat = -1;
+            }
+
+            return ArrivalQueue.Readiness.Drop;
         }
 
         // On the local player's turn, or for a seat out of play, no other seat's turn can follow.

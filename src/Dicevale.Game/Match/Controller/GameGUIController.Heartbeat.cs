@@ -118,14 +118,21 @@ public sealed partial class GameGUIController
                 continue;
             }
 
-            if (relay.PlayerProperty(id, ActiveTimeKey) is not { } beat)
+            playersHeartBeat.TryGetValue(id, out var record);
+            string time;
+            if (relay.PlayerProperty(id, ActiveTimeKey) is { } beat)
             {
+                time = Convert.ToString(beat, CultureInfo.InvariantCulture) ?? string.Empty;
+            }
+            else
+            {
+                // A player whose link died before its first beat would otherwise never count as
+                // absent, and the match would wait for it for ever: it stands still from the first look.
                 Runtime.Log("excetion " + id + " has no " + ActiveTimeKey);
-                continue;
+                time = record?.previousTime ?? Convert.ToString(relay.ServerTime, CultureInfo.InvariantCulture)!;
             }
 
-            var time = Convert.ToString(beat, CultureInfo.InvariantCulture) ?? string.Empty;
-            if (!playersHeartBeat.TryGetValue(id, out var record))
+            if (record is null)
             {
                 playersHeartBeat[id] = new playerHeartBeatManager(id, time, 0);
                 continue;

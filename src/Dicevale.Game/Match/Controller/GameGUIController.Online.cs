@@ -11,14 +11,34 @@ public sealed partial class GameGUIController
     /// <summary>Seconds between two looks at whether every player is ready.</summary>
     public const double ReadyPollSeconds = 0.1;
 
+    /// <summary>A ready mark's content: a player's own mark, and the answer of one that started already, which is never answered.</summary>
+    public const int ReadyMark = 0;
+    public const int ReadyAnswer = 1;
+
+    /// <summary>Tells a player who is still waiting to start that this client is ready, and started.</summary>
+    public void AnswerReadyMark() => Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, ReadyAnswer, BoardGroup);
+
+    /// <summary>Seconds between two ready marks of this client while the start waits.</summary>
+    public const double ReadyRepeatSeconds = 2;
+
     /// <summary>Waits until every player the match waits for is ready, then begins the first turn.</summary>
     public void waitForPlayersToStart()
     {
         Runtime.Start(Lifetime, async () =>
         {
+            var waited = 0.0;
             do
             {
                 await Runtime.Wait(ReadyPollSeconds);
+
+                // A mark lost with a dropped link would leave every table waiting for ever; each
+                // player counts once, so marking again while the start waits changes nothing else.
+                waited += ReadyPollSeconds;
+                if (waited >= ReadyRepeatSeconds && !IsTournament)
+                {
+                    waited = 0;
+                    Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, ReadyMark, BoardGroup);
+                }
             }
             while (GameManager.Instance.readyPlayersCount < requiredToStart);
 

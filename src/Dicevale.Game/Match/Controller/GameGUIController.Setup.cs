@@ -45,7 +45,7 @@ public sealed partial class GameGUIController
         }
 
         requiredToStart = gm.type == MyGameType.Private ? 2 : gm.requiredPlayers;
-        Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, 0, BoardGroup);
+        Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, ReadyMark, BoardGroup);
         changeBoardClr(SeatLayout.ColourValueOfDraw(Runtime.Random.Next(0, 4)));
         if (!IsOffline)
         {
@@ -65,7 +65,7 @@ public sealed partial class GameGUIController
         BindSeats();
 
         // A first mover beyond the seats is taken as seat 0.
-        currentPlayerIndex = gm.firstPlayerInGame >= 0 && gm.firstPlayerInGame < playerObjects.Count ? gm.firstPlayerInGame : 0;
+        currentPlayerIndex = FirstSeat;
         gm.currentPlayer = CurrentSeat;
         gm.playerObjects = playerObjects;
         GetPrizeAmountForMultiplayer();

@@ -16,6 +16,18 @@ public sealed partial class GameGUIController
     /// <summary>A restore's log line names what it did, for the simulation's reports.</summary>
     public event Action<string>? SnapshotRestored;
 
+    /// <summary>How far the bots have played their shared tables when a match begins.</summary>
+    private const int StartBotCounter = 0;
+
+    /// <summary>The seat that plays the match's first turn.</summary>
+    private int FirstSeat => GameManager.Instance.firstPlayerInGame is var first && first >= 0 && first < playerObjects.Count ? first : 0;
+
+    /// <summary>The seat whose turn the last restore handed on while that seat's own end of it may still come; -1 when none.</summary>
+    private int restoredPastSeat = -1;
+
+    /// <summary>A save names its trigger, for the simulation's counts.</summary>
+    public event Action<string>? SnapshotSaved;
+
     /// <summary>Writes the board to the room; the first two arguments are not used.</summary>
     public void saveSnapShot(string playerId, bool isMultiplayer, int saveTrigger)
     {
@@ -40,6 +52,7 @@ public sealed partial class GameGUIController
             playerObjects.Where((p, i) => seatLeftPlay[i] && !p.AvatarObject!.finished).Select(p => p.id).ToArray(),
             saveTrigger == (int)SaveSnapShotMultiPlayerTrigger.PawnMove && (myLudoGameController.nextShotPossible || seat.dice!.freeTurn));
         relay.SetRoomProperties(snapshot.ToProperties());
+        SnapshotSaved?.Invoke(snapshot.TriggerName);
     }
 
     /// <summary>
@@ -56,16 +69,36 @@ public sealed partial class GameGUIController
         }
 
         var properties = relay.RoomProperties;
-        if (BoardSnapshot.Read(properties, playerObjects.Count, out var fault) is not { } snapshot)
+        var removed = BoardSnapshot.Removed(properties);
+        if (myId is not null && removed.Contains(myId))
         {
-            if (fault is not null)
-            {
-                Runtime.Log("Match: snapshot not applied: " + fault);
-            }
-
+            // Removed from the match while away: the seat the relay kept is no longer this player's.
+            Runtime.Log("Match: removed from the match while away");
+            PutOut(KickedForInactivityText);
             return;
         }
 
+        var snapshot = BoardSnapshot.Read(properties, playerObjects.Count, out var fault);
+        if (fault is not null)
+        {
+            Runtime.Log("Match: snapshot not applied: " + fault);
+            return;
+        }
+
+        if (snapshot is null)
+        {
+            // No save reached the room: as far as the table knows, its first turn is still to be
+            // played, and a client whose first turn went on without the others plays it again.
+            if (!reinitCurrPlayer || !AllPlayersReady)
+            {
+                return;
+            }
+
+            snapshot = BoardSnapshot.AtStart(playerObjects.Count, FirstSeat, StartBotCounter);
+        }
+
+        // A removal may be newer than the last snapshot.
+        var seatsOut = snapshot.SeatsOut.Concat(removed).Distinct().ToArray();
         var finishes = snapshot.FinishOrder.ToList();
         foreach (var winner in BoardSnapshot.Winners(properties).Where(w => !finishes.Contains(w)))
         {
@@ -74,7 +107,7 @@ public sealed partial class GameGUIController
         }
 
         finishes.RemoveAll(id => GetPoistionofPlayer(id) < 0);
-        if ((EndsTableForEveryone && finishes.Count > 0) || !AnyOtherSeatPresent(relay, finishes, snapshot.SeatsOut))
+        if ((EndsTableForEveryone && finishes.Count > 0) || !AnyOtherSeatPresent(relay, finishes, seatsOut))
         {
             ResetSeatsForRestore();
             setFinishedPlayers(finishes);
@@ -105,7 +138,7 @@ public sealed partial class GameGUIController
         {
             var seat = playerObjects[s];
             var finished = finishes.Contains(seat.id);
-            var present = !snapshot.SeatsOut.Contains(seat.id) && (finished || IsPresent(relay, seat));
+            var present = !seatsOut.Contains(seat.id) && (finished || IsPresent(relay, seat));
             seat.canEnterHome = snapshot.CanEnterHome[s];
             seat.homeLockObjects?.SetVisible(gm.needToKillOpponentToEnterHome && !seat.canEnterHome);
             seat.finishedPawns = 0;
@@ -138,7 +171,7 @@ public sealed partial class GameGUIController
             var seat = playerObjects[s];
 
             // A finisher who has left is out of play as a finisher already, and counts once.
-            if (!seat.AvatarObject!.finished && (snapshot.SeatsOut.Contains(seat.id) || !IsPresent(relay, seat)))
+            if (!seat.AvatarObject!.finished && (seatsOut.Contains(seat.id) || !IsPresent(relay, seat)))
             {
                 setPlayerDisconnectedAfterSnapshotRestore(s);
             }
@@ -166,8 +199,11 @@ public sealed partial class GameGUIController
         var passOn = trigger == SaveSnapShotMultiPlayerTrigger.RaiseNextPlayerTurn
             || (trigger == SaveSnapShotMultiPlayerTrigger.PawnMove && snapshot.StackValues.Length == 0 && !snapshot.RollOwed)
             || !playerObjects[cur].AvatarObject!.Active;
+        restoredPastSeat = -1;
         if (passOn)
         {
+            // The saved seat's client, when it plays on, may still send that turn's end.
+            restoredPastSeat = cur != myIndex && !playerObjects[cur].isBot ? cur : -1;
             currentPlayerIndex = cur;
             setCurrentPlayerIndex(cur);
             RejoinTurn(currentPlayerIndex, Array.Empty<int>(), false, 0);

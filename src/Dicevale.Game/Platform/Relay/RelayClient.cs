@@ -17,6 +17,9 @@ public sealed partial class RelayClient
     /// </summary>
     public const double PingInterval = 1;
 
+    /// <summary>Seconds without a word from the relay after which a logged-in link counts as lost.</summary>
+    public const double LinkTimeout = 10;
+
     private const string BackgroundKey = "relay-background";
     private const string PingKey = "relay-ping";
 
@@ -225,6 +228,13 @@ public sealed partial class RelayClient
 
         runtime.Invoke(current.Lifetime, PingInterval, () =>
         {
+            // A link whose far end is gone without a close (a pulled cable) would otherwise be waited on for ever.
+            if (authenticated && runtime.Time - heardAt > LinkTimeout)
+            {
+                Lose(DisconnectCause.LinkLost, $"no word from the relay for over {LinkTimeout} s");
+                return;
+            }
+
             current.Send(new RelayPing((long)(runtime.Time * 1000)));
             SchedulePing();
         }, PingKey);

@@ -36,9 +36,16 @@ public sealed class MatchLeaver : IWorldPart
 
     public void RunTo(double worldTime)
     {
-        if (player.Finished)
+        if (player.Finished || person.Client.Killed)
         {
             NextDue = double.PositiveInfinity;
+            return;
+        }
+
+        // Someone away from the screen presses nothing, Leave neither.
+        if (player.Away)
+        {
+            NextDue = worldTime + ScriptedPlayer.GlanceSeconds;
             return;
         }
 

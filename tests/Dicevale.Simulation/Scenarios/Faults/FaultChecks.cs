@@ -1,0 +1,243 @@
+using Dicevale.Game.Core;
+using Dicevale.Services.GameServer;
+using Dicevale.Simulation.Match;
+using Dicevale.Simulation.Network;
+using Dicevale.Simulation.Scenarios.Tables;
+
+namespace Dicevale.Simulation.Scenarios.Faults;
+
+/// <summary>The checks every faults run makes once its people are back in the menu, or gone for good.</summary>
+public static class FaultChecks
+{
+    /// <summary>Hand-overs at either end of a stretch that two clients shared, which one may have seen and the other not yet.</summary>
+    public const int EdgeTurns = 2;
+
+    public static IEnumerable<string> Of(FaultRun run)
+    {
+        var problems = new List<string>();
+        var played = run.People.Where(p => p.Table.Played).ToList();
+        foreach (var person in run.People.Where(p => !p.Killed))
+        {
+            var table = person.Table;
+            if (run.HostRestarted && table.Played)
+            {
+                if (!person.Removed && !table.SawResult && !table.LeftMatch)
+                {
+                    problems.Add($"{person.Name} was at the table when the host went, but no dialog led them to the menu");
+                }
+            }
+            else if (table.Played && !person.Removed)
+            {
+                problems.AddRange(Checks.GotResult(person.Name, table.SawResult, table.LeftMatch));
+            }
+
+            problems.AddRange(Checks.OnMenu(table.Client));
+        }
+
+        foreach (var group in played.GroupBy(p => p.Table.Probe.RoomName ?? "(no room)"))
+        {
+            problems.AddRange(TurnsAgreeWhileConnected(group.ToList()));
+            var remaining = group.Where(p => p.InStepAtEnd && !run.HostRestarted).ToList();
+            problems.AddRange(Checks.PlacesAgree(remaining.Select(p => (p.Name, p.Table.Probe.FinishIds)).ToList()));
+        }
+
+        problems.AddRange(Money(run));
+        return problems;
+    }
+
+    /// <summary>
+    /// Clients agree on every hand-over they both saw while in step with the table: over each
+    /// stretch of time in which neither was disturbed by a fault, the hand-overs of one are those of
+    /// the other, but for a few at its ends that one saw a moment before the other. Seats that left
+    /// play are masked as in the tables check.
+    /// </summary>
+    public static IEnumerable<string> TurnsAgreeWhileConnected(IReadOnlyList<FaultPerson> people)
+    {
+        var departed = people.SelectMany(p => p.Table.Probe.Turns).SelectMany(t => t.OutOfPlay).ToHashSet();
+        for (var a = 0; a < people.Count; a++)
+        {
+            for (var b = a + 1; b < people.Count; b++)
+            {
+                var (one, other) = (people[a], people[b]);
+                foreach (var problem in Stretches(one, other).SelectMany(s => Compare(one, other, s.From, s.To, departed)))
+                {
+                    yield return problem;
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<string> Compare(FaultPerson one, FaultPerson other, double from, double to, HashSet<int> departed)
+    {
+        var mine = Seen(one, from, to, departed);
+        var theirs = Seen(other, from, to, departed);
+        var (shorter, longer, shortName, longName) = mine.Count <= theirs.Count ? (mine, theirs, one.Name, other.Name) : (theirs, mine, other.Name, one.Name);
+        if (shorter.Count <= 2 * EdgeTurns || Fits(shorter, longer))
+        {
+            yield break;
+        }
+
+        var at = FirstDifference(shorter, longer);
+        var when = Seen(shortName == one.Name ? one : other, from, to, departed, timed: true);
+        yield return $"between {from:0.#} s and {to:0.#} s, with both in step, {shortName} saw {shorter.Count} hand-overs and {longName} {longer.Count}: "
+            + $"{shortName} \"{when[Math.Min(at, when.Count - 1)]}\" where {longName} \"{(at < longer.Count ? longer[at] : "nothing")}\" (hand-over {at + 1})";
+    }
+
+    /// <summary>The shorter list, less up to <see cref="EdgeTurns"/> at each end, runs unbroken in the longer, which has no more than that many beyond it at each end.</summary>
+    private static bool Fits(List<string> shorter, List<string> longer)
+    {
+        for (var head = 0; head <= EdgeTurns; head++)
+        {
+            for (var tail = 0; tail <= EdgeTurns; tail++)
+            {
+                var core = shorter.Skip(head).Take(shorter.Count - head - tail).ToList();
+                for (var at = 0; at + core.Count <= longer.Count; at++)
+                {
+                    if (at <= 2 * EdgeTurns && longer.Count - at - core.Count <= 2 * EdgeTurns && longer.Skip(at).Take(core.Count).SequenceEqual(core))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static int FirstDifference(List<string> shorter, List<string> longer)
+    {
+        var at = 0;
+        while (at < shorter.Count && at < longer.Count && shorter[at] == longer[at])
+        {
+            at++;
+        }
+
+        return at;
+    }
+
+    /// <summary>The hand-overs a client saw in a stretch of time, with departed seats masked and runs of one seat taken as one.</summary>
+    private static List<string> Seen(FaultPerson person, double from, double to, HashSet<int> departed, bool timed = false)
+    {
+        var list = new List<string>();
+        var seats = new List<int>();
+        foreach (var turn in person.Table.Probe.Turns.Where(t => t.At >= from && t.At <= to && !departed.Contains(t.Seat)))
+        {
+            if (seats.Count == 0 || seats[^1] != turn.Seat)
+            {
+                seats.Add(turn.Seat);
+                list.Add(turn.Describe(departed) + (timed ? $" at {turn.At:0.##} s" : string.Empty));
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>The stretches of time in which neither client was disturbed, while both watched the match: from the later first hand-over to the earlier last.</summary>
+    private static IEnumerable<(double From, double To)> Stretches(FaultPerson one, FaultPerson other)
+    {
+        var mine = one.Table.Probe.Turns;
+        var theirs = other.Table.Probe.Turns;
+        if (mine.Count == 0 || theirs.Count == 0)
+        {
+            yield break;
+        }
+
+        var start = Math.Max(mine[0].At, theirs[0].At);
+        var end = Math.Min(mine[^1].At, theirs[^1].At);
+        var cuts = one.DisturbedTimes.Concat(other.DisturbedTimes).OrderBy(d => d.From).ToList();
+        var from = start;
+        foreach (var (cutFrom, cutTo) in cuts)
+        {
+            if (cutFrom > from)
+            {
+                yield return (from, Math.Min(cutFrom, end));
+            }
+
+            from = Math.Max(from, cutTo);
+        }
+
+        if (from < end)
+        {
+            yield return (from, end);
+        }
+    }
+
+    private static IEnumerable<string> Money(FaultRun run)
+    {
+        var services = run.World.Services;
+        var ledger = services.Ledger;
+        foreach (var problem in Checks.LedgerBalances(ledger.Audit()))
+        {
+            yield return problem;
+        }
+
+        var tables = ledger.Tables();
+        var all = run.People.Select(p => (p.Table, Fault: (FaultPerson?)p)).ToList();
+        if (run.Tables.Canceller is { } canceller)
+        {
+            all.Add((canceller, null));
+        }
+
+        foreach (var (person, fault) in all)
+        {
+            if (person.PlayerId is not { } id)
+            {
+                yield return $"{person.Name} never logged in";
+                continue;
+            }
+
+            var movements = ledger.Movements(id);
+            var fees = ledger.Fees(id);
+            var balance = ledger.Balance(id);
+            var problems = Checks.NothingPaidTwice(person.Name, movements, person.FeePresses)
+                .Concat(Checks.BalanceAddsUp(person.Name, balance, movements, services.Settings.OpeningCredit));
+            if (fault is null)
+            {
+                problems = problems.Concat(Checks.CancelledFeeRefunded(person.Name, fees));
+            }
+            else if (person.Played)
+            {
+                problems = problems.Concat(AtTable(run, fault, id, tables, fees, movements, ledger));
+            }
+
+            foreach (var problem in problems)
+            {
+                yield return problem;
+            }
+        }
+    }
+
+    private static IEnumerable<string> AtTable(FaultRun run, FaultPerson fault, string id, IReadOnlyList<BookedTable> tables, IReadOnlyList<PaidFee> fees, IReadOnlyList<PlayerMovement> movements, LedgerView ledger)
+    {
+        var person = fault.Table;
+        var table = tables.LastOrDefault(t => t.Match.Room == person.Probe.RoomName);
+        var seat = table?.Seats.FirstOrDefault(s => s.Player == id);
+        if (table is null || seat is null)
+        {
+            yield return $"{person.Name} played at {person.Probe.RoomName ?? "no room"}, but the game server's table book has no seat of theirs there";
+            yield break;
+        }
+
+        foreach (var problem in Checks.SeatPaid(person.Name, table, seat, fees))
+        {
+            yield return problem;
+        }
+
+        var place = person.Probe.FinishIds.ToList().IndexOf(id) is var at and >= 0 ? at + 1 : (int?)null;
+        var stayed = !person.LeftMatch && fault.InStepAtEnd && !run.HostRestarted;
+        foreach (var problem in Checks.PaidThePlace(person.Name, id, table, ledger.PrizesOf(table.Match), place, stayed))
+        {
+            yield return problem;
+        }
+
+        if (run.HostRestarted)
+        {
+            var refunds = movements.Where(m => m.Kind == Payouts.Refund && m.Purpose == "refund:" + seat.FeeId).ToList();
+            var due = table.Prizes.Count == 0 ? 1 : 0;
+            if (refunds.Count != due)
+            {
+                yield return $"{person.Name}'s fee for the table the host lost, which had {table.Prizes.Count} places paid, came back {refunds.Count} times, not {due}";
+            }
+        }
+    }
+}

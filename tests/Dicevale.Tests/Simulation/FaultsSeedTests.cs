@@ -1,0 +1,28 @@
+using Dicevale.Simulation.Runs;
+using Dicevale.Simulation.Scenarios.Faults;
+
+namespace Dicevale.Tests.Simulation;
+
+/// <summary>Seeds of the faults scenario that once failed, played again whole.</summary>
+public class FaultsSeedTests
+{
+    [Theory]
+    [InlineData(6)] // Two cut at the start and removed meanwhile: back in the room, each took itself for a player and a place.
+    [InlineData(8)] // A cut mid-match: back in its room, the match's events were held for a match that never came.
+    [InlineData(16)] // Cut before its first beat: never counted absent, and its removal waited behind a bot's first turn that waited for it.
+    [InlineData(42)] // A silent link replaced by the heartbeat: the rejoin did not know it was one, and restored nothing.
+    [InlineData(80)] // The listed table's owner cut in the waiting room: back in the room, it had no seat for the player who came meanwhile.
+    [InlineData(89)] // A silent link in the waiting room: never noticed, and the disconnect canvas lay under the waiting screen.
+    [InlineData(95)] // Alone with bots, cut as the match began: the start never reached the relay, and the table was never booked.
+    [InlineData(121)] // Both cut at the start: one started on the other's mark, the other never had its mark.
+    [InlineData(158)] // Cut at the start for 2 s: its ready mark was lost, and the start waited for ever.
+    [InlineData(186)] // Cut mid-move: the others' restore handed the turn on, and the turn's own end then blocked every later event.
+    [InlineData(587)] // Two put out while away: a repeated start from the room they were leaving began a match of one.
+    [InlineData(818)] // Both cut in the first turn: no save had reached the room, and each client waited for the other's turn.
+    public void A_seed_that_once_failed_plays_to_its_result(int seed)
+    {
+        var result = new FaultsScenario().Run(seed, new RunOptions());
+
+        Assert.True(result.Passed, string.Join("\n", result.Problems.Concat(result.LastEvents.TakeLast(10))));
+    }
+}
