@@ -93,13 +93,6 @@ public sealed partial class GameGUIController
         HideDisconnectCanvas();
         ShowLoading(gm.rejoingTheRoom ? OfflineCountdownText + multiplayerSelfDisconnectCountdown.ToString(CultureInfo.InvariantCulture) : PleaseWaitText);
         tryToReconnection();
-
-        // A silent link is replaced without any report of its loss: the rejoin it starts must still
-        // restore the board when it comes back, and the countdown run meanwhile.
-        if (reconnectFlag && IsTable)
-        {
-            OnConnectionLost();
-        }
     }
 
     /// <summary>Asks the relay client to reconnect and rejoin the room; a try already under way is not doubled.</summary>
