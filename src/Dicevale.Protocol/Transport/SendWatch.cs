@@ -1,11 +1,11 @@
-namespace Dicevale.Services.Hosting;
+namespace Dicevale.Protocol.Transport;
 
 /// <summary>
 /// Watches a link's send loop from outside it. When frames wait and none has been written for the
 /// timeout, the far end no longer reads, or the loop no longer runs, and the callback comes once.
 /// It looks a few times a timeout, so it notices within a quarter more than the timeout.
 /// </summary>
-internal sealed class SendWatch : IDisposable
+public sealed class SendWatch : IDisposable
 {
     private const int LooksPerTimeout = 4;
 
