@@ -210,24 +210,16 @@ public static class FaultChecks
     private static IEnumerable<string> AtTable(FaultRun run, FaultPerson fault, string id, IReadOnlyList<BookedTable> tables, IReadOnlyList<PaidFee> fees, IReadOnlyList<PlayerMovement> movements, LedgerView ledger)
     {
         var person = fault.Table;
-        var table = tables.LastOrDefault(t => t.Match.Room == person.Probe.RoomName);
-        var seat = table?.Seats.FirstOrDefault(s => s.Player == id);
-        if (table is null || seat is null)
-        {
-            yield return $"{person.Name} played at {person.Probe.RoomName ?? "no room"}, but the game server's table book has no seat of theirs there";
-            yield break;
-        }
-
-        foreach (var problem in Checks.SeatPaid(person.Name, table, seat, fees))
-        {
-            yield return problem;
-        }
-
-        var place = person.Probe.FinishIds.ToList().IndexOf(id) is var at and >= 0 ? at + 1 : (int?)null;
         var stayed = !person.LeftMatch && fault.InStepAtEnd && !run.HostRestarted;
-        foreach (var problem in Checks.PaidThePlace(person.Name, id, table, ledger.PrizesOf(table.Match), place, stayed))
+        var atTable = TableChecks.AtTable(person, id, tables, fees, ledger, stayed, out var found);
+        foreach (var problem in atTable)
         {
             yield return problem;
+        }
+
+        if (found is not var (table, seat))
+        {
+            yield break;
         }
 
         if (run.HostRestarted)

@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Services.GameServer;
 using Dicevale.Simulation.Network;
 
 namespace Dicevale.Simulation.Scenarios.Tables;
@@ -60,7 +61,7 @@ public static class TableChecks
             }
             else if (person.Played)
             {
-                problems = problems.Concat(AtTable(person, id, tables, fees, ledger));
+                problems = problems.Concat(AtTable(person, id, tables, fees, ledger, stayed: !person.LeftMatch, out _));
             }
 
             foreach (var problem in problems)
@@ -70,26 +71,23 @@ public static class TableChecks
         }
     }
 
-    private static IEnumerable<string> AtTable(TablePerson person, string id, IReadOnlyList<BookedTable> tables, IReadOnlyList<PaidFee> fees, LedgerView ledger)
+    /// <summary>
+    /// A person's seat in the table book, paid for, and the place paid if the person stayed to the
+    /// end; <paramref name="found"/> is the table and seat, when the book has them.
+    /// </summary>
+    internal static IEnumerable<string> AtTable(TablePerson person, string id, IReadOnlyList<BookedTable> tables, IReadOnlyList<PaidFee> fees, LedgerView ledger, bool stayed, out (BookedTable Table, BookedSeat Seat)? found)
     {
         var table = tables.LastOrDefault(t => t.Match.Room == person.Probe.RoomName);
         var seat = table?.Seats.FirstOrDefault(s => s.Player == id);
         if (table is null || seat is null)
         {
-            yield return $"{person.Name} played at {person.Probe.RoomName ?? "no room"}, but the game server's table book has no seat of theirs there";
-            yield break;
+            found = null;
+            return new[] { $"{person.Name} played at {person.Probe.RoomName ?? "no room"}, but the game server's table book has no seat of theirs there" };
         }
 
-        foreach (var problem in Checks.SeatPaid(person.Name, table, seat, fees))
-        {
-            yield return problem;
-        }
-
+        found = (table, seat);
         var place = person.Probe.FinishIds.ToList().IndexOf(id) is var at and >= 0 ? at + 1 : (int?)null;
-        foreach (var problem in Checks.PaidThePlace(person.Name, id, table, ledger.PrizesOf(table.Match), place, !person.LeftMatch))
-        {
-            yield return problem;
-        }
+        return Checks.SeatPaid(person.Name, table, seat, fees).Concat(Checks.PaidThePlace(person.Name, id, table, ledger.PrizesOf(table.Match), place, stayed)).ToList();
     }
 
     /// <summary>The balance the menu's coin text shows, when the menu is up.</summary>
