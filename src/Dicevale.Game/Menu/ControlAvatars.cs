@@ -18,6 +18,9 @@ public sealed partial class ControlAvatars
     /// <summary>Opponent slots of a table: three at most, for a table of four.</summary>
     public const int Slots = 3;
 
+    /// <summary>The most players a private table seats; it starts full, or earlier when its creator says.</summary>
+    public const int PrivateSeats = 4;
+
     public const string FetchingText = "Fetching...";
     public const string ShareSubject = "Dicevale ";
     public const string DownloadLine = "\n Download Dicevale from ";
@@ -137,7 +140,8 @@ public sealed partial class ControlAvatars
         gm.requiredPlayers = gm.type switch
         {
             MyGameType.TwoPlayer => 2,
-            MyGameType.FourPlayer or MyGameType.Private => 4,
+            MyGameType.FourPlayer => 4,
+            MyGameType.Private => PrivateSeats,
             _ => StaticStrings.isFourPlayerModeEnabled ? 4 : 2,
         };
         RoomIDObject.Visible = IsPrivateCreator;

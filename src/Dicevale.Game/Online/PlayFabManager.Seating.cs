@@ -17,6 +17,9 @@ public sealed partial class PlayFabManager
 
     private const string StartCheckKey = nameof(startingGameScene);
 
+    // The table was full, or its creator pressed Start: the room is closed and the match is due.
+    private bool startDue;
+
     /// <summary>
     /// The room is full, or the host pressed Play: close it and start the match in 3 s. A look at
     /// the room that was due sooner gives way to this one, so the full table shows for 3 s and
@@ -25,6 +28,7 @@ public sealed partial class PlayFabManager
     public void StartOfGame()
     {
         var runtime = Runtime.Current;
+        startDue = true;
         CloseRoom();
         runtime.CancelInvokes(Waiting, StartCheckKey);
         runtime.Invoke(Waiting, StartCheckDelay, startingGameScene, StartCheckKey);
@@ -53,7 +57,7 @@ public sealed partial class PlayFabManager
             return;
         }
 
-        if (gm.currentPlayersCount < gm.requiredPlayers)
+        if (gm.currentPlayersCount < gm.requiredPlayers && !PrivateStartsShort(gm))
         {
             WaitingForNewPlayer();
             return;
@@ -72,6 +76,29 @@ public sealed partial class PlayFabManager
 
         relay.RaiseEvent((byte)(gm.type == MyGameType.Private ? EnumPhoton.BeginPrivateGame : EnumPhoton.StartGame), null);
         LoadingGameScene();
+    }
+
+    /// <summary>
+    /// A private table whose start was due lost a player before it began: it starts with those
+    /// still seated when they are enough, and otherwise opens again and waits for its creator's Start.
+    /// </summary>
+    private bool PrivateStartsShort(GameManager gm)
+    {
+        if (gm.type != MyGameType.Private || !startDue)
+        {
+            return false;
+        }
+
+        if (gm.currentPlayersCount >= GameConfigrationController.MinPrivatePlayers)
+        {
+            gm.requiredPlayers = gm.currentPlayersCount;
+            return true;
+        }
+
+        startDue = false;
+        gm.requiredPlayers = ControlAvatars.PrivateSeats;
+        Relay?.SetRoomFlags(isOpen: true, isVisible: null);
+        return false;
     }
 
     /// <summary>A player who is gone: never seated again here, and freed from the waiting screen.</summary>
@@ -155,6 +182,7 @@ public sealed partial class PlayFabManager
         }
 
         readyActors.Clear();
+        startDue = false;
         if (room.CustomProperties.GetValueOrDefault(TableRoom.BotsKey) is string bots)
         {
             TakeBotMoves(bots);

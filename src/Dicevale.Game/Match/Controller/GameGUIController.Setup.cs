@@ -81,6 +81,13 @@ public sealed partial class GameGUIController
         }
 
         gm.playerObjects = playerObjects;
+
+        // A player dropped by the start check has no seat here: the start waits for the seats there are.
+        if (!IsTournament)
+        {
+            requiredToStart = Math.Min(requiredToStart, playerObjects.Count);
+        }
+
         RemoveInactivePlayers();
         if (IsOffline)
         {
