@@ -47,17 +47,38 @@ public sealed partial class ControlAvatars
         Runtime.Current.Invoke(Search, CancelCheckDelay, cancelGameInvoke);
     }
 
-    /// <summary>Leaves only when nobody else is in the room; leaving gives the entry fee back.</summary>
+    /// <summary>
+    /// Leaves only when nobody else is in the room; leaving gives the entry fee back. A room that
+    /// still keeps someone's seat, a player away on a lost link, is not left: Cancel comes back
+    /// while the player is still the only one seated.
+    /// </summary>
     public void cancelGameInvoke()
     {
-        if (Rooms is not { } rooms || rooms.Relay?.CurrentRoom is { PlayerCount: > 1 })
+        if (Rooms is not { } rooms)
         {
             return;
         }
 
+        if (rooms.Relay?.CurrentRoom is { PlayerCount: > 1 })
+        {
+            cancelling = false;
+            ShowCancel();
+            return;
+        }
+
         rooms.EndWaiting();
-        rooms.Relay?.LeaveRoom();
         matchPlayersCanvas.Visible = false;
+
+        // Out of any room, the fee paid for the search is handed back here: no leave will report it.
+        if (rooms.Relay is not { InRoom: true } && Gm.initMenuScript is { IsLoaded: true } menu)
+        {
+            menu.refundEnteryFeeForGame();
+        }
+        else
+        {
+            rooms.Relay?.LeaveRoom();
+        }
+
         if (rooms.Relay is { } relay)
         {
             relay.BackgroundTimeout = StaticStrings.photonDisconnectionTimeoutLong;

@@ -18,9 +18,6 @@ public sealed partial class ControlAvatars
     /// <summary>Opponent slots of a table: three at most, for a table of four.</summary>
     public const int Slots = 3;
 
-    /// <summary>The most players a private table seats; it starts full, or earlier when its creator says.</summary>
-    public const int PrivateSeats = 4;
-
     public const string FetchingText = "Fetching...";
     public const string ShareSubject = "Dicevale ";
     public const string DownloadLine = "\n Download Dicevale from ";
@@ -141,7 +138,7 @@ public sealed partial class ControlAvatars
         {
             MyGameType.TwoPlayer => 2,
             MyGameType.FourPlayer => 4,
-            MyGameType.Private => PrivateSeats,
+            MyGameType.Private => Online.TableRoom.PrivateRoomSeats,
             _ => StaticStrings.isFourPlayerModeEnabled ? 4 : 2,
         };
         RoomIDObject.Visible = IsPrivateCreator;

@@ -31,6 +31,7 @@ public sealed partial class InitMenuScript
         }
 
         WalletTransaction.KeepEntryFee(reply);
+        gm.playfabManager?.NameTableFee();
         var joinFailed = TableFee.FeeAnswered();
         if (joinFailed)
         {

@@ -19,6 +19,7 @@ public sealed partial class PlayFabManager
 
     public const string BoardFullText = "This board is full. Please join another board.";
     public const string LeftWaitingRoomText = "Game already started, please join another game. Bet coins refunded.";
+    public const string CreatorLeftText = "The player who made this table has left it. Your entry fee is refunded.";
 
     /// <summary>Unready polls in the current wait before a room operation.</summary>
     public int CanMaxWait;

@@ -17,8 +17,11 @@ public sealed partial class PlayFabManager
 
     private const string StartCheckKey = nameof(startingGameScene);
 
-    // The table was full, or its creator pressed Start: the room is closed and the match is due.
-    private bool startDue;
+    // The room whose match is due: it was full, or its creator pressed Start. A creator who comes
+    // back to the room after a lost link still has it due.
+    private string? startDueIn;
+
+    private bool StartDue => startDueIn is not null && startDueIn == Relay?.CurrentRoom?.Name;
 
     /// <summary>
     /// The room is full, or the host pressed Play: close it and start the match in 3 s. A look at
@@ -28,7 +31,7 @@ public sealed partial class PlayFabManager
     public void StartOfGame()
     {
         var runtime = Runtime.Current;
-        startDue = true;
+        startDueIn = Relay?.CurrentRoom?.Name;
         CloseRoom();
         runtime.CancelInvokes(Waiting, StartCheckKey);
         runtime.Invoke(Waiting, StartCheckDelay, startingGameScene, StartCheckKey);
@@ -74,17 +77,24 @@ public sealed partial class PlayFabManager
             setPlayerDisconnectedOnEvent(player.NickName);
         }
 
+        // A player back from a lost link may have missed the bots: they come again before the start.
+        if (gm.opponentsIDs.Any(id => id is not null && id.StartsWith(PlayerObject.BotMark, StringComparison.Ordinal)))
+        {
+            relay.RaiseEvent((byte)EnumPhoton.StartWithBots, null);
+        }
+
         relay.RaiseEvent((byte)(gm.type == MyGameType.Private ? EnumPhoton.BeginPrivateGame : EnumPhoton.StartGame), null);
         LoadingGameScene();
     }
 
     /// <summary>
     /// A private table whose start was due lost a player before it began: it starts with those
-    /// still seated when they are enough, and otherwise opens again and waits for its creator's Start.
+    /// still seated when they are enough. Otherwise it opens again and starts as soon as someone
+    /// is back, or comes in by its code: the creator asked for the start already.
     /// </summary>
     private bool PrivateStartsShort(GameManager gm)
     {
-        if (gm.type != MyGameType.Private || !startDue)
+        if (gm.type != MyGameType.Private || !StartDue)
         {
             return false;
         }
@@ -95,9 +105,11 @@ public sealed partial class PlayFabManager
             return true;
         }
 
-        startDue = false;
-        gm.requiredPlayers = ControlAvatars.PrivateSeats;
-        Relay?.SetRoomFlags(isOpen: true, isVisible: null);
+        if (Relay?.CurrentRoom is { IsOpen: false })
+        {
+            Relay.SetRoomFlags(isOpen: true, isVisible: null);
+        }
+
         return false;
     }
 
@@ -114,6 +126,20 @@ public sealed partial class PlayFabManager
         {
             screen.SetPrivateStartUsable(RoomHoldsOthers);
             screen.PlayerDisconnected(gm.opponentsIDs.IndexOf(playerId));
+        }
+    }
+
+    /// <summary>
+    /// Tells the table's room which entry fee this player paid for it, once both the room and the
+    /// fee are there, whichever came first. A seat that runs out before its match began gets it back.
+    /// </summary>
+    public void NameTableFee()
+    {
+        var gm = GameManager.Instance;
+        if (gm.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private &&
+            Relay is { InRoom: true } relay && gm.currentTransectionObj?.transectionId is { Length: > 0 } fee)
+        {
+            relay.SetPlayerProperties(new Dictionary<string, object?>(StringComparer.Ordinal) { [TableRoom.FeeKey] = fee });
         }
     }
 
@@ -172,9 +198,9 @@ public sealed partial class PlayFabManager
 
                 // The start may have been lost with the link; the relay counts a table's first start
                 // only. A player the rejoin put out of the match starts nothing.
-                if (Relay.IsMasterClient && match.Lifetime.IsAlive && !match.MatchOver && gm.isPlayerInRoom)
+                if (match.Lifetime.IsAlive && !match.MatchOver && gm.isPlayerInRoom)
                 {
-                    Relay.RaiseEvent((byte)(gm.type == MyGameType.Private ? EnumPhoton.BeginPrivateGame : EnumPhoton.StartGame), null);
+                    PassStartOn(UnreadyOthers(), toAll: true);
                 }
             }
 
@@ -182,7 +208,7 @@ public sealed partial class PlayFabManager
         }
 
         readyActors.Clear();
-        startDue = false;
+        NameTableFee();
         if (room.CustomProperties.GetValueOrDefault(TableRoom.BotsKey) is string bots)
         {
             TakeBotMoves(bots);
@@ -243,6 +269,23 @@ public sealed partial class PlayFabManager
             return;
         }
 
+        // The match began: the newcomer is a player of it whose link was lost, and may have missed the start.
+        if (gm.gameSceneStarted)
+        {
+            if (gm.guiController is { MatchOver: false } match && match.Lifetime.IsAlive)
+            {
+                PassStartOn(new[] { player.ActorNumber }, toAll: false);
+            }
+
+            return;
+        }
+
+        // A private table starts at its creator's word: the part of master goes back to the creator.
+        if (gm.type == MyGameType.Private && player.ActorNumber == TableRoom.CreatorActor && relay.IsMasterClient)
+        {
+            relay.SetMasterClient(player.ActorNumber);
+        }
+
         if (room.PlayerCount >= gm.requiredPlayers)
         {
             CloseRoom();
@@ -271,12 +314,46 @@ public sealed partial class PlayFabManager
             screen.SetPrivateStartUsable(RoomHoldsOthers);
             screen.PlayerDisconnected(gm.opponentsIDs.IndexOf(player.NickName));
         }
+
+        // Only its creator starts a private table: once the creator is gone for good, nobody will.
+        if (gm.type == MyGameType.Private && !gm.gameSceneStarted && gm.isPlayerInRoom && !player.IsInactive &&
+            player.ActorNumber == TableRoom.CreatorActor && Menu is { } menu)
+        {
+            menu.ShowMessage(CreatorLeftText);
+            Hide(gm.MatchPlayersCanvas);
+            RefundTable("the table's creator left");
+        }
     }
 
-    /// <summary>A client that becomes master while a table waits in the menu takes the start check over.</summary>
+    /// <summary>
+    /// A client that becomes master while a table waits in the menu takes the start check over; a
+    /// private table's creator whose Start was due when its link went starts it now. A master who
+    /// takes over a begun match tells those who have not marked ready that it began.
+    /// </summary>
     private void OnMasterClientSwitched(RoomPlayerView master)
     {
         var gm = GameManager.Instance;
+        if (!master.IsLocal || gm.type == MyGameType.Tournament)
+        {
+            return;
+        }
+
+        if (gm.gameSceneStarted)
+        {
+            if (gm.guiController is { MatchOver: false } match && match.Lifetime.IsAlive && gm.isPlayerInRoom)
+            {
+                PassStartOn(UnreadyOthers(), toAll: true);
+            }
+
+            return;
+        }
+
+        if (gm.type == MyGameType.Private && roomOwner && StartDue)
+        {
+            StartOfGame();
+            return;
+        }
+
         if (Runtime.Current.Scenes.Current?.Name != GameClient.MenuScene || (gm.type == MyGameType.Private && WaitingScreen is not null))
         {
             return;
@@ -287,6 +364,41 @@ public sealed partial class PlayFabManager
             WaitingForNewPlayer();
         }
     }
+
+    /// <summary>
+    /// The master of a begun table tells the players who have not marked ready that it began: of
+    /// its bots first, when it has any, then the start. A start lost with a link would otherwise
+    /// leave them waiting in the menu and the match waiting for them. With <paramref name="toAll"/>
+    /// the start goes to the whole room, so that the relay hears of it too when it was lost on the
+    /// way there; the relay counts a table's first start only, and a client loads a match once.
+    /// </summary>
+    private void PassStartOn(IReadOnlyList<int> unready, bool toAll)
+    {
+        var gm = GameManager.Instance;
+        if (Relay is not { IsMasterClient: true, CurrentRoom: { } room } relay || (unready.Count == 0 && !toAll))
+        {
+            return;
+        }
+
+        var start = (byte)(gm.type == MyGameType.Private ? EnumPhoton.BeginPrivateGame : EnumPhoton.StartGame);
+        if (unready.Count > 0 && gm.type != MyGameType.Private && room.PlayerCount < gm.requiredPlayers)
+        {
+            relay.RaiseEventTo((byte)EnumPhoton.StartWithBots, null, unready);
+        }
+
+        if (toAll)
+        {
+            relay.RaiseEvent(start, null);
+        }
+        else
+        {
+            relay.RaiseEventTo(start, null, unready);
+        }
+    }
+
+    /// <summary>The other active players whose ready mark this client has not counted.</summary>
+    private List<int> UnreadyOthers() =>
+        Relay?.CurrentRoom?.Players.Values.Where(p => !p.IsLocal && !p.IsInactive && !readyActors.Contains(p.ActorNumber)).Select(p => p.ActorNumber).ToList() ?? new List<int>();
 
     /// <summary>Puts a player in the first free slot and asks for the player's record; the waiting screen learns of the seat when it is in.</summary>
     private void Seat(string playerId)

@@ -36,6 +36,15 @@ public static class TableRoom
 
     public const int PrivateRoomSeats = 4;
 
+    /// <summary>
+    /// A player's own property: the entry fee paid for the table, by its transaction id. When the
+    /// player's kept seat runs out before a match holds the fee, the relay has it handed back.
+    /// </summary>
+    public const string FeeKey = "fee";
+
+    /// <summary>The actor number of the player who made a room: the first to enter it.</summary>
+    public const int CreatorActor = 1;
+
     public const int PrivateCodeLength = 8;
 
     private const char Separator = '|';

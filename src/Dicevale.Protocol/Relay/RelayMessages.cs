@@ -36,6 +36,7 @@ namespace Dicevale.Protocol.Relay;
 [Union(26, typeof(RelayRoomFlagsChanged))]
 [Union(27, typeof(RelayEvent))]
 [Union(28, typeof(RelayRoomList))]
+[Union(29, typeof(RelaySetMaster))]
 public abstract record RelayMessage;
 
 /// <summary>

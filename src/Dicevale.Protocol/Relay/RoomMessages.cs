@@ -133,6 +133,10 @@ public sealed record RelayChangeGroups([property: Key(0)] List<byte>? Remove, [p
 [MessagePackObject]
 public sealed record RelayCloseConnection([property: Key(0)] int Actor) : RelayMessage;
 
+/// <summary>The master client hands the master's part to another active actor; everyone hears of it as of any change of master.</summary>
+[MessagePackObject]
+public sealed record RelaySetMaster([property: Key(0)] int Actor) : RelayMessage;
+
 /// <summary>This client entered a room: all of it, and the actor number it has there.</summary>
 [MessagePackObject]
 public sealed record RelayJoinedRoom([property: Key(0)] RoomState Room, [property: Key(1)] int LocalActor, [property: Key(2)] bool Created) : RelayMessage;

@@ -201,16 +201,22 @@ public sealed class Payouts
             return (RefundOutcome.Tournament, null);
         }
 
+        return (RefundOutcome.Paid, PostRefund(write, ledger, player, fee.Id, fee.Category, fee.Amount, time.GetUtcNow().ToUnixTimeMilliseconds()));
+    }
+
+    /// <summary>Hands an unused entry fee back to its player and marks it used by the refund; the caller has checked the fee.</summary>
+    internal static PostResult PostRefund(WriteScope write, Ledger ledger, string player, string feeId, string category, long amount, long now)
+    {
         var result = ledger.Post(write, new Movement(
-            RefundPurpose(fee.Id),
+            RefundPurpose(feeId),
             Refund,
             player,
-            fee.Category,
-            new[] { new LedgerLine(LedgerAccounts.EntryFees, -fee.Amount), new LedgerLine(LedgerAccounts.Player(player), fee.Amount) }));
+            category,
+            new[] { new LedgerLine(LedgerAccounts.EntryFees, -amount), new LedgerLine(LedgerAccounts.Player(player), amount) }));
         write.Execute(
             "INSERT INTO entry_fee_uses (fee_id, use, refund_id, used_at) VALUES (@fee, @use, @refund, @now)",
-            new { fee = fee.Id, use = FeeUse.Refund, refund = result.TransactionId, now = time.GetUtcNow().ToUnixTimeMilliseconds() });
-        return (RefundOutcome.Paid, result);
+            new { fee = feeId, use = FeeUse.Refund, refund = result.TransactionId, now });
+        return result;
     }
 
     /// <summary>The ledger purpose of a fee's refund, whichever way it is made, so that a fee goes back once.</summary>

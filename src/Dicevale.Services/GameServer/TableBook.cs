@@ -18,11 +18,13 @@ public sealed record BookedSeat(long MatchId, string Player, string? FeeId, long
 public sealed class TableBook : ITableWatch
 {
     private readonly Database database;
+    private readonly Ledger ledger;
     private readonly Action<string> log;
 
-    public TableBook(Database database, Action<string> log)
+    public TableBook(Database database, Ledger ledger, Action<string> log)
     {
         this.database = database;
+        this.ledger = ledger;
         this.log = log;
     }
 
@@ -130,6 +132,32 @@ public sealed class TableBook : ITableWatch
         return true;
     }
 
+    /// <summary>
+    /// The named fee goes back when it is the player's own entry fee for a table of this kind and
+    /// amount that no begun match holds and nobody handed back. Anything else the client named is
+    /// left as it is: the relay passes on what the client wrote.
+    /// </summary>
+    public void SeatLapsed(LapsedSeat seat) =>
+        Queue("a lapsed seat", write =>
+        {
+            var fee = write.Single<LapsedFee>(
+                """
+                SELECT t.category AS Category, -e.amount AS Amount FROM ledger_transactions t
+                JOIN ledger_entries e ON e.transaction_id = t.id AND e.account = @account
+                WHERE t.public_id = @feeId AND t.player = @player AND t.kind = @kind
+                  AND NOT EXISTS (SELECT 1 FROM entry_fee_uses u WHERE u.fee_id = t.public_id)
+                """,
+                new { account = LedgerAccounts.Player(seat.PlayerId), feeId = seat.FeeId, player = seat.PlayerId, kind = Wallet.EntryFee });
+            if (fee is null || fee.Category != seat.Kind || fee.Amount != seat.Fee || fee.Amount <= 0)
+            {
+                return false;
+            }
+
+            Payouts.PostRefund(write, ledger, seat.PlayerId, seat.FeeId, fee.Category, fee.Amount, seat.At.ToUnixTimeMilliseconds());
+            log($"The table book refunded an entry fee of {fee.Amount} for a seat that lapsed before its match began.");
+            return true;
+        });
+
     private void Queue(string what, Func<WriteScope, bool> work)
     {
         try
@@ -147,6 +175,8 @@ public sealed class TableBook : ITableWatch
         }
     }
 }
+
+internal sealed record LapsedFee(string Category, long Amount);
 
 /// <summary>What an entry fee was used for: a seat at a begun match, or a refund. A fee has one use at most.</summary>
 public static class FeeUse

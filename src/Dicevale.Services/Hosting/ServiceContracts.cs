@@ -64,6 +64,13 @@ public sealed record TableStart(
     DateTimeOffset At);
 
 /// <summary>
+/// A player's kept seat at a table ran out while the player was away, or the table's room ended
+/// with the seat still kept: the player is gone from the table for good. <see cref="FeeId"/> is the
+/// entry fee the player's client named for this table; the relay does not vouch for it.
+/// </summary>
+public sealed record LapsedSeat(string RoomName, string Kind, long Fee, string PlayerId, string FeeId, DateTimeOffset At);
+
+/// <summary>
 /// What the game server learns from the relay about the tables' matches: when one began, and the
 /// order in which its seated players said they finished. The game server pays by these, not by what
 /// a client claims. Calls come under the relay's lock and must not block on the network.
@@ -84,5 +91,15 @@ public interface ITableWatch
     void TableClosed(string matchKey, DateTimeOffset at)
     {
         // Empty by default, so that a watch which only follows the play need not know of closes.
+    }
+
+    /// <summary>
+    /// A player left a table for good without leaving it: the kept seat ran out. An entry fee that
+    /// no begun match holds, and that nobody handed back, goes back to the player. Never called for
+    /// the rooms of a stopping host.
+    /// </summary>
+    void SeatLapsed(LapsedSeat seat)
+    {
+        // Empty by default, as above.
     }
 }

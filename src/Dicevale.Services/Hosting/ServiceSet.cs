@@ -67,7 +67,7 @@ public sealed class ServiceSet : IDisposable
             RelayTokens = new RelayTokens(database, time, secrets, settings);
             var recovery = new PasswordRecovery(database, Accounts, Outbox, time, secrets, baseUrl);
             Profiles = new PlayerProfiles(database, time, secrets);
-            Tables = new TableBook(database, options.Log);
+            Tables = new TableBook(database, Ledger, options.Log);
 
             // Before the relay takes a link: every match still open now belongs to the last run.
             LostTables.Settle(database, Ledger, time, options.Log);

@@ -114,6 +114,13 @@ internal sealed class RelaySession : AuthenticatedLink<RelayMessage, RelayAuthen
                 }
 
                 break;
+            case RelaySetMaster hand:
+                if (Member("hand-over of the master's part") is { } current)
+                {
+                    Room!.SetMaster(current, hand.Actor);
+                }
+
+                break;
             case RelayCreateRoom create:
                 relay.Directory(AppVersion!).Create(this, create);
                 break;

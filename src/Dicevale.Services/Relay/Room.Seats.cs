@@ -98,6 +98,25 @@ internal sealed partial class Room
     }
 
 
+    /// <summary>The master client hands its part to another active actor.</summary>
+    public void SetMaster(RoomActor master, int target)
+    {
+        if (master.Number != MasterActor)
+        {
+            relay.Log($"Relay: {master.UserId} is not the master of room {Name}; its hand-over to actor {target} is ignored.");
+            return;
+        }
+
+        if (target == MasterActor || Find(target) is not { IsActive: true })
+        {
+            relay.Log($"Relay: room {Name} has no other active actor {target} to be its master.");
+            return;
+        }
+
+        MasterActor = target;
+        ToActive(new RelayMasterChanged(target));
+    }
+
     private void Seated(RoomActor actor, RelaySession session, int master, byte[] joined)
     {
         MasterActor = master;
@@ -135,6 +154,7 @@ internal sealed partial class Room
     {
         if (!IsGone && !actor.IsActive && actors.Contains(actor))
         {
+            relay.Tables.SeatsLapsed(this, new[] { actor });
             Remove(actor);
         }
     }

@@ -120,6 +120,7 @@ internal sealed partial class Room
             actor.Expiry?.Stop();
         }
 
+        relay.Tables.SeatsLapsed(this, actors.ToList());
         actors.Clear();
         active = Array.Empty<RoomActor>();
         relay.Tables.RoomGone(this);

@@ -51,6 +51,9 @@ internal sealed class TablePlugin
 
     public const string PrivateKind = "Private";
 
+    /// <summary>A player's property: the entry fee the player paid for this table, by its transaction id.</summary>
+    public const string FeeKey = "fee";
+
     private const char SetupSeparator = '|';
     private const int SetupParts = 3;
     private const int MatchKeyHexDigits = 32;
@@ -110,6 +113,26 @@ internal sealed class TablePlugin
         if (table.MatchKey is { } match && !hostStopping)
         {
             watch?.TableClosed(match, relay.Time.GetUtcNow());
+        }
+    }
+
+    /// <summary>
+    /// Kept seats that ran out, or that ended with their room: the game server hears of each whose
+    /// player named an entry fee for the table, and hands back a fee that no begun match holds.
+    /// </summary>
+    public void SeatsLapsed(Room room, IReadOnlyList<RoomActor> actors)
+    {
+        if (room.Table is not { } table || hostStopping || watch is null || Setup(room, table.IsPrivate) is not var (_, kind, fee))
+        {
+            return;
+        }
+
+        foreach (var actor in actors)
+        {
+            if (actor.Properties.GetValueOrDefault(FeeKey) is RelayText { Value: { Length: > 0 } feeId })
+            {
+                watch.SeatLapsed(new LapsedSeat(room.Name, kind, fee, actor.UserId, feeId, relay.Time.GetUtcNow()));
+            }
         }
     }
 
@@ -207,33 +230,15 @@ internal sealed class TablePlugin
     /// <summary>The match as it begins, or null when the room's set-up does not read as a table.</summary>
     private TableStart? Describe(Room room, bool isPrivate)
     {
-        string mode;
-        string kind;
-        long fee;
-        int seats;
+        if (Setup(room, isPrivate) is not var (mode, kind, fee))
+        {
+            return null;
+        }
+
+        // A private table seats the people there are. At a random one, players kept inactive are
+        // dropped from the match as it starts, and bots take the other empty seats.
         var active = room.Active;
-        if (isPrivate)
-        {
-            if (Integer(room.Properties.GetValueOrDefault(PrivateModeKey)) is not { } index || index < 0 || index >= Modes.Length ||
-                Integer(room.Properties.GetValueOrDefault(PrivateFeeKey)) is not { } privateFee || privateFee < 0)
-            {
-                return null;
-            }
-
-            (mode, kind, fee, seats) = (Modes[(int)index], PrivateKind, privateFee, active.Length);
-        }
-        else
-        {
-            var parts = room.Properties.GetValueOrDefault(TableSetupKey) is RelayText { Value: { } setup } ? setup.Split(SetupSeparator) : Array.Empty<string>();
-            if (parts.Length != SetupParts || !Modes.Contains(parts[0]) || !TableSeats.TryGetValue(parts[1], out var tableSeats) ||
-                tableSeats != room.MaxPlayers || !long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out fee))
-            {
-                return null;
-            }
-
-            // Players kept inactive are dropped from the match as it starts; bots take the other empty seats.
-            (mode, kind, seats) = (parts[0], parts[1], room.MaxPlayers - (room.PlayerCount - active.Length));
-        }
+        var seats = isPrivate ? active.Length : room.MaxPlayers - (room.PlayerCount - active.Length);
 
         var players = new List<string>(active.Length);
         foreach (var actor in active)
@@ -242,6 +247,30 @@ internal sealed class TablePlugin
         }
 
         return new TableStart(relay.Secrets.NewHexId(MatchKeyHexDigits), room.Name, kind, mode, fee, seats, players, relay.Time.GetUtcNow());
+    }
+
+    /// <summary>The table's variant, kind and fee, or null when the room's set-up does not read as a table.</summary>
+    private static (string Mode, string Kind, long Fee)? Setup(Room room, bool isPrivate)
+    {
+        if (isPrivate)
+        {
+            if (Integer(room.Properties.GetValueOrDefault(PrivateModeKey)) is not { } index || index < 0 || index >= Modes.Length ||
+                Integer(room.Properties.GetValueOrDefault(PrivateFeeKey)) is not { } privateFee || privateFee < 0)
+            {
+                return null;
+            }
+
+            return (Modes[(int)index], PrivateKind, privateFee);
+        }
+
+        var parts = room.Properties.GetValueOrDefault(TableSetupKey) is RelayText { Value: { } setup } ? setup.Split(SetupSeparator) : Array.Empty<string>();
+        if (parts.Length != SetupParts || !Modes.Contains(parts[0]) || !TableSeats.TryGetValue(parts[1], out var tableSeats) ||
+            tableSeats != room.MaxPlayers || !long.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var fee))
+        {
+            return null;
+        }
+
+        return (parts[0], parts[1], fee);
     }
 
     private static long? Integer(RelayValue? value) => value switch

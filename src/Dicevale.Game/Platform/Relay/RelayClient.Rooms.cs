@@ -149,6 +149,9 @@ public sealed partial class RelayClient
     /// <summary>The master client puts another player out; false for anyone else.</summary>
     public bool CloseConnection(int actor) => IsMasterClient && SendInRoom(new RelayCloseConnection(actor));
 
+    /// <summary>The master client hands the master's part to another active player; false for anyone else.</summary>
+    public bool SetMasterClient(int actor) => IsMasterClient && SendInRoom(new RelaySetMaster(actor));
+
     /// <summary>Every command goes out as it is made; nothing waits in a queue to be flushed.</summary>
     public void SendOutgoingCommands()
     {
@@ -213,6 +216,8 @@ public sealed partial class RelayClient
                 }
                 else if (room.Remove(left.Actor) is { } gone)
                 {
+                    // Gone for good, though its link may have died before: no seat is kept for it now.
+                    gone.IsInactive = false;
                     PlayerLeftRoom?.Invoke(gone);
                 }
 

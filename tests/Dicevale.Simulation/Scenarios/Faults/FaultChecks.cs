@@ -199,6 +199,10 @@ public static class FaultChecks
             {
                 problems = problems.Concat(AtTable(run, fault, id, tables, fees, movements, ledger));
             }
+            else
+            {
+                problems = problems.Concat(NoFeeKept(person.Name, "never played", fees));
+            }
 
             foreach (var problem in problems)
             {
@@ -207,9 +211,26 @@ public static class FaultChecks
         }
     }
 
+    /// <summary>Every entry fee of one who sat at no begun match was handed back, or holds a seat there.</summary>
+    private static IEnumerable<string> NoFeeKept(string name, string what, IReadOnlyList<PaidFee> fees) =>
+        fees.Where(f => f.Use is null).Select(f => $"{name} {what} but the entry fee {f.FeeId} of {f.Amount} was kept");
+
     private static IEnumerable<string> AtTable(FaultRun run, FaultPerson fault, string id, IReadOnlyList<BookedTable> tables, IReadOnlyList<PaidFee> fees, IReadOnlyList<PlayerMovement> movements, LedgerView ledger)
     {
         var person = fault.Table;
+
+        // The start was lost with the link of the one who raised it, and the player did not come back in time.
+        var booked = tables.LastOrDefault(t => t.Match.Room == person.Probe.RoomName);
+        if (booked is null && fault.WasHit)
+        {
+            foreach (var problem in NoFeeKept(person.Name, $"played at {person.Probe.RoomName}, which the relay never saw begin,", fees))
+            {
+                yield return problem;
+            }
+
+            yield break;
+        }
+
         var stayed = !person.LeftMatch && fault.InStepAtEnd && !run.HostRestarted;
         var atTable = TableChecks.AtTable(person, id, tables, fees, ledger, stayed, out var found);
         foreach (var problem in atTable)

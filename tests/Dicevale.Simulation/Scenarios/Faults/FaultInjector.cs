@@ -143,6 +143,11 @@ public sealed class FaultInjector : IWorldPart
         {
             person.Hit(fault.Kind, now, landing.EndsAt);
         }
+
+        foreach (var person in run.People.Except(landing.Targets))
+        {
+            person.OtherWasHit = true;
+        }
     }
 
     private void End(Landing landing)

@@ -71,6 +71,12 @@ public sealed class FaultPerson : IWorldPart
     /// <summary>A fault ever hit this person.</summary>
     public bool WasHit { get; private set; }
 
+    /// <summary>A fault hit someone else at this person's table.</summary>
+    public bool OtherWasHit { get; set; }
+
+    /// <summary>The person gave up a search that a fault left waiting, with nobody coming.</summary>
+    public bool GaveUp { get; private set; }
+
     /// <summary>Intervals of world time in which this client may see the table otherwise than the others.</summary>
     public IReadOnlyList<(double From, double To)> DisturbedTimes => disturbed;
 
@@ -172,13 +178,15 @@ public sealed class FaultPerson : IWorldPart
             person.Press(DisconnectCanvas.RetryCaption);
         }
 
-        // One whose search the fault left waiting, with nobody coming, gives it up in the end.
-        if (WasHit && !Away && !cut && person.Sees(TableWaitingScreen.TitleText) && person.Can(CancelSearch))
+        // One whose search a fault left waiting, with nobody coming, gives it up in the end: a
+        // private table's creator too, whom a fault left alone.
+        if ((WasHit || OtherWasHit) && !Away && !cut && person.Sees(TableWaitingScreen.TitleText) && person.Can(CancelSearch))
         {
             waitingSince ??= worldTime;
             if (worldTime - waitingSince > GiveUpSeconds)
             {
                 waitingSince = null;
+                GaveUp = true;
                 person.Press(CancelSearch);
             }
         }

@@ -13,6 +13,9 @@ public sealed class FaultRun
     /// <summary>Game time for a person the faults left behind to come back to the match or the menu.</summary>
     public const double ReturnBoundSeconds = 4 * 60;
 
+    /// <summary>Game time within which the relay lets a dead link's kept seat go: its silence limit and the seat's time to live.</summary>
+    public const double KeptSeatSeconds = 15 + (Game.Online.TableRoom.TimeToLiveMs / 1000.0);
+
     private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
     private double lastPlayedAt;
 
@@ -95,7 +98,9 @@ public sealed class FaultRun
         bool InMatch(FaultPerson p) => p.Table.Probe.InMatch;
 
         // One hit in the waiting room may come to the match late, or not at all: then back at the menu, with the fault over.
-        bool Settled(FaultPerson p) => InMatch(p) || (p.WasHit && (p.Killed || (!p.Away && !p.IsCut && TableRun.OnMenu(p.Table) && !p.Table.Person.Sees(Game.Scenes.Menu.TableWaitingScreen.TitleText))));
+        // So may one whom a fault left alone at a private table, or whose table lost its creator for good.
+        bool TableLost(FaultPerson p) => p.GaveUp || p.Table.Person.Sees(Game.Online.PlayFabManager.CreatorLeftText);
+        bool Settled(FaultPerson p) => InMatch(p) || (p.WasHit && (p.Killed || BackAtMenu(p))) || (p.OtherWasHit && TableLost(p) && BackAtMenu(p));
         var all = World.RunUntil(
             () => (People.Where(p => !p.WasHit).All(InMatch) && People.Any(InMatch)) || People.All(Settled),
             TableRun.StartBoundSeconds + FaultsSetup.LongestCut,
@@ -156,6 +161,12 @@ public sealed class FaultRun
 
         World.RunUntil(() => People.Where(p => !p.Killed).All(p => TableRun.OnMenu(p.Table)), TableRun.MenuBoundSeconds, "the menu");
         World.RunFor(TableRun.SettleSeconds);
+
+        // A killed client's seat is kept for the room's time to live after the relay finds its link dead.
+        if (People.Any(p => p.Killed))
+        {
+            World.RunFor(KeptSeatSeconds);
+        }
     }
 
     /// <summary>A person is done with the match once they saw their result, left, were put out or killed.</summary>
@@ -168,8 +179,12 @@ public sealed class FaultRun
         }
 
         // One the faults kept from the match is done once back at the menu, with nothing more under way.
-        return !table.Played && !person.Away && TableRun.OnMenu(table) && People.Where(p => p.Table.Played).All(p => p.Killed || p.Removed || p.Table.SawResult || p.Table.LeftMatch);
+        return !table.Played && BackAtMenu(person) && People.Where(p => p.Table.Played).All(p => p.Killed || p.Removed || p.Table.SawResult || p.Table.LeftMatch);
     }
+
+    /// <summary>Back at the menu and at the screen, with the network up and no table waited for.</summary>
+    private static bool BackAtMenu(FaultPerson p) =>
+        !p.Away && !p.IsCut && TableRun.OnMenu(p.Table) && !p.Table.Person.Sees(Game.Scenes.Menu.TableWaitingScreen.TitleText);
 
     /// <summary>A person who reached the match late, after a fault in the waiting room, plays from then on; always true.</summary>
     private bool LateOnesPlay()

@@ -1,3 +1,5 @@
+using Dicevale.Services.Hosting;
+
 namespace Dicevale.Tests.Services.GameServer;
 
 public sealed class RefundTests : IDisposable
@@ -61,6 +63,40 @@ public sealed class RefundTests : IDisposable
         Assert.Equal("That is not one of your entry fees.", (string?)others["message"]);
         Assert.Equal("That is not one of your entry fees.", (string?)unknown["message"]);
         Assert.Equal((9400, 10000), (await desk.Balance(asha), await desk.Balance(ravi)));
+        Assert.True(desk.LedgerIsSound);
+    }
+
+    [Fact]
+    public async Task A_lapsed_seat_gets_back_only_its_own_unused_fee_of_the_tables_kind_and_amount_once()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var ravi = await desk.NewPlayer("Ravi");
+        var lost = await desk.Pay(asha, 500, "TwoPlayer");
+        var seated = await desk.Pay(asha, 500, "TwoPlayer");
+        desk.Start("room-8", "TwoPlayer", "Classic", 500, 2, asha);
+        var other = await desk.Pay(asha, 1000, "FourPlayer");
+        await desk.Settled();
+
+        // The seat at the begun match took the later fee; the earlier one is the lapsed table's.
+        foreach (var (player, fee, kind, amount) in new[]
+        {
+            (asha, seated, "TwoPlayer", 500L),
+            (ravi, lost, "TwoPlayer", 500L),
+            (asha, other, "TwoPlayer", 1000L),
+            (asha, other, "FourPlayer", 500L),
+            (asha, lost, "TwoPlayer", 500L),
+            (asha, lost, "TwoPlayer", 500L),
+        })
+        {
+            desk.Services.Set.Tables.SeatLapsed(new LapsedSeat("room-9", kind, amount, player.Id, fee, desk.Services.Clock.GetUtcNow()));
+        }
+
+        await desk.Settled();
+        var (_, again) = await desk.Refund(asha, lost);
+
+        Assert.Equal(10000 - 500 - 1000, await desk.Balance(asha));
+        Assert.Equal(10000, await desk.Balance(ravi));
+        Assert.Equal("This entry fee has been refunded already.", (string?)again["message"]);
         Assert.True(desk.LedgerIsSound);
     }
 }

@@ -152,6 +152,25 @@ public sealed class RoomTests
     }
 
     [Fact]
+    public void Only_the_master_hands_its_part_over_and_only_to_another_active_actor()
+    {
+        var asha = world.Connect("A").Create("room", RoomWorld.Plain());
+        var ravi = world.Connect("R").Join("room");
+        var mira = world.Connect("M").Join("room");
+        mira.Cut();
+        asha.News();
+
+        ravi.Send(new RelaySetMaster(2));
+        asha.Send(new RelaySetMaster(3)).Send(new RelaySetMaster(9)).Send(new RelaySetMaster(1));
+        Assert.Empty(asha.News<RelayMasterChanged>());
+
+        asha.Send(new RelaySetMaster(2));
+        Assert.Equal(new RelayMasterChanged(2), asha.News<RelayMasterChanged>().Single());
+        Assert.Equal(new RelayMasterChanged(2), ravi.News<RelayMasterChanged>().Single());
+        Assert.Equal(2, world.Connect("N").Join("room").Joined.Room.MasterActor);
+    }
+
+    [Fact]
     public void A_dead_link_keeps_its_seat_for_the_players_time_to_live_and_the_same_user_takes_it_back()
     {
         var asha = world.Connect("A").Create("room", RoomWorld.Plain(4));

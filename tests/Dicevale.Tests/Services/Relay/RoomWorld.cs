@@ -129,4 +129,8 @@ public sealed class RecordingTables : ITableWatch
     public void TableStarted(TableStart start) => Started.Add(start);
 
     public void Finished(string matchKey, string playerId, DateTimeOffset at) => Finishes.Add((matchKey, playerId));
+
+    public List<LapsedSeat> Lapsed { get; } = new();
+
+    public void SeatLapsed(LapsedSeat seat) => Lapsed.Add(seat);
 }

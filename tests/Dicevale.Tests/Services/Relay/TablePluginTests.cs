@@ -42,6 +42,33 @@ public sealed class TablePluginTests
         Assert.Equal(0, world.Clock.Pending);
     }
 
+    [Fact]
+    public void A_seat_that_runs_out_or_ends_with_its_room_is_told_with_the_fee_its_player_named()
+    {
+        var fee = new Dictionary<string, RelayValue?> { ["fee"] = new RelayText("F-ravi") };
+        var asha = world.Connect("A").Create("table", RoomWorld.Table("Quick|FourPlayer|1000", 4));
+        var ravi = world.Connect("R").Join("table").SetMine(fee);
+        var mira = world.Connect("M").Join("table");
+        var host = world.Connect("P").Create("12345678", RoomWorld.Private(250, 0));
+        var nila = world.Connect("N").Join("12345678").SetMine(new() { ["fee"] = new RelayText("F-nila") });
+
+        // A seat taken back, one given up and one without a fee named tell nothing.
+        ravi.Cut();
+        world.Seconds(30);
+        ravi = world.Connect("R").Join("table", rejoin: true);
+        mira.Leave();
+        ravi.Cut();
+        asha.Cut();
+        world.Seconds(RoomWorld.TtlMs / 1000.0);
+        nila.Cut();
+        host.Cut();
+        world.Seconds(2 * RoomWorld.TtlMs / 1000.0);
+
+        Assert.Equal(
+            new[] { ("table", "FourPlayer", 1000L, "R", "F-ravi"), ("12345678", "Private", 250L, "N", "F-nila") },
+            world.Tables.Lapsed.Select(s => (s.RoomName, s.Kind, s.Fee, s.PlayerId, s.FeeId)));
+    }
+
     public static TheoryData<string, int, int, int, int, string[]> Tables => new()
     {
         // set-up, seats, people who joined, of whom inactive at the start, seats told, players told
