@@ -14,7 +14,7 @@ public sealed class Payouts
     public const string PrizeMoney = "PrizeMoney";
     public const string Refund = "Refund";
 
-    private const string TournamentKind = "Tournament";
+    internal const string TournamentKind = "Tournament";
 
     private readonly Database database;
     private readonly Ledger ledger;

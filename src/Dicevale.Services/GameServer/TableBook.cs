@@ -17,6 +17,9 @@ public sealed record BookedSeat(long MatchId, string Player, string? FeeId, long
 /// </summary>
 public sealed class TableBook : ITableWatch
 {
+    /// <summary>How long a paid entry fee may go without a table that names it before it is handed back.</summary>
+    public static readonly TimeSpan OrphanFeeAge = TimeSpan.FromMinutes(10);
+
     private readonly Database database;
     private readonly Ledger ledger;
     private readonly Action<string> log;
@@ -158,6 +161,43 @@ public sealed class TableBook : ITableWatch
             return true;
         });
 
+    /// <summary>
+    /// Entry fees of tables that no table names, that no match holds, nobody handed back, and that
+    /// were paid more than <see cref="OrphanFeeAge"/> ago go back: their players never sat down.
+    /// </summary>
+    public void FeesNamed(IReadOnlySet<string> named, DateTimeOffset at) =>
+        Queue("the fees of no table", write =>
+        {
+            var before = (at - OrphanFeeAge).ToUnixTimeMilliseconds();
+            var fees = write.Query<OrphanFee>(
+                """
+                SELECT t.id AS Row, t.public_id AS Id, t.player AS Player, t.category AS Category FROM ledger_transactions t
+                WHERE t.kind = @kind AND t.category <> @tournament AND t.created_at < @before AND t.player IS NOT NULL
+                  AND NOT EXISTS (SELECT 1 FROM entry_fee_uses u WHERE u.fee_id = t.public_id)
+                ORDER BY t.id
+                """,
+                new { kind = Wallet.EntryFee, tournament = Payouts.TournamentKind, before }).ToList();
+            var refunded = 0;
+            foreach (var fee in fees.Where(f => !named.Contains(f.Id)))
+            {
+                var amount = -write.Scalar<long>(
+                    "SELECT amount FROM ledger_entries WHERE transaction_id = @row AND account = @account",
+                    new { row = fee.Row, account = LedgerAccounts.Player(fee.Player) });
+                if (amount > 0)
+                {
+                    Payouts.PostRefund(write, ledger, fee.Player, fee.Id, fee.Category, amount, at.ToUnixTimeMilliseconds());
+                    refunded++;
+                }
+            }
+
+            if (refunded > 0)
+            {
+                log($"The table book refunded {refunded} entry fees that no table held for {OrphanFeeAge.TotalMinutes:0} minutes.");
+            }
+
+            return refunded > 0;
+        });
+
     private void Queue(string what, Func<WriteScope, bool> work)
     {
         try
@@ -177,6 +217,8 @@ public sealed class TableBook : ITableWatch
 }
 
 internal sealed record LapsedFee(string Category, long Amount);
+
+internal sealed record OrphanFee(long Row, string Id, string Player, string Category);
 
 /// <summary>What an entry fee was used for: a seat at a begun match, or a refund. A fee has one use at most.</summary>
 public static class FeeUse

@@ -102,4 +102,14 @@ public interface ITableWatch
     {
         // Empty by default, as above.
     }
+
+    /// <summary>
+    /// The entry fees that the players at the relay's tables name now. A fee paid long enough ago
+    /// that no table names and no match holds belongs to a player who never reached a table, or was
+    /// lost on the way to one: it goes back. Called now and then while the relay runs.
+    /// </summary>
+    void FeesNamed(IReadOnlySet<string> named, DateTimeOffset at)
+    {
+        // Empty by default, as above.
+    }
 }

@@ -18,6 +18,9 @@ public sealed record RelayOptions
     /// <summary>How long a random table waits before its master is first asked to fill it with bots, and between asks.</summary>
     public TimeSpan BotWait { get; init; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>How often the game server hears which entry fees the players at tables name.</summary>
+    public TimeSpan FeeWatch { get; init; } = TimeSpan.FromMinutes(1);
+
     public RoomLimits Limits { get; init; } = new();
 
     public Action<string> Log { get; init; } = _ => { };
@@ -48,6 +51,7 @@ public sealed class RelayService : IFrameEndpoint
         Options = options;
         Secrets = secrets ?? Secrets.Secure;
         Tables = new TablePlugin(this, tables, options.BotWait);
+        Tables.StartFeeWatch(options.FeeWatch);
     }
 
     internal TimeProvider Time { get; }
@@ -94,6 +98,9 @@ public sealed class RelayService : IFrameEndpoint
     internal long NowMs() => Time.GetUtcNow().ToUnixTimeMilliseconds();
 
     internal void Log(string line) => Options.Log(line);
+
+    /// <summary>Every room of every application version. Called under the lock.</summary>
+    internal IEnumerable<Room> AllRooms => directories.Values.SelectMany(d => d.ByAge);
 
     internal RelayTimer StartTimer(TimeSpan due, Action action, TimeSpan? period = null) =>
         RelayTimer.Start(Time, gate, Options.Log, due, action, period);

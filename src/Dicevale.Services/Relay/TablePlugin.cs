@@ -136,6 +136,37 @@ internal sealed class TablePlugin
         }
     }
 
+    /// <summary>Tells the game server every period which entry fees the players at tables name, kept seats too.</summary>
+    public void StartFeeWatch(TimeSpan period)
+    {
+        if (watch is null)
+        {
+            return;
+        }
+
+        relay.StartTimer(period, () =>
+        {
+            if (hostStopping)
+            {
+                return;
+            }
+
+            var named = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var room in relay.AllRooms.Where(r => r.Table is not null))
+            {
+                foreach (var actor in room.Actors)
+                {
+                    if (actor.Properties.GetValueOrDefault(FeeKey) is RelayText { Value: { Length: > 0 } fee })
+                    {
+                        named.Add(fee);
+                    }
+                }
+            }
+
+            watch.FeesNamed(named, relay.Time.GetUtcNow());
+        }, period);
+    }
+
     /// <summary>The host is stopping: from now on no room that ends counts as a table that closed.</summary>
     public void HostStopping()
     {

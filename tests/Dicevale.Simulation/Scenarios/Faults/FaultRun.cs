@@ -13,8 +13,12 @@ public sealed class FaultRun
     /// <summary>Game time for a person the faults left behind to come back to the match or the menu.</summary>
     public const double ReturnBoundSeconds = 4 * 60;
 
-    /// <summary>Game time within which the relay lets a dead link's kept seat go: its silence limit and the seat's time to live.</summary>
-    public const double KeptSeatSeconds = 15 + (Game.Online.TableRoom.TimeToLiveMs / 1000.0);
+    /// <summary>
+    /// Game time within which a killed client's fee comes back: its kept seat runs out after the
+    /// relay's silence limit and the seat's time to live, and a fee paid on the way to a table that
+    /// no table named goes back at the game server's next look after its age.
+    /// </summary>
+    public static readonly double LostFeeSeconds = Services.GameServer.TableBook.OrphanFeeAge.TotalSeconds + 90;
 
     private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
     private double lastPlayedAt;
@@ -162,10 +166,9 @@ public sealed class FaultRun
         World.RunUntil(() => People.Where(p => !p.Killed).All(p => TableRun.OnMenu(p.Table)), TableRun.MenuBoundSeconds, "the menu");
         World.RunFor(TableRun.SettleSeconds);
 
-        // A killed client's seat is kept for the room's time to live after the relay finds its link dead.
         if (People.Any(p => p.Killed))
         {
-            World.RunFor(KeptSeatSeconds);
+            World.RunFor(LostFeeSeconds);
         }
     }
 

@@ -1,3 +1,4 @@
+using Dicevale.Services.GameServer;
 using Dicevale.Services.Hosting;
 
 namespace Dicevale.Tests.Services.GameServer;
@@ -96,6 +97,35 @@ public sealed class RefundTests : IDisposable
 
         Assert.Equal(10000 - 500 - 1000, await desk.Balance(asha));
         Assert.Equal(10000, await desk.Balance(ravi));
+        Assert.Equal("This entry fee has been refunded already.", (string?)again["message"]);
+        Assert.True(desk.LedgerIsSound);
+    }
+
+    [Fact]
+    public async Task A_fee_that_no_table_names_goes_back_once_it_is_old_and_no_match_holds_it()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var lost = await desk.Pay(asha, 500, "TwoPlayer");
+        var waiting = await desk.Pay(asha, 250, "Private");
+        await desk.Pay(asha, 100, "FourPlayer");
+        await desk.Pay(asha, 100, "Tournament");
+        desk.Start("room-3", "FourPlayer", "Classic", 100, 4, asha);
+        desk.Services.Clock.Advance(TableBook.OrphanFeeAge - TimeSpan.FromSeconds(1));
+        await desk.Pay(asha, 200, "TwoPlayer");
+        var named = new HashSet<string> { waiting };
+
+        desk.Services.Set.Tables.FeesNamed(named, desk.Services.Clock.GetUtcNow());
+        await desk.Settled();
+        Assert.Equal(10000 - 1150, await desk.Balance(asha));
+
+        desk.Services.Clock.Advance(TimeSpan.FromSeconds(2));
+        desk.Services.Set.Tables.FeesNamed(named, desk.Services.Clock.GetUtcNow());
+        desk.Services.Set.Tables.FeesNamed(named, desk.Services.Clock.GetUtcNow());
+        await desk.Settled();
+
+        // Only the fee of no table, old enough, came back; the young one waits for its table.
+        Assert.Equal(10000 - 1150 + 500, await desk.Balance(asha));
+        var (_, again) = await desk.Refund(asha, lost);
         Assert.Equal("This entry fee has been refunded already.", (string?)again["message"]);
         Assert.True(desk.LedgerIsSound);
     }

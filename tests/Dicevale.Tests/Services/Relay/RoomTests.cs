@@ -235,7 +235,8 @@ public sealed class RoomTests
         world.Seconds(1);
         Assert.Equal(0, world.Relay.RoomCount(RoomWorld.Version));
         Assert.Equal(RoomErrors.SeatGone, world.Connect("R").Join("room", rejoin: true).Failure.Code);
-        Assert.Equal(0, world.Clock.Pending);
+        // Nothing of the rooms is left to run: only the relay's look at the tables' fees.
+        Assert.Equal(1, world.Clock.Pending);
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public sealed class TablePluginTests
         world.Seconds(60);
         Assert.Empty(ravi.News<RelayEvent>());
         Assert.Empty(host.News<RelayEvent>());
-        Assert.Equal(0, world.Clock.Pending);
+        // Nothing of the rooms is left to run: only the relay's look at the tables' fees.
+        Assert.Equal(1, world.Clock.Pending);
     }
 
     [Fact]
