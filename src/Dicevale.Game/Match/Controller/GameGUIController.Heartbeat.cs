@@ -78,7 +78,7 @@ public sealed partial class GameGUIController
             previousLastSendAckTime = ack;
         }
 
-        if (ack != previousLastSendAckTime)
+        if (ack != previousLastSendAckTime && !syncingAfterResume)
         {
             if (GameManager.Instance.playersDisconnectedMap.Count == 0 && !GameManager.Instance.rejoingTheRoom)
             {

@@ -30,6 +30,9 @@ public sealed partial class GameGUIController
 
     private int secondsOffline;
 
+    // Back from the background, the board waits for its restore from the room.
+    private bool syncingAfterResume;
+
     private bool IsTable => GameManager.Instance.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private;
 
     /// <summary>The window went to the background, or came back.</summary>
@@ -65,8 +68,12 @@ public sealed partial class GameGUIController
                 gm.rejoingTheRoom = false;
             }
 
+            // Until the board is taken from the room, the overlay stays and the clock waits: a move
+            // made meanwhile would be undone by the restore, and the others would never hear of its end.
+            syncingAfterResume = true;
             Runtime.Invoke(myLudoGameController.Lifetime, ResumeRestoreDelay, () =>
             {
+                syncingAfterResume = false;
                 if (!gm.rejoingTheRoom)
                 {
                     HideLoading();
