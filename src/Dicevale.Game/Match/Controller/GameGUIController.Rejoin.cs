@@ -70,7 +70,10 @@ public sealed partial class GameGUIController
 
             // Until the board is taken from the room, the overlay stays and the clock waits: a move
             // made meanwhile would be undone by the restore, and the others would never hear of its end.
+            // A window that went to the background before the match began comes back to it here.
             syncingAfterResume = true;
+            PauseTimers();
+            ShowLoading(SyncingText);
             Runtime.Invoke(myLudoGameController.Lifetime, ResumeRestoreDelay, () =>
             {
                 syncingAfterResume = false;
