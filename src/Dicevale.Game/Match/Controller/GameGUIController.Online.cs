@@ -102,6 +102,9 @@ public sealed partial class GameGUIController
     }
 
     /// <summary>Another player finished; in Oxenfree and Knockout at a table that ends the match for everyone.</summary>
+    /// <summary>Another seat finished on this board; it counts as that seat's own word would, once.</summary>
+    public void FinishSeenOnBoard(int seat, string id) => Queue(new Arrival.Finish(seat, id));
+
     private void ReceiveFinish(string id)
     {
         if (EndsTableForEveryone)

@@ -31,6 +31,14 @@ public sealed partial class LudoPawnController
         }
     }
 
+    /// <summary>A pawn home finishes its seat: the first in Quick, the last of them in Classic and Master.</summary>
+    private bool FinishesOnThisBoard(MyGameMode mode) => mode switch
+    {
+        MyGameMode.Quick => true,
+        MyGameMode.Classic or MyGameMode.Master => Seat.pawns.All(p => p.currentPosition == BoardGeometry.HomePosition),
+        _ => false,
+    };
+
     private void HandleLanding(LudoPathObjectController square)
     {
         var gm = GameManager.Instance;
@@ -62,6 +70,13 @@ public sealed partial class LudoPawnController
             Seat.finishedPawns++;
             diceController.freeTurn = true;
             diceController.clearingStack = false;
+        }
+
+        // Another client's pawn came home on this board. When that client's word of its finish is
+        // lost with its link, the board has seen the finish all the same, and in the same order.
+        if (!ownOrBot && !ludo.gUIController.IsOffline && currentPosition == BoardGeometry.HomePosition && FinishesOnThisBoard(gm.mode))
+        {
+            ludo.gUIController.FinishSeenOnBoard(playerIndex, Seat.id);
         }
 
         ludo.LiftHomeLocksIfStuck();
