@@ -219,11 +219,12 @@ public static class FaultChecks
     {
         var person = fault.Table;
 
-        // The start was lost with the link of the one who raised it, and the player did not come back in time.
+        // The start was lost with the link of the one who raised it, and the player did not come back
+        // in time: the table never began, or began later without them.
         var booked = tables.LastOrDefault(t => t.Match.Room == person.Probe.RoomName);
-        if (booked is null && fault.WasHit)
+        if (fault.WasHit && booked?.Seats.Any(s => s.Player == id) != true)
         {
-            foreach (var problem in NoFeeKept(person.Name, $"played at {person.Probe.RoomName}, which the relay never saw begin,", fees))
+            foreach (var problem in NoFeeKept(person.Name, $"played at {person.Probe.RoomName}, whose match the relay never saw them begin,", fees))
             {
                 yield return problem;
             }

@@ -14,9 +14,9 @@ public sealed class FaultRun
     public const double ReturnBoundSeconds = 4 * 60;
 
     /// <summary>
-    /// Game time within which a killed client's fee comes back: its kept seat runs out after the
-    /// relay's silence limit and the seat's time to live, and a fee paid on the way to a table that
-    /// no table named goes back at the game server's next look after its age.
+    /// Game time within which a killed client's fee, or one that a restarted host lost track of,
+    /// comes back: a kept seat runs out after the relay's silence limit and the seat's time to live,
+    /// and a fee that no table names goes back at the game server's next look after its age.
     /// </summary>
     public static readonly double LostFeeSeconds = Services.GameServer.TableBook.OrphanFeeAge.TotalSeconds + 90;
 
@@ -166,7 +166,7 @@ public sealed class FaultRun
         World.RunUntil(() => People.Where(p => !p.Killed).All(p => TableRun.OnMenu(p.Table)), TableRun.MenuBoundSeconds, "the menu");
         World.RunFor(TableRun.SettleSeconds);
 
-        if (People.Any(p => p.Killed))
+        if (People.Any(p => p.Killed) || HostRestarted)
         {
             World.RunFor(LostFeeSeconds);
         }
