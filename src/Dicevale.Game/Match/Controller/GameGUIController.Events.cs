@@ -149,6 +149,14 @@ public sealed partial class GameGUIController
 
     private void Queue(Arrival arrival)
     {
+        // Before the first turn nothing of the queue has been applied, and the start may be waiting
+        // for this very departure behind the turn events of the player who went.
+        if (arrival is Arrival.Departure && !AllPlayersReady && playerObjects.Count > 0 && !MatchOver)
+        {
+            Apply(arrival);
+            return;
+        }
+
         arrivals.Enqueue(arrival);
         if (playerObjects.Count > 0)
         {
