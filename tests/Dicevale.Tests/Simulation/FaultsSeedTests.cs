@@ -10,15 +10,25 @@ public class FaultsSeedTests
     [InlineData(6)] // Two cut at the start and removed meanwhile: back in the room, each took itself for a player and a place.
     [InlineData(8)] // A cut mid-match: back in its room, the match's events were held for a match that never came.
     [InlineData(16)] // Cut before its first beat: never counted absent, and its removal waited behind a bot's first turn that waited for it.
+    [InlineData(39)] // A private table's creator cut as it pressed Start: a joiner became master, and nobody could start it.
     [InlineData(42)] // A silent link replaced by the heartbeat: the rejoin did not know it was one, and restored nothing.
+    [InlineData(65)] // The winner cut as it finished: its word of the finish was lost, and the other took the place the host had given it.
+    [InlineData(67)] // A joiner's seat ran out: the creator, left alone, pressed Cancel with the seat still kept, and the button went for good.
     [InlineData(80)] // The listed table's owner cut in the waiting room: back in the room, it had no seat for the player who came meanwhile.
     [InlineData(89)] // A silent link in the waiting room: never noticed, and the disconnect canvas lay under the waiting screen.
     [InlineData(95)] // Alone with bots, cut as the match began: the start never reached the relay, and the table was never booked.
+    [InlineData(99)] // Killed as the match began: the start never reached the relay, and the fee stayed taken.
     [InlineData(121)] // Both cut at the start: one started on the other's mark, the other never had its mark.
     [InlineData(158)] // Cut at the start for 2 s: its ready mark was lost, and the start waited for ever.
+    [InlineData(159)] // Back from the background on its turn: the player moved before the restore, which undid the move.
     [InlineData(186)] // Cut mid-move: the others' restore handed the turn on, and the turn's own end then blocked every later event.
+    [InlineData(200)] // A private table's creator killed in the waiting room: the others waited for a Start that could never come.
+    [InlineData(273)] // Removed before the first turn: the removal waited behind the turn events of the one removed, and the start for it.
+    [InlineData(428)] // Cut in the waiting room while bots came: back at the table, it started a match without them.
     [InlineData(587)] // Two put out while away: a repeated start from the room they were leaving began a match of one.
     [InlineData(818)] // Both cut in the first turn: no save had reached the room, and each client waited for the other's turn.
+    [InlineData(868)] // A joiner gone just after the creator pressed Start: the start check waited for the seat for ever.
+    [InlineData(904)] // The creator cut for 100 s: the other's table began without it, and its fee stayed taken.
     public void A_seed_that_once_failed_plays_to_its_result(int seed)
     {
         var result = new FaultsScenario().Run(seed, new RunOptions());

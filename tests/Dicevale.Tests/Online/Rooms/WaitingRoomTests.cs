@@ -46,6 +46,44 @@ public sealed class WaitingRoomTests
         Assert.Equal(2, asha.Log.Count(l => l.StartsWith(Refunded, StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_private_start_goes_on_with_those_left_waits_when_nobody_is_and_a_creator_gone_for_good_refunds_the_others()
+    {
+        var asha = world.Join("ASHA", "Asha");
+        var ravi = world.Join("RAVI", "Ravi");
+        var meera = world.Join("MEERA", "Meera");
+        var kabir = world.Join("KABIR", "Kabir");
+        asha.OpenPrivate(MyGameMode.Classic, 250);
+        world.RunUntil(() => asha.Relay.InRoom, what: "the private table");
+        var code = asha.Reads("RoomIDText")!;
+        ravi.JoinPrivate(code).PrepareWaitingScreen();
+        world.RunUntil(() => asha.With(gm => gm.currentPlayersCount) == 2, what: "Ravi seated");
+
+        // Start pressed, and Ravi gone before it came: the table opens again and starts for the next one in.
+        asha.Do(gm =>
+        {
+            gm.requiredPlayers = gm.currentPlayersCount;
+            gm.playfabManager!.StartOfGame();
+        });
+        ravi.Press(TableWaitingScreen.LeaveCaption);
+        world.Run(7);
+        Assert.Equal(GameClient.MenuScene, asha.SceneName);
+        Assert.True(world.Relay.RoomOf("ASHA").IsOpen);
+        meera.JoinPrivate(code).PrepareWaitingScreen();
+        world.RunUntil(() => asha.SceneName == GameClient.GameScene && meera.SceneName == GameClient.GameScene, what: "the match of the two left");
+
+        // Another table, whose creator leaves for good: the one waiting there is told and refunded.
+        var other = world.Join("NILA", "Nila");
+        other.OpenPrivate(MyGameMode.Quick, 100);
+        world.RunUntil(() => other.Relay.InRoom, what: "Nila's table");
+        kabir.JoinPrivate(other.Reads("RoomIDText")!).PrepareWaitingScreen();
+        world.RunUntil(() => other.With(gm => gm.currentPlayersCount) == 2, what: "Kabir seated");
+        other.Press(TableWaitingScreen.LeaveCaption);
+        world.RunUntil(() => kabir.Sees(PlayFabManager.CreatorLeftText), what: "Kabir told");
+        Assert.False(kabir.Relay.InRoom);
+        Assert.Single(kabir.Log, l => l.StartsWith(Refunded, StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, byte, object?, string> Foreign => new()
     {
         { "a start from a player who is not the master", (byte)EnumPhoton.StartGame, null, "not from the master client" },
