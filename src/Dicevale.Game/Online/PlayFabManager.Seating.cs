@@ -66,6 +66,14 @@ public sealed partial class PlayFabManager
             return;
         }
 
+        // Everyone else away on a lost link: a match begun now would be won before its first turn.
+        // The table waits for them to come back, or for their seats to run out and others to come.
+        if (!relay.CurrentRoom!.Players.Values.Any(p => !p.IsLocal && !p.IsInactive) && !HasBots(gm))
+        {
+            WaitingForNewPlayer();
+            return;
+        }
+
         if (gm.type != MyGameType.Private)
         {
             ScheduleMultiplayerNotice();
@@ -78,7 +86,7 @@ public sealed partial class PlayFabManager
         }
 
         // A player back from a lost link may have missed the bots: they come again before the start.
-        if (gm.opponentsIDs.Any(id => id is not null && id.StartsWith(PlayerObject.BotMark, StringComparison.Ordinal)))
+        if (HasBots(gm))
         {
             relay.RaiseEvent((byte)EnumPhoton.StartWithBots, null);
         }
@@ -112,6 +120,9 @@ public sealed partial class PlayFabManager
 
         return false;
     }
+
+    private static bool HasBots(GameManager gm) =>
+        gm.opponentsIDs.Any(id => id is not null && id.StartsWith(PlayerObject.BotMark, StringComparison.Ordinal));
 
     /// <summary>A player who is gone: never seated again here, and freed from the waiting screen.</summary>
     public void setPlayerDisconnectedOnEvent(string playerId)

@@ -11,6 +11,9 @@ public sealed partial class GameGUIController
 {
     private bool[] seatLeftPlay = Array.Empty<bool>();
 
+    // Seats whose pawns all came home on this board, before their own word of it.
+    private readonly HashSet<int> finishedOnBoard = new();
+
     /// <summary>Whether a seat has left play: it left, was removed, or won and watches.</summary>
     public bool HasLeftPlay(int index) => seatLeftPlay[index];
 
@@ -74,7 +77,7 @@ public sealed partial class GameGUIController
         }
 
         var index = GetPoistionofPlayer(playerid);
-        if (index < 0 || seatLeftPlay[index])
+        if (index < 0 || seatLeftPlay[index] || (isleft && FinishedBeforeLeaving(index)))
         {
             return;
         }
@@ -97,7 +100,7 @@ public sealed partial class GameGUIController
         Remember(GameManager.Instance.disconnectedPlayerIdList, playerId);
         ForgetHeartbeat(playerId);
         var index = GetPoistionofPlayer(playerId);
-        if (index < 0 || seatLeftPlay[index])
+        if (index < 0 || seatLeftPlay[index] || FinishedBeforeLeaving(index))
         {
             return;
         }

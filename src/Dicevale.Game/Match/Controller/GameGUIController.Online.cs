@@ -102,8 +102,24 @@ public sealed partial class GameGUIController
     }
 
     /// <summary>Another player finished; in Oxenfree and Knockout at a table that ends the match for everyone.</summary>
-    /// <summary>Another seat finished on this board; it counts as that seat's own word would, once.</summary>
-    public void FinishSeenOnBoard(int seat, string id) => Queue(new Arrival.Finish(seat, id));
+    /// <summary>
+    /// Another seat's pawns all came home on this board. Its own word of the finish comes next and
+    /// counts; should the seat go first, its link lost with that word, the finish counts all the
+    /// same, in place of the departure.
+    /// </summary>
+    public void FinishSeenOnBoard(int seat) => finishedOnBoard.Add(seat);
+
+    /// <summary>A departing seat that finished on this board takes its place; true when it did.</summary>
+    private bool FinishedBeforeLeaving(int index)
+    {
+        if (!finishedOnBoard.Contains(index) || playerObjects[index].AvatarObject!.finished)
+        {
+            return false;
+        }
+
+        ReceiveFinish(playerObjects[index].id);
+        return true;
+    }
 
     private void ReceiveFinish(string id)
     {

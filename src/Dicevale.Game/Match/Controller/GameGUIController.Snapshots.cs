@@ -322,6 +322,8 @@ public sealed partial class GameGUIController
     /// <summary>Every pawn back in its base at once, and every square empty.</summary>
     public void resetGameBoard()
     {
+        // What this board saw come home is the room's snapshot's to say from now on.
+        finishedOnBoard.Clear();
         foreach (var seat in PlayersPawns)
         {
             foreach (var pawn in seat)

@@ -72,11 +72,11 @@ public sealed partial class LudoPawnController
             diceController.clearingStack = false;
         }
 
-        // Another client's pawn came home on this board. When that client's word of its finish is
-        // lost with its link, the board has seen the finish all the same, and in the same order.
+        // Another client's pawn came home on this board: should that client's word of its finish be
+        // lost with its link, the board has seen the finish all the same.
         if (!ownOrBot && !ludo.gUIController.IsOffline && currentPosition == BoardGeometry.HomePosition && FinishesOnThisBoard(gm.mode))
         {
-            ludo.gUIController.FinishSeenOnBoard(playerIndex, Seat.id);
+            ludo.gUIController.FinishSeenOnBoard(playerIndex);
         }
 
         ludo.LiftHomeLocksIfStuck();
