@@ -77,9 +77,14 @@ public sealed partial class GameGUIController
         }
 
         var index = GetPoistionofPlayer(playerid);
-        if (index < 0 || seatLeftPlay[index] || (isleft && FinishedBeforeLeaving(index)))
+        if (index < 0 || seatLeftPlay[index])
         {
             return;
+        }
+
+        if (isleft)
+        {
+            FinishBeforeLeaving(index);
         }
 
         if (!disableAllEvents)
@@ -100,10 +105,12 @@ public sealed partial class GameGUIController
         Remember(GameManager.Instance.disconnectedPlayerIdList, playerId);
         ForgetHeartbeat(playerId);
         var index = GetPoistionofPlayer(playerId);
-        if (index < 0 || seatLeftPlay[index] || FinishedBeforeLeaving(index))
+        if (index < 0 || seatLeftPlay[index])
         {
             return;
         }
+
+        FinishBeforeLeaving(index);
 
         if (!disableAllEvents)
         {

@@ -109,16 +109,13 @@ public sealed partial class GameGUIController
     /// </summary>
     public void FinishSeenOnBoard(int seat) => finishedOnBoard.Add(seat);
 
-    /// <summary>A departing seat that finished on this board takes its place; true when it did.</summary>
-    private bool FinishedBeforeLeaving(int index)
+    /// <summary>A departing seat that finished on this board takes its place first; its departure then hands its turn on.</summary>
+    private void FinishBeforeLeaving(int index)
     {
-        if (!finishedOnBoard.Contains(index) || playerObjects[index].AvatarObject!.finished)
+        if (finishedOnBoard.Contains(index) && !playerObjects[index].AvatarObject!.finished)
         {
-            return false;
+            ReceiveFinish(playerObjects[index].id);
         }
-
-        ReceiveFinish(playerObjects[index].id);
-        return true;
     }
 
     private void ReceiveFinish(string id)

@@ -13,8 +13,8 @@ namespace Dicevale.Game.Match.Rules;
 /// </summary>
 public sealed partial class GameDiceController
 {
-    /// <summary>The face a dice at rest shows.</summary>
-    public const int InitialFace = 1;
+    /// <summary>The face this seat's die shows at rest, and again when the board is rebuilt.</summary>
+    public int initDice = 1;
 
     public const int ThreeSixes = 3;
 
@@ -61,7 +61,7 @@ public sealed partial class GameDiceController
         set
         {
             faces = value;
-            ShowFace(InitialFace);
+            ShowFace(initDice);
         }
     }
 
@@ -146,7 +146,7 @@ public sealed partial class GameDiceController
     {
         if (!diceAnim.IsShown)
         {
-            ShowFace(InitialFace);
+            ShowFace(initDice);
         }
     }
 
