@@ -18,6 +18,7 @@ public class FaultsSeedTests
     [InlineData(89)] // A silent link in the waiting room: never noticed, and the disconnect canvas lay under the waiting screen.
     [InlineData(95)] // Alone with bots, cut as the match began: the start never reached the relay, and the table was never booked.
     [InlineData(99)] // Killed as the match began: the start never reached the relay, and the fee stayed taken.
+    [InlineData(110)] // The finisher of a Quick table cut as it finished: the others saw the pawn home, and its turn was never handed on.
     [InlineData(121)] // Both cut at the start: one started on the other's mark, the other never had its mark.
     [InlineData(158)] // Cut at the start for 2 s: its ready mark was lost, and the start waited for ever.
     [InlineData(159)] // Back from the background on its turn: the player moved before the restore, which undid the move.
@@ -29,6 +30,8 @@ public class FaultsSeedTests
     [InlineData(818)] // Both cut in the first turn: no save had reached the room, and each client waited for the other's turn.
     [InlineData(868)] // A joiner gone just after the creator pressed Start: the start check waited for the seat for ever.
     [InlineData(904)] // The creator cut for 100 s: the other's table began without it, and its fee stayed taken.
+    [InlineData(1017)] // A finish seen on the board overtook the winner's own word of it, and the relay took the loser for the winner.
+    [InlineData(1362)] // The other player away as the table filled: the match began with one and was won before its first turn.
     public void A_seed_that_once_failed_plays_to_its_result(int seed)
     {
         var result = new FaultsScenario().Run(seed, new RunOptions());
