@@ -4,6 +4,9 @@ using Dicevale.Simulation.Network;
 
 namespace Dicevale.Simulation.Scenarios;
 
+/// <summary>One person's movements, entry fees and balance in the services' ledger.</summary>
+public sealed record PersonLedger(string Id, IReadOnlyList<PlayerMovement> Movements, IReadOnlyList<PaidFee> Fees, long Balance);
+
 /// <summary>The checks of the money a run moved, from the services' own ledger and table book.</summary>
 public static partial class Checks
 {
@@ -12,6 +15,38 @@ public static partial class Checks
     public const string PrizeKind = Payouts.PrizeMoney;
 
     private const string PrizePurpose = "prize:";
+
+    /// <summary>
+    /// The ledger balances, and each person logged in, paid no more fees than presses that pay one,
+    /// was refunded and paid each thing once, and has the balance the movements add up to. The
+    /// run adds its own checks of each person in <paramref name="more"/>.
+    /// </summary>
+    public static IEnumerable<string> Accounts<T>(WorldServices services, IEnumerable<(T Person, Scenarios.Tables.TablePerson Table)> people, Func<T, Scenarios.Tables.TablePerson, PersonLedger, IEnumerable<string>> more)
+    {
+        var ledger = services.Ledger;
+        foreach (var problem in LedgerBalances(ledger.Audit()))
+        {
+            yield return problem;
+        }
+
+        foreach (var (person, table) in people)
+        {
+            if (table.PlayerId is not { } id)
+            {
+                yield return $"{table.Name} never logged in";
+                continue;
+            }
+
+            var account = new PersonLedger(id, ledger.Movements(id), ledger.Fees(id), ledger.Balance(id));
+            var problems = NothingPaidTwice(table.Name, account.Movements, table.FeePresses)
+                .Concat(BalanceAddsUp(table.Name, account.Balance, account.Movements, services.Settings.OpeningCredit))
+                .Concat(more(person, table, account));
+            foreach (var problem in problems)
+            {
+                yield return problem;
+            }
+        }
+    }
 
     public static IEnumerable<string> LedgerBalances(LedgerAudit audit)
     {

@@ -164,51 +164,20 @@ public static class FaultChecks
 
     private static IEnumerable<string> Money(FaultRun run)
     {
-        var services = run.World.Services;
-        var ledger = services.Ledger;
-        foreach (var problem in Checks.LedgerBalances(ledger.Audit()))
-        {
-            yield return problem;
-        }
-
+        var ledger = run.World.Services.Ledger;
         var tables = ledger.Tables();
-        var all = run.People.Select(p => (p.Table, Fault: (FaultPerson?)p)).ToList();
+        var all = run.People.Select(p => ((FaultPerson?)p, p.Table)).ToList();
         if (run.Tables.Canceller is { } canceller)
         {
-            all.Add((canceller, null));
+            all.Add((null, canceller));
         }
 
-        foreach (var (person, fault) in all)
+        return Checks.Accounts(run.World.Services, all, (fault, person, account) => fault switch
         {
-            if (person.PlayerId is not { } id)
-            {
-                yield return $"{person.Name} never logged in";
-                continue;
-            }
-
-            var movements = ledger.Movements(id);
-            var fees = ledger.Fees(id);
-            var balance = ledger.Balance(id);
-            var problems = Checks.NothingPaidTwice(person.Name, movements, person.FeePresses)
-                .Concat(Checks.BalanceAddsUp(person.Name, balance, movements, services.Settings.OpeningCredit));
-            if (fault is null)
-            {
-                problems = problems.Concat(Checks.CancelledFeeRefunded(person.Name, fees));
-            }
-            else if (person.Played)
-            {
-                problems = problems.Concat(AtTable(run, fault, id, tables, fees, movements, ledger));
-            }
-            else
-            {
-                problems = problems.Concat(NoFeeKept(person.Name, "never played", fees));
-            }
-
-            foreach (var problem in problems)
-            {
-                yield return problem;
-            }
-        }
+            null => Checks.CancelledFeeRefunded(person.Name, account.Fees),
+            { Table.Played: true } => AtTable(run, fault, account.Id, tables, account.Fees, account.Movements, ledger),
+            _ => NoFeeKept(fault.Name, "never played", account.Fees),
+        });
     }
 
     /// <summary>Every entry fee of one who sat at no begun match was handed back, or holds a seat there.</summary>

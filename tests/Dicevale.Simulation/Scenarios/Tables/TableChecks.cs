@@ -29,46 +29,18 @@ public static class TableChecks
 
     private static IEnumerable<string> Money(TableRun run, IReadOnlyList<TablePerson> played)
     {
-        var services = run.World.Services;
-        var ledger = services.Ledger;
-        foreach (var problem in Checks.LedgerBalances(ledger.Audit()))
-        {
-            yield return problem;
-        }
-
+        var ledger = run.World.Services.Ledger;
         var tables = ledger.Tables();
-        foreach (var person in run.Everyone)
+        return Checks.Accounts(run.World.Services, run.Everyone.Select(p => (p, p)), (person, _, account) =>
         {
-            if (person.PlayerId is not { } id)
-            {
-                yield return $"{person.Name} never logged in";
-                continue;
-            }
-
-            var movements = ledger.Movements(id);
-            var fees = ledger.Fees(id);
-            var balance = ledger.Balance(id);
-            var problems = Checks.NothingPaidTwice(person.Name, movements, person.FeePresses)
-                .Concat(Checks.BalanceAddsUp(person.Name, balance, movements, services.Settings.OpeningCredit));
-            if (TableRun.OnMenu(person))
-            {
-                problems = problems.Concat(Checks.MenuShowsBalance(person.Name, ShownBalance(person), balance));
-            }
-
+            var problems = TableRun.OnMenu(person) ? Checks.MenuShowsBalance(person.Name, ShownBalance(person), account.Balance) : Enumerable.Empty<string>();
             if (person == run.Canceller)
             {
-                problems = problems.Concat(Checks.CancelledFeeRefunded(person.Name, fees));
-            }
-            else if (person.Played)
-            {
-                problems = problems.Concat(AtTable(person, id, tables, fees, ledger, stayed: !person.LeftMatch, out _));
+                return problems.Concat(Checks.CancelledFeeRefunded(person.Name, account.Fees));
             }
 
-            foreach (var problem in problems)
-            {
-                yield return problem;
-            }
-        }
+            return person.Played ? problems.Concat(AtTable(person, account.Id, tables, account.Fees, ledger, stayed: !person.LeftMatch, out var _)) : problems;
+        });
     }
 
     /// <summary>
