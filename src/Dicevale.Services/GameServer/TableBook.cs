@@ -20,6 +20,9 @@ public sealed class TableBook : ITableWatch
     /// <summary>How long a paid entry fee may go without a table that names it before it is handed back.</summary>
     public static readonly TimeSpan OrphanFeeAge = TimeSpan.FromMinutes(10);
 
+    /// <summary>How far back the look at such fees goes: a day, which a host that was down longer may leave behind.</summary>
+    public static readonly TimeSpan OrphanFeeHorizon = TimeSpan.FromDays(1);
+
     private readonly Database database;
     private readonly Ledger ledger;
     private readonly Action<string> log;
@@ -172,11 +175,11 @@ public sealed class TableBook : ITableWatch
             var fees = write.Query<OrphanFee>(
                 """
                 SELECT t.id AS Row, t.public_id AS Id, t.player AS Player, t.category AS Category FROM ledger_transactions t
-                WHERE t.kind = @kind AND t.category <> @tournament AND t.created_at < @before AND t.player IS NOT NULL
+                WHERE t.kind = @kind AND t.created_at >= @since AND t.created_at < @before AND t.category <> @tournament AND t.player IS NOT NULL
                   AND NOT EXISTS (SELECT 1 FROM entry_fee_uses u WHERE u.fee_id = t.public_id)
                 ORDER BY t.id
                 """,
-                new { kind = Wallet.EntryFee, tournament = Payouts.TournamentKind, before }).ToList();
+                new { kind = Wallet.EntryFee, tournament = Payouts.TournamentKind, before, since = (at - OrphanFeeHorizon).ToUnixTimeMilliseconds() }).ToList();
             var refunded = 0;
             foreach (var fee in fees.Where(f => !named.Contains(f.Id)))
             {

@@ -206,6 +206,12 @@ public static class Schema
             refunded_at INTEGER NOT NULL) WITHOUT ROWID;
         CREATE INDEX table_refunds_by_match ON table_refunds (match_id);
         """,
+
+        // 8: the transactions of a kind in the order they were made, for the look at the entry
+        // fees that no table holds.
+        """
+        CREATE INDEX ledger_transactions_by_kind ON ledger_transactions (kind, created_at);
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

@@ -141,6 +141,7 @@ public sealed class LostTableTests : IDisposable
         // The database as the build before this one left it.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
             """
+            DROP INDEX ledger_transactions_by_kind;
             DROP INDEX table_matches_open;
             ALTER TABLE table_matches DROP COLUMN closed_at;
             ALTER TABLE table_matches DROP COLUMN closed_as;
