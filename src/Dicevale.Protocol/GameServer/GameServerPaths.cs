@@ -18,6 +18,10 @@ public static class GameServerPaths
     public const string LinkGameIdToTransectionId = "/dicevale/linkGameIdToTransectionId";
     public const string GetTransectionIdForTournament = "/dicevale/getTransectionIdForTournament";
     public const string UpdateGame = "/pages/updateGame";
+    public const string TournamentList = "/ludo/getTournamentList";
+    public const string RegisterInTournament = "/ludo/registerInTournament";
+    public const string UnregisterTournament = "/dicevale/unregistertournament";
+    public const string TournamentStatus = "/pages/getTournamentList";
 
     /// <summary>The page a recovery mail links to, where a new password is chosen.</summary>
     public const string RecoveryPage = "/recover";

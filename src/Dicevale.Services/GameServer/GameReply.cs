@@ -10,10 +10,13 @@ namespace Dicevale.Services.GameServer;
 /// <summary>
 /// A game-server reply: a JSON object whose outcome key ("status", or "result" for the wallet) is
 /// "success" or "error", with "message" for the player. A refusal the player can act on is a 200
-/// with "error"; a request that is malformed or not allowed is a 4xx, also with a message.
+/// with "error"; a request that is malformed or not allowed is a 4xx, also with a message. A list
+/// is a JSON array of its rows.
 /// </summary>
-public sealed record GameReply(int Status, JsonObject Body)
+public sealed record GameReply(int Status, JsonNode Body)
 {
+    public static GameReply List(JsonArray rows) => new(200, rows);
+
     public const string StatusKey = "status";
     public const string ResultKey = "result";
     public const string MessageKey = "message";

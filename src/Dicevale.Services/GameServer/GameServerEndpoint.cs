@@ -20,7 +20,8 @@ public sealed class GameServerEndpoint
         GameServerPaths.RegisterFacebookUser, GameServerPaths.RegisterDevice, GameServerPaths.SendRecoveryEmail,
         GameServerPaths.GameConfigurations, GameServerPaths.PlayerProfileInfo, GameServerPaths.WalletTransaction,
         GameServerPaths.CreateGame, GameServerPaths.LinkGameIdToTransectionId, GameServerPaths.GetTransectionIdForTournament,
-        GameServerPaths.UpdateGame,
+        GameServerPaths.UpdateGame, GameServerPaths.TournamentList, GameServerPaths.RegisterInTournament,
+        GameServerPaths.UnregisterTournament, GameServerPaths.TournamentStatus,
     };
 
     /// <summary>The paths whose replies carry their outcome under "result" rather than "status": the wallet's and the match records'.</summary>
@@ -28,6 +29,7 @@ public sealed class GameServerEndpoint
     {
         GameServerPaths.WalletTransaction, GameServerPaths.PlayerProfileInfo, GameServerPaths.CreateGame,
         GameServerPaths.LinkGameIdToTransectionId, GameServerPaths.GetTransectionIdForTournament, GameServerPaths.UpdateGame,
+        GameServerPaths.RegisterInTournament,
     };
 
     private readonly VersionCheck version;
@@ -40,9 +42,11 @@ public sealed class GameServerEndpoint
     private readonly Wallet wallet;
     private readonly MatchRecords records;
     private readonly SessionTokens sessions;
+    private readonly Tournaments.TournamentDesk tournaments;
 
-    public GameServerEndpoint(VersionCheck version, GameLogin login, Registration registration, FacebookRegistration facebookRegistration, PasswordRecovery recovery, GameTable table, PlayerProfiles profiles, Wallet wallet, MatchRecords records, SessionTokens sessions)
+    public GameServerEndpoint(VersionCheck version, GameLogin login, Registration registration, FacebookRegistration facebookRegistration, PasswordRecovery recovery, GameTable table, PlayerProfiles profiles, Wallet wallet, MatchRecords records, SessionTokens sessions, Tournaments.TournamentDesk tournaments)
     {
+        this.tournaments = tournaments;
         this.version = version;
         this.login = login;
         this.registration = registration;
@@ -129,6 +133,10 @@ public sealed class GameServerEndpoint
             GameServerPaths.LinkGameIdToTransectionId => await records.Link(player, body),
             GameServerPaths.UpdateGame => await records.Report(player, body),
             GameServerPaths.GetTransectionIdForTournament => MatchRecords.TournamentTransaction(),
+            GameServerPaths.TournamentList => await tournaments.List(),
+            GameServerPaths.TournamentStatus => tournaments.Status(body),
+            GameServerPaths.RegisterInTournament => await tournaments.Register(player, body),
+            GameServerPaths.UnregisterTournament => await tournaments.Unregister(player, body),
             _ => GameReply.Bad(outcomeKey, "There is nothing at this address.", 404),
         };
     }

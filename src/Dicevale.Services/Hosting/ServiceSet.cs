@@ -81,7 +81,8 @@ public sealed class ServiceSet : IDisposable
                 Profiles,
                 new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time)),
                 new MatchRecords(database, time, secrets),
-                sessions);
+                sessions,
+                new Tournaments.TournamentDesk(new Tournaments.TournamentBook(database, Ledger, time, settings.Tournaments)));
             Http = new HttpRouter(
                 gameServer,
                 new AccountEndpoint(logins, new PlayerRecords(database, time), RelayTokens, recovery, new Friends(database, time), settings),

@@ -212,6 +212,36 @@ public static class Schema
         """
         CREATE INDEX ledger_transactions_by_kind ON ledger_transactions (kind, created_at);
         """,
+
+        // 9: tournaments, one per slot of the schedule, and their entries. An entry paid for holds
+        // its fee's transaction; one given up before the start is gone, and its fee refunded.
+        """
+        CREATE TABLE tournaments (
+            id INTEGER PRIMARY KEY,
+            name TEXT NOT NULL UNIQUE,
+            mode TEXT NOT NULL,
+            kind TEXT NOT NULL CHECK (kind IN ('Cash', 'Coupon')),
+            coupon TEXT,
+            fee INTEGER NOT NULL CHECK (fee >= 0),
+            first_prize INTEGER NOT NULL CHECK (first_prize >= 0),
+            second_prize INTEGER NOT NULL CHECK (second_prize >= 0),
+            min_players INTEGER NOT NULL,
+            max_players INTEGER NOT NULL,
+            start_at INTEGER NOT NULL UNIQUE,
+            status TEXT NOT NULL CHECK (status IN ('Scheduled', 'Started', 'KickedOff', 'Aborted', 'Completed', 'Cancelled')),
+            room TEXT UNIQUE,
+            started_at INTEGER,
+            kicked_off_at INTEGER,
+            ended_at INTEGER,
+            first_winner TEXT,
+            second_winner TEXT);
+        CREATE TABLE tournament_entries (
+            tournament_id INTEGER NOT NULL REFERENCES tournaments (id),
+            player TEXT NOT NULL REFERENCES accounts (player),
+            fee_id TEXT UNIQUE REFERENCES ledger_transactions (public_id),
+            registered_at INTEGER NOT NULL,
+            PRIMARY KEY (tournament_id, player)) WITHOUT ROWID;
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

@@ -61,9 +61,16 @@ public sealed class ServiceFixture : IDisposable
     /// <summary>A game-server request of the given keys, with the session cookie when there is one.</summary>
     public async Task<(int Status, JsonObject Reply)> Game(string path, object body, string? cookie = null)
     {
+        var (status, reply) = await GameNode(path, body, cookie);
+        return (status, reply.AsObject());
+    }
+
+    /// <summary>A game-server request whose reply may be a list.</summary>
+    public async Task<(int Status, JsonNode Reply)> GameNode(string path, object body, string? cookie = null)
+    {
         var headers = cookie is null ? Array.Empty<(string, string)>() : new[] { ("cookie", GameServerPaths.CookieName + "=" + cookie) };
         var reply = await Post(path, JsonSerializer.SerializeToUtf8Bytes(body), headers);
-        return (reply.Status, JsonNode.Parse(reply.Body)!.AsObject());
+        return (reply.Status, JsonNode.Parse(reply.Body)!);
     }
 
     public async Task<(int Status, T? Reply, AccountError? Error)> Account<T>(string path, object request, string? ticket = null)
