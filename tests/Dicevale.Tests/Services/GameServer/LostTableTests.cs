@@ -138,9 +138,11 @@ public sealed class LostTableTests : IDisposable
         desk.Start(Room, "FourPlayer", "Classic", 1000, 4, asha);
         await desk.Settled();
 
-        // The database as the build before this one left it.
+        // The database as the build before the book kept closes left it, without what later steps added.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
             """
+            DROP TABLE tournament_entries;
+            DROP TABLE tournaments;
             DROP INDEX ledger_transactions_by_kind;
             DROP INDEX table_matches_open;
             ALTER TABLE table_matches DROP COLUMN closed_at;
