@@ -46,6 +46,7 @@ public sealed record ServiceSetOptions
 public sealed class ServiceSet : IDisposable
 {
     private readonly Database database;
+    private readonly ITimer tournamentTicks;
 
     public ServiceSet(ServiceSetOptions options)
     {
@@ -68,6 +69,7 @@ public sealed class ServiceSet : IDisposable
             var recovery = new PasswordRecovery(database, Accounts, Outbox, time, secrets, baseUrl);
             Profiles = new PlayerProfiles(database, time, secrets);
             Tables = new TableBook(database, Ledger, options.Log);
+            Tournaments = new Tournaments.TournamentBook(database, Ledger, time, settings.Tournaments);
 
             // Before the relay takes a link: every match still open now belongs to the last run.
             LostTables.Settle(database, Ledger, time, options.Log);
@@ -82,7 +84,7 @@ public sealed class ServiceSet : IDisposable
                 new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time)),
                 new MatchRecords(database, time, secrets),
                 sessions,
-                new Tournaments.TournamentDesk(new Tournaments.TournamentBook(database, Ledger, time, settings.Tournaments)));
+                new Tournaments.TournamentDesk(Tournaments));
             Http = new HttpRouter(
                 gameServer,
                 new AccountEndpoint(logins, new PlayerRecords(database, time), RelayTokens, recovery, new Friends(database, time), settings),
@@ -97,6 +99,7 @@ public sealed class ServiceSet : IDisposable
                 Tables,
                 secrets);
             Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
+            tournamentTicks = Tournaments.StartTicking(options.Log);
         }
         catch
         {
@@ -120,6 +123,9 @@ public sealed class ServiceSet : IDisposable
 
     internal Ledger Ledger { get; }
 
+    /// <summary>The tournaments: their schedule, entries and what becomes of them at the start.</summary>
+    internal Tournaments.TournamentBook Tournaments { get; }
+
     internal Outbox Outbox { get; }
 
     internal AccountStore Accounts { get; }
@@ -141,6 +147,8 @@ public sealed class ServiceSet : IDisposable
     /// <summary>Waits for the writes in flight to commit, then closes the database.</summary>
     public void Dispose()
     {
+        tournamentTicks.Dispose();
+
         // Kept seats may still run out after this and end their rooms, which were lost with the host all the same.
         Stopping();
         database.Dispose();

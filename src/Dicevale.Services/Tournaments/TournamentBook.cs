@@ -24,6 +24,10 @@ public sealed class TournamentBook
 
     /// <summary>The statuses, by the names the menu reads.</summary>
     public const string Scheduled = "Scheduled";
+    public const string Aborted = "Aborted";
+
+    /// <summary>How often the book looks at the schedule and at the tournaments whose start came.</summary>
+    public static readonly TimeSpan TickEvery = TimeSpan.FromSeconds(5);
 
     /// <summary>The start time's format in the list.</summary>
     public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
@@ -168,6 +172,54 @@ public sealed class TournamentBook
         });
     }
 
+    /// <summary>
+    /// The schedule is kept full, and a tournament whose start came with fewer entrants than it
+    /// takes to start is aborted: every fee it holds goes back, once. The count of those aborted.
+    /// </summary>
+    public async Task<int> Tick()
+    {
+        var now = time.GetUtcNow();
+        var at = now.ToUnixTimeMilliseconds();
+        return await database.WriteAsync(write =>
+        {
+            Schedule(write, now);
+            var due = write.Query<BookedTournament>(Select + " WHERE status = @Scheduled AND start_at <= @at ORDER BY start_at", new { Scheduled, at }).ToList();
+            var aborted = 0;
+            foreach (var tournament in due)
+            {
+                var entries = write.Query<Entry>(
+                    "SELECT player AS Player, fee_id AS FeeId FROM tournament_entries WHERE tournament_id = @id ORDER BY registered_at, player",
+                    new { id = tournament.Id }).ToList();
+                if (entries.Count >= tournament.MinPlayers)
+                {
+                    continue;
+                }
+
+                write.Execute("UPDATE tournaments SET status = @Aborted, ended_at = @at WHERE id = @id", new { Aborted, at, id = tournament.Id });
+                foreach (var entry in entries.Where(e => e.FeeId is not null))
+                {
+                    Payouts.PostRefund(write, ledger, entry.Player, entry.FeeId!, Payouts.TournamentKind, tournament.Fee, at);
+                }
+
+                aborted++;
+            }
+
+            return aborted;
+        });
+    }
+
+    /// <summary>Runs <see cref="Tick"/> every <see cref="TickEvery"/>; a failed look is logged and tried again at the next.</summary>
+    public ITimer StartTicking(Action<string> log) =>
+        time.CreateTimer(
+            _ => Tick().ContinueWith(
+                t => log($"The tournament book could not look at its schedule: {t.Exception!.GetBaseException().GetType().Name}."),
+                CancellationToken.None,
+                TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default),
+            null,
+            TickEvery,
+            TickEvery);
+
     /// <summary>The tournament of this name as the list shows it; null when there is none.</summary>
     public JsonObject? Status(string name)
     {
@@ -244,4 +296,6 @@ public sealed class TournamentBook
     }
 
     private sealed record EntryFee(string? FeeId);
+
+    private sealed record Entry(string Player, string? FeeId);
 }

@@ -96,6 +96,29 @@ public sealed class TournamentDeskTests : IDisposable
         Assert.Equal((10000 - fee, 10000), (await small.Balance(one), await small.Balance(three)));
     }
 
+    [Fact]
+    public async Task A_tournament_short_of_entrants_at_its_start_is_aborted_and_its_fees_go_back_once()
+    {
+        var asha = await services.NewPlayer("Asha");
+        var row = (await List(asha)).First(r => (string?)r["tournament_type"] == TournamentBook.Cash);
+        var name = (string)row["tournament_name"]!;
+        var fee = int.Parse((string)row["fee_amount"]!);
+        await Register(asha, name, fee);
+        var start = DateTime.ParseExact((string)row["start_time"]!, TournamentBook.TimeFormat, null, System.Globalization.DateTimeStyles.AssumeUniversal | System.Globalization.DateTimeStyles.AdjustToUniversal);
+
+        // Before the start nothing happens; at it, however often the book looks, the fee comes back once.
+        Assert.Equal(0, await services.Set.Tournaments.Tick());
+        services.Clock.Advance(start - services.Clock.GetUtcNow().UtcDateTime);
+        await services.Set.Tournaments.Tick();
+        await services.Set.Tournaments.Tick();
+
+        var after = (await List(asha)).First(r => (string?)r["tournament_name"] == name);
+        Assert.Equal((TournamentBook.Aborted, asha.Id), ((string?)after["status"], (string?)after["registered_players"]));
+        Assert.NotNull((string?)after["ended_at"]);
+        Assert.Equal(10000, await services.Balance(asha));
+        Assert.True(services.Set.Ledger.Audit().IsSound);
+    }
+
     private async Task<List<JsonObject>> List(TestPlayer player)
     {
         var (status, reply) = await services.GameNode(GameServerPaths.TournamentList, new { test = "value" }, player.Cookie);
