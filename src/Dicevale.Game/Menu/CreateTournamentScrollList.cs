@@ -26,6 +26,9 @@ public sealed class CreateTournamentScrollList
     /// <summary>Told the rows in the order shown, so the scene can place them and size the content.</summary>
     public Action<IReadOnlyList<TournamentListItemScript>>? Arranged { get; set; }
 
+    /// <summary>Told each row once it is filled.</summary>
+    public Action<TournamentListItemScript>? Filled { get; set; }
+
     /// <summary>The loading overlay, held from the request until the rows are built.</summary>
     public IDisposable? Loading { get; set; }
 
@@ -53,6 +56,7 @@ public sealed class CreateTournamentScrollList
             var row = LeaderboardListItem(contentPanel);
             row.Fill(item, coupons);
             row.Row.Visible = !mine || row.IsRegistered;
+            Filled?.Invoke(row);
             Rows.Add(row);
         }
 

@@ -38,7 +38,7 @@ public sealed partial class InitMenuScript
     public GameDialog? commonConfirmDialog;
 
     /// <summary>The winners of a finished tournament.</summary>
-    public Dialog? tournamentWinnerListPopup;
+    public TournamentWinners? tournamentWinnerListPopup;
 
     /// <summary>The player's inventory, where a coupon tournament's coupon is sought.</summary>
     public InventoryController? inventoryObject;

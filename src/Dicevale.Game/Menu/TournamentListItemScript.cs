@@ -239,6 +239,15 @@ public sealed class TournamentListItemScript
         ask.BringToFront();
     }
 
+    /// <summary>The winners control of a finished tournament.</summary>
+    public void showWinnerListPopup(TournamentListItemScript row)
+    {
+        if (row.tournamentStatus == TournamentStatus.Completed && GameManager.Instance.initMenuScript?.tournamentWinnerListPopup is { } popup)
+        {
+            popup.Show(row);
+        }
+    }
+
     private static DateTime Now => Runtime.Current.Clock.GetUtcNow().UtcDateTime;
 
     private static int Whole(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
