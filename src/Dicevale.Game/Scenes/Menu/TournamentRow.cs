@@ -97,9 +97,9 @@ public sealed class TournamentRow : Node
         Add(new Box(new BoxStyle { Fill = Theme.Mist, Radius = Theme.RadiusSmall }) { X = 24, Y = FootY, Width = width - 48, Height = 50 });
         var countDown = Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.Indigo)) { Name = "CountDown", ShrinkToFit = true });
         countDown.SetBounds(40, FootY, width - 80 - 150, 50);
-        Withdraw = Add(new Button(WithdrawCaption, Theme.LinkButton) { Name = "Withdraw", Visible = false });
+        Withdraw = Add(new Button(WithdrawCaption, FootLink(Theme.Coral)) { Name = "Withdraw", Visible = false });
         Withdraw.SetBounds(width - 24 - 150, FootY, 140, 50);
-        Winners = Add(new Button(WinnersCaption, Theme.LinkButton) { Name = "Winners", Visible = false });
+        Winners = Add(new Button(WinnersCaption, FootLink(Theme.Violet)) { Name = "Winners", Visible = false });
         Winners.SetBounds(width - 24 - 150, FootY, 140, 50);
 
         var dim = Add(new Box(new BoxStyle { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x70), Radius = Theme.Card.Radius }) { Name = "ForOpacity", Width = width, Height = RowHeight, Visible = false });
@@ -134,7 +134,7 @@ public sealed class TournamentRow : Node
         StartButton = (Button)badges[TournamentBadge.Start];
         Filled = () =>
         {
-            line.Text = mode.Text + "  ·  " + players.Text + " in  ·  " + range.Text;
+            line.Text = mode.Text + "  ·  " + players.Text + " joined  ·  " + range.Text;
             when.Text = WhenText(startTime.Text);
             Winners.Visible = Script.Badge == TournamentBadge.Completed;
         };
@@ -158,6 +158,14 @@ public sealed class TournamentRow : Node
         DateTime.TryParseExact(start, TournamentListItemScript.TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment)
             ? moment.ToString("ddd d MMM, HH:mm", CultureInfo.InvariantCulture) + " UTC"
             : start;
+
+    /// <summary>A word-like control on the light strip at the foot of the card.</summary>
+    private static ButtonStyle FootLink(SKColor colour) => Theme.LinkButton with
+    {
+        Hover = new BoxStyle { Fill = colour.WithAlpha(0x18), Radius = Theme.RadiusSmall },
+        Pressed = new BoxStyle { Fill = colour.WithAlpha(0x30), Radius = Theme.RadiusSmall },
+        Text = new TextStyle(Theme.Caption, FontWeight.Black, colour) { Align = TextAlign.Center },
+    };
 
     private Button Control(string caption, ButtonStyle style) =>
         Add(new Button(caption, style with { Text = style.Text.WithSize(Theme.Caption) }) { Name = caption, Visible = false });
@@ -228,7 +236,6 @@ public sealed class TournamentRow : Node
         using var notch = new SKPaint { IsAntialias = true, Color = Theme.Paper };
         canvas.DrawCircle(rect.Left, rect.MidY, 6, notch);
         canvas.DrawCircle(rect.Right, rect.MidY, 6, notch);
-        var star = Theme.Text(Theme.Small, FontWeight.Black, Theme.Paper) with { Align = TextAlign.Center };
-        Text.DrawLine(canvas, "★", rect.Left, Text.CenteredBaseline(rect.MidY, star), rect.Width, star);
+        Icons.Draw(canvas, SKRect.Create(rect.MidX - 10, rect.MidY - 10, 20, 20), Icon.Star, Theme.Paper);
     }
 }

@@ -22,6 +22,8 @@ public static class TournamentScreens
     public const string WarningText = "The tournament's tables are being set up. Try Start again in a moment.";
     public const string WinnersTitle = "Winners";
 
+    private const float PlaceStep = 84;
+
     private static readonly SKColor WonColour = new(0x0E, 0x96, 0x66);
 
     public static TournamentsScreen Add(Node root, InitMenuScript menu)
@@ -72,7 +74,7 @@ public static class TournamentScreens
         var width = popup.Body.Width - 2 * Theme.Margin;
         for (var i = 0; i < medals.Length; i++)
         {
-            var y = GameDialog.ContentTop + i * 84;
+            var y = GameDialog.ContentTop + i * PlaceStep;
             var medal = medals[i];
             var place = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             popup.Body.Add(new Box(new BoxStyle { Fill = Theme.Mist, Radius = Theme.RadiusSmall }) { X = Theme.Margin, Y = y, Width = width, Height = 72 });
@@ -92,6 +94,7 @@ public static class TournamentScreens
             prizes.Add(prize);
         }
 
+        popup.FitCard(GameDialog.ContentTop + medals.Length * PlaceStep + Theme.Margin);
         return new TournamentWinners
         {
             tournamentWinnerListPopup = popup,
