@@ -35,6 +35,24 @@ public sealed class CreateTournamentScrollList
     /// <summary>Every row made, shown or hidden by the tab.</summary>
     public List<TournamentListItemScript> Rows { get; } = new();
 
+    /// <summary>
+    /// When a row last asked for the list again, by tournament. The rebuilt rows start afresh, and
+    /// while the server still reports the old status they would ask again at once.
+    /// </summary>
+    private readonly Dictionary<string, DateTime> reloads = new(StringComparer.Ordinal);
+
+    /// <summary>Whether a row of this tournament may ask for the list now; at most once a minute.</summary>
+    public bool MayReload(string tournament, DateTime now)
+    {
+        if (reloads.TryGetValue(tournament, out var last) && now - last < TimeSpan.FromMinutes(1))
+        {
+            return false;
+        }
+
+        reloads[tournament] = now;
+        return true;
+    }
+
     /// <summary>The rows the tab shows.</summary>
     public IEnumerable<TournamentListItemScript> ShownRows => Rows.Where(r => r.Row.Visible);
 

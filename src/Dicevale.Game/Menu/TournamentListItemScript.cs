@@ -171,8 +171,11 @@ public sealed class TournamentListItemScript
             if (!OnceReload && Badge is TournamentBadge.AboutToStart or TournamentBadge.Registered && since.Seconds is >= ReloadFrom and <= ReloadTo)
             {
                 OnceReload = true;
-                GameManager.Instance.initMenuScript?.reloadTournamentList();
-                return;
+                if (GameManager.Instance.initMenuScript is { createTournamentScrollList: { } list } menu && list.MayReload(Item.name, now))
+                {
+                    menu.reloadTournamentList();
+                    return;
+                }
             }
 
             text = Badge == TournamentBadge.Start ? TournamentCountDown.Since(since)

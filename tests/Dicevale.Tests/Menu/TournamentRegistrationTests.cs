@@ -169,4 +169,22 @@ public sealed class TournamentRegistrationTests
         client.Run();
         Assert.True(client.Sees(InitMenuScript.TournamentFailedText));
     }
+
+    [Fact]
+    public void A_registered_row_asks_for_the_list_once_after_its_start_while_the_server_still_reports_it_scheduled()
+    {
+        var me = lobby.Host.PlayFabId;
+        var client = lobby.SignIn();
+        var start = StartIn(client, TimeSpan.FromSeconds(4));
+        lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(
+            TournamentListTests.Entry(("registered_players", me), ("start_time", start))));
+        client.Do(gm => gm.initMenuScript!.ShowAllTournaments());
+        client.Run();
+        Assert.Equal(TournamentBadge.AboutToStart, Rows(client)[0].Badge);
+
+        client.Run(10);
+
+        Assert.Equal(2, lobby.Host.Paths.Count(p => p == GameServerPaths.TournamentList));
+        Assert.Equal(TournamentBadge.Registered, Rows(client)[0].Badge);
+    }
 }
