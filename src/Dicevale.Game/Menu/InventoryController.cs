@@ -53,4 +53,11 @@ public sealed class InventoryController
     }
 
     public void updateInventory() => GetInventoryFromPlayFab();
+
+    /// <summary>The instance id of the first item with an item id; empty when the player has none.</summary>
+    public string getInstanceIdInventoryItem(string itemId) =>
+        inventory.FirstOrDefault(i => i.ItemId == itemId)?.ItemInstanceId ?? string.Empty;
+
+    /// <summary>The item ids of the coupons held, for the tournament rows' coupon marks.</summary>
+    public List<string> getCouponList() => inventory.Select(i => i.ItemId).ToList();
 }

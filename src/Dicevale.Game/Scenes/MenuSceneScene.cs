@@ -159,6 +159,7 @@ public sealed class MenuSceneScene : Scene
         };
         Bind(menu, about, header, guestHeader, footer, panel, changeName, onlineChoice, setup, count, names);
         LobbyScreens.Add(Root, menu, setup, onlineChoice);
+        TournamentScreens.Add(Root, menu);
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -180,7 +181,8 @@ public sealed class MenuSceneScene : Scene
         menu.Start();
         header.Arrange();
         menu.DefaultTutorial();
-        new InventoryController(Lifetime).Start();
+        menu.inventoryObject = new InventoryController(Lifetime);
+        menu.inventoryObject.Start();
         if (kind != LoginKind.Offline)
         {
             new UpdateCoinsFrameValue(menu.CoinLabel, Lifetime).Start();

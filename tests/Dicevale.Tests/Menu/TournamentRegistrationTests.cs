@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Dicevale.Game.Core;
+using Dicevale.Game.Menu;
+using Dicevale.Game.Scenes.Menu;
+using Dicevale.Protocol.GameServer;
+using Dicevale.Protocol.Transport;
+
+namespace Dicevale.Tests.Menu;
+
+/// <summary>The tournament list in the menu: its rows, registering for a tournament and withdrawing from one.</summary>
+public sealed class TournamentRegistrationTests
+{
+    private const string LongName = "Saturday Night Knockout Cup";
+
+    private readonly Lobby lobby = new();
+
+    private MenuClient OpenList(params JsonObject[] entries)
+    {
+        lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(entries));
+        var client = lobby.SignIn();
+        client.Do(gm => gm.initMenuScript!.ShowAllTournaments());
+        return client.Run();
+    }
+
+    private static List<TournamentListItemScript> Rows(MenuClient client) => client.With(gm => gm.initMenuScript!.createTournamentScrollList!.ShownRows.ToList());
+
+    private string StartIn(MenuClient client, TimeSpan span) =>
+        client.With(_ => Dicevale.Engine.Runtime.Runtime.Current.Clock.GetUtcNow().UtcDateTime.Add(span).ToString(TournamentListItemScript.TimeFormat, CultureInfo.InvariantCulture));
+
+    private JsonObject Registration() =>
+        JsonNode.Parse(lobby.Host.Requests.Single(r => r.Path == GameServerPaths.RegisterInTournament).Body)!.AsObject();
+
+    [Fact]
+    public void The_list_keeps_the_first_entry_of_a_name_and_the_my_tab_only_the_players_own()
+    {
+        var me = lobby.Host.PlayFabId;
+        var client = OpenList(
+            TournamentListTests.Entry(("tournament_name", LongName), ("registered_players", "X9|" + me)),
+            TournamentListTests.Entry(("tournament_name", LongName), ("fee_amount", "999")),
+            TournamentListTests.Entry(("tournament_name", "Quick Cup")));
+
+        var rows = Rows(client);
+        Assert.Equal(2, rows.Count);
+        Assert.Equal("Saturday Night Knock...", rows[0].Name.Text);
+        Assert.Equal("200", rows[0].AmountStr);
+        Assert.True(client.Sees("TournamentCanvas"));
+
+        client.Do(gm => gm.initMenuScript!.ShowMyTournaments());
+        client.Run();
+        var mine = Assert.Single(Rows(client));
+        Assert.Equal(LongName, mine.Item.name);
+    }
+
+    [Fact]
+    public void A_list_that_cannot_be_fetched_shows_the_server_error_and_one_that_does_not_read_keeps_the_rows()
+    {
+        var client = OpenList(TournamentListTests.Entry());
+        Assert.Single(Rows(client));
+
+        lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(TournamentListTests.Entry(("status", "Running"))));
+        client.Do(gm => gm.initMenuScript!.reloadTournamentList());
+        client.Run();
+        Assert.Single(Rows(client));
+        client.Do(gm => Assert.Equal(0, gm.initMenuScript!.loadingScreen.Holds));
+
+        lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text("down", 503);
+        client.Do(gm => gm.initMenuScript!.reloadTournamentList());
+        client.Run();
+        Assert.True(client.Sees(TournamentScreens.ServerErrorTitle));
+        client.Do(gm => Assert.Equal(0, gm.initMenuScript!.loadingScreen.Holds));
+    }
+
+    [Fact]
+    public void Registering_sends_the_full_name_and_fee_mirrors_the_coins_takes_the_balance_and_sets_the_reminder()
+    {
+        lobby.Host.Answers[GameServerPaths.RegisterInTournament] = _ => MenuHost.Json(new { result = "success", message = "You are registered.", Balance = "9800" });
+        var client = OpenList(TournamentListTests.Entry(("tournament_name", LongName)));
+        client.Do(gm => gm.initMenuScript!.createTournamentScrollList!.itemList.Clear());
+        lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(TournamentListTests.Entry(("tournament_name", LongName), ("start_time", StartIn(client, TimeSpan.FromMinutes(30))))));
+        client.Do(gm => gm.initMenuScript!.reloadTournamentList());
+        client.Run();
+
+        Lobby.Click(client, client.With(_ => ((TournamentRow)Rows(client)[0].Row).RegisterButton));
+        Assert.True(client.Sees("Coins 200 will be deducted from your account. Do you want to proceed?"));
+        var registeredAt = client.With(_ => Dicevale.Engine.Runtime.Runtime.Current.Clock.GetUtcNow());
+        client.Do(gm => gm.initMenuScript!.StartRegistration());
+        client.Run();
+
+        var body = Registration();
+        Assert.Equal(LongName, (string?)body["tournamentName"]);
+        Assert.Equal(lobby.Host.PlayFabId, (string?)body["playfabId"]);
+        Assert.Equal(200, (int)body["tournamentFee"]!);
+        Assert.True(client.Sees("You are registered."));
+        Assert.Equal("9800", client.Text("CoinsText"));
+        Assert.Equal("9800", lobby.Host.Data[MyPlayerData.CoinsKey]);
+        var reminder = Assert.Single(client.Notifications.Pending, n => n.Title == InitMenuScript.ReminderTitle);
+        Assert.Equal(InitMenuScript.ReminderText, reminder.Text);
+        Assert.InRange((reminder.Due - registeredAt).TotalMinutes, 24.9, 25);
+    }
+
+    [Fact]
+    public void A_balance_below_the_fee_is_refused_before_any_request_and_a_refusal_shows_the_servers_words()
+    {
+        var client = OpenList(TournamentListTests.Entry(("fee_amount", "20000"), ("tournament_type", "Coupon")));
+        client.Do(gm =>
+        {
+            var row = Rows(client)[0];
+            row.RegisterGame(row);
+            gm.initMenuScript!.StartRegistration();
+        });
+        client.Run();
+        Assert.True(client.Sees(InitMenuScript.NotEnoughBalanceText));
+        Assert.DoesNotContain(GameServerPaths.RegisterInTournament, lobby.Host.Paths);
+
+        lobby.Host.Answers[GameServerPaths.RegisterInTournament] = _ => MenuHost.Json(new { result = "error", message = "Registration is closed." });
+        client.Do(gm =>
+        {
+            var menu = gm.initMenuScript!;
+            (menu.tournamentToRegister, menu.tournamentPrice, menu.isCouponTournament) = ("Quick Cup", 100, false);
+            menu.StartRegistration();
+        });
+        client.Run();
+        Assert.True(client.Sees("Registration is closed."));
+        Assert.Equal("10000", client.Text("CoinsText"));
+        Assert.DoesNotContain(MyPlayerData.CoinsKey, lobby.Host.Data.Keys);
+        Assert.DoesNotContain(client.Notifications.Pending, n => n.Title == InitMenuScript.ReminderTitle);
+
+        lobby.Host.Answers[GameServerPaths.RegisterInTournament] = _ => MenuHost.Text("down", 500);
+        client.Do(gm => gm.initMenuScript!.StartRegistration());
+        client.Run();
+        Assert.True(client.Sees(InitMenuScript.TournamentFailedText));
+    }
+
+    [Fact]
+    public void A_coupon_tournament_without_the_coupon_in_the_inventory_goes_no_further()
+    {
+        var client = OpenList(TournamentListTests.Entry(("fee_amount", "0"), ("tournament_type", "Coupon")));
+        client.Do(gm =>
+        {
+            var row = Rows(client)[0];
+            row.RegisterGame(row);
+        });
+        Assert.True(client.Sees(TournamentListItemScript.CouponPrompt));
+        client.Do(gm => gm.initMenuScript!.StartRegistration());
+        client.Run();
+
+        Assert.True(client.Sees(InitMenuScript.NoCouponText));
+        Assert.DoesNotContain(GameServerPaths.RegisterInTournament, lobby.Host.Paths);
+    }
+
+    [Fact]
+    public void Withdrawing_asks_first_then_sends_the_name_and_player_and_shows_the_answer()
+    {
+        var me = lobby.Host.PlayFabId;
+        lobby.Host.Answers[GameServerPaths.UnregisterTournament] = _ => MenuHost.Json(new { status = "success", message = "Your fee is refunded." });
+        var client = OpenList(TournamentListTests.Entry(("registered_players", me)));
+        Lobby.Click(client, client.With(_ => ((TournamentRow)Rows(client)[0].Row).Withdraw));
+        Assert.True(client.Sees(TournamentListItemScript.UnregisterPrompt));
+        Assert.DoesNotContain(GameServerPaths.UnregisterTournament, lobby.Host.Paths);
+
+        client.Press(TournamentRow.WithdrawCaption).Run();
+        var request = Assert.Single(lobby.Host.Requests, r => r.Path == GameServerPaths.UnregisterTournament);
+        Assert.Equal(new Dictionary<string, string> { ["tournamentName"] = "Cup 14 Mar 14:10", ["playerRef"] = me }, MenuHost.BodyOf(request));
+        Assert.True(client.Sees("Your fee is refunded."));
+
+        lobby.Host.Answers[GameServerPaths.UnregisterTournament] = _ => MenuHost.Text("{");
+        client.Do(gm => gm.initMenuScript!.unregisterFromTournament());
+        client.Run();
+        Assert.True(client.Sees(InitMenuScript.TournamentFailedText));
+    }
+
+    [Fact]
+    public void A_registered_row_asks_for_the_list_once_after_its_start_while_the_server_still_reports_it_scheduled()
+    {
+        var me = lobby.Host.PlayFabId;
+        var client = lobby.SignIn();
+        var start = StartIn(client, TimeSpan.FromSeconds(4));
+        lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(
+            TournamentListTests.Entry(("registered_players", me), ("start_time", start))));
+        client.Do(gm => gm.initMenuScript!.ShowAllTournaments());
+        client.Run();
+        Assert.Equal(TournamentBadge.AboutToStart, Rows(client)[0].Badge);
+
+        client.Run(10);
+
+        Assert.Equal(2, lobby.Host.Paths.Count(p => p == GameServerPaths.TournamentList));
+        Assert.Equal(TournamentBadge.Registered, Rows(client)[0].Badge);
+    }
+}
