@@ -214,11 +214,12 @@ public static class Schema
         """,
 
         // 9: tournaments, one per slot of the schedule, and their entries. An entry paid for holds
-        // its fee's transaction; one given up before the start is gone, and its fee refunded.
+        // its fee's transaction; one given up before the start is gone, and its fee refunded. A
+        // name comes back a year on; the latest tournament of a name is the one it means.
         """
         CREATE TABLE tournaments (
             id INTEGER PRIMARY KEY,
-            name TEXT NOT NULL UNIQUE,
+            name TEXT NOT NULL,
             mode TEXT NOT NULL,
             kind TEXT NOT NULL CHECK (kind IN ('Cash', 'Coupon')),
             coupon TEXT,
@@ -235,6 +236,7 @@ public static class Schema
             ended_at INTEGER,
             first_winner TEXT,
             second_winner TEXT);
+        CREATE INDEX tournaments_by_name ON tournaments (name, start_at);
         CREATE TABLE tournament_entries (
             tournament_id INTEGER NOT NULL REFERENCES tournaments (id),
             player TEXT NOT NULL REFERENCES accounts (player),

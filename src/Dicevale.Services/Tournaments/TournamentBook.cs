@@ -223,7 +223,7 @@ public sealed class TournamentBook
     /// <summary>The tournament of this name as the list shows it; null when there is none.</summary>
     public JsonObject? Status(string name)
     {
-        return database.Read(c => c.Query<BookedTournament>(Select + " WHERE name = @name", new { name }).FirstOrDefault() is { } tournament
+        return database.Read(c => c.Query<BookedTournament>(Select + LatestOfName, new { name }).FirstOrDefault() is { } tournament
             ? Row(tournament, Entrants((sql, parameters) => c.Query<string>(sql, parameters), tournament.Id))
             : null);
     }
@@ -241,8 +241,11 @@ public sealed class TournamentBook
     private static List<string> Entrants(Func<string, object?, IEnumerable<string>> query, long id) =>
         query("SELECT player FROM tournament_entries WHERE tournament_id = @id ORDER BY registered_at, player", new { id }).ToList();
 
+    // The schedule's names repeat a year on: a name means its latest tournament.
+    private const string LatestOfName = " WHERE name = @name ORDER BY start_at DESC LIMIT 1";
+
     private static BookedTournament? Find(WriteScope write, string name) =>
-        write.Query<BookedTournament>(Select + " WHERE name = @name", new { name }).FirstOrDefault();
+        write.Query<BookedTournament>(Select + LatestOfName, new { name }).FirstOrDefault();
 
     /// <summary>Books every slot of the schedule from now to as far ahead as the list reaches.</summary>
     private void Schedule(WriteScope write, DateTimeOffset now)

@@ -119,6 +119,25 @@ public sealed class TournamentDeskTests : IDisposable
         Assert.True(services.Set.Ledger.Audit().IsSound);
     }
 
+    [Fact]
+    public async Task A_name_that_comes_back_a_year_on_means_the_new_tournament()
+    {
+        var asha = await services.NewPlayer("Asha");
+        var first = (await List(asha))[0];
+        services.Clock.Advance(TimeSpan.FromDays(365));
+
+        // A year on, Asha's session has long ended; Ravi is new.
+        var ravi = await services.NewPlayer("Ravi");
+        var rows = await List(ravi);
+        var again = rows.First(r => (string?)r["tournament_name"] == (string?)first["tournament_name"]);
+
+        Assert.Equal(TournamentBook.Scheduled, (string?)again["status"]);
+        Assert.NotEqual((string?)first["start_time"], (string?)again["start_time"]);
+        var row = rows.First(r => (string?)r["tournament_type"] == TournamentBook.Cash);
+        var reply = await Register(ravi, (string)row["tournament_name"]!, int.Parse((string)row["fee_amount"]!));
+        Assert.Equal("success", (string?)reply["result"]);
+    }
+
     private async Task<List<JsonObject>> List(TestPlayer player)
     {
         var (status, reply) = await services.GameNode(GameServerPaths.TournamentList, new { test = "value" }, player.Cookie);
