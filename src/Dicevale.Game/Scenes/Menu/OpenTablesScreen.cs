@@ -44,9 +44,9 @@ public sealed class OpenTablesScreen : Node
         title.SetBounds(130, 44, Width - 260, 80);
 
         Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x38), Radius = TabHeight / 2 }) { X = Theme.Margin, Y = TabsTop, Width = inner, Height = TabHeight });
-        TwoPlayersButton = Add(new Tab(TwoPlayersTab, MyGameType.TwoPlayer) { Name = "TwoPlayerTables" });
+        TwoPlayersButton = Add(new PillTab(TwoPlayersTab, () => GameManager.Instance.type == MyGameType.TwoPlayer) { Name = "TwoPlayerTables" });
         TwoPlayersButton.SetBounds(Theme.Margin + 6, TabsTop + 6, inner / 2 - 6, TabHeight - 12);
-        FourPlayersButton = Add(new Tab(FourPlayersTab, MyGameType.FourPlayer) { Name = "FourPlayerTables" });
+        FourPlayersButton = Add(new PillTab(FourPlayersTab, () => GameManager.Instance.type == MyGameType.FourPlayer) { Name = "FourPlayerTables" });
         FourPlayersButton.SetBounds(Theme.Margin + inner / 2, TabsTop + 6, inner / 2 - 6, TabHeight - 12);
 
         ModeCaption = Add(new Label("Your mode", Theme.OnDark(Theme.Caption, FontWeight.Medium).WithColor(Theme.PaperSoft)) { Name = "ModeCaption" });
@@ -57,7 +57,12 @@ public sealed class OpenTablesScreen : Node
         var listHeight = Height - ListTop - CreateHeight - 80;
         List = Add(new ScrollView { Name = "TableList", X = Theme.Margin, Y = ListTop, Width = inner, Height = listHeight, PaintMargin = 0 });
         List.Content.Width = inner;
-        EmptyState = Add(new EmptyTables(inner) { X = Theme.Margin, Y = ListTop + 80, Visible = false });
+        EmptyState = Add(new EmptyListCard("NoOpenTables", inner, EmptyTitle, EmptyLine, Theme.Violet.WithAlpha(0xA0), (canvas, c) =>
+        {
+            Logo.DrawDie(canvas, new SKPoint(c.X - 34, c.Y + 6), 78, -14, 3, Theme.Paper, Theme.Mist, Theme.Indigo);
+            Logo.DrawDie(canvas, new SKPoint(c.X + 40, c.Y - 8), 66, 16, 6, Theme.Gold, Theme.GoldDeep, Theme.Paper);
+        })
+        { X = Theme.Margin, Y = ListTop + 80, Visible = false });
 
         var createTop = Height - 48 - CreateHeight;
         var create = Theme.PrimaryButton with { Text = Theme.PrimaryButton.Text.WithSize(Theme.Heading) };
@@ -111,59 +116,5 @@ public sealed class OpenTablesScreen : Node
     {
         var row = content.Add(new OpenTableRow(content.Width) { Y = Theme.Gap + index * (OpenTableRow.RowHeight + Theme.Gap) });
         return row.Script;
-    }
-
-    /// <summary>A size of table; the one whose list is open is lit.</summary>
-    private sealed class Tab : Button
-    {
-        private readonly MyGameType type;
-
-        public Tab(string caption, MyGameType type)
-            : base(caption, Theme.GhostButton)
-        {
-            this.type = type;
-        }
-
-        protected override void OnPaint(SKCanvas canvas)
-        {
-            var on = GameManager.Instance.type == type;
-            var rect = new SKRect(0, 0, Width, Height);
-            if (on)
-            {
-                Box.Paint(canvas, rect, new BoxStyle { Fill = Theme.Paper, FillBottom = Theme.Mist, Radius = Height / 2, Shadow = Theme.ShadowColor, ShadowBlur = 12, ShadowOffsetY = 4 });
-            }
-            else if (IsHovered)
-            {
-                Box.Paint(canvas, rect, new BoxStyle { Fill = Theme.PaperFaint, Radius = Height / 2 });
-            }
-
-            var text = on ? Theme.Text(Theme.Body, FontWeight.Black, Theme.Indigo, TextAlign.Center) : Theme.OnDark(Theme.Body, FontWeight.Bold, TextAlign.Center).WithColor(Theme.PaperSoft);
-            Text.DrawLine(canvas, Caption, 0, Text.CenteredBaseline(Height / 2, text), Width, text);
-        }
-    }
-
-    /// <summary>What the list shows while no table waits.</summary>
-    private sealed class EmptyTables : Node
-    {
-        public EmptyTables(float width)
-        {
-            Name = "NoOpenTables";
-            Width = width;
-            Height = 420;
-            Add(new Box(Theme.GlassCard) { Width = width, Height = Height });
-            Add(new Sketch((canvas, node) =>
-            {
-                var c = new SKPoint(node.Width / 2, 120);
-                using var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(c, 110, new[] { Theme.Violet.WithAlpha(0xA0), Theme.Violet.WithAlpha(0) }, SKShaderTileMode.Clamp) };
-                canvas.DrawCircle(c, 110, glow);
-                Logo.DrawDie(canvas, new SKPoint(c.X - 34, c.Y + 6), 78, -14, 3, Theme.Paper, Theme.Mist, Theme.Indigo);
-                Logo.DrawDie(canvas, new SKPoint(c.X + 40, c.Y - 8), 66, 16, 6, Theme.Gold, Theme.GoldDeep, Theme.Paper);
-            })
-            { Width = width, Height = 240 });
-            var title = Add(new Label(EmptyTitle, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)));
-            title.SetBounds(Theme.Margin, 240, width - 2 * Theme.Margin, 50);
-            var line = Add(new Label(EmptyLine, Theme.OnDark(Theme.Body, FontWeight.Regular, TextAlign.Center).WithColor(Theme.PaperSoft)) { Wrap = true });
-            line.SetBounds(Theme.Margin + 16, 296, width - 2 * (Theme.Margin + 16), 90);
-        }
     }
 }

@@ -41,14 +41,16 @@ public sealed class TournamentsScreen : Node
 
         var bar = Add(new Node { Name = "AllAndMy", X = Theme.Margin, Y = TabsTop, Width = inner, Height = TabHeight });
         bar.Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x38), Radius = TabHeight / 2 }) { Width = inner, Height = TabHeight });
-        AllButton = bar.Add(new Tab(AllTab, () => !mine()) { Name = "All_Button" });
+        AllButton = bar.Add(new PillTab(AllTab, () => !mine()) { Name = "All_Button" });
         AllButton.SetBounds(6, 6, inner / 2 - 6, TabHeight - 12);
-        MyButton = bar.Add(new Tab(MyTab, mine) { Name = "My_Button" });
+        MyButton = bar.Add(new PillTab(MyTab, mine) { Name = "My_Button" });
         MyButton.SetBounds(inner / 2, 6, inner / 2 - 6, TabHeight - 12);
 
         List = Add(new ScrollView { Name = "TournamentList", X = Theme.Margin, Y = ListTop, Width = inner, Height = Height - ListTop - 40, PaintMargin = 0 });
         List.Content.Width = inner;
-        var empty = Add(new EmptyList(inner) { X = Theme.Margin, Y = ListTop + 60, Visible = false });
+        var empty = Add(new EmptyListCard("NoTournaments", inner, EmptyTitle, EmptyAll, Theme.Gold.WithAlpha(0x90), (canvas, c) =>
+            Icons.Draw(canvas, SKRect.Create(c.X - 60, c.Y - 60, 120, 120), Icon.Trophy, Theme.Paper))
+        { X = Theme.Margin, Y = ListTop + 60, Visible = false });
 
         Controller = new CreateTournamentScrollList
         {
@@ -94,60 +96,5 @@ public sealed class TournamentsScreen : Node
     {
         AllButton.Invalidate();
         MyButton.Invalidate();
-    }
-
-    /// <summary>A tab of the list; the one in use is lit.</summary>
-    private sealed class Tab : Button
-    {
-        private readonly Func<bool> on;
-
-        public Tab(string caption, Func<bool> on)
-            : base(caption, Theme.GhostButton)
-        {
-            this.on = on;
-        }
-
-        protected override void OnPaint(SKCanvas canvas)
-        {
-            var lit = on();
-            var rect = new SKRect(0, 0, Width, Height);
-            if (lit)
-            {
-                Box.Paint(canvas, rect, new BoxStyle { Fill = Theme.Paper, FillBottom = Theme.Mist, Radius = Height / 2, Shadow = Theme.ShadowColor, ShadowBlur = 12, ShadowOffsetY = 4 });
-            }
-            else if (IsHovered)
-            {
-                Box.Paint(canvas, rect, new BoxStyle { Fill = Theme.PaperFaint, Radius = Height / 2 });
-            }
-
-            var text = lit ? Theme.Text(Theme.Body, FontWeight.Black, Theme.Indigo, TextAlign.Center) : Theme.OnDark(Theme.Body, FontWeight.Bold, TextAlign.Center).WithColor(Theme.PaperSoft);
-            Text.DrawLine(canvas, Caption, 0, Text.CenteredBaseline(Height / 2, text), Width, text);
-        }
-    }
-
-    /// <summary>What the list shows while the tab has no tournament.</summary>
-    private sealed class EmptyList : Node
-    {
-        public EmptyList(float width)
-        {
-            Name = "NoTournaments";
-            Width = width;
-            Height = 420;
-            Add(new Box(Theme.GlassCard) { Width = width, Height = Height });
-            Add(new Sketch((canvas, node) =>
-            {
-                var c = new SKPoint(node.Width / 2, 120);
-                using var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(c, 110, new[] { Theme.Gold.WithAlpha(0x90), Theme.Gold.WithAlpha(0) }, SKShaderTileMode.Clamp) };
-                canvas.DrawCircle(c, 110, glow);
-                Icons.Draw(canvas, SKRect.Create(c.X - 60, c.Y - 60, 120, 120), Icon.Trophy, Theme.Paper);
-            })
-            { Width = width, Height = 240 });
-            var title = Add(new Label(EmptyTitle, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)));
-            title.SetBounds(Theme.Margin, 240, width - 2 * Theme.Margin, 50);
-            Line = Add(new Label(EmptyAll, Theme.OnDark(Theme.Body, FontWeight.Regular, TextAlign.Center).WithColor(Theme.PaperSoft)) { Wrap = true });
-            Line.SetBounds(Theme.Margin + 16, 296, width - 2 * (Theme.Margin + 16), 90);
-        }
-
-        public Label Line { get; }
     }
 }
