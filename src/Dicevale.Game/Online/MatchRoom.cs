@@ -63,6 +63,12 @@ public sealed class MatchRoom : IMatchRelay
 
     public void RaiseEvent(byte code, object content, byte? toGroup) => relay.RaiseEvent(code, content, toGroup ?? 0);
 
+    public void ChangeGroups(IReadOnlyList<byte>? remove, IReadOnlyList<byte>? add)
+    {
+        relay.SetInterestGroups(remove, add);
+        relay.SetSendingEnabled(remove, add);
+    }
+
     public void SetRoomProperties(IReadOnlyDictionary<string, object> values) =>
         relay.SetRoomProperties(values.ToDictionary(p => p.Key, p => (object?)p.Value));
 

@@ -38,6 +38,12 @@ public sealed record UpdateDisplayNameReply(string DisplayName);
 public sealed record InventoryItem(string ItemId, string ItemInstanceId, string? ItemClass, int? RemainingUses, DateTimeOffset? Expiration);
 
 /// <summary>The caller's items and balances; "RS" is the wallet's balance in whole rupees.</summary>
+/// <summary>Uses up some of the uses of one item instance of the caller's inventory.</summary>
+public sealed record ConsumeItemRequest(string ItemInstanceId, int ConsumeCount);
+
+/// <summary>The item's uses left after the consumption.</summary>
+public sealed record ConsumeItemReply(string ItemInstanceId, int RemainingUses);
+
 public sealed record GetInventoryReply(List<InventoryItem> Inventory, Dictionary<string, long> VirtualCurrency);
 
 public sealed record StatisticValue(string StatisticName, int Value);

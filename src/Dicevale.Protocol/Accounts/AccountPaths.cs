@@ -18,6 +18,7 @@ public static class AccountPaths
     public const string UpdateUserData = "/account/user-data/update";
     public const string UpdateDisplayName = "/account/display-name";
     public const string GetInventory = "/account/inventory";
+    public const string ConsumeItem = "/account/inventory/consume";
     public const string GetStatistics = "/account/statistics/get";
     public const string UpdateStatistics = "/account/statistics/update";
     public const string RelayToken = "/account/relay-token";

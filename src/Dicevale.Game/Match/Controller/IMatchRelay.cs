@@ -24,6 +24,9 @@ public interface IMatchRelay
     /// <summary>Raises a reliable event to every other player, or to one interest group.</summary>
     void RaiseEvent(byte code, object content, byte? toGroup);
 
+    /// <summary>Stops, then starts, receiving and sending to interest groups; an empty remove list leaves every group.</summary>
+    void ChangeGroups(IReadOnlyList<byte>? remove, IReadOnlyList<byte>? add);
+
     /// <summary>The room's custom properties as last received.</summary>
     IReadOnlyDictionary<string, object> RoomProperties { get; }
 

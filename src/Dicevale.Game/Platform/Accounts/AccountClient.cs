@@ -46,6 +46,9 @@ public sealed class AccountClient : IPlayerDataService
 
     public Task<AccountResult<GetInventoryReply>> GetInventory() => Call<EmptyReply, GetInventoryReply>(AccountPaths.GetInventory, new EmptyReply());
 
+    public Task<AccountResult<ConsumeItemReply>> ConsumeItem(string itemInstanceId, int count) =>
+        Call<ConsumeItemRequest, ConsumeItemReply>(AccountPaths.ConsumeItem, new ConsumeItemRequest(itemInstanceId, count));
+
     public Task<AccountResult<GetStatisticsReply>> GetStatistics(params string[] names) => Call<GetStatisticsRequest, GetStatisticsReply>(AccountPaths.GetStatistics, new GetStatisticsRequest(names.ToList()));
 
     public Task<AccountResult<EmptyReply>> UpdateStatistics(params StatisticValue[] values) => Call<UpdateStatisticsRequest, EmptyReply>(AccountPaths.UpdateStatistics, new UpdateStatisticsRequest(values.ToList()));

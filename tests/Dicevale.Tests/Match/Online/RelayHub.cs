@@ -273,6 +273,20 @@ internal sealed class RelayHub
             hub.Send(this, code, content);
         }
 
+        /// <summary>The interest groups this player listens to.</summary>
+        public HashSet<byte> Groups { get; } = new();
+
+        public void ChangeGroups(IReadOnlyList<byte>? remove, IReadOnlyList<byte>? add)
+        {
+            if (remove is { Count: 0 })
+            {
+                Groups.Clear();
+            }
+
+            Groups.ExceptWith(remove ?? Array.Empty<byte>());
+            Groups.UnionWith(add ?? Array.Empty<byte>());
+        }
+
         public void SetRoomProperties(IReadOnlyDictionary<string, object> values)
         {
             if (InRoom && !IsInactive && !Hushed)
