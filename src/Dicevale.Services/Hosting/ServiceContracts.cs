@@ -113,3 +113,35 @@ public interface ITableWatch
         // Empty by default, as above.
     }
 }
+
+/// <summary>
+/// A tournament whose start came with enough entrants: the relay makes its room under
+/// <see cref="Room"/> and lets in only <see cref="Entrants"/>, by PlayFab id, for
+/// <see cref="Gathering"/> before the first round.
+/// </summary>
+public sealed record TournamentRoomPlan(
+    long TournamentId,
+    string Name,
+    string Room,
+    IReadOnlyList<string> Entrants,
+    int MinPlayers,
+    int MaxEntrants,
+    TimeSpan Gathering);
+
+/// <summary>
+/// What the game server learns from the relay about a tournament it runs: whether its first round
+/// began, with whom, the places of its final as they are decided, and its end. Calls come under the
+/// relay's lock and must not block on the network.
+/// </summary>
+public interface ITournamentWatch
+{
+    void KickedOff(long tournamentId, IReadOnlyList<string> players, DateTimeOffset at);
+
+    /// <summary>Too few entrants came; every fee and coupon goes back.</summary>
+    void Aborted(long tournamentId, DateTimeOffset at);
+
+    /// <summary>A place of the final was decided, 1 first; each place is told once.</summary>
+    void Placed(long tournamentId, int place, string playerId, DateTimeOffset at);
+
+    void Completed(long tournamentId, DateTimeOffset at);
+}

@@ -39,7 +39,7 @@ public sealed class RelayService : IFrameEndpoint
     // Clients of different application versions never meet, so each version has its own lobby and rooms.
     private readonly Dictionary<string, RoomDirectory> directories = new(StringComparer.Ordinal);
 
-    public RelayService(TimeProvider time, IRelayTokens tokens, RelayOptions options, ITableWatch? tables = null, Secrets? secrets = null)
+    public RelayService(TimeProvider time, IRelayTokens tokens, RelayOptions options, ITableWatch? tables = null, Secrets? secrets = null, ITournamentWatch? tournaments = null)
     {
         if (options.BotWait <= TimeSpan.Zero || options.RoomListInterval < TimeSpan.Zero)
         {
@@ -52,6 +52,7 @@ public sealed class RelayService : IFrameEndpoint
         Secrets = secrets ?? Secrets.Secure;
         Tables = new TablePlugin(this, tables, options.BotWait);
         Tables.StartFeeWatch(options.FeeWatch);
+        Tournaments = new TournamentPlugin(this, tournaments);
     }
 
     internal TimeProvider Time { get; }
@@ -64,7 +65,18 @@ public sealed class RelayService : IFrameEndpoint
 
     internal TablePlugin Tables { get; }
 
+    internal TournamentPlugin Tournaments { get; }
+
     internal object Gate => gate;
+
+    /// <summary>Makes a tournament's room, run by the host's own actor, among the rooms of an application version.</summary>
+    public bool OpenTournament(string appVersion, TournamentRoomPlan plan)
+    {
+        lock (gate)
+        {
+            return Tournaments.Open(appVersion, plan);
+        }
+    }
 
     public IFrameSession Accept(IFramePeer peer, Caller caller) => new RelaySession(this, peer);
 

@@ -38,6 +38,34 @@ internal sealed partial class Room
         }
 
         relay.Tables.EventRaised(this, sender, raise.Code, raise.Content);
+        relay.Tournaments.EventRaised(this, sender, raise.Code, raise.Content);
+    }
+
+    /// <summary>Raises an event as the host's actor, to one interest group, to the listed actors, or to every member.</summary>
+    public void RaiseAsHost(int host, byte code, RelayValue? content, byte group = 0, IReadOnlyCollection<int>? actors = null)
+    {
+        var frame = Frame(new RelayEvent(code, content, host));
+        foreach (var actor in active)
+        {
+            var receives = actors is not null ? actors.Contains(actor.Number) : actor.Number != host && (group == 0 || actor.InGroup(group));
+            if (receives)
+            {
+                actor.Session?.SendFrame(frame);
+            }
+        }
+    }
+
+    /// <summary>Writes room properties as the host: its own values, so they are not checked against the members' limits.</summary>
+    public void SetAsHost(Dictionary<string, RelayValue?> values)
+    {
+        if (values.Count == 0)
+        {
+            return;
+        }
+
+        PropertyBytes = SizeAfter(Properties, PropertyBytes, values);
+        Apply(Properties, values);
+        ToActive(new RelayRoomPropertiesChanged(values));
     }
 
     /// <summary>Sets room properties, all or none, when the expected values hold; every member is told, the setter too.</summary>
@@ -49,6 +77,12 @@ internal sealed partial class Room
         if (refusal is not null)
         {
             relay.Log($"Relay: {refusal} It came from {setter.UserId} in room {Name} and is refused.");
+            return;
+        }
+
+        if (Tournament is not null && values!.Keys.Any(TournamentPlugin.IsHostKey))
+        {
+            relay.Log($"Relay: {setter.UserId} wrote a seat or a counter of tournament room {Name}, which only the host writes; the write is refused.");
             return;
         }
 

@@ -22,7 +22,27 @@ internal sealed partial class Room
         actors.Add(actor);
         Seated(actor, session, master, joined);
         ListingChanged();
+        relay.Tournaments.Entered(this, actor);
         return true;
+    }
+
+    /// <summary>Seats the host's own actor in a room it has just made: the first actor, and the master for the room's life.</summary>
+    public RoomActor EnterHost(string userId, string nickName)
+    {
+        var actor = new RoomActor(nextActor++, userId, nickName);
+        actors.Add(actor);
+        MasterActor = actor.Number;
+        RebuildActive();
+        return actor;
+    }
+
+    /// <summary>The host's actor leaves; the room then lives on its own until its last member is gone.</summary>
+    public void HostLeaves(RoomActor host)
+    {
+        if (actors.Contains(host))
+        {
+            Remove(host);
+        }
     }
 
     /// <summary>Gives a returning user its kept seat back: the same actor, active again.</summary>
@@ -147,6 +167,7 @@ internal sealed partial class Room
         }
 
         ListingChanged();
+        relay.Tournaments.Left(this, actor);
         CheckEmpty();
     }
 

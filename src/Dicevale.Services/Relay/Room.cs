@@ -70,6 +70,9 @@ internal sealed partial class Room
     /// <summary>What the table plugin keeps of the room; null for rooms that are no table.</summary>
     public TableRecord? Table { get; set; }
 
+    /// <summary>What the tournament plugin keeps of the room; null for rooms that the host does not run.</summary>
+    public TournamentRecord? Tournament { get; set; }
+
     public IReadOnlyList<RoomActor> Actors => actors;
 
     public ReadOnlySpan<RoomActor> Active => active;
@@ -124,6 +127,7 @@ internal sealed partial class Room
         actors.Clear();
         active = Array.Empty<RoomActor>();
         relay.Tables.RoomGone(this);
+        relay.Tournaments.RoomGone(this);
         Directory.Remove(this);
     }
 

@@ -18,6 +18,17 @@ internal sealed class RoomActor
         Session = session;
     }
 
+    /// <summary>The host's own actor in a room it runs: never linked, always active, never seated at a board.</summary>
+    public RoomActor(int number, string userId, string nickName)
+    {
+        Number = number;
+        UserId = userId;
+        NickName = nickName;
+        IsHost = true;
+    }
+
+    public bool IsHost { get; }
+
     public int Number { get; }
 
     public string UserId { get; }
@@ -27,7 +38,7 @@ internal sealed class RoomActor
     /// <summary>The link the actor is played from; null while it is inactive.</summary>
     public RelaySession? Session { get; set; }
 
-    public bool IsActive => Session is not null;
+    public bool IsActive => Session is not null || IsHost;
 
     public Dictionary<string, RelayValue?> Properties { get; } = new(StringComparer.Ordinal);
 

@@ -95,6 +95,20 @@ internal sealed class RoomDirectory
         relay.Tables.RoomCreated(room);
     }
 
+    /// <summary>Makes a room that the host runs itself, under a name it chose; null when the name is taken.</summary>
+    public Room? CreateHosted(string name, RoomSetup setup, Dictionary<string, RelayValue?> properties)
+    {
+        if (byName.ContainsKey(name))
+        {
+            return null;
+        }
+
+        var room = new Room(relay, this, name, setup, properties, new List<string>());
+        byName[name] = room;
+        room.Node = byAge.AddLast(room);
+        return room;
+    }
+
     public void Join(RelaySession session, RelayJoinRoom join)
     {
         if (session.Room is not null)
@@ -117,6 +131,12 @@ internal sealed class RoomDirectory
                 Fail(session, RoomOperation.Join, RoomErrors.NotAllowed);
             }
 
+            return;
+        }
+
+        if (room.Tournament is { } tournament && relay.Tournaments.JoinRefusal(tournament, session.UserId!) is { } refusal)
+        {
+            session.Send(new RelayRoomFailed(RoomOperation.Join, RoomErrors.NotAllowed, refusal));
             return;
         }
 
