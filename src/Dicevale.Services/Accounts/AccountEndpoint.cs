@@ -56,6 +56,7 @@ public sealed class AccountEndpoint
             AccountPaths.UpdateUserData => await Call<UpdateUserDataRequest, EmptyReply>(body, r => records.UpdateUserData(player, r)),
             AccountPaths.UpdateDisplayName => await Call<UpdateDisplayNameRequest, UpdateDisplayNameReply>(body, r => records.UpdateDisplayName(player, r)),
             AccountPaths.GetInventory => await Call<EmptyReply, GetInventoryReply>(body, _ => Task.FromResult(records.GetInventory(player))),
+            AccountPaths.ConsumeItem => await Call<ConsumeItemRequest, ConsumeItemReply>(body, r => records.ConsumeItem(player, r)),
             AccountPaths.GetStatistics => await Call<GetStatisticsRequest, GetStatisticsReply>(body, r => Task.FromResult(records.GetStatistics(player, r))),
             AccountPaths.UpdateStatistics => await Call<UpdateStatisticsRequest, EmptyReply>(body, r => records.UpdateStatistics(player, r)),
             AccountPaths.RelayToken => await Call<RelayTokenRequest, RelayTokenReply>(body, r => relayTokens.Issue(player, r)),

@@ -22,11 +22,64 @@ public sealed partial class PlayerRecords
 
     private readonly Database database;
     private readonly TimeProvider time;
+    private readonly string? couponItem;
 
-    public PlayerRecords(Database database, TimeProvider time)
+    /// <param name="couponItem">The item a coupon tournament takes: each use of it consumed is kept for a registration to spend.</param>
+    public PlayerRecords(Database database, TimeProvider time, string? couponItem = null)
     {
         this.database = database;
         this.time = time;
+        this.couponItem = couponItem;
+    }
+
+    /// <summary>Uses up uses of one of the caller's own items; an item whose uses run out is gone.</summary>
+    public async Task<AccountOutcome<ConsumeItemReply>> ConsumeItem(string player, ConsumeItemRequest request)
+    {
+        if (request.ItemInstanceId is not { Length: > 0 } instance || request.ConsumeCount < 1)
+        {
+            return AccountOutcome<ConsumeItemReply>.Invalid("Name one of your items and consume at least one use of it.");
+        }
+
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        return await database.WriteAsync(write =>
+        {
+            var item = write.Query<Tournaments.CouponItem>(
+                """
+                SELECT instance_id AS InstanceId, item_id AS ItemId, item_class AS ItemClass, remaining_uses AS RemainingUses,
+                       expires_at AS ExpiresAt, granted_at AS GrantedAt
+                FROM inventory_items WHERE instance_id = @instance AND player = @player
+                """,
+                new { instance, player }).FirstOrDefault();
+            if (item is null)
+            {
+                return AccountOutcome<ConsumeItemReply>.Fail(404, AccountErrors.InvalidRequest, "You have no such item.");
+            }
+
+            if (item.RemainingUses is not { } uses || request.ConsumeCount > uses)
+            {
+                return AccountOutcome<ConsumeItemReply>.Invalid($"This item has {item.RemainingUses ?? 0} uses left to consume.");
+            }
+
+            var left = uses - request.ConsumeCount;
+            if (left == 0)
+            {
+                write.Execute("DELETE FROM inventory_items WHERE instance_id = @instance", new { instance });
+            }
+            else
+            {
+                write.Execute("UPDATE inventory_items SET remaining_uses = @left WHERE instance_id = @instance", new { left, instance });
+            }
+
+            if (item.ItemId == couponItem)
+            {
+                for (var i = 0; i < request.ConsumeCount; i++)
+                {
+                    Tournaments.TournamentCoupons.Record(write, player, item, now);
+                }
+            }
+
+            return AccountOutcome<ConsumeItemReply>.Success(new ConsumeItemReply(instance, (int)left));
+        });
     }
 
     public AccountOutcome<GetUserDataReply> GetUserData(string caller, string player)

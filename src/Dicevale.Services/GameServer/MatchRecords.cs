@@ -118,9 +118,6 @@ public sealed class MatchRecords
         return recorded ? GameReply.Ok(GameReply.ResultKey, "Your result is recorded.") : Refused("You did not sit at a match that has begun in this room.");
     }
 
-    /// <summary>Tournament entries are kept by the tournaments, which this server does not run yet.</summary>
-    public static GameReply TournamentTransaction() => Refused("Tournaments are not open yet, so there is no tournament entry to fetch.");
-
     private static string? RoomOf(FlatBody body) => body["room_id"] is { Length: > 0 } room ? room : null;
 
     /// <summary>The latest match begun in the room, when the player sat at it.</summary>

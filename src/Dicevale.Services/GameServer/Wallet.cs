@@ -27,9 +27,11 @@ public sealed class Wallet
     private readonly Ledger ledger;
     private readonly GameTable table;
     private readonly Payouts payouts;
+    private readonly Tournaments.TournamentDesk? tournaments;
 
-    public Wallet(Database database, Ledger ledger, GameTable table, Payouts payouts)
+    public Wallet(Database database, Ledger ledger, GameTable table, Payouts payouts, Tournaments.TournamentDesk? tournaments = null)
     {
+        this.tournaments = tournaments;
         this.database = database;
         this.ledger = ledger;
         this.table = table;
@@ -48,6 +50,8 @@ public sealed class Wallet
         {
             case BonusForGamesPlayed:
                 return await Bonus(player);
+            case Payouts.PrizeMoney when tournaments is not null && Tournaments.TournamentDesk.IsTournament(body):
+                return tournaments.Prize(player, body);
             case Payouts.PrizeMoney:
                 return await payouts.Prize(player, body);
             case Payouts.Refund:

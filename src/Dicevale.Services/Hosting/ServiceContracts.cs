@@ -135,13 +135,13 @@ public sealed record TournamentRoomPlan(
 /// </summary>
 public interface ITournamentWatch
 {
-    void KickedOff(long tournamentId, IReadOnlyList<string> players, DateTimeOffset at);
+    void TournamentKickedOff(long tournamentId, IReadOnlyList<string> players, DateTimeOffset at);
 
     /// <summary>Too few entrants came; every fee and coupon goes back.</summary>
-    void Aborted(long tournamentId, DateTimeOffset at);
+    void TournamentAborted(long tournamentId, DateTimeOffset at);
 
     /// <summary>A place of the final was decided, 1 first; each place is told once.</summary>
-    void Placed(long tournamentId, int place, string playerId, DateTimeOffset at);
+    void PlaceDecided(long tournamentId, int place, string playerId, DateTimeOffset at);
 
-    void Completed(long tournamentId, DateTimeOffset at);
+    void TournamentCompleted(long tournamentId, DateTimeOffset at);
 }

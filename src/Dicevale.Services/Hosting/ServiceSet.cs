@@ -69,10 +69,12 @@ public sealed class ServiceSet : IDisposable
             var recovery = new PasswordRecovery(database, Accounts, Outbox, time, secrets, baseUrl);
             Profiles = new PlayerProfiles(database, time, secrets);
             Tables = new TableBook(database, Ledger, options.Log);
-            Tournaments = new Tournaments.TournamentBook(database, Ledger, time, settings.Tournaments);
+            Tournaments = new Tournaments.TournamentBook(database, Ledger, time, settings.Tournaments, secrets, options.Log);
+            var tournamentDesk = new Tournaments.TournamentDesk(Tournaments);
 
             // Before the relay takes a link: every match still open now belongs to the last run.
             LostTables.Settle(database, Ledger, time, options.Log);
+            Tournaments.Recover();
             var gameServer = new GameServerEndpoint(
                 new VersionCheck(settings.CurrentAppVersion, settings.UpdateUrl),
                 new GameLogin(database, logins, Accounts, sessions, Profiles, table),
@@ -81,13 +83,13 @@ public sealed class ServiceSet : IDisposable
                 recovery,
                 table,
                 Profiles,
-                new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time)),
+                new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time), tournamentDesk),
                 new MatchRecords(database, time, secrets),
                 sessions,
-                new Tournaments.TournamentDesk(Tournaments));
+                tournamentDesk);
             Http = new HttpRouter(
                 gameServer,
-                new AccountEndpoint(logins, new PlayerRecords(database, time), RelayTokens, recovery, new Friends(database, time), settings),
+                new AccountEndpoint(logins, new PlayerRecords(database, time, settings.Tournaments.CouponItem), RelayTokens, recovery, new Friends(database, time), settings),
                 new FacebookEndpoint(Facebook, pictures),
                 recovery,
                 pictures,
@@ -97,7 +99,9 @@ public sealed class ServiceSet : IDisposable
                 RelayTokens,
                 new RelayOptions { ApplicationId = settings.RelayApplicationId, BotWait = TimeSpan.FromSeconds(settings.BotWaitSeconds), Log = options.Log },
                 Tables,
-                secrets);
+                secrets,
+                Tournaments);
+            Tournaments.OpenRoom = plan => Relay.OpenTournament(settings.CurrentAppVersion, plan);
             Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
             tournamentTicks = Tournaments.StartTicking(options.Log);
         }

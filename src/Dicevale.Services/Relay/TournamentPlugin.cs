@@ -283,7 +283,7 @@ internal sealed class TournamentPlugin
         if (present.Count < t.Plan.MinPlayers)
         {
             relay.Log($"Relay: tournament {t.Plan.Name} has {present.Count} players at its first round, fewer than {t.Plan.MinPlayers}; it is called off.");
-            watch?.Aborted(t.Plan.TournamentId, now);
+            watch?.TournamentAborted(t.Plan.TournamentId, now);
             End(t);
             return;
         }
@@ -298,7 +298,7 @@ internal sealed class TournamentPlugin
         }
 
         t.Room.SetAsHost(emptied.ToDictionary(s => SeatKey('t', s), _ => (RelayValue?)new RelayText(string.Empty)));
-        watch?.KickedOff(t.Plan.TournamentId, present.OrderBy(p => p.Key).Select(p => p.Value).ToList(), now);
+        watch?.TournamentKickedOff(t.Plan.TournamentId, present.OrderBy(p => p.Key).Select(p => p.Value).ToList(), now);
 
         for (var b = 0; b < t.FirstBoards; b++)
         {
@@ -426,7 +426,7 @@ internal sealed class TournamentPlugin
         board.Finished.Add(user);
         if (board.Stage == TournamentStage.Final)
         {
-            watch?.Placed(t.Plan.TournamentId, board.Finished.Count, user, relay.Time.GetUtcNow());
+            watch?.PlaceDecided(t.Plan.TournamentId, board.Finished.Count, user, relay.Time.GetUtcNow());
             CheckFinal(t);
             return;
         }
@@ -582,7 +582,7 @@ internal sealed class TournamentPlugin
         if (left.Count == 1)
         {
             final.Finished.Add(left[0]);
-            watch?.Placed(t.Plan.TournamentId, final.Finished.Count, left[0], relay.Time.GetUtcNow());
+            watch?.PlaceDecided(t.Plan.TournamentId, final.Finished.Count, left[0], relay.Time.GetUtcNow());
             left.Clear();
         }
 
@@ -596,7 +596,7 @@ internal sealed class TournamentPlugin
 
     private void Complete(TournamentRecord t)
     {
-        watch?.Completed(t.Plan.TournamentId, relay.Time.GetUtcNow());
+        watch?.TournamentCompleted(t.Plan.TournamentId, relay.Time.GetUtcNow());
         End(t);
     }
 

@@ -244,6 +244,48 @@ public static class Schema
             registered_at INTEGER NOT NULL,
             PRIMARY KEY (tournament_id, player)) WITHOUT ROWID;
         """,
+
+        // 10: what becomes of a tournament once it starts. Its prizes, one row per place paid, each
+        // once and to a player once. Every use consumed of a coupon item, kept apart so that a coupon
+        // registration spends one and a failed or given-up one hands it back to the item, once. The
+        // boards' records and the places their players report.
+        """
+        CREATE TABLE tournament_prizes (
+            tournament_id INTEGER NOT NULL REFERENCES tournaments (id),
+            place INTEGER NOT NULL CHECK (place IN (1, 2)),
+            player TEXT NOT NULL,
+            amount INTEGER NOT NULL CHECK (amount > 0),
+            transaction_id TEXT NOT NULL UNIQUE REFERENCES ledger_transactions (public_id),
+            paid_at INTEGER NOT NULL,
+            PRIMARY KEY (tournament_id, place),
+            UNIQUE (tournament_id, player)) WITHOUT ROWID;
+        CREATE TABLE coupon_uses (
+            id INTEGER PRIMARY KEY,
+            player TEXT NOT NULL REFERENCES accounts (player),
+            item_id TEXT NOT NULL,
+            instance_id TEXT NOT NULL,
+            item_class TEXT,
+            expires_at INTEGER,
+            granted_at INTEGER NOT NULL,
+            consumed_at INTEGER NOT NULL,
+            tournament_id INTEGER REFERENCES tournaments (id),
+            returned_at INTEGER);
+        CREATE INDEX coupon_uses_unspent ON coupon_uses (player, item_id) WHERE tournament_id IS NULL AND returned_at IS NULL;
+        ALTER TABLE tournament_entries ADD COLUMN coupon_use INTEGER REFERENCES coupon_uses (id);
+        CREATE TABLE tournament_boards (
+            tournament_id INTEGER NOT NULL REFERENCES tournaments (id),
+            board INTEGER NOT NULL,
+            posted_by TEXT NOT NULL,
+            posted_at INTEGER NOT NULL,
+            PRIMARY KEY (tournament_id, board)) WITHOUT ROWID;
+        CREATE TABLE tournament_reports (
+            tournament_id INTEGER NOT NULL REFERENCES tournaments (id),
+            board INTEGER NOT NULL,
+            player TEXT NOT NULL,
+            position INTEGER NOT NULL,
+            reported_at INTEGER NOT NULL,
+            PRIMARY KEY (tournament_id, board, player)) WITHOUT ROWID;
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

@@ -17,14 +17,20 @@ public sealed record BookedTournament(
 /// A player registers once, before the start, while there is room, paying the listed fee (a
 /// coupon tournament takes none here); an entry given up before the start gives its fee back once.
 /// </summary>
-public sealed class TournamentBook
+public sealed partial class TournamentBook
 {
     public const string Cash = "Cash";
     public const string Coupon = "Coupon";
 
     /// <summary>The statuses, by the names the menu reads.</summary>
     public const string Scheduled = "Scheduled";
+    public const string Started = "Started";
+    public const string KickedOff = "KickedOff";
+    public const string Completed = "Completed";
     public const string Aborted = "Aborted";
+
+    // Room names nobody guesses or repeats, across restarts too.
+    private const int RoomHexDigits = 32;
 
     /// <summary>How often the book looks at the schedule and at the tournaments whose start came.</summary>
     public static readonly TimeSpan TickEvery = TimeSpan.FromSeconds(5);
@@ -36,15 +42,22 @@ public sealed class TournamentBook
     private readonly Ledger ledger;
     private readonly TimeProvider time;
     private readonly TournamentSettings settings;
+    private readonly Secrets secrets;
+    private readonly Action<string> log;
 
-    public TournamentBook(Database database, Ledger ledger, TimeProvider time, TournamentSettings settings)
+    public TournamentBook(Database database, Ledger ledger, TimeProvider time, TournamentSettings settings, Secrets? secrets = null, Action<string>? log = null)
     {
         settings.Check();
         this.database = database;
         this.ledger = ledger;
         this.time = time;
         this.settings = settings;
+        this.secrets = secrets ?? Secrets.Secure;
+        this.log = log ?? (_ => { });
     }
+
+    /// <summary>Makes the relay room of a tournament that starts; false when it could not be made. Unset, no tournament starts.</summary>
+    public Func<Hosting.TournamentRoomPlan, bool>? OpenRoom { get; set; }
 
     /// <summary>The tournament of the schedule's slot that starts at this time: its name, variant, kind, fee and prizes.</summary>
     public BookedTournament Slot(DateTimeOffset start)
@@ -93,49 +106,72 @@ public sealed class TournamentBook
                 return ("There is no tournament of that name.", 0L);
             }
 
-            if (tournament.Status != Scheduled || tournament.StartAt <= now.ToUnixTimeMilliseconds())
+            var outcome = Enter(write, tournament, player, offered, now);
+
+            // The client consumed a coupon use just before it asked; a registration that took none hands it back.
+            if (outcome.Refusal is not null && tournament.Kind == Coupon && outcome.Refusal != NoCoupon)
             {
-                return ("This tournament has started; registration is closed.", 0L);
+                TournamentCoupons.GiveBackUnspent(write, player, tournament.Coupon!, now.ToUnixTimeMilliseconds());
             }
 
-            if (write.Scalar<long>("SELECT COUNT(*) FROM tournament_entries WHERE tournament_id = @id AND player = @player", new { id = tournament.Id, player }) > 0)
-            {
-                return ("You are registered for this tournament already.", 0L);
-            }
+            return outcome;
+        });
+    }
 
-            if (write.Scalar<long>("SELECT COUNT(*) FROM tournament_entries WHERE tournament_id = @id", new { id = tournament.Id }) >= tournament.MaxPlayers)
-            {
-                return ("This tournament is full.", 0L);
-            }
+    public const string NoCoupon = "You need a coupon to enter this tournament.";
 
-            if (offered != tournament.Fee)
-            {
-                return ("The entry fee of this tournament is " + GameTable.Caption(tournament.Fee) + ".", 0L);
-            }
+    private (string? Refusal, long Balance) Enter(WriteScope write, BookedTournament tournament, string player, long offered, DateTimeOffset now)
+    {
+        if (tournament.Status != Scheduled || tournament.StartAt <= now.ToUnixTimeMilliseconds())
+        {
+            return ("This tournament has started; registration is closed.", 0L);
+        }
 
-            if (tournament.Kind == Coupon)
-            {
-                return ("Coupon tournaments are not open for registration yet.", 0L);
-            }
+        if (write.Scalar<long>("SELECT COUNT(*) FROM tournament_entries WHERE tournament_id = @id AND player = @player", new { id = tournament.Id, player }) > 0)
+        {
+            return ("You are registered for this tournament already.", 0L);
+        }
 
-            var id = ledger.NewId();
-            var paid = ledger.Post(write, new Movement(
-                "tournament-fee:" + id,
-                Wallet.EntryFee,
-                player,
-                Payouts.TournamentKind,
-                new[] { new LedgerLine(LedgerAccounts.Player(player), -tournament.Fee), new LedgerLine(LedgerAccounts.EntryFees, tournament.Fee) },
-                id));
-            if (paid.Status == PostStatus.Overdrawn)
+        if (write.Scalar<long>("SELECT COUNT(*) FROM tournament_entries WHERE tournament_id = @id", new { id = tournament.Id }) >= tournament.MaxPlayers)
+        {
+            return ("This tournament is full.", 0L);
+        }
+
+        if (offered != tournament.Fee)
+        {
+            return ("The entry fee of this tournament is " + GameTable.Caption(tournament.Fee) + ".", 0L);
+        }
+
+        if (tournament.Kind == Coupon)
+        {
+            if (TournamentCoupons.Spend(write, player, tournament.Coupon!, tournament.Id) is not { } use)
             {
-                return ("Not enough balance in your account.", 0L);
+                return (NoCoupon, 0L);
             }
 
             write.Execute(
-                "INSERT INTO tournament_entries (tournament_id, player, fee_id, registered_at) VALUES (@tournament, @player, @fee, @now)",
-                new { tournament = tournament.Id, player, fee = paid.TransactionId, now = now.ToUnixTimeMilliseconds() });
-            return ((string?)null, paid.PlayerBalance);
-        });
+                "INSERT INTO tournament_entries (tournament_id, player, coupon_use, registered_at) VALUES (@tournament, @player, @use, @now)",
+                new { tournament = tournament.Id, player, use, now = now.ToUnixTimeMilliseconds() });
+            return ((string?)null, Ledger.Balance(write.Connection, LedgerAccounts.Player(player), write.Transaction));
+        }
+
+        var id = ledger.NewId();
+        var paid = ledger.Post(write, new Movement(
+            "tournament-fee:" + id,
+            Wallet.EntryFee,
+            player,
+            Payouts.TournamentKind,
+            new[] { new LedgerLine(LedgerAccounts.Player(player), -tournament.Fee), new LedgerLine(LedgerAccounts.EntryFees, tournament.Fee) },
+            id));
+        if (paid.Status == PostStatus.Overdrawn)
+        {
+            return ("Not enough balance in your account.", 0L);
+        }
+
+        write.Execute(
+            "INSERT INTO tournament_entries (tournament_id, player, fee_id, registered_at) VALUES (@tournament, @player, @fee, @now)",
+            new { tournament = tournament.Id, player, fee = paid.TransactionId, now = now.ToUnixTimeMilliseconds() });
+        return ((string?)null, paid.PlayerBalance);
     }
 
     /// <summary>Gives up the player's entry before the start; its fee comes back once. The refusal's text, or null.</summary>
@@ -149,8 +185,8 @@ public sealed class TournamentBook
                 return "There is no tournament of that name.";
             }
 
-            var fee = write.Query<EntryFee>(
-                "SELECT fee_id AS FeeId FROM tournament_entries WHERE tournament_id = @id AND player = @player",
+            var fee = write.Query<Entry>(
+                "SELECT player AS Player, fee_id AS FeeId, coupon_use AS CouponUse FROM tournament_entries WHERE tournament_id = @id AND player = @player",
                 new { id = tournament.Id, player }).FirstOrDefault();
             if (fee is null)
             {
@@ -163,49 +199,59 @@ public sealed class TournamentBook
             }
 
             write.Execute("DELETE FROM tournament_entries WHERE tournament_id = @id AND player = @player", new { id = tournament.Id, player });
-            if (fee.FeeId is { } paid)
-            {
-                Payouts.PostRefund(write, ledger, player, paid, Payouts.TournamentKind, tournament.Fee, now.ToUnixTimeMilliseconds());
-            }
+            GiveBack(write, tournament, fee, now.ToUnixTimeMilliseconds());
 
             return null;
         });
     }
 
     /// <summary>
-    /// The schedule is kept full, and a tournament whose start came with fewer entrants than it
-    /// takes to start is aborted: every fee it holds goes back, once. The count of those aborted.
+    /// The schedule is kept full, and a tournament whose start came is settled: with fewer entrants
+    /// than it takes to start it is aborted and every fee and coupon it holds goes back, once;
+    /// otherwise its room is made and it has started. The count of those aborted.
     /// </summary>
     public async Task<int> Tick()
     {
         var now = time.GetUtcNow();
         var at = now.ToUnixTimeMilliseconds();
-        return await database.WriteAsync(write =>
+        var (aborted, starting) = await database.WriteAsync(write =>
         {
             Schedule(write, now);
             var due = write.Query<BookedTournament>(Select + " WHERE status = @Scheduled AND start_at <= @at ORDER BY start_at", new { Scheduled, at }).ToList();
             var aborted = 0;
+            var starting = new List<Hosting.TournamentRoomPlan>();
             foreach (var tournament in due)
             {
-                var entries = write.Query<Entry>(
-                    "SELECT player AS Player, fee_id AS FeeId FROM tournament_entries WHERE tournament_id = @id ORDER BY registered_at, player",
-                    new { id = tournament.Id }).ToList();
-                if (entries.Count >= tournament.MinPlayers)
+                var entries = Entries(write, tournament.Id);
+                if (entries.Count >= tournament.MinPlayers && OpenRoom is not null)
                 {
+                    var room = secrets.NewHexId(RoomHexDigits);
+                    write.Execute("UPDATE tournaments SET status = @Started, started_at = @at, room = @room WHERE id = @id", new { Started, at, room, id = tournament.Id });
+                    starting.Add(new Hosting.TournamentRoomPlan(
+                        tournament.Id, tournament.Name, room, entries.Select(e => e.Player).ToList(), (int)tournament.MinPlayers, (int)tournament.MaxPlayers,
+                        TimeSpan.FromSeconds(settings.GatherSeconds)));
                     continue;
                 }
 
-                write.Execute("UPDATE tournaments SET status = @Aborted, ended_at = @at WHERE id = @id", new { Aborted, at, id = tournament.Id });
-                foreach (var entry in entries.Where(e => e.FeeId is not null))
-                {
-                    Payouts.PostRefund(write, ledger, entry.Player, entry.FeeId!, Payouts.TournamentKind, tournament.Fee, at);
-                }
-
+                Abort(write, tournament, at);
                 aborted++;
             }
 
-            return aborted;
+            return (aborted, starting);
         });
+
+        // The room is made once the start is on disk, outside the write: the relay has a lock of its own.
+        foreach (var plan in starting)
+        {
+            if (!OpenRoom!(plan))
+            {
+                log($"The tournament book could not open a room for {plan.Name}; it is aborted.");
+                await database.WriteAsync(write => AbortIf(write, plan.TournamentId, Started, at));
+                aborted++;
+            }
+        }
+
+        return aborted;
     }
 
     /// <summary>Runs <see cref="Tick"/> every <see cref="TickEvery"/>; a failed look is logged and tried again at the next.</summary>
@@ -298,7 +344,45 @@ public sealed class TournamentBook
         return row;
     }
 
-    private sealed record EntryFee(string? FeeId);
+    private static List<Entry> Entries(WriteScope write, long id) =>
+        write.Query<Entry>(
+            "SELECT player AS Player, fee_id AS FeeId, coupon_use AS CouponUse FROM tournament_entries WHERE tournament_id = @id ORDER BY registered_at, player",
+            new { id }).ToList();
 
-    private sealed record Entry(string Player, string? FeeId);
+    /// <summary>Aborts the tournament and gives every fee and coupon back; the caller has checked that it holds them still.</summary>
+    private void Abort(WriteScope write, BookedTournament tournament, long at)
+    {
+        write.Execute("UPDATE tournaments SET status = @Aborted, ended_at = @at WHERE id = @id", new { Aborted, at, id = tournament.Id });
+        foreach (var entry in Entries(write, tournament.Id))
+        {
+            GiveBack(write, tournament, entry, at);
+        }
+    }
+
+    /// <summary>Aborts the tournament when it is still in the status named; false when it had moved on.</summary>
+    private bool AbortIf(WriteScope write, long id, string status, long at)
+    {
+        if (write.Query<BookedTournament>(Select + " WHERE id = @id AND status = @status", new { id, status }).FirstOrDefault() is not { } tournament)
+        {
+            return false;
+        }
+
+        Abort(write, tournament, at);
+        return true;
+    }
+
+    private void GiveBack(WriteScope write, BookedTournament tournament, Entry entry, long at)
+    {
+        if (entry.FeeId is { } paid)
+        {
+            Payouts.PostRefund(write, ledger, entry.Player, paid, Payouts.TournamentKind, tournament.Fee, at);
+        }
+
+        if (entry.CouponUse is { } use)
+        {
+            TournamentCoupons.GiveBack(write, use, at);
+        }
+    }
+
+    private sealed record Entry(string Player, string? FeeId, long? CouponUse);
 }

@@ -55,4 +55,50 @@ public sealed class TournamentDesk
             ? GameReply.Refused(GameReply.StatusKey, refusal)
             : GameReply.Ok(GameReply.StatusKey, "You are no longer registered; your entry fee is refunded.");
     }
+
+    /// <summary>Whether a match request is about a tournament's board rather than a table's.</summary>
+    public static bool IsTournament(FlatBody body) => body["game_category_ref"] == Payouts.TournamentKind;
+
+    public GameReply EntryTransaction(string player, FlatBody body) =>
+        GameReply.Missing(body, GameReply.ResultKey, "PlayerId", "TournamentRef") ?? book.EntryTransaction(player, body["TournamentRef"]!);
+
+    /// <summary>A board's record, or with <paramref name="report"/> the place its player reports at it.</summary>
+    public async Task<GameReply> Board(string player, FlatBody body, bool report)
+    {
+        if (GameReply.Missing(body, GameReply.ResultKey, "room_id", "board_number") is { } missing)
+        {
+            return missing;
+        }
+
+        if (!FlatBody.TryAmount(body["board_number"], out var board) || board is < 1 or > 21)
+        {
+            return GameReply.Bad(GameReply.ResultKey, "\"board_number\" must be a board's group, 1 to 21.");
+        }
+
+        int? position = null;
+        if (report)
+        {
+            if (!FlatBody.TryAmount(body["position"], out var place) || place is < 1 or > 4)
+            {
+                return GameReply.Bad(GameReply.ResultKey, "\"position\" must be a place from 1 to 4.");
+            }
+
+            position = (int)place;
+        }
+
+        return await book.Board(player, body["room_id"]!, (int)board, position);
+    }
+
+    /// <summary>A tournament prize: answered from what the host paid when the place was decided.</summary>
+    public GameReply Prize(string player, FlatBody body)
+    {
+        if (!FlatBody.TryAmount(body["position"], out var position) || position is < 1 or > 4)
+        {
+            return GameReply.Bad(GameReply.ResultKey, "\"position\" must be a place from 1 to 4.");
+        }
+
+        return body["game_id"] is { Length: > 0 } name
+            ? book.PrizeAnswer(player, name, (int)position)
+            : GameReply.Bad(GameReply.ResultKey, "\"game_id\" must name the tournament.");
+    }
 }

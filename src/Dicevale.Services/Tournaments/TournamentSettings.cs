@@ -24,6 +24,10 @@ public sealed record TournamentSettings
 
     public int MinPlayers { get; init; } = 2;
 
+    /// <summary>How long a started tournament's room waits for its entrants before the first round.</summary>
+    public int GatherSeconds { get; init; } = 120;
+
+    /// <summary>At most 32: the first round spreads them over 16 boards, two to a board.</summary>
     public int MaxPlayers { get; init; } = 32;
 
     /// <summary>The listed prizes of a tournament with a fee, in multiples of the fee.</summary>
@@ -42,7 +46,7 @@ public sealed record TournamentSettings
     public void Check()
     {
         if (EveryMinutes < 1 || Ahead < 1 || CouponEvery < 0 || Fees.Length == 0 || Fees.Any(f => f <= 0) || Modes.Length == 0
-            || MinPlayers < 2 || MaxPlayers < MinPlayers || MaxPlayers > 64 || FirstPrizeFees < 0 || SecondPrizeFees < 0
+            || MinPlayers < 2 || MaxPlayers < MinPlayers || MaxPlayers > 32 || GatherSeconds < 1 || FirstPrizeFees < 0 || SecondPrizeFees < 0
             || CouponFirstPrize < 0 || CouponSecondPrize < 0 || ListedHoursAfter < 0 || string.IsNullOrEmpty(CouponItem))
         {
             throw new InvalidOperationException("The tournament schedule's settings do not make a schedule.");

@@ -141,7 +141,11 @@ public sealed class LostTableTests : IDisposable
         // The database as the build before the book kept closes left it, without what later steps added.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
             """
+            DROP TABLE tournament_reports;
+            DROP TABLE tournament_boards;
+            DROP TABLE tournament_prizes;
             DROP TABLE tournament_entries;
+            DROP TABLE coupon_uses;
             DROP TABLE tournaments;
             DROP INDEX ledger_transactions_by_kind;
             DROP INDEX table_matches_open;

@@ -104,7 +104,7 @@ public sealed class MatchRecordTests : IDisposable
         Assert.Equal("success", (string?)reported["result"]);
         Assert.Equal("error", (string?)stranger["result"]);
         Assert.Equal(400, noPlace);
-        Assert.Equal(("error", "Tournaments are not open yet, so there is no tournament entry to fetch."), ((string?)tournament["result"], (string?)tournament["message"]));
+        Assert.Equal(("error", "You are not registered for this tournament."), ((string?)tournament["result"], (string?)tournament["message"]));
         Assert.Equal(9500, await desk.Balance(asha));
     }
 

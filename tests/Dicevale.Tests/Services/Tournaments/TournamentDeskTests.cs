@@ -49,7 +49,7 @@ public sealed class TournamentDeskTests : IDisposable
             (asha, name, fee, "You are registered for this tournament already."),
             (ravi, name, fee + 1, "The entry fee of this tournament is ₹" + fee + "."),
             (ravi, "No such cup", fee, "There is no tournament of that name."),
-            (ravi, (string)coupon["tournament_name"]!, 0, "Coupon tournaments are not open for registration yet."),
+            (ravi, (string)coupon["tournament_name"]!, 0, "You need a coupon to enter this tournament."),
         })
         {
             var reply = await Register(player, tournament, offered);
