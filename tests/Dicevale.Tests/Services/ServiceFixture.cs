@@ -24,7 +24,7 @@ public sealed class ServiceFixture : IDisposable
     private static readonly Caller Phone = new("10.0.0.7");
     private int nextMobile;
 
-    public ServiceFixture(ServiceSettings? settings = null, string? database = null, bool groupCommit = true)
+    public ServiceFixture(ServiceSettings? settings = null, string? database = null, bool groupCommit = true, TimeProvider? time = null)
     {
         Folder = Directory.CreateTempSubdirectory("dicevale-services-").FullName;
         Settings = settings ?? new ServiceSettings();
@@ -34,7 +34,7 @@ public sealed class ServiceFixture : IDisposable
             Database = database ?? "Data Source=" + Path.Combine(Folder, "test.db"),
             OutboxFolder = Path.Combine(Folder, "outbox"),
             PublicBaseUrl = "https://127.0.0.1:8443",
-            Time = Clock,
+            Time = time ?? Clock,
             GroupCommit = groupCommit,
         });
     }
