@@ -390,13 +390,33 @@ internal sealed class TournamentPlugin
             return;
         }
 
-        t.Room.RaiseAsHost(t.Host.Number, NextPlayerTurn, new RelayInt(seat), group: board.Group);
+        // The host's turn word names the seat whose turn it is now: the next one still in play.
+        // Until a client's own word comes, the clock counts that seat's turn.
+        var next = NextInPlay(board, ids, seat);
+        board.CurrentSeat = next;
+        t.Room.RaiseAsHost(t.Host.Number, NextPlayerTurn, new RelayInt(next), group: board.Group);
         ResetClock(t, board);
         var user = ids[seat];
         if (board.Players.Contains(user) && !board.Gone.Contains(user))
         {
             Skip(t, board, user, board.Skips.GetValueOrDefault(user) + 1);
         }
+    }
+
+    /// <summary>The seat after <paramref name="seat"/> whose player has neither finished nor gone; the seat itself when none has.</summary>
+    private static int NextInPlay(TournamentBoard board, string[] ids, int seat)
+    {
+        for (var step = 1; step < ids.Length; step++)
+        {
+            var candidate = (seat + step) % ids.Length;
+            var id = ids[candidate];
+            if (board.Players.Contains(id) && !board.Gone.Contains(id) && !board.Finished.Contains(id))
+            {
+                return candidate;
+            }
+        }
+
+        return seat;
     }
 
     private void Skip(TournamentRecord t, TournamentBoard board, string user, int skips)

@@ -142,11 +142,13 @@ public sealed class TournamentPlayTests : IDisposable
         Assert.Empty(asha.Events(172));
         world.Seconds(1);
         var passed = Assert.Single(asha.Events(172));
-        Assert.Equal((new RelayInt(1), 1), (passed.Content, passed.Sender));
+        // The host names the seat whose turn it is now, the next in play, and counts the skip for the one whose turn ran out.
+        Assert.Equal((new RelayInt(0), 1), (passed.Content, passed.Sender));
         Assert.Equal($"{{\"{ravi.Id}\":1}}|{ravi.Id}", ((RelayText)Assert.Single(ravi.Events(194)).Content!).Value);
 
         // A done move clears the count; two own skips and one more run-out put the player out.
         ravi.Raise(188, new RelayText(ravi.Id), 1).Raise(187, new RelayText(ravi.Id), 1).Raise(187, new RelayText(ravi.Id), 1);
+        asha.Raise(53, new RelayText($"{asha.Id}|1|2|{ids}|[\"active\",\"active\"]"), 1);
         Assert.Empty(asha.Events(189));
         world.Seconds(25);
         Assert.Equal(new RelayText(ravi.Id), Assert.Single(asha.Events(189)).Content);
