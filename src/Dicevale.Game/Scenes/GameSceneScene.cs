@@ -56,6 +56,7 @@ public sealed class GameSceneScene : Scene
         GameGUIController? gui = null;
         var leave = Root.Add(new LeaveDialog(() => gui!.LeaveGame(false)));
         var result = Root.Add(new ResultWindow(objects.GameFinishWindow, () => gui!.exittheGame(true)));
+        var tournamentResult = Root.Add(new TournamentResultWindow(objects.TournamentFinishWindow, () => gui!.exittheGame(true)));
         var tutorial = new TutorialPanel();
         var help = Root.Add(new HelpScreen(tutorial.Open));
         var skipWarning = Root.Add(new SkipWarningDialog());
@@ -68,6 +69,11 @@ public sealed class GameSceneScene : Scene
         Root.Add(tutorial);
         Root.Add(loading);
         var screens = new MatchScreens(bar, board, rule, result, leave, skipWarning, kickOut, objects.GameFinishWindow);
+        objects.TournamentFinishWindow.Shown += () =>
+        {
+            leave.Hide();
+            tournamentResult.ShowWindow();
+        };
         gui = new GameGUIController(Runtime, Lifetime, objects, screens, Runtime.Find<IMatchRelay>());
         foreach (var panel in panels)
         {

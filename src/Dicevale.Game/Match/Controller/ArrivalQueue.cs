@@ -71,6 +71,9 @@ public abstract record Arrival(int Seat)
     /// <summary>The sender finished and only watches from now on.</summary>
     public sealed record Winner(string Id) : Arrival(-1);
 
+    /// <summary>The room's plugin ended a seat's turn that ran out of time, or told the board to pass it.</summary>
+    public sealed record TurnRanOut(int RanOut) : Arrival(-1);
+
     /// <summary>A player left the room, or was removed from the match as inactive.</summary>
     public sealed record Departure(string Id, bool Left) : Arrival(-1);
 }

@@ -65,6 +65,37 @@ public sealed partial class GameGUIController
                 }
 
                 break;
+            case (byte)EnumPhoton.NextPlayerTurn when !disableAllEvents && IsTournament:
+                TournamentNextTurn(content, senderid, seat);
+                break;
+            case (byte)EnumPhoton.skipMove when IsTournament:
+                if (FromHost(eventcode, senderid) && Readable(eventcode, SeatIndex(content)) is { } skipped)
+                {
+                    Queue(new Arrival.TurnRanOut(skipped));
+                }
+
+                break;
+            case (byte)EnumPhoton.KickPlayerOut when IsTournament:
+                if (FromHost(eventcode, senderid) && MatchPayloads.ReadId(content) == myId)
+                {
+                    KickedByHost();
+                }
+
+                break;
+            case (byte)EnumPhoton.PlayerMoveSkippedCount when IsTournament:
+                if (FromHost(eventcode, senderid))
+                {
+                    SkipCountsReceived(content);
+                }
+
+                break;
+            case (byte)EnumPhoton.sendSnapshot when IsTournament:
+                if (FromHost(eventcode, senderid) && Parsed(eventcode, TournamentPayloads.ReadSnapshot(content, playerObjects.Count)) is { } snapshot)
+                {
+                    ApplyTournamentSnapshot(snapshot);
+                }
+
+                break;
             case (byte)EnumPhoton.NextPlayerTurn when !disableAllEvents:
                 if (Seated(eventcode, seat) && Parsed(eventcode, MatchPayloads.ReadNextTurn(content, playerObjects.Count)) is { } next && Own(eventcode, next.Seat, seat))
                 {
@@ -178,6 +209,11 @@ public sealed partial class GameGUIController
             return ArrivalQueue.Readiness.Wait;
         }
 
+        if (arrival is Arrival.TurnRanOut)
+        {
+            return ArrivalQueue.Readiness.Ready;
+        }
+
         if (arrival is Arrival.Finish or Arrival.Winner or Arrival.Departure)
         {
             // Before the first turn no bot plays, and the start may be waiting for this very departure.
@@ -233,6 +269,9 @@ public sealed partial class GameGUIController
                 break;
             case Arrival.NextTurn next:
                 ReceiveNextPlayerTurn(next.Seat, next.Positions);
+                break;
+            case Arrival.TurnRanOut ranOut:
+                PassTimedOutTurn(ranOut.RanOut);
                 break;
             case Arrival.Finish finish:
                 ReceiveFinish(finish.Id);

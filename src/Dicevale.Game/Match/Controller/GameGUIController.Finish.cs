@@ -13,6 +13,11 @@ public sealed partial class GameGUIController
     /// <summary>Records the finish of the seat with this id; <paramref name="me"/> for the local player. Each seat finishes once.</summary>
     public void SetFinishGame(string id, bool me)
     {
+        if (!checkifConnectedToInternet())
+        {
+            return;
+        }
+
         if (me && iFinished)
         {
             return;
@@ -89,7 +94,7 @@ public sealed partial class GameGUIController
     /// <summary>Decides, after a finish or a departure, whether the match is over for this client.</summary>
     public void CheckPlayersIfShouldFinishGame()
     {
-        if (MatchOver || IsOffline)
+        if (MatchOver || IsOffline || !checkifConnectedToInternet())
         {
             return;
         }
@@ -99,6 +104,18 @@ public sealed partial class GameGUIController
         if (n <= 0 || (n == 1 && !iFinished))
         {
             StopnFnshGame();
+        }
+        else if (IsKnockoutBoard && (iFinished || gm.gameFinished))
+        {
+            // Before the final a board has one winner: its first finish ends it for everyone.
+            if (iFinished)
+            {
+                EndMatch();
+            }
+            else
+            {
+                GameFinish();
+            }
         }
         else if (n == 1 && CheckIfOtherPlayerIsBot())
         {
@@ -167,6 +184,11 @@ public sealed partial class GameGUIController
     /// <summary>The match ends for the local player without a place.</summary>
     public void GameFinish()
     {
+        if (!checkifConnectedToInternet())
+        {
+            return;
+        }
+
         StopTimeOfGame();
         EndMatch();
     }
@@ -189,6 +211,19 @@ public sealed partial class GameGUIController
     /// <summary>Opens the result window once.</summary>
     public void ShowGameFnshWin()
     {
+        // A winner before the final moves on at once; the level's own result decides, not an earlier one's.
+        if (IsKnockoutBoard && CurrentLevelResult == TournamentLevelStatus.Win)
+        {
+            if (!FinishWindowActive)
+            {
+                FinishWindowActive = true;
+                arrivals.Clear();
+                exittheGame(true);
+            }
+
+            return;
+        }
+
         if (FinishWindowActive)
         {
             return;
@@ -208,6 +243,18 @@ public sealed partial class GameGUIController
         // An offline match has no entry fees, so no place wins anything.
         var paid = !IsOffline;
         Screens.HideSkipWarning();
+        if (IsTournament)
+        {
+            if (IsFinal)
+            {
+                exitTournament(true);
+            }
+
+            var gm = GameManager.Instance;
+            TournamentFinishWindow.showTournamentFinishWindow(playersFinished, others, firstPlacePrize, secondPlacePrize, thirdPlacePrize, gm.tournamentName, gm.mode.ToString());
+            return;
+        }
+
         GameFinishWindow.showWindow(playersFinished, others, paid ? firstPlacePrize : 0, paid ? secondPlacePrize : 0, paid ? thirdPlacePrize : 0);
     }
 

@@ -55,6 +55,12 @@ public sealed partial class GameGUIController
 
         CountExit();
         var gm = GameManager.Instance;
+        if (IsTournament)
+        {
+            ExitTournamentBoard(gm);
+            return;
+        }
+
         gm.resetAllData();
         Runtime.Scenes.Load(GameClient.MenuScene);
         Relay?.SetBackgroundTimeout(StaticStrings.photonDisconnectionTimeoutLong);

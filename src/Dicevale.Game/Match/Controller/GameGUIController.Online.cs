@@ -40,7 +40,7 @@ public sealed partial class GameGUIController
                     Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, ReadyMark, BoardGroup);
                 }
             }
-            while (GameManager.Instance.readyPlayersCount < requiredToStart);
+            while (WaitsForReadyPlayers && GameManager.Instance.readyPlayersCount < requiredToStart);
 
             AllPlayersReady = true;
             GameManager.Instance.isTournamentGameFirstTurn = true;
@@ -56,7 +56,7 @@ public sealed partial class GameGUIController
     /// </summary>
     public void ReceiveNextPlayerTurn(int senderSeat, int[] positions)
     {
-        if (calculateCurrentPlayerIndex(senderSeat) == myIndex)
+        if (positions.Length > 0 && calculateCurrentPlayerIndex(senderSeat) == myIndex)
         {
             AlignBoard(positions);
         }
@@ -73,7 +73,19 @@ public sealed partial class GameGUIController
         SetTurn();
         if (currentPlayerIndex == myIndex)
         {
-            saveSnapShot(myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.ReceiveNextPlayerTurn);
+            if (IsTournament)
+            {
+                saveSnapShot(myId ?? string.Empty);
+            }
+            else
+            {
+                saveSnapShot(myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.ReceiveNextPlayerTurn);
+            }
+        }
+
+        if (IsTournament)
+        {
+            myLudoGameController.UnhighlightPawns();
         }
     }
 
@@ -120,7 +132,7 @@ public sealed partial class GameGUIController
 
     private void ReceiveFinish(string id)
     {
-        if (EndsTableForEveryone)
+        if (EndsTableForEveryone || IsKnockoutBoard)
         {
             GameManager.Instance.gameFinished = true;
         }

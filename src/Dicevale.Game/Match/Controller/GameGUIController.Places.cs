@@ -25,6 +25,25 @@ public sealed partial class GameGUIController
         var record = new StatisticsRecord(gm.myPlayerData);
         var game = Relay?.RoomName ?? string.Empty;
         var balance = gm.myPlayerData.GetCoins();
+        if (IsTournament)
+        {
+            TournamentPlace(place, record, statistics, balance);
+        }
+        else
+        {
+            TablePlace(place, record, statistics, balance, game);
+        }
+
+        if (statistics.Count > 0)
+        {
+            gm.myPlayerData.UpdateUserData(statistics);
+        }
+    }
+
+    /// <summary>A place at a table: its counters, the room's winner property, the prize, and the report of the first two.</summary>
+    private void TablePlace(int place, StatisticsRecord record, Dictionary<string, string> statistics, int balance, string game)
+    {
+        var gm = GameManager.Instance;
         switch (place)
         {
             case 1:
@@ -67,10 +86,6 @@ public sealed partial class GameGUIController
             iFinishedMultiplayerGameGSServer(MatchRecordBodies.UpdateGame(place, place == 1 ? firstPlacePrize : secondPlacePrize, game, myId!, Now()));
         }
 
-        if (statistics.Count > 0)
-        {
-            gm.myPlayerData.UpdateUserData(statistics);
-        }
     }
 
     /// <summary>Counts the match in the player's statistics as it starts, at a table.</summary>
@@ -78,6 +93,7 @@ public sealed partial class GameGUIController
     {
         if (IsTournament)
         {
+            CountTournamentPlayed(gm);
             return;
         }
 

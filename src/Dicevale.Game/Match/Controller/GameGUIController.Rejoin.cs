@@ -58,6 +58,12 @@ public sealed partial class GameGUIController
             return;
         }
 
+        if (IsTournament)
+        {
+            ResumeTournament();
+            return;
+        }
+
         if (IsTable)
         {
             gm.inMultiplayerIGotDisconnectedRecdGoodSnapshot = false;
@@ -176,7 +182,17 @@ public sealed partial class GameGUIController
     public void OnRejoinedRoom()
     {
         var gm = GameManager.Instance;
-        if (!gm.rejoingTheRoom || IsTournament)
+        if (IsTournament)
+        {
+            if (gm.ifTournamentRejoining)
+            {
+                ResumeTournament();
+            }
+
+            return;
+        }
+
+        if (!gm.rejoingTheRoom)
         {
             return;
         }
@@ -237,7 +253,23 @@ public sealed partial class GameGUIController
     private void RestoreIfSnapshotOwed(int senderSeat)
     {
         var gm = GameManager.Instance;
-        if (gm.inMultiplayerIGotDisconnectedRecdGoodSnapshot || IsTournament)
+        if (IsTournament)
+        {
+            if (!gm.inTournamentIGotDisconnectedRecdGoodSnapshot)
+            {
+                if (senderSeat != myIndex)
+                {
+                    getSnapShot();
+                    gm.ifRequestingGoodSnapshotForTournament = true;
+                }
+
+                gm.inTournamentIGotDisconnectedRecdGoodSnapshot = true;
+            }
+
+            return;
+        }
+
+        if (gm.inMultiplayerIGotDisconnectedRecdGoodSnapshot)
         {
             return;
         }

@@ -28,6 +28,11 @@ public sealed partial class GameGUIController
         {
             gm.IsreturnfromGameScene = true;
             GetPrizePercentage();
+            if (IsTournament)
+            {
+                StartConnectionCheck();
+            }
+
             Runtime.Invoke(Lifetime, InactiveCheckDelay, checkIfPlayerInactive, nameof(checkIfPlayerInactive));
         }
 
@@ -55,6 +60,7 @@ public sealed partial class GameGUIController
         currentPlayerIndex = 0;
         myId = Relay?.LocalId;
         GameFinishWindow.LocalNickname = myId;
+        TournamentFinishWindow.LocalNickname = myId;
         BuildSeats(gm);
         SeatOrder.Sort(playerObjects, p => p.id);
         seatLeftPlay = new bool[playerObjects.Count];
@@ -68,8 +74,18 @@ public sealed partial class GameGUIController
         currentPlayerIndex = FirstSeat;
         gm.currentPlayer = CurrentSeat;
         gm.playerObjects = playerObjects;
-        GetPrizeAmountForMultiplayer();
-        Screens.ShowPrizes(firstPlacePrize, secondPlacePrize);
+        if (IsTournament)
+        {
+            // The first stage's wait counts the board's own seats, however many the plan gave it.
+            requiredToStart = playerObjects.Count;
+            GetPrizeAmountForTournament();
+        }
+        else
+        {
+            GetPrizeAmountForMultiplayer();
+            Screens.ShowPrizes(firstPlacePrize, secondPlacePrize);
+        }
+
         gm.needToKillOpponentToEnterHome = gm.mode is MyGameMode.Quick or MyGameMode.Master;
         foreach (var seat in playerObjects)
         {
@@ -130,6 +146,11 @@ public sealed partial class GameGUIController
             if (Relay!.IsMasterClient && gm.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private)
             {
                 persistMultiplayerInGsServer(MatchRecordBodies.CreateGame(Relay.RoomName ?? string.Empty, PlayersIDs, names, gm.type, gm.payoutCoins, Now(), gm.mode, firstPlacePrize, secondPlacePrize));
+            }
+
+            if (IsTournament)
+            {
+                RecordTournamentBoard(gm);
             }
         }
 
@@ -213,6 +234,12 @@ public sealed partial class GameGUIController
 
     private void BuildOnlineSeats(GameManager gm)
     {
+        if (IsTournament)
+        {
+            BuildTournamentSeats(gm);
+            return;
+        }
+
         PlayersIDs.Add(myId ?? string.Empty);
         names.Add(gm.nameMy ?? string.Empty);
         avatars.Add(gm.avatarMy);

@@ -29,9 +29,9 @@ public sealed partial class GameGUIController
         CurrentSeat.dice!.DisableDiceShadow();
         gm.currentPlayer = CurrentSeat;
         MarkCurrentSeat();
-        if (gm.isTournamentGameFirstTurn && Relay is { } relay)
+        if (gm.isTournamentGameFirstTurn)
         {
-            relay.RaiseEvent((byte)EnumGame.PlayerTurnOver, MatchPayloads.TurnText(relay.LocalId, currentPlayerIndex, getActivePlayers(), getActivePlayerStatus()), null);
+            RaiseTurnOver();
         }
 
         TurnBegan?.Invoke(currentPlayerIndex);
@@ -60,6 +60,12 @@ public sealed partial class GameGUIController
         }
 
         var gm = GameManager.Instance;
+        if (Relay?.RoomProperties.GetValueOrDefault(TournamentTimerKey + gm.interestGroupNumber) is { } counter
+            && int.TryParse(Convert.ToString(counter, System.Globalization.CultureInfo.InvariantCulture), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var turns))
+        {
+            gm.turnCounterOfTournamentBoardGame = turns;
+        }
+
         gm.isMyTurn = true;
         gm.miniGame?.setMyTurn();
         ResetDice();
@@ -146,15 +152,42 @@ public sealed partial class GameGUIController
         }
 
         var seat = CurrentSeat;
-        seat.dice!.clearingStack = false;
-        seat.AvatarObject!.resetTurnStackData();
-        saveSnapShot(myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.RaiseNextPlayerTurn);
-        Relay?.RaiseEvent((byte)EnumPhoton.NextPlayerTurn, MatchPayloads.NextTurn(myIndex, PositionList()), BoardGroup);
+        if (IsTournament)
+        {
+            // The plugin keeps the board and counts the skips; the turn goes to the board alone.
+            saveSnapShot(myId ?? string.Empty);
+            seat.dice!.clearingStack = false;
+            seat.AvatarObject!.resetTurnStackData();
+            Relay?.RaiseEvent((byte)EnumPhoton.NextPlayerTurn, myIndex, BoardGroup);
+            Relay?.RaiseEvent((byte)(skippedTurn ? EnumPhoton.PlayerSkippedMove : EnumPhoton.PlayerDoneMove), myId ?? string.Empty, null);
+        }
+        else
+        {
+            seat.dice!.clearingStack = false;
+            seat.AvatarObject!.resetTurnStackData();
+            saveSnapShot(myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.RaiseNextPlayerTurn);
+            Relay?.RaiseEvent((byte)EnumPhoton.NextPlayerTurn, MatchPayloads.NextTurn(myIndex, PositionList()), BoardGroup);
+        }
+
         skippedTurn = false;
         seat.dice.ShowRestingFace();
         setCurrentPlayerIndex(myIndex);
+        if (IsTournament)
+        {
+            RaiseTurnOver();
+        }
+
         SetTurn();
         GameManager.Instance.miniGame?.setOpponentTurn();
+    }
+
+    /// <summary>The turn text for the plugin: whose turn it is now and which seats still play.</summary>
+    private void RaiseTurnOver()
+    {
+        if (Relay is { } relay)
+        {
+            relay.RaiseEvent((byte)EnumGame.PlayerTurnOver, MatchPayloads.TurnText(relay.LocalId, currentPlayerIndex, getActivePlayers(), getActivePlayerStatus()), null);
+        }
     }
 
     /// <summary>Ends the turn after a pause, unless another end is already on its way.</summary>

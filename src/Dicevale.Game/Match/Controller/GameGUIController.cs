@@ -29,6 +29,7 @@ public sealed partial class GameGUIController
         PlayersPawns = scene.PlayersPawns;
         HomeLockObjects = scene.HomeLockObjects;
         GameFinishWindow = scene.GameFinishWindow;
+        TournamentFinishWindow = scene.TournamentFinishWindow;
         myLudoGameController = new LudoGameController(runtime, lifetime, this, scene.PlayersDices, scene.PlayersPawns);
         foreach (var avatar in Players)
         {
@@ -83,6 +84,7 @@ public sealed partial class GameGUIController
     public readonly LudoPawnController[][] PlayersPawns;
     public readonly HomeLock[] HomeLockObjects;
     public readonly GameFinishWindowController GameFinishWindow;
+    public readonly GameFinishWindowTournamentController TournamentFinishWindow;
     public readonly PlayerInfoController PlayerInfoWindow;
     public bool SecondPlayerOnDiagonal = true;
 
@@ -170,9 +172,6 @@ public sealed partial class GameGUIController
         playerObjects.Select(p => p.pawns.Select(pawn => pawn.currentPosition).ToArray()).ToArray();
 
     public int GetPoistionofPlayer(string? id) => playerObjects.FindIndex(p => p.id == id);
-
-    /// <summary>Outside a tournament the internet is not probed; a tournament board without a probe counts it unreachable.</summary>
-    public bool checkifConnectedToInternet() => !IsTournament;
 
     /// <summary>Puts every pawn that stands still back onto its square's drawn place.</summary>
     public bool validatePawnPositionArrayWithPawnObject()

@@ -8,6 +8,7 @@ namespace Dicevale.Game.Match.Controller;
 public static class MatchRecordBodies
 {
     public const string Multiplayer = "Multiplayer";
+    public const string Tournament = "Tournament";
     public const string TimeFormat = "yyyy-MM-dd HH:mm:ss";
     public const string BoardNumberOfTable = "1";
 
@@ -47,6 +48,53 @@ public static class MatchRecordBodies
         body["third_prize_amount"] = "0";
         return body;
     }
+
+    /// <summary>
+    /// The record of a tournament board: its players at <paramref name="count"/> seats of the level's
+    /// lists from <paramref name="first"/>, keyed by their offset there; a seat without a player adds no keys.
+    /// </summary>
+    public static Dictionary<string, string> CreateTournamentGame(string tournamentName, IReadOnlyList<string?> ids, IReadOnlyList<string?> names, int first, int count, bool semifinal, string startedAt, MyGameMode mode, string boardNumber)
+    {
+        var body = new Dictionary<string, string>
+        {
+            ["room_id"] = tournamentName,
+            ["game_category_ref"] = Tournament,
+            ["game_type"] = Tournament,
+        };
+        for (var k = 0; k < count && k < PlayerKeys.Length && first + k < ids.Count; k++)
+        {
+            if (ids[first + k] is { Length: > 0 } id)
+            {
+                body[PlayerKeys[k].Id] = id;
+                body[PlayerKeys[k].Name] = first + k < names.Count ? names[first + k] ?? string.Empty : string.Empty;
+            }
+        }
+
+        if (semifinal)
+        {
+            body["tournamentPlayed"] = "1";
+        }
+
+        body["bet_amount"] = "0";
+        body["started_at"] = startedAt;
+        body["game_mode"] = mode.ToString();
+        body["first_prize_amount"] = "0";
+        body["second_prize_amount"] = "0";
+        body["third_prize_amount"] = "0";
+        body["board_number"] = boardNumber;
+        return body;
+    }
+
+    /// <summary>The result report of a first or second place on a tournament board.</summary>
+    public static Dictionary<string, string> UpdateTournamentGame(int position, string tournamentName, string boardNumber, string playerId, string endedAt) => new()
+    {
+        ["position"] = Text(position),
+        ["room_id"] = tournamentName,
+        ["game_category_ref"] = Tournament,
+        ["board_number"] = boardNumber,
+        ["player_id"] = playerId,
+        ["ended_at"] = endedAt,
+    };
 
     /// <summary>Links the player's own transaction for this match to the game the server recorded.</summary>
     public static Dictionary<string, string> Link(string playerId, string transactionId, string gameId) => new()

@@ -40,6 +40,8 @@ public sealed class MatchSceneObjects
 
     public GameFinishWindowController GameFinishWindow { get; } = new();
 
+    public GameFinishWindowTournamentController TournamentFinishWindow { get; } = new();
+
     /// <summary>The popup with another seat's statistics; the default picture is the first built-in avatar.</summary>
     public PlayerInfoController PlayerInfoWindow { get; } = new(Scenes.Art.Avatars.All[0]);
 

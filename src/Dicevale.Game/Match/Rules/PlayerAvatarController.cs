@@ -96,6 +96,17 @@ public sealed class PlayerAvatarController
 
     public void SetFacingAcross(bool across) => Change(() => FacingAcross = across);
 
+    /// <summary>The relay shows this seat's player without a link while its seat is kept.</summary>
+    public bool IsOffline { get; private set; }
+
+    public void SetOffline(bool offline)
+    {
+        if (IsOffline != offline)
+        {
+            Change(() => IsOffline = offline);
+        }
+    }
+
     public void SetCurrent(bool current)
     {
         if (IsCurrent != current)

@@ -51,9 +51,10 @@ internal sealed class OnlineTable
         IReadOnlyList<int>? botValues = null,
         double minDelay = 0,
         double maxDelay = 0.4,
-        Func<TableSeat, RecordingServices?>? services = null)
+        Func<TableSeat, RecordingServices?>? services = null,
+        Action<GameManager, TableSeat>? arrange = null)
     {
-        var hub = new RelayHub(seed, minDelay, maxDelay);
+        var hub = new RelayHub(seed, minDelay, maxDelay) { HasHost = type == MyGameType.Tournament };
         var tables = new Random(seed);
         string botTable;
         using (GameClient.Create(new ClientOptions { Seed = seed }).Enter())
@@ -65,7 +66,7 @@ internal sealed class OnlineTable
         foreach (var seat in seats.Where(s => !s.Bot && !s.Absent))
         {
             var client = new TableClient(seat, tables.Next(), services?.Invoke(seat));
-            client.Start(hub, type, mode, seats, fee, firstPlayer, botTable, botValues);
+            client.Start(hub, type, mode, seats, fee, firstPlayer, botTable, botValues, arrange);
             clients.Add(client);
         }
 
@@ -260,7 +261,7 @@ internal sealed class TableClient
         action();
     }
 
-    public void Start(RelayHub hub, MyGameType type, MyGameMode mode, IReadOnlyList<TableSeat> seats, int fee, int firstPlayer, string botTable, IReadOnlyList<int>? botValues)
+    public void Start(RelayHub hub, MyGameType type, MyGameMode mode, IReadOnlyList<TableSeat> seats, int fee, int firstPlayer, string botTable, IReadOnlyList<int>? botValues, Action<GameManager, TableSeat>? arrange = null)
     {
         Idle = seat.Idle;
         using var scope = Runtime.Enter();
@@ -300,6 +301,19 @@ internal sealed class TableClient
         StaticStrings.ThreePlayerSecondPrizePercentage = 30;
         Endpoint = hub.Join(seat.Id, Runtime);
         Runtime.Set<IMatchRelay>(Endpoint);
+        if (arrange is not null)
+        {
+            gm.resetAllTournamentData();
+            arrange(gm, seat);
+            PlayFabManager.Find();
+
+            // The room logic joins the board's group when it learns the seat.
+            if (byte.TryParse(gm.interestGroupNumber, NumberStyles.Integer, CultureInfo.InvariantCulture, out var group))
+            {
+                Endpoint.Groups.Add(group);
+            }
+        }
+
         if (Services is not null)
         {
             GamePlatform.Current.PlayerData = Services;
@@ -325,6 +339,7 @@ internal sealed class TableClient
             }
         };
         Gui.GameFinishWindow.Shown += () => ResultsShown++;
+        Gui.TournamentFinishWindow.Shown += () => ResultsShown++;
     }
 
     /// <summary>The person's next press, when a moment has passed since the control became pressable.</summary>

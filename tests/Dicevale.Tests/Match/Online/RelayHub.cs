@@ -44,13 +44,33 @@ internal sealed class RelayHub
 
     public string RoomName { get; set; } = "room-1";
 
+    /// <summary>Every event raised with the group it went to; null for everyone.</summary>
+    public List<(string Sender, byte Code, object? Content, byte? Group)> RaisedTo { get; } = new();
+
     /// <summary>Every event raised, by sender, in the order raised.</summary>
     public List<(string Sender, byte Code, object? Content)> Raised { get; } = new();
 
+    /// <summary>The room's first actor, a tournament's host with its plugin: it sees every event, whatever the group.</summary>
+    public const int HostActor = 1;
+
+    public const string HostNickName = "tournament-host";
+
+    /// <summary>The room has a host at actor 1, as a tournament's room has; players join after it.</summary>
+    public bool HasHost { get; set; }
+
+    /// <summary>Events the host raises, as its plugin would: from actor 1, to a group or to everyone.</summary>
+    public void RaiseAsHost(byte code, object? content, byte? toGroup = null) =>
+        atRelay.Enqueue(new Message(null, HostActor, code, RelayValue.ToObject(RelayValue.From(content)), null, Group: toGroup), (Time, sequence++));
+
     public Endpoint Join(string nickName, Runtime runtime)
     {
-        var endpoint = new Endpoint(this, endpoints.Count + 1, nickName, runtime);
+        var endpoint = new Endpoint(this, endpoints.Count + (HasHost ? 2 : 1), nickName, runtime);
         endpoints.Add(endpoint);
+        if (HasHost)
+        {
+            endpoint.Known[HostActor] = new MatchRoomPlayer(HostActor, HostNickName, false);
+        }
+
         foreach (var other in endpoints)
         {
             other.Known[endpoint.ActorNumber] = new MatchRoomPlayer(endpoint.ActorNumber, nickName, false);
@@ -71,7 +91,7 @@ internal sealed class RelayHub
         while (atRelay.TryPeek(out var message, out var key) && key.Item1 <= Time)
         {
             atRelay.Dequeue();
-            foreach (var to in endpoints.Where(e => e != message.From && e.InRoom && !e.IsInactive))
+            foreach (var to in endpoints.Where(e => e != message.From && e.InRoom && !e.IsInactive && (message.Group is not { } g || e.Groups.Contains(g))))
             {
                 var spike = Spikes.FindIndex(x => x.From == message.From?.NickName && x.To == to.NickName && x.Code == message.Code && message.LeftNickName is null);
                 var extra = spike < 0 ? 0 : Spikes[spike].Seconds;
@@ -189,7 +209,7 @@ internal sealed class RelayHub
     }
 
     /// <summary>A message from a player of the room, or from the relay itself under <see cref="RelayEvents.RelaySender"/>.</summary>
-    public void Send(Endpoint? from, byte code, object? content, string? leftNickName = null, Endpoint? @as = null)
+    public void Send(Endpoint? from, byte code, object? content, string? leftNickName = null, Endpoint? @as = null, byte? toGroup = null)
     {
         var carried = RelayValue.ToObject(RelayValue.From(content));
         var reached = Time + (from is null ? 0 : Delay());
@@ -199,12 +219,12 @@ internal sealed class RelayHub
             from.LastSent = reached;
         }
 
-        atRelay.Enqueue(new Message(from ?? @as, (from ?? @as)?.ActorNumber ?? RelayEvents.RelaySender, code, carried, leftNickName), (reached, sequence++));
+        atRelay.Enqueue(new Message(from ?? @as, (from ?? @as)?.ActorNumber ?? RelayEvents.RelaySender, code, carried, leftNickName, Group: toGroup), (reached, sequence++));
     }
 
     private double Delay() => MinDelay + random.NextDouble() * (MaxDelay - MinDelay);
 
-    internal sealed record Message(Endpoint? From, int Sender, byte Code, object? Content, string? LeftNickName, bool Inactive = false);
+    internal sealed record Message(Endpoint? From, int Sender, byte Code, object? Content, string? LeftNickName, bool Inactive = false, byte? Group = null);
 
     internal sealed class Endpoint : IMatchRelay
     {
@@ -270,7 +290,8 @@ internal sealed class RelayHub
             }
 
             hub.Raised.Add((NickName, code, content));
-            hub.Send(this, code, content);
+            hub.RaisedTo.Add((NickName, code, content, toGroup));
+            hub.Send(this, code, content, toGroup: toGroup);
         }
 
         /// <summary>The interest groups this player listens to.</summary>
