@@ -58,6 +58,9 @@ internal sealed class TournamentBoard
 
     public string[]? SeatIds { get; set; }
 
+    /// <summary>Per seat, whether the latest turn word said its player no longer plays; null before one.</summary>
+    public bool[]? SeatsLeft { get; set; }
+
     public RelayTimer? Clock { get; set; }
 
     public long TurnStartedMs { get; set; }

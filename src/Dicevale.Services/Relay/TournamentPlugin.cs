@@ -71,6 +71,9 @@ internal sealed class TournamentPlugin
     public static readonly TimeSpan NoticeBefore = TimeSpan.FromMinutes(1);
 
     private const string NoticeCode = "23";
+
+    // A seat's word in the turn text once its player no longer plays there.
+    private const string LeftSeat = "left";
     private const string PlainCode = "0";
 
     private readonly RelayService relay;
@@ -358,9 +361,11 @@ internal sealed class TournamentPlugin
         try
         {
             var ids = JsonSerializer.Deserialize<string[]>(fields[3]);
+            var statuses = fields.Length > 4 ? JsonSerializer.Deserialize<string[]>(fields[4]) : null;
             if (ids is not null && current >= 0 && current < ids.Length)
             {
                 board.SeatIds = ids;
+                board.SeatsLeft = statuses is { Length: var n } && n == ids.Length ? statuses.Select(x => x == LeftSeat).ToArray() : null;
                 board.CurrentSeat = current;
             }
         }
@@ -403,14 +408,28 @@ internal sealed class TournamentPlugin
         }
     }
 
-    /// <summary>The seat after <paramref name="seat"/> whose player has neither finished nor gone; the seat itself when none has.</summary>
+    /// <summary>
+    /// The seat that plays after <paramref name="seat"/>, in the order the boards hand turns on:
+    /// a board of three goes to the seat before first; otherwise the next seat whose player
+    /// still plays. The seat itself when no other does.
+    /// </summary>
     private static int NextInPlay(TournamentBoard board, string[] ids, int seat)
     {
+        bool Plays(int candidate)
+        {
+            var id = ids[candidate];
+            return board.Players.Contains(id) && !board.Gone.Contains(id) && !board.Finished.Contains(id) && board.SeatsLeft?[candidate] != true;
+        }
+
+        if (ids.Length == 3 && Plays((seat + 2) % 3))
+        {
+            return (seat + 2) % 3;
+        }
+
         for (var step = 1; step < ids.Length; step++)
         {
             var candidate = (seat + step) % ids.Length;
-            var id = ids[candidate];
-            if (board.Players.Contains(id) && !board.Gone.Contains(id) && !board.Finished.Contains(id))
+            if (Plays(candidate))
             {
                 return candidate;
             }

@@ -4,8 +4,8 @@ using Dicevale.Game.Core;
 namespace Dicevale.Game.Match.Controller;
 
 /// <summary>
-/// What the room's plugin tells a tournament board: a turn that ran out (172 from the host's
-/// actor, 186), the skip counts (194) and a player put out (189). Only the host's actor speaks
+/// What the room's plugin tells a tournament board: whose turn it is after one ran out (172 from
+/// the host's actor, 186), the skip counts (194) and a player put out (189). Only the host's actor speaks
 /// for the plugin; the same codes from a seated player are that player's own word, or dropped.
 /// </summary>
 public sealed partial class GameGUIController
@@ -19,7 +19,7 @@ public sealed partial class GameGUIController
     /// <summary>Only the first stage waits for its players to be ready; later boards start on the plugin's word.</summary>
     private bool WaitsForReadyPlayers => !IsTournament || Level == TournamentLevel.SemifinalminusoneLevel;
 
-    /// <summary>A next-turn event on a tournament board: the sender's own seat, or from the host the seat whose turn ran out.</summary>
+    /// <summary>A next-turn event on a tournament board: the sender's own seat, or from the host the seat whose turn it is now.</summary>
     private void TournamentNextTurn(object? content, int senderid, int senderSeat)
     {
         const byte code = (byte)EnumPhoton.NextPlayerTurn;
@@ -39,24 +39,26 @@ public sealed partial class GameGUIController
     }
 
     /// <summary>
-    /// The plugin ended a seat's turn for it. Only a turn this client still holds as that seat's
-    /// is passed on: a client that handed it on already has the next turn under way, and passing
-    /// again would take that one away.
+    /// The plugin ended a turn that nobody played and names the seat whose turn it is now. It
+    /// speaks only after a long silence of the whole board, so no client's own hand-over races it.
     /// </summary>
     private void PassTimedOutTurn(int seat)
     {
-        if (FinishWindowActive || seat != currentPlayerIndex || !playerObjects[seat].AvatarObject!.Active)
+        if (FinishWindowActive || !playerObjects[seat].AvatarObject!.Active)
         {
-            Runtime.Log($"Match: the plugin's end of seat {seat}'s turn finds seat {currentPlayerIndex} playing here");
+            Runtime.Log($"Match: the plugin's turn for seat {seat} is not taken; seat {currentPlayerIndex} plays here");
             return;
         }
 
+        // A late hand-over from the seat whose turn ran out is stale from now on.
         var mine = seat == myIndex;
+        var past = currentPlayerIndex;
         CurrentSeat.dice!.clearingStack = false;
         CurrentSeat.AvatarObject!.resetTurnStackData();
-        restoredPastSeat = mine ? -1 : seat;
+        restoredPastSeat = past == myIndex || past == seat ? -1 : past;
         myLudoGameController.RenewBoardLifetime();
-        setCurrentPlayerIndex(seat);
+        currentPlayerIndex = seat;
+        GameManager.Instance.currentPlayer = CurrentSeat;
         ResetDice();
         SetTurn();
         if (mine)

@@ -137,7 +137,7 @@ public class TournamentBoardTests
     }
 
     [Fact]
-    public void The_hosts_word_that_a_turn_ran_out_passes_it_on_every_client_once()
+    public void The_hosts_word_after_a_turn_ran_out_gives_the_named_seat_the_turn_on_every_client()
     {
         var table = Board(TournamentLevel.FinalLevel, MyGameMode.Classic, Asha, Ravi);
         foreach (var c in table.Clients)
@@ -148,8 +148,8 @@ public class TournamentBoardTests
         table.StepUntil(() => table.Clients.All(c => c.In(() => c.Gui.AllPlayersReady)), what: "all ready");
         var timedOut = table.Clients[0].In(() => table.Clients[0].Gui.currentPlayerIndex);
 
-        table.Hub.RaiseAsHost((byte)EnumPhoton.NextPlayerTurn, timedOut, 21);
-        table.Hub.RaiseAsHost((byte)EnumPhoton.NextPlayerTurn, timedOut, 21);
+        table.Hub.RaiseAsHost((byte)EnumPhoton.NextPlayerTurn, 1 - timedOut, 21);
+        table.Hub.RaiseAsHost((byte)EnumPhoton.NextPlayerTurn, 1 - timedOut, 21);
         table.Step(2);
 
         Assert.All(table.Clients, c => Assert.Equal(1 - timedOut, c.In(() => c.Gui.currentPlayerIndex)));
