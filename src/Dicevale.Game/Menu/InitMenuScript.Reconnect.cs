@@ -1,9 +1,9 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
-using Dicevale.Protocol.GameServer;
 using Dicevale.Game.Online;
 using Dicevale.Game.Scenes.Common;
+using Dicevale.Protocol.GameServer;
 
 namespace Dicevale.Game.Menu;
 
