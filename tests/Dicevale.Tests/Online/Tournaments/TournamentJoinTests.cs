@@ -47,3 +47,36 @@ public sealed class TournamentJoinTests
         Assert.Equal(TournamentLevel.NotPlayed, asha.With(gm => gm.currentTournamentLevel));
     }
 }
+
+public sealed class TournamentSeatTests
+{
+    private readonly TableWorld world = new();
+
+    [Fact]
+    public void Seats_written_by_the_host_give_each_player_its_board_and_a_player_who_leaves_is_cleared_on_the_others()
+    {
+        var room = world.Relay.Host("CUP", 5);
+        var asha = world.Join("ASHA", "Asha");
+        var ravi = world.Join("RAVI", "Ravi");
+        foreach (var player in new[] { asha, ravi })
+        {
+            player.Do(gm => gm.initMenuScript!.joinMyTournament("CUP", "Sunday Cup"));
+            world.RunUntil(() => player.Relay.InRoom, what: player.Id + " in the tournament's room");
+        }
+
+        FakeRelay.SetFromHost(room, "t0", "ASHA");
+        FakeRelay.SetFromHost(room, "t4", "RAVI");
+        FakeRelay.SetFromHost(room, "t0", "ASHA");
+        world.Run(1);
+
+        Assert.Equal(("1", "ASHA", "RAVI"), asha.With(gm => (gm.interestGroupNumber, gm.opponentsIDs[0], gm.opponentsIDs[4])));
+        Assert.Equal("2", ravi.With(gm => gm.interestGroupNumber));
+        Assert.Equal("Ravi", asha.With(gm => gm.opponentsNames[4]));
+        Assert.Equal(2, asha.With(gm => gm.currentPlayersCount));
+
+        ravi.Do(gm => gm.controlAvatarsTournament!.CancelWaitingForPlayer());
+        world.RunUntil(() => !ravi.Relay.InRoom && asha.With(gm => gm.opponentsIDs[4]) is null, what: "Ravi cleared");
+        Assert.Null(asha.With(gm => gm.opponentsNames[4]));
+        Assert.DoesNotContain(ravi.Host.Requests, r => r.Path == Dicevale.Protocol.GameServer.GameServerPaths.WalletTransaction);
+    }
+}
