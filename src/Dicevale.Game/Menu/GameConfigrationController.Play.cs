@@ -27,12 +27,6 @@ public sealed partial class GameConfigrationController
             return;
         }
 
-        if (gm.type == MyGameType.Tournament)
-        {
-            menu.ShowMessage(TournamentsNotOpenText);
-            return;
-        }
-
         if (gm.virtualCurrency < gm.payoutCoins)
         {
             menu.showBalanceDialog();
@@ -65,6 +59,11 @@ public sealed partial class GameConfigrationController
                 break;
             case MyGameType.Private:
                 StartPrivateWaiting();
+                break;
+            case MyGameType.Tournament:
+                gm.resetAllTournamentData();
+                Rooms.CreateOrJoinTournament();
+                gm.matchPlayerObjectTournament?.MatchPlayer();
                 break;
             default:
                 Rooms.startRandomOnlineGame();

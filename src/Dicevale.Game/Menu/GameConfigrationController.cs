@@ -19,10 +19,6 @@ public sealed partial class GameConfigrationController
     public const string TournamentTitle = "Tournament";
     public const string NoBetText = "Please enter the bet amount first!";
 
-    /// <summary>What Play says for a tournament, whose stages are not open yet.</summary>
-    public const string TournamentsNotOpenText =
-        "Tournaments open in the next update. Until then, take a seat at a table for two or four, or open a private table for friends.";
-
     /// <summary>Seconds the note that a private table needs two players stays up.</summary>
     public const double PrivateJoinfailSeconds = 2;
 

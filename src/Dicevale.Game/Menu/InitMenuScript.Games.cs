@@ -41,6 +41,14 @@ public sealed partial class InitMenuScript
     public void ChooseOnline(int index, string title)
     {
         onlineMultiplayer.Hide();
+
+        // Tournaments are entered from their list, where each is registered for and started.
+        if (OnlineGameChoice.At(index)?.Type == MyGameType.Tournament)
+        {
+            showTournamentList();
+            return;
+        }
+
         Titletext.Text = title;
         ShowGameConfiguration(index);
     }
@@ -54,8 +62,17 @@ public sealed partial class InitMenuScript
         var gm = GameManager.Instance;
         if (OnlineGameChoice.At(index) is { } online)
         {
-            // A tournament's waiting panel comes with its stages.
-            if (online.Type != MyGameType.Tournament)
+            if (online.Type == MyGameType.Tournament)
+            {
+                RegisterTournamentWaitingPanel();
+                gm.offlineMode = false;
+                if (gm.ifProceedToNextLevelOfTournament)
+                {
+                    gm.ifProceedToNextLevelOfTournament = false;
+                    gm.matchPlayerObjectTournament?.MatchPlayer();
+                }
+            }
+            else
             {
                 RegisterTableWaitingPanel();
             }

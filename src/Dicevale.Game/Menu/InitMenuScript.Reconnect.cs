@@ -1,7 +1,9 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
+using Dicevale.Game.Core.Server;
 using Dicevale.Game.Online;
 using Dicevale.Game.Scenes.Common;
+using Dicevale.Protocol.GameServer;
 
 namespace Dicevale.Game.Menu;
 
@@ -29,6 +31,7 @@ public sealed partial class InitMenuScript
         {
             // Tournaments ask the game server how the tournament stands before they rejoin.
             gm.ifTournamentRejoiningFromMenu = true;
+            CheckTournamentStatus(gm.tournamentName);
             return;
         }
 
@@ -69,5 +72,54 @@ public sealed partial class InitMenuScript
         {
             manager.GetPhotonToken();
         }
+    }
+
+    /// <summary>Asks the game server how the tournament stands, then rejoins its room, reconnects only, or says it went on.</summary>
+    private void CheckTournamentStatus(string tournamentName)
+    {
+        var body = new Dictionary<string, string> { ["tournament_name"] = tournamentName };
+        Runtime.Current.Start(Lifetime, async () =>
+        {
+            var reply = await GameServerRequest.Post(GameManager.Instance.serverIP, GameServerPaths.TournamentStatus, body);
+            var gm = GameManager.Instance;
+            var relay = PlayFabManager.Find().Relay;
+            if (reply.Failed)
+            {
+                hideLoadingScreen();
+                serverErrorWindow?.Show();
+                return;
+            }
+
+            if (relay is null)
+            {
+                return;
+            }
+
+            switch (TournamentRejoin.FromReply(reply.Text, gm.currentTournamentLevel))
+            {
+                case TournamentRejoinStep.ReconnectOnly:
+                    HideTournamentCanvas();
+                    relay.Reconnect();
+                    break;
+                case TournamentRejoinStep.Rejoin:
+                    reconnectFlag = relay.ReconnectAndRejoin();
+                    if (reconnectFlag)
+                    {
+                        gm.ifTournamentRejoining = true;
+                        PlayFabManager.Hide(gm.networkDisconnectCanvas);
+                    }
+
+                    break;
+                case TournamentRejoinStep.KickedOff:
+                    PlayFabManager.Hide(TournamentMatchPlayersCanvas);
+                    ShowMessage(TournamentRejoin.KickedOffText);
+                    relay.Reconnect();
+                    break;
+                case TournamentRejoinStep.Completed:
+                    PlayFabManager.Hide(gm.networkDisconnectCanvas);
+                    relay.Reconnect();
+                    break;
+            }
+        });
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class InitMenuScript
     public const string NotEnoughBalanceText = "Not enough balance in your account.";
     public const string TournamentFailedText = "Something went wrong, please try again later.";
     public const string NoCouponText = "Can not find coupon.";
+    public const string CouponFailedText = "Your coupon could not be used. Please try again later.";
     public const string ReminderTitle = "Tournament ";
     public const string ReminderText = "Game will start in 5 minutes.";
     public const string Success = "success";
@@ -206,18 +207,36 @@ public sealed partial class InitMenuScript
         });
     }
 
+    /// <summary>
+    /// Takes one use of the coupon, then registers for nothing. Every way this ends lowers the
+    /// overlay and says why; a registration refused after the use was taken has it given back
+    /// by the server.
+    /// </summary>
     private void ConsumeItem(IDisposable loading)
     {
         var instance = inventoryObject?.getInstanceIdInventoryItem(CouponForTournamentToRegister) ?? string.Empty;
-        loading.Dispose();
-        if (instance.Length == 0)
+        if (instance.Length == 0 || GameManager.Instance.playfabManager?.Accounts is not { } accounts)
         {
+            loading.Dispose();
             ShowMessage(NoCouponText);
             return;
         }
 
-        // The account back end cannot consume an item yet, so a coupon found goes no further.
-        Runtime.Current.Log("Tournaments: coupons cannot be used yet");
+        Runtime.Current.Start(Lifetime, async () =>
+        {
+            var result = await accounts.ConsumeItem(instance, 1);
+            if (result.Value is null)
+            {
+                loading.Dispose();
+                HideTournamentCanvas();
+                Runtime.Current.Log("Tournaments: the coupon could not be used: " + result.Error?.Message);
+                ShowRegistrationResult(result.Error?.Error == Platform.Accounts.AccountClient.Unreachable ? TournamentFailedText : CouponFailedText);
+                return;
+            }
+
+            inventoryObject?.updateInventory();
+            SendRegistration(0, coupon: true, loading);
+        });
     }
 
     private void SendRegistration(int fee, bool coupon, IDisposable loading)

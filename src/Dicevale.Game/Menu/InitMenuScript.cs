@@ -143,6 +143,7 @@ public sealed partial class InitMenuScript
         gm.gameConfigrationController = GameConfigurationScreen;
         gm.dialog = dialog;
         ShowPlayer(kind);
+        ResumeTournament();
 
         if (gm.ConfigurationsAreLoaded)
         {

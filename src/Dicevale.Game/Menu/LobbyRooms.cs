@@ -16,6 +16,9 @@ public interface ILobbyRooms
 
     void CreatePrivateRoom();
 
+    /// <summary>Enters an open tournament staging room, or makes one.</summary>
+    void CreateOrJoinTournament();
+
     /// <summary>Closes the room and starts the match.</summary>
     void StartOfGame();
 
@@ -43,6 +46,8 @@ public sealed class LobbyRooms : ILobbyRooms
     public void startRandomOnlineGame() => FacebookManager.Find().startRandomOnlineGame();
 
     public void CreatePrivateRoom() => PlayFabManager.Find().CreatePrivateRoom();
+
+    public void CreateOrJoinTournament() => PlayFabManager.Find().CreateOrJoinTournament();
 
     public void StartOfGame() => PlayFabManager.Find().StartOfGame();
 

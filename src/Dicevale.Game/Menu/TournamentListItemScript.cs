@@ -219,12 +219,26 @@ public sealed class TournamentListItemScript
     /// <summary>The start control. Without a room yet the player is told to wait.</summary>
     public void JoinTournament(TournamentListItemScript row, Dialog warningWindow)
     {
+        var gm = GameManager.Instance;
         if (row.RoomId.Length == 0)
         {
-            Hide(GameManager.Instance.initMenuScript?.TournamentCanvas);
+            Hide(gm.initMenuScript?.TournamentCanvas);
             warningWindow.Show();
             warningWindow.BringToFront();
+            return;
         }
+
+        if (gm.initMenuScript is not { IsLoaded: true } menu)
+        {
+            return;
+        }
+
+        // The prizes go with the player to the final, which pays them from what it is told here.
+        gm.resetAllTournamentData();
+        gm.mode = OpenTablePrizes.ModeOf(row.Item.gameMode) ?? gm.mode;
+        gm.payoutCoins = Whole(row.AmountStr);
+        (gm.tournamentFirstPrize, gm.tournamentSecondPrize, gm.tournamentThirdPrize, gm.tournamentFourthPrize) = (row.firstPrize, row.secondPrize, row.thirdPrize, row.fourthPrize);
+        menu.joinMyTournament(row.RoomId, row.Item.name);
     }
 
     /// <summary>The withdraw control: asks first; the confirmation sends the request.</summary>

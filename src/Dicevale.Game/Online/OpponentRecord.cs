@@ -57,4 +57,32 @@ public sealed record OpponentRecord(string Name, string? PictureUrl, int AvatarI
 
         return new OpponentRecord(name ?? FallbackName, null, index < avatarCount ? index : FallbackAvatar);
     }
+
+    /// <summary>
+    /// The display of another finalist: a finalist earned the seat, so a record of any login kind
+    /// is shown under its "PlayerName"; one without a login kind, or of another kind without a
+    /// name, gives the fallback.
+    /// </summary>
+    public static OpponentRecord OfFinalist(IReadOnlyDictionary<string, string>? record, int avatarCount)
+    {
+        var kind = record?.GetValueOrDefault(LoginKind.Key);
+        if (record is null || kind is null)
+        {
+            return Fallback;
+        }
+
+        if (kind == LoginKind.Facebook)
+        {
+            return Of(record, avatarCount);
+        }
+
+        if (record.GetValueOrDefault(MyPlayerData.PlayerName) is not { } name)
+        {
+            return Fallback;
+        }
+
+        var shown = new Dictionary<string, string>(record, StringComparer.Ordinal);
+        shown.Remove(LoginKind.Key);
+        return Of(shown, avatarCount) with { Name = name };
+    }
 }

@@ -28,6 +28,11 @@ public sealed partial class PlayFabManager
     /// <summary>An event of the room: its code, its content and the sender's actor number (0 for the relay).</summary>
     public void OnGetEvent(byte eventcode, object? content, int senderid)
     {
+        if (OnTournamentEvent((EnumPhoton)eventcode, content, senderid))
+        {
+            return;
+        }
+
         switch ((EnumPhoton)eventcode)
         {
             case EnumPhoton.BeginPrivateGame:

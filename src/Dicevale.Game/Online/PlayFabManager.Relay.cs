@@ -68,6 +68,7 @@ public sealed partial class PlayFabManager
         SetUpRooms(relay);
         SetUpSeating(relay);
         SetUpEvents(relay);
+        SetUpTournament(relay);
     }
 
     private void RequestRelayToken(bool newPlayerStep)

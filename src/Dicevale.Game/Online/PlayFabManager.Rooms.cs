@@ -179,6 +179,10 @@ public sealed partial class PlayFabManager
         {
             CreateRandomTable();
         }
+        else if (GameManager.Instance.currentTournamentLevel == TournamentLevel.NotPlayed)
+        {
+            CreateStagingRoom();
+        }
     }
 
     /// <summary>A room could not be made: the same kind of room is tried again, a random table as a random table.</summary>
@@ -226,6 +230,7 @@ public sealed partial class PlayFabManager
 
         if (gm.type == MyGameType.Tournament)
         {
+            TournamentJoinFailed(code, message);
             return;
         }
 
@@ -263,6 +268,12 @@ public sealed partial class PlayFabManager
         EndWaiting();
         roomOwner = false;
         gm.roomOwner = false;
+        if (gm.type == MyGameType.Tournament)
+        {
+            LeftOwnTournamentRoom();
+            return;
+        }
+
         if (!gm.isPlayerInRoom)
         {
             return;

@@ -78,6 +78,11 @@ public sealed partial class PlayFabManager
             return;
         }
 
+        if (JoinedTournamentRoom(room))
+        {
+            return;
+        }
+
         var table = gm.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private;
         if (table && Menu is { } menu)
         {
@@ -152,7 +157,13 @@ public sealed partial class PlayFabManager
     private void OnPlayerEntered(RoomPlayerView player)
     {
         var gm = GameManager.Instance;
-        if (gm.type == MyGameType.Tournament || Relay is not { CurrentRoom: { } room } relay)
+        if (gm.type == MyGameType.Tournament)
+        {
+            EnteredTournamentRoom(player);
+            return;
+        }
+
+        if (Relay is not { CurrentRoom: { } room } relay)
         {
             return;
         }
@@ -204,6 +215,7 @@ public sealed partial class PlayFabManager
         gm.invitationID = string.Empty;
         if (gm.type == MyGameType.Tournament)
         {
+            LeftTournamentRoom(player);
             return;
         }
 

@@ -160,6 +160,7 @@ public sealed class MenuSceneScene : Scene
         Bind(menu, about, header, guestHeader, footer, panel, changeName, onlineChoice, setup, count, names);
         LobbyScreens.Add(Root, menu, setup, onlineChoice);
         TournamentScreens.Add(Root, menu);
+        TournamentWaitingScreen.AddTo(Root, Lifetime, menu);
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;

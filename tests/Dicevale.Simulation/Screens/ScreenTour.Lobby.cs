@@ -101,6 +101,8 @@ public sealed partial class ScreenTour
 
         public void CreatePrivateRoom() => rooms.CreatePrivateRoom();
 
+        public void CreateOrJoinTournament() => rooms.CreateOrJoinTournament();
+
         public void StartOfGame() => rooms.StartOfGame();
 
         public void MatchPlayer() => rooms.MatchPlayer();

@@ -271,7 +271,7 @@ public class RegisteredMenuTests
     }
 
     [Fact]
-    public void The_online_entry_opens_the_set_up_of_each_table_and_a_tournament_says_it_opens_later()
+    public void The_online_entry_opens_the_set_up_of_each_table_and_the_tournament_list()
     {
         var client = MenuClient.SignedIn().Press(Dicevale.Game.Scenes.MenuSceneScene.OnlineCaption);
         Assert.True(client.Sees(OnlineChoice.FourPlayerTable));
@@ -289,8 +289,10 @@ public class RegisteredMenuTests
         Assert.Equal(GameConfigrationController.PrivateRoomTitle, client.Menu.Titletext.Text);
         client.Do(gm => Assert.Equal((MyGameType.Private, 4), (gm.type, gm.requiredPlayers)));
 
-        client.Press("Back").Press(Dicevale.Game.Scenes.MenuSceneScene.OnlineCaption).Press(OnlineChoice.Tournaments).Press("Play");
-        Assert.True(client.Sees(GameConfigrationController.TournamentsNotOpenText));
+        // Tournaments are joined from their list: no set-up screen, and no fee.
+        client.Press("Back").Press(Dicevale.Game.Scenes.MenuSceneScene.OnlineCaption).Press(OnlineChoice.Tournaments).Run(1);
+        Assert.True(client.Sees(Dicevale.Game.Scenes.Menu.TournamentsScreen.Title));
+        Assert.Contains(client.Host!.Requests, r => r.Path == GameServerPaths.TournamentList);
         Assert.DoesNotContain(client.Host!.Requests, r => r.Path == GameServerPaths.WalletTransaction);
     }
 }

@@ -12,6 +12,8 @@ internal sealed class RoomCalls : ILobbyRooms
 
     public void CreatePrivateRoom() => Calls.Add(nameof(CreatePrivateRoom));
 
+    public void CreateOrJoinTournament() => Calls.Add(nameof(CreateOrJoinTournament));
+
     public void StartOfGame() => Calls.Add(nameof(StartOfGame));
 
     public void updateGameList() => Calls.Add(nameof(updateGameList));

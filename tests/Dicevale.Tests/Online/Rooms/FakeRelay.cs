@@ -27,6 +27,23 @@ internal sealed class FakeRelay : IFrameEndpoint
 
     public IFrameSession Accept(IFramePeer peer, Caller caller) => new Session(this, peer);
 
+    /// <summary>A tournament's room, open to joins by name, whose first actor is its host and has no link.</summary>
+    public Room Host(string name, int maxPlayers)
+    {
+        var room = new Room(name, new RoomSetup(maxPlayers, 90000, 0, true, false, new Dictionary<string, RelayValue?>(), new List<string>()));
+        room.Players.Add(new Member(++room.LastActor, "host", "host"));
+        room.Master = room.LastActor;
+        Rooms.Add(room);
+        return room;
+    }
+
+    /// <summary>The host writes one room property.</summary>
+    public static void SetFromHost(Room room, string key, string value)
+    {
+        room.Properties[key] = RelayValue.From(value);
+        room.Tell(new RelayRoomPropertiesChanged(new Dictionary<string, RelayValue?> { [key] = RelayValue.From(value) }));
+    }
+
     public Room RoomOf(string userId) => Rooms.Single(r => r.Players.Any(p => p.UserId == userId));
 
     /// <summary>An event from the relay itself (sender 0) to one player of a room, as the table plugin sends it.</summary>
