@@ -41,7 +41,24 @@ public sealed partial class PlayFabManager
     private void SetUpTournament(RelayClient relay)
     {
         relay.RoomPropertiesUpdated += OnTournamentPropertiesChanged;
-        Lifetime.Register(() => relay.RoomPropertiesUpdated -= OnTournamentPropertiesChanged);
+        var gm = GameManager.Instance;
+
+        // The match seats its own semifinal winner in the final, and drops the link when the
+        // internet is gone, through these; it knows the room only as the match sees it.
+        gm.fillPlayerMatchScreenForFinalTournament = (id, group) =>
+        {
+            if (relay.CurrentRoom?.Players.Values.FirstOrDefault(p => p.NickName == id) is { } player)
+            {
+                fillPlayerMatchScreenForFinalTournament(player, group);
+            }
+        };
+        gm.disconnectFromRelay = relay.Disconnect;
+        Lifetime.Register(() =>
+        {
+            relay.RoomPropertiesUpdated -= OnTournamentPropertiesChanged;
+            gm.fillPlayerMatchScreenForFinalTournament = null;
+            gm.disconnectFromRelay = null;
+        });
     }
 
     private void OnTournamentPropertiesChanged(IReadOnlyDictionary<string, object?> changed)
