@@ -62,6 +62,9 @@ public sealed partial class InitMenuScript
 
     private int reminders;
 
+    // A registration went through since the list was fetched: its row is out of date.
+    private bool registeredSinceListed;
+
     public void showTournamentList()
     {
         Reveal(TournamentCanvas);
@@ -175,9 +178,21 @@ public sealed partial class InitMenuScript
         Reveal(TournamentCanvas);
     }
 
+    /// <summary>Puts the answer away; after a registration that took effect the list is fetched again, so its row shows the entry.</summary>
     public void closeTournamentRegResltDialog()
     {
-        tmntRegRsltdialog?.Hide();
+        if (tmntRegRsltdialog is { IsOpen: true } dialog)
+        {
+            dialog.Hide();
+        }
+
+        if (registeredSinceListed)
+        {
+            registeredSinceListed = false;
+            reloadTournamentList();
+            return;
+        }
+
         Reveal(TournamentCanvas);
     }
 
@@ -277,6 +292,7 @@ public sealed partial class InitMenuScript
                         updateCoins();
                     }
 
+                    registeredSinceListed = true;
                     ShowRegistrationResult(message);
                     if (start is { } due)
                     {

@@ -438,9 +438,18 @@ internal sealed class TournamentPlugin
         return seat;
     }
 
+    /// <summary>
+    /// Sets a player's count of lost turns. Only a lost turn is told to the board: a player's
+    /// phone warns whenever the count names it, so a count back at 0 is kept quiet.
+    /// </summary>
     private void Skip(TournamentRecord t, TournamentBoard board, string user, int skips)
     {
         board.Skips[user] = skips;
+        if (skips == 0)
+        {
+            return;
+        }
+
         var map = new JsonObject();
         foreach (var (id, count) in board.Skips)
         {

@@ -64,6 +64,17 @@ public sealed partial class ScriptedPlayer
         return this;
     }
 
+    /// <summary>Turns the mouse wheel over a node, as a person scrolls a list: a positive step scrolls down.</summary>
+    public ScriptedPlayer Wheel(Node over, float steps)
+    {
+        client.CatchUp();
+        var centre = over.StageCenter;
+        world.Events.Add(Name, $"scrolls {Controls.Describe(over)} by {steps}");
+        Stage.Wheel(centre.X, centre.Y, -steps);
+        client.Wake();
+        return this;
+    }
+
     /// <summary>Presses an input field and types into it as a person would: select all, delete, type.</summary>
     public ScriptedPlayer Type(string field, string text)
     {

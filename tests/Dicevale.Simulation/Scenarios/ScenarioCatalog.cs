@@ -2,6 +2,7 @@ using Dicevale.Simulation.Runs;
 using Dicevale.Simulation.Scenarios.Faults;
 using Dicevale.Simulation.Scenarios.Offline;
 using Dicevale.Simulation.Scenarios.Tables;
+using Dicevale.Simulation.Scenarios.Tournaments;
 
 namespace Dicevale.Simulation.Scenarios;
 
@@ -13,5 +14,6 @@ public static class ScenarioCatalog
         new OfflineScenario(),
         new TablesScenario(),
         new FaultsScenario(),
+        new TournamentsScenario(),
     };
 }

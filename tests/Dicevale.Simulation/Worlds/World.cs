@@ -70,7 +70,7 @@ public sealed class World : IDisposable
     }
 
     /// <summary>The world's services; their database is made at the first request.</summary>
-    public WorldServices Services => services ??= new WorldServices(this);
+    public WorldServices Services => services ??= new WorldServices(this, Options.Services);
 
     /// <summary>
     /// A clock of its own for services made anew over the same database: the clock of the ones

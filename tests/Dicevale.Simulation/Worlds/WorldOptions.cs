@@ -42,6 +42,9 @@ public sealed record WorldOptions
     /// <summary>How many of the last events the world keeps for a report.</summary>
     public int EventLines { get; init; } = EventLog.DefaultCapacity;
 
+    /// <summary>The settings the world's services run on; unset, their defaults.</summary>
+    public Services.Hosting.ServiceSettings? Services { get; init; }
+
     /// <summary>How the network between the clients and the services carries messages.</summary>
     public NetworkOptions Network { get; init; } = new();
 }

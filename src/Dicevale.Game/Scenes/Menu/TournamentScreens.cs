@@ -45,7 +45,7 @@ public static class TournamentScreens
         menu.tournamentWinnerListPopup = winners;
 
         ask.Cancelled += menu.CancelRegistration;
-        result.Hidden += () => screen.Visible = true;
+        result.Hidden += menu.closeTournamentRegResltDialog;
         withdraw.Cancelled += () => screen.Visible = true;
         warning.Hidden += () => screen.Visible = true;
         screen.BackButton.Clicked += menu.BackOfTournament;

@@ -153,7 +153,8 @@ public sealed class TournamentPlayTests : IDisposable
         world.Seconds(25);
         Assert.Equal(new RelayText(ravi.Id), Assert.Single(asha.Events(189)).Content);
         Assert.Equal(new RelayText(ravi.Id), Assert.Single(ravi.Events(189)).Content);
-        Assert.Equal($"{{\"{ravi.Id}\":0}}|{ravi.Id}", ((RelayText)ravi.Events(194)[1].Content!).Value);
+        // The cleared count is not told: a phone warns whenever the count names its player.
+        Assert.Equal($"{{\"{ravi.Id}\":1}}|{ravi.Id}", ((RelayText)ravi.Events(194)[1].Content!).Value);
 
         // A rejoining player holds the clock.
         asha.Raise(185, new RelayMap(new() { ["flag"] = new RelayBool(true), ["currentPlayerIndex"] = new RelayInt(0) }), 1);
