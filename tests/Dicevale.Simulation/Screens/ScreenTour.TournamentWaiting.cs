@@ -59,8 +59,9 @@ public sealed partial class ScreenTour
             var gm = GameManager.Instance;
             gm.type = MyGameType.Tournament;
             gm.mode = MyGameMode.Classic;
-            gm.tournamentName = TournamentName;
             gm.resetAllTournamentData();
+            gm.tournamentName = TournamentName;
+            (gm.tournamentFirstPrize, gm.tournamentSecondPrize, gm.tournamentThirdPrize) = (FirstPrize, SecondPrize, ThirdPrize);
             foreach (var list in new[] { gm.opponentsIDs, gm.opponentsNames, gm.opponentsIDsSemifinalLevel, gm.opponentsNamesSemifinalLevel, gm.opponentsIDsFinalLevel, gm.opponentsNamesFinalLevel })
             {
                 for (var i = 0; i < list.Count; i++)
@@ -112,10 +113,11 @@ public sealed partial class ScreenTour
     }
 
     /// <summary>
-    /// Eight winners of sixteen in the semifinal, two a board as they arrived: the player's board
-    /// playing, one waiting for its second winner, and the rest full.
+    /// The first round's winners in the semifinal, seated a board at a time as they arrive: two
+    /// boards playing, the player's own ready, and the last waiting for its second winner unless
+    /// the round is <paramref name="complete"/>.
     /// </summary>
-    private void Semifinal(GameManager gm)
+    private void Semifinal(GameManager gm, bool complete = false)
     {
         gm.currentTournamentLevel = TournamentLevel.SemifinalLevel;
         var panel = gm.initMenuScript!.tournamentMatchPlayer!;
@@ -123,7 +125,7 @@ public sealed partial class ScreenTour
         panel.MatchPlayer();
         int[] seats = { 0, 4, 8, 12, 1, 5, 13 };
         SeatMe(gm, SeatStage.Semifinal, 9);
-        for (var i = 0; i < seats.Length; i++)
+        for (var i = 0; i < seats.Length - (complete ? 0 : 1); i++)
         {
             var (name, avatar) = Entrants[i];
             Seat(gm, SeatStage.Semifinal, seats[i], OpponentId(i), name, avatar);
@@ -131,18 +133,20 @@ public sealed partial class ScreenTour
 
         var screen = gm.controlAvatarsTournament!;
         screen.BoardStatus(0, TournamentRoom.BoardInProgress);
-        screen.BoardStatus(2, TournamentRoom.BoardInProgress);
+        screen.BoardStatus(1, TournamentRoom.BoardInProgress);
     }
 
     /// <summary>The final's four seats, each the winner of a semifinal board, with the player at the third.</summary>
     private void Final(GameManager gm)
     {
-        Semifinal(gm);
+        Semifinal(gm, complete: true);
         gm.currentTournamentLevel = TournamentLevel.FinalLevel;
         var screen = gm.controlAvatarsTournament!;
-        screen.BoardStatus(1, TournamentRoom.BoardInProgress);
+        screen.BoardStatus(2, TournamentRoom.BoardInProgress);
         screen.BoardStatus(3, TournamentRoom.BoardInProgress);
-        int[] winners = { 0, 2, -1, 6 };
+
+        // The entrants who won semifinals 1, 2 and 4; the player won the third.
+        int[] winners = { 4, 1, -1, 6 };
         for (var seat = 0; seat < winners.Length; seat++)
         {
             if (winners[seat] < 0)
