@@ -45,6 +45,9 @@ public sealed class TournamentSeat : Node
     /// <summary>The local player's own seat: a gold ring in place of the blue.</summary>
     public bool Mine { get; private set; }
 
+    /// <summary>The name may use the room its row gives it, beyond the seat's own width.</summary>
+    public void SetNameWidth(float width) => PlayerName.SetBounds((SeatWidth - width) / 2, Disc + 2, width, 28);
+
     public void MarkMine(bool mine)
     {
         if (Mine != mine)

@@ -21,6 +21,7 @@ public sealed class TournamentWaitingScreen : Node
 {
     public const string TitleText = "Tournament";
     public const string StatusPlaceholder = "Players are gathering for the first round.";
+    public const string FirstRoundLine = "The first round is on. Each board's winner goes on.";
     public const string SemifinalLine = "Each semifinal's winner goes on to the final.";
     public const string FinalLine = "The semifinals' winners play the final for the prizes.";
     public const string FinalCaption = "Final";
@@ -46,6 +47,7 @@ public sealed class TournamentWaitingScreen : Node
     private const float SeatsRight = 12;
     private const float SeatTop = 12;
     private const float StatusDot = 10;
+    private const float NameGap = 12;
 
     /// <summary>The card of the board the player sits at.</summary>
     private static readonly BoxStyle OwnBoardCard = Theme.GlassCard with { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x2A), Border = Theme.Gold.WithAlpha(0xB0) };
@@ -236,9 +238,13 @@ public sealed class TournamentWaitingScreen : Node
             Tint(board, final && winner.Shown ? Theme.Gold : StatusColour(statuses[board].Text));
         }
 
-        if (view.Semifinal)
+        // The host's gathering line ends with the gathering; its last words would tell of a start long past.
+        if (gm.currentTournamentLevel == TournamentLevel.SemifinalminusoneLevel)
         {
-            // The host's gathering line is over once the first round is played.
+            StatusLine.Text = FirstRoundLine;
+        }
+        else if (view.Semifinal)
+        {
             StatusLine.Text = final ? FinalLine : SemifinalLine;
         }
 
@@ -275,6 +281,7 @@ public sealed class TournamentWaitingScreen : Node
         for (var i = 0; i < used.Count; i++)
         {
             used[i].X = InfoWidth + i * pitch + (pitch - TournamentSeat.SeatWidth) / 2;
+            used[i].SetNameWidth(Math.Max(TournamentSeat.SeatWidth, pitch - NameGap));
         }
     }
 
