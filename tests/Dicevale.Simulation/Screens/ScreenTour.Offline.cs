@@ -55,6 +55,7 @@ public sealed partial class ScreenTour
     /// <summary>The last picture: a guest login that could not reach the back end.</summary>
     private static ScreenStep ConnectionLost => new("connection-lost", t =>
     {
+        t.CloseTournamentResult();
         t.Person.PressWhenReady(MatchPlayer.Continue).WaitForScene(GameClient.MenuScene)
             .PressWhenReady("Settings").PressWhenReady("Log out").WaitForScene(GameClient.LoginSplash);
         t.World.Network.Reachable = false;

@@ -18,6 +18,8 @@ public sealed class TournamentResultWindow : MatchDialog
     private const float EmblemSize = 150;
     private const float RowHeight = 96;
     private const float BadgeRadius = 24;
+    private const int RayCount = 14;
+    private const float RaysStretch = 1.8f;
 
     private static readonly SKColor[] TrophyColours = { Theme.Gold, new(0xC9, 0xCF, 0xDB), new(0xE0, 0x8A, 0x4A) };
 
@@ -115,6 +117,15 @@ public sealed class TournamentResultWindow : MatchDialog
         var c = new SKPoint(node.Width / 2, EmblemSize / 2);
         var winner = window.Trophy >= 0;
         var colour = winner ? TrophyColours[window.Trophy] : Theme.Lilac;
+        if (winner)
+        {
+            // Wider than tall, so the light stays off the ribbon and the rank.
+            canvas.Save();
+            canvas.Scale(RaysStretch, 1, c.X, c.Y);
+            Rays(canvas, c, EmblemSize / 2, colour);
+            canvas.Restore();
+        }
+
         using var paint = new SKPaint { IsAntialias = true, Color = colour.WithAlpha(0x2C) };
         canvas.DrawCircle(c, EmblemSize / 2, paint);
         paint.Color = colour.WithAlpha(0x50);
@@ -127,6 +138,26 @@ public sealed class TournamentResultWindow : MatchDialog
         {
             ThumbDown(canvas, c, 40);
         }
+    }
+
+    /// <summary>Soft wedges of light around a won trophy, fading outwards.</summary>
+    private static void Rays(SKCanvas canvas, SKPoint c, float reach, SKColor colour)
+    {
+        using var builder = new SKPathBuilder();
+        for (var i = 0; i < RayCount; i++)
+        {
+            var from = (i * 2 * MathF.PI / RayCount) - (MathF.PI / RayCount / 2);
+            var to = from + (MathF.PI / RayCount);
+            builder.MoveTo(c);
+            builder.LineTo(c.X + reach * MathF.Cos(from), c.Y + reach * MathF.Sin(from));
+            builder.LineTo(c.X + reach * MathF.Cos(to), c.Y + reach * MathF.Sin(to));
+            builder.Close();
+        }
+
+        using var rays = builder.Detach();
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateRadialGradient(c, reach, new[] { colour.WithAlpha(0x70), colour.WithAlpha(0) }, SKShaderTileMode.Clamp);
+        canvas.DrawPath(rays, paint);
     }
 
     /// <summary>A cup with two handles on a stepped base, its place on the bowl.</summary>

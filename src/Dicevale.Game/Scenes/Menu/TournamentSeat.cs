@@ -11,8 +11,8 @@ namespace Dicevale.Game.Scenes.Menu;
 /// </summary>
 public sealed class TournamentSeat : Node
 {
-    public const float SeatWidth = 76;
-    public const float Disc = 58;
+    public const float SeatWidth = 96;
+    public const float Disc = 60;
     private const float RingWidth = 4;
 
     private readonly Sketch ring;
@@ -21,7 +21,7 @@ public sealed class TournamentSeat : Node
     {
         Name = "TournamentSeat" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Width = SeatWidth;
-        Height = Disc + 28;
+        Height = Disc + 30;
         var left = (SeatWidth - Disc) / 2;
         Empty = Add(new Sketch((canvas, node) => DrawEmpty(canvas, node.Width)) { Name = "OppoProgressBar", CachePicture = true });
         Empty.SetBounds(left, 0, Disc, Disc);
@@ -30,8 +30,8 @@ public sealed class TournamentSeat : Node
         ring.SetBounds(left, 0, Disc, Disc);
         Picture = Avatar.Add(new Picture { Name = "OppoAvatarImage", Round = true });
         Picture.SetBounds(left + RingWidth, RingWidth, Disc - 2 * RingWidth, Disc - 2 * RingWidth);
-        PlayerName = Add(new Label(string.Empty, Theme.OnDark(Theme.Small, FontWeight.Bold, TextAlign.Center)) { Name = "OppoName", ShrinkToFit = true, Visible = false });
-        PlayerName.SetBounds(-6, Disc + 2, Width + 12, 26);
+        PlayerName = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { Name = "OppoName", ShrinkToFit = true, Visible = false });
+        PlayerName.SetBounds(0, Disc + 2, Width, 28);
     }
 
     public Node Empty { get; }
@@ -44,6 +44,9 @@ public sealed class TournamentSeat : Node
 
     /// <summary>The local player's own seat: a gold ring in place of the blue.</summary>
     public bool Mine { get; private set; }
+
+    /// <summary>The name may use the room its row gives it, beyond the seat's own width.</summary>
+    public void SetNameWidth(float width) => PlayerName.SetBounds((SeatWidth - width) / 2, Disc + 2, width, 28);
 
     public void MarkMine(bool mine)
     {

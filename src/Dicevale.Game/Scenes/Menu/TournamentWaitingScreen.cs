@@ -3,6 +3,7 @@ using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Menu;
+using Dicevale.Game.Online;
 using Dicevale.Game.Scenes.Art;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Sounds;
@@ -11,27 +12,52 @@ using SkiaSharp;
 namespace Dicevale.Game.Scenes.Menu;
 
 /// <summary>
-/// The tournament waiting screen over the menu: the gathering's count-down and the room's status
-/// line, the player with the board it plays on, the four boards of its block with their seats and
-/// status, the final's four seats, and the way out. Its controllers are
-/// <see cref="ControlAvatarsTournament"/> and <see cref="SetMyDataTournament"/>.
+/// The tournament waiting screen over the menu: the tournament's name, the gathering's count-down
+/// and the room's status line, the player with the board it plays on, the four boards of its block
+/// as rows with their seats and status, the final's four seats under them, and the way out. Its
+/// controllers are <see cref="ControlAvatarsTournament"/> and <see cref="SetMyDataTournament"/>.
 /// </summary>
 public sealed class TournamentWaitingScreen : Node
 {
     public const string TitleText = "Tournament";
-    public const string StatusPlaceholder = "Players are gathering. Your first board starts when the round begins.";
+    public const string StatusPlaceholder = "Players are gathering for the first round.";
+    public const string FirstRoundLine = "The first round is on. Each board's winner goes on.";
+    public const string SemifinalLine = "Each semifinal's winner goes on to the final.";
+    public const string FinalLine = "The semifinals' winners play the final for the prizes.";
     public const string FinalCaption = "Final";
+    public const string FinalNote = "For the semifinals' winners";
+    public const string FirstPrizeNote = "First prize ₹";
+    public const string WonByText = "Won by ";
+    public const string YouWonText = "You won";
     public const string CancelCaption = "Leave tournament";
 
-    private const float OwnDisc = 116;
-    private const float CardsTop = 492;
-    private const float CardHeight = 178;
-    private const float FinalHeight = 150;
-    private const float CardInset = 18;
-    private const float SeatsTop = 50;
+    private const float PillWidth = 320;
+    private const float OwnDisc = 112;
+    private const float OwnRing = 6;
+    private const float OwnTop = 262;
+    private const float BoardsTop = 484;
+    private const float BoardHeight = 112;
+    private const float BoardGap = 12;
+    private const float FinalHeight = 124;
+    private const float CardInset = 22;
 
-    private readonly List<Node> boardCards = new();
+    /// <summary>The card's left part holds its caption and status; the seats share the rest.</summary>
+    private const float InfoWidth = 224;
+
+    private const float SeatsRight = 12;
+    private const float SeatTop = 12;
+    private const float StatusDot = 10;
+    private const float NameGap = 12;
+
+    /// <summary>The card of the board the player sits at.</summary>
+    private static readonly BoxStyle OwnBoardCard = Theme.GlassCard with { Fill = new SKColor(0xFF, 0xFF, 0xFF, 0x2A), Border = Theme.Gold.WithAlpha(0xB0) };
+
+    private readonly List<Box> boardCards = new();
+    private readonly List<Label> statuses = new();
+    private readonly List<Sketch> dots = new();
     private readonly List<TournamentSeat> seats;
+    private readonly Label title;
+    private readonly Label finalNote;
 
     private TournamentWaitingScreen(Lifetime lifetime)
     {
@@ -44,56 +70,62 @@ public sealed class TournamentWaitingScreen : Node
 
         var back = Add(new Button(string.Empty, Theme.IconButton) { Name = "BackTournamentMatchPlayers", Icon = Icons.Back });
         back.SetBounds(Theme.Margin, 44, 80, 80);
-        var title = Add(new Label(TitleText, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { Name = "TournamentTitle", ShrinkToFit = true });
+        title = Add(new Label(TitleText, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { Name = "TournamentTitle", ShrinkToFit = true });
         title.SetBounds(130, 44, Width - 260, 80);
 
         var pill = Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x40), Radius = 24, Border = Theme.Gold.WithAlpha(0x90), BorderWidth = 2 }) { Name = "CountDownPill" });
-        pill.SetBounds((Width - 260) / 2, 136, 260, 48);
-        pill.Add(new Sketch((canvas, node) => Icons.Draw(canvas, SKRect.Create(0, 0, node.Width, node.Height), Icon.Bell, Theme.Gold)) { CachePicture = true }).SetBounds(22, 12, 24, 24);
+        pill.SetBounds((Width - PillWidth) / 2, 136, PillWidth, 48);
+        pill.Add(new Sketch((canvas, node) => Icons.Draw(canvas, SKRect.Create(0, 0, node.Width, node.Height), Icon.Bell, Theme.Gold)) { CachePicture = true }).SetBounds(24, 12, 24, 24);
         var countDown = pill.Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Black, TextAlign.Center).WithColor(Theme.Gold)) { Name = "CountDown", ShrinkToFit = true });
-        countDown.SetBounds(52, 0, 190, 48);
+        countDown.SetBounds(52, 0, PillWidth - 52 - 20, 48);
         var status = Add(new Label(StatusPlaceholder, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "TournamentStatusLine", Wrap = true });
-        status.SetBounds(Theme.Margin + 20, 196, Width - 2 * (Theme.Margin + 20), 64);
+        status.SetBounds(Theme.Margin + 20, 194, Width - 2 * (Theme.Margin + 20), 60);
 
         var centre = Width / 2;
-        Add(new Sketch((canvas, node) => DrawOwnRing(canvas, node.Width)) { CachePicture = true, PaintMargin = 30 }).SetBounds(centre - OwnDisc / 2 - 6, 270, OwnDisc + 12, OwnDisc + 12);
+        Add(new Sketch((canvas, node) => DrawOwnRing(canvas, node.Width)) { CachePicture = true, PaintMargin = 30 }).SetBounds(centre - OwnDisc / 2 - OwnRing, OwnTop, OwnDisc + 2 * OwnRing, OwnDisc + 2 * OwnRing);
         var avatar = Add(new Picture(Avatars.All[0]) { Name = "MyAvatar", Round = true });
-        avatar.SetBounds(centre - OwnDisc / 2, 276, OwnDisc, OwnDisc);
+        avatar.SetBounds(centre - OwnDisc / 2, OwnTop + OwnRing, OwnDisc, OwnDisc);
         var myName = Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)) { Name = "MyName", ShrinkToFit = true });
-        myName.SetBounds(Theme.Margin, 400, Width - 2 * Theme.Margin, 44);
+        myName.SetBounds(Theme.Margin, OwnTop + OwnDisc + 2 * OwnRing + 4, Width - 2 * Theme.Margin, 44);
         var seatLine = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center).WithColor(Theme.Gold)) { Name = "SeatLine", ShrinkToFit = true });
-        seatLine.SetBounds(Theme.Margin, 444, Width - 2 * Theme.Margin, 32);
+        seatLine.SetBounds(Theme.Margin, myName.Y + 42, Width - 2 * Theme.Margin, 30);
 
         var captions = new List<Label>();
-        var statuses = new List<Label>();
         seats = new List<TournamentSeat>();
-        var cardWidth = (Width - 2 * Theme.Margin - Theme.Gap) / 2;
+        var cardWidth = Width - 2 * Theme.Margin;
         for (var board = 0; board < ControlAvatarsTournament.Boards; board++)
         {
             var card = Add(new Box(Theme.GlassCard) { Name = "BoardCard" + (board + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) });
-            card.SetBounds(Theme.Margin + board % 2 * (cardWidth + Theme.Gap), CardsTop + board / 2 * (CardHeight + Theme.Gap), cardWidth, CardHeight);
+            card.SetBounds(Theme.Margin, BoardsTop + board * (BoardHeight + BoardGap), cardWidth, BoardHeight);
             boardCards.Add(card);
-            captions.Add(card.Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Black)) { Name = "BoardCaption", ShrinkToFit = true }));
-            captions[^1].SetBounds(CardInset, 10, cardWidth - 2 * CardInset, 32);
-            statuses.Add(card.Add(new Label(string.Empty, Theme.OnDark(Theme.Small, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "BoardStatus", ShrinkToFit = true }));
-            statuses[^1].SetBounds(CardInset, CardHeight - 36, cardWidth - 2 * CardInset, 26);
-            for (var i = 0; i < Dicevale.Game.Online.PlayFabManager.SeatsPerBoard; i++)
+            captions.Add(card.Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Black)) { Name = "BoardCaption", ShrinkToFit = true }));
+            captions[^1].SetBounds(CardInset, 18, InfoWidth - CardInset, 36);
+            var dot = card.Add(new Sketch(DrawDot) { Name = "BoardStatusDot" });
+            dot.SetBounds(CardInset, 72 - StatusDot / 2, StatusDot, StatusDot);
+            dots.Add(dot);
+            statuses.Add(card.Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold).WithColor(Theme.PaperSoft)) { Name = "BoardStatus", ShrinkToFit = true }));
+            statuses[^1].SetBounds(CardInset + StatusDot + 8, 56, InfoWidth - CardInset - StatusDot - 8, 32);
+            for (var i = 0; i < PlayFabManager.SeatsPerBoard; i++)
             {
-                seats.Add(card.Add(new TournamentSeat(seats.Count) { Y = SeatsTop }));
+                seats.Add(card.Add(new TournamentSeat(seats.Count) { Y = SeatTop }));
             }
         }
 
         var final = Add(new Box(new BoxStyle { Fill = new SKColor(0xFF, 0xB8, 0x1C, 0x1C), Radius = Theme.RadiusSmall + 8, Border = Theme.Gold.WithAlpha(0x80), BorderWidth = 2 }) { Name = "FinalCard" });
-        final.SetBounds(Theme.Margin, CardsTop + 2 * (CardHeight + Theme.Gap), Width - 2 * Theme.Margin, FinalHeight);
-        final.Add(new Sketch((canvas, node) => Icons.Draw(canvas, SKRect.Create(0, 0, node.Width, node.Height), Icon.Trophy, Theme.Gold)) { CachePicture = true }).SetBounds(CardInset, 12, 28, 28);
-        final.Add(new Label(FinalCaption, Theme.OnDark(Theme.Caption, FontWeight.Black).WithColor(Theme.Gold))).SetBounds(CardInset + 36, 10, 200, 32);
-        var finalGap = (final.Width - GameManager.FinalSeats * TournamentSeat.SeatWidth) / (GameManager.FinalSeats + 1);
+        final.SetBounds(Theme.Margin, BoardsTop + ControlAvatarsTournament.Boards * (BoardHeight + BoardGap) + 4, cardWidth, FinalHeight);
+        final.Add(new Sketch((canvas, node) => Icons.Draw(canvas, SKRect.Create(0, 0, node.Width, node.Height), Icon.Trophy, Theme.Gold)) { CachePicture = true }).SetBounds(CardInset, 22, 30, 30);
+        final.Add(new Label(FinalCaption, Theme.OnDark(Theme.Body, FontWeight.Black).WithColor(Theme.Gold))).SetBounds(CardInset + 40, 18, InfoWidth - CardInset - 40, 36);
+        finalNote = final.Add(new Label(FinalNote, Theme.OnDark(Theme.Caption, FontWeight.Bold).WithColor(Theme.PaperSoft)) { Name = "FinalNote", Wrap = true, VerticalAlign = VerticalAlign.Top });
+        finalNote.SetBounds(CardInset, 60, InfoWidth - CardInset, 52);
+        var finalSeats = new List<TournamentSeat>();
         for (var i = 0; i < GameManager.FinalSeats; i++)
         {
-            var seat = final.Add(new TournamentSeat(seats.Count) { Y = SeatsTop });
-            seat.X = finalGap + i * (TournamentSeat.SeatWidth + finalGap);
+            var seat = final.Add(new TournamentSeat(seats.Count) { Y = SeatTop + (FinalHeight - BoardHeight) / 2 });
             seats.Add(seat);
+            finalSeats.Add(seat);
         }
+
+        PlaceSeats(finalSeats, cardWidth);
 
         var cancel = Add(new Button(CancelCaption, Theme.GhostButton) { Name = "CancelWaitingForPlayer", Icon = Icons.Exit });
         cancel.SetBounds(Theme.Margin, Height - 40 - 80, Width - 2 * Theme.Margin, 80);
@@ -151,28 +183,112 @@ public sealed class TournamentWaitingScreen : Node
         return screen;
     }
 
-    /// <summary>Each board card shows the seats its stage uses: two in the first stage, four in the semifinal.</summary>
+    /// <summary>
+    /// After every redraw: each board card shows the seats its stage uses (two in the first stage,
+    /// four in the semifinal), the player's own seats wear gold, and the texts around them follow
+    /// the stage.
+    /// </summary>
     private void Arrange(int seatsPerBoard)
     {
-        var perBoard = Dicevale.Game.Online.PlayFabManager.SeatsPerBoard;
+        var gm = GameManager.Instance;
+        var perBoard = PlayFabManager.SeatsPerBoard;
+        var view = TournamentBlock.Of(gm, gm.playfabManager?.PlayFabId);
         for (var board = 0; board < boardCards.Count; board++)
         {
-            var card = boardCards[board];
-            var gap = (card.Width - seatsPerBoard * TournamentSeat.SeatWidth) / (seatsPerBoard + 1);
+            var used = new List<TournamentSeat>();
             for (var i = 0; i < perBoard; i++)
             {
                 var seat = seats[board * perBoard + i];
                 seat.Visible = i < seatsPerBoard;
-                seat.X = gap + i * (TournamentSeat.SeatWidth + gap);
+                if (seat.Visible)
+                {
+                    used.Add(seat);
+                }
             }
+
+            PlaceSeats(used, boardCards[board].Width);
         }
 
-        var me = GameManager.Instance.playfabManager?.PlayFabId;
-        var view = TournamentBlock.Of(GameManager.Instance, me);
         for (var slot = 0; slot < seats.Count; slot++)
         {
             seats[slot].MarkMine(view.Slots[slot].Mine);
         }
+
+        for (var board = 0; board < boardCards.Count; board++)
+        {
+            var mine = view.Slots.Skip(board * perBoard).Take(perBoard).Any(s => s.Mine);
+            var style = mine ? OwnBoardCard : Theme.GlassCard;
+            if (boardCards[board].Style != style)
+            {
+                boardCards[board].Style = style;
+            }
+        }
+
+        title.Text = gm.tournamentName is { Length: > 0 } name ? name : TitleText;
+        var final = gm.currentTournamentLevel == TournamentLevel.FinalLevel;
+        for (var board = 0; board < statuses.Count; board++)
+        {
+            // A semifinal's winner takes the final seat of its number; the room writes no word when a board ends.
+            var winner = view.Slots[PlayFabManager.SeatsPerBlock + board];
+            if (final && winner.Shown)
+            {
+                statuses[board].Text = winner.Mine ? YouWonText : WonByText + winner.Name;
+            }
+
+            Tint(board, final && winner.Shown ? Theme.Gold : StatusColour(statuses[board].Text));
+        }
+
+        // The host's gathering line ends with the gathering; its last words would tell of a start long past.
+        if (gm.currentTournamentLevel == TournamentLevel.SemifinalminusoneLevel)
+        {
+            StatusLine.Text = FirstRoundLine;
+        }
+        else if (view.Semifinal)
+        {
+            StatusLine.Text = final ? FinalLine : SemifinalLine;
+        }
+
+        finalNote.Text = gm.tournamentFirstPrize > 0 ? FirstPrizeNote + GameManager.formatCurrency(gm.tournamentFirstPrize) : FinalNote;
+    }
+
+    /// <summary>The colour of a board's state; none for a board nobody sits at.</summary>
+    private static SKColor? StatusColour(string status) => status switch
+    {
+        ControlAvatarsTournament.InProgressText => Theme.Mint,
+        ControlAvatarsTournament.ReadyText => Theme.Gold,
+        ControlAvatarsTournament.WaitingText => Theme.Sky,
+        _ => null,
+    };
+
+    private void Tint(int board, SKColor? colour)
+    {
+        statuses[board].Style = statuses[board].Style.WithColor(colour is { } c ? Theme.Lighten(c, 0.35f) : Theme.PaperSoft);
+        var dot = dots[board];
+        dot.Visible = colour is not null;
+        statuses[board].X = dot.Visible ? CardInset + StatusDot + 8 : CardInset;
+        if (colour is { } changed && (dot.Tag is not SKColor was || was != changed))
+        {
+            dot.Tag = changed;
+            dot.Invalidate();
+        }
+    }
+
+    /// <summary>Spreads seats evenly over a card's part right of its caption.</summary>
+    private static void PlaceSeats(IReadOnlyList<TournamentSeat> used, float cardWidth)
+    {
+        var area = cardWidth - InfoWidth - SeatsRight;
+        var pitch = area / Math.Max(1, used.Count);
+        for (var i = 0; i < used.Count; i++)
+        {
+            used[i].X = InfoWidth + i * pitch + (pitch - TournamentSeat.SeatWidth) / 2;
+            used[i].SetNameWidth(Math.Max(TournamentSeat.SeatWidth, pitch - NameGap));
+        }
+    }
+
+    private static void DrawDot(SKCanvas canvas, Sketch node)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = node.Tag is SKColor c ? c : Theme.PaperSoft };
+        canvas.DrawCircle(node.Width / 2, node.Height / 2, node.Width / 2, paint);
     }
 
     private static void DrawOwnRing(SKCanvas canvas, float size)
