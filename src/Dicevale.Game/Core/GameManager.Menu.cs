@@ -22,6 +22,13 @@ public sealed partial class GameManager
     public Node? backButtonMatchPlayers;
     public Node? MatchPlayersCanvas;
 
+    /// <summary>The texts of the tournament registration's question and answer.</summary>
+    public Label? tmntRegMsgdialogText;
+    public Label? tmntRegRsltdialogText;
+
+    /// <summary>The tournament list's warning that a tournament has no room yet.</summary>
+    public TournamentController? tournamentController;
+
     /// <summary>The open-table list.</summary>
     public CreateMultiplayerScrollList? createMultiplayerScrollList;
 
