@@ -13,6 +13,7 @@ public sealed partial class GameManager
     /// <summary>The menu's button that links Facebook to the account; hidden once it is linked.</summary>
     public Node? FacebookLinkButton;
     public ConnectionLostController? connectionLost;
+    public Node? reconnectingWindow;
     public InitMenuScript? initMenuScript;
     public GameConfigrationController? gameConfigrationController;
 
