@@ -13,6 +13,7 @@ public sealed partial class GameManager
     /// <summary>The menu's button that links Facebook to the account; hidden once it is linked.</summary>
     public Node? FacebookLinkButton;
     public ConnectionLostController? connectionLost;
+    public Node? reconnectingWindow;
     public InitMenuScript? initMenuScript;
     public GameConfigrationController? gameConfigrationController;
 
@@ -21,6 +22,13 @@ public sealed partial class GameManager
     public SetMyData? matchPlayerObject;
     public Node? backButtonMatchPlayers;
     public Node? MatchPlayersCanvas;
+
+    /// <summary>The texts of the tournament registration's question and answer.</summary>
+    public Label? tmntRegMsgdialogText;
+    public Label? tmntRegRsltdialogText;
+
+    /// <summary>The tournament list's warning that a tournament has no room yet.</summary>
+    public TournamentController? tournamentController;
 
     /// <summary>The open-table list.</summary>
     public CreateMultiplayerScrollList? createMultiplayerScrollList;

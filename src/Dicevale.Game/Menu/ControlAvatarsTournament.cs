@@ -136,6 +136,12 @@ public sealed class ControlAvatarsTournament
         Refresh();
     }
 
+    public void MyPlayerJoined(int index, string id) => MyPlayerJoined(SeatStage.FirstStage, index, id);
+
+    public void MyPlayerJoinedStage2(int index, string id) => MyPlayerJoined(SeatStage.Semifinal, index, id);
+
+    public void MyPlayerJoinedStage3(int index, string id) => MyPlayerJoined(SeatStage.Final, index, id);
+
     /// <summary>A seat of a stage was emptied; the room logic has cleared it already.</summary>
     public void PlayerDisconnected(SeatStage stage, int index)
     {

@@ -37,6 +37,7 @@ public sealed partial class InitMenuScript
 
     /// <summary>The question before a withdrawal.</summary>
     public GameDialog? commonConfirmDialog;
+    public Label? commonConfirmDialogText;
 
     /// <summary>The winners of a finished tournament.</summary>
     public TournamentWinners? tournamentWinnerListPopup;
@@ -325,9 +326,9 @@ public sealed partial class InitMenuScript
 
     private void ShowRegistrationResult(string text)
     {
-        if (tmntRegRsltdialog is { } result)
+        if (tmntRegRsltdialog is { } result && GameManager.Instance.tmntRegRsltdialogText is { } answer)
         {
-            result.Text!.Text = text;
+            answer.Text = text;
             result.Show();
             result.BringToFront();
         }

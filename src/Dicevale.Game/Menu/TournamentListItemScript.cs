@@ -51,8 +51,20 @@ public sealed class TournamentListItemScript
 
     public required Node couponNotAvailable { get; init; }
 
-    /// <summary>The badges; register and start are also the row's controls.</summary>
-    public required IReadOnlyDictionary<TournamentBadge, Node> Badges { get; init; }
+    /// <summary>The badges, one shown at a time; register and start are also the row's controls.</summary>
+    public required Node register { get; init; }
+
+    public required Node start { get; init; }
+
+    public required Node noEntry { get; init; }
+
+    public required Node aboutToStart { get; init; }
+
+    public required Node completed { get; init; }
+
+    public required Node aborted { get; init; }
+
+    public required Node registered { get; init; }
 
     /// <summary>Withdraws from a tournament the player is registered for.</summary>
     public Node? Unregister { get; init; }
@@ -124,7 +136,7 @@ public sealed class TournamentListItemScript
         IsRegistered = me.Length > 0 && item.registeredPLayer.Split(TournamentListReply.PlayerSeparator).Any(p => p.Contains(me, StringComparison.Ordinal));
         var (badge, dimmed) = TournamentBadges.Choose(item.status, IsRegistered, Now, date);
         Badge = badge;
-        foreach (var (kind, node) in Badges)
+        foreach (var (kind, node) in Badges())
         {
             node.Visible = kind == badge;
         }
@@ -194,7 +206,7 @@ public sealed class TournamentListItemScript
     public void RegisterGame(TournamentListItemScript row)
     {
         var gm = GameManager.Instance;
-        if (gm.initMenuScript is not { IsLoaded: true } menu || menu.tmntRegMsgdialog is not { } ask)
+        if (gm.initMenuScript is not { IsLoaded: true } menu || menu.tmntRegMsgdialog is not { } ask || gm.tmntRegMsgdialogText is not { } prompt)
         {
             return;
         }
@@ -210,21 +222,25 @@ public sealed class TournamentListItemScript
             menu.CouponForTournamentToRegister = row.couponCode;
         }
 
-        ask.Text!.Text = row.isCouponTournament ? CouponPrompt
+        prompt.Text = row.isCouponTournament ? CouponPrompt
             : "Coins " + GameManager.formatCurrency(menu.tournamentPrice) + " will be deducted from your account. Do you want to proceed?";
         ask.Show();
         ask.BringToFront();
     }
 
     /// <summary>The start control. Without a room yet the player is told to wait.</summary>
-    public void JoinTournament(TournamentListItemScript row, Dialog warningWindow)
+    public void JoinTournament(TournamentListItemScript row)
     {
         var gm = GameManager.Instance;
         if (row.RoomId.Length == 0)
         {
-            Hide(gm.initMenuScript?.TournamentCanvas);
-            warningWindow.Show();
-            warningWindow.BringToFront();
+            if (gm.tournamentController?.warningWindow is { } warningWindow)
+            {
+                Hide(gm.initMenuScript?.TournamentCanvas);
+                warningWindow.Show();
+                warningWindow.BringToFront();
+            }
+
             return;
         }
 
@@ -244,14 +260,14 @@ public sealed class TournamentListItemScript
     /// <summary>The withdraw control: asks first; the confirmation sends the request.</summary>
     public void unregisterFromTournament(TournamentListItemScript row)
     {
-        if (GameManager.Instance.initMenuScript is not { IsLoaded: true } menu || menu.commonConfirmDialog is not { } ask)
+        if (GameManager.Instance.initMenuScript is not { IsLoaded: true } menu || menu.commonConfirmDialog is not { } ask || menu.commonConfirmDialogText is not { } prompt)
         {
             return;
         }
 
         Hide(menu.TournamentCanvas);
         menu.tournamentToUnregister = row.Item.name;
-        ask.Text!.Text = UnregisterPrompt;
+        prompt.Text = UnregisterPrompt;
         ask.Show();
         ask.BringToFront();
     }
@@ -263,6 +279,19 @@ public sealed class TournamentListItemScript
         {
             popup.Show(row);
         }
+    }
+
+    /// <summary>
+    /// The row has no details view: every detail of a tournament is on the row itself, and a
+    /// finished one's winners open through <see cref="showWinnerListPopup"/>.
+    /// </summary>
+    public void showDetails()
+    {
+    }
+
+    /// <summary>Stands for the winners list of a finished tournament, which the winners popup shows instead.</summary>
+    public void showTournamentWinnerList()
+    {
     }
 
     private static DateTime Now => Runtime.Current.Clock.GetUtcNow().UtcDateTime;
@@ -286,6 +315,17 @@ public sealed class TournamentListItemScript
             : DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out value);
         return read ? value : DateTime.MinValue;
     }
+
+    private IEnumerable<(TournamentBadge Kind, Node Node)> Badges() =>
+    [
+        (TournamentBadge.Register, register),
+        (TournamentBadge.Start, start),
+        (TournamentBadge.NoEntry, noEntry),
+        (TournamentBadge.AboutToStart, aboutToStart),
+        (TournamentBadge.Completed, completed),
+        (TournamentBadge.Aborted, aborted),
+        (TournamentBadge.Registered, registered),
+    ];
 
     private string Summary()
     {

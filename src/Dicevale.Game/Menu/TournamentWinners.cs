@@ -10,9 +10,17 @@ public sealed class TournamentWinners
     public required Dialog tournamentWinnerListPopup { get; init; }
 
     /// <summary>The first, second and third place's name and prize.</summary>
-    public required IReadOnlyList<Label> Names { get; init; }
+    public required Label FirstWinnerNameForPopup { get; init; }
 
-    public required IReadOnlyList<Label> Prizes { get; init; }
+    public required Label SecondWinnerNameForPopup { get; init; }
+
+    public required Label ThirdWinnerNameForPopup { get; init; }
+
+    public required Label FirstPrizeForPopup { get; init; }
+
+    public required Label SecondPrizeForPopup { get; init; }
+
+    public required Label ThirdPrizeForPopup { get; init; }
 
     /// <summary>Shows a place's prize as won by the player, or in the popup's normal colour.</summary>
     public required Action<int, bool> MarkWon { get; init; }
@@ -23,10 +31,12 @@ public sealed class TournamentWinners
         var names = new[] { row.firstWinnername, row.secondWinnername, row.thirdWinnername };
         var prizes = new[] { row.firstPrize, row.secondPrize, row.thirdPrize };
         var won = new[] { row.IswonFirstPrize, row.IsWonSecPrize, false };
-        for (var i = 0; i < Names.Count; i++)
+        var nameLabels = new[] { FirstWinnerNameForPopup, SecondWinnerNameForPopup, ThirdWinnerNameForPopup };
+        var prizeLabels = new[] { FirstPrizeForPopup, SecondPrizeForPopup, ThirdPrizeForPopup };
+        for (var i = 0; i < nameLabels.Length; i++)
         {
-            Names[i].Text = names[i];
-            Prizes[i].Text = PrizePrefix + Core.GameManager.formatCurrency(prizes[i]);
+            nameLabels[i].Text = names[i];
+            prizeLabels[i].Text = PrizePrefix + Core.GameManager.formatCurrency(prizes[i]);
             MarkWon(i, won[i]);
         }
 

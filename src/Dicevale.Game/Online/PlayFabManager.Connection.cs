@@ -20,6 +20,9 @@ public sealed partial class PlayFabManager
     /// <summary>The connection under way was asked for by a probe.</summary>
     private bool probedConnection;
 
+    /// <summary>Leaves the relay; for a control of the start scene, which has none yet.</summary>
+    public void DisconnecteFromPhoton() => Relay?.Disconnect();
+
     /// <summary>The probe from a readiness wait: a token as on a first connection.</summary>
     public void checkIfInternetWorking() => checkIfInternetWorking(1);
 

@@ -202,9 +202,9 @@ public sealed partial class PlayFabManager
             Hide(menu.TournamentCanvas);
             Hide(gm.MatchPlayersCanvas);
             screen.leaveTournament();
-            if (menu.tmntRegRsltdialog is { } result)
+            if (menu.tmntRegRsltdialog is { } result && gm.tmntRegRsltdialogText is { } answer)
             {
-                result.Text!.Text = TournamentEndedText;
+                answer.Text = TournamentEndedText;
                 result.Show();
                 result.BringToFront();
             }

@@ -145,41 +145,21 @@ public sealed partial class PlayFabManager
         {
             var record = await ReadData(playerId);
             var shown = finalist ? OpponentRecord.OfFinalist(record, avatarSprites.Count) : OpponentRecord.Of(record, avatarSprites.Count);
-            var gm = GameManager.Instance;
             if (mine)
             {
-                shown = shown with { Name = gm.nameMy ?? shown.Name, PictureUrl = gm.avatarMy is null ? shown.PictureUrl : null };
+                shown = shown with { Name = GameManager.Instance.nameMy ?? shown.Name };
             }
 
-            var (ids, names, avatars) = StageLists(stage);
-            var seat = ids.IndexOf(playerId);
-            if (seat < 0)
+            Action<OpponentRecord, string> display = (stage, mine) switch
             {
-                return;
-            }
-
-            names[seat] = shown.Name;
-            Sprite? picture = mine ? gm.avatarMy : null;
-            if (picture is null && shown.PictureUrl is { } url && await FacebookClient.DownloadPicture(url) is { } bytes)
-            {
-                picture = ImageSprite.Decode("avatar-" + playerId, bytes);
-            }
-
-            seat = ids.IndexOf(playerId);
-            if (seat < 0)
-            {
-                return;
-            }
-
-            avatars[seat] = picture ?? avatarSprites[shown.PictureUrl is null ? shown.AvatarIndex : OpponentRecord.FallbackAvatar];
-            if (mine)
-            {
-                TournamentScreen?.MyPlayerJoined(stage, seat, playerId);
-            }
-            else
-            {
-                TournamentScreen?.PlayerJoined(stage, seat, playerId);
-            }
+                (SeatStage.Semifinal, false) => getOpponentDataStage2,
+                (SeatStage.Final, false) => getOpponentDataStage3,
+                (_, false) => getOpponentData,
+                (SeatStage.Semifinal, true) => getMyDataStage2,
+                (SeatStage.Final, true) => getMyDataStage3,
+                _ => getMyData,
+            };
+            display(shown, playerId);
         });
     }
 }

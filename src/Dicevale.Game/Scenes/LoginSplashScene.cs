@@ -164,5 +164,6 @@ public sealed class LoginSplashScene : Scene
         var controller = new ConnectionLostController(dialog, dialog.Said);
         dialog.CloseGame.Clicked += controller.closeApp;
         Sfx.ClickAll(dialog);
+        _ = new ReconnectWindowController(DialogGUIController.instance.Other.Add(new Node { Name = "ReconnectingWindow", Visible = false }));
     }
 }

@@ -171,6 +171,22 @@ public sealed class TournamentRegistrationTests
     }
 
     [Fact]
+    public void Starting_a_tournament_whose_room_is_not_made_yet_warns_and_joins_nothing()
+    {
+        var me = lobby.Host.PlayFabId;
+        var client = OpenList(TournamentListTests.Entry(("registered_players", me), ("status", "Started")));
+        Assert.Equal(TournamentBadge.Start, Rows(client)[0].Badge);
+
+        client.Press(TournamentRow.StartCaption).Run();
+
+        Assert.True(client.Sees(TournamentScreens.WarningText));
+        Assert.False(client.Sees("TournamentCanvas"));
+        Assert.NotEqual(MyGameType.Tournament, client.With(gm => gm.type));
+        client.Press("OK").Run();
+        Assert.True(client.Sees("TournamentCanvas"));
+    }
+
+    [Fact]
     public void A_registered_row_asks_for_the_list_once_after_its_start_while_the_server_still_reports_it_scheduled()
     {
         var me = lobby.Host.PlayFabId;

@@ -34,8 +34,15 @@ public sealed class GameFinishWindowTournamentController
     public string winningMessage = string.Empty;
     public string rankText = string.Empty;
 
-    /// <summary>The trophy shown: 0 to 2 for the first three places; -1 for none, when the thumb shows instead.</summary>
-    public int Trophy { get; private set; } = -1;
+    /// <summary>The trophy of the place the local player won; none of them when the thumb shows instead.</summary>
+    public bool FirstWinnerTrophy { get; private set; }
+
+    public bool SecondWinnerTrophy { get; private set; }
+
+    public bool ThirdWinnerTrophy { get; private set; }
+
+    /// <summary>The place of the trophy shown, 0 to 2, or -1 for none.</summary>
+    public int Trophy => FirstWinnerTrophy ? 0 : SecondWinnerTrophy ? 1 : ThirdWinnerTrophy ? 2 : -1;
 
     public bool LoserDownThumb { get; private set; }
 
@@ -65,7 +72,7 @@ public sealed class GameFinishWindowTournamentController
 
         rankText = LoseRank;
         winningMessage = LoseMessage;
-        Trophy = -1;
+        (FirstWinnerTrophy, SecondWinnerTrophy, ThirdWinnerTrophy) = (false, false, false);
         LoserDownThumb = true;
         var slot = 0;
         foreach (var finisher in playersFinished.Take(Slots))
@@ -75,7 +82,7 @@ public sealed class GameFinishWindowTournamentController
             {
                 rankText = Ranks[slot];
                 winningMessage = WonMessage + prizes[slot].ToString(CultureInfo.InvariantCulture);
-                Trophy = slot;
+                (FirstWinnerTrophy, SecondWinnerTrophy, ThirdWinnerTrophy) = (slot == 0, slot == 1, slot == 2);
                 LoserDownThumb = false;
             }
 

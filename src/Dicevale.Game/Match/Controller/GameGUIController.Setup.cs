@@ -23,7 +23,7 @@ public sealed partial class GameGUIController
     {
         var gm = GameManager.Instance;
         multiplayerSelfDisconnectCountdown = gm.disconnectStartTime;
-        avatarSprites = Avatars.All;
+        avatarSprites = gm.playfabManager?.getAvatarSprite() ?? Avatars.All;
         if (!IsOffline)
         {
             gm.IsreturnfromGameScene = true;

@@ -1,5 +1,6 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
 using Dicevale.Game.Menu;
 using Dicevale.Game.Scenes.Common;
 using SkiaSharp;
@@ -42,6 +43,11 @@ public static class TournamentScreens
         menu.tmntRegRsltdialog = result;
         menu.serverErrorWindow = serverError;
         menu.commonConfirmDialog = withdraw;
+        menu.commonConfirmDialogText = withdraw.Text;
+        var gm = GameManager.Instance;
+        gm.tmntRegMsgdialogText = ask.Text;
+        gm.tmntRegRsltdialogText = result.Text;
+        gm.tournamentController = new TournamentController { warningWindow = warning };
         menu.tournamentWinnerListPopup = winners;
 
         ask.Cancelled += menu.CancelRegistration;
@@ -56,7 +62,7 @@ public static class TournamentScreens
         {
             var script = row.Script;
             row.RegisterButton.Clicked += () => script.RegisterGame(script);
-            row.StartButton.Clicked += () => script.JoinTournament(script, warning);
+            row.StartButton.Clicked += () => script.JoinTournament(script);
             row.Withdraw.Clicked += () => script.unregisterFromTournament(script);
             row.Winners.Clicked += () => script.showWinnerListPopup(script);
             script.StartCountDown(row.Lifetime);
@@ -98,8 +104,12 @@ public static class TournamentScreens
         return new TournamentWinners
         {
             tournamentWinnerListPopup = popup,
-            Names = names,
-            Prizes = prizes,
+            FirstWinnerNameForPopup = names[0],
+            SecondWinnerNameForPopup = names[1],
+            ThirdWinnerNameForPopup = names[2],
+            FirstPrizeForPopup = prizes[0],
+            SecondPrizeForPopup = prizes[1],
+            ThirdPrizeForPopup = prizes[2],
             MarkWon = (i, won) => prizes[i].Style = prizes[i].Style with { Color = won ? WonColour : Theme.Indigo },
         };
     }
