@@ -156,6 +156,14 @@ public sealed partial class PlayFabManager
             return;
         }
 
+        // A tournament board has no disconnect window of its own: the board waits under its
+        // overlay and rejoins its room, or is told that its seat is gone.
+        if (gm.type == MyGameType.Tournament && gm.guiController is { } board && board.Lifetime.IsAlive && !board.IsOffline)
+        {
+            board.OnTournamentLinkLost();
+            return;
+        }
+
         // One probe per failed attempt of the player's or the client's own; an attempt that a probe
         // made and that failed too waits for the player's retry instead of probing without end.
         if (cause == DisconnectCause.Unreachable && !gm.isPlayerInRoom && !probedConnection)

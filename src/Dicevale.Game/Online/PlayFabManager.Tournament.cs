@@ -236,6 +236,7 @@ public sealed partial class PlayFabManager
     private void TournamentJoinFailed(short code, string message)
     {
         var gm = GameManager.Instance;
+        Runtime.Current.Log($"Tournament: the room refused the entry ({code}{(message.Length > 0 ? ": " + message : string.Empty)})");
         if (gm.ifTournamentRejoining && gm.guiController is { } match && match.Lifetime.IsAlive)
         {
             match.OnRejoinRefused();

@@ -9,6 +9,7 @@ public class TournamentsSeedTests
     [Theory]
     [InlineData(4)] // Four entrants, two came: a registration that went through left its row offering Register, so nobody was offered Start.
     [InlineData(5)] // Four entrants: the host told each player of a count of lost turns back at 0, and the warning that followed covered every board.
+    [InlineData(31)] // 26 entrants, the host restarted in the first round: a board that lost its link sat on a dead board for ever.
     public void A_seed_that_once_failed_plays_to_its_result(int seed)
     {
         var result = new TournamentsScenario().Run(seed, new RunOptions());

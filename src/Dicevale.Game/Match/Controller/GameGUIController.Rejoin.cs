@@ -172,6 +172,12 @@ public sealed partial class GameGUIController
             return;
         }
 
+        // A tournament board has no heartbeat to try again: the countdown does, while no try is under way.
+        if (IsTournament && GameManager.Instance.rejoingTheRoom && Relay is { IsConnected: false })
+        {
+            tryToReconnection();
+        }
+
         if (GameManager.Instance.rejoingTheRoom && Scene.LoadingScreen is { Visible: true })
         {
             ShowLoading(OfflineCountdownText + multiplayerSelfDisconnectCountdown.ToString(CultureInfo.InvariantCulture));
@@ -184,11 +190,8 @@ public sealed partial class GameGUIController
         var gm = GameManager.Instance;
         if (IsTournament)
         {
-            if (gm.ifTournamentRejoining)
-            {
-                ResumeTournament();
-            }
-
+            // The room logic has already cleared its rejoin mark by the time it tells the board.
+            ResumeTournament();
             return;
         }
 

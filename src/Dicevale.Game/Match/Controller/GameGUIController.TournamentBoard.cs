@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
 
@@ -165,7 +166,33 @@ public sealed partial class GameGUIController
         var gm = GameManager.Instance;
         gm.ifTournamentRejoining = false;
         gm.inTournamentIGotDisconnectedRecdGoodSnapshot = false;
+        if (gm.rejoingTheRoom)
+        {
+            // Back after a lost link: the countdown stops, and the plugin's board lifts the overlay.
+            gm.rejoingTheRoom = false;
+            Runtime.CancelInvokes(Lifetime, nameof(updateMultiplayerSelfDisconnectCountdown));
+            multiplayerSelfDisconnectCountdown = gm.disconnectStartTime;
+            restarTimerAndHideLoadScreen();
+        }
+
         getSnapShot();
+    }
+
+    /// <summary>
+    /// The board's own link is gone: the match waits under the overlay with the countdown and tries
+    /// to rejoin its room each second, until it is back or its kept seat is gone.
+    /// </summary>
+    public void OnTournamentLinkLost()
+    {
+        if (MatchOver || GameManager.Instance.rejoingTheRoom)
+        {
+            return;
+        }
+
+        PauseTimers();
+        OnConnectionLost();
+        ShowLoading(OfflineCountdownText + multiplayerSelfDisconnectCountdown.ToString(CultureInfo.InvariantCulture));
+        tryToReconnection();
     }
 
     // The reachability probe's latest answer; a board starts out reachable, having just come through the relay.
