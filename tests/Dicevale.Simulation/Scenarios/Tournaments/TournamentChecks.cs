@@ -41,8 +41,9 @@ public static class TournamentChecks
             problems.Add($"{comers.Count} came and the host stayed, yet the tournament is {t.Status}");
         }
 
-        // A tournament short of entrants at its start opens no room, and shows no Start.
-        var opened = registered.Count >= run.World.Services.Settings.Tournaments.MinPlayers;
+        // A tournament short of entrants at its start opens no room, and shows no Start; one whose
+        // host stopped may be called off before a person got to press it.
+        var opened = registered.Count >= run.World.Services.Settings.Tournaments.MinPlayers && !run.HostRestarted;
         foreach (var goer in run.Goers.Where(g => opened && g.Person.Registered && !g.Joined))
         {
             problems.Add($"{goer.Person.Name} came for the tournament but never got to press Start");
