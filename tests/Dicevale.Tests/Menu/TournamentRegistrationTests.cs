@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Dicevale.Game.Core;
 using Dicevale.Game.Menu;
 using Dicevale.Game.Scenes.Menu;
+using Dicevale.Protocol.Accounts;
 using Dicevale.Protocol.GameServer;
 using Dicevale.Protocol.Transport;
 
@@ -147,6 +148,31 @@ public sealed class TournamentRegistrationTests
 
         Assert.True(client.Sees(InitMenuScript.NoCouponText));
         Assert.DoesNotContain(GameServerPaths.RegisterInTournament, lobby.Host.Paths);
+    }
+
+    [Theory]
+    [InlineData(false)] // the coupon's use is refused
+    [InlineData(true)] // the use goes through, and the registration is refused
+    public void A_coupon_registration_that_fails_says_so_and_lowers_the_overlay(bool used)
+    {
+        lobby.Host.Answers[AccountPaths.GetInventory] = _ => MenuHost.Account(new GetInventoryReply(
+            new List<InventoryItem> { new("TournamentCoupon", "coupon-1", "Coupon", 1, null) }, new Dictionary<string, long> { ["RS"] = 10_000 }));
+        lobby.Host.Answers[AccountPaths.ConsumeItem] = _ => used
+            ? MenuHost.Account(new ConsumeItemReply("coupon-1", 0))
+            : MenuHost.Account(new AccountError(AccountErrors.InvalidRequest, "That item has no uses left."), 400);
+        lobby.Host.Answers[GameServerPaths.RegisterInTournament] = _ => MenuHost.Text("{\"result\":\"error\",\"message\":\"This tournament is full.\"}");
+        var client = OpenList(TournamentListTests.Entry(("fee_amount", "0"), ("tournament_type", "Coupon"), ("applied_coupon", "TournamentCoupon")));
+        client.Do(gm =>
+        {
+            var row = Rows(client)[0];
+            row.RegisterGame(row);
+            gm.initMenuScript!.StartRegistration();
+        });
+        client.Run();
+
+        Assert.Equal(0, client.With(gm => gm.initMenuScript!.loadingScreen.Holds));
+        Assert.True(client.Sees(used ? "This tournament is full." : InitMenuScript.CouponFailedText));
+        Assert.Equal(used, lobby.Host.Paths.Contains(GameServerPaths.RegisterInTournament));
     }
 
     [Fact]
