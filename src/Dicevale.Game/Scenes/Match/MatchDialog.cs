@@ -53,4 +53,38 @@ public class MatchDialog : Dialog
         avatar?.Draw(canvas, SKRect.Create(c.X - r, c.Y - r, r * 2, r * 2));
         canvas.Restore();
     }
+
+    /// <summary>
+    /// One row of a result's places: the player's own row in gold, the place's badge when it has
+    /// one, the avatar, the name and the prize. Its parts are laid out for a row
+    /// <see cref="PlaceRowHeight"/> high and scale with the row.
+    /// </summary>
+    public static void DrawPlaceRow(SKCanvas canvas, SKRect rect, bool local, int? badge, Sprite? avatar, SKColor ring, string name, string? prize)
+    {
+        var k = rect.Height / PlaceRowHeight;
+        Box.Paint(canvas, rect, new BoxStyle
+        {
+            Fill = local ? new SKColor(0xFF, 0xF4, 0xD6) : Theme.Mist,
+            Radius = Theme.RadiusSmall + 6,
+            Border = local ? Theme.Gold : null,
+        });
+        if (badge is { } place && place < PlaceArt.Badges.Count)
+        {
+            var radius = 26 * k;
+            PlaceArt.Badges[place].Draw(canvas, SKRect.Create(rect.Left + (44 * k) - radius, rect.MidY - radius, radius * 2, radius * 2));
+        }
+
+        DrawAvatar(canvas, avatar, new SKPoint(rect.Left + (118 * k), rect.MidY), 30 * k, ring);
+        var prizeWidth = 150 * k;
+        var nameWidth = rect.Width - (180 * k) - (prize is null ? 0 : prizeWidth);
+        var style = Theme.Text(Theme.Body, FontWeight.Bold, Theme.Ink);
+        Text.DrawLine(canvas, Text.Fit(name, nameWidth, style), rect.Left + (166 * k), rect.MidY + 10, nameWidth, style);
+        if (prize is not null)
+        {
+            Text.DrawLine(canvas, prize, rect.Right - (170 * k), rect.MidY + 10, prizeWidth, Theme.Text(Theme.Body, FontWeight.Black, Theme.MintDeep, TextAlign.Right));
+        }
+    }
+
+    /// <summary>The height a place row's parts are laid out for.</summary>
+    public const float PlaceRowHeight = 88;
 }

@@ -15,7 +15,6 @@ public sealed class ResultWindow : MatchDialog
     private const float CardWidth = 620;
     private const float RowHeight = 104;
     private const float RowsTop = 150;
-    private const float BadgeRadius = 26;
 
     private readonly GameFinishWindowController window;
     private readonly Label title;
@@ -82,28 +81,9 @@ public sealed class ResultWindow : MatchDialog
         {
             var slot = shown[row];
             var rect = SKRect.Create(Theme.Margin, row * RowHeight + 8, node.Width - Theme.Margin * 2, RowHeight - 16);
-            var local = window.Backgrounds[slot];
-            Box.Paint(canvas, rect, new BoxStyle
-            {
-                Fill = local ? new SKColor(0xFF, 0xF4, 0xD6) : Theme.Mist,
-                Radius = Theme.RadiusSmall + 6,
-                Border = local ? Theme.Gold : null,
-            });
-            if (window.placeIndicators[slot] && slot < PlaceArt.Badges.Count)
-            {
-                PlaceArt.Badges[slot].Draw(canvas, SKRect.Create(rect.Left + 44 - BadgeRadius, rect.MidY - BadgeRadius, BadgeRadius * 2, BadgeRadius * 2));
-            }
-
             var colour = SeatColours.Of(window.slotPlayers[slot]?.AvatarObject?.ColourIndex ?? 0);
-            DrawAvatar(canvas, window.AvatarsImage[slot], new SKPoint(rect.Left + 118, rect.MidY), 30, colour);
             var prize = slot < GameFinishWindowController.PrizePlaces && window.PrizeMainObjects[slot] ? "₹" + window.prizeText[slot] : null;
-            var nameWidth = rect.Width - 180 - (prize is null ? 0 : 150);
-            var style = Theme.Text(Theme.Body, FontWeight.Bold, Theme.Ink);
-            Text.DrawLine(canvas, Text.Fit(window.Names[slot], nameWidth, style), rect.Left + 166, rect.MidY + 10, nameWidth, style);
-            if (prize is not null)
-            {
-                Text.DrawLine(canvas, prize, rect.Right - 170, rect.MidY + 10, 150, Theme.Text(Theme.Body, FontWeight.Black, Theme.MintDeep, TextAlign.Right));
-            }
+            DrawPlaceRow(canvas, rect, window.Backgrounds[slot], window.placeIndicators[slot] ? slot : null, window.AvatarsImage[slot], colour, window.Names[slot], prize);
         }
     }
 }

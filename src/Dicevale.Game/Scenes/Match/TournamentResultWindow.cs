@@ -17,7 +17,6 @@ public sealed class TournamentResultWindow : MatchDialog
     private const float EmblemTop = 150;
     private const float EmblemSize = 150;
     private const float RowHeight = 96;
-    private const float BadgeRadius = 24;
     private const int RayCount = 14;
     private const float RaysStretch = 1.8f;
 
@@ -218,28 +217,9 @@ public sealed class TournamentResultWindow : MatchDialog
         {
             var slot = shown[row];
             var rect = SKRect.Create(Theme.Margin, row * RowHeight + 6, node.Width - Theme.Margin * 2, RowHeight - 12);
-            var local = window.Backgrounds[slot];
-            Box.Paint(canvas, rect, new BoxStyle
-            {
-                Fill = local ? new SKColor(0xFF, 0xF4, 0xD6) : Theme.Mist,
-                Radius = Theme.RadiusSmall + 6,
-                Border = local ? Theme.Gold : null,
-            });
-            if (window.placeIndicators[slot] && slot < PlaceArt.Badges.Count)
-            {
-                PlaceArt.Badges[slot].Draw(canvas, SKRect.Create(rect.Left + 42 - BadgeRadius, rect.MidY - BadgeRadius, BadgeRadius * 2, BadgeRadius * 2));
-            }
-
             var colour = SeatColours.Of(window.slotPlayers[slot]?.AvatarObject?.ColourIndex ?? 0);
-            DrawAvatar(canvas, window.AvatarsImage[slot], new SKPoint(rect.Left + 112, rect.MidY), 28, colour);
             var prize = slot < GameFinishWindowTournamentController.PrizePlaces && window.PrizeMainObjects[slot] ? "₹" + GameManager.formatCurrency(int.Parse(window.prizeText[slot], System.Globalization.CultureInfo.InvariantCulture)) : null;
-            var nameWidth = rect.Width - 170 - (prize is null ? 0 : 160);
-            var style = Theme.Text(Theme.Body, FontWeight.Bold, Theme.Ink);
-            Text.DrawLine(canvas, Text.Fit(window.Names[slot], nameWidth, style), rect.Left + 156, rect.MidY + 10, nameWidth, style);
-            if (prize is not null)
-            {
-                Text.DrawLine(canvas, prize, rect.Right - 176, rect.MidY + 10, 156, Theme.Text(Theme.Body, FontWeight.Black, Theme.MintDeep, TextAlign.Right));
-            }
+            DrawPlaceRow(canvas, rect, window.Backgrounds[slot], window.placeIndicators[slot] ? slot : null, window.AvatarsImage[slot], colour, window.Names[slot], prize);
         }
     }
 }
