@@ -22,9 +22,21 @@ public static class GameServerPaths
     public const string RegisterInTournament = "/ludo/registerInTournament";
     public const string UnregisterTournament = "/dicevale/unregistertournament";
     public const string TournamentStatus = "/pages/getTournamentList";
+    public const string AuthenticateUser = "/dicevale/authenticateUser";
+    public const string CreateOrder = "/pages/createOrder";
+    public const string GetDocuments = "/dicevale/getDocuments";
+    public const string CreateDocument = "/dicevale/createDocument";
+    public const string GetBeneficiaryDetails = "/pages/getBeneificiaryDetails";
+    public const string AddBeneficiary = "/dicevale/addBeneficiary";
+    public const string CreateFundTransfer = "/dicevale/createFundTransfer";
+    public const string FinancialTransactions = "/dicevale/getFinancialTransactions";
+    public const string UpdateProfile = "/pages/updateProfile";
 
     /// <summary>The page a recovery mail links to, where a new password is chosen.</summary>
     public const string RecoveryPage = "/recover";
+
+    /// <summary>The page an add-money order's link opens in the browser, where the order is paid.</summary>
+    public const string PaymentPage = "/pay";
 
     /// <summary>Pictures the services serve by GET, such as the promotion pictures of the configuration.</summary>
     public const string PicturesPrefix = "/pictures/";
