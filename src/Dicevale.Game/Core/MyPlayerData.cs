@@ -52,7 +52,9 @@ public sealed partial class MyPlayerData
         }
 
         var gm = GameManager.Instance;
-        gm.avatarMy = GetAvatarIndex() == "fb" ? gm.facebookAvatar : BuiltInAvatar(GetAvatarIndex());
+        // Without a Facebook picture yet the player's picture stays unset; its download fills it.
+        var avatar = GetAvatarIndex();
+        gm.avatarMy = avatar == AvatarValue.Facebook ? gm.facebookAvatar : AvatarValue.Picture(avatar, StaticGameVariablesController.Current.avatars, null);
         gm.nameMy = GetPlayerName();
     }
 
@@ -134,17 +136,6 @@ public sealed partial class MyPlayerData
     /// <summary>The device's local time in ticks, as stored for cool-downs.</summary>
     public static string NowTicks() =>
         Runtime.Current.Clock.GetLocalNow().Ticks.ToString(CultureInfo.InvariantCulture);
-
-    private static Sprite? BuiltInAvatar(string? index)
-    {
-        if (!int.TryParse(index, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) || i < 0)
-        {
-            throw new FormatException($"'{index}' is no avatar index.");
-        }
-
-        var pictures = StaticGameVariablesController.Current.avatars;
-        return i < pictures.Count ? pictures[i] : throw new ArgumentOutOfRangeException(nameof(index), $"There is no built-in avatar {i}.");
-    }
 
     private string? Value(string key) => data is not null && data.TryGetValue(key, out var value) ? value : null;
 

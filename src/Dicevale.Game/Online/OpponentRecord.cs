@@ -1,4 +1,3 @@
-using System.Globalization;
 using Dicevale.Game.Core;
 
 namespace Dicevale.Game.Online;
@@ -14,14 +13,14 @@ public sealed record OpponentRecord(string Name, string? PictureUrl, int AvatarI
     public const string FallbackName = "Guest857643";
 
     /// <summary>The built-in avatar of a seated player whose record gives none.</summary>
-    public const int FallbackAvatar = 0;
+    public const int FallbackAvatar = AvatarValue.Fallback;
 
     public static readonly OpponentRecord Fallback = new(FallbackName, null, FallbackAvatar);
 
     /// <summary>
     /// The display of a first-stage or table seat. A record with a "LoggedType" other than
-    /// "Facebook", or with neither that nor a "PlayerName", or whose "AvatarIndex" is neither "fb"
-    /// nor a number, gives the fallback; so does a record that could not be read.
+    /// "Facebook", or with neither that nor a "PlayerName", gives the fallback; so does a record
+    /// that could not be read. An "AvatarIndex" that names no picture shows the first built-in one.
     /// </summary>
     public static OpponentRecord Of(IReadOnlyDictionary<string, string>? record, int avatarCount)
     {
@@ -43,19 +42,8 @@ public sealed record OpponentRecord(string Name, string? PictureUrl, int AvatarI
         }
 
         var avatar = record.GetValueOrDefault(MyPlayerData.AvatarIndexKey);
-        if (avatar == PlayFabManager.FacebookAvatarIndex)
-        {
-            // Without an address the Facebook picture falls back to the first built-in one.
-            var url = record.GetValueOrDefault(PlayFabManager.PlayerAvatarUrlKey);
-            return new OpponentRecord(name ?? FallbackName, string.IsNullOrEmpty(url) ? null : url, 0);
-        }
-
-        if (!int.TryParse(avatar, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
-        {
-            return Fallback;
-        }
-
-        return new OpponentRecord(name ?? FallbackName, null, index < avatarCount ? index : FallbackAvatar);
+        var url = avatar == AvatarValue.Facebook ? record.GetValueOrDefault(PlayFabManager.PlayerAvatarUrlKey) : null;
+        return new OpponentRecord(name ?? FallbackName, string.IsNullOrEmpty(url) ? null : url, AvatarValue.PositionOf(avatar, avatarCount));
     }
 
     /// <summary>

@@ -75,12 +75,7 @@ public sealed partial class PlayFabManager
                 }
             }
 
-            if (!OwnRecord(data))
-            {
-                BackToLoginChoices(RecordUnreadable);
-                return;
-            }
-
+            OwnRecord(data);
             gm.myPlayerData.UpdateUserData(new Dictionary<string, string>
             {
                 [LoginKind.Key] = LoginKind.Facebook,

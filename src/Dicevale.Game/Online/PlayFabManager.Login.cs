@@ -83,11 +83,13 @@ public sealed partial class PlayFabManager
             _ = accounts.UpdateDisplayName(reply.PlayFabId);
             settings.SetString(LoginKind.Key, LoginKind.Guest);
             settings.Save();
-            if (data is null || !OwnRecord(data))
+            if (data is null)
             {
                 BackToLoginChoices(RecordUnreadable);
                 return;
             }
+
+            OwnRecord(data);
 
             GameManager.Instance.facebookManager?.showLoadingCanvas();
             GetPhotonToken();
@@ -173,12 +175,7 @@ public sealed partial class PlayFabManager
 
             // The record read after the awaited writes is whole, so even a player who has just
             // registered is shown as they are; the relay's reload after registration still runs.
-            if (!OwnRecord(data))
-            {
-                BackToLoginChoices(RecordUnreadable);
-                return;
-            }
-
+            OwnRecord(data);
             callLoginAPIDVLServer(username, cookie, reply.SessionTicket);
         });
     }

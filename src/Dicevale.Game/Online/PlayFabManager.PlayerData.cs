@@ -128,23 +128,9 @@ public sealed partial class PlayFabManager
         return reply.Data.ToDictionary(p => p.Key, p => p.Value.Value, StringComparer.Ordinal);
     }
 
-    /// <summary>
-    /// Makes the data the logged-in player's record, which also sets the name and the picture.
-    /// False when the record cannot be the player's (an avatar index that names no picture).
-    /// </summary>
-    internal static bool OwnRecord(Dictionary<string, string> data)
-    {
-        try
-        {
-            GameManager.Instance.myPlayerData = new MyPlayerData(data, myData: true);
-            return true;
-        }
-        catch (Exception e) when (e is FormatException or ArgumentOutOfRangeException)
-        {
-            Runtime.Current.Log("The player's record could not be read: " + e.Message);
-            return false;
-        }
-    }
+    /// <summary>Makes the data the logged-in player's record, which also sets the name and the picture.</summary>
+    internal static void OwnRecord(Dictionary<string, string> data) =>
+        GameManager.Instance.myPlayerData = new MyPlayerData(data, myData: true);
 
     private static string Item(int index) => ";'" + index.ToString(CultureInfo.InvariantCulture) + "'";
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Dicevale.Engine.Drawing;
 using Dicevale.Game.Core;
 using Dicevale.Game.Platform;
@@ -88,20 +87,14 @@ public sealed partial class GameGUIController
                 return;
             }
 
-            var picture = index == FacebookPicture
-                ? await DownloadPicture(seat.id, record.GetValueOrDefault(PlayerAvatarUrlKey))
-                : BuiltInAvatar(index);
-            if (picture is not null)
-            {
-                ShowSeat(seat, seat.name, picture);
-            }
-
+            var downloaded = index == FacebookPicture ? await DownloadPicture(seat.id, record.GetValueOrDefault(PlayerAvatarUrlKey)) : null;
+            ShowSeat(seat, seat.name, AvatarValue.Picture(index, avatarSprites, downloaded));
             return;
         }
 
         if (record.TryGetValue(MyPlayerData.PlayerName, out var name))
         {
-            ShowSeat(seat, name, index == FacebookPicture ? avatarSprites[0] : BuiltInAvatar(index) ?? seat.avatar);
+            ShowSeat(seat, name, AvatarValue.Picture(index, avatarSprites, null));
         }
     }
 
@@ -112,9 +105,6 @@ public sealed partial class GameGUIController
         var avatar = seat.AvatarObject!;
         avatar.SetSeat(avatar.Active ? name : avatar.Name, picture);
     }
-
-    private Sprite? BuiltInAvatar(string? index) =>
-        int.TryParse(index, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) && i >= 0 && i < avatarSprites.Count ? avatarSprites[i] : null;
 
     private static async Task<Sprite?> DownloadPicture(string id, string? url) =>
         url is { Length: > 0 } && await FacebookClient.DownloadPicture(url) is { } bytes ? ImageSprite.Decode("opponent-" + id, bytes) : null;
