@@ -33,6 +33,9 @@ public sealed partial class GameManager
     /// <summary>The open-table list.</summary>
     public CreateMultiplayerScrollList? createMultiplayerScrollList;
 
+    /// <summary>The leaderboard's lists.</summary>
+    public CreateLeaderboardScrollList? createLeaderboardScrollList;
+
     /// <summary>The menu's balance dialog: the balance is below the fee.</summary>
     public Node? dialog;
 }

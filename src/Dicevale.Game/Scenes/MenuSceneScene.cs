@@ -96,7 +96,7 @@ public sealed class MenuSceneScene : Scene
             card.PressEnded += () => look.resetColor(kindName);
         }
 
-        var footer = Root.Add(new MenuFooter(w, Root.Height, ("How to play", Icon.Help), ("Tutorial", Icon.Star), ("Account", Icon.People)));
+        var footer = Root.Add(new MenuFooter(w, Root.Height, ("How to play", Icon.Help), ("Tutorial", Icon.Star), ("Account", Icon.People), (LeaderboardScreen.Title, Icon.Trophy)));
 
         var setup = Root.Add(new GameSetupScreen());
         var count = Root.Add(new PlayerCountChoice());
@@ -161,6 +161,8 @@ public sealed class MenuSceneScene : Scene
         LobbyScreens.Add(Root, menu, setup, onlineChoice);
         TournamentScreens.Add(Root, menu);
         TournamentWaitingScreen.AddTo(Root, Lifetime, menu);
+        var leaderboard = Root.Add(new LeaderboardScreen());
+        footer.Tabs[3].Clicked += leaderboard.Open;
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -173,7 +175,13 @@ public sealed class MenuSceneScene : Scene
         local.Clicked += () => menu.ChooseGame(againstComputer: false);
         online.Clicked += menu.showGuestAccessDialog;
         memberOnline.Clicked += menu.showOnlineChoices;
-        BackKey.Bind(this, menu.OnBack);
+        BackKey.Bind(this, () =>
+        {
+            if (!leaderboard.Back())
+            {
+                menu.OnBack();
+            }
+        });
 
         Sfx.ClickAll(Root);
         var delete = kind == LoginKind.Offline ? null : (Action)menu.showDeleteAccountDialog;
