@@ -1,5 +1,4 @@
 using System.Globalization;
-using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Platform;
 

@@ -13,7 +13,8 @@ namespace Dicevale.Simulation.Screens;
 /// <summary>
 /// The leaderboard with nobody on it, with a season's players and the player among them, its
 /// legend and its week; then the avatar and name editor over the menu, without and with a Facebook
-/// picture. The walk takes them from the help screen over the settings and leaves them there.
+/// picture, and the menu after a save. The walk takes them from the help screen over the settings
+/// and leaves them there.
 /// </summary>
 public sealed partial class ScreenTour
 {
@@ -60,9 +61,9 @@ public sealed partial class ScreenTour
             t.OpenEditor(facebook: false);
         }),
         new("edit-profile-chosen", t => t.Person.PressWhenReady(EditProfilePanel.AvatarButtonPrefix + "6").TypeWhenReady("ChangeName", "Asha Rao")),
+        new("edit-profile-saved", t => t.Person.PressWhenReady(EditProfilePanel.SaveCaption).Think()),
         new("edit-profile-facebook", t =>
         {
-            t.Person.PressWhenReady("Close").Think();
             t.OpenEditor(facebook: true);
         }),
     };
@@ -136,8 +137,9 @@ public sealed partial class ScreenTour
             var gm = GameManager.Instance;
             gm.facebookAvatar = facebook ? Portrait() : null;
             var root = Phone.Stage.Root;
-            var name = root.FindByName<Label>("PlayerName") ?? throw new ScriptError("The menu shows no name.");
-            var avatar = root.FindByName<Picture>("PlayerAvatar") ?? throw new ScriptError("The menu shows no picture.");
+            var header = root.FindByName<Node>("PlayerAndMoney") ?? throw new ScriptError("The menu shows no player's bar.");
+            var name = header.FindByName<Label>("PlayerName") ?? throw new ScriptError("The menu shows no name.");
+            var avatar = header.FindByName<Picture>("PlayerAvatar") ?? throw new ScriptError("The menu shows no picture.");
             var panel = root.Add(new EditProfilePanel(name, avatar));
             panel.Hidden += () => Phone.Runtime.Invoke(panel.Lifetime, 1, panel.Destroy);
             panel.Open();

@@ -55,6 +55,10 @@ public class StartSceneTests
             gm.myPlayerData = new MyPlayerData(new Dictionary<string, string> { [MyPlayerData.AvatarIndexKey] = "5", [MyPlayerData.PlayerName] = "Asha" }, myData: true);
             Assert.Same(Avatars.All[5], gm.avatarMy);
             Assert.Equal("Asha", gm.nameMy);
+
+            // A value that names no picture is the first built-in avatar, not a record that cannot be read.
+            gm.myPlayerData = new MyPlayerData(new Dictionary<string, string> { [MyPlayerData.AvatarIndexKey] = "40", [MyPlayerData.PlayerName] = "Asha" }, myData: true);
+            Assert.Same(Avatars.All[0], gm.avatarMy);
         });
     }
 
