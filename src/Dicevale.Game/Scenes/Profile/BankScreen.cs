@@ -16,7 +16,7 @@ public sealed class BankScreen : Node
     public const string Line = "Redeemed winnings are paid into this account.";
 
     private const float CardWidth = Theme.DialogWidth;
-    private const float CardHeight = 880;
+    private const float CardHeight = 800;
     private const float FieldsTop = 196;
     private const float CloseSize = 64;
 

@@ -14,7 +14,7 @@ public sealed class DatePicker : GameDialog
 {
     public const string DialogName = "DatePicker";
 
-    private const float CardHeight = 820;
+    private const float CardHeight = 700;
     private const float ArrowsTop = 120;
     private const float ArrowSize = 64;
     private const float WeekTop = 212;
