@@ -28,13 +28,16 @@ public sealed class GallerySheet : GameDialog
     private const float GridTop = 262;
     private const int Columns = 3;
     private const float TileHeight = 212;
-    private const int ThumbnailSide = 256;
+    private const int ThumbnailSide = 384;
 
     private readonly Action<string?> done;
     private readonly Label folderName;
     private readonly Button up;
     private readonly ScrollView grid;
     private readonly Label note;
+    private readonly List<(Button Chip, string Path)> chips = new();
+    private readonly ButtonStyle chip;
+    private readonly ButtonStyle chipChosen;
     private CancellationTokenSource? thumbnails;
     private bool finished;
 
@@ -44,7 +47,8 @@ public sealed class GallerySheet : GameDialog
         this.done = done;
         var inner = Body.Width - 2 * Theme.Margin;
         var places = folders.Places;
-        var chip = Theme.SecondaryButton with { Text = Theme.SecondaryButton.Text.WithSize(Theme.Caption) };
+        chip = Theme.SecondaryButton with { Text = Theme.SecondaryButton.Text.WithSize(Theme.Caption) };
+        chipChosen = Theme.Filled(Theme.Violet, Theme.Indigo, Theme.Paper) with { Text = Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center) };
         var chipWidth = places.Count == 0 ? 0 : (inner - Theme.Gap * (places.Count - 1)) / places.Count;
         for (var i = 0; i < places.Count; i++)
         {
@@ -52,6 +56,7 @@ public sealed class GallerySheet : GameDialog
             var button = Body.Add(new Button(places[i].Name, chip) { Name = "Place" + places[i].Name });
             button.SetBounds(Theme.Margin + i * (chipWidth + Theme.Gap), PlacesTop, chipWidth, Theme.SmallButtonHeight);
             button.Clicked += () => Open(path);
+            chips.Add((button, path));
         }
 
         up = Body.Add(new Button(string.Empty, Theme.IconButtonOnLight) { Name = "FolderUp", Icon = Icons(Theme.Indigo, "M12 19V5.5 M5.5 12 12 5.5l6.5 6.5") });
@@ -101,6 +106,11 @@ public sealed class GallerySheet : GameDialog
         thumbnails?.Cancel();
         thumbnails = new CancellationTokenSource();
         Folder = folder;
+        foreach (var (button, path) in chips)
+        {
+            button.Style = path == folder ? chipChosen : chip;
+        }
+
         folderName.Text = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)) is { Length: > 0 } name ? name : folder;
         var parent = Directory.GetParent(folder)?.FullName;
         up.Enabled = parent is not null;

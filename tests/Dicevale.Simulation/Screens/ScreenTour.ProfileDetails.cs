@@ -27,9 +27,15 @@ public sealed partial class ScreenTour
     public static IEnumerable<ScreenStep> ProfileDetails(Func<ScreenTour, PlayerProfileController> profile, Action<ScreenTour, int>? open = null)
     {
         open ??= (t, option) => t.ShowDetails(profile(t), option);
+        void Open(ScreenTour t, int option)
+        {
+            open(t, option);
+            t.PutAwayMessage();
+        }
+
         return new ScreenStep[]
         {
-            new("identity-documents", t => open(t, 3)),
+            new("identity-documents", t => Open(t, 3)),
             new("identity-documents-filled", t =>
             {
                 t.OfferPicture("aadhaar.jpg", "Aadhaar", SKColors.SeaGreen);
@@ -49,11 +55,12 @@ public sealed partial class ScreenTour
                 }
 
                 t.Person.Think();
+                t.PutAwayMessage();
             }),
             new("bank-details", t =>
             {
                 t.Person.PressWhenReady("Back").Think();
-                open(t, 1);
+                Open(t, 1);
                 t.Person.TypeWhenReady("BankAccountHolderNameUpdate", "Asha Rao").TypeWhenReady("BankAccountNumberUpdate", "50100234567891")
                     .TypeWhenReady("BankNameUpdate", "HDFC Bank").TypeWhenReady("BankIFSCCodeUpdate", "HDFC0001234");
             }),
@@ -62,7 +69,7 @@ public sealed partial class ScreenTour
             {
                 t.PutAwayMessage();
                 t.Person.PressWhenReady("Back").Think();
-                open(t, 2);
+                Open(t, 2);
                 t.Person.TypeWhenReady("MobileNumberUpdate", "9876543210").TypeWhenReady("PANCardUpdate", PanNumber)
                     .TypeWhenReady("AadhaarCardUpdate", AadhaarNumber);
             }),

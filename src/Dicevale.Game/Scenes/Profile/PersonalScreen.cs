@@ -14,6 +14,7 @@ public sealed class PersonalScreen : Node
 {
     public const string Title = "Personal details";
     public const string SaveCaption = "Save";
+    public const string NotGiven = "Not given";
 
     private const float ListTop = 140;
     private const float SaveHeight = 104;
@@ -39,14 +40,14 @@ public sealed class PersonalScreen : Node
         var y = Theme.Gap;
         var profile = DetailParts.Card(content, y, ProfileHeight, "ServerDetails");
         profile.Add(new Sketch((canvas, node) => DrawAvatar(canvas, node.Width)) { CachePicture = true }).SetBounds(DetailParts.CardInset, 28, 96, 96);
-        UserName = Text(profile, "UserName", Theme.Text(Theme.Heading, FontWeight.Black, Theme.Ink), 148, 30, 48);
-        EmailId = Text(profile, "EmailId", Theme.Text(Theme.Caption, FontWeight.Medium, Theme.InkSoft), 148, 82, 34);
+        UserName = Held(profile, "UserName", "Name not given", Theme.Text(Theme.Heading, FontWeight.Black, Theme.Ink), 148, 30, 48);
+        EmailId = Held(profile, "EmailId", "E-mail not given", Theme.Text(Theme.Caption, FontWeight.Medium, Theme.InkSoft), 148, 82, 34);
         profile.Add(new Box(new BoxStyle { Fill = Theme.Line })).SetBounds(DetailParts.CardInset, 144, profile.Width - 2 * DetailParts.CardInset, 2);
         var half = (profile.Width - 2 * DetailParts.CardInset - Theme.Gap) / 2;
         DetailParts.Caption(profile, "Mobile number", DetailParts.CardInset, 158, half);
-        MobileNumber = Text(profile, "MobileNumber", Theme.Text(Theme.Body, FontWeight.Bold, Theme.Indigo), DetailParts.CardInset + 4, 188, 36, half - 4);
+        MobileNumber = Held(profile, "MobileNumber", NotGiven, Theme.Text(Theme.Body, FontWeight.Bold, Theme.Indigo), DetailParts.CardInset + 4, 188, 36, half - 4);
         DetailParts.Caption(profile, "Date of birth", DetailParts.CardInset + half + Theme.Gap, 158, half);
-        DateOfBirth = Text(profile, "DateOfBirth", Theme.Text(Theme.Body, FontWeight.Bold, Theme.Indigo), DetailParts.CardInset + half + Theme.Gap + 4, 188, 36, half - 4);
+        DateOfBirth = Held(profile, "DateOfBirth", NotGiven, Theme.Text(Theme.Body, FontWeight.Bold, Theme.Indigo), DetailParts.CardInset + half + Theme.Gap + 4, 188, 36, half - 4);
         y += ProfileHeight + Theme.Gap;
 
         var details = DetailParts.Card(content, y, DetailsHeight, "OwnDetails");
@@ -139,6 +140,13 @@ public sealed class PersonalScreen : Node
         return label;
     }
 
+    private static Label Held(Node parent, string name, string missing, TextStyle style, float left, float top, float height, float? width = null)
+    {
+        var label = parent.Add(new HeldValue(missing, style) { Name = name, ShrinkToFit = true });
+        label.SetBounds(left, top, width ?? parent.Width - left - DetailParts.CardInset, height);
+        return label;
+    }
+
     /// <summary>An entry field, with the value last saved at the right of its caption.</summary>
     private static (InputField Field, Label Shown) Entry(Node card, string name, string caption, string placeholder, float top)
     {
@@ -155,5 +163,21 @@ public sealed class PersonalScreen : Node
         canvas.DrawCircle(size / 2, size / 2, size / 2, paint);
         var mark = size * 0.56f;
         DetailParts.Person(Theme.Paper)(canvas, SKRect.Create((size - mark) / 2, (size - mark) / 2 - 2, mark, mark));
+    }
+
+    /// <summary>A value the game server holds; while it has none, a soft word says so in its place.</summary>
+    private sealed class HeldValue(string missing, TextStyle style) : Label(string.Empty, style)
+    {
+        protected override void OnPaint(SKCanvas canvas)
+        {
+            if (Text.Length > 0)
+            {
+                base.OnPaint(canvas);
+                return;
+            }
+
+            var soft = Style.WithColor(Theme.Lilac) with { Weight = FontWeight.Medium };
+            Engine.Drawing.Text.DrawLine(canvas, Engine.Drawing.Text.Fit(missing, Width, soft), 0, Engine.Drawing.Text.CenteredBaseline(Height / 2, soft), Width, soft);
+        }
     }
 }
