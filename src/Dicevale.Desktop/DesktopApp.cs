@@ -7,6 +7,7 @@ using Dicevale.Desktop.Window;
 using Dicevale.Engine.Runtime;
 using Dicevale.Game;
 using Dicevale.Game.Core;
+using Dicevale.Game.Platform;
 using SDL;
 using static SDL.SDL3;
 
@@ -109,6 +110,11 @@ public static unsafe class DesktopApp
             services.Attach(runtime);
             var host = new DesktopHost();
             runtime.Set(host);
+            using (runtime.Enter())
+            {
+                GamePlatform.Current.Gallery = new DesktopGallery(runtime, host, new SdlFileDialog(window.Handle), PictureFolders.ForUser, log);
+            }
+
             runtime.Stage.Platform = new SdlUiPlatform(window.Handle);
             new WindowLoop(window, runtime, host).Run(() => device.QuitRequested || runtime.QuitRequested, services.Begin);
             store.Save();

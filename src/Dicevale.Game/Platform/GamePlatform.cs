@@ -33,6 +33,9 @@ public sealed class GamePlatform
 
     /// <summary>The account back end, once a login has connected one.</summary>
     public IPlayerDataService? PlayerData { get; set; }
+
+    /// <summary>Where the person picks a picture; the window sets its own.</summary>
+    public IGallery Gallery { get; set; } = new RecordingGallery();
 }
 
 /// <summary>Messages from outside the game, delivered on the client's frame.</summary>
