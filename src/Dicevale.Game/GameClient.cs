@@ -62,6 +62,7 @@ public static class GameClient
             runtime.Scenes.Register(LoginSplash, () => new LoginSplashScene());
             runtime.Scenes.Register(MenuScene, () => new MenuSceneScene());
             runtime.Scenes.Register(GameScene, () => new GameSceneScene());
+            runtime.Scenes.Register(PlayerProfileScene, () => new PlayerProfileSceneScene());
             runtime.Scenes.LoadNow(LoginSplash);
         }
 

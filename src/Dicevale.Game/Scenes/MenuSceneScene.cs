@@ -2,12 +2,14 @@ using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Menu;
 using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Art;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Match;
 using Dicevale.Game.Scenes.Menu;
+using Dicevale.Game.Scenes.Profile;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes;
@@ -20,8 +22,12 @@ namespace Dicevale.Game.Scenes;
 public sealed class MenuSceneScene : Scene
 {
     public const string OnlineCaption = "Play Online";
+    public const string WalletCaption = "Wallet";
     public const string DeleteQuestion = "Delete account?";
     public const string DeleteWarning = "Your account will be closed and you will be signed out. You will not be able to log in with it again.";
+
+    /// <summary>The footer's way into the player's own profile and wallet.</summary>
+    private static readonly FooterTab WalletTab = new(WalletCaption, (canvas, rect, colour) => ProfileIcons.Draw(canvas, rect, ProfileIcon.Wallet, colour));
 
     private const float LogoTop = 190;
     private const float LogoWidth = 400;
@@ -96,7 +102,7 @@ public sealed class MenuSceneScene : Scene
             card.PressEnded += () => look.resetColor(kindName);
         }
 
-        var footer = Root.Add(new MenuFooter(w, Root.Height, ("How to play", Icon.Help), ("Tutorial", Icon.Star), ("Account", Icon.People), (LeaderboardScreen.Title, Icon.Trophy)));
+        var footer = Root.Add(new MenuFooter(w, Root.Height, ("How to play", Icon.Help), ("Tutorial", Icon.Star), WalletTab, (LeaderboardScreen.Title, Icon.Trophy), ("Account", Icon.People)));
 
         var setup = Root.Add(new GameSetupScreen());
         var count = Root.Add(new PlayerCountChoice());
@@ -216,7 +222,17 @@ public sealed class MenuSceneScene : Scene
         about.MakerLink.Clicked += menu.OpenQuorLink;
         footer.Tabs[0].Clicked += menu.helpButtonOnClick;
         footer.Tabs[1].Clicked += menu.ShowTutorial;
-        footer.Tabs[2].Clicked += menu.showPlayerPanel;
+        footer.Tabs[4].Clicked += menu.showPlayerPanel;
+
+        // The way into the profile is the player-info control, which opens the player's own profile.
+        var profile = new PlayerInfoController(Avatars.All[0]);
+        footer.Tabs[2].Clicked += () => profile.ShowPlayerInfo(0);
+        panel.ProfileButton.Clicked += () => profile.ShowPlayerInfo(0);
+        panel.StatementButton.Clicked += () =>
+        {
+            menu.openStore();
+            profile.ShowPlayerInfo(0);
+        };
         panel.ChangeNameButton.Clicked += () =>
         {
             panel.Hide();

@@ -58,7 +58,7 @@ public sealed partial class PlayerProfileController
     /// <summary>Saves the bank fields as typed; the game server's answer is shown whatever it says.</summary>
     public void updateBankBenefficiaryDetails() => Runtime.Current.Start(Lifetime, async () =>
     {
-        LoadingOn();
+        var loading = ProfileLoading.Hold();
         try
         {
             var reply = await GameServerRequest.Post(ServerHost, GameServerPaths.AddBeneficiary, new Dictionary<string, string>
@@ -81,7 +81,7 @@ public sealed partial class PlayerProfileController
         }
         finally
         {
-            LoadingOff();
+            loading.Dispose();
         }
     });
 
@@ -129,7 +129,7 @@ public sealed partial class PlayerProfileController
     /// <summary>The bank-details read: each member the reply holds goes into its field, a missing one leaves its field alone.</summary>
     private async Task getBeneificiaryDetails()
     {
-        LoadingOn();
+        var loading = ProfileLoading.Hold();
         try
         {
             var reply = await GameServerRequest.Post(ServerHost, GameServerPaths.GetBeneficiaryDetails, new Dictionary<string, string> { ["player_id"] = PlayerId });
@@ -154,7 +154,7 @@ public sealed partial class PlayerProfileController
         }
         finally
         {
-            LoadingOff();
+            loading.Dispose();
         }
     }
 }

@@ -50,7 +50,7 @@ public sealed partial class PlayerProfileController
     /// <summary>Reads the two documents the game server holds and their approval state.</summary>
     public void GetDocuments() => Runtime.Current.Start(Lifetime, async () =>
     {
-        LoadingOn();
+        var loading = ProfileLoading.Hold();
         try
         {
             var reply = await GameServerRequest.Post(ServerHost, GameServerPaths.GetDocuments, new Dictionary<string, string>
@@ -75,7 +75,7 @@ public sealed partial class PlayerProfileController
         }
         finally
         {
-            LoadingOff();
+            loading.Dispose();
         }
     });
 
@@ -119,7 +119,7 @@ public sealed partial class PlayerProfileController
             Document.Kyc(firstDocumentId.Text, firstDocumentType.SelectedText ?? string.Empty, PlayerId, kycDocumentFirst),
             Document.Kyc(secondDocumentId.Text, secondDocumentType.SelectedText ?? string.Empty, PlayerId, kycDocumentSecond),
         };
-        LoadingOn();
+        var loading = ProfileLoading.Hold();
         try
         {
             var reply = await GameServerRequest.PostValues(ServerHost, GameServerPaths.CreateDocument, new Dictionary<string, object?> { ["documents"] = documents });
@@ -130,7 +130,7 @@ public sealed partial class PlayerProfileController
         }
         finally
         {
-            LoadingOff();
+            loading.Dispose();
         }
     });
 

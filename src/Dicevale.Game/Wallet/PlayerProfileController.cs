@@ -2,6 +2,7 @@ using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Scenes.Common;
+using Dicevale.Game.Scenes.Menu;
 
 namespace Dicevale.Game.Wallet;
 
@@ -16,8 +17,11 @@ public sealed partial class PlayerProfileController
 
     public required GameDialog messageDialog;
     public required Label messageDialogText;
-    public required Node loadingscreen;
+    public required LoadingScreen loadingscreen;
     public required Label loadingscreenText;
+
+    /// <summary>The window of a lost relay link, with its retry.</summary>
+    public required DisconnectCanvas networkDisconnectCanvas;
 
     /// <summary>The profile's main window; the identity and personal screens cover it while they are open.</summary>
     public required Node MainWindowCanvas;
@@ -33,6 +37,33 @@ public sealed partial class PlayerProfileController
 
     private static string ServerHost => GameManager.Instance.serverIP;
 
+    /// <summary>
+    /// When the scene starts: the pie's places are taken, the scene's overlays become the run's,
+    /// the balance and statistics are read, the player is shown, and the statement opens at once
+    /// when the menu asked for it.
+    /// </summary>
+    public void Start()
+    {
+        var gm = GameManager.Instance;
+        RecordPiePositions();
+        gm.loadingScreen = loadingscreen;
+        gm.loadingScreenText = loadingscreenText;
+        GetInventory();
+        fatchProfileDataAndInitialize();
+        if (gm.avatarMy is { } avatar)
+        {
+            playerAvatar.Sprite = avatar;
+        }
+
+        playerName.Text = gm.nameMy ?? string.Empty;
+        gm.networkDisconnectCanvas = networkDisconnectCanvas;
+        if (gm.accessStatementFromMenu)
+        {
+            ShowStatement();
+            gm.accessStatementFromMenu = false;
+        }
+    }
+
     /// <summary>Shows a text in the message dialog.</summary>
     public void ShowMessage(string text)
     {
@@ -41,7 +72,7 @@ public sealed partial class PlayerProfileController
         messageDialog.BringToFront();
     }
 
-    private void LoadingOn() => loadingscreen.Visible = true;
 
-    private void LoadingOff() => loadingscreen.Visible = false;
+    /// <summary>Runs a routine for as long as the scene lives.</summary>
+    private void Run(Func<Task> routine) => Runtime.Current.Start(Lifetime, routine);
 }

@@ -53,7 +53,7 @@ public sealed partial class ScreenTour
         new("change-name", t => t.Person.PressWhenReady(PlayerPanel.ChangeNameCaption).TypeWhenReady("NewName", "Asha Rao")),
         new("delete-question", t => t.Person.PressWhenReady("Cancel").PressWhenReady("Settings").PressWhenReady(SettingsWindow.DeleteCaption)),
         new("online-choices", t => t.Person.PressWhenReady("Keep").Back().Think().PressWhenReady(MenuSceneScene.OnlineCaption)),
-    }.Concat(LobbySteps).Concat(TournamentSteps).Concat(TournamentWaitingSteps).Concat(new ScreenStep[]
+    }.Concat(ProfileSteps).Concat(LobbySteps).Concat(TournamentSteps).Concat(TournamentWaitingSteps).Concat(new ScreenStep[]
     {
         new("bonus", t =>
         {

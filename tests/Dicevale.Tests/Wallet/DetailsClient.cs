@@ -9,14 +9,9 @@ using Dicevale.Tests.Menu;
 
 namespace Dicevale.Tests.Profile;
 
-/// <summary>
-/// A signed-in client on a scene that holds the profile's details screens over a stand-in for the
-/// profile's main window, with the message dialog and loading screen that the profile lends them.
-/// </summary>
+/// <summary>A signed-in client in the profile, with the details screens that the profile opens past its password.</summary>
 internal sealed class DetailsClient
 {
-    private const string SceneName = "ProfileDetails";
-
     private DetailsClient(MenuClient client)
     {
         Client = client;
@@ -26,31 +21,19 @@ internal sealed class DetailsClient
 
     public MenuHost Host => Client.Host!;
 
-    public PlayerProfileController Profile => Client.With(_ => ((DetailsScene)Client.Runtime.Scenes.Current!).Profile);
+    public PlayerProfileController Profile => Client.With(_ => Client.Profile());
 
     public RecordingGallery Gallery => Client.With(_ => (RecordingGallery)GamePlatform.Current.Gallery);
 
-    public static DetailsClient Open(MenuHost? host = null)
-    {
-        var client = MenuClient.SignedIn(host ?? new MenuHost());
-        client.Do(_ =>
-        {
-            client.Runtime.Scenes.Register(SceneName, () => new DetailsScene());
-            client.Runtime.Scenes.Load(SceneName);
-        });
-        return new DetailsClient(client.Run());
-    }
+    public static DetailsClient Open(MenuHost? host = null) => new(ProfileClient.Open(host));
 
     /// <summary>Opens a screen (1 bank, 2 personal, 3 identity documents) and reads its data, as the profile does past its password.</summary>
     public DetailsClient Show(int option)
     {
         Client.Do(_ =>
         {
-            var profile = Profile;
-            (option switch { 1 => profile.BankDetailScreen, 2 => profile.PersonalDetailScreen, _ => profile.KYCDetailScreen }).Visible = true;
-            profile.MainWindowCanvas.Visible = option == 1;
-            Action read = option switch { 1 => profile.getBankDetails, 2 => profile.GetPersonalDetails, _ => profile.GetDocuments };
-            read();
+            Profile.option = option;
+            Profile.showScreens();
         });
         Client.Run();
         return this;
@@ -75,29 +58,5 @@ internal sealed class DetailsClient
     {
         Client.Type(field, text);
         return this;
-    }
-
-    private sealed class DetailsScene() : Scene(SceneName)
-    {
-        public PlayerProfileController Profile { get; private set; } = null!;
-
-        protected override void Load()
-        {
-            var main = Root.Add(new Box(Theme.Backdrop) { Name = "MainWindowCanvas", Width = Runtime.StageWidth, Height = Runtime.StageHeight });
-            var screens = Root.Add(new Node { Width = Runtime.StageWidth, Height = Runtime.StageHeight });
-            var message = Root.Add(GameDialog.Message("MessageDialog", "Dicevale"));
-            var loading = Root.Add(new Node { Name = "LoadingScreen", Width = Runtime.StageWidth, Height = Runtime.StageHeight, BlocksInput = true, Visible = false });
-            var loadingText = loading.Add(new Label(string.Empty, Theme.Text(Theme.Body)));
-            Profile = new PlayerProfileController
-            {
-                Lifetime = Lifetime,
-                messageDialog = message,
-                messageDialogText = message.Text!,
-                loadingscreen = loading,
-                loadingscreenText = loadingText,
-                MainWindowCanvas = main,
-            };
-            ProfileDetailScreens.AddTo(screens, Profile);
-        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dicevale.Engine.Drawing;
+using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 
 namespace Dicevale.Game.Match.Controller;
@@ -61,6 +62,9 @@ public sealed class PlayerInfoController
         window = true;
         Changed?.Invoke();
     }
+
+    /// <summary>The player's own profile and wallet, in place of the scene shown now; whatever seat <paramref name="index"/> names, it shows nobody else's.</summary>
+    public void ShowPlayerInfo(int index) => Runtime.Current.Scenes.Load(GameClient.PlayerProfileScene);
 
     public void Hide()
     {

@@ -5,13 +5,21 @@ using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Menu;
 
+/// <summary>A footer tab: its name, and the icon drawn over it in a colour.</summary>
+public readonly record struct FooterTab(string Caption, Action<SKCanvas, SKRect, SKColor> DrawIcon)
+{
+    public static implicit operator FooterTab((string Caption, Icon Icon) tab) =>
+        new(tab.Caption, (canvas, rect, colour) => Icons.Draw(canvas, rect, tab.Icon, colour));
+}
+
 /// <summary>The registered player's bar along the bottom: a tab per place to go, an icon over its name.</summary>
 public sealed class MenuFooter : Node
 {
     public const float BarHeight = 120;
     private const float IconSize = 44;
+    private const float MinCaptionScale = 0.8f;
 
-    public MenuFooter(float width, float height, params (string Caption, Icon Icon)[] tabs)
+    public MenuFooter(float width, float height, params FooterTab[] tabs)
     {
         Name = "Footer";
         SetBounds(Theme.Margin - 8, height - 28 - BarHeight, width - 2 * (Theme.Margin - 8), BarHeight);
@@ -38,9 +46,9 @@ public sealed class MenuFooter : Node
             Text = Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center),
         };
 
-        private readonly Icon icon;
+        private readonly Action<SKCanvas, SKRect, SKColor> icon;
 
-        public Tab(string caption, Icon icon)
+        public Tab(string caption, Action<SKCanvas, SKRect, SKColor> icon)
             : base(caption, Look)
         {
             Name = caption;
@@ -51,8 +59,14 @@ public sealed class MenuFooter : Node
         {
             var box = IsPressed ? Look.Pressed! : IsHovered ? Look.Hover! : Look.Normal;
             Box.Paint(canvas, new SKRect(0, 0, Width, Height), box);
-            Icons.Draw(canvas, SKRect.Create((Width - IconSize) / 2, 14, IconSize, IconSize), icon, Theme.Gold);
+            icon(canvas, SKRect.Create((Width - IconSize) / 2, 14, IconSize, IconSize), Theme.Gold);
+            // Shrunk a little before it is cut, so that a fifth tab still shows whole names.
             var text = Look.Text;
+            while (text.Size > Look.Text.Size * MinCaptionScale && Dicevale.Engine.Drawing.Text.Measure(Caption, text) > Width - 16)
+            {
+                text = text.WithSize(text.Size - 1);
+            }
+
             var fitted = Dicevale.Engine.Drawing.Text.Fit(Caption, Width - 16, text);
             Dicevale.Engine.Drawing.Text.DrawLine(canvas, fitted, 8, Height - 22, Width - 16, text);
         }

@@ -13,6 +13,8 @@ public sealed class PlayerPanel : GameDialog
     public const string SwitchUserCaption = "Switch user";
     public const string LogOutCaption = "Log out";
     public const string LinkFacebookCaption = "Link Facebook";
+    public const string ProfileCaption = "My profile";
+    public const string StatementCaption = "Statement";
 
     private const float AvatarSize = 136;
     private const float BalanceHeight = 76;
@@ -54,6 +56,8 @@ public sealed class PlayerPanel : GameDialog
         ReferCode.SetBounds(Theme.Margin, y, w - 2 * Theme.Margin, ReferCodeHeight);
         buttonsTop = y + Theme.Gap;
 
+        ProfileButton = Body.Add(new Button(ProfileCaption, Theme.PrimaryButton) { Name = ProfileCaption, Icon = Profile.ProfileIcons.Of(Profile.ProfileIcon.Wallet, Theme.Paper) });
+        StatementButton = Body.Add(new Button(StatementCaption, Theme.SkyButton) { Name = "PanelStatement", Icon = Profile.ProfileIcons.Of(Profile.ProfileIcon.Statement, Theme.Paper) });
         ChangeNameButton = Body.Add(new Button(ChangeNameCaption, Theme.SecondaryButton) { Name = ChangeNameCaption });
         LinkFacebookButton = Body.Add(new Button(LinkFacebookCaption, Theme.Filled(Start.LoginCanvas.FacebookBlue, Start.LoginCanvas.FacebookBlueDeep, Theme.Paper)) { Name = LinkFacebookCaption, Icon = Start.LoginCanvas.FacebookMark, Visible = false });
         SwitchUserButton = Body.Add(new Button(SwitchUserCaption, Theme.SecondaryButton) { Name = SwitchUserCaption, Icon = Icons.Of(Icon.People, Theme.Indigo) });
@@ -67,6 +71,10 @@ public sealed class PlayerPanel : GameDialog
         var w = Body.Width;
         ReferCode.Visible = ReferCode.Text.Length > 0;
         var y = buttonsTop + (ReferCode.Visible ? ReferCodeHeight : 0);
+        var half = (w - 2 * Theme.Margin - Theme.Gap) / 2;
+        ProfileButton.SetBounds(Theme.Margin, y, half, Theme.ButtonHeight);
+        StatementButton.SetBounds(Theme.Margin + half + Theme.Gap, y, half, Theme.ButtonHeight);
+        y += Theme.ButtonHeight + Theme.Gap;
         ChangeNameButton.SetBounds(Theme.Margin, y, w - 2 * Theme.Margin, Theme.ButtonHeight);
         y += Theme.ButtonHeight + Theme.Gap;
         if (LinkFacebookButton.Visible)
@@ -75,7 +83,6 @@ public sealed class PlayerPanel : GameDialog
             y += Theme.ButtonHeight + Theme.Gap;
         }
 
-        var half = (w - 2 * Theme.Margin - Theme.Gap) / 2;
         SwitchUserButton.SetBounds(Theme.Margin, y, half, Theme.ButtonHeight);
         LogOutButton.SetBounds(Theme.Margin + half + Theme.Gap, y, half, Theme.ButtonHeight);
         FitCard(y + Theme.ButtonHeight + Theme.Margin);
@@ -91,6 +98,12 @@ public sealed class PlayerPanel : GameDialog
 
     /// <summary>The player's own referral code; empty until the game server gives one.</summary>
     public Label ReferCode { get; }
+
+    /// <summary>The player's own profile and wallet.</summary>
+    public Button ProfileButton { get; }
+
+    /// <summary>The profile, opened on its account statement.</summary>
+    public Button StatementButton { get; }
 
     public Button ChangeNameButton { get; }
 
