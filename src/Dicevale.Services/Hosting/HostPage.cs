@@ -1,4 +1,5 @@
 using System.Text.Encodings.Web;
+using System.Text.Unicode;
 
 namespace Dicevale.Services.Hosting;
 
@@ -28,6 +29,8 @@ internal static class HostPage
         .note{background:#F1EEFB;border-radius:12px;padding:12px 14px;color:#4B3F78}
         """;
 
+    private static readonly HtmlEncoder Encoder = HtmlEncoder.Create(UnicodeRanges.All);
+
     /// <summary>A whole page; <paramref name="body"/> is markup already, the title is text.</summary>
     public static string Page(string title, string body) =>
         $"""
@@ -41,5 +44,6 @@ internal static class HostPage
         </html>
         """;
 
-    public static string Encode(string text) => HtmlEncoder.Default.Encode(text);
+    /// <summary>Markup characters are encoded; other letters and signs, such as the rupee sign and names in any script, are written as they are.</summary>
+    public static string Encode(string text) => Encoder.Encode(text);
 }
