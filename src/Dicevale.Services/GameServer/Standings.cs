@@ -56,8 +56,9 @@ public static class Standings
             new { period, player, played = change.GamesPlayed, won = change.GamesWon, earned = change.Earned, lost = change.Lost });
 
     /// <summary>The player's standing of the period; null when they have none.</summary>
-    public static Standing? Of(SqliteConnection connection, string player, long period) =>
+    public static Standing? Of(SqliteConnection connection, string player, long period, SqliteTransaction? transaction = null) =>
         connection.QuerySingleOrDefault<Standing>(
             "SELECT games_played AS GamesPlayed, games_won AS GamesWon, earned AS Earned, lost AS Lost FROM standings WHERE period = @period AND player = @player",
-            new { period, player });
+            new { period, player },
+            transaction);
 }
