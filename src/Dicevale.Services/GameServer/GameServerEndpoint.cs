@@ -5,9 +5,10 @@ using Dicevale.Services.Accounts;
 namespace Dicevale.Services.GameServer;
 
 /// <summary>
-/// The game server's JSON paths. The version check, login, registration, recovery and the
-/// configuration answer anyone; every other path needs the session cookie that the login gave,
-/// and acts only for that cookie's player: a body naming someone else is refused, unchanged.
+/// The game server's JSON paths. The version check, login, registration, recovery, the
+/// configuration and the leaderboard answer anyone; every other path needs the session cookie
+/// that the login gave, and acts only for that cookie's player: a body naming someone else is
+/// refused, unchanged.
 /// </summary>
 public sealed partial class GameServerEndpoint
 {

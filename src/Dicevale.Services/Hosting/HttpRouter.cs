@@ -16,7 +16,7 @@ namespace Dicevale.Services.Hosting;
 /// </summary>
 internal sealed class HttpRouter : IHttpEndpoint
 {
-    /// <summary>The largest request body taken; the game's largest is a few hundred bytes.</summary>
+    /// <summary>The largest request body taken but a document upload's; the game's other bodies are a few hundred bytes.</summary>
     public const int MaxBodyBytes = 16 * 1024;
 
     private readonly GameServerEndpoint gameServer;

@@ -16,8 +16,9 @@ namespace Dicevale.Services.Hosting;
 
 /// <summary>
 /// Kestrel in front of a service set, HTTPS only: a POST goes to the JSON paths, a GET to the
-/// pictures and the recovery page, a WebSocket on the relay or chat path to that service. Bodies
-/// and headers are bounded, and each address has a budget of requests.
+/// pictures, the recovery page and the payment page, a WebSocket on the relay or chat path to that
+/// service. Bodies and headers are bounded, a document upload's more loosely than the rest, and
+/// each address has a budget of requests.
 /// </summary>
 internal static class KestrelAdapter
 {

@@ -106,21 +106,6 @@ public sealed class ServicesHost : IAsyncDisposable
         }
     }
 
-    /// <summary>The port of the plain-HTTP payment page; null when it is served over HTTPS only.</summary>
-    public int? PaymentPagePort => payments?.Port;
-
-    private static ServiceSet Build(ServicesHostOptions options, string folder, string host, int port, PaymentListener? payments) =>
-        new(new ServiceSetOptions
-        {
-            Settings = options.Settings,
-            // Built, not joined, so a folder name with ';' in it cannot add settings to the connection.
-            Database = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, DatabaseFile) }.ToString(),
-            OutboxFolder = Path.Combine(folder, OutboxFolderName),
-            PublicBaseUrl = $"https://{(IPAddress.TryParse(host, out var literal) && literal.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + host + "]" : host)}:{port}",
-            PaymentPageBaseUrl = payments?.BaseUrl,
-            Log = options.Log,
-        });
-
     public int Port { get; }
 
     public string CertificatePath { get; }
@@ -128,6 +113,9 @@ public sealed class ServicesHost : IAsyncDisposable
     public string OutboxFolder { get; }
 
     public ServiceSet Services => services;
+
+    /// <summary>The port of the plain-HTTP payment page; null when it is served over HTTPS only.</summary>
+    public int? PaymentPagePort => payments?.Port;
 
     public async ValueTask DisposeAsync()
     {
@@ -142,6 +130,18 @@ public sealed class ServicesHost : IAsyncDisposable
         await app.DisposeAsync();
         services.Dispose();
     }
+
+    private static ServiceSet Build(ServicesHostOptions options, string folder, string host, int port, PaymentListener? payments) =>
+        new(new ServiceSetOptions
+        {
+            Settings = options.Settings,
+            // Built, not joined, so a folder name with ';' in it cannot add settings to the connection.
+            Database = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, DatabaseFile) }.ToString(),
+            OutboxFolder = Path.Combine(folder, OutboxFolderName),
+            PublicBaseUrl = $"https://{(IPAddress.TryParse(host, out var literal) && literal.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + host + "]" : host)}:{port}",
+            PaymentPageBaseUrl = payments?.BaseUrl,
+            Log = options.Log,
+        });
 
     private static IPAddress ParseAddress(string text) =>
         text == "localhost" ? IPAddress.Loopback
