@@ -30,7 +30,7 @@ public static class DocumentUpload
     private static readonly string[] Ordinals = { "first", "second" };
 
     /// <summary>The largest body an upload may have when each picture is at most <paramref name="maxPictureBytes"/>.</summary>
-    public static int MaxBodyBytes(int maxPictureBytes) => (2 * Base64Length(maxPictureBytes)) + BodyAllowance;
+    public static int MaxBodyBytes(int maxPictureBytes) => (int)Math.Min(int.MaxValue, (2 * Base64Length(maxPictureBytes)) + BodyAllowance);
 
     /// <summary>
     /// Reads and checks an upload for <paramref name="player"/>. On a refusal, <c>Documents</c> is
@@ -166,7 +166,7 @@ public static class DocumentUpload
         return codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success;
     }
 
-    private static int Base64Length(int bytes) => (bytes + 2) / 3 * 4;
+    private static long Base64Length(long bytes) => (bytes + 2) / 3 * 4;
 
     private static (IReadOnlyList<UploadedDocument>?, string, bool) Refused(string problem) => (null, problem, false);
 
