@@ -5,6 +5,19 @@ using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.Accounts;
 
+/// <summary>What a password check of a logged-in player came to.</summary>
+public enum PasswordCheck
+{
+    Matches,
+    Wrong,
+
+    /// <summary>Too many wrong tries of late; none is checked until the window passes.</summary>
+    Limited,
+
+    /// <summary>The account signs in by the social network and has no password.</summary>
+    NoPassword,
+}
+
 /// <summary>
 /// The account back end's logins: by the device's custom id (guests), by user name and password,
 /// and by the social network's access token; linking that network to an account. Every login
@@ -37,6 +50,34 @@ public sealed class AccountService
         this.facebook = facebook;
         this.settings = settings;
         failures = new AttemptLimiter(FailuresPerAccount, FailureWindow, time);
+    }
+
+    /// <summary>
+    /// Checks a logged-in player's password, as the profile does before its details screens. Its
+    /// wrong tries count with the logins' against the same account, under the same limit.
+    /// </summary>
+    public PasswordCheck CheckPassword(string player, string password)
+    {
+        var account = accounts.Find(AccountKey.Player, player);
+        if (account?.PasswordHash is not { } hash || account.Username is not { } username)
+        {
+            return PasswordCheck.NoPassword;
+        }
+
+        var limitKey = username.ToUpperInvariant();
+        if (!failures.Allows(limitKey))
+        {
+            return PasswordCheck.Limited;
+        }
+
+        if (password.Length is 0 or > Passwords.MaxLength || !Passwords.Verify(hash, password).Matches)
+        {
+            failures.TryAttempt(limitKey);
+            return PasswordCheck.Wrong;
+        }
+
+        failures.Clear(limitKey);
+        return PasswordCheck.Matches;
     }
 
     /// <summary>The player of a live session ticket; null otherwise.</summary>

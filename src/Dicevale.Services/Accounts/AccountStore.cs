@@ -46,6 +46,9 @@ public sealed class AccountStore
     public const string StatusKey = "AccountStatus";
     public const string DisabledValue = "disabled";
 
+    /// <summary>The ledger kind of the play money a new account starts with.</summary>
+    public const string OpeningCreditKind = "OpeningCredit";
+
     private const int PlayerIdDigits = 16;
 
     private const string Select =
@@ -95,7 +98,7 @@ public sealed class AccountStore
         {
             ledger.Post(write, new Movement(
                 "opening-credit:" + player,
-                "OpeningCredit",
+                OpeningCreditKind,
                 player,
                 string.Empty,
                 new[] { new LedgerLine(LedgerAccounts.OpeningCredits, -openingCredit), new LedgerLine(LedgerAccounts.Player(player), openingCredit) }));

@@ -1,5 +1,5 @@
-using System.Text.Encodings.Web;
 using Dicevale.Protocol.GameServer;
+using Dicevale.Services.Hosting;
 
 namespace Dicevale.Services.Accounts;
 
@@ -8,26 +8,6 @@ public static class RecoveryPage
 {
     public const string PasswordField = "password";
     public const string ConfirmationField = "confirmation";
-
-    private const string Style =
-        """
-        body{margin:0;min-height:100vh;display:flex;align-items:center;justify-content:center;
-          font-family:Roboto,"Segoe UI",Helvetica,Arial,sans-serif;color:#1F173D;
-          background:linear-gradient(160deg,#140C3A 0%,#2A176E 55%,#4B26B0 100%)}
-        main{width:min(420px,88vw);background:#fff;border-radius:24px;padding:36px 32px;
-          box-shadow:0 10px 24px rgba(5,2,20,.44)}
-        .mark{font-weight:900;font-size:28px;letter-spacing:.5px;color:#4B26B0;margin:0 0 4px}
-        h1{font-size:22px;margin:0 0 20px}
-        p{color:#6B638A;line-height:1.45;margin:0 0 16px}
-        label{display:block;font-weight:600;font-size:14px;margin:14px 0 6px}
-        input[type=password]{box-sizing:border-box;width:100%;padding:12px 14px;font-size:16px;
-          border:1px solid #D9D2F5;border-radius:12px;background:#F1EEFB;color:#1F173D}
-        input[type=password]:focus{outline:2px solid #8E7CE8;background:#fff}
-        button{margin-top:24px;width:100%;padding:14px;font-size:17px;font-weight:700;color:#fff;border:0;
-          border-radius:36px;background:linear-gradient(#1EC98B,#0E9666);cursor:pointer}
-        .problem{color:#D9333F;font-weight:600}
-        .done{color:#0E9666;font-weight:600}
-        """;
 
     public static string Form(string token, string? problem = null) => Page(
         "Choose a new password",
@@ -52,17 +32,7 @@ public static class RecoveryPage
         "This link no longer works",
         "<p class=\"problem\">The link has expired or has been used already.</p><p>Ask the game for a new one from its login screen.</p>");
 
-    private static string Page(string title, string body) =>
-        $"""
-        <!DOCTYPE html>
-        <html lang="en">
-        <head><meta charset="utf-8"><meta name="viewport" content="width=device-width,initial-scale=1">
-        <title>Dicevale · {Encode(title)}</title><style>{Style}</style></head>
-        <body><main><p class="mark">Dicevale</p><h1>{Encode(title)}</h1>
-        {body}
-        </main></body>
-        </html>
-        """;
+    private static string Page(string title, string body) => HostPage.Page(title, body);
 
-    private static string Encode(string text) => HtmlEncoder.Default.Encode(text);
+    private static string Encode(string text) => HostPage.Encode(text);
 }

@@ -5,11 +5,12 @@ using Dicevale.Services.Accounts;
 namespace Dicevale.Services.GameServer;
 
 /// <summary>
-/// The game server's JSON paths. The version check, login, registration, recovery and the
-/// configuration answer anyone; every other path needs the session cookie that the login gave,
-/// and acts only for that cookie's player: a body naming someone else is refused, unchanged.
+/// The game server's JSON paths. The version check, login, registration, recovery, the
+/// configuration and the leaderboard answer anyone; every other path needs the session cookie
+/// that the login gave, and acts only for that cookie's player: a body naming someone else is
+/// refused, unchanged.
 /// </summary>
-public sealed class GameServerEndpoint
+public sealed partial class GameServerEndpoint
 {
     /// <summary>Player ids a body may carry, under the names the client's requests use.</summary>
     private static readonly string[] PlayerKeys = { "player", "playerId", "playfabId", "player_id", "PlayerID", "PlayerId" };
@@ -21,7 +22,10 @@ public sealed class GameServerEndpoint
         GameServerPaths.GameConfigurations, GameServerPaths.PlayerProfileInfo, GameServerPaths.WalletTransaction,
         GameServerPaths.CreateGame, GameServerPaths.LinkGameIdToTransectionId, GameServerPaths.GetTransectionIdForTournament,
         GameServerPaths.UpdateGame, GameServerPaths.TournamentList, GameServerPaths.RegisterInTournament,
-        GameServerPaths.UnregisterTournament, GameServerPaths.TournamentStatus,
+        GameServerPaths.UnregisterTournament, GameServerPaths.TournamentStatus, GameServerPaths.Leaderboard,
+        GameServerPaths.AuthenticateUser, GameServerPaths.CreateOrder, GameServerPaths.GetDocuments, GameServerPaths.CreateDocument,
+        GameServerPaths.GetBeneficiaryDetails, GameServerPaths.AddBeneficiary, GameServerPaths.CreateFundTransfer,
+        GameServerPaths.FinancialTransactions, GameServerPaths.UpdateProfile,
     };
 
     /// <summary>The paths whose replies carry their outcome under "result" rather than "status": the wallet's and the match records'.</summary>
@@ -43,9 +47,11 @@ public sealed class GameServerEndpoint
     private readonly MatchRecords records;
     private readonly SessionTokens sessions;
     private readonly Tournaments.TournamentDesk tournaments;
+    private readonly WalletDesk desk;
 
-    public GameServerEndpoint(VersionCheck version, GameLogin login, Registration registration, FacebookRegistration facebookRegistration, PasswordRecovery recovery, GameTable table, PlayerProfiles profiles, Wallet wallet, MatchRecords records, SessionTokens sessions, Tournaments.TournamentDesk tournaments)
+    public GameServerEndpoint(VersionCheck version, GameLogin login, Registration registration, FacebookRegistration facebookRegistration, PasswordRecovery recovery, GameTable table, PlayerProfiles profiles, Wallet wallet, MatchRecords records, SessionTokens sessions, Tournaments.TournamentDesk tournaments, WalletDesk desk)
     {
+        this.desk = desk;
         this.tournaments = tournaments;
         this.version = version;
         this.login = login;
@@ -88,12 +94,17 @@ public sealed class GameServerEndpoint
     public async Task<WireReply> HandleAsync(WireRequest request)
     {
         var outcomeKey = OutcomeKeyOf(request.Path);
+        var cookie = CookieOf(request.Header("cookie"));
+        if (request.Path == GameServerPaths.CreateDocument)
+        {
+            return (await UploadDocuments(request.Body, cookie)).ToWire();
+        }
+
         if (FlatBody.Parse(request.Body, out var problem) is not { } body)
         {
             return GameReply.Bad(outcomeKey, problem).ToWire();
         }
 
-        var cookie = CookieOf(request.Header("cookie"));
         var reply = GameServerPaths.Open.Contains(request.Path)
             ? await ForAnyone(request.Path, body, cookie)
             : await ForPlayer(request.Path, body, cookie, outcomeKey);
@@ -109,6 +120,7 @@ public sealed class GameServerEndpoint
         GameServerPaths.RegisterFacebookUser => await facebookRegistration.Register(body),
         GameServerPaths.SendRecoveryEmail => await SendRecovery(body),
         GameServerPaths.GameConfigurations => GameReply.Ok(GameReply.StatusKey, "The game configuration.", table.Keys()),
+        GameServerPaths.Leaderboard => desk.Leaderboards.Board(body),
         _ => GameReply.Bad(GameReply.StatusKey, "There is nothing at this address.", 404),
     };
 
@@ -137,7 +149,8 @@ public sealed class GameServerEndpoint
             GameServerPaths.TournamentStatus => tournaments.Status(body),
             GameServerPaths.RegisterInTournament => await tournaments.Register(player, body),
             GameServerPaths.UnregisterTournament => await tournaments.Unregister(player, body),
-            _ => GameReply.Bad(outcomeKey, "There is nothing at this address.", 404),
+            GameServerPaths.UpdateProfile => await profiles.UpdateProfile(player, body),
+            _ => await ForWallet(path, player, cookie!, body) ?? GameReply.Bad(outcomeKey, "There is nothing at this address.", 404),
         };
     }
 

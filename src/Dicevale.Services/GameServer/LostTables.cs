@@ -25,7 +25,7 @@ public static class LostTables
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
 
         // Queued together, they share a commit; each match is a write of its own, which fails alone.
-        var writes = open.Select(id => (Id: id, Write: Write(database, write => SettleOne(write, ledger, id, now)))).ToList();
+        var writes = open.Select(id => (Id: id, Write: Write(database, write => SettleOne(write, ledger, id, now, time.LocalTimeZone)))).ToList();
         foreach (var (id, write) in writes)
         {
             try
@@ -55,7 +55,7 @@ public static class LostTables
         }
     }
 
-    private static Settled? SettleOne(WriteScope write, Ledger ledger, long id, long now)
+    private static Settled? SettleOne(WriteScope write, Ledger ledger, long id, long now, TimeZoneInfo zone)
     {
         var kind = write.Scalar<string>("SELECT kind FROM table_matches WHERE id = @id AND closed_at IS NULL", new { id });
         if (kind is null)
@@ -76,7 +76,7 @@ public static class LostTables
                 new { id }).ToList();
             foreach (var seat in seats)
             {
-                if (Refund(write, ledger, id, seat, now) is { } amount)
+                if (Refund(write, ledger, id, seat, now, zone) is { } amount)
                 {
                     fees++;
                     total += amount;
@@ -89,7 +89,7 @@ public static class LostTables
     }
 
     /// <summary>Hands the seat's fee back; its amount, or null when the ledger had made this refund before.</summary>
-    private static long? Refund(WriteScope write, Ledger ledger, long matchId, BoundSeat seat, long now)
+    private static long? Refund(WriteScope write, Ledger ledger, long matchId, BoundSeat seat, long now, TimeZoneInfo zone)
     {
         var account = LedgerAccounts.Player(seat.Player);
         var fee = write.Single<PaidFee>(
@@ -110,12 +110,19 @@ public static class LostTables
             seat.Player,
             fee.Category,
             new[] { new LedgerLine(LedgerAccounts.EntryFees, -fee.Amount), new LedgerLine(account, fee.Amount) }));
-        write.Execute(
+        var refunded = write.Execute(
             """
             INSERT INTO table_refunds (fee_id, match_id, player, amount, refund_id, refunded_at)
             VALUES (@feeId, @matchId, @player, @amount, @refundId, @now) ON CONFLICT (fee_id) DO NOTHING
             """,
             new { feeId = seat.FeeId, matchId, player = seat.Player, amount = fee.Amount, refundId = result.TransactionId, now });
+        if (refunded > 0)
+        {
+            // The match paid no place, so the seat had counted as a game played and its fee as lost.
+            var matchFee = write.Scalar<long>("SELECT fee FROM table_matches WHERE id = @matchId", new { matchId });
+            Standings.Add(write, seat.Player, Standings.WeekOfMatch(write, matchId, zone), new Standing(-1, 0, 0, -matchFee));
+        }
+
         return result.Status == PostStatus.Posted ? fee.Amount : null;
     }
 

@@ -168,6 +168,9 @@ public sealed class Payouts
         write.Execute(
             "INSERT INTO table_prizes (match_id, place, player, amount, transaction_id, paid_at) VALUES (@id, @place, @player, @amount, @transactionId, @now)",
             new { id = match.Id, place, player, amount, transactionId = result.TransactionId, now });
+
+        // The seat's fee no longer counts as lost once the match paid the player.
+        Standings.Add(write, player, Standings.WeekOfMatch(write, match.Id, time.LocalTimeZone), new Standing(0, place == 1 ? 1 : 0, amount, -match.Fee));
         return (PrizeOutcome.Paid, amount, result);
     }
 

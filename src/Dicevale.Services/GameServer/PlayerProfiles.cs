@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Dapper;
 using Dicevale.Services.Storage;
@@ -17,6 +18,14 @@ public sealed class PlayerProfiles
     public const int MaxDeviceIdLength = 128;
 
     private const int ReferralCodeLength = 8;
+    private const int MaxAvatarDigits = 4;
+    private const string FacebookAvatar = "fb";
+
+    /// <summary>How the profile writes a date of birth it does not know.</summary>
+    private const string UnknownBirth = "0000-00-00 00:00:00";
+
+    /// <summary>The forms the game's date picker and a typed date come in: 2000-1-5 and 2000-01-05.</summary>
+    private static readonly string[] BirthFormats = { "yyyy-M-d", "yyyy-MM-dd" };
 
     private readonly Database database;
     private readonly TimeProvider time;
@@ -33,7 +42,19 @@ public sealed class PlayerProfiles
     public void Ensure(WriteScope write, string player, string name) =>
         write.Execute(
             "INSERT INTO game_players (player, name, registered_at) VALUES (@player, @name, @now) ON CONFLICT (player) DO NOTHING",
-            new { player, name = name.Length > MaxNameLength ? name[..MaxNameLength] : name, now = time.GetUtcNow().ToUnixTimeMilliseconds() });
+            new { player, name = Cut(name), now = time.GetUtcNow().ToUnixTimeMilliseconds() });
+
+    /// <summary>A name cut to the longest the record keeps, never between the halves of a character.</summary>
+    public static string Cut(string name)
+    {
+        if (name.Length <= MaxNameLength)
+        {
+            return name;
+        }
+
+        var end = char.IsHighSurrogate(name[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength;
+        return name[..end];
+    }
 
     public PlayerTotals Totals(string player) => database.Read(c => Totals(c, null, player));
 
@@ -64,8 +85,13 @@ public sealed class PlayerProfiles
             new { player },
             transaction);
 
-    /// <summary>Adds one game to the totals kept apart from the table book, such as a tournament's.</summary>
-    public static void AddGame(WriteScope write, string player, bool tournament, bool won, long earned, long lost) =>
+    /// <summary>
+    /// Adds one game to the totals kept apart from the table book, such as a tournament's, and to
+    /// the standings: all time, and the week's when <paramref name="week"/> names one.
+    /// </summary>
+    public static void AddGame(WriteScope write, string player, bool tournament, bool won, long earned, long lost, long week = Standings.AllTime)
+    {
+        Standings.Add(write, player, week, new Standing(1, won ? 1 : 0, earned, lost));
         write.Execute(
             """
             INSERT INTO player_totals (player, tournaments_played, games_played, loss_money, earned_money, tournaments_won, games_won)
@@ -79,11 +105,25 @@ public sealed class PlayerProfiles
                 games_won = games_won + excluded.games_won
             """,
             new { player, tournaments = tournament ? 1 : 0, lost, earned, tournamentWins = tournament && won ? 1 : 0, wins = won ? 1 : 0 });
+    }
 
-    /// <summary>The profile reply: "result" holds "status" and the six totals as "info".</summary>
+    /// <summary>
+    /// The profile reply: "result" holds "status" and, as "info", the six totals and the player's
+    /// own details. A date of birth that was never given reads as zeros, which the game knows.
+    /// </summary>
     public GameReply ProfileInfo(string player)
     {
         var totals = Totals(player);
+        var details = database.Read(c => c.QuerySingleOrDefault<PersonalDetails>(
+            """
+            SELECT COALESCE(a.username, (SELECT value FROM user_data WHERE player = a.player AND name = 'MobileNumber'), '') AS Mobile,
+                   (SELECT value FROM user_data WHERE player = a.player AND name = 'DateOfBirth') AS Birth,
+                   COALESCE(g.name, a.display_name, a.player) AS Name,
+                   COALESCE(a.email, '') AS Email
+            FROM accounts a LEFT JOIN game_players g ON g.player = a.player
+            WHERE a.player = @player
+            """,
+            new { player })) ?? new PersonalDetails(string.Empty, null, player, string.Empty);
         static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
         var info = new JsonObject
         {
@@ -93,11 +133,51 @@ public sealed class PlayerProfiles
             ["totalEarnedMoney"] = Clamp(totals.EarnedMoney),
             ["totalTournamentsWon"] = Clamp(totals.TournamentsWon),
             ["totalGamesWon"] = Clamp(totals.GamesWon),
+            ["mobile_number"] = details.Mobile,
+            ["dob"] = DateOfBirth(details.Birth),
+            ["player_name"] = details.Name,
+            ["email"] = details.Email,
         };
         return new GameReply(200, new JsonObject
         {
             [GameReply.ResultKey] = new JsonObject { [GameReply.StatusKey] = GameReply.Success, [GameReply.MessageKey] = "Your totals.", ["info"] = info },
         });
+    }
+
+    /// <summary>
+    /// Saves the avatar or the name the player chose into their record: the name as typed, cut to
+    /// the longest kept; the avatar as the game names it, "fb" or a number.
+    /// </summary>
+    public async Task<GameReply> UpdateProfile(string player, FlatBody body)
+    {
+        var avatar = body["avtar_id"];
+        var name = body["player_name"];
+        if (avatar is null && name is null)
+        {
+            return GameReply.Bad(GameReply.StatusKey, "Give \"avtar_id\" or \"player_name\".");
+        }
+
+        if (avatar is not null && avatar != FacebookAvatar && (avatar.Length is 0 or > MaxAvatarDigits || !avatar.All(char.IsAsciiDigit)))
+        {
+            return GameReply.Bad(GameReply.StatusKey, "\"avtar_id\" must be \"fb\" or the number of an avatar.");
+        }
+
+        await database.WriteAsync(write =>
+        {
+            Ensure(write, player, NameOf(write, player));
+            if (avatar is not null)
+            {
+                write.Execute("UPDATE game_players SET avatar = @avatar WHERE player = @player", new { avatar, player });
+            }
+
+            if (name is not null)
+            {
+                write.Execute("UPDATE game_players SET name = @name WHERE player = @player", new { name = Cut(name), player });
+            }
+
+            return 0;
+        });
+        return GameReply.Ok(GameReply.StatusKey, "Your profile is saved.");
     }
 
     /// <summary>Notes the player's device and hands out their own referral code, made once.</summary>
@@ -142,4 +222,12 @@ public sealed class PlayerProfiles
             FROM accounts WHERE player = @player
             """,
             new { player }) ?? player;
+
+    /// <summary>The date the player wrote into their record, as the profile writes dates; unknown when there is none that reads as one.</summary>
+    private static string DateOfBirth(string? written) =>
+        written is not null && DateTime.TryParseExact(written.Trim(), BirthFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date.ToString("yyyy-MM-dd 00:00:00", CultureInfo.InvariantCulture)
+            : UnknownBirth;
+
+    private sealed record PersonalDetails(string Mobile, string? Birth, string Name, string Email);
 }

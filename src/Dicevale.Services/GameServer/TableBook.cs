@@ -26,12 +26,15 @@ public sealed class TableBook : ITableWatch
     private readonly Database database;
     private readonly Ledger ledger;
     private readonly Action<string> log;
+    private readonly TimeZoneInfo zone;
 
-    public TableBook(Database database, Ledger ledger, Action<string> log)
+    /// <param name="zone">The host's local time zone, whose weeks the leaderboard counts in.</param>
+    public TableBook(Database database, Ledger ledger, Action<string> log, TimeZoneInfo zone)
     {
         this.database = database;
         this.ledger = ledger;
         this.log = log;
+        this.zone = zone;
     }
 
     public void TableStarted(TableStart start)
@@ -45,7 +48,7 @@ public sealed class TableBook : ITableWatch
             return;
         }
 
-        Queue("a match start", write => Record(write, start, mode));
+        Queue("a match start", write => Record(write, start, mode, zone));
     }
 
     public void Finished(string matchKey, string playerId, DateTimeOffset at) =>
@@ -98,7 +101,7 @@ public sealed class TableBook : ITableWatch
         return place;
     }
 
-    private static bool Record(WriteScope write, TableStart start, string mode)
+    private static bool Record(WriteScope write, TableStart start, string mode, TimeZoneInfo zone)
     {
         var at = start.At.ToUnixTimeMilliseconds();
         var matchId = write.Scalar<long?>(
@@ -130,6 +133,9 @@ public sealed class TableBook : ITableWatch
                 write.Execute(
                     "INSERT INTO entry_fee_uses (fee_id, use, match_id, used_at) VALUES (@fee, @use, @id, @at)",
                     new { fee, use = FeeUse.Seat, id, at });
+
+                // A paid seat is a game played, and its fee is lost until a prize or a refund says otherwise.
+                Standings.Add(write, player, Standings.WeekOf(start.At, zone), new Standing(1, 0, 0, start.Fee));
             }
 
             write.Execute("INSERT INTO table_seats (match_id, player, fee_id) VALUES (@id, @player, @fee)", new { id, player, fee });

@@ -16,32 +16,41 @@ namespace Dicevale.Services.Hosting;
 /// </summary>
 internal sealed class HttpRouter : IHttpEndpoint
 {
-    /// <summary>The largest request body taken; the game's largest is a few hundred bytes.</summary>
+    /// <summary>The largest request body taken but a document upload's; the game's other bodies are a few hundred bytes.</summary>
     public const int MaxBodyBytes = 16 * 1024;
 
     private readonly GameServerEndpoint gameServer;
     private readonly AccountEndpoint accounts;
     private readonly FacebookEndpoint facebook;
     private readonly PasswordRecovery recovery;
+    private readonly Orders orders;
     private readonly PictureLibrary pictures;
+    private readonly int documentBodyBytes;
     private readonly Action<string> log;
 
-    public HttpRouter(GameServerEndpoint gameServer, AccountEndpoint accounts, FacebookEndpoint facebook, PasswordRecovery recovery, PictureLibrary pictures, Action<string> log)
+    /// <param name="documentBodyBytes">The largest document upload, which alone may be larger than <see cref="MaxBodyBytes"/>.</param>
+    public HttpRouter(GameServerEndpoint gameServer, AccountEndpoint accounts, FacebookEndpoint facebook, PasswordRecovery recovery, Orders orders, PictureLibrary pictures, int documentBodyBytes, Action<string> log)
     {
         this.gameServer = gameServer;
         this.accounts = accounts;
         this.facebook = facebook;
         this.recovery = recovery;
+        this.orders = orders;
         this.pictures = pictures;
+        this.documentBodyBytes = documentBodyBytes;
         this.log = log;
     }
+
+    /// <summary>The largest body taken on a path.</summary>
+    public static int MaxBodyBytesOf(string path, int documentBodyBytes) => path == GameServerPaths.CreateDocument ? documentBodyBytes : MaxBodyBytes;
 
     public async Task<WireReply> HandleAsync(WireRequest request, Caller caller)
     {
         var path = request.Path;
-        if (request.Body.Length > MaxBodyBytes)
+        var limit = MaxBodyBytesOf(path, documentBodyBytes);
+        if (request.Body.Length > limit)
         {
-            return Failure(path, 413, $"The request is larger than {MaxBodyBytes / 1024} KiB.");
+            return Failure(path, 413, $"The request is larger than {limit / 1024} KiB.");
         }
 
         try
@@ -64,6 +73,11 @@ internal sealed class HttpRouter : IHttpEndpoint
             if (path == GameServerPaths.RecoveryPage)
             {
                 return await ChoosePassword(request.Body);
+            }
+
+            if (path == GameServerPaths.PaymentPage)
+            {
+                return await PayOrder(request.Body);
             }
 
             return Failure(path, 404, "There is nothing at this address.");
@@ -106,6 +120,18 @@ internal sealed class HttpRouter : IHttpEndpoint
                     : Replies.Html(410, RecoveryPage.Expired()));
             }
 
+            if (path == GameServerPaths.PaymentPage)
+            {
+                var token = QueryHelpers.ParseQuery(query).TryGetValue(Orders.TokenParameter, out var values) && values.Count == 1 ? values.ToString() : null;
+                var (state, order, name) = orders.Look(token);
+                return Task.FromResult(state switch
+                {
+                    OrderPayment.Open => Replies.Html(200, PaymentPage.Form(token!, order!.Amount, name)),
+                    OrderPayment.PaidAlready => Replies.Html(200, PaymentPage.PaidAlready()),
+                    _ => Replies.Html(410, PaymentPage.Expired()),
+                });
+            }
+
             return Task.FromResult(Replies.NotFound());
         }
         catch (Exception e)
@@ -129,6 +155,20 @@ internal sealed class HttpRouter : IHttpEndpoint
             NewPassword.TooShort => Replies.Html(400, RecoveryPage.Form(token!, $"A password is {Passwords.MinLength} to {Passwords.MaxLength} characters.")),
             NewPassword.Mismatch => Replies.Html(400, RecoveryPage.Form(token!, "The two passwords are not the same.")),
             _ => Replies.Html(410, RecoveryPage.Expired()),
+        };
+    }
+
+    /// <summary>The payment page's Pay button, posted as a browser posts a form.</summary>
+    private async Task<WireReply> PayOrder(byte[] body)
+    {
+        var form = QueryHelpers.ParseQuery(System.Text.Encoding.UTF8.GetString(body));
+        var token = form.TryGetValue(Orders.TokenParameter, out var values) && values.Count == 1 ? values.ToString() : null;
+        var (state, amount) = await orders.Pay(token);
+        return state switch
+        {
+            OrderPayment.Paid => Replies.Html(200, PaymentPage.Paid(amount)),
+            OrderPayment.PaidAlready => Replies.Html(200, PaymentPage.PaidAlready()),
+            _ => Replies.Html(410, PaymentPage.Expired()),
         };
     }
 

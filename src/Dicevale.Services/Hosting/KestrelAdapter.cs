@@ -6,6 +6,7 @@ using Dicevale.Protocol.Transport;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -15,8 +16,9 @@ namespace Dicevale.Services.Hosting;
 
 /// <summary>
 /// Kestrel in front of a service set, HTTPS only: a POST goes to the JSON paths, a GET to the
-/// pictures and the recovery page, a WebSocket on the relay or chat path to that service. Bodies
-/// and headers are bounded, and each address has a budget of requests.
+/// pictures, the recovery page and the payment page, a WebSocket on the relay or chat path to that
+/// service. Bodies and headers are bounded, a document upload's more loosely than the rest, and
+/// each address has a budget of requests.
 /// </summary>
 internal static class KestrelAdapter
 {
@@ -66,11 +68,12 @@ internal static class KestrelAdapter
         app.UseRateLimiter();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = FramePump.KeepAliveInterval, KeepAliveTimeout = FramePump.KeepAliveTimeout });
         var stopping = app.Lifetime.ApplicationStopping;
-        app.Run(context => Handle(context, services, stopping));
+        var documentBodyBytes = GameServer.DocumentUpload.MaxBodyBytes(settings.MaxDocumentBytes);
+        app.Run(context => Handle(context, services, documentBodyBytes, stopping));
         return app;
     }
 
-    private static async Task Handle(HttpContext context, ServiceSet services, CancellationToken stopping)
+    private static async Task Handle(HttpContext context, ServiceSet services, int documentBodyBytes, CancellationToken stopping)
     {
         var request = context.Request;
         var path = request.Path.Value ?? "/";
@@ -106,6 +109,12 @@ internal static class KestrelAdapter
             return;
         }
 
+        var limit = HttpRouter.MaxBodyBytesOf(path, documentBodyBytes);
+        if (limit > HttpRouter.MaxBodyBytes && context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } size)
+        {
+            size.MaxRequestBodySize = limit;
+        }
+
         byte[] body;
         try
         {
@@ -115,7 +124,7 @@ internal static class KestrelAdapter
         }
         catch (Microsoft.AspNetCore.Http.BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            await Write(context, HttpRouter.Failure(path, 413, $"The request is larger than {HttpRouter.MaxBodyBytes / 1024} KiB."));
+            await Write(context, HttpRouter.Failure(path, 413, $"The request is larger than {limit / 1024} KiB."));
             return;
         }
 
@@ -124,7 +133,7 @@ internal static class KestrelAdapter
         await Write(context, await services.Http.HandleAsync(new WireRequest(host, path, headers, body), caller));
     }
 
-    private static async ValueTask Write(HttpContext context, WireReply reply)
+    internal static async ValueTask Write(HttpContext context, WireReply reply)
     {
         var response = context.Response;
         response.StatusCode = reply.Status;

@@ -22,6 +22,9 @@ public sealed record ServiceSetOptions
     /// <summary>The address the host is reached at, for the links in mails and the pictures in the configuration.</summary>
     public required string PublicBaseUrl { get; init; }
 
+    /// <summary>Where add-money orders' links open the payment page; unset, the public address.</summary>
+    public string? PaymentPageBaseUrl { get; init; }
+
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>
@@ -68,9 +71,13 @@ public sealed class ServiceSet : IDisposable
             RelayTokens = new RelayTokens(database, time, secrets, settings);
             var recovery = new PasswordRecovery(database, Accounts, Outbox, time, secrets, baseUrl);
             Profiles = new PlayerProfiles(database, time, secrets);
-            Tables = new TableBook(database, Ledger, options.Log);
+            Tables = new TableBook(database, Ledger, options.Log, time.LocalTimeZone);
             Tournaments = new Tournaments.TournamentBook(database, Ledger, time, settings.Tournaments, secrets, options.Log);
             var tournamentDesk = new Tournaments.TournamentDesk(Tournaments);
+            var documents = new Documents(database, time, settings.MaxDocumentBytes, TimeSpan.FromSeconds(settings.DocumentApprovalSeconds));
+            Orders = new Orders(database, Ledger, time, secrets, options.PaymentPageBaseUrl ?? baseUrl, settings.MaxOrderAmount);
+            Statement = new Statement(database, time);
+            Leaderboards = new Leaderboards(database, time);
 
             // Before the relay takes a link: every match still open now belongs to the last run.
             LostTables.Settle(database, Ledger, time, options.Log);
@@ -86,13 +93,16 @@ public sealed class ServiceSet : IDisposable
                 new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time), tournamentDesk),
                 new MatchRecords(database, time, secrets),
                 sessions,
-                tournamentDesk);
+                tournamentDesk,
+                new WalletDesk(new PasswordGate(logins), Orders, documents, new Beneficiaries(database, time), new FundTransfers(database, Ledger, documents, time), Statement, Leaderboards));
             Http = new HttpRouter(
                 gameServer,
                 new AccountEndpoint(logins, new PlayerRecords(database, time, settings.Tournaments.CouponItem), RelayTokens, recovery, new Friends(database, time), settings),
                 new FacebookEndpoint(Facebook, pictures),
                 recovery,
+                Orders,
                 pictures,
+                DocumentUpload.MaxBodyBytes(settings.MaxDocumentBytes),
                 options.Log);
             Relay = new RelayService(
                 time,
@@ -135,6 +145,12 @@ public sealed class ServiceSet : IDisposable
     internal AccountStore Accounts { get; }
 
     internal PlayerProfiles Profiles { get; }
+
+    internal Orders Orders { get; }
+
+    internal Statement Statement { get; }
+
+    internal Leaderboards Leaderboards { get; }
 
     internal FacebookStandIn Facebook { get; }
 

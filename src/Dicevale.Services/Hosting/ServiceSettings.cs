@@ -35,6 +35,21 @@ public sealed record ServiceSettings
     /// <summary>Requests one address may make at once before the average applies.</summary>
     public int RequestBurstPerAddress { get; init; } = 200;
 
+    /// <summary>The largest add-money order, in rupees of play money.</summary>
+    public int MaxOrderAmount { get; init; } = 100_000;
+
+    /// <summary>
+    /// The plain-HTTP port, on 127.0.0.1 only, that serves the payment page and nothing else, so a
+    /// browser opens it without a certificate warning; 0 takes a free one.
+    /// </summary>
+    public int PaymentPagePort { get; init; } = 8480;
+
+    /// <summary>The largest picture of an identity document, in bytes once decoded from Base64.</summary>
+    public int MaxDocumentBytes { get; init; } = 1024 * 1024;
+
+    /// <summary>Seconds after its upload that an identity document reads as approved.</summary>
+    public int DocumentApprovalSeconds { get; init; } = 20;
+
     /// <summary>The table stakes, prize shares and bonus rule that the game configuration hands out.</summary>
     public GameSettings Game { get; init; } = new();
 

@@ -41,11 +41,13 @@ public sealed class ServicesHost : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly ServiceSet services;
+    private readonly PaymentListener? payments;
 
-    private ServicesHost(WebApplication app, ServiceSet services, int port, string folder)
+    private ServicesHost(WebApplication app, ServiceSet services, PaymentListener? payments, int port, string folder)
     {
         this.app = app;
         this.services = services;
+        this.payments = payments;
         Port = port;
         CertificatePath = Path.Combine(folder, CertificateFile);
         OutboxFolder = Path.Combine(folder, OutboxFolderName);
@@ -62,25 +64,44 @@ public sealed class ServicesHost : IAsyncDisposable
             : address.ToString();
         var certificate = HostCertificate.LoadOrCreate(folder, host, TimeProvider.System);
         var port = options.Port == 0 ? FreePort(address) : options.Port;
-        var services = new ServiceSet(new ServiceSetOptions
+
+        // A browser on this computer trusts plain HTTP from loopback, and not the host's own
+        // certificate; from elsewhere the page is reached over HTTPS, and the browser warns.
+        ServiceSet? ready = null;
+        var payments = IPAddress.IsLoopback(address)
+            ? await PaymentListener.TryStartAsync(options.Settings.PaymentPagePort, () => Volatile.Read(ref ready)?.Http, options.Log, cancel)
+            : null;
+        ServiceSet services;
+        try
         {
-            Settings = options.Settings,
-            // Built, not joined, so a folder name with ';' in it cannot add settings to the connection.
-            Database = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, DatabaseFile) }.ToString(),
-            OutboxFolder = Path.Combine(folder, OutboxFolderName),
-            PublicBaseUrl = $"https://{(IPAddress.TryParse(host, out var literal) && literal.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + host + "]" : host)}:{port}",
-            Log = options.Log,
-        });
+            services = Build(options, folder, host, port, payments);
+        }
+        catch
+        {
+            if (payments is not null)
+            {
+                await payments.DisposeAsync();
+            }
+
+            throw;
+        }
+
+        Volatile.Write(ref ready, services);
         try
         {
             var app = KestrelAdapter.Build(services, options, address, port, certificate);
             await app.StartAsync(cancel);
-            options.Log($"The services listen on https://{address}:{port}.");
-            return new ServicesHost(app, services, port, folder);
+            options.Log($"The services listen on https://{address}:{port}{(payments is null ? string.Empty : $", and the payment page on {payments.BaseUrl}")}.");
+            return new ServicesHost(app, services, payments, port, folder);
         }
         catch
         {
             services.Dispose();
+            if (payments is not null)
+            {
+                await payments.DisposeAsync();
+            }
+
             throw;
         }
     }
@@ -93,14 +114,34 @@ public sealed class ServicesHost : IAsyncDisposable
 
     public ServiceSet Services => services;
 
+    /// <summary>The port of the plain-HTTP payment page; null when it is served over HTTPS only.</summary>
+    public int? PaymentPagePort => payments?.Port;
+
     public async ValueTask DisposeAsync()
     {
         // Before the links close: a room that empties as they go was lost with the host, not ended.
         services.Stopping();
+        if (payments is not null)
+        {
+            await payments.DisposeAsync();
+        }
+
         await app.StopAsync();
         await app.DisposeAsync();
         services.Dispose();
     }
+
+    private static ServiceSet Build(ServicesHostOptions options, string folder, string host, int port, PaymentListener? payments) =>
+        new(new ServiceSetOptions
+        {
+            Settings = options.Settings,
+            // Built, not joined, so a folder name with ';' in it cannot add settings to the connection.
+            Database = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, DatabaseFile) }.ToString(),
+            OutboxFolder = Path.Combine(folder, OutboxFolderName),
+            PublicBaseUrl = $"https://{(IPAddress.TryParse(host, out var literal) && literal.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + host + "]" : host)}:{port}",
+            PaymentPageBaseUrl = payments?.BaseUrl,
+            Log = options.Log,
+        });
 
     private static IPAddress ParseAddress(string text) =>
         text == "localhost" ? IPAddress.Loopback

@@ -12,6 +12,12 @@ public static class LedgerAccounts
     public const string EntryFees = "house:entry-fees";
     public const string Bonuses = "house:bonuses";
 
+    /// <summary>Where paid add-money orders come from; play money, so it runs ever further below zero.</summary>
+    public const string Deposits = "house:deposits";
+
+    /// <summary>Where redeemed winnings go.</summary>
+    public const string Redemptions = "house:redemptions";
+
     /// <summary>Pays the prizes; the house stakes for the bots, so the pools come from here rather than from the fees.</summary>
     public const string Prizes = "house:prizes";
 

@@ -286,6 +286,75 @@ public static class Schema
             reported_at INTEGER NOT NULL,
             PRIMARY KEY (tournament_id, board, player)) WITHOUT ROWID;
         """,
+
+        // 11: the wallet and the profile. Add-money orders, each paid once, kept by their token's
+        // hash; the two identity documents of a player; the bank account redemptions go to, and
+        // the redemptions made. A player's avatar. The standings of the leaderboards, all time
+        // (period 0) and per week (the Sunday it began on, as yyyymmdd in the host's local time),
+        // counted as the profile's totals count them and filled from what is stored already. The
+        // totals kept apart carry no time, so they count all time only.
+        """
+        ALTER TABLE game_players ADD COLUMN avatar TEXT;
+        CREATE TABLE orders (
+            id INTEGER PRIMARY KEY,
+            token_hash TEXT NOT NULL UNIQUE,
+            player TEXT NOT NULL REFERENCES accounts (player),
+            amount INTEGER NOT NULL CHECK (amount > 0),
+            created_at INTEGER NOT NULL,
+            expires_at INTEGER NOT NULL,
+            paid_at INTEGER,
+            transaction_id TEXT UNIQUE REFERENCES ledger_transactions (public_id));
+        CREATE TABLE documents (
+            id INTEGER PRIMARY KEY,
+            player TEXT NOT NULL REFERENCES accounts (player),
+            slot INTEGER NOT NULL CHECK (slot IN (1, 2)),
+            number TEXT NOT NULL,
+            type TEXT NOT NULL,
+            image_type TEXT NOT NULL,
+            image BLOB NOT NULL,
+            uploaded_at INTEGER NOT NULL,
+            UNIQUE (player, slot));
+        CREATE TABLE beneficiaries (
+            player TEXT PRIMARY KEY REFERENCES accounts (player),
+            name TEXT NOT NULL,
+            bank_account TEXT NOT NULL,
+            bank_name TEXT NOT NULL,
+            ifsc TEXT NOT NULL,
+            saved_at INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE TABLE fund_transfers (
+            id TEXT PRIMARY KEY REFERENCES ledger_transactions (public_id),
+            player TEXT NOT NULL REFERENCES accounts (player),
+            amount INTEGER NOT NULL CHECK (amount > 0),
+            bank_account TEXT NOT NULL,
+            ifsc TEXT NOT NULL,
+            created_at INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE INDEX fund_transfers_by_player ON fund_transfers (player, created_at);
+        CREATE TABLE standings (
+            period INTEGER NOT NULL,
+            player TEXT NOT NULL,
+            games_played INTEGER NOT NULL,
+            games_won INTEGER NOT NULL,
+            earned INTEGER NOT NULL,
+            lost INTEGER NOT NULL,
+            net INTEGER GENERATED ALWAYS AS (earned - lost) STORED,
+            PRIMARY KEY (period, player)) WITHOUT ROWID;
+        CREATE INDEX standings_top ON standings (period, net DESC, games_won DESC, player);
+        WITH games AS (
+            SELECT s.player AS player, m.started_at AS at, 1 AS played, 0 AS won, 0 AS earned,
+                   CASE WHEN EXISTS (SELECT 1 FROM table_prizes p WHERE p.match_id = s.match_id AND p.player = s.player) THEN 0 ELSE m.fee END AS lost
+            FROM table_seats s JOIN table_matches m ON m.id = s.match_id
+            WHERE s.fee_id IS NOT NULL AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id)
+            UNION ALL
+            SELECT p.player, m.started_at, 0, p.place = 1, p.amount, 0 FROM table_prizes p JOIN table_matches m ON m.id = p.match_id),
+        counted AS (
+            SELECT 0 AS period, player, played, won, earned, lost FROM games
+            UNION ALL
+            SELECT CAST(strftime('%Y%m%d', at / 1000, 'unixepoch', 'localtime', '-6 days', 'weekday 0') AS INTEGER), player, played, won, earned, lost FROM games
+            UNION ALL
+            SELECT 0, player, games_played, games_won, earned_money, loss_money FROM player_totals)
+        INSERT INTO standings (period, player, games_played, games_won, earned, lost)
+        SELECT period, player, SUM(played), SUM(won), SUM(earned), SUM(lost) FROM counted GROUP BY period, player;
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

@@ -47,6 +47,7 @@ public static class Benchmarks
             Print(output, "idle_paints", IdlePaints());
             Print(output, "sim_speedup", SimSpeedup());
             WalletBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
+            LedgerBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             RelayBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             return 0;
         }

@@ -40,6 +40,7 @@ public static partial class Checks
             var account = new PersonLedger(id, ledger.Movements(id), ledger.Fees(id), ledger.Balance(id));
             var problems = NothingPaidTwice(table.Name, account.Movements, table.FeePresses)
                 .Concat(BalanceAddsUp(table.Name, account.Balance, account.Movements, services.Settings.OpeningCredit))
+                .Concat(StandingIsTotals(table.Name, services.Set.Leaderboards.AllTime(id), services.Set.Profiles.Totals(id)))
                 .Concat(more(person, table, account));
             foreach (var problem in problems)
             {
@@ -80,6 +81,17 @@ public static partial class Checks
         foreach (var twice in prizes.GroupBy(m => MatchOfPrize(m.Purpose)).Where(g => g.Count() > 1))
         {
             yield return $"{name} was paid {twice.Count()} prizes for one match: {string.Join(", ", twice.Select(p => p.Purpose))}";
+        }
+    }
+
+    /// <summary>The leaderboard's all-time standing, kept as each game is booked and paid, is what the profile's totals count.</summary>
+    public static IEnumerable<string> StandingIsTotals(string name, Standing? standing, PlayerTotals totals)
+    {
+        var counted = new Standing(totals.GamesPlayed, totals.GamesWon, totals.EarnedMoney, totals.LossMoney);
+        var kept = standing ?? new Standing(0, 0, 0, 0);
+        if (kept != counted)
+        {
+            yield return $"{name}'s all-time standing is {kept}, but the profile's totals count {counted}";
         }
     }
 

@@ -24,8 +24,10 @@ public sealed class ServiceFixture : IDisposable
     private static readonly Caller Phone = new("10.0.0.7");
     private int nextMobile;
 
-    public ServiceFixture(ServiceSettings? settings = null, string? database = null, bool groupCommit = true, TimeProvider? time = null)
+    /// <param name="zone">The host's local time zone; unset, UTC.</param>
+    public ServiceFixture(ServiceSettings? settings = null, string? database = null, bool groupCommit = true, TimeProvider? time = null, TimeZoneInfo? zone = null)
     {
+        Clock = new ManualClock(Start, zone);
         Folder = Directory.CreateTempSubdirectory("dicevale-services-").FullName;
         Settings = settings ?? new ServiceSettings();
         Set = new ServiceSet(new ServiceSetOptions
@@ -39,7 +41,7 @@ public sealed class ServiceFixture : IDisposable
         });
     }
 
-    public ManualClock Clock { get; } = new(Start);
+    public ManualClock Clock { get; }
 
     public string Folder { get; }
 

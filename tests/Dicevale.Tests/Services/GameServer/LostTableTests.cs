@@ -141,6 +141,12 @@ public sealed class LostTableTests : IDisposable
         // The database as the build before the book kept closes left it, without what later steps added.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
             """
+            DROP TABLE standings;
+            DROP TABLE fund_transfers;
+            DROP TABLE beneficiaries;
+            DROP TABLE documents;
+            DROP TABLE orders;
+            ALTER TABLE game_players DROP COLUMN avatar;
             DROP TABLE tournament_reports;
             DROP TABLE tournament_boards;
             DROP TABLE tournament_prizes;

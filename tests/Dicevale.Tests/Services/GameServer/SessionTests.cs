@@ -117,10 +117,11 @@ public sealed class SessionTests : IDisposable
         Assert.Equal("?ref=" + (string?)first["referralCode"], (string?)first["referralUrl"]);
         var result = profile["result"]!.AsObject();
         Assert.Equal("success", (string?)result["status"]);
+        var totals = result["info"]!.AsObject().Where(p => p.Key.StartsWith("total", StringComparison.Ordinal)).ToList();
         Assert.Equal(
             new[] { "totalTournamentsPlayed", "totalGamesPlayed", "totalLossMoney", "totalEarnedMoney", "totalTournamentsWon", "totalGamesWon" },
-            result["info"]!.AsObject().Select(p => p.Key));
-        Assert.All(result["info"]!.AsObject(), p => Assert.Equal(0, (int)p.Value!));
+            totals.Select(p => p.Key));
+        Assert.All(totals, p => Assert.Equal(0, (int)p.Value!));
     }
 
     [Fact]

@@ -13,15 +13,17 @@ namespace Dicevale.Tests.Services.GameServer;
 public sealed class TableDesk : IDisposable
 {
     private readonly ServiceSettings? settings;
+    private readonly TimeZoneInfo? zone;
 
     // The services of the runs before a restart, kept until the end: the first one's folder holds the database.
     private readonly List<ServiceFixture> earlier = new();
     private int matches;
 
-    public TableDesk(ServiceSettings? settings = null)
+    public TableDesk(ServiceSettings? settings = null, TimeZoneInfo? zone = null)
     {
         this.settings = settings;
-        Services = new ServiceFixture(settings);
+        this.zone = zone;
+        Services = new ServiceFixture(settings, zone: zone);
 
         // The file the fixture made its database in; every later run opens it again.
         Database = "Data Source=" + Path.Combine(Services.Folder, "test.db");
@@ -52,7 +54,7 @@ public sealed class TableDesk : IDisposable
             Services.Set.Dispose();
         }
 
-        var next = new ServiceFixture(settings, Database);
+        var next = new ServiceFixture(settings, Database, zone: zone);
         earlier.Add(Services);
         Services = next;
     }

@@ -17,7 +17,7 @@ public sealed class HostTests : IAsyncLifetime
         {
             DataFolder = folder,
             Port = 0,
-            Settings = new ServiceSettings { RequestBurstPerAddress = 40, RequestsPerSecondPerAddress = 1 },
+            Settings = new ServiceSettings { RequestBurstPerAddress = 40, RequestsPerSecondPerAddress = 1, PaymentPagePort = 0 },
         });
         client = new HttpsClient($"https://127.0.0.1:{host.Port}", host.CertificatePath, host.OutboxFolder);
     }
@@ -85,5 +85,22 @@ public sealed class HostTests : IAsyncLifetime
         Assert.Contains(429, statuses);
         Assert.Equal("error", (string?)refusal["status"]);
         Assert.Contains("Too many requests", (string?)refusal["message"], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_document_upload_may_be_larger_than_any_other_body()
+    {
+        var asha = await client.NewPlayer("9876500011");
+        var jpeg = GameServer.Kyc.Jpeg();
+        var picture = Convert.ToBase64String(jpeg.Concat(new byte[12 * 1024]).ToArray());
+        var body = GameServer.Kyc.Body(
+            GameServer.Kyc.Document(asha, "ABCDE1234F", "Pan Card", picture),
+            GameServer.Kyc.Document(asha, "1234 5678 9012", "Adhar Card", picture));
+
+        var (status, reply) = await client.Game(GameServerPaths.CreateDocument, body, asha.Cookie);
+        var (tooLarge, _) = await client.Game(GameServerPaths.CheckGameVersion, new { App_Version = picture });
+
+        Assert.Equal((200, "success"), (status, (string?)reply["status"]));
+        Assert.Equal(413, tooLarge);
     }
 }

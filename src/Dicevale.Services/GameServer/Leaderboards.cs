@@ -1,0 +1,63 @@
+using System.Text.Json.Nodes;
+using Dapper;
+using Dicevale.Services.Storage;
+
+namespace Dicevale.Services.GameServer;
+
+/// <summary>A row of a leaderboard as the standings hold it, with the player's name, avatar and balance.</summary>
+public sealed record LeaderboardRow(string Player, string Name, string? Avatar, long GamesPlayed, long GamesWon, long Net, long Balance);
+
+/// <summary>
+/// The leaderboards: the top players by net coins won (earned less lost), then by games won, of
+/// all time or of the current week. They read the standings that every write keeps, by their own
+/// index, so a board costs the same however long the ledger grows.
+/// </summary>
+public sealed class Leaderboards
+{
+    public const int Size = 100;
+
+    private const string DefaultAvatar = "0";
+
+    private readonly Database database;
+    private readonly TimeProvider time;
+
+    public Leaderboards(Database database, TimeProvider time)
+    {
+        this.database = database;
+        this.time = time;
+    }
+
+    /// <summary>The period the current week's standings are kept under.</summary>
+    public long CurrentWeek => Standings.WeekOf(time.GetUtcNow(), time.LocalTimeZone);
+
+    public GameReply Board(FlatBody body)
+    {
+        var rows = Top(body.IsTrue("Isweekly") ? CurrentWeek : Standings.AllTime);
+        var info = new JsonArray(rows.Select((r, i) => (JsonNode)new JsonObject
+        {
+            ["player_name"] = r.Name,
+            ["multiplayer_played"] = r.GamesPlayed,
+            ["multiplayer_won"] = r.GamesWon,
+            ["net_coins_won"] = r.Net,
+            ["rank"] = i + 1,
+            ["avtar_id"] = r.Avatar ?? DefaultAvatar,
+            ["ledger_balance"] = r.Balance,
+        }).ToArray());
+        return GameReply.Ok(GameReply.StatusKey, "The leaderboard.", new JsonObject { ["info"] = info });
+    }
+
+    public IReadOnlyList<LeaderboardRow> Top(long period) => database.Read(c => c.Query<LeaderboardRow>(
+        """
+        SELECT s.player AS Player, COALESCE(g.name, s.player) AS Name, g.avatar AS Avatar, s.games_played AS GamesPlayed,
+               s.games_won AS GamesWon, s.net AS Net,
+               COALESCE((SELECT e.balance FROM ledger_entries e WHERE e.account = @accountPrefix || s.player ORDER BY e.id DESC LIMIT 1), 0) AS Balance
+        FROM standings s LEFT JOIN game_players g ON g.player = s.player
+        WHERE s.period = @period
+        ORDER BY s.net DESC, s.games_won DESC, s.player
+        LIMIT @size
+        """,
+        new { period, size = Size, accountPrefix = LedgerAccounts.Player(string.Empty) }).ToList());
+
+    /// <summary>The player's standing of all time; null when they have none.</summary>
+    public Standing? AllTime(string player) => database.Read(c => Standings.Of(c, player, Standings.AllTime));
+}

@@ -1,0 +1,146 @@
+using System.Text.Json.Nodes;
+using Dicevale.Protocol.GameServer;
+using Dicevale.Services.GameServer;
+
+namespace Dicevale.Tests.Services.GameServer;
+
+public sealed class LeaderboardTests : IDisposable
+{
+    private const string Room = "room-3";
+
+    private static readonly TimeZoneInfo India = TimeZoneInfo.CreateCustomTimeZone("India", TimeSpan.FromHours(5.5), "India", "India");
+
+    private readonly TableDesk desk = new(zone: India);
+
+    public void Dispose() => desk.Dispose();
+
+    private async Task<JsonArray> Board(bool weekly)
+    {
+        var body = weekly ? (object)new { version = "1.4", Isweekly = true, weeknum = 0 } : new { version = "1.4", Isweekly = false };
+        var (status, reply) = await desk.Services.Game(GameServerPaths.Leaderboard, body);
+        Assert.Equal((200, "success"), (status, (string?)reply["status"]));
+        return reply["info"]!.AsArray();
+    }
+
+    private static string[] Rows(JsonArray board) =>
+        board.Select(r => $"{(int)r!["rank"]!}. {(string?)r["player_name"]} {(long)r["net_coins_won"]!} {(long)r["multiplayer_won"]!}/{(long)r["multiplayer_played"]!}").ToArray();
+
+    [Fact]
+    public async Task The_board_ranks_by_net_coins_won_then_games_won_and_every_standing_is_the_profiles_totals()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var ravi = await desk.NewPlayer("<i>\"Ravi\"</i>");
+        var meena = await desk.NewPlayer("Meena");
+        var kiran = await desk.NewPlayer("Kiran");
+
+        // Two tables for 500 between Asha and Ravi, each winning 900 once; a third, lost with the host, gives its fees back.
+        foreach (var winner in new[] { asha, ravi })
+        {
+            await desk.Pay(asha, 500, "TwoPlayer");
+            await desk.Pay(ravi, 500, "TwoPlayer");
+            var match = desk.Start(Room, "TwoPlayer", "Classic", 500, 2, asha, ravi);
+            desk.Finished(match, winner);
+            Assert.Equal("success", (string?)(await desk.Claim(winner, Room, "1")).Reply["result"]);
+        }
+
+        await desk.Pay(asha, 500, "TwoPlayer");
+        await desk.Pay(ravi, 500, "TwoPlayer");
+        desk.Start("room-4", "TwoPlayer", "Classic", 500, 2, asha, ravi);
+        await desk.Settled();
+        desk.Restart();
+
+        // Games kept apart from the table book: Meena as far ahead as Asha and Ravi with more wins, Kiran further with none.
+        var week = desk.Services.Set.Leaderboards.CurrentWeek;
+        await desk.Services.Set.Database.WriteAsync(w =>
+        {
+            PlayerProfiles.AddGame(w, meena.Id, tournament: true, won: true, earned: 300, lost: 100, week);
+            PlayerProfiles.AddGame(w, meena.Id, tournament: true, won: true, earned: 300, lost: 100, week);
+            PlayerProfiles.AddGame(w, kiran.Id, tournament: true, won: false, earned: 600, lost: 100, week);
+            return 0;
+        });
+        await desk.Services.Game(GameServerPaths.UpdateProfile, new { player_id = asha.Id, avtar_id = "7" }, asha.Cookie);
+        var board = await Board(weekly: false);
+
+        Assert.Equal(new[] { "1. Kiran 500 0/1", "2. Meena 400 2/2" }, Rows(board).Take(2));
+        Assert.Equal(new[] { "<i>\"Ravi\"</i> 400 1/2", "Asha 400 1/2" }, Rows(board).Skip(2).Select(r => r[3..]).Order(StringComparer.Ordinal));
+        var ashasRow = board.Single(r => (string?)r!["player_name"] == "Asha")!;
+        Assert.Equal(("7", await desk.Balance(asha)), ((string?)ashasRow["avtar_id"], (long)ashasRow["ledger_balance"]!));
+        Assert.Equal("0", (string?)board[0]!["avtar_id"]);
+        foreach (var player in new[] { asha, ravi, meena, kiran })
+        {
+            var totals = desk.Services.Set.Profiles.Totals(player.Id);
+            Assert.Equal(new Standing(totals.GamesPlayed, totals.GamesWon, totals.EarnedMoney, totals.LossMoney), desk.Services.Set.Leaderboards.AllTime(player.Id));
+        }
+    }
+
+    [Fact]
+    public async Task The_weekly_board_counts_the_games_begun_since_sunday_midnight_in_the_hosts_local_time()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var ravi = await desk.NewPlayer("Ravi");
+        for (var i = 0; i < 3; i++)
+        {
+            await desk.Pay(asha, 100, "TwoPlayer");
+            await desk.Pay(ravi, 100, "TwoPlayer");
+        }
+
+        // The fixture starts on Sunday 1 March at 14:30 in India; a week on, Saturday 23:30 there is still Saturday 18:00 in UTC.
+        desk.Start("room-1", "TwoPlayer", "Classic", 100, 2, asha, ravi);
+        desk.Services.Clock.Advance(new TimeSpan(6, 9, 0, 0));
+        desk.Start("room-2", "TwoPlayer", "Classic", 100, 2, asha, ravi);
+        await desk.Settled();
+        var sameWeek = await Board(weekly: true);
+        desk.Services.Clock.Advance(TimeSpan.FromHours(1));
+        desk.Start("room-3", "TwoPlayer", "Classic", 100, 2, asha);
+        await desk.Settled();
+        var nextWeek = await Board(weekly: true);
+        var allTime = await Board(weekly: false);
+
+        Assert.Equal(new[] { "Asha -200 0/2", "Ravi -200 0/2" }, Rows(sameWeek).Select(r => r[3..]).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "1. Asha -100 0/1" }, Rows(nextWeek));
+        Assert.Equal(new[] { "Asha -300 0/3", "Ravi -200 0/2" }, Rows(allTime).Select(r => r[3..]).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_upgrade_fills_the_standings_from_the_games_stored_before_it()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var ravi = await desk.NewPlayer("Ravi");
+        foreach (var (room, winner) in new[] { ("room-1", asha), ("room-2", asha), ("room-3", (TestPlayer?)null) })
+        {
+            await desk.Pay(asha, 200, "TwoPlayer");
+            await desk.Pay(ravi, 200, "TwoPlayer");
+            var match = desk.Start(room, "TwoPlayer", "Classic", 200, 2, asha, ravi);
+            if (winner is not null)
+            {
+                desk.Finished(match, winner);
+                await desk.Claim(winner, room, "1");
+            }
+        }
+
+        await desk.Settled();
+        desk.Restart();
+        await desk.Services.Set.Database.WriteAsync(w =>
+        {
+            PlayerProfiles.AddGame(w, ravi.Id, tournament: true, won: true, earned: 700, lost: 50);
+            return 0;
+        });
+        var kept = Rows(await Board(weekly: false));
+
+        // The database as the build before the standings left it.
+        await desk.Services.Set.Database.WriteAsync(w => w.Execute(
+            """
+            DROP TABLE standings;
+            DROP TABLE fund_transfers;
+            DROP TABLE beneficiaries;
+            DROP TABLE documents;
+            DROP TABLE orders;
+            ALTER TABLE game_players DROP COLUMN avatar;
+            PRAGMA user_version = 10;
+            """));
+        desk.Restart(crash: false);
+
+        Assert.Equal(new[] { "1. Asha 720 2/2", "2. Ravi 250 1/3" }, kept);
+        Assert.Equal(kept, Rows(await Board(weekly: false)));
+    }
+}
