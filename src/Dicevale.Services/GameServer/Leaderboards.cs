@@ -48,7 +48,10 @@ public sealed class Leaderboards
 
     public IReadOnlyList<LeaderboardRow> Top(long period) => database.Read(c => c.Query<LeaderboardRow>(
         """
-        SELECT s.player AS Player, COALESCE(g.name, s.player) AS Name, g.avatar AS Avatar, s.games_played AS GamesPlayed,
+        SELECT s.player AS Player,
+               COALESCE((SELECT d.value FROM user_data d WHERE d.player = s.player AND d.name = 'PlayerName' AND d.permission = 'Public'), g.name, s.player) AS Name,
+               COALESCE((SELECT d.value FROM user_data d WHERE d.player = s.player AND d.name = 'AvatarIndex' AND d.permission = 'Public'), g.avatar, @defaultAvatar) AS Avatar,
+               s.games_played AS GamesPlayed,
                s.games_won AS GamesWon, s.net AS Net,
                COALESCE((SELECT e.balance FROM ledger_entries e WHERE e.account = @accountPrefix || s.player ORDER BY e.id DESC LIMIT 1), 0) AS Balance
         FROM standings s LEFT JOIN game_players g ON g.player = s.player
@@ -56,7 +59,7 @@ public sealed class Leaderboards
         ORDER BY s.net DESC, s.games_won DESC, s.player
         LIMIT @size
         """,
-        new { period, size = Size, accountPrefix = LedgerAccounts.Player(string.Empty) }).ToList());
+        new { period, size = Size, defaultAvatar = DefaultAvatar, accountPrefix = LedgerAccounts.Player(string.Empty) }).ToList());
 
     /// <summary>The player's standing of all time; null when they have none.</summary>
     public Standing? AllTime(string player) => database.Read(c => Standings.Of(c, player, Standings.AllTime));

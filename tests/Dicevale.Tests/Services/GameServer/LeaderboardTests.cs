@@ -66,6 +66,14 @@ public sealed class LeaderboardTests : IDisposable
         var ashasRow = board.Single(r => (string?)r!["player_name"] == "Asha")!;
         Assert.Equal(("7", await desk.Balance(asha)), ((string?)ashasRow["avtar_id"], (long)ashasRow["ledger_balance"]!));
         Assert.Equal("0", (string?)board[0]!["avtar_id"]);
+
+        // The name and picture the player's public record holds come first: the editor's Save writes only there.
+        await desk.Services.Account<Dicevale.Protocol.Accounts.EmptyReply>(
+            Dicevale.Protocol.Accounts.AccountPaths.UpdateUserData,
+            new Dicevale.Protocol.Accounts.UpdateUserDataRequest(new() { ["PlayerName"] = "Ravi K", ["AvatarIndex"] = "4" }, Dicevale.Protocol.Accounts.DataPermission.Public),
+            ravi.Ticket);
+        var ravisRow = (await Board(weekly: false)).Single(r => (string?)r!["player_name"] == "Ravi K")!;
+        Assert.Equal("4", (string?)ravisRow["avtar_id"]);
         foreach (var player in new[] { asha, ravi, meena, kiran })
         {
             var totals = desk.Services.Set.Profiles.Totals(player.Id);
