@@ -16,7 +16,7 @@ public static class ScreenWalker
         for (var i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
-            var file = Path.Combine(folder.FullName, string.Create(CultureInfo.InvariantCulture, $"{i + 1:00}-{step.Name}.png"));
+            var file = Path.Combine(folder.FullName, string.Create(CultureInfo.InvariantCulture, $"{i + 1:000}-{step.Name}.png"));
             try
             {
                 step.Go(tour);

@@ -16,7 +16,7 @@ public class ScreenTourTests
         var (code, output, pictures) = Walk(ScreenTour.Steps);
 
         Assert.True(code == 0, output);
-        var expected = ScreenTour.Steps.Select((s, i) => string.Create(CultureInfo.InvariantCulture, $"{i + 1:00}-{s.Name}.png"));
+        var expected = ScreenTour.Steps.Select((s, i) => string.Create(CultureInfo.InvariantCulture, $"{i + 1:000}-{s.Name}.png"));
         Assert.Equal(expected, pictures.Keys);
     }
 
