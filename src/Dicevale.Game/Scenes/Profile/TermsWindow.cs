@@ -15,7 +15,7 @@ public sealed class TermsWindow : GameDialog
         "• It reaches your balance once the payment has gone through.\n" +
         "• Entry fees are taken from your balance; prizes are paid into it.\n" +
         "• Winnings are redeemed to your own bank account once both identity documents are approved.\n" +
-        "• Play only with money you can afford to lose.";
+        "• All money in Dicevale is play money: nothing is charged, and nothing is sent to a bank.";
 
     private const float CardHeight = 736;
     private const float TextHeight = 340;
