@@ -72,7 +72,14 @@ public static class Icons
         return (canvas, rect) => Draw(canvas, rect, icon, ink);
     }
 
-    public static void Draw(SKCanvas canvas, SKRect rect, Icon icon, SKColor color)
+    public static void Draw(SKCanvas canvas, SKRect rect, Icon icon, SKColor color) =>
+        DrawShapes(canvas, rect, Shapes(icon), color, icon == Icon.Settings ? SKPathFillType.EvenOdd : SKPathFillType.Winding);
+
+    /// <summary>
+    /// Draws line icons laid out on a 24-unit grid into <paramref name="rect"/>: each shape is SVG
+    /// path data, stroked with round ends or filled.
+    /// </summary>
+    public static void DrawShapes(SKCanvas canvas, SKRect rect, IEnumerable<(string Data, bool Filled)> shapes, SKColor color, SKPathFillType fillType = SKPathFillType.Winding)
     {
         canvas.Save();
         canvas.Translate(rect.Left, rect.Top);
@@ -87,14 +94,10 @@ public static class Icons
             StrokeJoin = SKStrokeJoin.Round,
         };
         using var fill = new SKPaint { IsAntialias = true, Color = color, Style = SKPaintStyle.Fill };
-        foreach (var (data, filled) in Shapes(icon))
+        foreach (var (data, filled) in shapes)
         {
             using var path = SKPath.ParseSvgPathData(data);
-            if (icon == Icon.Settings)
-            {
-                path.FillType = SKPathFillType.EvenOdd;
-            }
-
+            path.FillType = fillType;
             canvas.DrawPath(path, filled ? fill : line);
         }
 

@@ -28,54 +28,26 @@ public enum ProfileIcon
 /// </summary>
 public static class ProfileIcons
 {
-    private const float Grid = 24;
-    private const float Stroke = 2.2f;
-
     /// <summary>An icon as a button's picture, in the given colour.</summary>
     public static Action<SKCanvas, SKRect> Of(ProfileIcon icon, SKColor color) => (canvas, rect) => Draw(canvas, rect, icon, color);
 
-    public static void Draw(SKCanvas canvas, SKRect rect, ProfileIcon icon, SKColor color)
-    {
-        canvas.Save();
-        canvas.Translate(rect.Left, rect.Top);
-        canvas.Scale(rect.Width / Grid, rect.Height / Grid);
-        using var line = new SKPaint
-        {
-            IsAntialias = true,
-            Color = color,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = Stroke,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-        };
-        using var fill = new SKPaint { IsAntialias = true, Color = color, Style = SKPaintStyle.Fill };
-        foreach (var (data, filled) in Shapes(icon))
-        {
-            using var path = SKPath.ParseSvgPathData(data);
-            canvas.DrawPath(path, filled ? fill : line);
-        }
-
-        canvas.Restore();
-    }
+    public static void Draw(SKCanvas canvas, SKRect rect, ProfileIcon icon, SKColor color) => Icons.DrawShapes(canvas, rect, Shapes(icon), color);
 
     /// <summary>A round disc of a colour with an icon in white on it, for tiles and rows.</summary>
-    public static void DrawDisc(SKCanvas canvas, SKPoint centre, float radius, SKColor top, SKColor bottom, ProfileIcon icon)
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, centre.Y - radius), new SKPoint(0, centre.Y + radius), new[] { top, bottom }, SKShaderTileMode.Clamp);
-        canvas.DrawCircle(centre, radius, paint);
-        var size = radius * 1.1f;
-        Draw(canvas, SKRect.Create(centre.X - size / 2, centre.Y - size / 2, size, size), icon, Theme.Paper);
-    }
+    public static void DrawDisc(SKCanvas canvas, SKPoint centre, float radius, SKColor top, SKColor bottom, ProfileIcon icon) =>
+        DrawDisc(canvas, centre, radius, top, bottom, (c, r) => Draw(c, r, icon, Theme.Paper));
 
     /// <summary>The game's own icon on a disc, for the few the wallet shares with the rest of the game.</summary>
-    public static void DrawDisc(SKCanvas canvas, SKPoint centre, float radius, SKColor top, SKColor bottom, Icon icon)
+    public static void DrawDisc(SKCanvas canvas, SKPoint centre, float radius, SKColor top, SKColor bottom, Icon icon) =>
+        DrawDisc(canvas, centre, radius, top, bottom, (c, r) => Icons.Draw(c, r, icon, Theme.Paper));
+
+    private static void DrawDisc(SKCanvas canvas, SKPoint centre, float radius, SKColor top, SKColor bottom, Action<SKCanvas, SKRect> drawIcon)
     {
         using var paint = new SKPaint { IsAntialias = true };
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, centre.Y - radius), new SKPoint(0, centre.Y + radius), new[] { top, bottom }, SKShaderTileMode.Clamp);
         canvas.DrawCircle(centre, radius, paint);
         var size = radius * 1.1f;
-        Icons.Draw(canvas, SKRect.Create(centre.X - size / 2, centre.Y - size / 2, size, size), icon, Theme.Paper);
+        drawIcon(canvas, SKRect.Create(centre.X - size / 2, centre.Y - size / 2, size, size));
     }
 
     private static IEnumerable<(string Data, bool Filled)> Shapes(ProfileIcon icon) => icon switch
