@@ -36,18 +36,8 @@ public sealed class GameSetupScreen : Node
 
     public GameSetupScreen()
     {
-        Name = "GameConfiguration";
-        Width = Engine.Runtime.Runtime.StageWidth;
-        Height = Engine.Runtime.Runtime.StageHeight;
-        BlocksInput = true;
-        Visible = false;
-        Add(Backdrop.Make(Width, Height, dice: false));
+        (BackButton, TitleText) = ScreenFrame.Build(this, "GameConfiguration", string.Empty);
         var inner = Width - 2 * Theme.Margin;
-
-        BackButton = Add(new Button(string.Empty, Theme.IconButton) { Name = "Back", Icon = Icons.Back });
-        BackButton.SetBounds(Theme.Margin, 44, 80, 80);
-        TitleText = Add(new Label(string.Empty, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { Name = "Title", ShrinkToFit = true });
-        TitleText.SetBounds(130, 44, Width - 260, 80);
         PlayersText = Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Bold, TextAlign.Center).WithColor(Theme.Gold)) { Name = "Players" });
         PlayersText.SetBounds(130, 128, Width - 260, 40);
         seats = Add(new Sketch((canvas, node) =>

@@ -45,18 +45,8 @@ public sealed class LeaderboardScreen : Node
 
     public LeaderboardScreen()
     {
-        Name = "LeaderboardCanvas";
-        Width = Engine.Runtime.Runtime.StageWidth;
-        Height = Engine.Runtime.Runtime.StageHeight;
-        BlocksInput = true;
-        Visible = false;
-        Add(Backdrop.Make(Width, Height, dice: false));
+        (BackButton, _) = ScreenFrame.Build(this, "LeaderboardCanvas", Title);
         var inner = Width - 2 * Theme.Margin;
-
-        BackButton = Add(new Button(string.Empty, Theme.IconButton) { Name = "Back", Icon = Icons.Back });
-        BackButton.SetBounds(Theme.Margin, 44, 80, 80);
-        var title = Add(new Label(Title, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { Name = "Title" });
-        title.SetBounds(130, 44, Width - 260, 80);
         FilterButton = Add(new Button(string.Empty, Theme.IconButton) { Name = "Filter", Icon = Icons.Of(Icon.Info) });
         FilterButton.SetBounds(Width - Theme.Margin - 80, 44, 80, 80);
 

@@ -30,18 +30,8 @@ public sealed class OpenTablesScreen : Node
 
     public OpenTablesScreen()
     {
-        Name = "MultiplayerCanvas";
-        Width = Engine.Runtime.Runtime.StageWidth;
-        Height = Engine.Runtime.Runtime.StageHeight;
-        BlocksInput = true;
-        Visible = false;
-        Add(Backdrop.Make(Width, Height, dice: false));
+        (BackButton, _) = ScreenFrame.Build(this, "MultiplayerCanvas", Title);
         var inner = Width - 2 * Theme.Margin;
-
-        BackButton = Add(new Button(string.Empty, Theme.IconButton) { Name = "Back", Icon = Icons.Back });
-        BackButton.SetBounds(Theme.Margin, 44, 80, 80);
-        var title = Add(new Label(Title, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { Name = "Title" });
-        title.SetBounds(130, 44, Width - 260, 80);
 
         Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x38), Radius = TabHeight / 2 }) { X = Theme.Margin, Y = TabsTop, Width = inner, Height = TabHeight });
         TwoPlayersButton = Add(new PillTab(TwoPlayersTab, () => GameManager.Instance.type == MyGameType.TwoPlayer) { Name = "TwoPlayerTables" });

@@ -26,18 +26,8 @@ public sealed class TournamentsScreen : Node
 
     public TournamentsScreen(Func<bool> mine)
     {
-        Name = "TournamentCanvas";
-        Width = Engine.Runtime.Runtime.StageWidth;
-        Height = Engine.Runtime.Runtime.StageHeight;
-        BlocksInput = true;
-        Visible = false;
-        Add(Backdrop.Make(Width, Height, dice: false));
+        (BackButton, _) = ScreenFrame.Build(this, "TournamentCanvas", Title);
         var inner = Width - 2 * Theme.Margin;
-
-        BackButton = Add(new Button(string.Empty, Theme.IconButton) { Name = "Back", Icon = Icons.Back });
-        BackButton.SetBounds(Theme.Margin, 44, 80, 80);
-        var title = Add(new Label(Title, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { Name = "Title" });
-        title.SetBounds(130, 44, Width - 260, 80);
 
         var bar = Add(new Node { Name = "AllAndMy", X = Theme.Margin, Y = TabsTop, Width = inner, Height = TabHeight });
         bar.Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x38), Radius = TabHeight / 2 }) { Width = inner, Height = TabHeight });

@@ -16,9 +16,6 @@ internal static class DetailParts
     /// <summary>A captioned field's height with the room under it.</summary>
     public const float Row = CaptionHeight + FieldHeight + 16;
 
-    private const float TitleTop = 44;
-    private const float TitleHeight = 80;
-    private const float BackSize = 80;
     private const int FieldLength = 40;
 
     private static readonly TextStyle CaptionStyle = Theme.Text(Theme.Small, FontWeight.Bold, Theme.InkSoft);
@@ -38,20 +35,7 @@ internal static class DetailParts
     };
 
     /// <summary>A full screen on the game's ground with a back button and a title; it starts hidden.</summary>
-    public static Button Frame(Node screen, string name, string title)
-    {
-        screen.Name = name;
-        screen.Width = Engine.Runtime.Runtime.StageWidth;
-        screen.Height = Engine.Runtime.Runtime.StageHeight;
-        screen.BlocksInput = true;
-        screen.Visible = false;
-        screen.Add(Backdrop.Make(screen.Width, screen.Height, dice: false));
-        var back = screen.Add(new Button(string.Empty, Theme.IconButton) { Name = "Back", Icon = Icons.Back });
-        back.SetBounds(Theme.Margin, TitleTop, BackSize, BackSize);
-        var heading = screen.Add(new Label(title, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { Name = "Title", ShrinkToFit = true });
-        heading.SetBounds(130, TitleTop, screen.Width - 260, TitleHeight);
-        return back;
-    }
+    public static Button Frame(Node screen, string name, string title) => ScreenFrame.Build(screen, name, title).Back;
 
     public static Box Card(Node parent, float top, float height, string? name = null)
     {
