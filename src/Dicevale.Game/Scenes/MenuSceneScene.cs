@@ -35,11 +35,12 @@ public sealed class MenuSceneScene : Scene
     /// <summary>The reduced menu's cards, under the logo.</summary>
     private static readonly CardLayout Reduced = new(Top: 520, Height: 206, Gap: 24);
 
-    /// <summary>The registered menu's cards, between the banner and the footer.</summary>
-    private static readonly CardLayout Registered = new(Top: 520, Height: 174, Gap: 18);
+    /// <summary>The registered menu's cards, between the shortcuts and the footer.</summary>
+    private static readonly CardLayout Registered = new(Top: 554, Height: 162, Gap: 14);
 
     private const float BannerTop = 186;
     private const float BannerHeight = 240;
+    private const float QuickBarTop = BannerTop + BannerHeight + 8;
 
     /// <summary>Where the glints flare over the logo, as shares of its width and height, and their sizes.</summary>
     private static readonly (float X, float Y, float Size)[] Glints =
@@ -53,6 +54,9 @@ public sealed class MenuSceneScene : Scene
     }
 
     public InitMenuScript Menu { get; private set; } = null!;
+
+    /// <summary>The registered menu's shortcuts to friends, the shop, the wheel, sharing and referrals.</summary>
+    public QuickBar Shortcuts { get; private set; } = null!;
 
     protected override void Load()
     {
@@ -78,7 +82,9 @@ public sealed class MenuSceneScene : Scene
             }
         }
 
-        var heading = Root.Add(new Label("Choose a game", Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)));
+        // The registered menu has the shortcuts where the reduced one names the choice.
+        var quick = Shortcuts = Root.Add(new QuickBar(w - 2 * Theme.Margin) { X = Theme.Margin, Y = QuickBarTop, Visible = registered });
+        var heading = Root.Add(new Label("Choose a game", Theme.OnDark(Theme.Heading, FontWeight.Bold, TextAlign.Center)) { Visible = !registered });
         heading.SetBounds(Theme.Margin, cards.Top - 64, w - 2 * Theme.Margin, 50);
 
         GameCard Card(int row, string caption, string line, bool locked = false)

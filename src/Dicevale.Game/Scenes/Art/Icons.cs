@@ -26,6 +26,11 @@ public enum Icon
     Logout,
     Lock,
     Offline,
+    Bag,
+    Wheel,
+    Share,
+    Gift,
+    Chat,
 }
 
 /// <summary>
@@ -207,6 +212,33 @@ public static class Icons
             ("M9.1 15.8a4.4 4.4 0 0 1 5.8 0", false),
             ("M12 19.6a1.3 1.3 0 1 0 0.01 0Z", true),
             ("M4 3.5 20 20.5", false),
+        },
+        Icon.Bag => new[]
+        {
+            ("M5.2 8h13.6l-1 11.3a1.4 1.4 0 0 1-1.4 1.2H7.6a1.4 1.4 0 0 1-1.4-1.2Z", false),
+            ("M8.8 10.5V7.2a3.2 3.2 0 0 1 6.4 0v3.3", false),
+        },
+        Icon.Wheel => new[]
+        {
+            ("M12 2.8a9.2 9.2 0 1 0 0.01 0Z", false),
+            ("M12 2.8v18.4 M2.8 12h18.4 M5.5 5.5l13 13 M18.5 5.5l-13 13", false),
+            ("M12 9.6a2.4 2.4 0 1 0 0.01 0Z", true),
+        },
+        Icon.Share => new[]
+        {
+            ("M18 2.8a2.9 2.9 0 1 0 0.01 0Z M6 9.1a2.9 2.9 0 1 0 0.01 0Z M18 15.4a2.9 2.9 0 1 0 0.01 0Z", false),
+            ("M8.6 10.6l6.8-3.9 M8.6 13.4l6.8 3.9", false),
+        },
+        Icon.Gift => new[]
+        {
+            ("M4 8.5h16v3.5H4Z M5.5 12h13v8.5h-13Z", false),
+            ("M12 8.5v12", false),
+            ("M12 8.5C10.8 5 7.2 4.2 7 6.4 6.9 8 9.5 8.5 12 8.5c2.5 0 5.1-0.5 5-2.1-0.2-2.2-3.8-1.4-5 2.1Z", false),
+        },
+        Icon.Chat => new[]
+        {
+            ("M5 4.5h14a1.8 1.8 0 0 1 1.8 1.8v9a1.8 1.8 0 0 1-1.8 1.8H10l-4.6 3.6v-3.6H5a1.8 1.8 0 0 1-1.8-1.8v-9A1.8 1.8 0 0 1 5 4.5Z", false),
+            ("M8 9.5h8 M8 12.7h5", false),
         },
         _ => Array.Empty<(string, bool)>(),
     };
