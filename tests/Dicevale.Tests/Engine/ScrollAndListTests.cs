@@ -6,7 +6,7 @@ namespace Dicevale.Tests.Engine;
 
 public class ScrollAndListTests
 {
-    private const int Items = 1000;
+    private const int Items = 100_000;
     private const float RowHeight = 100;
 
     private static (UiFixture Ui, RecycledList List, List<int> Binds) MakeList(int count)
@@ -46,6 +46,11 @@ public class ScrollAndListTests
         Assert.All(list.VisibleRows, r => Assert.Equal($"Item {r.Index}", ((Label)r.Row).Text));
         Assert.All(list.VisibleRows, r => Assert.Equal(r.Index * RowHeight - list.ScrollY, r.Row.LocalToStage(default).Y - 100, 3));
         Assert.Contains(25, binds);
+
+        // A jump to the far end of the list makes no more rows either.
+        list.ScrollTo((Items - 5) * RowHeight);
+        Assert.InRange(list.CreatedRows, madeAtFirst, madeAtFirst + 1);
+        Assert.Equal(Items - 1, list.VisibleRows.Max(r => r.Index));
     }
 
     [Fact]
