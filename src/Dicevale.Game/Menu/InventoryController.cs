@@ -89,7 +89,9 @@ public sealed class InventoryController
         inventory.FirstOrDefault(i => i.ItemId == itemId)?.ItemInstanceId ?? string.Empty;
 
     /// <summary>The item ids of the coupons with uses left, in inventory order, for the tournament rows' coupon marks.</summary>
-    public List<string> getCouponList() => inventory.Where(IsUsableCoupon).Select(i => i.ItemId).ToList();
+    public List<string> getCouponList() => CouponIds(inventory);
+
+    public static List<string> CouponIds(IEnumerable<InventoryItem> items) => items.Where(IsUsableCoupon).Select(i => i.ItemId).ToList();
 
     /// <summary>A coupon with a known number of uses above 0.</summary>
     public static bool IsUsableCoupon(InventoryItem item) => item.ItemClass == CouponClass && item.RemainingUses is > 0;
