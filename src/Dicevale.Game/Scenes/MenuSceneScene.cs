@@ -175,6 +175,9 @@ public sealed class MenuSceneScene : Scene
         TournamentWaitingScreen.AddTo(Root, Lifetime, menu);
         var leaderboard = Root.Add(new LeaderboardScreen());
         footer.Tabs[3].Clicked += leaderboard.Open;
+        FeedbackWindow.AddTo(Root, menu);
+        panel.FeedbackButton.Clicked += menu.showFeedbackWindow;
+        var refer = ReferScreen.AddTo(Root, menu, quick.Refer, waiting.Controls.shareSheet);
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -189,7 +192,7 @@ public sealed class MenuSceneScene : Scene
         memberOnline.Clicked += menu.showOnlineChoices;
         BackKey.Bind(this, () =>
         {
-            if (!leaderboard.Back())
+            if (!leaderboard.Back() && !refer.Back())
             {
                 menu.OnBack();
             }

@@ -105,7 +105,6 @@ public sealed class PlayerProfileSceneScene : Scene
         wallet.AddMoneyButton.Clicked += profile.oneTimeRuleBook;
         wallet.RedeemButton.Clicked += redeem.Show;
         actions.Statement.Clicked += profile.ShowStatement;
-        actions.Coupons.Clicked += profile.displayCouponCanvas;
         actions.Details.Clicked += profile.onClickUserDetailsPieShow;
         actions.Rules.Clicked += profile.ShowRules;
         actions.SwitchUser.Clicked += profile.switchUser;
@@ -133,6 +132,7 @@ public sealed class PlayerProfileSceneScene : Scene
         BackKey.Bind(this, profile.OnBack);
 
         ProfileDetailScreens.AddTo(Root, profile);
+        CouponBinding.AddTo(Root, Lifetime, coupons, actions.Coupons, profile);
         var editor = Root.Add(new EditProfilePanel(header.PlayerName, header.Avatar));
         header.EditButton.Clicked += editor.Open;
         ReturnToMainWindow(profile, main);

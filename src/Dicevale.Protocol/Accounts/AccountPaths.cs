@@ -23,6 +23,7 @@ public static class AccountPaths
     public const string UpdateStatistics = "/account/statistics/update";
     public const string RelayToken = "/account/relay-token";
     public const string AddFriend = "/account/friends/add";
+    public const string ExecuteCloudScript = "/account/cloud-script/execute";
 
     public static readonly IReadOnlySet<string> Open = new HashSet<string>(StringComparer.Ordinal)
     {

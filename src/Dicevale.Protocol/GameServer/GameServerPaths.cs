@@ -31,6 +31,8 @@ public static class GameServerPaths
     public const string CreateFundTransfer = "/dicevale/createFundTransfer";
     public const string FinancialTransactions = "/dicevale/getFinancialTransactions";
     public const string UpdateProfile = "/pages/updateProfile";
+    public const string UserFeedback = "/pages/userFeedback";
+    public const string ReferFriend = "/pages/referFriend";
 
     /// <summary>The page a recovery mail links to, where a new password is chosen.</summary>
     public const string RecoveryPage = "/recover";

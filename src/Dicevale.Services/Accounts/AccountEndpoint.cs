@@ -27,6 +27,9 @@ public sealed class AccountEndpoint
         this.settings = settings;
     }
 
+    /// <summary>The functions a player may run for themselves.</summary>
+    public required CloudScript CloudScript { get; init; }
+
     public static bool Serves(string path) => path.StartsWith("/account/", StringComparison.Ordinal);
 
     public async Task<WireReply> HandleAsync(WireRequest request)
@@ -61,6 +64,7 @@ public sealed class AccountEndpoint
             AccountPaths.UpdateStatistics => await Call<UpdateStatisticsRequest, EmptyReply>(body, r => records.UpdateStatistics(player, r)),
             AccountPaths.RelayToken => await Call<RelayTokenRequest, RelayTokenReply>(body, r => relayTokens.Issue(player, r)),
             AccountPaths.AddFriend => await Call<AddFriendRequest, EmptyReply>(body, r => friends.Add(player, r)),
+            AccountPaths.ExecuteCloudScript => await Call<ExecuteCloudScriptRequest, ExecuteCloudScriptReply>(body, r => CloudScript.Execute(player, r)),
             _ => Replies.NotFound(),
         };
     }

@@ -55,6 +55,11 @@ public sealed partial class PlayerRecords
                 return AccountOutcome<ConsumeItemReply>.Fail(404, AccountErrors.InvalidRequest, "You have no such item.");
             }
 
+            if (item.ExpiresAt is { } expires && expires <= now)
+            {
+                return AccountOutcome<ConsumeItemReply>.Invalid("This item has expired.");
+            }
+
             if (item.RemainingUses is not { } uses || request.ConsumeCount > uses)
             {
                 return AccountOutcome<ConsumeItemReply>.Invalid($"This item has {item.RemainingUses ?? 0} uses left to consume.");

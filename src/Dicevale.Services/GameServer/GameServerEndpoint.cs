@@ -26,6 +26,7 @@ public sealed partial class GameServerEndpoint
         GameServerPaths.AuthenticateUser, GameServerPaths.CreateOrder, GameServerPaths.GetDocuments, GameServerPaths.CreateDocument,
         GameServerPaths.GetBeneficiaryDetails, GameServerPaths.AddBeneficiary, GameServerPaths.CreateFundTransfer,
         GameServerPaths.FinancialTransactions, GameServerPaths.UpdateProfile,
+        GameServerPaths.UserFeedback, GameServerPaths.ReferFriend,
     };
 
     /// <summary>The paths whose replies carry their outcome under "result" rather than "status": the wallet's and the match records'.</summary>
@@ -64,6 +65,12 @@ public sealed partial class GameServerEndpoint
         this.records = records;
         this.sessions = sessions;
     }
+
+    /// <summary>Redeeming a friend's referral code.</summary>
+    public required Referrals Referrals { get; init; }
+
+    /// <summary>The players' ratings and feedback.</summary>
+    public required Feedback Feedback { get; init; }
 
     public static bool Serves(string path) => Paths.Contains(path);
 
@@ -150,6 +157,8 @@ public sealed partial class GameServerEndpoint
             GameServerPaths.RegisterInTournament => await tournaments.Register(player, body),
             GameServerPaths.UnregisterTournament => await tournaments.Unregister(player, body),
             GameServerPaths.UpdateProfile => await profiles.UpdateProfile(player, body),
+            GameServerPaths.UserFeedback => await Feedback.Send(player, body),
+            GameServerPaths.ReferFriend => await Referrals.ReferFriend(player, body),
             _ => await ForWallet(path, player, cookie!, body) ?? GameReply.Bad(outcomeKey, "There is nothing at this address.", 404),
         };
     }

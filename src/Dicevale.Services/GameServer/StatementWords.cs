@@ -19,6 +19,7 @@ public static class StatementWords
         ["WheelFee"] = "Wheel spin",
         ["WheelPrize"] = "Wheel prize",
         ["ShareGift"] = "Share reward",
+        [Referrals.ReferralReward] = "Referral reward",
     };
 
     /// <summary>The word for a movement; a tournament's fee and refund say so. A kind without a word shows as it is stored.</summary>

@@ -78,6 +78,7 @@ public sealed class ServiceSet : IDisposable
             Orders = new Orders(database, Ledger, time, secrets, options.PaymentPageBaseUrl ?? baseUrl, settings.MaxOrderAmount);
             Statement = new Statement(database, time);
             Leaderboards = new Leaderboards(database, time);
+            Referrals = new Referrals(database, Ledger, time, secrets, settings.Tournaments.CouponItem);
 
             // Before the relay takes a link: every match still open now belongs to the last run.
             LostTables.Settle(database, Ledger, time, options.Log);
@@ -94,10 +95,14 @@ public sealed class ServiceSet : IDisposable
                 new MatchRecords(database, time, secrets),
                 sessions,
                 tournamentDesk,
-                new WalletDesk(new PasswordGate(logins), Orders, documents, new Beneficiaries(database, time), new FundTransfers(database, Ledger, documents, time), Statement, Leaderboards));
+                new WalletDesk(new PasswordGate(logins), Orders, documents, new Beneficiaries(database, time), new FundTransfers(database, Ledger, documents, time), Statement, Leaderboards))
+            {
+                Referrals = Referrals,
+                Feedback = new Feedback(database, time),
+            };
             Http = new HttpRouter(
                 gameServer,
-                new AccountEndpoint(logins, new PlayerRecords(database, time, settings.Tournaments.CouponItem), RelayTokens, recovery, new Friends(database, time), settings),
+                new AccountEndpoint(logins, new PlayerRecords(database, time, settings.Tournaments.CouponItem), RelayTokens, recovery, new Friends(database, time), settings) { CloudScript = new CloudScript(Referrals) },
                 new FacebookEndpoint(Facebook, pictures),
                 recovery,
                 Orders,
@@ -151,6 +156,8 @@ public sealed class ServiceSet : IDisposable
     internal Statement Statement { get; }
 
     internal Leaderboards Leaderboards { get; }
+
+    internal Referrals Referrals { get; }
 
     internal FacebookStandIn Facebook { get; }
 

@@ -355,6 +355,30 @@ public static class Schema
         INSERT INTO standings (period, player, games_played, games_won, earned, lost)
         SELECT period, player, SUM(played), SUM(won), SUM(earned), SUM(lost) FROM counted GROUP BY period, player;
         """,
+
+        // 12: referrals and feedback. A player is referred once, by the owner of the code they
+        // redeemed, and the coupon granted for it and the referrer's reward are noted on that one
+        // row. Feedback is kept per player, as the player wrote it.
+        """
+        CREATE TABLE referrals (
+            referred TEXT PRIMARY KEY REFERENCES accounts (player),
+            referrer TEXT NOT NULL REFERENCES accounts (player),
+            code TEXT NOT NULL,
+            redeemed_at INTEGER NOT NULL,
+            coupon_instance TEXT NOT NULL,
+            reward_transaction TEXT,
+            rewarded_at INTEGER,
+            CHECK (referred <> referrer)) WITHOUT ROWID;
+        CREATE INDEX referrals_by_referrer ON referrals (referrer);
+        CREATE TABLE feedback (
+            id INTEGER PRIMARY KEY,
+            player TEXT NOT NULL REFERENCES accounts (player),
+            rating INTEGER NOT NULL CHECK (rating BETWEEN 0 AND 5),
+            message TEXT NOT NULL,
+            mobile_number TEXT NOT NULL,
+            sent_at INTEGER NOT NULL);
+        CREATE INDEX feedback_by_player ON feedback (player, sent_at);
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

@@ -50,10 +50,12 @@ public sealed partial class ScreenTour
             }
         }),
         new("account", t => t.Person.PressWhenReady(TutorialPanel.DoneCaption).PressWhenReady("PlayerProfile")),
+    }.Concat(ReferralSteps).Concat(new ScreenStep[]
+    {
         new("change-name", t => t.Person.PressWhenReady(PlayerPanel.ChangeNameCaption).TypeWhenReady("NewName", "Asha Rao")),
         new("delete-question", t => t.Person.PressWhenReady("Cancel").PressWhenReady("Settings").PressWhenReady(SettingsWindow.DeleteCaption)),
         new("online-choices", t => t.Person.PressWhenReady("Keep").Back().Think().PressWhenReady(MenuSceneScene.OnlineCaption)),
-    }.Concat(ProfileSteps).Concat(LobbySteps).Concat(TournamentSteps).Concat(TournamentWaitingSteps).Concat(new ScreenStep[]
+    }).Concat(ProfileSteps).Concat(LobbySteps).Concat(TournamentSteps).Concat(TournamentWaitingSteps).Concat(new ScreenStep[]
     {
         new("bonus", t =>
         {

@@ -55,6 +55,10 @@ public sealed class AccountClient : IPlayerDataService
 
     public Task<AccountResult<RelayTokenReply>> GetRelayToken(string applicationId) => Call<RelayTokenRequest, RelayTokenReply>(AccountPaths.RelayToken, new RelayTokenRequest(applicationId));
 
+    /// <summary>Runs one of the back end's functions for this player; what it did is in its log lines.</summary>
+    public Task<AccountResult<ExecuteCloudScriptReply>> ExecuteCloudScript(string functionName, Dictionary<string, string> parameter) =>
+        Call<ExecuteCloudScriptRequest, ExecuteCloudScriptReply>(AccountPaths.ExecuteCloudScript, new ExecuteCloudScriptRequest(functionName, parameter));
+
     public Task<AccountResult<EmptyReply>> AddFriend(string playFabId) => Call<AddFriendRequest, EmptyReply>(AccountPaths.AddFriend, new AddFriendRequest(playFabId));
 
     /// <summary>Sends the pairs without waiting; the outcome is only logged, on the client's frame.</summary>

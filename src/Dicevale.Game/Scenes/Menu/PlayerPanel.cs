@@ -15,6 +15,7 @@ public sealed class PlayerPanel : GameDialog
     public const string LinkFacebookCaption = "Link Facebook";
     public const string ProfileCaption = "My profile";
     public const string StatementCaption = "Statement";
+    public const string FeedbackCaption = "Feedback";
 
     private const float AvatarSize = 136;
     private const float BalanceHeight = 76;
@@ -59,6 +60,7 @@ public sealed class PlayerPanel : GameDialog
         ProfileButton = Body.Add(new Button(ProfileCaption, Theme.PrimaryButton) { Name = ProfileCaption, Icon = Profile.ProfileIcons.Of(Profile.ProfileIcon.Wallet, Theme.Paper) });
         StatementButton = Body.Add(new Button(StatementCaption, Theme.SkyButton) { Name = "PanelStatement", Icon = Profile.ProfileIcons.Of(Profile.ProfileIcon.Statement, Theme.Paper) });
         ChangeNameButton = Body.Add(new Button(ChangeNameCaption, Theme.SecondaryButton) { Name = ChangeNameCaption });
+        FeedbackButton = Body.Add(new Button(FeedbackCaption, Theme.SecondaryButton) { Name = "PanelFeedback", Icon = Icons.Of(Icon.Star, Theme.Indigo) });
         LinkFacebookButton = Body.Add(new Button(LinkFacebookCaption, Theme.Filled(Start.LoginCanvas.FacebookBlue, Start.LoginCanvas.FacebookBlueDeep, Theme.Paper)) { Name = LinkFacebookCaption, Icon = Start.LoginCanvas.FacebookMark, Visible = false });
         SwitchUserButton = Body.Add(new Button(SwitchUserCaption, Theme.SecondaryButton) { Name = SwitchUserCaption, Icon = Icons.Of(Icon.People, Theme.Indigo) });
         LogOutButton = Body.Add(new Button(LogOutCaption, Theme.SecondaryButton) { Name = "PanelLogOut", Icon = Icons.Of(Icon.Logout, Theme.Indigo) });
@@ -75,7 +77,8 @@ public sealed class PlayerPanel : GameDialog
         ProfileButton.SetBounds(Theme.Margin, y, half, Theme.ButtonHeight);
         StatementButton.SetBounds(Theme.Margin + half + Theme.Gap, y, half, Theme.ButtonHeight);
         y += Theme.ButtonHeight + Theme.Gap;
-        ChangeNameButton.SetBounds(Theme.Margin, y, w - 2 * Theme.Margin, Theme.ButtonHeight);
+        ChangeNameButton.SetBounds(Theme.Margin, y, half, Theme.ButtonHeight);
+        FeedbackButton.SetBounds(Theme.Margin + half + Theme.Gap, y, half, Theme.ButtonHeight);
         y += Theme.ButtonHeight + Theme.Gap;
         if (LinkFacebookButton.Visible)
         {
@@ -106,6 +109,9 @@ public sealed class PlayerPanel : GameDialog
     public Button StatementButton { get; }
 
     public Button ChangeNameButton { get; }
+
+    /// <summary>The rating and feedback window.</summary>
+    public Button FeedbackButton { get; }
 
     /// <summary>Offered to an account that is not linked to Facebook yet.</summary>
     public Button LinkFacebookButton { get; }

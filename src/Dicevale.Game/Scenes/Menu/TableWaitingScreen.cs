@@ -133,7 +133,7 @@ public sealed class TableWaitingScreen : Node
         back.Clicked += Controls.cancelMatching;
         cancel.Clicked += Controls.cancelMatching;
         leave.Clicked += Controls.LeaveTable;
-        codeShare.Clicked += Controls.ShareCode;
+        codeShare.Clicked += () => GameManager.Instance.initMenuScript?.shareRoomCode(codeText);
         shareButton.Clicked += Controls.ShareCode;
         bubble.Clicked += Controls.hideMessageBubble;
     }

@@ -1,7 +1,9 @@
+using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Menu;
+using Dicevale.Game.Wallet;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Profile;
@@ -25,27 +27,84 @@ public abstract class ProfileScreen : Node
     public Button BackButton { get; }
 }
 
-/// <summary>The coupons the player holds; filled by the inventory, and until then it says there are none.</summary>
+/// <summary>
+/// The coupons the player holds, under the referral card where coupons come from: the player's own
+/// code to share, a friend's code to redeem, and the check of the friend's reward. Filled by the
+/// inventory; with no coupon it says there are none.
+/// </summary>
 public sealed class CouponCanvas : ProfileScreen
 {
     public const string EmptyTitle = "No coupons yet";
-    public const string EmptyLine = "Coupons you win pay a tournament's entry fee. They will be listed here.";
+    public const string EmptyLine = "Redeem a friend's referral code to get a coupon that pays a tournament's entry fee.";
+    public const string ListHeading = "YOUR COUPONS";
+    public const string OwnCodeCaption = "Your referral code";
+    public const string ShareCaption = "Share";
+    public const string RedeemCaption = "Redeem";
+    public const string CheckCaption = "Check my friend's reward";
+    public const string FieldPlaceholder = "Friend's referral code";
+    public const string ResultTitle = "Referral";
+
+    private const float ReferHeight = 300;
+    private const float ListTop = ContentTop + ReferHeight + 72;
 
     public CouponCanvas()
         : base("couponCanvas", "My coupons")
     {
-        List = Add(new Node { Name = "CouponList" });
-        List.SetBounds(Theme.Margin, ContentTop, Width - 2 * Theme.Margin, Height - ContentTop - Theme.Margin);
-        Empty = List.Add(new EmptyListCard("NoCoupons", List.Width, EmptyTitle, EmptyLine, Theme.Coral.WithAlpha(0x70), DrawTicket));
-        Empty.Y = 120;
+        var w = Width - 2 * Theme.Margin;
+        var refer = Add(new Box(Theme.DialogCard with { Radius = Theme.Radius }) { Name = "ReferralCard" });
+        refer.SetBounds(Theme.Margin, ContentTop, w, ReferHeight);
+        refer.Add(new Label(OwnCodeCaption, Theme.Text(Theme.Small, FontWeight.Bold, Theme.Violet))).SetBounds(28, 22, 300, 26);
+        OwnCode = refer.Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Indigo)) { Name = "ProfileReferralCode", ShrinkToFit = true });
+        OwnCode.SetBounds(28, 48, w - 260, 48);
+        ShareButton = refer.Add(new Button(ShareCaption, Theme.SkyButton) { Name = "ProfileShareReferLink", Icon = Common.ShareIcons.Share(Theme.Paper) });
+        ShareButton.SetBounds(w - 24 - 200, 24, 200, Theme.SmallButtonHeight);
+        Field = refer.Add(new InputField(Theme.Input) { Name = "ProfileReferralField", Placeholder = FieldPlaceholder, MaxLength = Menu.ReferScreen.MaxCodeLength });
+        Field.SetBounds(24, 116, w - 48 - 200 - Theme.Gap, 80);
+        RedeemButton = refer.Add(new Button(RedeemCaption, Theme.PrimaryButton) { Name = "ProfileRedeemReferral" });
+        RedeemButton.SetBounds(w - 24 - 200, 112, 200, Theme.ButtonHeight);
+        Field.Submitted += _ => RedeemButton.Press();
+        CheckButton = refer.Add(new Button(CheckCaption, Theme.SecondaryButton) { Name = "CheckReferralReward", Icon = Art.Icons.Of(Art.Icon.Gift, Theme.Indigo) });
+        CheckButton.SetBounds(24, ReferHeight - 24 - Theme.SmallButtonHeight, w - 48, Theme.SmallButtonHeight);
+
+        var heading = Add(new Label(ListHeading, Theme.OnDark(Theme.Small, FontWeight.Bold).WithColor(Theme.Gold)));
+        heading.SetBounds(Theme.Margin + 8, ListTop - 40, 400, 28);
+        var scroll = Add(new ScrollView { Name = "CouponList" });
+        scroll.SetBounds(Theme.Margin, ListTop, w, Height - ListTop - Theme.Margin);
+        List = scroll.Content;
+        List.Width = w;
+        Rows = List.Add(new Node { Name = "CouponRows", Width = w });
+        Empty = List.Add(new EmptyListCard("NoCoupons", w, EmptyTitle, EmptyLine, Theme.Coral.WithAlpha(0x70), DrawTicket));
+        List.Height = Empty.Height;
     }
 
-    /// <summary>Where the coupon rows go.</summary>
+    /// <summary>Where the coupon rows and the empty state go.</summary>
     public Node List { get; }
+
+    /// <summary>The coupon rows' parent.</summary>
+    public Node Rows { get; }
 
     public EmptyListCard Empty { get; }
 
-    private static void DrawTicket(SKCanvas canvas, SKPoint c)
+    public Label OwnCode { get; }
+
+    public Button ShareButton { get; }
+
+    public InputField Field { get; }
+
+    public Button RedeemButton { get; }
+
+    public Button CheckButton { get; }
+
+    /// <summary>A row under <paramref name="parent"/>, below the ones already there; the list grows to hold it.</summary>
+    public CouponListItemScript MakeRow(Node parent)
+    {
+        var row = parent.Add(new CouponRow(parent.Width) { Y = parent.Children.Count * (CouponRow.RowHeight + Theme.Gap) });
+        parent.Height = parent.Children.Count * (CouponRow.RowHeight + Theme.Gap);
+        List.Height = Math.Max(parent.Height, Empty.Height);
+        return row.Script;
+    }
+
+    public static void DrawTicket(SKCanvas canvas, SKPoint c)
     {
         canvas.Save();
         canvas.RotateDegrees(-12, c.X, c.Y);

@@ -138,6 +138,8 @@ public sealed class LeaderboardTests : IDisposable
         // The database as the build before the standings left it.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
             """
+            DROP TABLE feedback;
+            DROP TABLE referrals;
             DROP TABLE standings;
             DROP TABLE fund_transfers;
             DROP TABLE beneficiaries;

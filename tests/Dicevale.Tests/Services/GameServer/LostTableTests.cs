@@ -141,6 +141,8 @@ public sealed class LostTableTests : IDisposable
         // The database as the build before the book kept closes left it, without what later steps added.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
             """
+            DROP TABLE feedback;
+            DROP TABLE referrals;
             DROP TABLE standings;
             DROP TABLE fund_transfers;
             DROP TABLE beneficiaries;
