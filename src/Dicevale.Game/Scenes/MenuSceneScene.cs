@@ -175,6 +175,7 @@ public sealed class MenuSceneScene : Scene
         TournamentWaitingScreen.AddTo(Root, Lifetime, menu);
         var leaderboard = Root.Add(new LeaderboardScreen());
         footer.Tabs[3].Clicked += leaderboard.Open;
+        var wheel = registered ? AddWheel(quick) : null;
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -189,7 +190,7 @@ public sealed class MenuSceneScene : Scene
         memberOnline.Clicked += menu.showOnlineChoices;
         BackKey.Bind(this, () =>
         {
-            if (!leaderboard.Back())
+            if (!leaderboard.Back() && wheel?.Back() != true)
             {
                 menu.OnBack();
             }
@@ -216,6 +217,15 @@ public sealed class MenuSceneScene : Scene
         {
             sparkle.Effect.Start();
         }
+    }
+
+    /// <summary>The fortune wheel, opened from its shortcut.</summary>
+    private WheelScreen AddWheel(QuickBar quick)
+    {
+        var wheel = Root.Add(new WheelScreen(Lifetime));
+        wheel.Controller.Awake();
+        quick.Wheel.Clicked += wheel.Open;
+        return wheel;
     }
 
     private void Bind(InitMenuScript menu, AboutWindow about, PlayerHeader header, MenuHeader guestHeader, MenuFooter footer, PlayerPanel panel, ChangeNameDialog changeName, OnlineChoice onlineChoice, GameSetupScreen setup, PlayerCountChoice count, NamesPanel names)
