@@ -176,6 +176,7 @@ public sealed class MenuSceneScene : Scene
         var leaderboard = Root.Add(new LeaderboardScreen());
         footer.Tabs[3].Clicked += leaderboard.Open;
         var wheel = registered ? AddWheel(quick) : null;
+        var share = registered ? AddShare(quick, menu) : null;
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -190,7 +191,7 @@ public sealed class MenuSceneScene : Scene
         memberOnline.Clicked += menu.showOnlineChoices;
         BackKey.Bind(this, () =>
         {
-            if (!leaderboard.Back() && wheel?.Back() != true)
+            if (!leaderboard.Back() && wheel?.Back() != true && share?.Back() != true)
             {
                 menu.OnBack();
             }
@@ -226,6 +227,15 @@ public sealed class MenuSceneScene : Scene
         wheel.Controller.Awake();
         quick.Wheel.Clicked += wheel.Open;
         return wheel;
+    }
+
+    /// <summary>Share and earn, opened from its shortcut, with the sheet its shares open.</summary>
+    private ShareScreen AddShare(QuickBar quick, InitMenuScript menu)
+    {
+        var share = Root.Add(new ShareScreen(Lifetime, menu, new ShareSheet()));
+        Root.Add(share.App.Sheet);
+        quick.Share.Clicked += share.Open;
+        return share;
     }
 
     private void Bind(InitMenuScript menu, AboutWindow about, PlayerHeader header, MenuHeader guestHeader, MenuFooter footer, PlayerPanel panel, ChangeNameDialog changeName, OnlineChoice onlineChoice, GameSetupScreen setup, PlayerCountChoice count, NamesPanel names)
