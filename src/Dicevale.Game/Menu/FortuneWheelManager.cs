@@ -224,7 +224,6 @@ public sealed class FortuneWheelManager
             Runtime.Current.Invoke(Lifetime, DeltaSeconds, () => DeltaCoinsText.Visible = false, HideDeltaKey);
             CountTo();
         }
-
     }
 
     /// <summary>

@@ -175,7 +175,13 @@ public sealed class MenuSceneScene : Scene
         TournamentWaitingScreen.AddTo(Root, Lifetime, menu);
         var leaderboard = Root.Add(new LeaderboardScreen());
         footer.Tabs[3].Clicked += leaderboard.Open;
-        var wheel = registered ? AddWheel(quick) : null;
+        WheelScreen? wheel = null;
+        if (registered)
+        {
+            // The wheel is made when first opened: its set-up writes the account's first free time and sets the reminder.
+            quick.Wheel.Clicked += () => (wheel ??= AddWheel()).Open();
+        }
+
         var share = registered ? AddShare(quick, menu) : null;
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
@@ -221,11 +227,11 @@ public sealed class MenuSceneScene : Scene
     }
 
     /// <summary>The fortune wheel, opened from its shortcut.</summary>
-    private WheelScreen AddWheel(QuickBar quick)
+    private WheelScreen AddWheel()
     {
         var wheel = Root.Add(new WheelScreen(Lifetime));
+        Sfx.ClickAll(wheel);
         wheel.Controller.Awake();
-        quick.Wheel.Clicked += wheel.Open;
         return wheel;
     }
 
