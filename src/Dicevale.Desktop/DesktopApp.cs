@@ -113,6 +113,9 @@ public static unsafe class DesktopApp
             using (runtime.Enter())
             {
                 GamePlatform.Current.Gallery = new DesktopGallery(runtime, host, new SdlFileDialog(window.Handle), PictureFolders.ForUser, log);
+                var capture = new FrameCapture(profile.Path, PictureFolders.ForUser, log);
+                GamePlatform.Current.ScreenCapture = capture;
+                window.Painted = capture.Painted;
             }
 
             runtime.Stage.Platform = new SdlUiPlatform(window.Handle);

@@ -84,6 +84,9 @@ internal sealed unsafe class SdlWindow : IDisposable
         return ((windowX * density - offsetX) / scale, (windowY * density - offsetY) / scale);
     }
 
+    /// <summary>Called with each frame as painted, before it is shown: the screen capture reads it here.</summary>
+    public Action<SKSurface>? Painted { get; set; }
+
     /// <summary>Paints the stage at the window's pixel size and shows it.</summary>
     public void Present(Stage stage, SKColor letterbox)
     {
@@ -105,6 +108,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         {
             stage.Paint(surface.Canvas, w, h, letterbox);
             surface.Canvas.Flush();
+            Painted?.Invoke(surface);
         }
 
         SDL_UnlockTexture(texture);

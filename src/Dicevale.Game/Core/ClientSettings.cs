@@ -28,6 +28,11 @@ public sealed record ClientSettings
     /// <summary>The page the game is downloaded from, quoted in the texts players share.</summary>
     public string DownloadPageUrl { get; init; } = "https://dicevale.example/download";
 
+    /// <summary>The game's pages on the social networks that the share screen links.</summary>
+    public string FacebookPageUrl { get; init; } = "https://www.facebook.com/dicevale";
+
+    public string InstagramPageUrl { get; init; } = "https://www.instagram.com/dicevale";
+
     /// <summary>The web page of the studio that makes the game.</summary>
     public string MakerPageUrl { get; init; } = "https://dicevale.example/studio";
 

@@ -36,6 +36,9 @@ public sealed class GamePlatform
 
     /// <summary>Where the person picks a picture; the window sets its own.</summary>
     public IGallery Gallery { get; set; } = new RecordingGallery();
+
+    /// <summary>Pictures of the game's own window; the window sets its own.</summary>
+    public IScreenCapture ScreenCapture { get; set; } = new StageCapture();
 }
 
 /// <summary>Messages from outside the game, delivered on the client's frame.</summary>

@@ -178,6 +178,14 @@ public sealed class MenuSceneScene : Scene
         FeedbackWindow.AddTo(Root, menu);
         panel.FeedbackButton.Clicked += menu.showFeedbackWindow;
         var refer = ReferScreen.AddTo(Root, menu, quick.Refer, waiting.Controls.shareSheet);
+        WheelScreen? wheel = null;
+        if (registered)
+        {
+            // The wheel is made when first opened: its set-up writes the account's first free time and sets the reminder.
+            quick.Wheel.Clicked += () => (wheel ??= AddWheel()).Open();
+        }
+
+        var share = registered ? AddShare(quick, menu) : null;
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -192,7 +200,7 @@ public sealed class MenuSceneScene : Scene
         memberOnline.Clicked += menu.showOnlineChoices;
         BackKey.Bind(this, () =>
         {
-            if (!leaderboard.Back() && !refer.Back())
+            if (!leaderboard.Back() && !refer.Back() && wheel?.Back() != true && share?.Back() != true)
             {
                 menu.OnBack();
             }
@@ -219,6 +227,24 @@ public sealed class MenuSceneScene : Scene
         {
             sparkle.Effect.Start();
         }
+    }
+
+    /// <summary>The fortune wheel, opened from its shortcut.</summary>
+    private WheelScreen AddWheel()
+    {
+        var wheel = Root.Add(new WheelScreen(Lifetime));
+        Sfx.ClickAll(wheel);
+        wheel.Controller.Awake();
+        return wheel;
+    }
+
+    /// <summary>Share and earn, opened from its shortcut, with the sheet its shares open.</summary>
+    private ShareScreen AddShare(QuickBar quick, InitMenuScript menu)
+    {
+        var share = Root.Add(new ShareScreen(Lifetime, menu, new ShareSheet()));
+        Root.Add(share.App.Sheet);
+        quick.Share.Clicked += share.Open;
+        return share;
     }
 
     private void Bind(InitMenuScript menu, AboutWindow about, PlayerHeader header, MenuHeader guestHeader, MenuFooter footer, PlayerPanel panel, ChangeNameDialog changeName, OnlineChoice onlineChoice, GameSetupScreen setup, PlayerCountChoice count, NamesPanel names)

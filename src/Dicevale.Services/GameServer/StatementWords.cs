@@ -16,9 +16,9 @@ public static class StatementWords
         [TournamentBook.TournamentPrize] = "Tournament prize",
         [Orders.AddMoney] = "Money added",
         [FundTransfers.Redeem] = "Redeemed",
-        ["WheelFee"] = "Wheel spin",
-        ["WheelPrize"] = "Wheel prize",
-        ["ShareGift"] = "Share reward",
+        [WheelSpins.WheelFee] = "Wheel spin",
+        [WheelSpins.WheelPrize] = "Wheel prize",
+        [ShareGifts.ShareGift] = "Share reward",
         [Referrals.ReferralReward] = "Referral reward",
     };
 

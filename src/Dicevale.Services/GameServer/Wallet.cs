@@ -6,7 +6,8 @@ namespace Dicevale.Services.GameServer;
 /// <summary>
 /// The wallet's transactions. The server works out what it can: an entry fee must be one of the
 /// table's stakes, and the games-played bonus comes from the server's own count and rule, once per
-/// milestone, whatever amount the client names; prizes and refunds come from the table book.
+/// milestone, whatever amount the client names; prizes and refunds come from the table book; the
+/// wheel and the share reward keep their own rules.
 /// Each movement is one ledger transaction.
 /// </summary>
 public sealed class Wallet
@@ -14,9 +15,6 @@ public sealed class Wallet
     public const string EntryFee = "EntryFee";
     public const string PrivateKind = "Private";
     public const string BonusForGamesPlayed = "BonusForGamesPlayed";
-
-    /// <summary>Types the game sends that come with later work; they are refused with a message until then.</summary>
-    public static readonly IReadOnlySet<string> Later = new HashSet<string>(StringComparer.Ordinal) { "WheelFee", "WheelPrize", "ShareGift" };
 
     /// <summary>The table kinds a fee may be paid for, by the game's names for them.</summary>
     public static readonly IReadOnlySet<string> TableKinds = new HashSet<string>(StringComparer.Ordinal) { "TwoPlayer", "FourPlayer", "Private", "Tournament", "ThreePlayer" };
@@ -28,9 +26,13 @@ public sealed class Wallet
     private readonly GameTable table;
     private readonly Payouts payouts;
     private readonly Tournaments.TournamentDesk? tournaments;
+    private readonly WheelSpins? wheel;
+    private readonly ShareGifts? shares;
 
-    public Wallet(Database database, Ledger ledger, GameTable table, Payouts payouts, Tournaments.TournamentDesk? tournaments = null)
+    public Wallet(Database database, Ledger ledger, GameTable table, Payouts payouts, Tournaments.TournamentDesk? tournaments = null, WheelSpins? wheel = null, ShareGifts? shares = null)
     {
+        this.wheel = wheel;
+        this.shares = shares;
         this.tournaments = tournaments;
         this.database = database;
         this.ledger = ledger;
@@ -56,11 +58,12 @@ public sealed class Wallet
                 return await payouts.Prize(player, body);
             case Payouts.Refund:
                 return await payouts.RefundFee(player, body);
-        }
-
-        if (Later.Contains(type))
-        {
-            return GameReply.Refused(GameReply.ResultKey, "This kind of transaction is not open yet.");
+            case WheelSpins.WheelFee when wheel is not null:
+                return await wheel.Fee(player);
+            case WheelSpins.WheelPrize when wheel is not null:
+                return await wheel.Prize(player, body["transaction_amount"]!);
+            case ShareGifts.ShareGift when shares is not null:
+                return await shares.Gift(player, body["transaction_amount"]!);
         }
 
         if (type != EntryFee)

@@ -91,7 +91,7 @@ public sealed class ServiceSet : IDisposable
                 recovery,
                 table,
                 Profiles,
-                new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time), tournamentDesk),
+                new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time), tournamentDesk, new WheelSpins(database, Ledger, time, settings.Rewards), new ShareGifts(database, Ledger, time, settings.Rewards)),
                 new MatchRecords(database, time, secrets),
                 sessions,
                 tournamentDesk,

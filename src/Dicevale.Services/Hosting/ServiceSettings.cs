@@ -53,6 +53,9 @@ public sealed record ServiceSettings
     /// <summary>The table stakes, prize shares and bonus rule that the game configuration hands out.</summary>
     public GameSettings Game { get; init; } = new();
 
+    /// <summary>The fortune wheel's fee and sectors, and the share rewards.</summary>
+    public GameServer.RewardSettings Rewards { get; init; } = new();
+
     /// <summary>The repeating schedule of tournaments.</summary>
     public Tournaments.TournamentSettings Tournaments { get; init; } = new();
 }

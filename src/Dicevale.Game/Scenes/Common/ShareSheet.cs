@@ -6,61 +6,105 @@ using SkiaSharp;
 namespace Dicevale.Game.Scenes.Common;
 
 /// <summary>
-/// The window's share sheet: what would be shared, under its subject, with a button that copies it
-/// for pasting into a message elsewhere. Any screen that shares a text opens it with
-/// <see cref="Share"/>; the sheet grows to its text.
+/// The window's share sheet: what would be shared, under its subject, with a button that copies
+/// the text for pasting into a message elsewhere, and, when a picture goes with it, the picture
+/// and a button that saves it among the person's pictures. Any screen that shares opens it with
+/// <see cref="Share"/>; the sheet grows to what it shows.
 /// </summary>
 public sealed class ShareSheet : GameDialog
 {
+    public const string DefaultTitle = "Share";
     public const string CopyCaption = "Copy";
     public const string CopiedCaption = "Copied";
+    public const string SaveCaption = "Save";
+    public const string SavedCaption = "Saved";
+    public const string NotSavedCaption = "Not saved";
     public const string CloseCaption = "Close";
 
     private const float TextTop = 150;
     private const float TextInset = 24;
     private const float Bottom = 150;
+    private const float PictureHeight = 420;
 
     private readonly Label subject;
+    private readonly Box pictureCard;
+    private readonly Picture picture;
     private readonly Box textCard;
     private readonly Label text;
     private readonly Button copy;
+    private readonly Button save;
     private readonly Button close;
+    private byte[]? png;
+    private string fileName = string.Empty;
 
     public ShareSheet()
-        : base("ShareSheet", "Share", 600, closable: true)
+        : base("ShareSheet", DefaultTitle, 600, closable: true)
     {
         subject = Body.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.Violet, TextAlign.Center)) { Name = "ShareSubject", ShrinkToFit = true });
         subject.SetBounds(Theme.Margin, ContentTop - 8, Body.Width - 2 * Theme.Margin, 32);
+        pictureCard = Body.Add(new Box(new BoxStyle { Fill = Theme.Ink, Radius = Theme.RadiusSmall, Border = Theme.Line, BorderWidth = 2 }) { Visible = false });
+        picture = Body.Add(new Picture { Name = "SharePicture", Visible = false });
         textCard = Body.Add(new Box(new BoxStyle { Fill = Theme.Mist, Radius = Theme.Radius, Border = Theme.Line, BorderWidth = 2 }));
         text = Body.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Medium, Theme.Ink)) { Name = "ShareText", Wrap = true, VerticalAlign = VerticalAlign.Top });
         text.SetBounds(Theme.Margin + TextInset, TextTop + TextInset, Body.Width - 2 * (Theme.Margin + TextInset), 100);
-        var buttons = AddButtons((CloseCaption, Theme.SecondaryButton), (CopyCaption, Theme.PrimaryButton));
+        var buttons = AddButtons((CloseCaption, Theme.SecondaryButton), (SaveCaption, Theme.SkyButton), (CopyCaption, Theme.PrimaryButton));
         close = buttons[0];
-        copy = buttons[1];
+        save = buttons[1];
+        copy = buttons[2];
         copy.Name = "CopyShared";
+        save.Name = "SaveShared";
         close.Name = "CloseShared";
         copy.Icon = ShareIcons.Copy(Theme.Paper);
         close.Clicked += Hide;
         copy.Clicked += Copy;
+        save.Clicked += Save;
     }
 
     /// <summary>The text last shared.</summary>
     public string Shared => text.Text;
 
-    /// <summary>Opens the sheet with a text and its subject.</summary>
-    public void Share(string shareSubject, string shareText)
+    /// <summary>The picture last shared, as PNG; null when the last share was a text alone.</summary>
+    public byte[]? SharedPicture => png;
+
+    /// <summary>Opens the sheet with a text and its subject, and a picture when one goes with it.</summary>
+    public void Share(string shareSubject, string shareText, Sprite? shot = null, byte[]? shotPng = null, string shotName = "", string? title = null)
     {
+        TitleLabel.Text = title ?? DefaultTitle;
         subject.Text = shareSubject.Trim();
         text.Text = shareText;
-        text.Height = text.PreferredHeight;
-        textCard.SetBounds(Theme.Margin, TextTop, Body.Width - 2 * Theme.Margin, text.Height + 2 * TextInset);
-        FitCard(textCard.Y + textCard.Height + Bottom);
-        foreach (var button in new[] { copy, close })
+        png = shot is null ? null : shotPng;
+        fileName = shotName;
+        var withPicture = shot is not null;
+        var top = TextTop;
+        pictureCard.Visible = picture.Visible = save.Visible = withPicture;
+        if (withPicture)
         {
-            button.Y = Body.Height - Theme.Margin - Theme.ButtonHeight;
+            // The picture at its own proportions, as high as the sheet allows.
+            var size = shot is ImageSprite image ? new SKSize(image.Image.Width, image.Image.Height) : new SKSize(9, 16);
+            var h = PictureHeight;
+            var w = Math.Min(Body.Width - 2 * Theme.Margin - 8, h * size.Width / size.Height);
+            h = w * size.Height / size.Width;
+            picture.Sprite = shot;
+            picture.SetBounds((Body.Width - w) / 2, TextTop, w, h);
+            pictureCard.SetBounds(picture.X - 4, picture.Y - 4, w + 8, h + 8);
+            top = TextTop + h + Theme.Gap + 8;
+        }
+
+        text.Y = top + TextInset;
+        text.Height = text.PreferredHeight;
+        textCard.SetBounds(Theme.Margin, top, Body.Width - 2 * Theme.Margin, text.Height + 2 * TextInset);
+        FitCard(textCard.Y + textCard.Height + Bottom);
+        var shown = withPicture ? new[] { close, save, copy } : new[] { close, copy };
+        var gap = Theme.Gap;
+        var width = (Body.Width - 2 * Theme.Margin - gap * (shown.Length - 1)) / shown.Length;
+        for (var i = 0; i < shown.Length; i++)
+        {
+            shown[i].SetBounds(Theme.Margin + i * (width + gap), Body.Height - Theme.Margin - Theme.ButtonHeight, width, Theme.ButtonHeight);
         }
 
         copy.Caption = CopyCaption;
+        copy.Icon = ShareIcons.Copy(Theme.Paper);
+        save.Caption = SaveCaption;
         Show();
     }
 
@@ -69,6 +113,16 @@ public sealed class ShareSheet : GameDialog
         Stage?.Platform.SetClipboard(text.Text);
         copy.Caption = CopiedCaption;
         copy.Icon = Icons.Check;
+    }
+
+    private void Save()
+    {
+        if (png is null)
+        {
+            return;
+        }
+
+        save.Caption = Platform.GamePlatform.Current.ScreenCapture.Keep(png, fileName) is null ? NotSavedCaption : SavedCaption;
     }
 }
 

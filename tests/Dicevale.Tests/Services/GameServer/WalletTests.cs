@@ -68,19 +68,6 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(services.Settings.OpeningCredit, await services.Balance(asha));
     }
 
-    [Theory]
-    [InlineData("WheelPrize")]
-    [InlineData("ShareGift")]
-    public async Task Kinds_that_come_later_are_refused_with_a_message(string type)
-    {
-        var asha = await services.NewPlayer();
-
-        var (status, reply) = await services.Game(GameServerPaths.WalletTransaction, ServiceFixture.Fee(asha, "5000", type), asha.Cookie);
-
-        Assert.Equal((200, "error", "This kind of transaction is not open yet."), (status, (string?)reply["result"], (string?)reply["message"]));
-        Assert.Equal(services.Settings.OpeningCredit, await services.Balance(asha));
-    }
-
     [Fact]
     public async Task The_games_played_bonus_is_the_servers_own_sum_and_is_paid_once_per_milestone()
     {
