@@ -49,6 +49,7 @@ public sealed class GameSceneScene : Scene
         board.X = (width - board.Width) / 2;
         board.Y = BoardTop;
         var panels = AddPanels(objects, board);
+        var chat = MatchChat.Add(Root, panels, board.Y + board.Height + PanelGap + SeatPanel.PanelHeight + 14);
         var rule = Root.Add(new DiscripPopUp(board.Width - 120));
         rule.X = (width - rule.Width) / 2;
         rule.Y = board.Y + (board.Height - rule.Height) / 2;
@@ -90,6 +91,7 @@ public sealed class GameSceneScene : Scene
         BackKey.Bind(this, gui.BackPressed);
         Sfx.ClickAll(Root);
         gui.Start();
+        chat.Bind(gui, Root);
     }
 
     private List<SeatPanel> AddPanels(MatchSceneObjects objects, BoardView board)
