@@ -58,6 +58,9 @@ public sealed class MenuSceneScene : Scene
     /// <summary>The registered menu's shortcuts to friends, the shop, the wheel, sharing and referrals.</summary>
     public QuickBar Shortcuts { get; private set; } = null!;
 
+    /// <summary>The shop behind the shortcut: chat and emoji packs, and coin packs.</summary>
+    public ShopScreen Shop { get; private set; } = null!;
+
     protected override void Load()
     {
         var w = Root.Width;
@@ -175,6 +178,8 @@ public sealed class MenuSceneScene : Scene
         TournamentWaitingScreen.AddTo(Root, Lifetime, menu);
         var leaderboard = Root.Add(new LeaderboardScreen());
         footer.Tabs[3].Clicked += leaderboard.Open;
+        var shop = Shop = Root.Add(new ShopScreen(Lifetime, !StaticStrings.hideCoinsforTabInShop));
+        quick.Shop.Clicked += shop.Open;
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -189,7 +194,7 @@ public sealed class MenuSceneScene : Scene
         memberOnline.Clicked += menu.showOnlineChoices;
         BackKey.Bind(this, () =>
         {
-            if (!leaderboard.Back())
+            if (!leaderboard.Back() && !shop.Back())
             {
                 menu.OnBack();
             }
@@ -202,6 +207,11 @@ public sealed class MenuSceneScene : Scene
         menu.Start();
         header.Arrange();
         menu.DefaultTutorial();
+        if (registered)
+        {
+            shop.Start(Root);
+        }
+
         menu.inventoryObject = new InventoryController(Lifetime);
         menu.inventoryObject.Start();
         if (kind != LoginKind.Offline)
