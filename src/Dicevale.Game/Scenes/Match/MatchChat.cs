@@ -53,7 +53,8 @@ public sealed class MatchChat
         foreach (var panel in panels)
         {
             var top = panel.Corner is 1 or 2;
-            var right = panel.Corner is 2 or 3;
+            // A panel turned to face across the table has its avatar at the other end.
+            var right = panel.Corner is 2 or 3 ^ gui.Players[panel.Corner].FacingAcross;
             var bubble = layer.Add(new SeatBubble(gui.PlayersChatBubbles[panel.Corner], tailDown: !top, tailRight: right, panel.Corner));
             var avatarX = right ? panel.X + SeatPanel.PanelWidth - SeatPanel.AvatarInset : panel.X + SeatPanel.AvatarInset;
             bubble.X = right ? avatarX + SeatBubble.TailInset - SeatBubble.BubbleWidth : avatarX - SeatBubble.TailInset;

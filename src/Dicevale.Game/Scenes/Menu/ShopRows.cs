@@ -35,9 +35,11 @@ public abstract class ShopRow : Node
         return price;
     }
 
-    protected Button AddBuy(string caption, float top, ButtonStyle style)
+    protected static string Number(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    protected Button AddBuy(string name, float top, ButtonStyle style)
     {
-        var buy = Add(new Button(caption, style) { Name = "Buy" });
+        var buy = Add(new Button("Buy", style) { Name = name });
         buy.SetBounds(Width - Pad - BuyWidth, top, BuyWidth, BuyHeight);
         return buy;
     }
@@ -54,8 +56,9 @@ public sealed class ChatPackRow : ShopRow
     private readonly Button buy;
     private readonly List<Node> bubbles = new();
 
-    public ChatPackRow(float width)
-        : base(width, RowHeight, "ChatPack")
+    /// <param name="row">The row's place in its list; it names the row and its button.</param>
+    public ChatPackRow(float width, int row)
+        : base(width, RowHeight, "ChatPack " + Number(row))
     {
         price = AddPrice(16);
         var bubbleWidth = (width - 2 * Pad - 2 * BubbleGap) / 3;
@@ -67,7 +70,7 @@ public sealed class ChatPackRow : ShopRow
             bubbles.Add(bubble);
         }
 
-        buy = AddBuy("Buy", RowHeight - Pad - BuyHeight, Theme.PrimaryButton);
+        buy = AddBuy("BuyChat " + Number(row), RowHeight - Pad - BuyHeight, Theme.PrimaryButton);
         var note = Add(new Label("Six messages for the quick chat at the table", Theme.Text(Theme.Caption, FontWeight.Medium, Theme.InkSoft)) { ShrinkToFit = true });
         note.SetBounds(Pad, RowHeight - Pad - BuyHeight, width - 2 * Pad - BuyWidth - 16, BuyHeight);
     }
@@ -92,12 +95,12 @@ public sealed class EmojiPackRow : ShopRow
     private readonly Button buy;
     private readonly Node pictures;
 
-    public EmojiPackRow(float width)
-        : base(width, RowHeight, "EmojiPack")
+    public EmojiPackRow(float width, int row)
+        : base(width, RowHeight, "EmojiPack " + Number(row))
     {
         price = AddPrice(16);
         pictures = Add(new Node { Name = "parent", X = Pad, Y = 84, Width = width - 2 * Pad - BuyWidth - 16, Height = Tile });
-        buy = AddBuy("Buy", RowHeight - Pad - BuyHeight, Theme.PrimaryButton);
+        buy = AddBuy("BuyEmoji " + Number(row), RowHeight - Pad - BuyHeight, Theme.PrimaryButton);
     }
 
     public EmojiShopController Controller(Node dialog) => new()
@@ -137,7 +140,7 @@ public sealed class CoinPackRow : ShopRow
         PackName.SetBounds(Pad + 130, 28, width - 2 * Pad - 130 - PriceWidth - 16, 48);
         var line = Add(new Label(pack == IAPController.Credits.Count ? "Best value" : "Coins for the shop's packs", Theme.Text(Theme.Caption, FontWeight.Medium, pack == IAPController.Credits.Count ? Theme.MintDeep : Theme.InkSoft)) { ShrinkToFit = true });
         line.SetBounds(Pad + 130, 78, width - 2 * Pad - 130 - PriceWidth - 16, 36);
-        Buy = Add(new Button(string.Empty, Theme.ConfirmButton) { Name = "BuyCoins" });
+        Buy = Add(new Button(string.Empty, Theme.ConfirmButton) { Name = "BuyCoins " + Number(pack) });
         Buy.SetBounds(width - Pad - PriceWidth, (RowHeight - 76) / 2, PriceWidth, 76);
         // The button's caption is the price: the store writes it once it is ready.
         Price = Buy.Add(new Label("Buy", Theme.OnDark(Theme.Body, FontWeight.Black, TextAlign.Center)) { Name = "priceText", ShrinkToFit = true, BlocksInput = false });

@@ -65,8 +65,8 @@ public sealed class ShopScreen : Node
         }
 
         Tabs = new ChangeStoreTabsColor { tabs = tabs };
-        Chats = new AddChatBubbles { parent = lists[2].Content, prefab = content => Stack(content, new ChatPackRow(content.Width)).Controller(NotEnoughCoins) };
-        Emojis = new AddEmojiBubbles { parent = lists[1].Content, prefab = content => Stack(content, new EmojiPackRow(content.Width)).Controller(NotEnoughCoins) };
+        Chats = new AddChatBubbles { parent = lists[2].Content, prefab = content => Stack(content, new ChatPackRow(content.Width, Count(content))).Controller(NotEnoughCoins) };
+        Emojis = new AddEmojiBubbles { parent = lists[1].Content, prefab = content => Stack(content, new EmojiPackRow(content.Width, Count(content))).Controller(NotEnoughCoins) };
         var coins = new List<BuyItemControl>();
         for (var k = 1; k <= IAPController.Credits.Count; k++)
         {
@@ -156,6 +156,8 @@ public sealed class ShopScreen : Node
 
         lists[k].ScrollTo(0);
     }
+
+    private static int Count(Node content) => content.Children.Count;
 
     /// <summary>Puts a row under the ones the list holds and grows the list to hold it.</summary>
     private static T Stack<T>(Node content, T row)
