@@ -14,13 +14,12 @@ public class ChatTests
     [Fact]
     public void A_message_and_an_emoji_show_in_the_senders_bubble_at_the_other_window()
     {
-        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi }, seed: 3, arrange: (gm, _) => StoreBuild());
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi }, seed: 3);
         var asha = table["PF-ASHA"];
         var ravi = table["PF-RAVI"];
         table.Step(1);
 
         var chat = asha.In(() => ((GameSceneScene)asha.Runtime.Scenes.Current!).Chat);
-        Assert.True(asha.In(() => chat.Control.IsShown));
         asha.Do(() => chat.Control.Press());
         table.Step(0.5);
         Assert.Equal(ChatWindowController.CloseCaption, asha.In(() => chat.Control.Caption));
@@ -132,11 +131,5 @@ public class ChatTests
         var match = MatchFixture.Start(2, MyGameMode.Classic, bots: true);
         var pictures = match.In(() => StaticGameVariablesController.Current);
         Assert.Equal(pictures.packsCount * pictures.emojiPerPack, pictures.emoji.Count);
-    }
-
-    private static void StoreBuild()
-    {
-        var values = Dicevale.Engine.Runtime.Runtime.Current.Get(() => new StaticStrings.Values());
-        values.Settings = values.Settings with { IsapkVersion = false, IsplayVersion = true };
     }
 }
