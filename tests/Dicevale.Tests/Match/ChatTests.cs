@@ -20,7 +20,7 @@ public class ChatTests
         table.Step(1);
 
         var chat = asha.In(() => ((GameSceneScene)asha.Runtime.Scenes.Current!).Chat);
-        asha.Do(() => chat.Control.Press());
+        asha.Do(() => chat.Controller!.Toggle());
         table.Step(0.5);
         Assert.Equal(ChatWindowController.CloseCaption, asha.In(() => chat.Control.Caption));
         asha.Do(() => chat.Controller!.gridView.First(b => b.Text == "Well played").Click());
