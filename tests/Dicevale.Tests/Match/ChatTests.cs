@@ -1,3 +1,4 @@
+using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Scenes;
@@ -11,19 +12,27 @@ public class ChatTests
     private static readonly TableSeat Asha = TableSeat.Person("PF-ASHA", "Asha");
     private static readonly TableSeat Ravi = TableSeat.Person("PF-RAVI", "Ravi");
 
+    /// <summary>The store build, whose matches show the chat control.</summary>
+    private static readonly ClientSettings StoreBuild = new() { IsapkVersion = false, IsplayVersion = true };
+
     [Fact]
     public void A_message_and_an_emoji_show_in_the_senders_bubble_at_the_other_window()
     {
-        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi }, seed: 3);
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi }, seed: 3, build: StoreBuild);
         var asha = table["PF-ASHA"];
         var ravi = table["PF-RAVI"];
         table.Step(1);
 
         var chat = asha.In(() => ((GameSceneScene)asha.Runtime.Scenes.Current!).Chat);
-        asha.Do(() => chat.Controller!.Toggle());
+        asha.Press(chat.Control);
         table.Step(0.5);
         Assert.Equal(ChatWindowController.CloseCaption, asha.In(() => chat.Control.Caption));
-        asha.Do(() => chat.Controller!.gridView.First(b => b.Text == "Well played").Click());
+        asha.Press(chat.Control);
+        table.Step(0.5);
+        Assert.Equal((false, ChatWindowController.ChatCaption), asha.In(() => (chat.Controller!.chatWindow.activeSelf, chat.Control.Caption)));
+        asha.Press(chat.Control);
+        table.Step(0.5);
+        asha.Press(asha.Named<Button>("Well played"));
         table.Step(1);
 
         Assert.False(asha.In(() => chat.Controller!.chatWindow.activeSelf));
@@ -33,10 +42,12 @@ public class ChatTests
         Assert.Equal(("Well played", true, false, 1), ravi.In(() => (seen.Text.text, seen.Text.activeSelf, seen.Image.activeSelf, seen.Plays)));
         Assert.Equal(ChatBubble.MessageBubbleAnimation, seen.LastAnimation);
 
-        asha.Do(() => chat.Controller!.SendMessageEventEmoji(3));
+        asha.Press(chat.Control);
+        table.Step(0.5);
+        asha.Press(asha.Named<Button>("Emoji 1"));
         table.Step(1);
         Assert.Equal((false, true), ravi.In(() => (seen.Text.activeSelf, seen.Image.activeSelf)));
-        Assert.Same(ravi.In(() => Emoji.All[3]), ravi.In(() => seen.Image.sprite));
+        Assert.Same(ravi.In(() => Emoji.All[1]), ravi.In(() => seen.Image.sprite));
     }
 
     [Fact]

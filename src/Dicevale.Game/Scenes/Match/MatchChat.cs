@@ -66,6 +66,8 @@ public sealed class MatchChat
         controller.Start();
         controller.Changed += () => Control.Caption = controller.ChatButton;
         Control.Clicked += controller.Toggle;
+        // The control reads "CLOSE" while the window is open, so it stays above the window's scrim.
+        window.Shown += Control.BringToFront;
         Control.Visible = GameGUIController.ChatShown;
         Sfx.ClickAll(window);
     }
