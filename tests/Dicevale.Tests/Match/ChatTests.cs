@@ -136,6 +136,28 @@ public class ChatTests
         Assert.Equal(ChatWindowController.ChatCaption, chat.Controller.ChatButton);
     }
 
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    public void The_chat_control_shows_in_the_store_build_and_not_in_the_side_loaded_one(bool apk, bool play, bool shown)
+    {
+        var match = MatchFixture.Start(2, MyGameMode.Classic, bots: true, setUp: _ =>
+        {
+            var values = Dicevale.Engine.Runtime.Runtime.Current.Get(() => new StaticStrings.Values());
+            values.Settings = values.Settings with { IsapkVersion = apk, IsplayVersion = play };
+        });
+        var chat = match.In(() => ((GameSceneScene)match.Runtime.Scenes.Current!).Chat);
+
+        Assert.Equal(shown, match.In(() => chat.Control.IsShown));
+        if (shown)
+        {
+            match.Press(chat.Control);
+            Assert.True(match.In(() => chat.Controller!.chatWindow.activeSelf));
+        }
+    }
+
     [Fact]
     public void The_sheet_holds_every_pack()
     {
