@@ -24,7 +24,12 @@ public sealed partial class ScreenTour
         }),
         new("shop-pack-owned", t => t.Person.PressWhenReady("BuyChat 0")),
         new("shop-emoji-packs", t => t.Person.PressWhenReady(ShopScreen.EmojiTab + "Tab").WaitFor("BuyEmoji 0")),
-        new("shop-not-enough-coins", t => t.Person.PressWhenReady("BuyEmoji 3").WaitFor("OK")),
+        new("shop-not-enough-coins", t =>
+        {
+            // The packs beyond the balance are further down the list.
+            t.Person.Wheel(t.Phone.Runtime.Stage.Root.FindByName<Engine.Ui.Node>(ShopScreen.EmojiTab + "List")!, 3).Think();
+            t.Person.PressWhenReady("BuyEmoji 3").WaitFor("OK");
+        }),
         new("shop-coin-packs", t => t.Person.PressWhenReady("OK").PressWhenReady(ShopScreen.CoinsTab + "Tab").WaitFor("BuyCoins 1")),
         new("store-stand-in", t => t.Person.PressWhenReady("BuyCoins 1").WaitFor(AppStoreSheet.BuyCaption)),
     };

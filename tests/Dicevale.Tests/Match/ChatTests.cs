@@ -81,11 +81,11 @@ public class ChatTests
     }
 
     [Theory]
-    [InlineData(null, null, new[] { 0, 1 }, 18)]
-    [InlineData(";'0'", null, new[] { 0, 1, 2, 3 }, 18)]
-    [InlineData(";'4'", null, new[] { 0, 1, 10, 11 }, 18)]
-    [InlineData(null, ";'0';'2'", new[] { 0, 1 }, 30)]
-    public void The_window_offers_the_free_choices_and_the_bought_packs(string? emoji, string? chats, int[] emojis, int messages)
+    [InlineData(null, null, new[] { 0 }, 18)]
+    [InlineData(";'0'", null, new[] { 0, 1 }, 18)]
+    [InlineData(";'4'", null, new[] { 0, 5 }, 18)]
+    [InlineData(null, ";'0';'2'", new[] { 0 }, 30)]
+    public void The_window_offers_the_free_choices_and_the_bought_packs(string? emoji, string? chats, int[] packs, int messages)
     {
         var match = MatchFixture.Start(2, MyGameMode.Classic, bots: true);
         var window = match.In(() =>
@@ -107,7 +107,8 @@ public class ChatTests
             return controller;
         });
 
-        Assert.Equal(emojis, window.horizontalEmojiView.Select(b => b.Index));
+        var perPack = StaticGameVariablesController.EmojiPerPack;
+        Assert.Equal(packs.SelectMany(p => Enumerable.Range(p * perPack, perPack)), window.horizontalEmojiView.Select(b => b.Index));
         Assert.Equal(messages, window.gridView.Count);
         Assert.Equal(StaticStrings.chatMessageString, window.gridView.Take(18).Select(b => b.Text));
         if (chats is not null)

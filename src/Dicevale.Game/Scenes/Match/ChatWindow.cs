@@ -7,8 +7,9 @@ using SkiaSharp;
 namespace Dicevale.Game.Scenes.Match;
 
 /// <summary>
-/// The quick chat over the board: a row of emoji buttons, then the messages two to a row in a list
-/// that scrolls. A press sends at once and closes the window.
+/// The quick chat over the board: the emojis six to a row, one pack a row, in a band that scrolls
+/// once the player owns more than two packs, then the messages two to a row in a list that
+/// scrolls. A press sends at once and closes the window.
 /// </summary>
 public sealed class ChatWindow : GameDialog
 {
@@ -21,12 +22,15 @@ public sealed class ChatWindow : GameDialog
     private const float EmojiSize = 76;
     private const float EmojiGap = 10;
     private const int EmojiColumns = 6;
+
+    /// <summary>Emoji rows the band shows whole; a glimpse of the next one says there are more.</summary>
+    private const float EmojiRowsShown = 2.45f;
     private const float MessageHeight = 72;
     private const float ListBottomGap = 64;
 
     private readonly ChatWindowController controller;
     private readonly Label emojiHeading;
-    private readonly Node emojis;
+    private readonly ScrollView emojis;
     private readonly Label messagesHeading;
     private readonly ScrollView messages;
     private readonly Label note;
@@ -37,7 +41,8 @@ public sealed class ChatWindow : GameDialog
         this.controller = controller;
         var inner = Body.Width - 2 * Theme.Margin;
         emojiHeading = Body.Add(new Label(EmojiCaption, Heading()));
-        emojis = Body.Add(new Node { Name = "horizontalEmojiView", X = Theme.Margin, Width = inner });
+        emojis = Body.Add(new ScrollView { Name = "horizontalEmojiView", X = Theme.Margin, Width = inner, PaintMargin = 0 });
+        emojis.Content.Width = inner;
         messagesHeading = Body.Add(new Label(MessagesCaption, Heading()));
         messages = Body.Add(new ScrollView { Name = "gridView", X = Theme.Margin, Width = inner, PaintMargin = 0 });
         messages.Content.Width = inner;
@@ -55,6 +60,7 @@ public sealed class ChatWindow : GameDialog
         if (controller.chatWindow.activeSelf && !IsOpen)
         {
             messages.ScrollTo(0);
+            emojis.ScrollTo(0);
             Show();
         }
         else if (!controller.chatWindow.activeSelf && IsOpen)
@@ -68,7 +74,7 @@ public sealed class ChatWindow : GameDialog
         var top = ContentTop;
         emojiHeading.SetBounds(Theme.Margin, top, 300, 32);
         top += 40;
-        foreach (var old in emojis.Children.ToList())
+        foreach (var old in emojis.Content.Children.ToList())
         {
             old.Destroy();
         }
@@ -77,14 +83,17 @@ public sealed class ChatWindow : GameDialog
         for (var i = 0; i < controller.horizontalEmojiView.Count; i++)
         {
             var choice = controller.horizontalEmojiView[i];
-            var button = emojis.Add(new EmojiButton(choice.Emoji) { Name = "Emoji " + choice.Index.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+            var button = emojis.Content.Add(new EmojiButton(choice.Emoji) { Name = "Emoji " + choice.Index.ToString(System.Globalization.CultureInfo.InvariantCulture) });
             button.SetBounds(i % EmojiColumns * step + (step - EmojiGap - EmojiSize) / 2, i / EmojiColumns * (EmojiSize + EmojiGap), EmojiSize, EmojiSize);
             button.Clicked += choice.Click;
         }
 
         var emojiRows = (controller.horizontalEmojiView.Count + EmojiColumns - 1) / EmojiColumns;
+        var rowStep = EmojiSize + EmojiGap;
+        emojis.Content.Height = Math.Max(1, emojiRows) * rowStep;
         emojis.Y = top;
-        emojis.Height = Math.Max(1, emojiRows) * (EmojiSize + EmojiGap);
+        emojis.Height = emojiRows > 2 ? EmojiRowsShown * rowStep : emojis.Content.Height;
+        emojis.ScrollTo(0);
         top += emojis.Height + 16;
         messagesHeading.SetBounds(Theme.Margin, top, 300, 32);
         top += 40;

@@ -1,5 +1,6 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
 using Dicevale.Game.Menu;
 using Dicevale.Game.Platform.Store;
 using SkiaSharp;
@@ -85,11 +86,13 @@ public sealed class ChatPackRow : ShopRow
     };
 }
 
-/// <summary>An emoji pack: its name, its emojis large on soft tiles, price and Buy.</summary>
+/// <summary>An emoji pack: its name and price, its emojis on soft tiles in a row across the card, then a line and Buy.</summary>
 public sealed class EmojiPackRow : ShopRow
 {
-    public const float RowHeight = 220;
-    private const float Tile = 108;
+    public const float RowHeight = 276;
+    private const float MaxTile = 108;
+    private const float TileGap = 12;
+    private const float TilesTop = 80;
 
     private readonly Label price;
     private readonly Button buy;
@@ -99,8 +102,10 @@ public sealed class EmojiPackRow : ShopRow
         : base(width, RowHeight, "EmojiPack " + Number(row))
     {
         price = AddPrice(16);
-        pictures = Add(new Node { Name = "parent", X = Pad, Y = 84, Width = width - 2 * Pad - BuyWidth - 16, Height = Tile });
+        pictures = Add(new Node { Name = "parent", X = Pad, Y = TilesTop, Width = width - 2 * Pad, Height = MaxTile });
         buy = AddBuy("BuyEmoji " + Number(row), RowHeight - Pad - BuyHeight, Theme.PrimaryButton);
+        var note = Add(new Label("Six emojis for the quick chat at the table", Theme.Text(Theme.Caption, FontWeight.Medium, Theme.InkSoft)) { ShrinkToFit = true });
+        note.SetBounds(Pad, RowHeight - Pad - BuyHeight, width - 2 * Pad - BuyWidth - 16, BuyHeight);
     }
 
     public EmojiShopController Controller(Node dialog) => new()
@@ -113,15 +118,21 @@ public sealed class EmojiPackRow : ShopRow
         dialog = dialog,
     };
 
+    /// <summary>
+    /// Adds one emoji's tile. The tiles share the row's width, as large as a pack's six allow,
+    /// and stand centred on the row's middle line.
+    /// </summary>
     private static Node Picture(Node parent, Sprite emoji)
     {
-        var at = parent.Children.Count * (Tile + 14);
+        var count = Math.Max(parent.Children.Count + 1, StaticGameVariablesController.EmojiPerPack);
+        var tile = Math.Min(MaxTile, (parent.Width - (count - 1) * TileGap) / count);
+        var at = parent.Children.Count * (tile + TileGap);
         return parent.Add(new Sketch((canvas, node) =>
         {
             Box.Paint(canvas, new SKRect(0, 0, node.Width, node.Height), new BoxStyle { Fill = Theme.Mist, Radius = node.Width / 2 });
-            emoji.Draw(canvas, new SKRect(10, 10, node.Width - 10, node.Height - 10));
+            emoji.Draw(canvas, new SKRect(9, 9, node.Width - 9, node.Height - 9));
         })
-        { X = at, Width = Tile, Height = Tile, CachePicture = true });
+        { X = at, Y = (MaxTile - tile) / 2, Width = tile, Height = tile, CachePicture = true });
     }
 }
 
