@@ -45,4 +45,21 @@ public sealed record ClientSettings
     public string ProbeUrl { get; init; } = "https://dicevale.example/ping";
 
     public string AppVersion { get; init; } = "1.4";
+
+    /// <summary>The build for the side-loaded package: the match hides its chat.</summary>
+    public bool IsapkVersion { get; init; } = true;
+
+    /// <summary>The build for the store: the match shows its chat unless <see cref="IsapkVersion"/> is set.</summary>
+    public bool IsplayVersion { get; init; }
+
+    // The store's product ids of the five coin packs, smallest first.
+    public string SKU_1000_COINS { get; init; } = "dicevale.coins.1000";
+
+    public string SKU_5000_COINS { get; init; } = "dicevale.coins.5000";
+
+    public string SKU_10000_COINS { get; init; } = "dicevale.coins.10000";
+
+    public string SKU_50000_COINS { get; init; } = "dicevale.coins.50000";
+
+    public string SKU_100000_COINS { get; init; } = "dicevale.coins.100000";
 }

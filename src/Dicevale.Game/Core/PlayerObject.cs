@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
+using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Match.Rules;
 using Dicevale.Game.Platform;
 
@@ -43,6 +44,11 @@ public sealed class PlayerObject
     public UpdatePlayerTimer? timer;
     public bool isActive;
     public PlayerAvatarController? AvatarObject;
+
+    /// <summary>The seat's chat bubble, its text and its emoji picture.</summary>
+    public ChatBubble? ChatBubble;
+    public ChatBubbleText? ChatBubbleText;
+    public ChatbubbleImage? ChatbubbleImage;
     public MyPlayerData? data;
     public bool isBot;
     public int finishedPawns;

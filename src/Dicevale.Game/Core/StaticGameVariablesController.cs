@@ -11,7 +11,7 @@ namespace Dicevale.Game.Core;
 public sealed class StaticGameVariablesController
 {
     /// <summary>The emoji of one shop pack.</summary>
-    public const int EmojiPerPack = 2;
+    public const int EmojiPerPack = Emoji.PerPack;
 
     /// <summary>The free pack and the five packs of the shop.</summary>
     public const int PacksCount = 6;

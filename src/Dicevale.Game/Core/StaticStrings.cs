@@ -12,8 +12,6 @@ public static class StaticStrings
     // Build flags.
     public const bool Isproduction = true;
     public const bool IslocalServer = false;
-    public const bool IsapkVersion = true;
-    public const bool IsplayVersion = false;
     public const bool hideCoinsforTabInShop = false;
 
     // Amounts, in rupees.
@@ -91,6 +89,12 @@ public static class StaticStrings
     public static string IdOfPhotonApp => Current.Settings.IdOfPhotonApp;
 
     public static string ChatIDOfPhoton => Current.Settings.ChatIDOfPhoton;
+
+    /// <summary>True by default: the match hides its chat group.</summary>
+    public static bool IsapkVersion => Current.Settings.IsapkVersion;
+
+    /// <summary>False by default: when set, and <see cref="IsapkVersion"/> is not, the match shows its chat group.</summary>
+    public static bool IsplayVersion => Current.Settings.IsplayVersion;
 
     // Run-time values of the running client.
     public static bool isFourPlayerModeEnabled { get => Current.isFourPlayerModeEnabled; set => Current.isFourPlayerModeEnabled = value; }

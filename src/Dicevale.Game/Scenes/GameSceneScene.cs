@@ -31,6 +31,9 @@ public sealed class GameSceneScene : Scene
     /// <summary>The running match's controller, for the simulation and the tests.</summary>
     public GameGUIController Controller { get; private set; } = null!;
 
+    /// <summary>The quick chat of the match: its control, its window and the seats' bubbles.</summary>
+    public MatchChat Chat { get; private set; } = null!;
+
     protected override void Load()
     {
         var width = Root.Width;
@@ -49,6 +52,7 @@ public sealed class GameSceneScene : Scene
         board.X = (width - board.Width) / 2;
         board.Y = BoardTop;
         var panels = AddPanels(objects, board);
+        var chat = Chat = MatchChat.Add(Root, panels, board.Y + board.Height + PanelGap + SeatPanel.PanelHeight + 14);
         var rule = Root.Add(new DiscripPopUp(board.Width - 120));
         rule.X = (width - rule.Width) / 2;
         rule.Y = board.Y + (board.Height - rule.Height) / 2;
@@ -90,6 +94,7 @@ public sealed class GameSceneScene : Scene
         BackKey.Bind(this, gui.BackPressed);
         Sfx.ClickAll(Root);
         gui.Start();
+        chat.Bind(gui, Root);
     }
 
     private List<SeatPanel> AddPanels(MatchSceneObjects objects, BoardView board)

@@ -58,6 +58,9 @@ public sealed class MenuSceneScene : Scene
     /// <summary>The registered menu's shortcuts to friends, the shop, the wheel, sharing and referrals.</summary>
     public QuickBar Shortcuts { get; private set; } = null!;
 
+    /// <summary>The shop behind the shortcut: chat and emoji packs, and coin packs.</summary>
+    public ShopScreen Shop { get; private set; } = null!;
+
     protected override void Load()
     {
         var w = Root.Width;
@@ -186,6 +189,8 @@ public sealed class MenuSceneScene : Scene
         }
 
         var share = registered ? AddShare(quick, menu) : null;
+        var shop = Shop = Root.Add(new ShopScreen(Lifetime, !StaticStrings.hideCoinsforTabInShop));
+        quick.Shop.Clicked += shop.Open;
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -200,7 +205,7 @@ public sealed class MenuSceneScene : Scene
         memberOnline.Clicked += menu.showOnlineChoices;
         BackKey.Bind(this, () =>
         {
-            if (!leaderboard.Back() && !refer.Back() && wheel?.Back() != true && share?.Back() != true)
+            if (!leaderboard.Back() && !refer.Back() && !shop.Back() && wheel?.Back() != true && share?.Back() != true)
             {
                 menu.OnBack();
             }
@@ -213,6 +218,11 @@ public sealed class MenuSceneScene : Scene
         menu.Start();
         header.Arrange();
         menu.DefaultTutorial();
+        if (registered)
+        {
+            shop.Start(Root);
+        }
+
         menu.inventoryObject = new InventoryController(Lifetime);
         menu.inventoryObject.Start();
         if (kind != LoginKind.Offline)

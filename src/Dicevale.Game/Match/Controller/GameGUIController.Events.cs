@@ -131,6 +131,12 @@ public sealed partial class GameGUIController
                 }
 
                 break;
+            case (byte)EnumPhoton.SendChatMessage:
+                ReceiveChatMessage(eventcode, content, sender, seat);
+                break;
+            case (byte)EnumPhoton.SendChatEmojiMessage:
+                ReceiveChatEmoji(eventcode, content, sender, seat);
+                break;
             case (byte)EnumGSServer.shareGameId:
                 if (MatchPayloads.ReadGameId(content) is { } gameId)
                 {

@@ -13,6 +13,9 @@ public sealed class SeatPanel : Node
 {
     public const float PanelWidth = 320;
     public const float PanelHeight = 168;
+    /// <summary>How far the avatar's centre stands in from the panel's near side.</summary>
+    public const float AvatarInset = 74;
+
     private const float AvatarRadius = 48;
     private const float DiceSize = 84;
     private const float ChipSize = 26;
@@ -47,7 +50,7 @@ public sealed class SeatPanel : Node
         Width = PanelWidth;
         Height = PanelHeight;
         float Side(float x, float w = 0) => avatarOnLeft ? x : PanelWidth - x - w;
-        avatarCentre = new SKPoint(Side(74), 70);
+        avatarCentre = new SKPoint(Side(AvatarInset), 70);
         card = Add(new Sketch(DrawCard) { CachePicture = true, PaintMargin = 4, Width = Width, Height = Height });
         // The avatar in three kept layers, so that a turn changing hands redraws only the ring.
         ring = Add(AvatarLayer(DrawRing));

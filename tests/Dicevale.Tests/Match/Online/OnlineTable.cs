@@ -52,7 +52,8 @@ internal sealed class OnlineTable
         double minDelay = 0,
         double maxDelay = 0.4,
         Func<TableSeat, RecordingServices?>? services = null,
-        Action<GameManager, TableSeat>? arrange = null)
+        Action<GameManager, TableSeat>? arrange = null,
+        ClientSettings? build = null)
     {
         var hub = new RelayHub(seed, minDelay, maxDelay) { HasHost = type == MyGameType.Tournament };
         var tables = new Random(seed);
@@ -65,7 +66,7 @@ internal sealed class OnlineTable
         var clients = new List<TableClient>();
         foreach (var seat in seats.Where(s => !s.Bot && !s.Absent))
         {
-            var client = new TableClient(seat, tables.Next(), services?.Invoke(seat));
+            var client = new TableClient(seat, tables.Next(), services?.Invoke(seat), build);
             client.Start(hub, type, mode, seats, fee, firstPlayer, botTable, botValues, arrange);
             clients.Add(client);
         }
@@ -193,7 +194,7 @@ internal sealed class TableClient
     private readonly Queue<int> rolls = new();
     private double readyAt = double.NaN;
 
-    public TableClient(TableSeat seat, int seed, RecordingServices? services)
+    public TableClient(TableSeat seat, int seed, RecordingServices? services, ClientSettings? build = null)
     {
         this.seat = seat;
         thought = new Random(seed);
@@ -206,6 +207,7 @@ internal sealed class TableClient
             TimeZone = TimeZoneInfo.Utc,
             Services = services is null ? null : new ServicesEndpoint(services, new Dicevale.Tests.Online.QuietSockets()),
             Log = Log.Add,
+            Build = build ?? new ClientSettings(),
         });
     }
 
