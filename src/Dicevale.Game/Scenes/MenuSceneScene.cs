@@ -175,6 +175,7 @@ public sealed class MenuSceneScene : Scene
         TournamentWaitingScreen.AddTo(Root, Lifetime, menu);
         var leaderboard = Root.Add(new LeaderboardScreen());
         footer.Tabs[3].Clicked += leaderboard.Open;
+        var friends = AddFriends(menu, quick, waiting);
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -189,7 +190,7 @@ public sealed class MenuSceneScene : Scene
         memberOnline.Clicked += menu.showOnlineChoices;
         BackKey.Bind(this, () =>
         {
-            if (!leaderboard.Back())
+            if (!friends.Back() && !leaderboard.Back())
             {
                 menu.OnBack();
             }
@@ -216,6 +217,18 @@ public sealed class MenuSceneScene : Scene
         {
             sparkle.Effect.Start();
         }
+    }
+
+    /// <summary>The friends panel, its removal question and the table invitation, over the menu's screens.</summary>
+    private FriendsPanel AddFriends(InitMenuScript menu, QuickBar quick, TableWaitingScreen waiting)
+    {
+        var friends = Root.Add(new FriendsPanel(Lifetime));
+        Root.Add(friends.ConfirmDialog);
+        friends.Controller.Start();
+        quick.Friends.Clicked += menu.showFacebookFriends;
+        waiting.InviteButton.Clicked += menu.showFacebookFriends;
+        Root.Add(new InvitationDialog(Lifetime)).Controller.Start();
+        return friends;
     }
 
     private void Bind(InitMenuScript menu, AboutWindow about, PlayerHeader header, MenuHeader guestHeader, MenuFooter footer, PlayerPanel panel, ChangeNameDialog changeName, OnlineChoice onlineChoice, GameSetupScreen setup, PlayerCountChoice count, NamesPanel names)

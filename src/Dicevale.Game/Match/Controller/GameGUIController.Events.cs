@@ -131,6 +131,9 @@ public sealed partial class GameGUIController
                 }
 
                 break;
+            case (byte)EnumPhoton.AddFriend:
+                FriendRequestReceived(eventcode, content, sender);
+                break;
             case (byte)EnumGSServer.shareGameId:
                 if (MatchPayloads.ReadGameId(content) is { } gameId)
                 {

@@ -1,0 +1,112 @@
+using Dicevale.Engine.Runtime;
+using Dicevale.Game.Core;
+using Dicevale.Game.Core.Server;
+using Dicevale.Game.Online;
+
+namespace Dicevale.Game.Menu;
+
+/// <summary>
+/// An accepted invitation: the balance, the room in the lobby's list, its fee, the join, and the
+/// fee paid right after it. The fee taken is the room's own ("pc"), and only when it is the one the
+/// invitation named; a fee refused leaves the room, and a join that fails while the fee is on its
+/// way gets the fee back, as for a table entered by its code.
+/// </summary>
+public sealed partial class PhotonChatListener
+{
+    public const string TableGoneText = "That private table is no longer open.";
+    public const string FeeChangedText = "That table's entry fee is not the one in the invitation, so you were not seated.";
+
+    /// <summary>The routine of the accept under way, if any.</summary>
+    private Lifetime? joining;
+
+    /// <summary>Joins the invitation's room; only for "accepted". Too low a balance shows the balance dialog and joins nothing.</summary>
+    public void JoinRoom(string a)
+    {
+        var gm = Gm;
+        if (a != Accepted || Menu is not { } menu)
+        {
+            return;
+        }
+
+        if (gm.virtualCurrency < invitedFee)
+        {
+            menu.showBalanceDialog();
+            return;
+        }
+
+        joining?.End();
+        var routine = joining = new Lifetime(Lifetime);
+        var room = roomName;
+        var fee = invitedFee;
+        var hold = menu.loadingScreen.Hold();
+        Runtime.Current.Start(routine, async () =>
+        {
+            try
+            {
+                await WaitForLobby();
+            }
+            finally
+            {
+                hold.Dispose();
+            }
+
+            JoinListedRoom(menu, room, fee);
+        });
+    }
+
+    /// <summary>Checks the balance and pays the entry fee; the set-up screen's Play does both, and leaves the room when the fee does not go through.</summary>
+    public void startGame() => Menu?.GameConfigurationScreen.startGame();
+
+    /// <summary>Waits without limit for the relay to be in its lobby, starting the reachability probe once if it is not.</summary>
+    private static async Task WaitForLobby()
+    {
+        var manager = PlayFabManager.Find();
+        var probed = false;
+        while (!(manager.isInMaster && manager.isInLobby))
+        {
+            if (!probed)
+            {
+                probed = true;
+                LobbyRooms.Current.StartReachabilityProbe();
+            }
+
+            await Runtime.Current.Wait(EnterPrivateCodeDialogController.ReadinessPollSeconds);
+        }
+    }
+
+    private void JoinListedRoom(InitMenuScript menu, string room, int fee)
+    {
+        var gm = Gm;
+        var relay = PlayFabManager.Find().Relay;
+        if (relay?.RoomList.FirstOrDefault(r => r.Name == room) is not { } listed)
+        {
+            menu.ShowMessage(TableGoneText);
+            return;
+        }
+
+        // The invitation's fee is the sender's word only: the room's own is the one paid, and a
+        // player is not charged more, or anything else, than the invitation said.
+        if (EnterPrivateCodeDialogController.FeeOf(listed) != fee)
+        {
+            menu.ShowMessage(FeeChangedText);
+            return;
+        }
+
+        if (gm.virtualCurrency < fee)
+        {
+            menu.showBalanceDialog();
+            return;
+        }
+
+        gm.type = MyGameType.Private;
+        gm.JoinedByID = true;
+        gm.payoutCoins = fee;
+        if (!relay.JoinRoom(listed.Name))
+        {
+            menu.ShowMessage(WalletTransaction.FailedText);
+            return;
+        }
+
+        startGame();
+    }
+}
