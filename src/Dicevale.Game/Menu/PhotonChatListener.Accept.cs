@@ -16,8 +16,14 @@ public sealed partial class PhotonChatListener
     public const string TableGoneText = "That private table is no longer open.";
     public const string FeeChangedText = "That table's entry fee is not the one in the invitation, so you were not seated.";
 
+    /// <summary>How long the join waits for the refund of the table left, in seconds, before it goes on without it.</summary>
+    public const double RefundPatience = 10;
+
     /// <summary>The routine of the accept under way, if any.</summary>
     private Lifetime? joining;
+
+    /// <summary>The table left for this invitation had its fee paid, and its refund is on its way.</summary>
+    private bool refundAwaited;
 
     /// <summary>Joins the invitation's room; only for "accepted". Too low a balance shows the balance dialog and joins nothing.</summary>
     public void JoinRoom(string a)
@@ -28,7 +34,7 @@ public sealed partial class PhotonChatListener
             return;
         }
 
-        if (gm.virtualCurrency < invitedFee)
+        if (!leftRoom && gm.virtualCurrency < invitedFee)
         {
             menu.showBalanceDialog();
             return;
@@ -44,6 +50,7 @@ public sealed partial class PhotonChatListener
             try
             {
                 await WaitForLobby();
+                await WaitForRefund();
             }
             finally
             {
@@ -72,6 +79,22 @@ public sealed partial class PhotonChatListener
 
             await Runtime.Current.Wait(EnterPrivateCodeDialogController.ReadinessPollSeconds);
         }
+    }
+
+    /// <summary>
+    /// The refund of the table left settles the balance and the fee on record before the new fee;
+    /// a refund that does not come in time leaves the balance test to the balance as it stands.
+    /// </summary>
+    private async Task WaitForRefund()
+    {
+        var waited = 0.0;
+        while (refundAwaited && Gm.currentTransectionObj is not null && waited < RefundPatience)
+        {
+            await Runtime.Current.Wait(EnterPrivateCodeDialogController.ReadinessPollSeconds);
+            waited += EnterPrivateCodeDialogController.ReadinessPollSeconds;
+        }
+
+        refundAwaited = false;
     }
 
     private void JoinListedRoom(InitMenuScript menu, string room, int fee)

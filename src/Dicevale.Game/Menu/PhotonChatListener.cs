@@ -96,8 +96,18 @@ public sealed partial class PhotonChatListener
         {
             if (Gm.playfabManager?.Relay is { InRoom: true })
             {
-                leftRoom = true;
-                LeaveCurrentRoom();
+                // The fee of the table left comes back, so it counts towards the new one.
+                var refunded = RefundableFee;
+                if (Gm.virtualCurrency + refunded < invitedFee)
+                {
+                    Menu?.showBalanceDialog();
+                }
+                else
+                {
+                    leftRoom = true;
+                    refundAwaited = refunded > 0;
+                    LeaveCurrentRoom();
+                }
             }
             else
             {
@@ -117,6 +127,10 @@ public sealed partial class PhotonChatListener
             JoinRoom(Accepted);
         }
     }
+
+    /// <summary>The paid fee of the table the player waits at, which leaving it gives back; 0 when there is none.</summary>
+    private static int RefundableFee =>
+        Gm.type is MyGameType.TwoPlayer or MyGameType.FourPlayer or MyGameType.Private && Gm.isPlayerInRoom && Gm.currentTransectionObj is not null ? Gm.payoutCoins : 0;
 
     /// <summary>
     /// Leaves the room the player is in. A table whose fee was paid is left as its waiting screen
