@@ -1,0 +1,130 @@
+using Dicevale.Engine.Ui;
+using Dicevale.Game;
+using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
+using Dicevale.Game.Menu;
+using Dicevale.Game.Online;
+using Dicevale.Game.Scenes;
+using Dicevale.Game.Scenes.Menu;
+using Dicevale.Protocol.Accounts;
+using Dicevale.Services.Accounts;
+using Dicevale.Simulation.Players;
+using Dicevale.Simulation.Scenarios.Tables;
+using Dicevale.Simulation.Worlds;
+
+namespace Dicevale.Tests.Online;
+
+/// <summary>Two real clients and the real services: becoming friends in a match, seeing each other come and go, and a table invitation.</summary>
+public sealed class FriendsTests
+{
+    private static readonly Account AshaAccount = new("Asha", "asha@example.com", "Ludo-2025!Asha", "9876543200");
+    private static readonly Account RaviAccount = new("Ravi", "ravi@example.com", "Ludo-2025!Ravi", "9876543201");
+
+    [Fact]
+    public void A_player_asked_from_the_card_in_a_match_accepts_and_each_is_on_the_others_list()
+    {
+        using var world = new World(11);
+        var (asha, ravi) = Register(world);
+        var code = OpenPrivateTable(asha);
+        TableJourney.ToCodeDialog(ravi);
+        TableJourney.JoinByCode(ravi, code);
+        TableJourney.StartPrivate(asha, new[] { "Ravi" });
+        TableJourney.WaitUntil(asha, () => InMatch(asha) && InMatch(ravi), "the match on both screens");
+
+        var raviId = IdOf(ravi);
+        asha.PressWhenReady("Avatar " + In(asha, () => Gui(asha).SeatObjectOf(Gui(asha).GetPoistionofPlayer(raviId))));
+        asha.PressWhenReady("AddFriend");
+        TableJourney.WaitUntil(ravi, () => ravi.Can("AcceptFriend"), "the friend request");
+        Assert.Equal("Asha" + PhotonChatListener2.RequestText, ravi.Reads("Text"));
+        ravi.Think().Press("AcceptFriend");
+        TableJourney.WaitUntil(ravi, () => ravi.Sees(GameGUIController.FriendAdded), "the friend added");
+
+        Assert.Equal(new[] { raviId }, FriendsOf(world, IdOf(asha)));
+        Assert.Equal(new[] { IdOf(asha) }, FriendsOf(world, raviId));
+        Assert.False(world.HasFailures, string.Join(Environment.NewLine, world.Network.Failures));
+    }
+
+    [Fact]
+    public void Friends_see_each_other_come_and_go_and_an_invitation_from_the_waiting_screen_seats_the_friend_at_the_table()
+    {
+        using var world = new World(12);
+        var (asha, ravi) = Register(world);
+        MakeFriends(world, IdOf(asha), IdOf(ravi));
+
+        TableJourney.PressPastTutorial(asha, "FriendsShortcut");
+        TableJourney.WaitUntil(asha, () => asha.Sees("Ravi") && asha.Reads("StatusText") == FacebookFriendsMenu.OnlineText, "Ravi online");
+
+        // Ravi's chat drops: the panel says so, and says so again when it is back.
+        using (ravi.Client.Runtime.Enter())
+        {
+            GameManager.Instance.chatClient!.Disconnect();
+        }
+
+        TableJourney.WaitUntil(asha, () => asha.Reads("StatusText") == FacebookFriendsMenu.OfflineText, "Ravi offline");
+        using (ravi.Client.Runtime.Enter())
+        {
+            PlayFabManager.Find().connectToChat();
+        }
+
+        TableJourney.WaitUntil(asha, () => asha.Reads("StatusText") == FacebookFriendsMenu.OnlineText, "Ravi back online");
+        Assert.False(asha.Can("InviteFriendButton"));
+        asha.Think().Press("Back");
+
+        OpenPrivateTable(asha);
+        asha.PressWhenReady("InviteFriends");
+        asha.PressWhenReady("InviteFriendButton");
+        TableJourney.WaitUntil(ravi, () => ravi.Can("AcceptInvitation"), "the invitation");
+        Assert.Equal("Asha" + PhotonChatListener.InvitesText, ravi.Reads("InvitationText"));
+        Assert.Equal("500", ravi.Reads("PayoutCoins"));
+        ravi.Think().Press("AcceptInvitation");
+        TableJourney.WaitSeated(ravi);
+
+        TableJourney.StartPrivate(asha, new[] { "Ravi" });
+        TableJourney.WaitUntil(asha, () => InMatch(asha) && InMatch(ravi), "the match on both screens");
+        Assert.Equal(9500, In(ravi, () => GameManager.Instance.virtualCurrency));
+        Assert.False(world.HasFailures, string.Join(Environment.NewLine, world.Network.Failures));
+    }
+
+    private static (ScriptedPlayer Asha, ScriptedPlayer Ravi) Register(World world)
+    {
+        var asha = world.AddOnlineClient("asha").Player;
+        var ravi = world.AddOnlineClient("ravi").Player;
+        TableJourney.ToMenu(asha, AshaAccount);
+        TableJourney.ToMenu(ravi, RaviAccount);
+        return (asha, ravi);
+    }
+
+    /// <summary>The creator's private table for 500; the code once the room is made.</summary>
+    private static string OpenPrivateTable(ScriptedPlayer asha)
+    {
+        TableJourney.ToSetUp(asha, OnlineChoice.PrivateTable);
+        TableJourney.TypeStake(asha, 500);
+        TableJourney.Play(asha);
+        return TableJourney.ReadCode(asha);
+    }
+
+    private static void MakeFriends(World world, string a, string b)
+    {
+        var friends = new Friends(world.Services.Set.Database, TimeProvider.System);
+        Assert.NotNull(friends.Add(a, new AddFriendRequest(b)).GetAwaiter().GetResult().Value);
+        Assert.NotNull(friends.Add(b, new AddFriendRequest(a)).GetAwaiter().GetResult().Value);
+    }
+
+    private static IEnumerable<string> FriendsOf(World world, string player) =>
+        new Friends(world.Services.Set.Database, TimeProvider.System).List(player, new GetFriendsListRequest(false)).Value!.Friends.Select(f => f.FriendPlayFabId);
+
+    private static bool InMatch(ScriptedPlayer person) =>
+        person.Client.SceneName == GameClient.GameScene && In(person, () => Gui(person).AllPlayersReady);
+
+    private static GameGUIController Gui(ScriptedPlayer person) => ((GameSceneScene)person.Client.Runtime.Scenes.Current!).Controller;
+
+    private static string IdOf(ScriptedPlayer person) => In(person, () => PlayFabManager.Find().PlayFabId!);
+
+    private static T In<T>(ScriptedPlayer person, Func<T> read)
+    {
+        using (person.Client.Runtime.Enter())
+        {
+            return read();
+        }
+    }
+}
