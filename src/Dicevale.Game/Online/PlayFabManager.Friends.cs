@@ -46,12 +46,12 @@ public sealed partial class PlayFabManager
             var ids = new List<string>();
             var names = new List<string>();
             var followed = new List<string>();
-            foreach (var friend in reply.Friends ?? new())
+            var friends = reply.Friends ?? new();
+            foreach (var friend in friends)
             {
                 ids.Add(friend.FriendPlayFabId);
                 followed.Add(friend.FriendPlayFabId);
                 names.Add(string.Empty);
-                ReadFriendName(accounts, load, ids.Count - 1, friend.TitleDisplayName is { Length: > 0 } shown ? shown : friend.FriendPlayFabId);
             }
 
             gm.friendsIDForStatus = followed;
@@ -67,6 +67,12 @@ public sealed partial class PlayFabManager
 
             menu.ClearFriendList();
             menu.addPlayFabFriends(ids, names, new List<string>());
+
+            // Read once the entries are there: an answer can come at once, and it names its entry by index.
+            for (var i = 0; i < friends.Count; i++)
+            {
+                ReadFriendName(accounts, load, i, friends[i].TitleDisplayName is { Length: > 0 } shown ? shown : friends[i].FriendPlayFabId);
+            }
             if (LoginKind.Stored(GamePlatform.Current.Settings) == LoginKind.Facebook)
             {
                 FacebookManager.Find().getFBInvitableFrnds();
