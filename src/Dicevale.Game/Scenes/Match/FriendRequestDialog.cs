@@ -66,6 +66,9 @@ public sealed class FriendRequestDialog : MatchDialog
         var c = new SKPoint(node.Width / 2, BadgeTop + BadgeRadius);
         using var paint = new SKPaint { IsAntialias = true, Color = Theme.Sky.WithAlpha(0x30) };
         canvas.DrawCircle(c, BadgeRadius + 10, paint);
+
+        // The paint's own alpha would fade the gradient.
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(c.X, c.Y - BadgeRadius), new SKPoint(c.X, c.Y + BadgeRadius), new[] { Theme.Lighten(Theme.Sky, 0.15f), Theme.SkyDeep }, SKShaderTileMode.Clamp);
         canvas.DrawCircle(c, BadgeRadius, paint);
         paint.Shader = null;

@@ -36,9 +36,8 @@ public sealed class InvitationDialog : GameDialog
         var fee = Body.Add(new Node { Name = "Fee", X = (Body.Width - FeeWidth) / 2, Y = BadgeTop + BadgeRadius * 2 + 100, Width = FeeWidth, Height = FeeHeight });
         fee.Add(new Box(new BoxStyle { Fill = Theme.Gold.WithAlpha(0x26), Radius = Theme.Radius, Border = Theme.Gold.WithAlpha(0x90), BorderWidth = 2 }) { Width = FeeWidth, Height = FeeHeight });
         fee.Add(new Label(FeeCaption, Theme.Text(Theme.Small, FontWeight.Black, Theme.GoldDeep, TextAlign.Center))).SetBounds(0, 8, FeeWidth, 26);
-        fee.Add(new Sketch((canvas, node) => CoinPill.DrawCoin(canvas, new SKPoint(node.Width / 2, node.Height / 2), 15)) { X = 70, Y = 36, Width = 40, Height = 48 });
-        var amount = fee.Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Indigo)) { Name = "PayoutCoins", ShrinkToFit = true });
-        amount.SetBounds(118, 34, FeeWidth - 130, 50);
+        var amount = fee.Add(new CoinAmount(Theme.Text(Theme.Heading, FontWeight.Black, Theme.Indigo)) { Name = "PayoutCoins" });
+        amount.SetBounds(0, 34, FeeWidth, 50);
 
         var buttons = AddButtons((RejectCaption, Theme.SecondaryButton), (AcceptCaption, Theme.ConfirmButton));
         var reject = buttons[0];
@@ -80,10 +79,33 @@ public sealed class InvitationDialog : GameDialog
         var c = new SKPoint(node.Width / 2, BadgeTop + BadgeRadius);
         using var paint = new SKPaint { IsAntialias = true, Color = Theme.Mint.WithAlpha(0x30) };
         canvas.DrawCircle(c, BadgeRadius + 10, paint);
+
+        // The paint's own alpha would fade the gradient.
+        paint.Color = SKColors.White;
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(c.X, c.Y - BadgeRadius), new SKPoint(c.X, c.Y + BadgeRadius), new[] { Theme.Lighten(Theme.Mint, 0.15f), Theme.MintDeep }, SKShaderTileMode.Clamp);
         canvas.DrawCircle(c, BadgeRadius, paint);
         paint.Shader = null;
         var icon = BadgeRadius * 0.62f;
         Icons.Draw(canvas, SKRect.Create(c.X - icon, c.Y - icon, icon * 2, icon * 2), Icon.Invite, Theme.Paper);
+    }
+
+    /// <summary>An amount with the coin before it, the two centred together.</summary>
+    private sealed class CoinAmount : Label
+    {
+        private const float CoinRadius = 15;
+        private const float CoinGap = 40;
+
+        public CoinAmount(TextStyle style)
+            : base(string.Empty, style)
+        {
+        }
+
+        protected override void OnPaint(SKCanvas canvas)
+        {
+            var width = Dicevale.Engine.Drawing.Text.Measure(Text, Style);
+            var left = (Width - width - CoinGap) / 2;
+            CoinPill.DrawCoin(canvas, new SKPoint(left + CoinRadius, Height / 2), CoinRadius);
+            Dicevale.Engine.Drawing.Text.DrawLine(canvas, Text, left + CoinGap, Dicevale.Engine.Drawing.Text.CenteredBaseline(Height / 2, Style), width + 2, Style);
+        }
     }
 }
