@@ -32,7 +32,9 @@ public sealed partial class PlayFabManager
             var result = await accounts.GetFriendsList(includeFacebookFriends: true);
             if (result.Value is not { } reply)
             {
+                // The panel opened at the press to say it is loading; without a list it closes again.
                 OnPlayFabError(result.Error!);
+                FriendsMenu?.hideFriends();
                 return;
             }
 

@@ -4,6 +4,7 @@ using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Menu;
 using Dicevale.Game.Online;
+using Dicevale.Game.Platform.Facebook;
 using Dicevale.Game.Scenes;
 using Dicevale.Game.Scenes.Menu;
 using Dicevale.Protocol.Accounts;
@@ -85,6 +86,35 @@ public sealed class FriendsTests
         Assert.False(world.HasFailures, string.Join(Environment.NewLine, world.Network.Failures));
     }
 
+    [Fact]
+    public void A_Facebook_player_sees_the_friends_who_do_not_play_yet_and_only_a_sent_invitation_earns_the_reward()
+    {
+        using var world = new World(13);
+        var meera = world.AddOnlineClient("meera").Player;
+        meera.PressWhenReady("FacebookLogin").TypeWhenReady(FacebookSheet.NameField, "Meera").PressWhenReady(FacebookSheet.ContinueCaption).WaitForScene(GameClient.MenuScene);
+        TableJourney.WaitUntil(meera, () => In(meera, () => PlayFabManager.Find().isInLobby), "the relay's lobby");
+        var coins = Coins(world, IdOf(meera));
+
+        TableJourney.PressPastTutorial(meera, "FriendsShortcut");
+        TableJourney.WaitUntil(meera, () => meera.Sees(FriendsPanel.FacebookCaption), "the Facebook friends");
+        var invitable = In(meera, () => GameManager.Instance.facebookFriendsMenu!.friendsObjects.Count(e => e.Root.Visible));
+        Assert.True(invitable > 0);
+
+        meera.Think().Press(meera.Pressable("InviteFriendButton")[0]).WaitFor(FacebookRequestSheet.SendCaption);
+        Assert.True(meera.Sees(FacebookSheet.Notice));
+        meera.Think().Press("Cancel");
+        world.RunFor(3);
+        Assert.Equal(coins, Coins(world, IdOf(meera)));
+
+        meera.Think().Press(meera.Pressable("InviteFriendButton")[0]).WaitFor(FacebookRequestSheet.SendCaption);
+        meera.Think().Press(FacebookRequestSheet.SendCaption);
+        // The mirror is written as the balance and the reward; the balance itself stays.
+        var balance = In(meera, () => GameManager.Instance.virtualCurrency);
+        TableJourney.WaitUntil(meera, () => Coins(world, IdOf(meera)) == balance + StaticStrings.rewardCoinsAmountForFriendInvite, "the reward in the coins mirror");
+        Assert.Equal(balance, In(meera, () => GameManager.Instance.virtualCurrency));
+        Assert.False(world.HasFailures, string.Join(Environment.NewLine, world.Network.Failures));
+    }
+
     private static (ScriptedPlayer Asha, ScriptedPlayer Ravi) Register(World world)
     {
         var asha = world.AddOnlineClient("asha").Player;
@@ -112,6 +142,12 @@ public sealed class FriendsTests
 
     private static IEnumerable<string> FriendsOf(World world, string player) =>
         new Friends(world.Services.Set.Database, TimeProvider.System).List(player, new GetFriendsListRequest(false)).Value!.Friends.Select(f => f.FriendPlayFabId);
+
+    /// <summary>The coins mirror in the player's data on the host.</summary>
+    private static int Coins(World world, string player) =>
+        world.Services.Set.Database.Read(c => Dapper.SqlMapper.QuerySingleOrDefault<string>(c, "SELECT value FROM user_data WHERE player = @player AND name = 'Coins'", new { player })) is { } text
+            ? int.Parse(text, System.Globalization.CultureInfo.InvariantCulture)
+            : 0;
 
     private static bool InMatch(ScriptedPlayer person) =>
         person.Client.SceneName == GameClient.GameScene && In(person, () => Gui(person).AllPlayersReady);
