@@ -64,14 +64,19 @@ public sealed partial class PhotonChatListener
     /// <summary>Checks the balance and pays the entry fee; the set-up screen's Play does both, and leaves the room when the fee does not go through.</summary>
     public void startGame() => Menu?.GameConfigurationScreen.startGame();
 
-    /// <summary>Waits without limit for the relay to be in its lobby, starting the reachability probe once if it is not.</summary>
-    private static async Task WaitForLobby()
+    /// <summary>
+    /// Waits without limit for the relay to be in its lobby, starting the reachability probe once if
+    /// it is not; after leaving a room, also for the lobby's first list of rooms, which joining it brings.
+    /// </summary>
+    private async Task WaitForLobby()
     {
         var manager = PlayFabManager.Find();
         var probed = false;
-        while (!(manager.isInMaster && manager.isInLobby))
+        var polls = 0;
+        while (!(manager.isInMaster && manager.isInLobby && (!leftRoom || listSinceLeaving)))
         {
-            if (!probed)
+            // Just out of a room the relay is on its way back to the lobby: it is probed only if it takes long.
+            if (!probed && (!leftRoom || ++polls == PlayFabManager.TimetogetToken))
             {
                 probed = true;
                 LobbyRooms.Current.StartReachabilityProbe();

@@ -53,6 +53,11 @@ public sealed partial class PhotonChatListener
     /// <summary>While its scene is loaded; a reference kept elsewhere goes stale with it.</summary>
     public bool IsLoaded => Lifetime.IsAlive;
 
+    private Platform.Relay.RelayClient? listened;
+
+    /// <summary>The lobby has listed its rooms since the player left a room: the list held before is of no use.</summary>
+    private bool listSinceLeaving;
+
     private static GameManager Gm => GameManager.Instance;
 
     private static InitMenuScript? Menu => Gm.initMenuScript is { IsLoaded: true } menu ? menu : null;
@@ -63,8 +68,7 @@ public sealed partial class PhotonChatListener
         Gm.invitationDialog = this;
         if (Gm.playfabManager?.Relay is { } relay)
         {
-            relay.ConnectedToMaster += OnConnectedToMaster;
-            Lifetime.Register(() => relay.ConnectedToMaster -= OnConnectedToMaster);
+            Listen(relay);
         }
     }
 
@@ -94,8 +98,9 @@ public sealed partial class PhotonChatListener
     {
         if (a == Accepted)
         {
-            if (Gm.playfabManager?.Relay is { InRoom: true })
+            if (Gm.playfabManager?.Relay is { InRoom: true } relay)
             {
+                Listen(relay);
                 // The fee of the table left comes back, so it counts towards the new one.
                 var refunded = RefundableFee;
                 if (Gm.virtualCurrency + refunded < invitedFee)
@@ -105,6 +110,7 @@ public sealed partial class PhotonChatListener
                 else
                 {
                     leftRoom = true;
+                    listSinceLeaving = false;
                     refundAwaited = refunded > 0;
                     LeaveCurrentRoom();
                 }
@@ -127,6 +133,26 @@ public sealed partial class PhotonChatListener
             JoinRoom(Accepted);
         }
     }
+
+    /// <summary>Hears the relay come back to its master server, once per relay client, until the scene ends.</summary>
+    private void Listen(Platform.Relay.RelayClient relay)
+    {
+        if (listened == relay)
+        {
+            return;
+        }
+
+        listened = relay;
+        relay.ConnectedToMaster += OnConnectedToMaster;
+        relay.RoomListUpdated += OnRoomListUpdated;
+        Lifetime.Register(() =>
+        {
+            relay.ConnectedToMaster -= OnConnectedToMaster;
+            relay.RoomListUpdated -= OnRoomListUpdated;
+        });
+    }
+
+    private void OnRoomListUpdated(IReadOnlyList<Platform.Relay.RoomInfo> rooms) => listSinceLeaving = true;
 
     /// <summary>The paid fee of the table the player waits at, which leaving it gives back; 0 when there is none.</summary>
     private static int RefundableFee =>

@@ -46,7 +46,7 @@ public sealed class FriendsTests
     }
 
     [Fact]
-    public void Friends_see_each_other_come_and_go_and_an_invitation_from_the_waiting_screen_seats_the_friend_at_the_table()
+    public void Friends_see_each_other_come_and_go_and_an_invitation_from_the_waiting_screen_takes_the_friend_from_his_own_table_to_it()
     {
         using var world = new World(12);
         var (asha, ravi) = Register(world);
@@ -71,6 +71,9 @@ public sealed class FriendsTests
         Assert.False(asha.Can("InviteFriendButton"));
         asha.Think().Press("Back");
 
+        // Ravi waits at a table of his own, whose fee comes back when he takes the invitation.
+        OpenPrivateTable(ravi);
+        Assert.Equal(9500, In(ravi, () => GameManager.Instance.virtualCurrency));
         OpenPrivateTable(asha);
         asha.PressWhenReady("InviteFriends");
         asha.PressWhenReady("InviteFriendButton");
@@ -78,7 +81,7 @@ public sealed class FriendsTests
         Assert.Equal("Asha" + PhotonChatListener.InvitesText, ravi.Reads("InvitationText"));
         Assert.Equal("500", ravi.Reads("PayoutCoins"));
         ravi.Think().Press("AcceptInvitation");
-        TableJourney.WaitSeated(ravi);
+        TableJourney.WaitUntil(ravi, () => ravi.Sees("Asha") && ravi.Can("RefundButton"), "a seat at Asha's table");
 
         TableJourney.StartPrivate(asha, new[] { "Ravi" });
         TableJourney.WaitUntil(asha, () => InMatch(asha) && InMatch(ravi), "the match on both screens");
