@@ -46,7 +46,16 @@ public sealed partial class PlayFabManager : IChatListener
         chatClient?.Subscribe(InvitationsChannel);
     }
 
-    void IChatListener.ChatSubscribed(IReadOnlyList<string> channels) => chatClient?.SetOnlineStatus(ChatStatus.Online);
+    void IChatListener.ChatSubscribed(IReadOnlyList<string> channels)
+    {
+        chatClient?.SetOnlineStatus(ChatStatus.Online);
+
+        // A new connection follows nobody: the friends of the last list are followed again.
+        if (GameManager.Instance.friendsIDForStatus is { Count: > 0 } followed)
+        {
+            chatClient?.AddFriends(followed.ToArray());
+        }
+    }
 
     void IChatListener.ChatDisconnected(DisconnectCause cause)
     {
@@ -68,14 +77,7 @@ public sealed partial class PlayFabManager : IChatListener
         }
     }
 
-    void IChatListener.PrivateMessageReceived(string sender, string target, string text)
-    {
-        var gm = GameManager.Instance;
-        if (!string.IsNullOrEmpty(gm.invitationID) && gm.invitationID == sender)
-        {
-            gm.invitationID = string.Empty;
-        }
-    }
+    void IChatListener.PrivateMessageReceived(string sender, string target, string text) => ReceivePrivateMessage(sender, text);
 
     void IChatListener.FriendStatusChanged(string userId, int status)
     {
@@ -89,6 +91,8 @@ public sealed partial class PlayFabManager : IChatListener
         {
             statuses.Add(new[] { userId, text });
         }
+
+        FriendsMenu?.updateFriendStatus(status, userId);
     }
 
     // The chat's state changes and its own diagnostics need nothing of the manager.

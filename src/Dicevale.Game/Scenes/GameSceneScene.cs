@@ -66,6 +66,7 @@ public sealed class GameSceneScene : Scene
         var skipWarning = Root.Add(new SkipWarningDialog());
         var kickOut = Root.Add(new KickOutDialog(() => gui!.kickOutFromGame()));
         Root.Add(new PlayerInfoPopup(objects.PlayerInfoWindow, () => gui!.AddFriendBtnClk()));
+        Root.Add(new FriendRequestDialog(Lifetime, objects.AddedFriendWindow)).Controller.Start();
         Root.Add(new AddedFriendWindow(objects.AddedFriendWindow));
         var tip = Root.Add(new TipCard(objects.TipObject, GameManager.Instance.mode, bar.Tip.X + bar.Tip.Width / 2 - (width - 24 - TipCard.CardWidth)));
         tip.X = width - 24 - tip.Width;

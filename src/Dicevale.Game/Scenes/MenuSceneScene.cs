@@ -191,6 +191,7 @@ public sealed class MenuSceneScene : Scene
         var share = registered ? AddShare(quick, menu) : null;
         var shop = Shop = Root.Add(new ShopScreen(Lifetime, !StaticStrings.hideCoinsforTabInShop));
         quick.Shop.Clicked += shop.Open;
+        var friends = AddFriends(menu, quick, waiting);
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -205,7 +206,7 @@ public sealed class MenuSceneScene : Scene
         memberOnline.Clicked += menu.showOnlineChoices;
         BackKey.Bind(this, () =>
         {
-            if (!leaderboard.Back() && !refer.Back() && !shop.Back() && wheel?.Back() != true && share?.Back() != true)
+            if (!friends.Back() && !leaderboard.Back() && !refer.Back() && !shop.Back() && wheel?.Back() != true && share?.Back() != true)
             {
                 menu.OnBack();
             }
@@ -255,6 +256,18 @@ public sealed class MenuSceneScene : Scene
         Root.Add(share.App.Sheet);
         quick.Share.Clicked += share.Open;
         return share;
+    }
+
+    /// <summary>The friends panel, its removal question and the table invitation, over the menu's screens.</summary>
+    private FriendsPanel AddFriends(InitMenuScript menu, QuickBar quick, TableWaitingScreen waiting)
+    {
+        var friends = Root.Add(new FriendsPanel(Lifetime));
+        Root.Add(friends.ConfirmDialog);
+        friends.Controller.Start();
+        quick.Friends.Clicked += menu.showFacebookFriends;
+        waiting.InviteButton.Clicked += menu.showFacebookFriends;
+        Root.Add(new InvitationDialog(Lifetime)).Controller.Start();
+        return friends;
     }
 
     private void Bind(InitMenuScript menu, AboutWindow about, PlayerHeader header, MenuHeader guestHeader, MenuFooter footer, PlayerPanel panel, ChangeNameDialog changeName, OnlineChoice onlineChoice, GameSetupScreen setup, PlayerCountChoice count, NamesPanel names)

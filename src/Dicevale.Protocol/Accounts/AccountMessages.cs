@@ -62,5 +62,20 @@ public sealed record RelayTokenReply(string Token);
 /// <summary>Puts another player on the caller's friends list.</summary>
 public sealed record AddFriendRequest(string FriendPlayFabId);
 
+/// <summary>The caller's own friends list; the flag asks for friends known through Facebook too.</summary>
+public sealed record GetFriendsListRequest(bool IncludeFacebookFriends);
+
+/// <summary>
+/// One friend as the list shows it: the id and the display name. Another player's user name (the
+/// mobile number the account logs in with) is never given out; the name to show is the friend's
+/// public "PlayerName" in their player data.
+/// </summary>
+public sealed record FriendInfo(string FriendPlayFabId, string TitleDisplayName);
+
+public sealed record GetFriendsListReply(List<FriendInfo> Friends);
+
+/// <summary>Takes a player off the caller's own friends list.</summary>
+public sealed record RemoveFriendRequest(string FriendPlayFabId);
+
 /// <summary>What a write that answers nothing else answers.</summary>
 public sealed record EmptyReply;

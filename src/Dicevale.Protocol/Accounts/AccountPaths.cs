@@ -24,6 +24,8 @@ public static class AccountPaths
     public const string RelayToken = "/account/relay-token";
     public const string AddFriend = "/account/friends/add";
     public const string ExecuteCloudScript = "/account/cloud-script/execute";
+    public const string GetFriendsList = "/account/friends/list";
+    public const string RemoveFriend = "/account/friends/remove";
 
     public static readonly IReadOnlySet<string> Open = new HashSet<string>(StringComparer.Ordinal)
     {

@@ -65,6 +65,8 @@ public sealed class AccountEndpoint
             AccountPaths.RelayToken => await Call<RelayTokenRequest, RelayTokenReply>(body, r => relayTokens.Issue(player, r)),
             AccountPaths.AddFriend => await Call<AddFriendRequest, EmptyReply>(body, r => friends.Add(player, r)),
             AccountPaths.ExecuteCloudScript => await Call<ExecuteCloudScriptRequest, ExecuteCloudScriptReply>(body, r => CloudScript.Execute(player, r)),
+            AccountPaths.GetFriendsList => await Call<GetFriendsListRequest, GetFriendsListReply>(body, r => Task.FromResult(friends.List(player, r))),
+            AccountPaths.RemoveFriend => await Call<RemoveFriendRequest, EmptyReply>(body, r => friends.Remove(player, r)),
             _ => Replies.NotFound(),
         };
     }

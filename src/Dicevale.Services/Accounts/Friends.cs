@@ -6,7 +6,8 @@ namespace Dicevale.Services.Accounts;
 
 /// <summary>
 /// The players' friends lists. Adding a friend puts the other player on the caller's own list at
-/// once; nobody can write another player's list.
+/// once; nobody can read or write another player's list. A list names each friend by id and
+/// display name only: the user name an account logs in with stays with its owner.
 /// </summary>
 public sealed class Friends
 {
@@ -50,5 +51,41 @@ public sealed class Friends
             write.Execute("INSERT INTO friends (player, friend, added_at) VALUES (@player, @friend, @now)", new { player, friend, now });
             return AccountOutcome<EmptyReply>.Success(new EmptyReply());
         });
+    }
+
+    /// <summary>The caller's friends, the earliest added first.</summary>
+    public AccountOutcome<GetFriendsListReply> List(string player, GetFriendsListRequest request)
+    {
+        // Friends known through Facebook are accounts like any other here: the one list holds them all.
+        var rows = database.Read(c => c.Query<FriendRow>(
+            """
+            SELECT f.friend AS Id, COALESCE(a.display_name, f.friend) AS DisplayName
+            FROM friends f JOIN accounts a ON a.player = f.friend
+            WHERE f.player = @player ORDER BY f.added_at, f.friend
+            """,
+            new { player }).ToList());
+        return AccountOutcome<GetFriendsListReply>.Success(new GetFriendsListReply(rows.Select(r => new FriendInfo(r.Id, r.DisplayName)).ToList()));
+    }
+
+    /// <summary>Takes a friend off the caller's own list; the friend's list of the caller stays as it is.</summary>
+    public async Task<AccountOutcome<EmptyReply>> Remove(string player, RemoveFriendRequest request)
+    {
+        var friend = request.FriendPlayFabId;
+        if (string.IsNullOrEmpty(friend))
+        {
+            return AccountOutcome<EmptyReply>.Invalid("Name the friend to remove.");
+        }
+
+        var removed = await database.WriteAsync(write => write.Execute("DELETE FROM friends WHERE player = @player AND friend = @friend", new { player, friend }));
+        return removed == 0
+            ? AccountOutcome<EmptyReply>.Fail(404, AccountErrors.AccountNotFound, "That player is not on your friends list.")
+            : AccountOutcome<EmptyReply>.Success(new EmptyReply());
+    }
+
+    private sealed class FriendRow
+    {
+        public string Id { get; set; } = string.Empty;
+
+        public string DisplayName { get; set; } = string.Empty;
     }
 }

@@ -108,6 +108,48 @@ public sealed class FacebookStandIn
 
     public string PictureUrl(string userId) => publicBaseUrl + FacebookPaths.Picture + "/" + userId;
 
+    /// <summary>
+    /// The signed-in person's friends who do not play yet. The stand-in knows nobody outside this
+    /// host, so each person has the same few invented friends every time, their ids apart from
+    /// those of people who sign in.
+    /// </summary>
+    public AccountOutcome<FacebookInvitableFriendsReply> InvitableFriends(string? accessToken, FacebookInvitableFriendsRequest request)
+    {
+        if (UserOf(accessToken) is not { } user)
+        {
+            return AccountOutcome<FacebookInvitableFriendsReply>.Fail(401, AccountErrors.NotAuthenticated, "The access token is unknown or has expired.");
+        }
+
+        var limit = Math.Clamp(request.Limit, 0, FacebookGraphPaths.MaxInvitable);
+        var friends = InventedFriends.Of(user.UserId).Take(limit)
+            .Select(f => new FacebookFriendEntry(f.Id, f.Name, new FacebookPicture(new FacebookPictureData(PictureUrl(f.Id)))))
+            .ToList();
+        return AccountOutcome<FacebookInvitableFriendsReply>.Success(new FacebookInvitableFriendsReply(friends));
+    }
+
+    /// <summary>Sends an invitation to the game; every recipient must be one of the sender's friends who do not play yet.</summary>
+    public AccountOutcome<FacebookAppRequestReply> AppRequest(string? accessToken, FacebookAppRequest request)
+    {
+        if (UserOf(accessToken) is not { } user)
+        {
+            return AccountOutcome<FacebookAppRequestReply>.Fail(401, AccountErrors.NotAuthenticated, "The access token is unknown or has expired.");
+        }
+
+        var to = (request.To ?? Array.Empty<string>()).Distinct(StringComparer.Ordinal).ToArray();
+        if (to.Length is 0 or > FacebookGraphPaths.MaxRecipients || request.Message is not { Length: > 0 and <= FacebookGraphPaths.MaxMessageLength })
+        {
+            return AccountOutcome<FacebookAppRequestReply>.Invalid($"Name 1 to {FacebookGraphPaths.MaxRecipients} friends and a message of at most {FacebookGraphPaths.MaxMessageLength} characters.");
+        }
+
+        var invitable = InventedFriends.Of(user.UserId).Select(f => f.Id).ToHashSet(StringComparer.Ordinal);
+        if (!to.All(invitable.Contains))
+        {
+            return AccountOutcome<FacebookAppRequestReply>.Fail(403, AccountErrors.Forbidden, "An invitation goes only to your own friends who do not play yet.");
+        }
+
+        return AccountOutcome<FacebookAppRequestReply>.Success(new FacebookAppRequestReply(secrets.NewDigits(UserIdDigits), to));
+    }
+
     private FacebookUser? UserOf(string? accessToken)
     {
         if (string.IsNullOrEmpty(accessToken) || accessToken.Length > MaxSecretLength)

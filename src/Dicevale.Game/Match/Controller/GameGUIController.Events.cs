@@ -137,6 +137,9 @@ public sealed partial class GameGUIController
             case (byte)EnumPhoton.SendChatEmojiMessage:
                 ReceiveChatEmoji(eventcode, content, sender, seat);
                 break;
+            case (byte)EnumPhoton.AddFriend:
+                FriendRequestReceived(eventcode, content, sender);
+                break;
             case (byte)EnumGSServer.shareGameId:
                 if (MatchPayloads.ReadGameId(content) is { } gameId)
                 {

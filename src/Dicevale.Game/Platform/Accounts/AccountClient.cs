@@ -61,6 +61,10 @@ public sealed class AccountClient : IPlayerDataService
 
     public Task<AccountResult<EmptyReply>> AddFriend(string playFabId) => Call<AddFriendRequest, EmptyReply>(AccountPaths.AddFriend, new AddFriendRequest(playFabId));
 
+    public Task<AccountResult<GetFriendsListReply>> GetFriendsList(bool includeFacebookFriends) => Call<GetFriendsListRequest, GetFriendsListReply>(AccountPaths.GetFriendsList, new GetFriendsListRequest(includeFacebookFriends));
+
+    public Task<AccountResult<EmptyReply>> RemoveFriend(string playFabId) => Call<RemoveFriendRequest, EmptyReply>(AccountPaths.RemoveFriend, new RemoveFriendRequest(playFabId));
+
     /// <summary>Sends the pairs without waiting; the outcome is only logged, on the client's frame.</summary>
     public void UpdateUserData(IReadOnlyDictionary<string, string> values, bool privatePermission)
     {

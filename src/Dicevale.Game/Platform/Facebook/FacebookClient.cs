@@ -21,7 +21,7 @@ public sealed record FacebookLoginResult(FacebookSession? Session, bool Cancelle
 /// made once and keeps in the credential store, never by a typed name; signing out forgets the
 /// session and keeps the secret, so the next sign-in is the same person. One per running client.
 /// </summary>
-public sealed class FacebookClient
+public sealed partial class FacebookClient
 {
     private FacebookSheet? sheet;
 
@@ -148,6 +148,8 @@ public sealed class FacebookClient
     {
         sheet?.Close();
         sheet = null;
+        requestSheet?.Close();
+        requestSheet = null;
         Session = null;
     }
 

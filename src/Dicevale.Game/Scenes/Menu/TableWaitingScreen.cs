@@ -24,6 +24,7 @@ public sealed class TableWaitingScreen : Node
     public const string StartCaption = "Start game";
     public const string CancelCaption = "Cancel";
     public const string LeaveCaption = "Leave table";
+    public const string InviteCaption = "Invite friends";
     public const string LongWaitText = "This is taking a while. Stay here: the game starts as soon as the table is full.";
 
     private const float OwnDisc = 180;
@@ -31,6 +32,14 @@ public sealed class TableWaitingScreen : Node
     private const float SlotsTop = 420;
     private const float ContentTop = 262;
     private const float Versus = 84;
+
+    private const float InviteWidth = 236;
+
+    private static readonly ButtonStyle InviteStyle = Theme.Filled(Theme.Mint, Theme.MintDeep, Theme.Paper) with
+    {
+        Text = Theme.OnDark(Theme.Caption, FontWeight.Black, TextAlign.Center),
+        IconSize = 26,
+    };
 
     /// <summary>How far the player and the seats sit lower when no private code is shown under them.</summary>
     private const float WithoutCodeDrop = 110;
@@ -79,12 +88,17 @@ public sealed class TableWaitingScreen : Node
         code.SetBounds(Theme.Margin, 914, Width - 2 * Theme.Margin, 108);
         code.Add(new Label(CodeCaption, Theme.OnDark(Theme.Small, FontWeight.Bold).WithColor(Theme.Gold))).SetBounds(28, 14, 300, 26);
         var codeText = code.Add(new Label(string.Empty, Theme.OnDark(46, FontWeight.Black)) { Name = "RoomIDText", ShrinkToFit = true });
-        codeText.SetBounds(28, 40, code.Width - 140, 56);
+        codeText.SetBounds(28, 40, code.Width - 140 - InviteWidth, 56);
         var codeShare = code.Add(new Button(string.Empty, Theme.IconButton) { Name = "ShareRoomCode", Icon = ShareIcons.Share(Theme.Paper) });
         codeShare.SetBounds(code.Width - 24 - 76, (code.Height - 76) / 2, 76, 76);
 
+        // Friends are invited to the table once it has its code, as the code is shared.
+        InviteButton = code.Add(new Button(InviteCaption, InviteStyle) { Name = "InviteFriends", Icon = Icons.Of(Icon.Invite, Theme.Paper), Visible = false });
+        InviteButton.SetBounds(code.Width - 24 - 76 - 12 - InviteWidth, (code.Height - Theme.SmallButtonHeight) / 2, InviteWidth, Theme.SmallButtonHeight);
+
         var privateActions = Add(new Row { Name = "PrivateActions", Spacing = Theme.Gap, Width = Width - 2 * Theme.Margin, Height = 96, X = Theme.Margin, Y = 1042 });
-        var shareButton = privateActions.Add(new Button(ShareCaption, Theme.SkyButton) { Name = "ShareBtn", Icon = ShareIcons.Share(Theme.Paper), Grow = 1, Visible = false });
+        var shareButton = privateActions.Add(new ShownButton(ShareCaption, Theme.SkyButton) { Name = "ShareBtn", Icon = ShareIcons.Share(Theme.Paper), Grow = 1, Visible = false });
+        shareButton.VisibilityToggled += shown => InviteButton.Visible = shown;
         var start = privateActions.Add(new Button(StartCaption, Theme.ConfirmButton) { Name = "StartPrivateTable", Icon = Icons.Star, Grow = 1, Visible = false });
 
         var exits = Add(new Row { Name = "Exits", Spacing = Theme.Gap, Width = Width - 2 * Theme.Margin, Height = 80, X = Theme.Margin, Y = Height - 40 - 80 });
@@ -139,6 +153,9 @@ public sealed class TableWaitingScreen : Node
     }
 
     public ControlAvatars Controls { get; }
+
+    /// <summary>Opens the friends panel, whose entries invite to this table; shown with the table's code.</summary>
+    public Button InviteButton { get; }
 
     public SetMyData Panel { get; }
 
@@ -242,6 +259,23 @@ public sealed class TableWaitingScreen : Node
             {
                 Dicevale.Engine.Drawing.Text.DrawLine(canvas, lines[i], body.Left + 14, Dicevale.Engine.Drawing.Text.CenteredBaseline(top + (i + 0.5f) * lineHeight, style), body.Width - 28, style);
             }
+        }
+    }
+
+    /// <summary>A button that tells when it is shown or hidden, so that another control can go with it.</summary>
+    private sealed class ShownButton : Button
+    {
+        public ShownButton(string caption, ButtonStyle style)
+            : base(caption, style)
+        {
+        }
+
+        public event Action<bool>? VisibilityToggled;
+
+        protected override void VisibilityChanged(bool nowVisible)
+        {
+            base.VisibilityChanged(nowVisible);
+            VisibilityToggled?.Invoke(nowVisible);
         }
     }
 }
