@@ -188,7 +188,7 @@ public sealed class MenuSceneScene : Scene
             quick.Wheel.Clicked += () => (wheel ??= AddWheel()).Open();
         }
 
-        var share = registered ? AddShare(quick, menu) : null;
+        var share = registered ? AddShare(quick, menu, waiting.Controls.shareSheet) : null;
         var shop = Shop = Root.Add(new ShopScreen(Lifetime, !StaticStrings.hideCoinsforTabInShop));
         quick.Shop.Clicked += shop.Open;
         var friends = AddFriends(menu, quick, waiting);
@@ -249,11 +249,10 @@ public sealed class MenuSceneScene : Scene
         return wheel;
     }
 
-    /// <summary>Share and earn, opened from its shortcut, with the sheet its shares open.</summary>
-    private ShareScreen AddShare(QuickBar quick, InitMenuScript menu)
+    /// <summary>Share and earn, opened from its shortcut; its shares open the menu's one share sheet.</summary>
+    private ShareScreen AddShare(QuickBar quick, InitMenuScript menu, ShareSheet sheet)
     {
-        var share = Root.Add(new ShareScreen(Lifetime, menu, new ShareSheet()));
-        Root.Add(share.App.Sheet);
+        var share = Root.Add(new ShareScreen(Lifetime, menu, sheet));
         quick.Share.Clicked += share.Open;
         return share;
     }

@@ -69,7 +69,7 @@ public class ReferralAndFeedbackTests
         client.Do(_ => client.Menu.shareRoomCode(new Dicevale.Engine.Ui.Label("12345678", Dicevale.Game.Scenes.Theme.OnDark(20))));
         client.Run();
 
-        var shared = client.Named("ShareSheet") is ShareSheet sheet ? sheet.Shared : string.Empty;
+        var shared = client.Menu.shareSheet?.Shared ?? string.Empty;
         Assert.StartsWith("Dicevale - My private room code is 12345678, game mode is Classic, bet amount is 100Coins. Let's play. \nDownload Dicevale from ", shared, StringComparison.Ordinal);
     }
 }

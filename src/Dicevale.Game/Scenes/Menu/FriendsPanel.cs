@@ -53,6 +53,7 @@ public sealed class FriendsPanel : Node
 
     private readonly ScrollView scroll;
     private readonly Label header;
+    private readonly Label reward;
     private readonly EmptyListCard empty;
     private readonly Label loading;
 
@@ -67,6 +68,9 @@ public sealed class FriendsPanel : Node
         scroll = Add(new ScrollView { Name = "FriendsList", X = Theme.Margin, Y = ListTop, Width = inner, Height = Height - ListTop - 40, PaintMargin = 0 });
         scroll.Content.Width = inner;
         header = scroll.Content.Add(new Label(FacebookCaption, Theme.OnDark(Theme.Body, FontWeight.Black).WithColor(Theme.PaperSoft)) { Name = "FacebookHeader", Visible = false });
+        // What a Facebook invitation earns, beside its heading.
+        reward = scroll.Content.Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Black, TextAlign.Right).WithColor(Theme.Gold)) { Name = "InviteRewardText", Visible = false });
+        new InviteRewardTextScript(reward).Start();
         empty = Add(new EmptyListCard("NoFriends", inner, EmptyTitle, EmptyLine, Theme.Sky.WithAlpha(0x90), (canvas, c) =>
             Icons.Draw(canvas, SKRect.Create(c.X - 60, c.Y - 60, 120, 120), Icon.People, Theme.Paper))
         { X = Theme.Margin, Y = ListTop + 40, Visible = false });
@@ -128,6 +132,7 @@ public sealed class FriendsPanel : Node
                 headed = true;
                 y += 8;
                 header.SetBounds(8, y, scroll.Content.Width - 16, HeaderHeight - 16);
+                reward.SetBounds(8, y, scroll.Content.Width - 16, HeaderHeight - 16);
                 y += HeaderHeight;
             }
 
@@ -137,6 +142,7 @@ public sealed class FriendsPanel : Node
         }
 
         header.Visible = headed;
+        reward.Visible = headed;
         if (Math.Abs(scroll.Content.Height - (y + Theme.Gap)) > 0.5f)
         {
             scroll.Content.Height = y + Theme.Gap;

@@ -23,7 +23,8 @@ public sealed class ReferScreen : Node
     public const string RedeemHeading = "Got a friend's code?";
     public const string RedeemLine = "Redeem it once for a tournament coupon.";
     public const string RedeemCaption = "Redeem";
-    public const string InviteLine = "Share your code. A friend who joins with it gets a tournament coupon.";
+    public const string InviteHeading = "Invite your friends";
+    public const string InviteLine = "Share your code. A friend who joins with it gets a tournament coupon, and you get ₹50 once they have added ₹200.";
     public const string WaitText = "Checking the code…";
     public const int MaxCodeLength = 16;
 
@@ -43,8 +44,7 @@ public sealed class ReferScreen : Node
         var invite = Add(new Box(Theme.GlassCard) { Name = "InviteCard" });
         invite.SetBounds(Theme.Margin, CaptionTop, w, CaptionHeight);
         invite.Add(new Sketch((canvas, node) => DrawGift(canvas, node.Width)) { CachePicture = true, PaintMargin = 20 }).SetBounds(28, (CaptionHeight - Gift) / 2, Gift, Gift);
-        InviteCaption = invite.Add(new Label(string.Empty, Theme.OnDark(Theme.Title, FontWeight.Black).WithColor(Theme.Gold)) { Name = "InviteRewardText", ShrinkToFit = true });
-        InviteCaption.SetBounds(Gift + 52, 40, w - Gift - 80, 60);
+        invite.Add(new Label(InviteHeading, Theme.OnDark(Theme.Title, FontWeight.Black).WithColor(Theme.Gold)) { Name = "InviteHeading", ShrinkToFit = true }).SetBounds(Gift + 52, 40, w - Gift - 80, 60);
         invite.Add(new Label(InviteLine, Theme.OnDark(Theme.Caption, FontWeight.Medium).WithColor(Theme.PaperSoft)) { Wrap = true, VerticalAlign = VerticalAlign.Top }).SetBounds(Gift + 52, 110, w - Gift - 80, 110);
 
         var own = Add(new Box(Theme.DialogCard with { Radius = Theme.Radius }) { Name = "OwnCodeCard" });
@@ -79,8 +79,6 @@ public sealed class ReferScreen : Node
 
     public Button BackButton { get; }
 
-    public Label InviteCaption { get; }
-
     public Label OwnCode { get; }
 
     public Button ShareCode { get; }
@@ -97,7 +95,6 @@ public sealed class ReferScreen : Node
     public static ReferScreen AddTo(Node root, InitMenuScript menu, Button shortcut, ShareSheet share)
     {
         var screen = root.Add(new ReferScreen());
-        new InviteRewardTextScript(screen.InviteCaption).Start();
         menu.redeemReferralDoalogText = screen.Field;
         menu.darkLoadingScreen = screen.Dark;
         menu.shareSheet = share;
