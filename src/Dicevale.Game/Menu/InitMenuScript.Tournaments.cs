@@ -304,6 +304,7 @@ public sealed partial class InitMenuScript
                     {
                         gm.virtualCurrency = balance;
                         updateCoins();
+                        gm.updateCoinsFrameValue?.CheckAndUpdateValue();
                     }
 
                     break;

@@ -26,6 +26,7 @@ public sealed class UpdateCoinsFrameValue
     /// <summary>Looks every <see cref="Interval"/>, the first look one interval after the start, for as long as the scene lives.</summary>
     public void Start()
     {
+        GameManager.Instance.updateCoinsFrameValue = this;
         var runtime = Runtime.Current;
         runtime.Start(lifetime, async () =>
         {

@@ -18,8 +18,9 @@ public sealed partial class PlayFabManager
     public const string TournamentJoinFailedText = "The tournament's room could not be entered. Try Start again in a moment.";
 
     /// <summary>The back end's call that records a tournament's status; the result is never read.</summary>
-    public const string CloudScriptPath = "/account/cloud-script";
     public const string TournamentStatusFunction = "updateTournamentStatus";
+    public const string TournamentNameParameter = "TournamentName";
+    public const string StatusParameter = "Status";
     public const string WaitingStatus = "Waiting";
     public const string KickedOffStatus = "KickedOff";
 
@@ -86,30 +87,21 @@ public sealed partial class PlayFabManager
     }
 
     /// <summary>
-    /// Records a tournament's status with the back end's cloud script. Nothing waits for it and
-    /// nothing reads its answer, so a back end without the call changes nothing.
+    /// Tells the back end's cloud script of a tournament's status. Nothing waits for it and nothing
+    /// reads its answer; the host keeps the tournaments' status itself.
     /// </summary>
     public void UpdateTournamentStatusCloudScriptCall(string tournamentName, string status)
     {
-        if (GamePlatform.Current.Services is not { } services || Accounts?.SessionTicket is not { } ticket)
+        if (Accounts is not { } accounts)
         {
             return;
         }
 
-        var body = Protocol.ProtocolJson.Write(new CloudScriptCall(TournamentStatusFunction, new TournamentStatusArgument(tournamentName, status), GeneratePlayStreamEvent: true));
-        var headers = new List<KeyValuePair<string, string>> { new("Content-Type", "application/json"), new(Protocol.Accounts.AccountPaths.SessionHeader, ticket) };
-        var host = GameManager.Instance.serverIP;
+        var parameter = new Dictionary<string, string> { [TournamentNameParameter] = tournamentName, [StatusParameter] = status };
         Runtime.Current.Start(Lifetime, async () =>
         {
-            try
-            {
-                var reply = await services.Http.SendAsync(new Protocol.Transport.WireRequest(host, CloudScriptPath, headers, body));
-                Runtime.Current.Log("Tournament status " + status + " for " + tournamentName + ": HTTP " + reply.Status);
-            }
-            catch (Protocol.Transport.WireException e)
-            {
-                Runtime.Current.Log("Tournament status not recorded: " + e.Message);
-            }
+            var result = await accounts.ExecuteCloudScript(TournamentStatusFunction, parameter);
+            Runtime.Current.Log("Tournament status " + status + " for " + tournamentName + (result.Ok ? " told" : " not told: " + result.Error?.Message));
         });
     }
 
@@ -274,8 +266,4 @@ public sealed partial class PlayFabManager
     /// <summary>Writes one room property alone, so no newer value of another key is overwritten.</summary>
     private void WriteRoomKey(string key, string value) =>
         Relay?.SetRoomProperties(new Dictionary<string, object?>(StringComparer.Ordinal) { [key] = value });
-
-    private sealed record CloudScriptCall(string FunctionName, TournamentStatusArgument FunctionParameter, bool GeneratePlayStreamEvent);
-
-    private sealed record TournamentStatusArgument(string TournamentName, string Status);
 }

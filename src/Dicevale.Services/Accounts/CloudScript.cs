@@ -12,6 +12,8 @@ public sealed class CloudScript
 {
     public const string RedeemReferral = "RedeemReferral";
     public const string RedeemReferralTrigger = "RedeemReferralTrigger";
+    public const string UpdateTournamentStatus = "updateTournamentStatus";
+    public const string TournamentStatusKept = "The host keeps each tournament's status itself.";
     public const string CodeParameter = "referralCode";
     public const string InfoLevel = "Info";
     public const string VerdictKey = "verdict";
@@ -38,6 +40,9 @@ public sealed class CloudScript
                 return reward.Verdict == RewardVerdict.PaidNow
                     ? Ran(name, reward.Verdict.ToString(), Referrals.PaidText, reward.Message)
                     : Ran(name, reward.Verdict.ToString(), reward.Message);
+            case UpdateTournamentStatus:
+                // A player's word never moves a tournament on: the host runs the schedule.
+                return Ran(name, "Kept", TournamentStatusKept);
             default:
                 return AccountOutcome<ExecuteCloudScriptReply>.Success(new ExecuteCloudScriptReply(
                     name, null, new List<CloudScriptLogLine>(), new CloudScriptError(NotFoundError, "There is no function of that name.")));

@@ -160,9 +160,33 @@ public sealed partial class ShareScreen : Node
         button.Add(new Sketch((canvas, node) => Icons.Draw(canvas, new SKRect(0, 0, node.Width, node.Height), row == 0 ? Icon.Info : Icon.Star, Theme.Paper)) { X = 28, Y = (ChoiceHeight - 52) / 2, Width = 52, Height = 52, IgnoresInput = true });
         var caption = button.Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Black)) { Name = name + "Text", ShrinkToFit = true, IgnoresInput = true });
         caption.SetBounds(100, 0, inner - 130, ChoiceHeight);
-        var coin = button.Add(new Node { Name = "Coin" + reward, X = inner - 150, Y = (ChoiceHeight - 60) / 2, Width = 60, Height = 60, Visible = false, IgnoresInput = true });
-        coin.Add(new Sketch((canvas, node) => CoinPill.DrawCoin(canvas, new SKPoint(node.Width / 2, node.Height / 2), node.Width * 0.4f)) { Width = 60, Height = 60, CachePicture = true });
+        // The ready caption leaves a run of blanks before its amount; the coin sits in that gap.
+        var coin = button.Add(new Node { Name = "Coin" + reward, Width = inner, Height = ChoiceHeight, Visible = false, IgnoresInput = true });
+        coin.Add(new Sketch((canvas, _) => DrawCoinInGap(canvas, caption)) { Width = inner, Height = ChoiceHeight });
         return (button, caption, coin);
+    }
+
+    /// <summary>Draws the reward's coin in the middle of the caption's run of blanks, as the caption is drawn.</summary>
+    private static void DrawCoinInGap(SKCanvas canvas, Label caption)
+    {
+        var (lines, style) = caption.Layout();
+        var text = lines.Count > 0 ? lines[0] : string.Empty;
+        var gap = text.IndexOf("  ", StringComparison.Ordinal);
+        if (gap < 0)
+        {
+            return;
+        }
+
+        var end = gap;
+        while (end < text.Length && text[end] == ' ')
+        {
+            end++;
+        }
+
+        var left = Dicevale.Engine.Drawing.Text.Measure(text[..gap], style);
+        var right = Dicevale.Engine.Drawing.Text.Measure(text[..end], style);
+        var radius = Math.Min(style.Size * 0.75f, (right - left) / 2);
+        CoinPill.DrawCoin(canvas, new SKPoint(caption.X + (left + right) / 2, caption.Y + caption.Height / 2), radius);
     }
 
     /// <summary>A wrapped present with a ribbon, the mark of the reward.</summary>

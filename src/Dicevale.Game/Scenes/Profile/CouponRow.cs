@@ -27,10 +27,12 @@ public sealed class CouponRow : Node
         var textWidth = width - textLeft - UsesWidth - 20;
         var name = Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Black, Theme.Ink)) { Name = "CouponName", ShrinkToFit = true });
         name.SetBounds(textLeft, 22, textWidth, 40);
-        var caption = Add(new Label(ValidUntilCaption, Theme.Text(Theme.Small, FontWeight.Bold, Theme.InkSoft)) { Name = "CouponValidUntil" });
-        caption.SetBounds(textLeft, 68, 130, 36);
+        var captionStyle = Theme.Text(Theme.Small, FontWeight.Bold, Theme.InkSoft);
+        var captionWidth = Text.Measure(ValidUntilCaption, captionStyle) + 6;
+        var caption = Add(new Label(ValidUntilCaption, captionStyle) { Name = "CouponValidUntil" });
+        caption.SetBounds(textLeft, 68, captionWidth, 36);
         var date = Add(new Label(string.Empty, Theme.Text(Theme.Small, FontWeight.Medium, Theme.InkSoft)) { Name = "CouponDate", ShrinkToFit = true });
-        date.SetBounds(textLeft + 124, 68, textWidth - 124, 36);
+        date.SetBounds(textLeft + captionWidth, 68, textWidth - captionWidth, 36);
         var pill = Add(new Box(new BoxStyle { Fill = Theme.Mist, Radius = Theme.RadiusSmall + 4, Border = Theme.Line, BorderWidth = 2 }));
         pill.SetBounds(width - UsesWidth - 20, 18, UsesWidth, RowHeight - 36);
         var uses = pill.Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Coral, TextAlign.Center)) { Name = "CouponAmountLeft", ShrinkToFit = true });
