@@ -3,6 +3,7 @@ using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Platform;
+using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Menu;
 using Dicevale.Protocol.Transport;
 using SkiaSharp;
@@ -255,9 +256,10 @@ public sealed partial class InitMenuScript
                 target.Picture.Sprite = templates[i];
                 Checks[i] = target.Tick;
                 target.Tick.Visible = false;
+                var check = new CheckValue { val = i };
                 target.Button.Clicked += () =>
                 {
-                    TemplateVal = i;
+                    check.onclickcheck();
                     SelectTemplate();
                 };
             }
