@@ -28,6 +28,19 @@ public sealed class Animator
         this.states = states.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 
+    /// <summary>
+    /// A dialog's two instant states: <paramref name="showState"/> opens it in front of everything,
+    /// <paramref name="hideState"/> closes it.
+    /// </summary>
+    public static Animator ShowAndHide(Dialog dialog, string showState, string hideState) => new(
+        dialog,
+        new AnimationState(showState, 0, _ =>
+        {
+            dialog.Show();
+            dialog.BringToFront();
+        }),
+        new AnimationState(hideState, 0, _ => dialog.Hide()));
+
     /// <summary>1 plays each state in its own time; 0.5 takes twice as long.</summary>
     public float Speed { get; set; } = 1;
 

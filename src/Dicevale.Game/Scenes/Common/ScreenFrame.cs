@@ -18,6 +18,13 @@ public static class ScreenFrame
     /// <summary>Where a title leaves room for the buttons at either end.</summary>
     private const float TitleInset = 130;
 
+    /// <summary>
+    /// Whether <paramref name="screen"/> shows and is the one in front: no open dialog lies over it
+    /// among its siblings, so the back key is its to take.
+    /// </summary>
+    public static bool IsInFront(Node screen) =>
+        screen.Visible && screen.Parent?.Children.LastOrDefault(n => n == screen || n is Dialog { IsOpen: true }) == screen;
+
     public static (Button Back, Label Title) Build(Node screen, string name, string title, string backName = "Back")
     {
         screen.Name = name;

@@ -2,6 +2,7 @@ using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Scenes.Art;
+using Dicevale.Game.Scenes.Common;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Match;
@@ -44,16 +45,6 @@ public sealed class AddedFriendWindow : MatchDialog
         }
     }
 
-    private void DrawBadge(SKCanvas canvas, Sketch node)
-    {
-        var c = new SKPoint(node.Width / 2, BadgeTop + BadgeRadius);
-        using var paint = new SKPaint { IsAntialias = true, Color = Theme.Violet.WithAlpha(0x30) };
-        canvas.DrawCircle(c, BadgeRadius + 10, paint);
-        paint.Color = SKColors.White;
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(c.X, c.Y - BadgeRadius), new SKPoint(c.X, c.Y + BadgeRadius), new[] { Theme.Lighten(Theme.Violet, 0.15f), Theme.Darken(Theme.Violet, 0.15f) }, SKShaderTileMode.Clamp);
-        canvas.DrawCircle(c, BadgeRadius, paint);
-        paint.Shader = null;
-        var icon = BadgeRadius * 0.62f;
-        Icons.Of(Icon.FriendAdd, Theme.Paper)(canvas, SKRect.Create(c.X - icon, c.Y - icon, icon * 2, icon * 2));
-    }
+    private static void DrawBadge(SKCanvas canvas, Sketch node) =>
+        DialogBadge.Draw(canvas, new SKPoint(node.Width / 2, BadgeTop + BadgeRadius), BadgeRadius, Theme.Violet, Theme.Darken(Theme.Violet, 0.15f), Icon.FriendAdd);
 }

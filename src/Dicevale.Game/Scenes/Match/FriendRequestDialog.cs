@@ -38,14 +38,7 @@ public sealed class FriendRequestDialog : MatchDialog
         reject.Name = "RejectFriend";
         var accept = Action(AcceptCaption, Theme.ConfirmButton, Theme.Margin + width + Theme.Gap, top, width, () => controller!.accept());
         accept.Name = "AcceptFriend";
-        var animator = new Animator(
-            this,
-            new AnimationState(PhotonChatListener2.ShowState, 0, _ =>
-            {
-                Show();
-                BringToFront();
-            }),
-            new AnimationState(PhotonChatListener2.HideState, 0, _ => Hide()));
+        var animator = Animator.ShowAndHide(this, PhotonChatListener2.ShowState, PhotonChatListener2.HideState);
         Controller = controller = new PhotonChatListener2
         {
             Lifetime = lifetime,
@@ -61,18 +54,6 @@ public sealed class FriendRequestDialog : MatchDialog
 
     public PhotonChatListener2 Controller { get; }
 
-    private static void DrawBadge(SKCanvas canvas, Sketch node)
-    {
-        var c = new SKPoint(node.Width / 2, BadgeTop + BadgeRadius);
-        using var paint = new SKPaint { IsAntialias = true, Color = Theme.Sky.WithAlpha(0x30) };
-        canvas.DrawCircle(c, BadgeRadius + 10, paint);
-
-        // The paint's own alpha would fade the gradient.
-        paint.Color = SKColors.White;
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(c.X, c.Y - BadgeRadius), new SKPoint(c.X, c.Y + BadgeRadius), new[] { Theme.Lighten(Theme.Sky, 0.15f), Theme.SkyDeep }, SKShaderTileMode.Clamp);
-        canvas.DrawCircle(c, BadgeRadius, paint);
-        paint.Shader = null;
-        var icon = BadgeRadius * 0.62f;
-        Icons.Draw(canvas, SKRect.Create(c.X - icon, c.Y - icon, icon * 2, icon * 2), Icon.FriendAdd, Theme.Paper);
-    }
+    private static void DrawBadge(SKCanvas canvas, Sketch node) =>
+        DialogBadge.Draw(canvas, new SKPoint(node.Width / 2, BadgeTop + BadgeRadius), BadgeRadius, Theme.Sky, Theme.SkyDeep, Icon.FriendAdd);
 }

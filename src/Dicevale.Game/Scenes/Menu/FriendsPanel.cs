@@ -111,7 +111,7 @@ public sealed class FriendsPanel : Node
     /// <summary>The back key while the panel is the top screen: it closes. False when the panel did not take it.</summary>
     public bool Back()
     {
-        if (!Visible || Parent?.Children.LastOrDefault(n => n == this || n is Dialog { IsOpen: true }) != this)
+        if (!ScreenFrame.IsInFront(this))
         {
             return false;
         }

@@ -47,14 +47,7 @@ public sealed class InvitationDialog : GameDialog
         var ok = Body.Add(new Button("OK", Theme.PrimaryButton) { Name = "InvitationOk", Visible = false });
         ok.SetBounds(Theme.Margin, Body.Height - Theme.Margin - Theme.ButtonHeight, Body.Width - 2 * Theme.Margin, Theme.ButtonHeight);
 
-        var animator = new Animator(
-            this,
-            new AnimationState(PhotonChatListener.ShowState, 0, _ =>
-            {
-                Show();
-                BringToFront();
-            }),
-            new AnimationState(PhotonChatListener.HideState, 0, _ => Hide()));
+        var animator = Animator.ShowAndHide(this, PhotonChatListener.ShowState, PhotonChatListener.HideState);
         Controller = new PhotonChatListener
         {
             Lifetime = lifetime,
@@ -74,20 +67,8 @@ public sealed class InvitationDialog : GameDialog
 
     public PhotonChatListener Controller { get; }
 
-    private static void DrawBadge(SKCanvas canvas, Sketch node)
-    {
-        var c = new SKPoint(node.Width / 2, BadgeTop + BadgeRadius);
-        using var paint = new SKPaint { IsAntialias = true, Color = Theme.Mint.WithAlpha(0x30) };
-        canvas.DrawCircle(c, BadgeRadius + 10, paint);
-
-        // The paint's own alpha would fade the gradient.
-        paint.Color = SKColors.White;
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(c.X, c.Y - BadgeRadius), new SKPoint(c.X, c.Y + BadgeRadius), new[] { Theme.Lighten(Theme.Mint, 0.15f), Theme.MintDeep }, SKShaderTileMode.Clamp);
-        canvas.DrawCircle(c, BadgeRadius, paint);
-        paint.Shader = null;
-        var icon = BadgeRadius * 0.62f;
-        Icons.Draw(canvas, SKRect.Create(c.X - icon, c.Y - icon, icon * 2, icon * 2), Icon.Invite, Theme.Paper);
-    }
+    private static void DrawBadge(SKCanvas canvas, Sketch node) =>
+        DialogBadge.Draw(canvas, new SKPoint(node.Width / 2, BadgeTop + BadgeRadius), BadgeRadius, Theme.Mint, Theme.MintDeep, Icon.Invite);
 
     /// <summary>An amount with the coin before it, the two centred together.</summary>
     private sealed class CoinAmount : Label

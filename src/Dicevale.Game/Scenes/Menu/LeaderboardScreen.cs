@@ -120,7 +120,7 @@ public sealed class LeaderboardScreen : Node
     /// <summary>The back key, while nothing over the screen takes it: the panel closes first, then the screen. False when the screen did not take it.</summary>
     public bool Back()
     {
-        if (!Visible || Parent?.Children.LastOrDefault(n => n == this || n is Dialog { IsOpen: true }) != this)
+        if (!ScreenFrame.IsInFront(this))
         {
             return false;
         }

@@ -120,7 +120,7 @@ public sealed class ReferScreen : Node
     /// <summary>The back key closes the screen when it is the one in front; false when it was not open.</summary>
     public bool Back()
     {
-        if (!Visible || Parent?.Children.LastOrDefault(n => n == this || n is Dialog { IsOpen: true }) != this)
+        if (!ScreenFrame.IsInFront(this))
         {
             return false;
         }

@@ -44,6 +44,13 @@ public abstract class ShopRow : Node
         buy.SetBounds(Width - Pad - BuyWidth, top, BuyWidth, BuyHeight);
         return buy;
     }
+
+    /// <summary>A line about the pack at the card's bottom left, beside a Buy at the bottom.</summary>
+    protected void AddNote(string text)
+    {
+        var note = Add(new Label(text, Theme.Text(Theme.Caption, FontWeight.Medium, Theme.InkSoft)) { ShrinkToFit = true });
+        note.SetBounds(Pad, Height - Pad - BuyHeight, Width - 2 * Pad - BuyWidth - 16, BuyHeight);
+    }
 }
 
 /// <summary>A quick-chat pack: its name, price, six messages in small bubbles and Buy.</summary>
@@ -72,8 +79,7 @@ public sealed class ChatPackRow : ShopRow
         }
 
         buy = AddBuy("BuyChat " + Number(row), RowHeight - Pad - BuyHeight, Theme.PrimaryButton);
-        var note = Add(new Label("Six messages for the quick chat at the table", Theme.Text(Theme.Caption, FontWeight.Medium, Theme.InkSoft)) { ShrinkToFit = true });
-        note.SetBounds(Pad, RowHeight - Pad - BuyHeight, width - 2 * Pad - BuyWidth - 16, BuyHeight);
+        AddNote("Six messages for the quick chat at the table");
     }
 
     public ChatShopController Controller(Node dialog) => new()
@@ -104,8 +110,7 @@ public sealed class EmojiPackRow : ShopRow
         price = AddPrice(16);
         pictures = Add(new Node { Name = "parent", X = Pad, Y = TilesTop, Width = width - 2 * Pad, Height = MaxTile });
         buy = AddBuy("BuyEmoji " + Number(row), RowHeight - Pad - BuyHeight, Theme.PrimaryButton);
-        var note = Add(new Label("Six emojis for the quick chat at the table", Theme.Text(Theme.Caption, FontWeight.Medium, Theme.InkSoft)) { ShrinkToFit = true });
-        note.SetBounds(Pad, RowHeight - Pad - BuyHeight, width - 2 * Pad - BuyWidth - 16, BuyHeight);
+        AddNote("Six emojis for the quick chat at the table");
     }
 
     public EmojiShopController Controller(Node dialog) => new()

@@ -136,7 +136,7 @@ public sealed class ShopScreen : Node
     /// <summary>The back key, while the shop is the top screen: it closes. False when the shop did not take it.</summary>
     public bool Back()
     {
-        if (!Visible || Parent?.Children.LastOrDefault(n => n == this || n is Dialog { IsOpen: true }) != this)
+        if (!ScreenFrame.IsInFront(this))
         {
             return false;
         }

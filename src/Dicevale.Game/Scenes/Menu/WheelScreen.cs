@@ -125,7 +125,7 @@ public sealed class WheelScreen : Node
     /// <summary>The back key, while nothing over the screen takes it. False when the screen did not take it.</summary>
     public bool Back()
     {
-        if (!Visible || Parent?.Children.LastOrDefault(n => n == this || n is Dialog { IsOpen: true }) != this)
+        if (!ScreenFrame.IsInFront(this))
         {
             return false;
         }
