@@ -40,7 +40,14 @@ public sealed partial class GameGUIController
                     Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, ReadyMark, BoardGroup);
                 }
             }
-            while (WaitsForReadyPlayers && GameManager.Instance.readyPlayersCount < requiredToStart);
+            while (!AllPlayersReady && WaitsForReadyPlayers && GameManager.Instance.readyPlayersCount < requiredToStart);
+
+            // A restore from the room's snapshot may have begun the table's turn meanwhile: the
+            // match is under way here, and a second beginning would play that turn twice.
+            if (AllPlayersReady)
+            {
+                return;
+            }
 
             AllPlayersReady = true;
             GameManager.Instance.isTournamentGameFirstTurn = true;

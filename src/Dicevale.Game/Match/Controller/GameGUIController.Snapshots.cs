@@ -200,6 +200,14 @@ public sealed partial class GameGUIController
             || (trigger == SaveSnapShotMultiPlayerTrigger.PawnMove && snapshot.StackValues.Length == 0 && !snapshot.RollOwed)
             || !playerObjects[cur].AvatarObject!.Active;
         restoredPastSeat = -1;
+
+        // A snapshot is written by a client whose match had begun: the turn begun here is the
+        // table's, even when this client's own start still waits for ready marks lost with its link.
+        if (passOn || reinit)
+        {
+            AllPlayersReady = true;
+        }
+
         if (passOn)
         {
             // The saved seat's client, when it plays on, may still send that turn's end.
