@@ -101,7 +101,11 @@ public sealed partial class GameGUIController
 
         var gm = GameManager.Instance;
         var n = ActivePlayersInRoom;
-        if (n <= 0 || (n == 1 && !iFinished))
+        if (captureWinSeen)
+        {
+            GameFinish();
+        }
+        else if (n <= 0 || (n == 1 && !iFinished))
         {
             StopnFnshGame();
         }

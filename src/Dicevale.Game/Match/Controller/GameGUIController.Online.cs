@@ -128,6 +128,27 @@ public sealed partial class GameGUIController
     /// </summary>
     public void FinishSeenOnBoard(int seat) => finishedOnBoard.Add(seat);
 
+    /// <summary>
+    /// Another seat captured on this board at a Knockout table: the first capture wins, so the match
+    /// is over here at once with that seat the winner and this client unplaced. Its own word of the
+    /// win may be lost with its link, and nobody here may play on to a capture of their own. This
+    /// client announces no finish of its own, which could reach the relay before the winner's word.
+    /// False where the variant's end is left to the winner's word (tournaments), or where no finish
+    /// was recorded.
+    /// </summary>
+    public bool CaptureWinSeenOnBoard(int seat)
+    {
+        if (!EndsTableForEveryone || IsOffline || MatchOver || playerObjects[seat].AvatarObject!.finished)
+        {
+            return false;
+        }
+
+        captureWinSeen = true;
+        ReceiveFinish(playerObjects[seat].id);
+        captureWinSeen = playerObjects[seat].AvatarObject!.finished;
+        return captureWinSeen;
+    }
+
     /// <summary>A departing seat that finished on this board takes its place first; its departure then hands its turn on.</summary>
     private void FinishBeforeLeaving(int index)
     {
@@ -136,6 +157,9 @@ public sealed partial class GameGUIController
             ReceiveFinish(playerObjects[index].id);
         }
     }
+
+    // Another seat's capture on this board won the table; this client ends unplaced.
+    private bool captureWinSeen;
 
     private void ReceiveFinish(string id)
     {

@@ -93,6 +93,12 @@ public sealed partial class LudoPawnController
             return;
         }
 
+        // Another client's capture in Knockout won its seat the table on this board too.
+        if (!ownOrBot && gm.mode == MyGameMode.Knockout && captured && ludo.gUIController.CaptureWinSeenOnBoard(playerIndex))
+        {
+            return;
+        }
+
         if (home)
         {
             switch (gm.mode)
