@@ -9,7 +9,8 @@ namespace Dicevale.Desktop.Window;
 /// <summary>
 /// The frame loop. It steps the runtime by the real time that passed, paints only when the stage
 /// changed, and while nothing runs every frame it sleeps in SDL until an event or the runtime's
-/// next due timer, so an idle window costs nothing.
+/// next due timer, so an idle window costs nothing. Only a busy frame is capped: the clock never
+/// falls behind over a sleep.
 /// </summary>
 internal sealed unsafe class WindowLoop
 {
@@ -52,7 +53,17 @@ internal sealed unsafe class WindowLoop
             var wait = busy
                 ? (int)Math.Max(0, (frameSeconds - (clock.Elapsed.TotalSeconds - last)) * 1000)
                 : UntilNextDue();
-            if (SDL_WaitEventTimeout(&e, wait))
+            var woke = SDL_WaitEventTimeout(&e, wait);
+            if (!busy)
+            {
+                // A sleep is not a stall: the clock catches up on it before the input that woke
+                // the loop, so a countdown keeps real time and what the input starts runs from now.
+                var slept = clock.Elapsed.TotalSeconds;
+                runtime.Skip(slept - last);
+                last = slept;
+            }
+
+            if (woke)
             {
                 do
                 {

@@ -125,14 +125,7 @@ public sealed partial class Runtime
             Invoke(item.Owner, item.Action);
         }
 
-        while (timers.TryPeek(out var call, out var key) && key.Due <= Time && key.Seq < frameStartSequence)
-        {
-            timers.Dequeue();
-            if (!call.Cancelled)
-            {
-                Invoke(call.Owner, call.Action);
-            }
-        }
+        RunDueCalls();
 
         if (waiters.Count > 0)
         {
@@ -191,6 +184,32 @@ public sealed partial class Runtime
         }
 
         Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>
+    /// Moves the clock over a span in which nothing ran every frame, such as a window asleep until
+    /// its next due call: the calls due in it run, and no frame update sees the span, so nothing
+    /// that starts moving now jumps ahead.
+    /// </summary>
+    public void Skip(double seconds)
+    {
+        using var scope = Enter();
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        frameStartSequence = sequence;
+        RunDueCalls();
+    }
+
+    /// <summary>Calls scheduled during this frame wait for the next, so a call that schedules itself runs once a frame.</summary>
+    private void RunDueCalls()
+    {
+        while (timers.TryPeek(out var call, out var key) && key.Due <= Time && key.Seq < frameStartSequence)
+        {
+            timers.Dequeue();
+            if (!call.Cancelled)
+            {
+                Invoke(call.Owner, call.Action);
+            }
+        }
     }
 
     /// <summary>Starts a routine owned by <paramref name="owner"/>; it stops when the owner ends.</summary>

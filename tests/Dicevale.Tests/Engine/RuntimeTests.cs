@@ -82,4 +82,27 @@ public class RuntimeTests
 
         Assert.Equal("a", seen);
     }
+
+    [Fact]
+    public void A_skipped_span_keeps_real_time_without_moving_frame_updates()
+    {
+        var runtime = new Runtime(new RuntimeOptions());
+        var log = new List<string>();
+        var moved = 0.0;
+        runtime.Invoke(runtime.Lifetime, 0.9, () =>
+        {
+            log.Add($"due at {runtime.Time:0.0}");
+            runtime.EveryFrame(runtime.Lifetime, seconds => moved += seconds);
+            runtime.Invoke(runtime.Lifetime, 0.5, () => log.Add($"later at {runtime.Time:0.0}"));
+        });
+
+        runtime.Skip(1.0);
+        Assert.Equal(new[] { "due at 1.0" }, log);
+        Assert.Equal(0, moved);
+
+        runtime.Step(0.016);
+        Assert.Equal(0.016, moved, 6);
+        runtime.Skip(0.5);
+        Assert.Equal(new[] { "due at 1.0", "later at 1.5" }, log);
+    }
 }

@@ -30,6 +30,7 @@ public sealed class GameCard : Button
         this.line = line;
         this.locked = locked;
         PaintMargin = 48;
+        CachePicture = true;
         Box = Add(new Picture { Name = "Box", PaintMargin = 48 });
         Left = Add(new Picture { Name = "Left" });
         Right = Add(new Picture { Name = "Right", ScaleX = -1 });

@@ -22,6 +22,7 @@ public sealed class MenuFooter : Node
     public MenuFooter(float width, float height, params FooterTab[] tabs)
     {
         Name = "Footer";
+        CachePicture = true;
         SetBounds(Theme.Margin - 8, height - 28 - BarHeight, width - 2 * (Theme.Margin - 8), BarHeight);
         Add(new Box(Theme.GlassCard with { Radius = Theme.RadiusLarge }) { Width = Width, Height = Height });
         var tabWidth = (Width - 2 * Theme.Gap) / tabs.Length;

@@ -30,6 +30,7 @@ public sealed class PlayerHeader : Node
     public PlayerHeader(float width)
     {
         Name = "PlayerAndMoney";
+        CachePicture = true;
         SetBounds(Theme.Margin - 8, 36, width - 2 * (Theme.Margin - 8), BarHeight);
         Add(new Box(Theme.GlassCard with { Radius = BarHeight / 2 }) { Width = Width, Height = Height });
         var pillLeft = Width - Inset - GearSize - 12 - PillWidth;

@@ -37,8 +37,8 @@ public sealed class PromoBanner : Node
         logo = Add(new Sketch((canvas, node) => Logo.Draw(canvas, new SKRect(0, 0, node.Width, node.Height))) { Name = "Logo", CachePicture = true });
         logo.SetBounds(width * 0.2f, 8, width * 0.6f, height - 16);
         frame = Add(new Node { Name = "PromoFrame", Width = width, Height = height, Visible = false });
-        frame.Add(new Box(new BoxStyle { Fill = Theme.Indigo, Radius = Theme.RadiusLarge, Shadow = Theme.ShadowColor, ShadowBlur = 18, ShadowOffsetY = 8 }) { Width = width, Height = height });
-        slide = frame.Add(new Sketch((canvas, node) => DrawSlide(canvas, node)) { Name = "PromoSlide", Width = width, Height = height });
+        frame.Add(new Box(new BoxStyle { Fill = Theme.Indigo, Radius = Theme.RadiusLarge, Shadow = Theme.ShadowColor, ShadowBlur = 18, ShadowOffsetY = 8 }) { Width = width, Height = height, CachePicture = true, PaintMargin = 48 });
+        slide = frame.Add(new Sketch((canvas, node) => DrawSlide(canvas, node)) { Name = "PromoSlide", Width = width, Height = height, CachePicture = true, PaintMargin = 0 });
         frame.Add(new Box(new BoxStyle { Radius = Theme.RadiusLarge, Border = new SKColor(0xFF, 0xFF, 0xFF, 0x40), BorderWidth = 2 }) { Width = width, Height = height });
         dots = frame.Add(new Sketch((canvas, _) => DrawDots(canvas)) { Width = width, Height = 30, Y = height - 36 });
         Promotion = Add(new Picture { Name = "PromoImg", Visible = false });

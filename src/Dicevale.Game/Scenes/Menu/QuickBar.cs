@@ -18,6 +18,7 @@ public sealed class QuickBar : Node
     public QuickBar(float width)
     {
         Name = "QuickBar";
+        CachePicture = true;
         Width = width;
         Height = BarHeight;
         Friends = Shortcut("Friends", Icon.People, Theme.Sky, Theme.SkyDeep);
