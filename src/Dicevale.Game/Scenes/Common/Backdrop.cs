@@ -9,7 +9,7 @@ namespace Dicevale.Game.Scenes.Common;
 public static class Backdrop
 {
     /// <summary>How much darker than the ground the bars beside the stage are.</summary>
-    private const float SurroundDim = 0.35f;
+    private const float SurroundDim = 0.55f;
 
     /// <summary>The stage's shadow on the bars, in stage units.</summary>
     private const float SurroundShadow = 28;
