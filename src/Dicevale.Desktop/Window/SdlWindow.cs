@@ -16,6 +16,14 @@ internal sealed unsafe class SdlWindow : IDisposable
     private const int DefaultHeight = 960;
     private const int FallbackRefreshRate = 60;
 
+    /// <summary>
+    /// The smallest window, in window units: the 720×1280 stage at 0.5625, where the stage's
+    /// smallest type (18 units) is still 10 pixels high and captions (22) about 12.
+    /// </summary>
+    public const int MinimumWidth = 405;
+
+    public const int MinimumHeight = 720;
+
     private readonly SDL_Renderer* renderer;
     private SDL_Texture* texture;
     private int textureWidth;
@@ -42,6 +50,7 @@ internal sealed unsafe class SdlWindow : IDisposable
             return null;
         }
 
+        SDL_SetWindowMinimumSize(window, MinimumWidth, MinimumHeight);
         var renderer = SDL_CreateRenderer(window, (byte*)null);
         if (renderer == null)
         {
@@ -88,7 +97,7 @@ internal sealed unsafe class SdlWindow : IDisposable
     public Action<SKSurface>? Painted { get; set; }
 
     /// <summary>Paints the stage at the window's pixel size and shows it.</summary>
-    public void Present(Stage stage, SKColor letterbox)
+    public void Present(Stage stage, SKColor letterbox, Action<SKCanvas, SKRect>? surround = null)
     {
         var (w, h) = PixelSize;
         if (w <= 0 || h <= 0 || !EnsureTexture(w, h))
@@ -106,7 +115,7 @@ internal sealed unsafe class SdlWindow : IDisposable
         var info = new SKImageInfo(w, h, SKColorType.Bgra8888, SKAlphaType.Premul);
         using (var surface = SKSurface.Create(info, pixels, pitch))
         {
-            stage.Paint(surface.Canvas, w, h, letterbox);
+            stage.Paint(surface.Canvas, w, h, letterbox, surround);
             surface.Canvas.Flush();
             Painted?.Invoke(surface);
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Dicevale.Engine.Runtime;
+using Dicevale.Game.Scenes.Common;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -77,7 +78,7 @@ internal sealed unsafe class WindowLoop
             last = now;
             if (visible && runtime.Stage.NeedsPaint)
             {
-                window.Present(runtime.Stage, Letterbox);
+                window.Present(runtime.Stage, Letterbox, Backdrop.DrawSurround);
                 firstShown?.Invoke();
                 firstShown = null;
             }

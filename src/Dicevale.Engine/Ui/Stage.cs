@@ -69,11 +69,22 @@ public sealed partial class Stage
         RequestPaint();
     }
 
-    /// <summary>Paints the stage scaled into a canvas of the given pixel size, centred, with bars of <paramref name="background"/>.</summary>
-    public void Paint(SKCanvas canvas, int pixelWidth, int pixelHeight, SKColor background)
+    /// <summary>
+    /// Paints the stage scaled into a canvas of the given pixel size, centred, with bars of
+    /// <paramref name="background"/>; <paramref name="surround"/>, when given, paints over the bars
+    /// and is told where the stage lies, in pixels.
+    /// </summary>
+    public void Paint(SKCanvas canvas, int pixelWidth, int pixelHeight, SKColor background, Action<SKCanvas, SKRect>? surround = null)
     {
         var (scale, offsetX, offsetY) = Fit(pixelWidth, pixelHeight);
         canvas.Clear(background);
+        if (surround is not null && (offsetX >= 1 || offsetY >= 1))
+        {
+            canvas.Save();
+            surround(canvas, new SKRect(offsetX, offsetY, offsetX + Width * scale, offsetY + Height * scale));
+            canvas.Restore();
+        }
+
         canvas.Save();
         canvas.Translate(offsetX, offsetY);
         canvas.Scale(scale);

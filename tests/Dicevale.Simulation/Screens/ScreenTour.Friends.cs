@@ -13,7 +13,7 @@ using Dicevale.Simulation.Players;
 namespace Dicevale.Simulation.Screens;
 
 /// <summary>
-/// Friends: the panel with friends met at the tables, two of them online, and Facebook friends who
+/// Friends: the panel before anyone is a friend, then with friends met at the tables, two of them online, and Facebook friends who
 /// do not play yet; the removal question; the stand-in's invitation sheet; a friend's invitation to
 /// a private table over the menu; and, over the board, another player's friend request and its answer.
 /// </summary>
@@ -35,8 +35,14 @@ public sealed partial class ScreenTour
 
     private static IEnumerable<ScreenStep> FriendsSteps => new ScreenStep[]
     {
+        new("friends-empty", t =>
+        {
+            t.Person.PressWhenReady("FriendsShortcut");
+            t.WaitUntil(() => t.Person.Sees(FriendsPanel.EmptyTitle), "the empty friends list");
+        }),
         new("friends", t =>
         {
+            t.Person.PressWhenReady("Back").Think();
             t.SeedFriends();
             t.Person.PressWhenReady("FriendsShortcut");
             t.WaitUntil(() => t.Person.Sees("Meera") && t.Person.Sees("Kabir Singh"), "the friends' names");

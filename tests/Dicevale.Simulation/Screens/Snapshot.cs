@@ -1,5 +1,6 @@
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Scenes;
+using Dicevale.Game.Scenes.Common;
 using SkiaSharp;
 
 namespace Dicevale.Simulation.Screens;
@@ -14,7 +15,7 @@ public static class Snapshot
     public static void SavePng(Stage stage, string path, int width = Width, int height = Height)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        stage.Paint(surface.Canvas, width, height, Theme.Night);
+        stage.Paint(surface.Canvas, width, height, Theme.Night, Backdrop.DrawSurround);
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, PngQuality);
         using var file = File.Create(path);

@@ -52,6 +52,26 @@ public class NodeAndTextTests
         Assert.True(lines.Count >= 3);
     }
 
+    [Theory]
+    [InlineData("I know you have it in you!", 18, 180, 56, 2, false)]
+    [InlineData("I know you have it in you!", 18, 180, 30, 1, true)]
+    [InlineData("Arjun Mehta", 22, 96, 28, 1, true)]
+    [InlineData("Arjun Mehta", 22, 96, 46, 2, false)]
+    [InlineData("Guest418306Guest", 22, 96, 46, 1, true)]
+    [InlineData("Coins.200", 28, 108, 64, 1, false)]
+    public void Shrinking_stops_at_legible_type_then_wraps_between_words_where_there_is_room_else_cuts(string text, float size, float width, float height, int lines, bool cut)
+    {
+        var label = new Label(text, new TextStyle(size, FontWeight.Bold, SKColors.Black)) { ShrinkToFit = true, Width = width, Height = height };
+
+        var (laid, style) = label.Layout();
+
+        Assert.True(style.Size >= Math.Min(size, Label.SmallestShrunkSize));
+        Assert.Equal(lines, laid.Count);
+        Assert.Equal(cut, laid[^1].EndsWith('…'));
+        Assert.All(laid, line => Assert.True(Text.Measure(line, style) <= width));
+        Assert.True(laid.Count * style.Size * style.LineHeight <= height);
+    }
+
     [Fact]
     public void A_column_stacks_and_stretches_its_children_and_grows_to_hold_them()
     {

@@ -58,7 +58,17 @@ public class Label : Node
     /// <summary>Keeps the height at what the text needs at the current width, so columns can stack wrapped text.</summary>
     public bool AutoHeight { get => autoHeight; set { autoHeight = value; FitHeight(); } }
 
-    /// <summary>Shrinks the type (to 60 % at least) before cutting a single line.</summary>
+    /// <summary>
+    /// The smallest type that shrinking reaches, in stage units: at the smallest window it is still
+    /// about ten pixels high. A shrunk text that does not fit at this size wraps if the box is tall
+    /// enough for more lines, and is cut only when it is not.
+    /// </summary>
+    public const float SmallestShrunkSize = 18;
+
+    /// <summary>How far shrinking goes at most, as a share of the style's size.</summary>
+    private const float ShrinkFloor = 0.6f;
+
+    /// <summary>Shrinks the type (to 60 %, and never below <see cref="SmallestShrunkSize"/>) before wrapping or cutting.</summary>
     public bool ShrinkToFit { get => shrinkToFit; set { shrinkToFit = value; Invalidate(); } }
 
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
@@ -76,11 +86,23 @@ public class Label : Node
 
         if (shrinkToFit)
         {
+            var floor = Math.Min(style.Size, Math.Max(style.Size * ShrinkFloor, SmallestShrunkSize));
             var size = s.Size;
-            while (size > style.Size * 0.6f && Dicevale.Engine.Drawing.Text.Measure(text, s) > Width)
+            while (size - 1 >= floor && Dicevale.Engine.Drawing.Text.Measure(text, s) > Width)
             {
                 size -= 1;
                 s = s.WithSize(size);
+            }
+
+            if (Dicevale.Engine.Drawing.Text.Measure(text, s) > Width)
+            {
+                var lines = Dicevale.Engine.Drawing.Text.Wrap(text, Width, s);
+                // Only between words: a name broken between letters reads worse than one cut short.
+                var atSpaces = string.Join(' ', lines) == text.Replace('\n', ' ');
+                if (lines.Count > 1 && atSpaces && lines.Count * s.Size * s.LineHeight <= Height)
+                {
+                    return (lines, s);
+                }
             }
         }
 

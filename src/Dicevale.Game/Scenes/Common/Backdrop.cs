@@ -1,3 +1,4 @@
+using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Scenes.Art;
 using SkiaSharp;
@@ -7,6 +8,12 @@ namespace Dicevale.Game.Scenes.Common;
 /// <summary>The game's ground: a deep gradient with soft light and faint dice scattered over it, kept as one picture.</summary>
 public static class Backdrop
 {
+    /// <summary>How much darker than the ground the bars beside the stage are.</summary>
+    private const float SurroundDim = 0.55f;
+
+    /// <summary>The stage's shadow on the bars, in stage units.</summary>
+    private const float SurroundShadow = 28;
+
     private static readonly (float X, float Y, float Size, float Degrees, int Face)[] Dice =
     {
         (70, 150, 70, -18, 3), (640, 300, 54, 22, 5), (110, 760, 48, 12, 2), (620, 980, 76, -10, 6),
@@ -41,6 +48,36 @@ public static class Backdrop
         {
             Logo.DrawDie(canvas, new SKPoint(rect.Left + x, rect.Top + y), size, degrees, face, faint, faint, pip, shadow: false);
         }
+    }
+
+    /// <summary>
+    /// What a window of another shape than the stage shows beside it: the ground's gradient, dimmed
+    /// so the stage stays the lit part, and a soft shadow that lifts the stage off it. Given to the
+    /// stage's painting; <paramref name="stage"/> is where the stage lies, in pixels.
+    /// </summary>
+    public static void DrawSurround(SKCanvas canvas, SKRect stage)
+    {
+        var bounds = canvas.LocalClipBounds;
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, stage.Top),
+            new SKPoint(0, stage.Bottom),
+            new[] { Theme.Darken(Theme.Night, SurroundDim), Theme.Darken(Theme.Indigo, SurroundDim), Theme.Darken(Theme.Plum, SurroundDim) },
+            new[] { 0f, 0.55f, 1f },
+            SKShaderTileMode.Clamp);
+        canvas.DrawRect(bounds, paint);
+        paint.Shader = null;
+
+        // The shadow's spread follows the stage's scale, so it looks the same at any window size.
+        var spread = stage.Width / Runtime.StageWidth * SurroundShadow;
+        paint.Color = Theme.ShadowColor.WithAlpha(0xB0);
+        paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Outer, spread);
+        canvas.DrawRect(stage, paint);
+        paint.MaskFilter = null;
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = Math.Max(1, stage.Width / Runtime.StageWidth * 2);
+        paint.Color = Theme.Lilac.WithAlpha(0x40);
+        canvas.DrawRect(stage, paint);
     }
 
     private static void Glow(SKCanvas canvas, SKPaint paint, SKPoint centre, float radius, SKColor color)

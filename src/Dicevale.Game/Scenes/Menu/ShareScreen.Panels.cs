@@ -24,8 +24,11 @@ public sealed partial class ShareScreen
     private const float PanelCardWidth = 640;
     private const float PictureWidth = 620;
     private const float PictureTop = 150;
+    private const float PictureHeight = 340;
     private const float GridTop = 520;
     private const float CellGap = 12;
+
+    private const float PanelButtonsTop = Engine.Runtime.Runtime.StageHeight - 60 - Theme.ButtonHeight;
 
     private readonly List<Node> panels = new();
 
@@ -70,15 +73,17 @@ public sealed partial class ShareScreen
 
         // The template preview: the chosen card with the player's name, the grid of all of them under it.
         var preview = Overlay("PreviewPanel", PreviewTitle);
-        var (selected, previewName) = SharePicture(preview);
+        var (selected, previewName) = SharePicture(preview, PictureTop);
         var grid = preview.Add(new ScrollView { Name = "TemplateGrid", X = (Width - PictureWidth) / 2, Y = GridTop, Width = PictureWidth, Height = 480, PaintMargin = 0 });
         grid.Content.Width = PictureWidth;
         grid.Content.Name = "TemplateCotent";
         var (previewShare, previewCancel) = PanelButtons(preview, "PreShare", "PreCancel");
 
         // The promotion: the host's picture, or the logo until it arrives.
-        var promotion = Overlay("Promotionpanel", PromotionTitle);
-        var (promotionPicture, promotionName) = SharePicture(promotion);
+        // Alone on its panel, the promotion stands in the middle of the room between title and buttons.
+        var promotion = Overlay("Promotionpanel", PromotionTitle, dice: true);
+        var promotionTop = (ScreenFrame.TitleTop + ScreenFrame.TitleHeight + PanelButtonsTop - PictureHeight) / 2;
+        var (promotionPicture, promotionName) = SharePicture(promotion, promotionTop);
         Engine.Runtime.Runtime.Current.EveryFrame(Lifetime, _ =>
         {
             if (promotion.Visible && promotionPicture.Sprite != script.PromoImg.Sprite)
@@ -108,7 +113,7 @@ public sealed partial class ShareScreen
     }
 
     /// <summary>A panel over the whole stage: the backdrop, and a title when it has one.</summary>
-    private Node Overlay(string name, string? title = null)
+    private Node Overlay(string name, string? title = null, bool dice = false)
     {
         var panel = Add(new Node { Name = name, Width = Width, Height = Height, Visible = false, BlocksInput = true });
         if (title is null)
@@ -117,7 +122,7 @@ public sealed partial class ShareScreen
         }
         else
         {
-            panel.Add(Backdrop.Make(Width, Height, dice: false));
+            panel.Add(Backdrop.Make(Width, Height, dice));
             var heading = panel.Add(new Label(title, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center)) { ShrinkToFit = true });
             heading.SetBounds(Theme.Margin, ScreenFrame.TitleTop, Width - 2 * Theme.Margin, ScreenFrame.TitleHeight);
         }
@@ -127,24 +132,23 @@ public sealed partial class ShareScreen
     }
 
     /// <summary>The picture to be shared, framed, with the player's name line across its foot.</summary>
-    private (Picture Picture, Label Name) SharePicture(Node panel)
+    private (Picture Picture, Label Name) SharePicture(Node panel, float top)
     {
-        const float PictureHeight = 340;
         var x = (Width - PictureWidth) / 2;
-        panel.Add(new Box(new BoxStyle { Fill = Theme.Indigo, Radius = Theme.Radius, Shadow = Theme.ShadowColor, ShadowBlur = 18, ShadowOffsetY = 8, Border = Theme.Paper.WithAlpha(0x50), BorderWidth = 3 }) { X = x - 6, Y = PictureTop - 6, Width = PictureWidth + 12, Height = PictureHeight + 12 });
+        panel.Add(new Box(new BoxStyle { Fill = Theme.Indigo, Radius = Theme.Radius, Shadow = Theme.ShadowColor, ShadowBlur = 18, ShadowOffsetY = 8, Border = Theme.Paper.WithAlpha(0x50), BorderWidth = 3 }) { X = x - 6, Y = top - 6, Width = PictureWidth + 12, Height = PictureHeight + 12 });
         // The logo lies under the picture and shows until a picture arrives, or when none can.
-        panel.Add(new Sketch((canvas, node) => Logo.Draw(canvas, new SKRect(node.Width * 0.2f, node.Height * 0.12f, node.Width * 0.8f, node.Height * 0.88f))) { X = x, Y = PictureTop, Width = PictureWidth, Height = PictureHeight, CachePicture = true });
-        var picture = panel.Add(new Picture { Name = "SharedPicture", X = x, Y = PictureTop, Width = PictureWidth, Height = PictureHeight });
-        panel.Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x70), Radius = 18 }) { X = x + PictureWidth - 330, Y = PictureTop + PictureHeight - 62, Width = 314, Height = 48 });
+        panel.Add(new Sketch((canvas, node) => Logo.Draw(canvas, new SKRect(node.Width * 0.2f, node.Height * 0.12f, node.Width * 0.8f, node.Height * 0.88f))) { X = x, Y = top, Width = PictureWidth, Height = PictureHeight, CachePicture = true });
+        var picture = panel.Add(new Picture { Name = "SharedPicture", X = x, Y = top, Width = PictureWidth, Height = PictureHeight });
+        panel.Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x70), Radius = 18 }) { X = x + PictureWidth - 330, Y = top + PictureHeight - 62, Width = 314, Height = 48 });
         var name = panel.Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Right)) { Name = "DisplayName", ShrinkToFit = true });
-        name.SetBounds(x + PictureWidth - 320, PictureTop + PictureHeight - 62, 290, 48);
+        name.SetBounds(x + PictureWidth - 320, top + PictureHeight - 62, 290, 48);
         return (picture, name);
     }
 
     private (Button Share, Button Cancel) PanelButtons(Node panel, string shareName, string cancelName)
     {
         var width = (Width - 2 * Theme.Margin - Theme.Gap) / 2;
-        var top = Height - 60 - Theme.ButtonHeight;
+        var top = PanelButtonsTop;
         var cancel = panel.Add(new Button(CancelCaption, Theme.SecondaryButton) { Name = cancelName });
         cancel.SetBounds(Theme.Margin, top, width, Theme.ButtonHeight);
         var share = panel.Add(new Button(ShareCaption, Theme.ConfirmButton) { Name = shareName, Icon = ShareIcons.Share(Theme.Paper) });

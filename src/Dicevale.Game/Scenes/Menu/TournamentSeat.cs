@@ -15,13 +15,16 @@ public sealed class TournamentSeat : Node
     public const float Disc = 60;
     private const float RingWidth = 4;
 
+    /// <summary>Room for a name of two lines, for the narrow seats of a board of four.</summary>
+    private const float NameHeight = 46;
+
     private readonly Sketch ring;
 
     public TournamentSeat(int index)
     {
         Name = "TournamentSeat" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Width = SeatWidth;
-        Height = Disc + 30;
+        Height = Disc + 2 + NameHeight;
         var left = (SeatWidth - Disc) / 2;
         Empty = Add(new Sketch((canvas, node) => DrawEmpty(canvas, node.Width)) { Name = "OppoProgressBar", CachePicture = true });
         Empty.SetBounds(left, 0, Disc, Disc);
@@ -30,8 +33,8 @@ public sealed class TournamentSeat : Node
         ring.SetBounds(left, 0, Disc, Disc);
         Picture = Avatar.Add(new Picture { Name = "OppoAvatarImage", Round = true });
         Picture.SetBounds(left + RingWidth, RingWidth, Disc - 2 * RingWidth, Disc - 2 * RingWidth);
-        PlayerName = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { Name = "OppoName", ShrinkToFit = true, Visible = false });
-        PlayerName.SetBounds(0, Disc + 2, Width, 28);
+        PlayerName = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { Name = "OppoName", ShrinkToFit = true, VerticalAlign = VerticalAlign.Top, Visible = false });
+        PlayerName.SetBounds(0, Disc + 2, Width, NameHeight);
     }
 
     public Node Empty { get; }
@@ -46,7 +49,7 @@ public sealed class TournamentSeat : Node
     public bool Mine { get; private set; }
 
     /// <summary>The name may use the room its row gives it, beyond the seat's own width.</summary>
-    public void SetNameWidth(float width) => PlayerName.SetBounds((SeatWidth - width) / 2, Disc + 2, width, 28);
+    public void SetNameWidth(float width) => PlayerName.SetBounds((SeatWidth - width) / 2, Disc + 2, width, NameHeight);
 
     public void MarkMine(bool mine)
     {

@@ -36,8 +36,8 @@ public sealed class TournamentWaitingScreen : Node
     private const float OwnRing = 6;
     private const float OwnTop = 262;
     private const float BoardsTop = 484;
-    private const float BoardHeight = 112;
-    private const float BoardGap = 12;
+    private const float BoardHeight = 116;
+    private const float BoardGap = 10;
     private const float FinalHeight = 124;
     private const float CardInset = 22;
 
@@ -45,7 +45,7 @@ public sealed class TournamentWaitingScreen : Node
     private const float InfoWidth = 224;
 
     private const float SeatsRight = 12;
-    private const float SeatTop = 12;
+    private const float SeatTop = 8;
     private const float StatusDot = 10;
     private const float NameGap = 12;
 

@@ -1,6 +1,7 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Scenes.Art;
+using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Menu;
 using SkiaSharp;
 
@@ -20,15 +21,18 @@ public static class ProfileParts
     /// <summary>A row along the top of a screen: a round back button and the screen's title.</summary>
     public static Button TopBar(Node parent, string title, string backName = "Back")
     {
+        // The same back button and title as every other full screen, so moving between them nothing jumps.
         var back = parent.Add(new Button(string.Empty, Theme.IconButton) { Name = backName, Icon = Icons.Back });
-        back.SetBounds(24, TopBarTop, TopBarHeight, TopBarHeight);
-        var heading = parent.Add(new Label(title, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center)) { Name = "Title", ShrinkToFit = true });
-        heading.SetBounds(TopBarHeight + 40, TopBarTop, parent.Width - 2 * (TopBarHeight + 40), TopBarHeight);
+        back.SetBounds(Theme.Margin, TopBarTop, ScreenFrame.BackSize, ScreenFrame.BackSize);
+        var heading = parent.Add(new Label(title, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { Name = "Title", ShrinkToFit = true });
+        heading.SetBounds(TitleInset, TopBarTop, parent.Width - 2 * TitleInset, TopBarHeight);
         return back;
     }
 
-    public const float TopBarTop = 36;
-    public const float TopBarHeight = 88;
+    public const float TopBarTop = ScreenFrame.TitleTop;
+    public const float TopBarHeight = ScreenFrame.TitleHeight;
+
+    private const float TitleInset = 130;
 
     /// <summary>A caption, with a gold coin before it when it names money.</summary>
     public static void DrawCaption(SKCanvas canvas, SKRect rect, string caption, bool money, TextStyle style)

@@ -153,7 +153,7 @@ public sealed class RedeemStepsScreen : ProfileScreen
         }
 
         DoneButton = Add(new Button(DoneCaption, Theme.PrimaryButton) { Name = DoneCaption });
-        DoneButton.SetBounds(Theme.Margin * 2, ContentTop + Steps.Length * (StepHeight + Theme.Gap) + 24, Width - Theme.Margin * 4, Theme.ButtonHeight);
+        DoneButton.SetBounds(Theme.Margin, ContentTop + Steps.Length * (StepHeight + Theme.Gap) + 24, Width - 2 * Theme.Margin, Theme.ButtonHeight);
     }
 
     public Button DoneButton { get; }
