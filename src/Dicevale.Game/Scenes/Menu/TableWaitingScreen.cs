@@ -84,7 +84,7 @@ public sealed class TableWaitingScreen : Node
         note.SetBounds(Theme.Margin + 24, SlotsTop + OpponentSlot.Disc + 84 + 8, Width - 2 * (Theme.Margin + 24), 76);
         note.Add(new Label(LongWaitText, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Wrap = true }).SetBounds(64, 6, note.Width - 128, 64);
         var closeNote = note.Add(new Button(string.Empty, Theme.IconButton) { Name = "HideLongTimeMessage", Icon = Icons.Close });
-        closeNote.SetBounds(note.Width - 60, 10, 56, 56);
+        closeNote.SetBounds(note.Width - 58, 16, 44, 44);
 
         var code = Add(new Box(Theme.GlassCard) { Name = "RoomIDObject", Visible = false });
         code.SetBounds(Theme.Margin, 914, Width - 2 * Theme.Margin, 108);
