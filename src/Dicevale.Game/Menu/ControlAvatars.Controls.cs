@@ -96,5 +96,7 @@ public sealed partial class ControlAvatars
         }
     }
 
+    public void hideLongTimeMessage() => longTimeMessage.Visible = false;
+
     public void hideMessageBubble() => bubbleAnimator.Play(HideBubbleState);
 }

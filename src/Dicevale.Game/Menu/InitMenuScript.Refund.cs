@@ -9,6 +9,9 @@ public sealed partial class InitMenuScript
 {
     public const string RefundKey = "transaction_id";
 
+    /// <summary>The log line of a refund that cannot quote its fee's transaction.</summary>
+    public const string MissingFeeIdLog = "stacktrace of excep: ";
+
     /// <summary>The fee of the table being joined: in flight, paid, refunded.</summary>
     public TableFee TableFee { get; } = new();
 
@@ -77,6 +80,11 @@ public sealed partial class InitMenuScript
         }
 
         var fee = gm.currentTransectionObj!;
+        if (fee.transectionId is null)
+        {
+            Runtime.Current.Log(MissingFeeIdLog + "the entry fee's reply named no transaction");
+        }
+
         var body = fee.transectionId is { } id
             ? WalletTransaction.Body(PlayerId, gm.payoutCoins, gm.type.ToString(), WalletTransaction.Refund, (RefundKey, id))
             : WalletTransaction.Body(PlayerId, gm.payoutCoins, gm.type.ToString(), WalletTransaction.Refund);

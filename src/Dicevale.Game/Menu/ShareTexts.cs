@@ -15,7 +15,7 @@ public static class ShareTexts
     /// <summary>A private room's code with the game's mode and stake; the stake runs straight into "Coins".</summary>
     public static string RoomCode(string roomCode, MyGameMode mode, int payoutCoins, string downloadLink) =>
         "Dicevale - My private room code is " + roomCode + ", game mode is " + mode + ", bet amount is "
-        + payoutCoins.ToString(CultureInfo.InvariantCulture) + "Coins. Let's play. \n" + DownloadFrom + downloadLink;
+        + payoutCoins.ToString(CultureInfo.InvariantCulture) + "Coins. Let's play. \nDownload Dicevale from " + downloadLink;
 
     /// <summary>The referral invitation: the code, then where to download, with the referral link straight after the download link.</summary>
     public static string ReferLink(string code, string referralLink, string downloadLink) =>

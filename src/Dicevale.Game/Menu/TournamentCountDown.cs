@@ -22,19 +22,19 @@ public static class TournamentCountDown
             return CancelledText;
         }
 
-        var text = "Started at: " + Clock(start);
-        if (kickedOff != DateTime.MinValue)
+        var kicked = kickedOff != DateTime.MinValue;
+        var done = badge == TournamentBadge.Completed && ended != DateTime.MinValue;
+        return (kicked, done) switch
         {
-            text += ", Kicked off at: " + Clock(kickedOff);
-        }
-
-        if (badge == TournamentBadge.Completed && ended != DateTime.MinValue)
-        {
-            text += ", Completed at: " + Clock(ended);
-        }
-
-        return text;
+            (true, true) => Moments("Started at: {0}, Kicked off at: {1}, Completed at: {2}", start, kickedOff, ended),
+            (true, false) => Moments("Started at: {0}, Kicked off at: {1}", start, kickedOff),
+            (false, true) => Moments("Started at: {0}, Completed at: {1}", start, ended),
+            _ => Moments("Started at: {0}", start),
+        };
     }
+
+    private static string Moments(string pattern, params DateTime[] moments) =>
+        string.Format(CultureInfo.InvariantCulture, pattern, moments.Select(Clock).ToArray<object>());
 
     private static string Clock(DateTime moment) => moment.ToString(TimeFormat, CultureInfo.InvariantCulture);
 

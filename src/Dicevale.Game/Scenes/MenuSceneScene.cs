@@ -192,6 +192,9 @@ public sealed class MenuSceneScene : Scene
         var shop = Shop = Root.Add(new ShopScreen(Lifetime, !StaticStrings.hideCoinsforTabInShop));
         quick.Shop.Clicked += shop.Open;
         var friends = AddFriends(menu, quick, waiting);
+        var tables = Root.Add(new TablesScreen());
+        tables.Bind(menu, quick, banner);
+        quick.Tables.Clicked += () => menu.showSelectTableScene(challengeFriend: false);
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
         menu.matchPlayer = waiting.Panel;
@@ -206,7 +209,7 @@ public sealed class MenuSceneScene : Scene
         memberOnline.Clicked += menu.showOnlineChoices;
         BackKey.Bind(this, () =>
         {
-            if (!friends.Back() && !leaderboard.Back() && !refer.Back() && !shop.Back() && wheel?.Back() != true && share?.Back() != true)
+            if (!friends.Back() && !tables.Back(menu) && !leaderboard.Back() && !refer.Back() && !shop.Back() && wheel?.Back() != true && share?.Back() != true)
             {
                 menu.OnBack();
             }

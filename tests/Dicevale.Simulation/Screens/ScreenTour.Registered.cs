@@ -49,7 +49,8 @@ public sealed partial class ScreenTour
                 t.Person.PressWhenReady(TutorialPanel.NextCaption);
             }
         }),
-        new("account", t => t.Person.PressWhenReady(TutorialPanel.DoneCaption).PressWhenReady("PlayerProfile")),
+        new("quick-tables", t => t.Person.PressWhenReady(TutorialPanel.DoneCaption).PressWhenReady("TablesShortcut").WaitFor("QuickOnlineGame")),
+        new("account", t => t.Person.PressWhenReady("TablesBack").PressWhenReady("PlayerProfile")),
     }.Concat(ReferralSteps).Concat(new ScreenStep[]
     {
         new("change-name", t => t.Person.PressWhenReady(PlayerPanel.ChangeNameCaption).TypeWhenReady("NewName", "Asha Rao")),

@@ -49,7 +49,7 @@ public sealed class OnlineChoice : GameDialog
     public Button OpenTablesButton { get; }
 
     /// <summary>One choice: a coloured disc with its icon, its name, and a line about it.</summary>
-    private sealed class Row : Button
+    internal sealed class Row : Button
     {
         private const float Disc = 68;
         private readonly string line;

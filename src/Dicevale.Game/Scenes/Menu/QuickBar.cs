@@ -7,7 +7,7 @@ namespace Dicevale.Game.Scenes.Menu;
 
 /// <summary>
 /// The registered menu's row of round shortcuts under the banner: friends, the shop, the fortune
-/// wheel, sharing for a reward, and referrals. Each is a disc of its own colour with a white icon
+/// wheel, sharing for a reward, referrals, and the quick tables. Each is a disc of its own colour with a white icon
 /// and its name under it.
 /// </summary>
 public sealed class QuickBar : Node
@@ -26,6 +26,7 @@ public sealed class QuickBar : Node
         Wheel = Shortcut("Spin", Icon.Wheel, Theme.Gold, Theme.GoldDeep);
         Share = Shortcut("Share", Icon.Share, Theme.Mint, Theme.MintDeep);
         Refer = Shortcut("Refer", Icon.Gift, Theme.Lilac, Theme.Violet);
+        Tables = Shortcut("Tables", Icon.Robot, new SKColor(0xFF, 0x6F, 0xB5), new SKColor(0xD9, 0x3A, 0x8A));
         var step = width / Shortcuts.Count;
         for (var i = 0; i < Shortcuts.Count; i++)
         {
@@ -42,6 +43,8 @@ public sealed class QuickBar : Node
     public Button Share { get; }
 
     public Button Refer { get; }
+
+    public Button Tables { get; }
 
     private List<Button> Shortcuts { get; } = new();
 

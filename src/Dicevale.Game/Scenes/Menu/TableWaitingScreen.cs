@@ -82,7 +82,9 @@ public sealed class TableWaitingScreen : Node
         slots = Enumerable.Range(0, ControlAvatars.Slots).Select(i => content.Add(new OpponentSlot(i) { Y = SlotsTop })).ToList();
         var note = content.Add(new Box(new BoxStyle { Fill = Theme.PaperFaint, Radius = Theme.RadiusSmall + 6, Border = new SKColor(0xFF, 0xFF, 0xFF, 0x26) }) { Name = "LongTimeMessage", Visible = false });
         note.SetBounds(Theme.Margin + 24, SlotsTop + OpponentSlot.Disc + 84 + 8, Width - 2 * (Theme.Margin + 24), 76);
-        note.Add(new Label(LongWaitText, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Wrap = true }).SetBounds(20, 6, note.Width - 40, 64);
+        note.Add(new Label(LongWaitText, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Wrap = true }).SetBounds(64, 6, note.Width - 128, 64);
+        var closeNote = note.Add(new Button(string.Empty, Theme.IconButton) { Name = "HideLongTimeMessage", Icon = Icons.Close });
+        closeNote.SetBounds(note.Width - 58, 16, 44, 44);
 
         var code = Add(new Box(Theme.GlassCard) { Name = "RoomIDObject", Visible = false });
         code.SetBounds(Theme.Margin, 914, Width - 2 * Theme.Margin, 108);
@@ -150,6 +152,7 @@ public sealed class TableWaitingScreen : Node
         codeShare.Clicked += () => GameManager.Instance.initMenuScript?.shareRoomCode(codeText);
         shareButton.Clicked += Controls.ShareCode;
         bubble.Clicked += Controls.hideMessageBubble;
+        closeNote.Clicked += Controls.hideLongTimeMessage;
     }
 
     public ControlAvatars Controls { get; }
