@@ -28,6 +28,7 @@ internal sealed unsafe class WindowLoop
     private readonly InputMapper input;
     private readonly DesktopHost host;
     private readonly uint wakeEvent;
+    private readonly KeptSurround surround = new(Backdrop.DrawSurround);
 
     public WindowLoop(SdlWindow window, Runtime runtime, DesktopHost host)
     {
@@ -78,13 +79,14 @@ internal sealed unsafe class WindowLoop
             last = now;
             if (visible && runtime.Stage.NeedsPaint)
             {
-                window.Present(runtime.Stage, Letterbox, Backdrop.DrawSurround);
+                window.Present(runtime.Stage, Letterbox, surround.Paint);
                 firstShown?.Invoke();
                 firstShown = null;
             }
         }
 
         runtime.WorkQueued -= Wake;
+        surround.Dispose();
     }
 
     private int UntilNextDue() => runtime.NextDue is { } due
