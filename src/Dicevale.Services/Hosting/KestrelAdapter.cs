@@ -100,6 +100,13 @@ internal static class KestrelAdapter
             return;
         }
 
+        if (!HttpMethods.IsPost(request.Method) && (request.ContentLength > 0 || request.Headers.TransferEncoding.Count > 0))
+        {
+            // Only a POST's body is read. One left unread may be too large to skip, and the
+            // connection then ends after the answer; saying so keeps the client from reusing it.
+            context.Response.Headers.Connection = "close";
+        }
+
         if (HttpMethods.IsGet(request.Method))
         {
             await Write(context, await services.Http.GetAsync(path + request.QueryString.Value, caller));

@@ -158,7 +158,6 @@ public sealed class FuzzRun
             using var response = await host.Http.SendAsync(message);
             _ = await response.Content.ReadAsByteArrayAsync();
             var status = (int)response.StatusCode;
-            if (Environment.GetEnvironmentVariable("FUZZ_TRACE") is not null) Console.Error.WriteLine($"job {job}: {status} {response.Headers.ConnectionClose} {request.Describe(80)}");
             Count($"status-{status / 100}xx");
             if (status >= 500)
             {
