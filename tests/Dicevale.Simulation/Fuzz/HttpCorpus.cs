@@ -44,7 +44,14 @@ internal static class HttpCorpus
         Game(GameServerPaths.Login, null, new { username = lena.Username, token = lena.Ticket });
         Game(GameServerPaths.SendOtp, null, new
         {
-            PlayerName = "Neha", MobileNumber = "9123456780", Email = "neha@example.com", password = "secret-42", countryCode = "+91", DateOfBirth = 0, ifPoliciesAccepted = true, resendFlag = false,
+            PlayerName = "Neha",
+            MobileNumber = "9123456780",
+            Email = "neha@example.com",
+            password = "secret-42",
+            countryCode = "+91",
+            DateOfBirth = 0,
+            ifPoliciesAccepted = true,
+            resendFlag = false,
         });
         Game(GameServerPaths.RegisterUser, null, new { email = "neha@example.com", username = "Neha", password = "secret-42", mobileNumber = "9123456780", phoneOTPEntered = "123456" });
         Game(GameServerPaths.RegisterFacebookUser, null, new { playfabId = farid.Id, playerName = farid.Name, fbId = farid.FacebookId });
@@ -57,14 +64,24 @@ internal static class HttpCorpus
         {
             Game(GameServerPaths.WalletTransaction, asha, new Dictionary<string, string>
             {
-                ["player"] = asha.Id, ["transaction_amount"] = amount, ["game_category_ref"] = "TwoPlayer", ["transaction_type"] = type,
-                ["game_id"] = type == "PrizeMoney" ? w.TableRoom : string.Empty, ["position"] = "1", ["transaction_id"] = type == "Refund" ? w.RaviFee : w.AshaFee,
+                ["player"] = asha.Id,
+                ["transaction_amount"] = amount,
+                ["game_category_ref"] = "TwoPlayer",
+                ["transaction_type"] = type,
+                ["game_id"] = type == "PrizeMoney" ? w.TableRoom : string.Empty,
+                ["position"] = "1",
+                ["transaction_id"] = type == "Refund" ? w.RaviFee : w.AshaFee,
             });
         }
 
         Game(GameServerPaths.WalletTransaction, mira, new Dictionary<string, string>
         {
-            ["player"] = mira.Id, ["transaction_amount"] = w.TournamentFee, ["game_category_ref"] = "Tournament", ["transaction_type"] = "PrizeMoney", ["game_id"] = w.Tournament, ["position"] = "1",
+            ["player"] = mira.Id,
+            ["transaction_amount"] = w.TournamentFee,
+            ["game_category_ref"] = "Tournament",
+            ["transaction_type"] = "PrizeMoney",
+            ["game_id"] = w.Tournament,
+            ["position"] = "1",
         });
         Game(GameServerPaths.CreateGame, asha, new { room_id = w.TableRoom, playerId = asha.Id });
         Game(GameServerPaths.CreateGame, mira, new { room_id = w.Tournament, board_number = "1", game_category_ref = "Tournament" });

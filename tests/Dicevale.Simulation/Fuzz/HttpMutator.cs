@@ -360,7 +360,8 @@ internal sealed class HttpMutator
                 }
 
                 return copy;
-            }),
+            }
+            ),
             2 => ("noise", _ => noise),
             3 => ("empty", _ => Array.Empty<byte>()),
             4 => ("not an object", _ => Encoding.UTF8.GetBytes(new[] { "[]", "\"text\"", "42", "null", "true", "[{}]", "{", "}", "{}", "{\"\":}" }[cut % 10])),
