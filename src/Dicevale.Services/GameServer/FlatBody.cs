@@ -6,7 +6,7 @@ namespace Dicevale.Services.GameServer;
 /// <summary>
 /// A game-server request: one flat JSON object. Values may be strings, numbers or Booleans and are
 /// all read as text (a number as written, a Boolean as "true" or "false"); null counts as absent.
-/// Nested objects, arrays and keys given twice make the body unreadable.
+/// Nested objects, arrays, keys given twice and text that is not valid Unicode make the body unreadable.
 /// </summary>
 public sealed class FlatBody
 {
@@ -72,6 +72,12 @@ public sealed class FlatBody
         catch (FormatException e)
         {
             problem = e.Message;
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            // A name or text that is not UTF-8, or escapes half of a surrogate pair: it has no text to read.
+            problem = "The body holds text that is not valid Unicode.";
             return null;
         }
     }

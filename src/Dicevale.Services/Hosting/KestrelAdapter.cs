@@ -69,11 +69,14 @@ internal static class KestrelAdapter
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = FramePump.KeepAliveInterval, KeepAliveTimeout = FramePump.KeepAliveTimeout });
         var stopping = app.Lifetime.ApplicationStopping;
         var documentBodyBytes = GameServer.DocumentUpload.MaxBodyBytes(settings.MaxDocumentBytes);
-        app.Run(context => Handle(context, services, documentBodyBytes, stopping));
+
+        // A session that fails on a frame is told in the host's log, as a request that fails is.
+        var framePump = FramePump with { Log = options.Log };
+        app.Run(context => Handle(context, services, documentBodyBytes, framePump, stopping));
         return app;
     }
 
-    private static async Task Handle(HttpContext context, ServiceSet services, int documentBodyBytes, CancellationToken stopping)
+    private static async Task Handle(HttpContext context, ServiceSet services, int documentBodyBytes, FramePumpOptions framePump, CancellationToken stopping)
     {
         var request = context.Request;
         var path = request.Path.Value ?? "/";
@@ -93,8 +96,15 @@ internal static class KestrelAdapter
             }
 
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            await WebSocketPump.RunAsync(socket, endpoint, caller, FramePump, stopping);
+            await WebSocketPump.RunAsync(socket, endpoint, caller, framePump, stopping);
             return;
+        }
+
+        if (!HttpMethods.IsPost(request.Method) && (request.ContentLength > 0 || request.Headers.TransferEncoding.Count > 0))
+        {
+            // Only a POST's body is read. One left unread may be too large to skip, and the
+            // connection then ends after the answer; saying so keeps the client from reusing it.
+            context.Response.Headers.Connection = "close";
         }
 
         if (HttpMethods.IsGet(request.Method))

@@ -1,11 +1,12 @@
 using System.CommandLine;
 using Dicevale.Simulation.Bench;
+using Dicevale.Simulation.Fuzz;
 using Dicevale.Simulation.Scenarios;
 using Dicevale.Simulation.Screens;
 
 namespace Dicevale.Simulation.Cli;
 
-/// <summary>The simulation's commands: one per scenario, and screens and bench.</summary>
+/// <summary>The simulation's commands: one per scenario, and screens, bench and fuzz.</summary>
 public static class CommandLine
 {
     public static RootCommand Build(TextWriter output)
@@ -30,6 +31,7 @@ public static class CommandLine
         var bench = new Command("bench", "Prints painting and simulation figures, one 'name value' line each.");
         bench.SetAction(_ => Benchmarks.Run(output));
         root.Subcommands.Add(bench);
+        root.Subcommands.Add(FuzzCommand.Build(output));
         return root;
     }
 
