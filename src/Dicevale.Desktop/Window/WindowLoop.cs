@@ -26,9 +26,12 @@ internal sealed unsafe class WindowLoop
     private readonly InputMapper input;
     private readonly DesktopHost host;
     private readonly uint wakeEvent;
+    private readonly StageMap? map;
 
-    public WindowLoop(SdlWindow window, Runtime runtime, DesktopHost host)
+    /// <param name="map">The developer's map of what the window shows; null when none was asked for.</param>
+    public WindowLoop(SdlWindow window, Runtime runtime, DesktopHost host, StageMap? map = null)
     {
+        this.map = map;
         this.window = window;
         this.runtime = runtime;
         this.host = host;
@@ -52,6 +55,11 @@ internal sealed unsafe class WindowLoop
             var wait = busy
                 ? (int)Math.Max(0, (frameSeconds - (clock.Elapsed.TotalSeconds - last)) * 1000)
                 : UntilNextDue();
+            if (visible && map?.DueInMs(clock.Elapsed.TotalSeconds) is { } mapDue)
+            {
+                wait = Math.Min(wait, mapDue);
+            }
+
             if (SDL_WaitEventTimeout(&e, wait))
             {
                 do
@@ -67,8 +75,14 @@ internal sealed unsafe class WindowLoop
             if (visible && runtime.Stage.NeedsPaint)
             {
                 window.Present(runtime.Stage, Letterbox);
+                map?.Changed();
                 firstShown?.Invoke();
                 firstShown = null;
+            }
+
+            if (map is not null && visible)
+            {
+                map.WriteIfDue(runtime.Stage, p => window.ToWindow(runtime.Stage, p), window.Size, clock.Elapsed.TotalSeconds);
             }
         }
 
