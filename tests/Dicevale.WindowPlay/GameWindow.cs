@@ -67,6 +67,9 @@ public sealed partial class GameWindow : IDisposable
         }
 
         var process = Process.Start(start) ?? throw new CheckFailure($"the window of {name} could not be started");
+
+        // The check's script ends whatever is still running when it stops, by these ids.
+        File.WriteAllText(Path.Combine(folder, $"{name}.pid"), process.Id.ToString(CultureInfo.InvariantCulture));
         return new GameWindow(name, process, mapPath, logPath);
     }
 
@@ -142,8 +145,8 @@ public sealed partial class GameWindow : IDisposable
     /// <summary>Presses a field and types into it: select all, delete, type; then waits until the field shows what was typed.</summary>
     public GameWindow Type(string field, string text, bool masked = false)
     {
-        Press(field);
-        WaitUntil(map => map.Nodes.Any(n => n.Matches(field) && n.Focused), $"'{field}' to take the keys", 10);
+        // A card sliding in over the field as the finger comes down takes the press: press again.
+        PressUntil(field, map => map.Nodes.Any(n => n.Matches(field) && n.Focused), $"'{field}' to take the keys", 15, retrySeconds: 2);
         Tools.Run("xdotool", "windowfocus", "--sync", WindowId!);
         Tools.Run("xdotool", "key", "--clearmodifiers", "ctrl+a", "BackSpace");
         Tools.Run("xdotool", "type", "--delay", "25", text);

@@ -38,9 +38,14 @@ try
             b.Place(560, 0);
             WaitForLog(b, "Using the services that already run on this computer", 30);
         })
-        && check.Step("Alice registers with the code from her text", () => Journey.Register(a!, alice, codes))
+        && check.Step("Alice registers with the code from her text", () =>
+        {
+            Journey.Register(a!, alice, codes);
+            Journey.CloseToasts(a!);
+        })
         && check.Step("Bob registers with the code from his text", () =>
         {
+            Journey.CloseToasts(b!);
             Journey.Register(b!, bob, codes);
             Journey.CloseToasts(a!);
             Journey.CloseToasts(b!);
