@@ -49,7 +49,7 @@ public static unsafe class DesktopApp
         var services = ServicesConnection.Open(ServicesPlan.For(options, build), options.DataFolder, log);
         try
         {
-            return RunWindow(profile, build, services, log);
+            return RunWindow(profile, build, services, options.StageMap, log);
         }
         finally
         {
@@ -69,7 +69,7 @@ public static unsafe class DesktopApp
         SDL_PushEvent(&quit);
     }
 
-    private static int RunWindow(ProfileFolder profile, ClientSettings build, ServicesConnection services, Action<string> log)
+    private static int RunWindow(ProfileFolder profile, ClientSettings build, ServicesConnection services, string? stageMap, Action<string> log)
     {
         using var window = SdlWindow.Open(out var error);
         if (window is null)
@@ -119,7 +119,7 @@ public static unsafe class DesktopApp
             }
 
             runtime.Stage.Platform = new SdlUiPlatform(window.Handle);
-            new WindowLoop(window, runtime, host).Run(() => device.QuitRequested || runtime.QuitRequested, services.Begin);
+            new WindowLoop(window, runtime, host, stageMap is null ? null : new StageMap(stageMap, log)).Run(() => device.QuitRequested || runtime.QuitRequested, services.Begin);
             store.Save();
             return 0;
         }

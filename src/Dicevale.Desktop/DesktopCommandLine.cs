@@ -21,6 +21,9 @@ public static class DesktopCommandLine
         };
         var port = new Option<int?>("--port") { Description = "The services' port." };
         var server = new Option<string?>("--server") { Description = "The services' host, when they run elsewhere." };
+
+        // For developers: a map of what the window shows, for driving it from outside (bound to no control).
+        var stageMap = new Option<string?>("--stage-map") { Hidden = true };
         port.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is { } value && (value < 1 || value > MaxPort))
@@ -36,13 +39,14 @@ public static class DesktopCommandLine
             }
         });
 
-        var root = new RootCommand("Dicevale: Ludo in a window.") { profile, data, port, server };
+        var root = new RootCommand("Dicevale: Ludo in a window.") { profile, data, port, server, stageMap };
         root.SetAction(parsed => DesktopApp.Run(new DesktopOptions
         {
             Profile = parsed.GetValue(profile)!,
             DataFolder = Path.GetFullPath(parsed.GetValue(data)!),
             Port = parsed.GetValue(port),
             Server = parsed.GetValue(server),
+            StageMap = parsed.GetValue(stageMap) is { Length: > 0 } mapPath ? Path.GetFullPath(mapPath) : null,
         }));
         return root.Parse(args).Invoke();
     }

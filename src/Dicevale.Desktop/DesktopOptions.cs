@@ -14,6 +14,9 @@ public sealed record DesktopOptions
 
     public string? Server { get; init; }
 
+    /// <summary>A file the window keeps writing its stage map to, for a driver outside the process; null for none.</summary>
+    public string? StageMap { get; init; }
+
     public static string DefaultDataFolder() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), DataFolderName);
 }

@@ -93,6 +93,26 @@ internal sealed unsafe class SdlWindow : IDisposable
         return ((windowX * density - offsetX) / scale, (windowY * density - offsetY) / scale);
     }
 
+    /// <summary>Maps a point in stage units to window coordinates, the inverse of <see cref="ToStage"/>.</summary>
+    public SKPoint ToWindow(Stage stage, SKPoint point)
+    {
+        var density = SDL_GetWindowPixelDensity(Handle);
+        var (w, h) = PixelSize;
+        var (scale, offsetX, offsetY) = stage.Fit(w, h);
+        return new SKPoint((point.X * scale + offsetX) / density, (point.Y * scale + offsetY) / density);
+    }
+
+    /// <summary>The window's size in window coordinates (as mouse events give them).</summary>
+    public (int Width, int Height) Size
+    {
+        get
+        {
+            int w, h;
+            SDL_GetWindowSize(Handle, &w, &h);
+            return (w, h);
+        }
+    }
+
     /// <summary>Called with each frame as painted, before it is shown: the screen capture reads it here.</summary>
     public Action<SKSurface>? Painted { get; set; }
 

@@ -29,9 +29,12 @@ internal sealed unsafe class WindowLoop
     private readonly DesktopHost host;
     private readonly uint wakeEvent;
     private readonly KeptSurround surround = new(Backdrop.DrawSurround);
+    private readonly StageMap? map;
 
-    public WindowLoop(SdlWindow window, Runtime runtime, DesktopHost host)
+    /// <param name="map">The developer's map of what the window shows; null when none was asked for.</param>
+    public WindowLoop(SdlWindow window, Runtime runtime, DesktopHost host, StageMap? map = null)
     {
+        this.map = map;
         this.window = window;
         this.runtime = runtime;
         this.host = host;
@@ -55,6 +58,11 @@ internal sealed unsafe class WindowLoop
             var wait = busy
                 ? (int)Math.Max(0, (frameSeconds - (clock.Elapsed.TotalSeconds - last)) * 1000)
                 : UntilNextDue();
+            if (visible && map?.DueInMs(clock.Elapsed.TotalSeconds) is { } mapDue)
+            {
+                wait = Math.Min(wait, mapDue);
+            }
+
             var woke = SDL_WaitEventTimeout(&e, wait);
             if (!busy)
             {
@@ -80,8 +88,14 @@ internal sealed unsafe class WindowLoop
             if (visible && runtime.Stage.NeedsPaint)
             {
                 window.Present(runtime.Stage, Letterbox, surround.Paint);
+                map?.Changed();
                 firstShown?.Invoke();
                 firstShown = null;
+            }
+
+            if (map is not null && visible)
+            {
+                map.WriteIfDue(runtime.Stage, p => window.ToWindow(runtime.Stage, p), window.Size, clock.Elapsed.TotalSeconds);
             }
         }
 

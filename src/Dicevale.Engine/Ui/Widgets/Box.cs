@@ -115,5 +115,10 @@ public class Sketch : Node
         }
     }
 
+    /// <summary>What the drawing says in words, for whoever reads the screen; null when it says nothing.</summary>
+    public string? Text { get; set; }
+
+    public override string? ReadableText => Text;
+
     protected internal override void OnPaint(SKCanvas canvas) => draw(canvas, this);
 }

@@ -32,7 +32,7 @@ public sealed class ResultWindow : MatchDialog
         title.Style = Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center);
         subtitle = Body.Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.InkSoft, TextAlign.Center)));
         subtitle.SetBounds(Theme.Margin, 118, CardWidth - Theme.Margin * 2, 28);
-        rows = Body.Add(new Sketch(DrawRows) { Width = CardWidth, Height = RowHeight * GameFinishWindowController.Slots });
+        rows = Body.Add(new Sketch(DrawRows) { Name = "ResultRows", Width = CardWidth, Height = RowHeight * GameFinishWindowController.Slots });
         rows.Y = RowsTop;
         // The back key does what "Continue" does.
         Cancelled += continued;
@@ -54,6 +54,7 @@ public sealed class ResultWindow : MatchDialog
         title.Text = window.Winner is { } winner ? winner.name + " wins!" : "Match over";
         var mode = GameManager.Instance.mode;
         subtitle.Text = mode == MyGameMode.None ? string.Empty : mode.ToString();
+        rows.Text = string.Join("\n", shown.Select(RowText));
         var rowsHeight = RowHeight * Math.Max(1, shown.Count);
         rows.Height = rowsHeight;
         next.Y = RowsTop + rowsHeight + Theme.Margin;
@@ -61,6 +62,10 @@ public sealed class ResultWindow : MatchDialog
         rows.Invalidate();
         base.Show();
     }
+
+    /// <summary>A row as it reads: the name, then the prize when the place has one.</summary>
+    private string RowText(int slot) =>
+        slot < GameFinishWindowController.PrizePlaces && window.PrizeMainObjects[slot] ? $"{window.Names[slot]} ₹{window.prizeText[slot]}" : window.Names[slot];
 
     private void DrawRibbon(SKCanvas canvas, Sketch node)
     {
