@@ -1,6 +1,7 @@
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Scenes;
+using Dicevale.Game.Scenes.Match;
 
 namespace Dicevale.Tests.Match.Online;
 
@@ -153,6 +154,27 @@ public class TournamentBoardTests
         table.Step(2);
 
         Assert.All(table.Clients, c => Assert.Equal(1 - timedOut, c.In(() => c.Gui.currentPlayerIndex)));
+    }
+
+    [Fact]
+    public void A_player_whose_link_is_gone_is_marked_offline_on_the_others_board_until_he_is_back()
+    {
+        var table = Board(TournamentLevel.FinalLevel, MyGameMode.Classic, Asha, Ravi);
+        var asha = table["PF-ASHA"];
+        table.StepUntil(() => asha.In(() => asha.Gui.AllPlayersReady), what: "the start");
+        bool Marked() => asha.Sees(SeatPanel.OfflineMarkName) && asha.Sees("PlayerOfflineMessage");
+        Assert.False(asha.Sees(SeatPanel.OfflineMarkName) || asha.Sees("PlayerOfflineMessage"));
+        Assert.True(asha.Sees("Prizes"));
+
+        table.Hub.Cut(Ravi.Id);
+        table.StepUntil(Marked, timeout: 5, what: "the offline mark");
+        Assert.False(asha.Sees("Prizes"));
+        var corner = asha.In(() => asha.Gui.playerObjects.FindIndex(p => p.id == Ravi.Id));
+        Assert.True(asha.In(() => asha.Gui.playerObjects[corner].AvatarObject!.IsOffline));
+
+        table.Hub.Mend(Ravi.Id);
+        table.StepUntil(() => !asha.Sees(SeatPanel.OfflineMarkName) && !asha.Sees("PlayerOfflineMessage"), timeout: 60, what: "the return");
+        Assert.True(asha.Sees("Prizes"));
     }
 
     [Fact]
