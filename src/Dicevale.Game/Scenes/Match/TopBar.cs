@@ -31,13 +31,13 @@ public sealed class TopBar : Node
         Prizes.SetBounds(24, BarHeight, width - 48, 30);
         var noticeWidth = Text.Measure(PlayerOfflineText, NoticeText) + NoticeHeight + 28;
         PlayerOfflineMessage = Add(new Sketch(DrawOfflineNotice) { Name = "PlayerOfflineMessage", CachePicture = true, PaintMargin = 2, Visible = false });
-        PlayerOfflineMessage.SetBounds((width - noticeWidth) / 2, BarHeight - 2, noticeWidth, NoticeHeight);
+        PlayerOfflineMessage.SetBounds((width - noticeWidth) / 2, BarHeight - 6, noticeWidth, NoticeHeight);
     }
 
     /// <summary>The tournament board's word that a player's link is gone.</summary>
     public const string PlayerOfflineText = "A player is offline";
 
-    private const float NoticeHeight = 34;
+    private const float NoticeHeight = 32;
 
     private static readonly TextStyle NoticeText = Theme.OnDark(Theme.Caption, FontWeight.Bold);
 
