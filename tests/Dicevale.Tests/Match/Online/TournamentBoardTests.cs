@@ -157,6 +157,27 @@ public class TournamentBoardTests
     }
 
     [Fact]
+    public void The_plugin_hears_the_rollers_value_and_then_the_board_after_the_move_from_every_client()
+    {
+        var table = Board(TournamentLevel.FinalLevel, MyGameMode.Classic, Asha, Ravi);
+        table.StepUntil(() => table.Clients.All(c => c.In(() => c.Gui.AllPlayersReady)), what: "all ready");
+        var roller = table.Clients.Single(c => c.In(() => c.Gui.CurrentSeat.id) == c.Id);
+        var seat = roller.In(() => roller.IndexOf(roller.Id));
+        var before = table.Hub.RaisedTo.Count;
+
+        roller.ForceRolls(6);
+        table.StepUntil(() => table.Clients.All(c => c.In(() => c.Seat(roller.Id).pawns.Any(p => p.currentPosition == 0))), what: "the pawn out on both boards");
+        table.Step(1);
+
+        var saves = table.Hub.RaisedTo.Skip(before).Where(r => r.Code == (byte)EnumPhoton.saveSnapshot)
+            .Select(r => (r.Sender, Body: System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>((string)r.Content!)!))
+            .Select(r => (r.Sender, Stack: r.Body["stackValues"], Mine: System.Text.Json.JsonSerializer.Deserialize<int[]>(r.Body["positions"])!.Skip(seat * 4).Take(4).ToList()))
+            .ToList();
+        Assert.Equal((roller.Id, "[6]", "-1 -1 -1 -1"), (saves[0].Sender, saves[0].Stack, string.Join(" ", saves[0].Mine)));
+        Assert.All(table.Clients, c => Assert.Contains(saves, r => r.Sender == c.Id && r.Mine.Contains(0)));
+    }
+
+    [Fact]
     public void A_player_whose_link_is_gone_is_marked_offline_on_the_others_board_until_he_is_back()
     {
         var table = Board(TournamentLevel.FinalLevel, MyGameMode.Classic, Asha, Ravi);
