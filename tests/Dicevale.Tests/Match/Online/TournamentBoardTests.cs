@@ -157,7 +157,7 @@ public class TournamentBoardTests
     }
 
     [Fact]
-    public void The_plugin_hears_the_rollers_value_and_then_the_board_after_the_move_from_every_client()
+    public void The_plugin_hears_each_roll_and_move_of_the_roller_and_the_board_after_the_move_from_every_client()
     {
         var table = Board(TournamentLevel.FinalLevel, MyGameMode.Classic, Asha, Ravi);
         table.StepUntil(() => table.Clients.All(c => c.In(() => c.Gui.AllPlayersReady)), what: "all ready");
@@ -175,6 +175,14 @@ public class TournamentBoardTests
             .ToList();
         Assert.Equal((roller.Id, "[6]", "-1 -1 -1 -1"), (saves[0].Sender, saves[0].Stack, string.Join(" ", saves[0].Mine)));
         Assert.All(table.Clients, c => Assert.Contains(saves, r => r.Sender == c.Id && r.Mine.Contains(0)));
+
+        // Each roll and each move restarts the plugin's clock, with the turn as the roller sees it.
+        var rollers = table.Hub.RaisedTo.Skip(before).Where(r => r.Sender == roller.Id && r.Code is (byte)EnumGame.DiceRoll or (byte)EnumGame.PawnMove or (byte)EnumGame.ClockTimerReset).ToList();
+        var codes = string.Join(" ", rollers.Select(r => ((EnumGame)r.Code).ToString()));
+        Assert.Matches(@"^DiceRoll ClockTimerReset (DiceRoll ClockTimerReset )*PawnMove ClockTimerReset", codes);
+        var turn = (string)rollers[1].Content!;
+        Assert.Equal((roller.Id, seat.ToString(System.Globalization.CultureInfo.InvariantCulture), "2"), (turn.Split('|')[0], turn.Split('|')[1], turn.Split('|')[2]));
+        Assert.Null(rollers[1].Group);
     }
 
     [Fact]
