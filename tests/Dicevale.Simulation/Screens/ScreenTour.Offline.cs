@@ -1,8 +1,8 @@
 using Dicevale.Game;
 using Dicevale.Game.Core;
 using Dicevale.Game.Scenes;
-using Dicevale.Simulation.Players;
 using Dicevale.Game.Scenes.Menu;
+using Dicevale.Simulation.Players;
 using Dicevale.Simulation.Scenarios;
 using Dicevale.Simulation.Scenarios.Offline;
 
