@@ -65,14 +65,13 @@ public sealed partial class InitMenuScript
     }
 
     /// <summary>The feedback request's body, every value a text.</summary>
-    public static Dictionary<string, string> FeedbackBody(string mobileNumber, string message, int rating, string playerId) => new()
-    {
-        ["mobile_number"] = mobileNumber,
-        ["subject"] = string.Empty,
-        ["message"] = message,
-        ["rating"] = rating.ToString(CultureInfo.InvariantCulture),
-        ["player_id"] = playerId,
-        ["is_request_from_web"] = string.Empty,
-        ["email"] = string.Empty,
-    };
+    public static Dictionary<string, string> FeedbackBody(string mobileNumber, string message, int rating, string playerId) =>
+        new FeedbackApi(
+            player_id: playerId,
+            message: message,
+            rating: rating.ToString(CultureInfo.InvariantCulture),
+            mobile_number: mobileNumber,
+            subject: string.Empty,
+            is_request_from_web: string.Empty,
+            email: string.Empty).ToBody();
 }

@@ -61,7 +61,7 @@ public sealed class MatchRoom : IMatchRelay
     public IReadOnlyDictionary<string, object> RoomProperties =>
         relay.CurrentRoom?.CustomProperties.Where(p => p.Value is not null).ToDictionary(p => p.Key, p => p.Value!) ?? new Dictionary<string, object>();
 
-    public void RaiseEvent(byte code, object content, byte? toGroup) => relay.RaiseEvent(code, content, toGroup ?? 0);
+    public void RaiseEvent(byte code, object? content, byte? toGroup) => relay.RaiseEvent(code, content, toGroup ?? 0);
 
     public void ChangeGroups(IReadOnlyList<byte>? remove, IReadOnlyList<byte>? add)
     {

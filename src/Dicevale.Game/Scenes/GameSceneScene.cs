@@ -94,6 +94,7 @@ public sealed class GameSceneScene : Scene
         bar.Settings.Clicked += () => SettingsWindow.Open(Root);
         BackKey.Bind(this, gui.BackPressed);
         Sfx.ClickAll(Root);
+        GameInitScript.Start(Runtime.Find<IMatchRelay>());
         gui.Start();
         chat.Bind(gui, Root);
     }

@@ -1,6 +1,8 @@
 using Dicevale.Game;
 using Dicevale.Game.Core;
+using Dicevale.Game.Scenes;
 using Dicevale.Game.Scenes.Menu;
+using Dicevale.Simulation.Players;
 using Dicevale.Simulation.Scenarios;
 using Dicevale.Simulation.Scenarios.Offline;
 
@@ -40,7 +42,8 @@ public sealed partial class ScreenTour
         new("set-up", t => t.Person.PressWhenReady("Continue").WaitFor("Play")),
         new("match-start", t => t.Person.PressWhenReady(Table.Variant.ToString()).PressWhenReady("Play").WaitFor(MatchPlayer.Dice)),
         new("match-mid-game", t => t.PlayUntil(p => p.Moves >= MidGameMoves).Person.WaitFor(MatchPlayer.Dice)),
-        new("match-leave", t => t.Person.PressWhenReady("Leave")),
+        new("match-player-offline", t => t.MarkOffline(true)),
+        new("match-leave", t => t.MarkOffline(false).Person.PressWhenReady("Leave")),
         new("match-settings", t => t.Person.PressWhenReady("Stay").PressWhenReady("Settings")),
         new("match-help", t => t.Person.Back().PressWhenReady("Help")),
         new("match-tutorial", t => t.Person.PressWhenReady("Tutorial").PressWhenReady(TutorialPanel.NextCaption).Think()),
@@ -51,6 +54,23 @@ public sealed partial class ScreenTour
             t.PlayUntil(p => p.Finished);
         }),
     };
+
+    /// <summary>
+    /// The mark of a player whose link is gone, as a tournament board shows it, staged on the
+    /// local match's second seat: the offline match itself has no links to lose.
+    /// </summary>
+    private ScreenTour MarkOffline(bool offline)
+    {
+        using (Phone.Runtime.Enter())
+        {
+            var scene = Phone.Runtime.Scenes.Current as GameSceneScene ?? throw new ScriptError("The phone shows no board.");
+            scene.Controller.playerObjects[1].AvatarObject!.SetOffline(offline);
+            scene.Controller.Screens.ShowPlayerOfflineMessage(offline);
+        }
+
+        Settle();
+        return this;
+    }
 
     /// <summary>The last picture: a guest login that could not reach the back end.</summary>
     private static ScreenStep ConnectionLost => new("connection-lost", t =>

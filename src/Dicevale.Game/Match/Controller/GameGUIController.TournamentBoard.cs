@@ -236,9 +236,10 @@ public sealed partial class GameGUIController
             last = player.IsInactive;
         }
 
-        if (last is { } offline)
+        if (last is { } offline && offline != PlayerOfflineShown)
         {
             PlayerOfflineShown = offline;
+            Screens.ShowPlayerOfflineMessage(offline);
         }
     }
 

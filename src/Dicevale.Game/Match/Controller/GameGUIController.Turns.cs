@@ -190,6 +190,18 @@ public sealed partial class GameGUIController
         }
     }
 
+    /// <summary>
+    /// On a tournament board, after each roll and move of one's own: the turn goes on, so the
+    /// plugin's clock starts again and a turn of several rolls is not taken for an idle one.
+    /// </summary>
+    public void RaiseClockTimerReset()
+    {
+        if (IsTournament && Relay is { } relay)
+        {
+            relay.RaiseEvent((byte)EnumGame.ClockTimerReset, MatchPayloads.TurnText(relay.LocalId, currentPlayerIndex, getActivePlayers(), getActivePlayerStatus()), null);
+        }
+    }
+
     /// <summary>Ends the turn after a pause, unless another end is already on its way.</summary>
     public void InvokeSendFinishPlayerTurn(double delay)
     {

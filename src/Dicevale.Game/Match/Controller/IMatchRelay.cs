@@ -22,7 +22,7 @@ public interface IMatchRelay
     IReadOnlyList<MatchRoomPlayer> Players { get; }
 
     /// <summary>Raises a reliable event to every other player, or to one interest group.</summary>
-    void RaiseEvent(byte code, object content, byte? toGroup);
+    void RaiseEvent(byte code, object? content, byte? toGroup);
 
     /// <summary>Stops, then starts, receiving and sending to interest groups; an empty remove list leaves every group.</summary>
     void ChangeGroups(IReadOnlyList<byte>? remove, IReadOnlyList<byte>? add);

@@ -14,6 +14,9 @@ public interface IMatchScreens
 
     void HidePrizes();
 
+    /// <summary>The tournament board's notice that a player is offline.</summary>
+    void ShowPlayerOfflineMessage(bool shown);
+
     /// <summary>The variant's rule; null keeps the popup's own text.</summary>
     void ShowRule(MyGameMode mode, string? text);
 

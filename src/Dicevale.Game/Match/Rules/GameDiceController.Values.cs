@@ -109,7 +109,7 @@ public sealed partial class GameDiceController
 
             avatar.AddToStack(6);
             stackCount++;
-            Gui.saveSnapShot(Gui.myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.SetDiceValue);
+            updateSnap();
             Gui.SetTurn();
             return;
         }
@@ -120,11 +120,28 @@ public sealed partial class GameDiceController
             avatar.AddToStack(steps);
             stackCount++;
             clearingStack = true;
-            Gui.saveSnapShot(Gui.myId ?? string.Empty, true, (int)SaveSnapShotMultiPlayerTrigger.SetDiceValue);
+            updateSnap();
         }
 
         var queued = avatar.turnStackListValues;
         controller.HighlightPawns(player, (stackCount != 0 || clearingStack || freeTurn) && queued.Count > 0 ? queued[0] : steps);
+    }
+
+    /// <summary>
+    /// Keeps the board's snapshot up with a value just shown and queued: in the table's room, or
+    /// with the tournament's plugin, which otherwise holds the board as the turn began.
+    /// </summary>
+    public void updateSnap()
+    {
+        var id = Gui.myId ?? string.Empty;
+        if (Gui.IsTournament)
+        {
+            Gui.saveSnapShot(id);
+        }
+        else
+        {
+            Gui.saveSnapShot(id, true, (int)SaveSnapShotMultiPlayerTrigger.SetDiceValue);
+        }
     }
 
     /// <summary>Every seat rolls on this computer, so each shown value is decided here.</summary>

@@ -108,6 +108,7 @@ public sealed partial class GameDiceController
         var value = setSix ? 6 : controller.OwnRolls?.Invoke() ?? DiceSeed.Roll(totaltime);
         StartRollDice(value);
         Gui.Relay?.RaiseEvent((byte)EnumGame.DiceRoll, BoardPayloads.DiceRoll(value, Gui.myIndex), Gui.BoardGroup);
+        Gui.RaiseClockTimerReset();
     }
 
     /// <summary>Rolls a bot's dice with the value of the shared table.</summary>

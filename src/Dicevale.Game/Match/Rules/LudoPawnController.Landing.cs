@@ -24,6 +24,10 @@ public sealed partial class LudoPawnController
         }
 
         var gui = ludoController.gUIController;
+
+        // A tournament's plugin hears the board from every client after every move, a return to base
+        // included, so a player who rejoins mid-turn finds the pawns where the others see them.
+        gui.saveSnapShot(gui.myId ?? string.Empty);
         gui.validatePawnPositionArrayWithPawnObject();
         if (endedMove)
         {

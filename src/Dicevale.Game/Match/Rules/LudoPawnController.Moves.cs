@@ -12,6 +12,7 @@ public sealed partial class LudoPawnController
         var gui = ludoController.gUIController;
         gui.movePawnActiveEventAccount++;
         gui.Relay?.RaiseEvent((byte)EnumGame.PawnMove, BoardPayloads.PawnMove(index, playerIndex, ludoController.steps), gui.BoardGroup);
+        gui.RaiseClockTimerReset();
         GameManager.Instance.diceShot = true;
         myTurn = true;
         gui.PauseTimers();

@@ -13,6 +13,8 @@ public sealed class MatchScreens : IMatchScreens
     private readonly LeaveDialog leave;
     private readonly SkipWarningDialog kickoutWarningDialog;
     private readonly KickOutDialog kickOutDialog;
+    private bool prizesShown;
+    private bool playerOffline;
 
     public MatchScreens(TopBar bar, BoardView board, DiscripPopUp rule, ResultWindow result, LeaveDialog leave, SkipWarningDialog kickoutWarningDialog, KickOutDialog kickOutDialog, GameFinishWindowController finishWindow)
     {
@@ -35,10 +37,28 @@ public sealed class MatchScreens : IMatchScreens
         bar.Prizes.Text = second > 0
             ? $"1st ₹{GameManager.formatCurrency(first)}   ·   2nd ₹{GameManager.formatCurrency(second)}"
             : $"Winner takes ₹{GameManager.formatCurrency(first)}";
-        bar.Prizes.Visible = true;
+        prizesShown = true;
+        SyncPrizeLine();
     }
 
-    public void HidePrizes() => bar.Prizes.Visible = false;
+    public void HidePrizes()
+    {
+        prizesShown = false;
+        SyncPrizeLine();
+    }
+
+    public void ShowPlayerOfflineMessage(bool shown)
+    {
+        playerOffline = shown;
+        SyncPrizeLine();
+    }
+
+    /// <summary>The line under the bar holds the prizes, or the offline notice while it shows.</summary>
+    private void SyncPrizeLine()
+    {
+        bar.Prizes.Visible = prizesShown && !playerOffline;
+        bar.PlayerOfflineMessage.Visible = playerOffline;
+    }
 
     public void ShowRule(MyGameMode mode, string? text) => rule.Show(mode, text);
 

@@ -1,6 +1,7 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Match.Rules;
+using Dicevale.Game.Scenes.Art;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Match;
@@ -35,6 +36,7 @@ public sealed class SeatPanel : Node
     private readonly Sketch portrait;
     private readonly Sketch marks;
     private readonly Sketch chips;
+    private readonly Sketch onOff;
     private readonly SKPoint avatarCentre;
     private int cardColour = -1;
     private (bool, int, float) ringLook;
@@ -56,6 +58,9 @@ public sealed class SeatPanel : Node
         ring = Add(AvatarLayer(DrawRing));
         portrait = Add(AvatarLayer(DrawPortrait));
         marks = Add(AvatarLayer(DrawMarks));
+        onOff = Add(AvatarLayer(DrawOffline));
+        onOff.Name = OfflineMarkName;
+        onOff.Visible = false;
         name = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center)) { ShrinkToFit = true });
         name.SetBounds(Side(6, 136), 128, 136, 32);
         chips = Add(new Sketch(DrawChips) { CachePicture = true });
@@ -72,6 +77,9 @@ public sealed class SeatPanel : Node
         press.Clicked += () => AvatarPressed?.Invoke();
         Sync();
     }
+
+    /// <summary>The mark over the avatar of a player whose link is gone while the seat is kept.</summary>
+    public const string OfflineMarkName = "OnOff";
 
     public DiceView Dice { get; }
 
@@ -103,6 +111,7 @@ public sealed class SeatPanel : Node
         Redraw(ring, ref ringLook, (avatar.IsCurrent, avatar.ColourIndex, avatar.MainObject.Scale));
         Redraw(portrait, ref portraitLook, (avatar.Avatar, avatar.leftRoomObject.IsShown, avatar.MainObject.Scale));
         Redraw(marks, ref marksLook, (avatar.Crown.IsShown, avatar.Position.IsShown ? avatar.Position.Sprite : null));
+        onOff.Visible = avatar.IsOffline && !avatar.leftRoomObject.IsShown;
         chips.Invalidate();
     }
 
@@ -179,6 +188,21 @@ public sealed class SeatPanel : Node
             canvas.DrawCircle(c, AvatarRadius, paint);
             Text.DrawLine(canvas, "Left", c.X - AvatarRadius, c.Y + 8, AvatarRadius * 2, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center));
         }
+    }
+
+    /// <summary>The avatar dimmed, with the offline sign in a badge at its top.</summary>
+    private void DrawOffline(SKCanvas canvas, Sketch node)
+    {
+        var c = avatarCentre;
+        using var paint = new SKPaint { IsAntialias = true, Color = Theme.Night.WithAlpha(0x9C) };
+        canvas.DrawCircle(c, AvatarRadius, paint);
+        var at = new SKPoint(c.X + AvatarRadius * 0.74f, c.Y - AvatarRadius * 0.74f);
+        paint.Color = Theme.Paper;
+        canvas.DrawCircle(at, BadgeRadius + 2, paint);
+        paint.Color = Theme.Coral;
+        canvas.DrawCircle(at, BadgeRadius, paint);
+        Icons.Of(Icon.Offline, Theme.Paper)(canvas, SKRect.Create(at.X - BadgeRadius * 0.62f, at.Y - BadgeRadius * 0.62f, BadgeRadius * 1.24f, BadgeRadius * 1.24f));
+        Text.DrawLine(canvas, "Offline", c.X - AvatarRadius, c.Y + 8, AvatarRadius * 2, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center));
     }
 
     /// <summary>The crown of the first finisher and the place badge.</summary>

@@ -27,9 +27,19 @@ public sealed class TopBar : Node
         pill.SetBounds(136, 26, width - 136 - 24 - IconSize * 3 - Theme.Gap * 3, 64);
         Mode = pill.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)) { ShrinkToFit = true });
         Mode.SetBounds(16, 6, pill.Width - 32, 52);
-        Prizes = Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.Gold, TextAlign.Center)) { Visible = false });
+        Prizes = Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.Gold, TextAlign.Center)) { Name = "Prizes", Visible = false });
         Prizes.SetBounds(24, BarHeight, width - 48, 30);
+        var noticeWidth = Text.Measure(PlayerOfflineText, NoticeText) + NoticeHeight + 28;
+        PlayerOfflineMessage = Add(new Sketch(DrawOfflineNotice) { Name = "PlayerOfflineMessage", CachePicture = true, PaintMargin = 2, Visible = false });
+        PlayerOfflineMessage.SetBounds((width - noticeWidth) / 2, BarHeight - 6, noticeWidth, NoticeHeight);
     }
+
+    /// <summary>The tournament board's word that a player's link is gone.</summary>
+    public const string PlayerOfflineText = "A player is offline";
+
+    private const float NoticeHeight = 32;
+
+    private static readonly TextStyle NoticeText = Theme.OnDark(Theme.Caption, FontWeight.Bold);
 
     public Button Leave { get; }
 
@@ -42,6 +52,17 @@ public sealed class TopBar : Node
     public Label Mode { get; }
 
     public Label Prizes { get; }
+
+    /// <summary>Stands in the prizes' place while it shows.</summary>
+    public Sketch PlayerOfflineMessage { get; }
+
+    private static void DrawOfflineNotice(SKCanvas canvas, Sketch node)
+    {
+        Box.Paint(canvas, new SKRect(0, 0, node.Width, node.Height), new BoxStyle { Fill = Theme.Coral, Radius = node.Height / 2 });
+        var icon = node.Height - 12;
+        Icons.Of(Icon.Offline, Theme.Paper)(canvas, SKRect.Create(14, 6, icon, icon));
+        Text.DrawLine(canvas, PlayerOfflineText, 14 + icon + 8, node.Height * 0.7f, node.Width - icon - 36, NoticeText);
+    }
 
     private static Button IconButton(string name, Action<SKCanvas, SKRect, SKColor> icon) => new(string.Empty, Theme.IconButton)
     {

@@ -23,6 +23,17 @@ public class OnlineMatchTests
         Assert.All(table.Clients, c => Assert.Equal(1, c.ResultsShown));
     }
 
+    [Fact]
+    public void Only_the_room_owner_tells_the_room_once_that_its_board_is_up_and_both_go_on_to_the_start()
+    {
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi }, arrange: (gm, seat) => gm.roomOwner = seat == Asha);
+
+        table.StepUntil(() => table.Clients.All(c => c.In(() => c.Gui.AllPlayersReady)), what: "both ready");
+
+        var init = Assert.Single(table.Hub.RaisedTo, r => r.Code == RelayCodes.GameInit);
+        Assert.Equal((Asha.Id, (object?)null, (byte?)null), (init.Sender, init.Content, init.Group));
+    }
+
     [Theory]
     [InlineData(MyGameMode.Quick, 3)]
     [InlineData(MyGameMode.Master, 4)]

@@ -282,7 +282,7 @@ internal sealed class RelayHub
 
         public IReadOnlyDictionary<string, object> RoomProperties => hub.RoomProperties;
 
-        public void RaiseEvent(byte code, object content, byte? toGroup)
+        public void RaiseEvent(byte code, object? content, byte? toGroup)
         {
             if (!InRoom || IsInactive || Hushed)
             {

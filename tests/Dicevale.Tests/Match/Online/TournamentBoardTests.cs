@@ -1,6 +1,7 @@
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Scenes;
+using Dicevale.Game.Scenes.Match;
 
 namespace Dicevale.Tests.Match.Online;
 
@@ -153,6 +154,56 @@ public class TournamentBoardTests
         table.Step(2);
 
         Assert.All(table.Clients, c => Assert.Equal(1 - timedOut, c.In(() => c.Gui.currentPlayerIndex)));
+    }
+
+    [Fact]
+    public void The_plugin_hears_each_roll_and_move_of_the_roller_and_the_board_after_the_move_from_every_client()
+    {
+        var table = Board(TournamentLevel.FinalLevel, MyGameMode.Classic, Asha, Ravi);
+        table.StepUntil(() => table.Clients.All(c => c.In(() => c.Gui.AllPlayersReady)), what: "all ready");
+        var roller = table.Clients.Single(c => c.In(() => c.Gui.CurrentSeat.id) == c.Id);
+        var seat = roller.In(() => roller.IndexOf(roller.Id));
+        var before = table.Hub.RaisedTo.Count;
+
+        roller.ForceRolls(6);
+        table.StepUntil(() => table.Clients.All(c => c.In(() => c.Seat(roller.Id).pawns.Any(p => p.currentPosition == 0))), what: "the pawn out on both boards");
+        table.Step(1);
+
+        var saves = table.Hub.RaisedTo.Skip(before).Where(r => r.Code == (byte)EnumPhoton.saveSnapshot)
+            .Select(r => (r.Sender, Body: System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>((string)r.Content!)!))
+            .Select(r => (r.Sender, Stack: r.Body["stackValues"], Mine: System.Text.Json.JsonSerializer.Deserialize<int[]>(r.Body["positions"])!.Skip(seat * 4).Take(4).ToList()))
+            .ToList();
+        Assert.Equal((roller.Id, "[6]", "-1 -1 -1 -1"), (saves[0].Sender, saves[0].Stack, string.Join(" ", saves[0].Mine)));
+        Assert.All(table.Clients, c => Assert.Contains(saves, r => r.Sender == c.Id && r.Mine.Contains(0)));
+
+        // Each roll and each move restarts the plugin's clock, with the turn as the roller sees it.
+        var rollers = table.Hub.RaisedTo.Skip(before).Where(r => r.Sender == roller.Id && r.Code is (byte)EnumGame.DiceRoll or (byte)EnumGame.PawnMove or (byte)EnumGame.ClockTimerReset).ToList();
+        var codes = string.Join(" ", rollers.Select(r => ((EnumGame)r.Code).ToString()));
+        Assert.Matches(@"^DiceRoll ClockTimerReset (DiceRoll ClockTimerReset )*PawnMove ClockTimerReset", codes);
+        var turn = (string)rollers[1].Content!;
+        Assert.Equal((roller.Id, seat.ToString(System.Globalization.CultureInfo.InvariantCulture), "2"), (turn.Split('|')[0], turn.Split('|')[1], turn.Split('|')[2]));
+        Assert.Null(rollers[1].Group);
+    }
+
+    [Fact]
+    public void A_player_whose_link_is_gone_is_marked_offline_on_the_others_board_until_he_is_back()
+    {
+        var table = Board(TournamentLevel.FinalLevel, MyGameMode.Classic, Asha, Ravi);
+        var asha = table["PF-ASHA"];
+        table.StepUntil(() => asha.In(() => asha.Gui.AllPlayersReady), what: "the start");
+        bool Marked() => asha.Sees(SeatPanel.OfflineMarkName) && asha.Sees("PlayerOfflineMessage");
+        Assert.False(asha.Sees(SeatPanel.OfflineMarkName) || asha.Sees("PlayerOfflineMessage"));
+        Assert.True(asha.Sees("Prizes"));
+
+        table.Hub.Cut(Ravi.Id);
+        table.StepUntil(Marked, timeout: 5, what: "the offline mark");
+        Assert.False(asha.Sees("Prizes"));
+        var corner = asha.In(() => asha.Gui.playerObjects.FindIndex(p => p.id == Ravi.Id));
+        Assert.True(asha.In(() => asha.Gui.playerObjects[corner].AvatarObject!.IsOffline));
+
+        table.Hub.Mend(Ravi.Id);
+        table.StepUntil(() => !asha.Sees(SeatPanel.OfflineMarkName) && !asha.Sees("PlayerOfflineMessage"), timeout: 60, what: "the return");
+        Assert.True(asha.Sees("Prizes"));
     }
 
     [Fact]
