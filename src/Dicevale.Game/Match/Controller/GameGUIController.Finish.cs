@@ -101,7 +101,7 @@ public sealed partial class GameGUIController
 
         var gm = GameManager.Instance;
         var n = ActivePlayersInRoom;
-        if (captureWinSeen)
+        if (winSeenOnBoard)
         {
             GameFinish();
         }

@@ -129,24 +129,24 @@ public sealed partial class GameGUIController
     public void FinishSeenOnBoard(int seat) => finishedOnBoard.Add(seat);
 
     /// <summary>
-    /// Another seat captured on this board at a Knockout table: the first capture wins, so the match
-    /// is over here at once with that seat the winner and this client unplaced. Its own word of the
-    /// win may be lost with its link, and nobody here may play on to a capture of their own. This
-    /// client announces no finish of its own, which could reach the relay before the winner's word.
-    /// False where the variant's end is left to the winner's word (tournaments), or where no finish
-    /// was recorded.
+    /// Another seat won on this board at a table whose first finish takes it (a capture in
+    /// Knockout, a pawn home in Oxenfree): the match is over here at once with that seat the
+    /// winner and this client unplaced. Its own word of the win may be lost with its link, and
+    /// nobody here may play on to a win of their own. This client announces no finish of its own,
+    /// which could reach the relay before the winner's word. False where the variant's end is left
+    /// to the winner's word (tournaments), or where no finish was recorded.
     /// </summary>
-    public bool CaptureWinSeenOnBoard(int seat)
+    public bool WinSeenOnBoard(int seat)
     {
         if (!EndsTableForEveryone || IsOffline || MatchOver || playerObjects[seat].AvatarObject!.finished)
         {
             return false;
         }
 
-        captureWinSeen = true;
+        winSeenOnBoard = true;
         ReceiveFinish(playerObjects[seat].id);
-        captureWinSeen = playerObjects[seat].AvatarObject!.finished;
-        return captureWinSeen;
+        winSeenOnBoard = playerObjects[seat].AvatarObject!.finished;
+        return winSeenOnBoard;
     }
 
     /// <summary>A departing seat that finished on this board takes its place first; its departure then hands its turn on.</summary>
@@ -158,8 +158,8 @@ public sealed partial class GameGUIController
         }
     }
 
-    // Another seat's capture on this board won the table; this client ends unplaced.
-    private bool captureWinSeen;
+    // Another seat's win on this board ended the table; this client ends unplaced.
+    private bool winSeenOnBoard;
 
     private void ReceiveFinish(string id)
     {

@@ -97,8 +97,15 @@ public sealed partial class LudoPawnController
             return;
         }
 
-        // Another client's capture in Knockout won its seat the table on this board too.
-        if (!ownOrBot && gm.mode == MyGameMode.Knockout && captured && ludo.gUIController.CaptureWinSeenOnBoard(playerIndex))
+        // Another client's capture in Knockout, or its pawn home in Oxenfree, won its seat the
+        // table on this board too.
+        var winSeen = gm.mode switch
+        {
+            MyGameMode.Knockout => captured,
+            MyGameMode.Oxenfree => currentPosition == BoardGeometry.HomePosition,
+            _ => false,
+        };
+        if (!ownOrBot && winSeen && ludo.gUIController.WinSeenOnBoard(playerIndex))
         {
             return;
         }
