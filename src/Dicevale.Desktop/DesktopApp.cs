@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Dicevale.Desktop.Audio;
 using Dicevale.Desktop.Hosting;
@@ -60,6 +61,10 @@ public static unsafe class DesktopApp
         }
     }
 
+    /// <summary>Seconds since the process started, as the system counts them.</summary>
+    private static double FirstFrameSeconds() =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
     /// <summary>Called on a signal's own thread; SDL's event queue takes pushes from any thread.</summary>
     private static void CloseWindow(PosixSignalContext context)
     {
@@ -119,7 +124,11 @@ public static unsafe class DesktopApp
             }
 
             runtime.Stage.Platform = new SdlUiPlatform(window.Handle);
-            new WindowLoop(window, runtime, host, stageMap is null ? null : new StageMap(stageMap, log)).Run(() => device.QuitRequested || runtime.QuitRequested, services.Begin);
+            new WindowLoop(window, runtime, host, stageMap is null ? null : new StageMap(stageMap, log)).Run(() => device.QuitRequested || runtime.QuitRequested, () =>
+            {
+                log($"The first frame was on the screen {FirstFrameSeconds():0.00} s after the start.");
+                services.Begin();
+            });
             store.Save();
             return 0;
         }

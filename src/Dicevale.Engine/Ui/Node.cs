@@ -215,7 +215,11 @@ public partial class Node
             n.dirty = true;
         }
 
-        Stage?.RequestPaint();
+        // Nothing under a hidden node reaches the screen; showing it asks for the paint.
+        if (IsShown)
+        {
+            Stage?.RequestPaint();
+        }
     }
 
     /// <summary>The node's own text that a person reads, if it has any.</summary>
@@ -236,8 +240,10 @@ public partial class Node
         if (field != value)
         {
             field = value;
-            Parent?.Invalidate();
-            Stage?.RequestPaint();
+            if (visible)
+            {
+                Parent?.Invalidate();
+            }
         }
     }
 

@@ -96,6 +96,12 @@ public sealed class PromoBanner : Node
         while (true)
         {
             await runtime.Wait(SlideSeconds);
+            if (!IsShown)
+            {
+                // Under another screen or on the reduced menu the banner waits, changing nothing.
+                continue;
+            }
+
             current = (current + 1) % slides.Count;
             var next = slides[current];
             Tween.Run(Lifetime, FadeSeconds, t =>
