@@ -87,16 +87,7 @@ public sealed class TablesScreen : Node
     }
 
     /// <summary>The back key: the screen closes when it is the one in front.</summary>
-    public bool Back(InitMenuScript menu)
-    {
-        if (!ScreenFrame.IsInFront(this))
-        {
-            return false;
-        }
-
-        menu.backToMenuFromTableSelect();
-        return true;
-    }
+    public bool Back(InitMenuScript menu) => ScreenFrame.Back(this, menu.backToMenuFromTableSelect);
 
     private void Heading(string text, float y) =>
         Add(new Label(text, Theme.OnDark(Theme.Small, FontWeight.Bold).WithColor(Theme.Gold))).SetBounds(Theme.Margin + 8, y, Width - 2 * Theme.Margin - 16, HeadingHeight);

@@ -123,16 +123,7 @@ public sealed class WheelScreen : Node
     public void Close() => Visible = false;
 
     /// <summary>The back key, while nothing over the screen takes it. False when the screen did not take it.</summary>
-    public bool Back()
-    {
-        if (!ScreenFrame.IsInFront(this))
-        {
-            return false;
-        }
-
-        Close();
-        return true;
-    }
+    public bool Back() => ScreenFrame.Back(this, Close);
 
     /// <summary>A sector's amount, half-way out along its middle and upright when the sector is at the top.</summary>
     private static Label SectorLabel(int index, int count)
