@@ -138,6 +138,19 @@ public static class Theme
         Selection = Lilac.WithAlpha(0x60),
     };
 
+    /// <summary>A drop-down on a light card, dressed as <see cref="Input"/>.</summary>
+    public static readonly DropdownStyle Picker = new()
+    {
+        Normal = Field,
+        Hover = Field with { Border = Lilac },
+        Focused = FieldFocused,
+        Pressed = FieldFocused,
+        Text = new TextStyle(Body, FontWeight.Medium, Ink),
+        OptionText = new TextStyle(Body, FontWeight.Regular, Ink),
+        SelectedOptionText = new TextStyle(Body, FontWeight.Bold, Violet),
+        Check = Violet,
+    };
+
     public static readonly ButtonStyle PrimaryButton = Filled(Gold, GoldDeep, Paper);
 
     public static readonly ButtonStyle ConfirmButton = Filled(Mint, MintDeep, Paper);
