@@ -248,43 +248,25 @@ internal sealed class WebSocketLink : ISocketLink
 
     private async Task<string> ReceiveAllAsync()
     {
-        var buffer = new byte[FrameCodec.MaxFrameBytes + 1];
+        var buffer = WebSocketFrames.NewBuffer();
         try
         {
             while (true)
             {
-                var length = 0;
-                ValueWebSocketReceiveResult result;
-                do
+                var read = await WebSocketFrames.ReadAsync(socket, buffer, stop.Token);
+                switch (read.Kind)
                 {
-                    if (length == buffer.Length)
-                    {
-                        return Refuse("The services sent a frame that is too large.", WebSocketCloseStatus.MessageTooBig);
-                    }
-
-                    result = await socket.ReceiveAsync(buffer.AsMemory(length), stop.Token);
-                    if (result.MessageType == WebSocketMessageType.Close)
-                    {
+                    case FrameReadKind.Closed:
                         return socket.CloseStatusDescription is { Length: > 0 } why ? why : "The services closed the link.";
-                    }
-
-                    length += result.Count;
-                }
-                while (!result.EndOfMessage);
-
-                if (result.MessageType != WebSocketMessageType.Binary)
-                {
-                    return Refuse("The services sent text.", WebSocketCloseStatus.InvalidMessageType);
-                }
-
-                if (length > FrameCodec.MaxFrameBytes)
-                {
-                    return Refuse("The services sent a frame that is too large.", WebSocketCloseStatus.MessageTooBig);
+                    case FrameReadKind.Text:
+                        return Refuse("The services sent text.", WebSocketCloseStatus.InvalidMessageType);
+                    case FrameReadKind.TooLarge:
+                        return Refuse("The services sent a frame that is too large.", WebSocketCloseStatus.MessageTooBig);
                 }
 
                 if (!closing)
                 {
-                    Received?.Invoke(buffer.AsSpan(0, length).ToArray());
+                    Received?.Invoke(buffer.AsSpan(0, read.Length).ToArray());
                 }
             }
         }

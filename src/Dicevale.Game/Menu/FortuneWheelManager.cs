@@ -25,6 +25,12 @@ public sealed class FortuneWheelManager
     /// <summary>The reminder's notification id.</summary>
     public const string NotificationId = "1";
 
+    /// <summary>
+    /// From the last free spin to the next. The reminder's delay is made of the <see cref="TimerMaxHours"/>
+    /// fields instead (5:59:00 by default), so it is kept apart from this.
+    /// </summary>
+    public static readonly TimeSpan FreeSpinWait = new(5, 59, 59);
+
     /// <summary>Whole turns added to every spin.</summary>
     private const int ExtraTurns = 1800;
     private const double DeltaSeconds = 1;
@@ -173,10 +179,7 @@ public sealed class FortuneWheelManager
         _timerRemainingHours = TimerMaxHours;
         _timerRemainingMinutes = TimerMaxMinutes;
         _timerRemainingSeconds = TimerMaxSeconds;
-        var last = Settings.HasKey(LAST_FREE_TURN_TIME_NAME) && long.TryParse(Settings.GetString(LAST_FREE_TURN_TIME_NAME), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks
-            ? new DateTime(ticks)
-            : Now;
-        _nextFreeTurnTime = last.AddHours(5).AddMinutes(59).AddSeconds(59);
+        _nextFreeTurnTime = CoolDown.LastTime(Settings, LAST_FREE_TURN_TIME_NAME, Now) + FreeSpinWait;
         _isFreeTurnAvailable = false;
 
         var notifications = GamePlatform.Current.Notifications;
@@ -337,7 +340,7 @@ public sealed class FortuneWheelManager
 
         TimeToFreeTurnIndicator.Visible = true;
         FreeTurnIndicator.Visible = false;
-        var text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", _timerRemainingHours, _timerRemainingMinutes, _timerRemainingSeconds);
+        var text = CoolDown.Clock(_timerRemainingHours, _timerRemainingMinutes, _timerRemainingSeconds);
         NextFreeTurnTimerText.Text = text;
         if (timeToFreeText is not null)
         {

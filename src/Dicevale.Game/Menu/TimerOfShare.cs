@@ -21,6 +21,9 @@ public sealed class TimerOfShare
     public const string CovidReady = "Share CoVID Advisory to Earn         100";
     public const string PromoReady = "Share Dicevale Promotion to Earn         50";
 
+    /// <summary>From the last rewarded share to the next reward.</summary>
+    public static readonly TimeSpan RewardWait = new(11, 59, 59);
+
     public required Lifetime Lifetime;
     public required Label NextFreeTurnTimerText;
     public required Label ShareTimerText;
@@ -70,10 +73,7 @@ public sealed class TimerOfShare
         _timerRemainingHours = TimerMaxHours;
         _timerRemainingMinutes = TimerMaxMinutes;
         _timerRemainingSeconds = TimerMaxSeconds;
-        var last = Settings.HasKey(LastShareTimeKey) && long.TryParse(Settings.GetString(LastShareTimeKey), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks
-            ? new DateTime(ticks)
-            : Now;
-        _nextFreeTurnTime = last.AddHours(11).AddMinutes(59).AddSeconds(59);
+        _nextFreeTurnTime = CoolDown.LastTime(Settings, LastShareTimeKey, Now) + RewardWait;
         _isFreeTurnAvailable = false;
     }
 
@@ -106,7 +106,7 @@ public sealed class TimerOfShare
             Coin100.Visible = false;
             Coin50.Visible = false;
             NextFreeTurnTimerText.Text = string.Empty;
-            ShareTimerText.Text = WaitPrefix + string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", _timerRemainingHours, _timerRemainingMinutes, _timerRemainingSeconds);
+            ShareTimerText.Text = WaitPrefix + CoolDown.Clock(_timerRemainingHours, _timerRemainingMinutes, _timerRemainingSeconds);
             return;
         }
 

@@ -1,36 +1,16 @@
-using Dicevale.Game.Core;
-
 namespace Dicevale.Game.Menu;
 
 /// <summary>One tournament of the game server's list, as its row reads it. All texts as sent but the last two.</summary>
-public sealed class itemTournament
+public sealed class itemTournament : ListedGameRecord
 {
-    public string name = string.Empty;
-    public string gameMode = string.Empty;
-    public string players = "0";
-    public string startTime = string.Empty;
-    public string amount = string.Empty;
-    public string roomId = string.Empty;
-    public string playerRange = string.Empty;
-    public string countDown = string.Empty;
-    public string firstPrize = string.Empty;
-    public string secondPrize = string.Empty;
-    public string thirdPrize = "0";
-    public string registeredPLayer = string.Empty;
-    public string couponCode = string.Empty;
-    public string started_at = string.Empty;
-    public string ended_at = string.Empty;
-    public string kickedoff_at = "0";
-    public string first_winner_player = "0";
-    public string second_winner_player = "0";
-    public string third_winner_player = "0";
-    public string no_of_player = string.Empty;
-    public string max_reg_no_of_player = string.Empty;
-    public string min_player_to_start = string.Empty;
-    public string min_reg_no_of_player = string.Empty;
-    public string first_winner_player_name = string.Empty;
-    public string second_winner_player_name = string.Empty;
-    public string third_winner_player_name = string.Empty;
-    public bool isCouponTournament;
-    public TournamentStatus status = TournamentStatus.NotDefined;
+    /// <summary>The counts and winners a tournament's reply may leave out read as none.</summary>
+    public itemTournament()
+    {
+        players = "0";
+        thirdPrize = "0";
+        kickedoff_at = "0";
+        first_winner_player = "0";
+        second_winner_player = "0";
+        third_winner_player = "0";
+    }
 }

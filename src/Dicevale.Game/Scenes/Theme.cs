@@ -1,5 +1,6 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
+using Dicevale.Protocol;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes;
@@ -8,34 +9,34 @@ namespace Dicevale.Game.Scenes;
 public static class Theme
 {
     // Palette.
-    public static readonly SKColor Night = new(0x14, 0x0C, 0x3A);
-    public static readonly SKColor Indigo = new(0x2A, 0x17, 0x6E);
-    public static readonly SKColor Violet = new(0x4B, 0x26, 0xB0);
-    public static readonly SKColor Lilac = new(0x8E, 0x7C, 0xE8);
-    public static readonly SKColor Gold = new(0xFF, 0xB8, 0x1C);
-    public static readonly SKColor GoldDeep = new(0xF2, 0x7A, 0x00);
-    public static readonly SKColor Mint = new(0x1E, 0xC9, 0x8B);
-    public static readonly SKColor MintDeep = new(0x0E, 0x96, 0x66);
-    public static readonly SKColor Coral = new(0xFF, 0x5A, 0x5F);
-    public static readonly SKColor Paper = new(0xFF, 0xFF, 0xFF);
+    public static readonly SKColor Night = new(Palette.Night);
+    public static readonly SKColor Indigo = new(Palette.Indigo);
+    public static readonly SKColor Violet = new(Palette.Violet);
+    public static readonly SKColor Lilac = new(Palette.Lilac);
+    public static readonly SKColor Gold = new(Palette.Gold);
+    public static readonly SKColor GoldDeep = new(Palette.GoldDeep);
+    public static readonly SKColor Mint = new(Palette.Mint);
+    public static readonly SKColor MintDeep = new(Palette.MintDeep);
+    public static readonly SKColor Coral = new(Palette.Coral);
+    public static readonly SKColor Paper = new(Palette.Paper);
     public static readonly SKColor Mist = new(0xF1, 0xEE, 0xFB);
-    public static readonly SKColor Ink = new(0x1F, 0x17, 0x3D);
+    public static readonly SKColor Ink = new(Palette.Ink);
     public static readonly SKColor InkSoft = new(0x6B, 0x63, 0x8A);
     public static readonly SKColor Scrim = new(0x0A, 0x06, 0x1E, 0xB8);
     public static readonly SKColor ShadowColor = new(0x05, 0x02, 0x14, 0x70);
-    public static readonly SKColor Plum = new(0x36, 0x1D, 0x8F);
-    public static readonly SKColor Sky = new(0x3D, 0xB5, 0xFF);
-    public static readonly SKColor SkyDeep = new(0x1E, 0x7C, 0xE0);
+    public static readonly SKColor Plum = new(Palette.Plum);
+    public static readonly SKColor Sky = new(Palette.Sky);
+    public static readonly SKColor SkyDeep = new(Palette.SkyDeep);
     public static readonly SKColor PaperSoft = new(0xFF, 0xFF, 0xFF, 0xB8);
     public static readonly SKColor PaperFaint = new(0xFF, 0xFF, 0xFF, 0x1E);
     public static readonly SKColor Line = new(0xE4, 0xDF, 0xF5);
     public static readonly SKColor Track = new(0xCF, 0xCA, 0xDE);
 
     // Seat colours of the board.
-    public static readonly SKColor SeatRed = new(250, 12, 12);
-    public static readonly SKColor SeatBlue = new(0, 86, 255);
-    public static readonly SKColor SeatYellow = new(255, 163, 0);
-    public static readonly SKColor SeatGreen = new(8, 174, 30);
+    public static readonly SKColor SeatRed = new(Palette.SeatRed);
+    public static readonly SKColor SeatBlue = new(Palette.SeatBlue);
+    public static readonly SKColor SeatYellow = new(Palette.SeatYellow);
+    public static readonly SKColor SeatGreen = new(Palette.SeatGreen);
 
     /// <summary>The seat colours in seat order, for the menu's player markers.</summary>
     public static readonly IReadOnlyList<SKColor> Seats = new[] { SeatRed, SeatGreen, SeatYellow, SeatBlue };
@@ -135,6 +136,19 @@ public static class Theme
         Placeholder = InkSoft.WithAlpha(0xA0),
         Caret = Violet,
         Selection = Lilac.WithAlpha(0x60),
+    };
+
+    /// <summary>A drop-down on a light card, dressed as <see cref="Input"/>.</summary>
+    public static readonly DropdownStyle Picker = new()
+    {
+        Normal = Field,
+        Hover = Field with { Border = Lilac },
+        Focused = FieldFocused,
+        Pressed = FieldFocused,
+        Text = new TextStyle(Body, FontWeight.Medium, Ink),
+        OptionText = new TextStyle(Body, FontWeight.Regular, Ink),
+        SelectedOptionText = new TextStyle(Body, FontWeight.Bold, Violet),
+        Check = Violet,
     };
 
     public static readonly ButtonStyle PrimaryButton = Filled(Gold, GoldDeep, Paper);

@@ -218,48 +218,28 @@ internal sealed class WebSocketPeer : IFramePeer
     /// <summary>Reads whole frames until the link closes, refusing text and frames that are too large.</summary>
     public async Task ReceiveAllAsync(IFrameSession session)
     {
-        var buffer = new byte[FrameCodec.MaxFrameBytes + 1];
+        var buffer = WebSocketFrames.NewBuffer();
         try
         {
             while (true)
             {
-                var length = 0;
-                ValueWebSocketReceiveResult result;
-                do
+                var read = await WebSocketFrames.ReadAsync(socket, buffer, cut);
+                switch (read.Kind)
                 {
-                    if (length == buffer.Length)
-                    {
+                    case FrameReadKind.Closed:
+                        Close("The client closed the link.");
+                        return;
+                    case FrameReadKind.Text:
+                        Close("Frames are binary.", WebSocketCloseStatus.InvalidMessageType);
+                        await DrainAsync(buffer);
+                        return;
+                    case FrameReadKind.TooLarge:
                         Close("The frame is too large.", WebSocketCloseStatus.MessageTooBig);
                         await DrainAsync(buffer);
                         return;
-                    }
-
-                    result = await socket.ReceiveAsync(buffer.AsMemory(length), cut);
-                    if (result.MessageType == WebSocketMessageType.Close)
-                    {
-                        Close("The client closed the link.");
-                        return;
-                    }
-
-                    length += result.Count;
-                }
-                while (!result.EndOfMessage);
-
-                if (result.MessageType != WebSocketMessageType.Binary)
-                {
-                    Close("Frames are binary.", WebSocketCloseStatus.InvalidMessageType);
-                    await DrainAsync(buffer);
-                    return;
                 }
 
-                if (length > FrameCodec.MaxFrameBytes)
-                {
-                    Close("The frame is too large.", WebSocketCloseStatus.MessageTooBig);
-                    await DrainAsync(buffer);
-                    return;
-                }
-
-                if (!Deliver(session, buffer.AsSpan(0, length).ToArray()))
+                if (!Deliver(session, buffer.AsSpan(0, read.Length).ToArray()))
                 {
                     await DrainAsync(buffer);
                     return;

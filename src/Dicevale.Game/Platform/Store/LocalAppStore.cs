@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dicevale.Engine.Runtime;
+using Dicevale.Game.Core;
 
 namespace Dicevale.Game.Platform.Store;
 
@@ -33,7 +34,7 @@ public sealed class LocalAppStore : IAppStore, IStoreController
         for (var i = 0; i < consumableProducts.Count; i++)
         {
             var price = Prices[Math.Min(i, Prices.Count - 1)];
-            catalogue.Add(new StoreProduct(consumableProducts[i].id, "₹" + price.ToString("N0", CultureInfo.InvariantCulture), consumableProducts[i].title));
+            catalogue.Add(new StoreProduct(consumableProducts[i].id, "₹" + GameManager.formatCurrency(price), consumableProducts[i].title));
         }
 
         var runtime = Runtime.Current;

@@ -81,6 +81,18 @@ public static class Icons
         DrawShapes(canvas, rect, Shapes(icon), color, icon == Icon.Settings ? SKPathFillType.EvenOdd : SKPathFillType.Winding);
 
     /// <summary>
+    /// A clock face of <paramref name="radius"/> round <paramref name="centre"/>, its hands at ten
+    /// past twelve. Unlike the grid icons its sizes and stroke are in the canvas's own units.
+    /// </summary>
+    public static void DrawClock(SKCanvas canvas, SKPoint centre, float radius, float strokeWidth, SKColor color)
+    {
+        using var pen = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = strokeWidth, Color = color, StrokeCap = SKStrokeCap.Round };
+        canvas.DrawCircle(centre, radius, pen);
+        canvas.DrawLine(centre, new SKPoint(centre.X, centre.Y - radius * 0.6f), pen);
+        canvas.DrawLine(centre, new SKPoint(centre.X + radius * 0.45f, centre.Y + radius * 0.2f), pen);
+    }
+
+    /// <summary>
     /// Draws line icons laid out on a 24-unit grid into <paramref name="rect"/>: each shape is SVG
     /// path data, stroked with round ends or filled.
     /// </summary>

@@ -25,6 +25,18 @@ public static class ScreenFrame
     public static bool IsInFront(Node screen) =>
         screen.Visible && screen.Parent?.Children.LastOrDefault(n => n == screen || n is Dialog { IsOpen: true }) == screen;
 
+    /// <summary>The back key for a screen: <paramref name="close"/> runs when the screen is in front; false when the key was not its to take.</summary>
+    public static bool Back(Node screen, Action close)
+    {
+        if (!IsInFront(screen))
+        {
+            return false;
+        }
+
+        close();
+        return true;
+    }
+
     public static (Button Back, Label Title) Build(Node screen, string name, string title, string backName = "Back")
     {
         screen.Name = name;

@@ -109,16 +109,7 @@ public sealed class FriendsPanel : Node
     public GameDialog ConfirmDialog { get; }
 
     /// <summary>The back key while the panel is the top screen: it closes. False when the panel did not take it.</summary>
-    public bool Back()
-    {
-        if (!ScreenFrame.IsInFront(this))
-        {
-            return false;
-        }
-
-        Controller.hideFriends();
-        return true;
-    }
+    public bool Back() => ScreenFrame.Back(this, Controller.hideFriends);
 
     /// <summary>The visible entries from the top, the Facebook ones under their heading; the word for an empty list.</summary>
     private void Arrange()

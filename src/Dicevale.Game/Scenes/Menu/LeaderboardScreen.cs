@@ -59,7 +59,7 @@ public sealed class LeaderboardScreen : Node
 
         caption = Add(new Node { Name = "TimeRemaining", X = Theme.Margin + inner * 0.12f, Y = CaptionTop, Width = inner * 0.76f, Height = CaptionHeight });
         caption.Add(new Box(Theme.GlassCard with { Radius = CaptionHeight / 2, Border = Theme.Gold.WithAlpha(0x70) }) { Width = caption.Width, Height = CaptionHeight });
-        caption.Add(new Sketch((canvas, node) => DrawClock(canvas, new SKPoint(node.Width / 2, node.Height / 2), 13)) { X = 18, Width = 34, Height = CaptionHeight });
+        caption.Add(new Sketch((canvas, node) => Icons.DrawClock(canvas, new SKPoint(node.Width / 2, node.Height / 2), 13, 2.6f, Theme.Gold)) { X = 18, Width = 34, Height = CaptionHeight });
         var remaining = caption.Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Black, TextAlign.Center).WithColor(Theme.Gold)) { Name = "TimeRemainText", ShrinkToFit = true });
         remaining.SetBounds(56, 0, caption.Width - 80, CaptionHeight);
 
@@ -204,13 +204,5 @@ public sealed class LeaderboardScreen : Node
         }
 
         return panel;
-    }
-
-    private static void DrawClock(SKCanvas canvas, SKPoint c, float r)
-    {
-        using var pen = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.6f, Color = Theme.Gold, StrokeCap = SKStrokeCap.Round };
-        canvas.DrawCircle(c, r, pen);
-        canvas.DrawLine(c, new SKPoint(c.X, c.Y - r * 0.6f), pen);
-        canvas.DrawLine(c, new SKPoint(c.X + r * 0.45f, c.Y + r * 0.2f), pen);
     }
 }

@@ -118,16 +118,7 @@ public sealed class ReferScreen : Node
     public void Close() => Visible = false;
 
     /// <summary>The back key closes the screen when it is the one in front; false when it was not open.</summary>
-    public bool Back()
-    {
-        if (!ScreenFrame.IsInFront(this))
-        {
-            return false;
-        }
-
-        Close();
-        return true;
-    }
+    public bool Back() => ScreenFrame.Back(this, Close);
 
     private static void DrawGift(SKCanvas canvas, float size)
     {

@@ -134,16 +134,7 @@ public sealed class ShopScreen : Node
     public void Close() => Visible = false;
 
     /// <summary>The back key, while the shop is the top screen: it closes. False when the shop did not take it.</summary>
-    public bool Back()
-    {
-        if (!ScreenFrame.IsInFront(this))
-        {
-            return false;
-        }
-
-        Close();
-        return true;
-    }
+    public bool Back() => ScreenFrame.Back(this, Close);
 
     public void Choose(int k)
     {

@@ -29,10 +29,13 @@ public sealed class TableWaitingScreen : Node
 
     private const float OwnDisc = 180;
     private const float OwnRing = 8;
+    private const float OwnGlow = 16;
     private const float SlotsTop = 420;
     private const float ContentTop = 262;
     private const float Versus = 84;
 
+    private const float PillWidth = 240;
+    private const float PillInset = 12;
     private const float InviteWidth = 236;
 
     private static readonly ButtonStyle InviteStyle = Theme.Filled(Theme.Mint, Theme.MintDeep, Theme.Paper) with
@@ -50,27 +53,15 @@ public sealed class TableWaitingScreen : Node
 
     private TableWaitingScreen(Lifetime lifetime, JoinFailedWindow failed, ShareSheet share)
     {
-        Name = "MatchPlayersCanvas";
-        Width = Runtime.StageWidth;
-        Height = Runtime.StageHeight;
-        BlocksInput = true;
-        Visible = false;
-        Add(Backdrop.Make(Width, Height, dice: false));
-
-        var back = Add(new Button(string.Empty, Theme.IconButton) { Name = "BackMatchPlayers", Icon = Icons.Back, Visible = false });
-        back.SetBounds(Theme.Margin, 44, 80, 80);
-        var title = Add(new Label(TitleText, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { ShrinkToFit = true });
-        title.SetBounds(130, 44, Width - 260, 80);
-        var pill = Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x40), Radius = 24, Border = Theme.Gold.WithAlpha(0x90), BorderWidth = 2 }));
-        pill.SetBounds((Width - 240) / 2, 136, 240, 48);
-        var mode = pill.Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Black, TextAlign.Center).WithColor(Theme.Gold)) { Name = "GameMode", ShrinkToFit = true });
-        mode.SetBounds(12, 0, 216, 48);
+        var (back, _) = ScreenFrame.Build(this, "MatchPlayersCanvas", TitleText, "BackMatchPlayers");
+        back.Visible = false;
+        var mode = WaitingParts.AddPillText(WaitingParts.AddPill(this, PillWidth), "GameMode", PillInset, PillInset);
         tableLine = Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "TableLine", ShrinkToFit = true });
         tableLine.SetBounds(Theme.Margin, 194, Width - 2 * Theme.Margin, 34);
 
         content = Add(new Node { Name = "Seats", Width = Width, Height = 760, Y = ContentTop });
         var centre = Width / 2;
-        content.Add(new Sketch((canvas, node) => DrawOwnRing(canvas, node.Width)) { CachePicture = true, PaintMargin = 40 }).SetBounds(centre - OwnDisc / 2 - OwnRing, 0, OwnDisc + 2 * OwnRing, OwnDisc + 2 * OwnRing);
+        content.Add(new Sketch((canvas, node) => WaitingParts.DrawOwnRing(canvas, node.Width, OwnGlow)) { CachePicture = true, PaintMargin = 40 }).SetBounds(centre - OwnDisc / 2 - OwnRing, 0, OwnDisc + 2 * OwnRing, OwnDisc + 2 * OwnRing);
         var avatar = content.Add(new Picture(Avatars.All[0]) { Name = "MyAvatar", Round = true });
         avatar.SetBounds(centre - OwnDisc / 2, OwnRing, OwnDisc, OwnDisc);
         var myName = content.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)) { Name = "MyName", ShrinkToFit = true });
@@ -211,16 +202,6 @@ public sealed class TableWaitingScreen : Node
         tableLine.Text = kind + "  ·  Entry ₹" + gm.payoutCoins.ToString(CultureInfo.InvariantCulture);
         var withCode = gm.type == MyGameType.Private;
         content.Y = ContentTop + (withCode ? 0 : WithoutCodeDrop);
-    }
-
-    private static void DrawOwnRing(SKCanvas canvas, float size)
-    {
-        var c = size / 2;
-        using var glow = new SKPaint { IsAntialias = true, Color = Theme.Gold.WithAlpha(0x60), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 16) };
-        canvas.DrawCircle(c, c, c, glow);
-        using var ring = new SKPaint { IsAntialias = true };
-        ring.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, size), new[] { Theme.Lighten(Theme.Gold, 0.2f), Theme.GoldDeep }, SKShaderTileMode.Clamp);
-        canvas.DrawCircle(c, c, c, ring);
     }
 
     /// <summary>A white speech bubble whose tail points down to the player; pressed, or after a while, it goes.</summary>

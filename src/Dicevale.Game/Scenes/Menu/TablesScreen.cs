@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
 using Dicevale.Game.Menu;
 using Dicevale.Game.Scenes.Art;
 using Dicevale.Game.Scenes.Common;
@@ -39,7 +40,7 @@ public sealed class TablesScreen : Node
         foreach (var (seats, balance) in Tables)
         {
             var caption = TableCaption(seats);
-            var row = Add(new OnlineChoice.Row(caption, "From a balance of ₹" + balance.ToString("N0", CultureInfo.InvariantCulture) + ".", Icon.Robot, Theme.Lilac));
+            var row = Add(new OnlineChoice.Row(caption, "From a balance of ₹" + GameManager.formatCurrency(balance) + ".", Icon.Robot, Theme.Lilac));
             row.Name = "ComputerTable" + seats.ToString(CultureInfo.InvariantCulture);
             row.SetBounds(Theme.Margin, y, w, RowHeight - Theme.Gap);
             rows.Add(row);
@@ -86,16 +87,7 @@ public sealed class TablesScreen : Node
     }
 
     /// <summary>The back key: the screen closes when it is the one in front.</summary>
-    public bool Back(InitMenuScript menu)
-    {
-        if (!ScreenFrame.IsInFront(this))
-        {
-            return false;
-        }
-
-        menu.backToMenuFromTableSelect();
-        return true;
-    }
+    public bool Back(InitMenuScript menu) => ScreenFrame.Back(this, menu.backToMenuFromTableSelect);
 
     private void Heading(string text, float y) =>
         Add(new Label(text, Theme.OnDark(Theme.Small, FontWeight.Bold).WithColor(Theme.Gold))).SetBounds(Theme.Margin + 8, y, Width - 2 * Theme.Margin - 16, HeadingHeight);

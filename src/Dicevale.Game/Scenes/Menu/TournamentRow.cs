@@ -55,7 +55,7 @@ public sealed class TournamentRow : Node
         var startTime = Add(new Label(string.Empty, ink) { Name = "StartTime", Visible = false });
         var when = Add(new Label(string.Empty, Theme.Text(Theme.Caption, FontWeight.Bold, Theme.Ink)) { Name = "When", ShrinkToFit = true });
         when.SetBounds(left + 34, 96, textWidth - 34, 36);
-        Add(new Sketch((canvas, node) => DrawClock(canvas, new SKPoint(node.Width / 2, node.Height / 2), 12)) { X = left, Y = 96, Width = 30, Height = 36 });
+        Add(new Sketch((canvas, node) => Icons.DrawClock(canvas, new SKPoint(node.Width / 2, node.Height / 2), 12, 2.4f, Theme.InkSoft)) { X = left, Y = 96, Width = 30, Height = 36 });
 
         var badges = new Dictionary<TournamentBadge, Node>
         {
@@ -223,14 +223,6 @@ public sealed class TournamentRow : Node
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, c.Y - Disc / 2), new SKPoint(0, c.Y + Disc / 2), new[] { Theme.Lighten(colour, 0.15f), Theme.Darken(colour, 0.12f) }, SKShaderTileMode.Clamp);
         canvas.DrawCircle(c, Disc / 2, paint);
         Icons.Draw(canvas, SKRect.Create(c.X - 18, c.Y - 18, 36, 36), Icon.Trophy, Theme.Paper);
-    }
-
-    private static void DrawClock(SKCanvas canvas, SKPoint c, float r)
-    {
-        using var pen = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.4f, Color = Theme.InkSoft, StrokeCap = SKStrokeCap.Round };
-        canvas.DrawCircle(c, r, pen);
-        canvas.DrawLine(c, new SKPoint(c.X, c.Y - r * 0.6f), pen);
-        canvas.DrawLine(c, new SKPoint(c.X + r * 0.45f, c.Y + r * 0.2f), pen);
     }
 
     private static void DrawTicket(SKCanvas canvas, SKRect rect)

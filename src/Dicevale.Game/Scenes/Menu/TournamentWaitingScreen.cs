@@ -32,8 +32,13 @@ public sealed class TournamentWaitingScreen : Node
     public const string CancelCaption = "Leave tournament";
 
     private const float PillWidth = 320;
+
+    /// <summary>The count-down's insets in its pill: the bell sits left of it.</summary>
+    private const float PillTextLeft = 52;
+    private const float PillTextRight = 20;
     private const float OwnDisc = 112;
     private const float OwnRing = 6;
+    private const float OwnGlow = 14;
     private const float OwnTop = 262;
     private const float BoardsTop = 484;
     private const float BoardHeight = 116;
@@ -61,28 +66,17 @@ public sealed class TournamentWaitingScreen : Node
 
     private TournamentWaitingScreen(Lifetime lifetime)
     {
-        Name = "TournamentMatchPlayersCanvas";
-        Width = Runtime.StageWidth;
-        Height = Runtime.StageHeight;
-        BlocksInput = true;
-        Visible = false;
-        Add(Backdrop.Make(Width, Height, dice: false));
+        (var back, title) = ScreenFrame.Build(this, "TournamentMatchPlayersCanvas", TitleText, "BackTournamentMatchPlayers");
+        title.Name = "TournamentTitle";
 
-        var back = Add(new Button(string.Empty, Theme.IconButton) { Name = "BackTournamentMatchPlayers", Icon = Icons.Back });
-        back.SetBounds(Theme.Margin, 44, 80, 80);
-        title = Add(new Label(TitleText, Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center) with { Shadow = new SKColor(0, 0, 0, 0x40) }) { Name = "TournamentTitle", ShrinkToFit = true });
-        title.SetBounds(130, 44, Width - 260, 80);
-
-        var pill = Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x40), Radius = 24, Border = Theme.Gold.WithAlpha(0x90), BorderWidth = 2 }) { Name = "CountDownPill" });
-        pill.SetBounds((Width - PillWidth) / 2, 136, PillWidth, 48);
+        var pill = WaitingParts.AddPill(this, PillWidth, "CountDownPill");
         pill.Add(new Sketch((canvas, node) => Icons.Draw(canvas, SKRect.Create(0, 0, node.Width, node.Height), Icon.Bell, Theme.Gold)) { CachePicture = true }).SetBounds(24, 12, 24, 24);
-        var countDown = pill.Add(new Label(string.Empty, Theme.OnDark(Theme.Body, FontWeight.Black, TextAlign.Center).WithColor(Theme.Gold)) { Name = "CountDown", ShrinkToFit = true });
-        countDown.SetBounds(52, 0, PillWidth - 52 - 20, 48);
+        var countDown = WaitingParts.AddPillText(pill, "CountDown", PillTextLeft, PillTextRight);
         var status = Add(new Label(StatusPlaceholder, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "TournamentStatusLine", Wrap = true });
         status.SetBounds(Theme.Margin + 20, 194, Width - 2 * (Theme.Margin + 20), 60);
 
         var centre = Width / 2;
-        Add(new Sketch((canvas, node) => DrawOwnRing(canvas, node.Width)) { CachePicture = true, PaintMargin = 30 }).SetBounds(centre - OwnDisc / 2 - OwnRing, OwnTop, OwnDisc + 2 * OwnRing, OwnDisc + 2 * OwnRing);
+        Add(new Sketch((canvas, node) => WaitingParts.DrawOwnRing(canvas, node.Width, OwnGlow)) { CachePicture = true, PaintMargin = 30 }).SetBounds(centre - OwnDisc / 2 - OwnRing, OwnTop, OwnDisc + 2 * OwnRing, OwnDisc + 2 * OwnRing);
         var avatar = Add(new Picture(Avatars.All[0]) { Name = "MyAvatar", Round = true });
         avatar.SetBounds(centre - OwnDisc / 2, OwnTop + OwnRing, OwnDisc, OwnDisc);
         var myName = Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)) { Name = "MyName", ShrinkToFit = true });
@@ -289,15 +283,5 @@ public sealed class TournamentWaitingScreen : Node
     {
         using var paint = new SKPaint { IsAntialias = true, Color = node.Tag is SKColor c ? c : Theme.PaperSoft };
         canvas.DrawCircle(node.Width / 2, node.Height / 2, node.Width / 2, paint);
-    }
-
-    private static void DrawOwnRing(SKCanvas canvas, float size)
-    {
-        var c = size / 2;
-        using var glow = new SKPaint { IsAntialias = true, Color = Theme.Gold.WithAlpha(0x60), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14) };
-        canvas.DrawCircle(c, c, c, glow);
-        using var ring = new SKPaint { IsAntialias = true };
-        ring.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, size), new[] { Theme.Lighten(Theme.Gold, 0.2f), Theme.GoldDeep }, SKShaderTileMode.Clamp);
-        canvas.DrawCircle(c, c, c, ring);
     }
 }

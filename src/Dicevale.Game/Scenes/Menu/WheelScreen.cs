@@ -63,7 +63,7 @@ public sealed class WheelScreen : Node
 
         var timer = Add(new Node { Name = "NextTurnTimerWrapper", X = (w - ButtonWidth) / 2 - 20, Y = TimerTop, Width = ButtonWidth + 40, Height = TimerHeight });
         timer.Add(new Box(Theme.GlassCard with { Radius = Theme.Radius, Border = Theme.Gold.WithAlpha(0x70) }) { Width = timer.Width, Height = TimerHeight });
-        timer.Add(new Sketch((canvas, node) => DrawClock(canvas, new SKPoint(node.Width / 2, node.Height / 2), 20)) { X = 18, Width = 60, Height = TimerHeight });
+        timer.Add(new Sketch((canvas, node) => Icons.DrawClock(canvas, new SKPoint(node.Width / 2, node.Height / 2), 20, 3.4f, Theme.Gold)) { X = 18, Width = 60, Height = TimerHeight });
         var next = timer.Add(new Label(NextFreeCaption, Theme.OnDark(Theme.Caption, FontWeight.Bold)) { Name = "NextFreeCaption" });
         next.SetBounds(92, 14, timer.Width - 110, 34);
         var nextText = timer.Add(new Label("--:--:--", Theme.OnDark(Theme.Heading, FontWeight.Black).WithColor(Theme.Gold)) { Name = "NextFreeTurnTimerText" });
@@ -123,16 +123,7 @@ public sealed class WheelScreen : Node
     public void Close() => Visible = false;
 
     /// <summary>The back key, while nothing over the screen takes it. False when the screen did not take it.</summary>
-    public bool Back()
-    {
-        if (!ScreenFrame.IsInFront(this))
-        {
-            return false;
-        }
-
-        Close();
-        return true;
-    }
+    public bool Back() => ScreenFrame.Back(this, Close);
 
     /// <summary>A sector's amount, half-way out along its middle and upright when the sector is at the top.</summary>
     private static Label SectorLabel(int index, int count)
@@ -151,13 +142,5 @@ public sealed class WheelScreen : Node
         };
         label.SetBounds(WheelSize / 2 + MathF.Sin(a) * reach - LabelWidth / 2, WheelSize / 2 - MathF.Cos(a) * reach - LabelHeight / 2, LabelWidth, LabelHeight);
         return label;
-    }
-
-    private static void DrawClock(SKCanvas canvas, SKPoint c, float r)
-    {
-        using var pen = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3.4f, Color = Theme.Gold, StrokeCap = SKStrokeCap.Round };
-        canvas.DrawCircle(c, r, pen);
-        canvas.DrawLine(c, new SKPoint(c.X, c.Y - r * 0.6f), pen);
-        canvas.DrawLine(c, new SKPoint(c.X + r * 0.45f, c.Y + r * 0.2f), pen);
     }
 }

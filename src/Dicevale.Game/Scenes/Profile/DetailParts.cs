@@ -22,18 +22,6 @@ internal static class DetailParts
 
     public static readonly BoxStyle WhiteCard = Theme.Card with { Radius = Theme.RadiusLarge };
 
-    public static readonly DropdownStyle Picker = new()
-    {
-        Normal = Theme.Field,
-        Hover = Theme.Field with { Border = Theme.Lilac },
-        Focused = Theme.FieldFocused,
-        Pressed = Theme.FieldFocused,
-        Text = new TextStyle(Theme.Body, FontWeight.Medium, Theme.Ink),
-        OptionText = new TextStyle(Theme.Body, FontWeight.Regular, Theme.Ink),
-        SelectedOptionText = new TextStyle(Theme.Body, FontWeight.Bold, Theme.Violet),
-        Check = Theme.Violet,
-    };
-
     /// <summary>A full screen on the game's ground with a back button and a title; it starts hidden.</summary>
     public static Button Frame(Node screen, string name, string title) => ScreenFrame.Build(screen, name, title).Back;
 

@@ -75,7 +75,7 @@ public sealed class DocumentBlock : Box
         var left = width - 2 * inset - ThumbWidth - 24;
         var top = 84f;
         DetailParts.Caption(this, "Type", inset, top, left);
-        Type = Add(new Dropdown(StaticStrings.KYCDocumentTypes, DetailParts.Picker) { Name = which.ToLowerInvariant() + "DocumentType" });
+        Type = Add(new Dropdown(StaticStrings.KYCDocumentTypes, Theme.Picker) { Name = which.ToLowerInvariant() + "DocumentType" });
         Type.SetBounds(inset, top + DetailParts.CaptionHeight, left, DetailParts.FieldHeight);
         Number = DetailParts.Field(this, which.ToLowerInvariant() + "DocumentId", "Number", "As printed on it", inset, top + DetailParts.Row, left);
 

@@ -1,3 +1,4 @@
+using Dicevale.Protocol;
 using SkiaSharp;
 
 namespace Dicevale.Services.Social.Art;
@@ -5,25 +6,25 @@ namespace Dicevale.Services.Social.Art;
 /// <summary>The pieces the services' pictures are drawn from: the game's colours, its typeface, dice, pawns, a crown.</summary>
 public static class ArtKit
 {
-    public static readonly SKColor Night = new(0x14, 0x0C, 0x3A);
-    public static readonly SKColor Indigo = new(0x2A, 0x17, 0x6E);
-    public static readonly SKColor Violet = new(0x4B, 0x26, 0xB0);
-    public static readonly SKColor Lilac = new(0x8E, 0x7C, 0xE8);
-    public static readonly SKColor Gold = new(0xFF, 0xB8, 0x1C);
-    public static readonly SKColor GoldDeep = new(0xF2, 0x7A, 0x00);
-    public static readonly SKColor Mint = new(0x1E, 0xC9, 0x8B);
-    public static readonly SKColor MintDeep = new(0x0E, 0x96, 0x66);
-    public static readonly SKColor Coral = new(0xFF, 0x5A, 0x5F);
-    public static readonly SKColor Sky = new(0x3D, 0xB5, 0xFF);
-    public static readonly SKColor SkyDeep = new(0x1E, 0x7C, 0xE0);
-    public static readonly SKColor Plum = new(0x36, 0x1D, 0x8F);
-    public static readonly SKColor Paper = SKColors.White;
-    public static readonly SKColor Ink = new(0x1F, 0x17, 0x3D);
+    public static readonly SKColor Night = new(Palette.Night);
+    public static readonly SKColor Indigo = new(Palette.Indigo);
+    public static readonly SKColor Violet = new(Palette.Violet);
+    public static readonly SKColor Lilac = new(Palette.Lilac);
+    public static readonly SKColor Gold = new(Palette.Gold);
+    public static readonly SKColor GoldDeep = new(Palette.GoldDeep);
+    public static readonly SKColor Mint = new(Palette.Mint);
+    public static readonly SKColor MintDeep = new(Palette.MintDeep);
+    public static readonly SKColor Coral = new(Palette.Coral);
+    public static readonly SKColor Sky = new(Palette.Sky);
+    public static readonly SKColor SkyDeep = new(Palette.SkyDeep);
+    public static readonly SKColor Plum = new(Palette.Plum);
+    public static readonly SKColor Paper = new(Palette.Paper);
+    public static readonly SKColor Ink = new(Palette.Ink);
 
-    public static readonly SKColor SeatRed = new(250, 12, 12);
-    public static readonly SKColor SeatBlue = new(0, 86, 255);
-    public static readonly SKColor SeatYellow = new(255, 163, 0);
-    public static readonly SKColor SeatGreen = new(8, 174, 30);
+    public static readonly SKColor SeatRed = new(Palette.SeatRed);
+    public static readonly SKColor SeatBlue = new(Palette.SeatBlue);
+    public static readonly SKColor SeatYellow = new(Palette.SeatYellow);
+    public static readonly SKColor SeatGreen = new(Palette.SeatGreen);
 
     private static readonly Lazy<SKTypeface> Medium = new(() => Load("Roboto-Medium.ttf"));
     private static readonly Lazy<SKTypeface> Black = new(() => Load("Roboto-Black.ttf"));
