@@ -1,4 +1,5 @@
 using Dapper;
+using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Menu;
@@ -134,10 +135,13 @@ public sealed partial class ScreenTour
 
             return 0;
         }).GetAwaiter().GetResult();
-        var friends = new Friends(database, TimeProvider.System);
+        // A second between the friendships, so the list's order is the order they were made in.
+        var clock = new ManualClock(DateTimeOffset.UnixEpoch);
+        var friends = new Friends(database, clock);
         foreach (var (id, _, _) in TourFriends)
         {
             friends.Add(player, new AddFriendRequest(id)).GetAwaiter().GetResult();
+            clock.Advance(TimeSpan.FromSeconds(1));
         }
     }
 
