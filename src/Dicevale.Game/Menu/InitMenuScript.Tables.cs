@@ -62,6 +62,7 @@ public sealed partial class InitMenuScript
         gm.requiredPlayers = online.RequiredPlayers ?? gm.requiredPlayers;
         gm.offlineMode = false;
         gm.roomOwner = false;
+        PlayClassicUnlessChosen(gm);
         SetShown(tablesCanvas, false);
         SetShown(menuCanvas, true);
         SetShown(gameTitle, gameTitleWasShown);
@@ -84,6 +85,15 @@ public sealed partial class InitMenuScript
     {
         var stakes = StaticStrings.ValuesOfBid;
         startQuickGameTableNumer(2, stakes.Length > 0 ? stakes[0] : 0);
+    }
+
+    /// <summary>A quick table chosen before any variant plays Classic, so the board names its rules.</summary>
+    internal static void PlayClassicUnlessChosen(GameManager gm)
+    {
+        if (gm.mode == MyGameMode.None)
+        {
+            gm.mode = MyGameMode.Classic;
+        }
     }
 
     private static void SetShown(Node? node, bool shown)

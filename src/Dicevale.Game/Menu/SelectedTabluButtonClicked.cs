@@ -39,6 +39,7 @@ public sealed class SelectedTabluButtonClicked
         gm.type = MyGameType.Offline;
         gm.addBotOffline = true;
         gm.roomOwner = true;
+        InitMenuScript.PlayClassicUnlessChosen(gm);
         if (fee > gm.myPlayerData.GetCoins())
         {
             gm.initMenuScript?.showBalanceDialog();

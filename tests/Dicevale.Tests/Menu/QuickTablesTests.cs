@@ -21,6 +21,7 @@ public sealed class QuickTablesTests
         client.Do(gm =>
         {
             Assert.Equal((seats, MyGameType.Offline, true, true, needs), (gm.requiredPlayers, gm.type, gm.offlineMode, gm.addBotOffline, gm.payoutCoins));
+            Assert.Equal(MyGameMode.Classic, gm.mode);
             Assert.Equal(balance, gm.virtualCurrency);
         });
         Assert.Empty(lobby.WalletBodies());
@@ -50,7 +51,7 @@ public sealed class QuickTablesTests
         var fee = Assert.Single(lobby.WalletBodies());
         Assert.Equal((WalletTransaction.EntryFee, "100", nameof(MyGameType.TwoPlayer)), (fee["transaction_type"], fee["transaction_amount"], fee["game_category_ref"]));
         Assert.Equal(new[] { "startRandomOnlineGame", "StartCountdown(0)" }, lobby.Rooms.Calls);
-        client.Do(gm => Assert.Equal((2, false, 9_900), (gm.requiredPlayers, gm.offlineMode, gm.virtualCurrency)));
+        client.Do(gm => Assert.Equal((2, false, 9_900, MyGameMode.Classic), (gm.requiredPlayers, gm.offlineMode, gm.virtualCurrency, gm.mode)));
         Assert.False(client.Sees("tablesCanvas"));
     }
 }
