@@ -54,23 +54,7 @@ public sealed class GameFinishWindowController
             Fill(slot++, finisher);
         }
 
-        foreach (var other in otherPlayers)
-        {
-            if (slot == Slots)
-            {
-                break;
-            }
-
-            Fill(slot, other);
-            if (slot is 1 or 2)
-            {
-                PrizeMainObjects[slot] = false;
-            }
-
-            // Players who did not finish share no place.
-            placeIndicators[slot] = otherPlayers.Count == 1;
-            slot++;
-        }
+        FillUnplaced(slot, otherPlayers, Fill, PrizeMainObjects, placeIndicators);
 
         if (GameManager.Instance.mode is MyGameMode.Oxenfree or MyGameMode.Knockout)
         {
@@ -82,6 +66,30 @@ public sealed class GameFinishWindowController
 
         Winner = playersFinished.Count > 0 ? playersFinished[0] : null;
         Shown?.Invoke();
+    }
+
+    /// <summary>
+    /// The players who did not finish take the slots after the finishers: no prize shows beside
+    /// them, and they share no place unless one alone is left.
+    /// </summary>
+    internal static void FillUnplaced(int slot, List<PlayerObject> others, Action<int, PlayerObject> fill, bool[] prizeShown, bool[] placeShown)
+    {
+        foreach (var other in others)
+        {
+            if (slot == Slots)
+            {
+                break;
+            }
+
+            fill(slot, other);
+            if (slot is 1 or 2)
+            {
+                prizeShown[slot] = false;
+            }
+
+            placeShown[slot] = others.Count == 1;
+            slot++;
+        }
     }
 
     private void Fill(int slot, PlayerObject player)

@@ -89,22 +89,7 @@ public sealed class GameFinishWindowTournamentController
             slot++;
         }
 
-        foreach (var other in otherPlayers)
-        {
-            if (slot == Slots)
-            {
-                break;
-            }
-
-            Fill(slot, other);
-            if (slot is 1 or 2)
-            {
-                PrizeMainObjects[slot] = false;
-            }
-
-            placeIndicators[slot] = otherPlayers.Count == 1;
-            slot++;
-        }
+        GameFinishWindowController.FillUnplaced(slot, otherPlayers, Fill, PrizeMainObjects, placeIndicators);
 
         IsOpen = true;
         Shown?.Invoke();

@@ -19,18 +19,8 @@ public sealed class RegisterDialog : GameDialog
     private const float Row = Form.CaptionHeight + Form.FieldHeight + RowGap;
     private const float TermsHeight = 60;
 
-    private static readonly DropdownStyle Picker = new()
-    {
-        Normal = Theme.Field,
-        Hover = Theme.Field with { Border = Theme.Lilac },
-        Focused = Theme.FieldFocused,
-        Pressed = Theme.FieldFocused,
-        Text = new TextStyle(Theme.Body, FontWeight.Medium, Theme.Ink),
-        OptionText = new TextStyle(Theme.Body, FontWeight.Regular, Theme.Ink),
-        SelectedOptionText = new TextStyle(Theme.Body, FontWeight.Bold, Theme.Violet),
-        Check = Theme.Violet,
-        MaxVisibleOptions = 8,
-    };
+    // The country list is long: it shows more rows at once than the other drop-downs.
+    private static readonly DropdownStyle Picker = Theme.Picker with { MaxVisibleOptions = 8 };
 
     private static readonly BoxStyle CodeBox = new() { Fill = Theme.Line, Radius = Theme.RadiusSmall + 4 };
 
