@@ -32,6 +32,7 @@ public class FaultsSeedTests
     [InlineData(904)] // The creator cut for 100 s: the other's table began without it, and its fee stayed taken.
     [InlineData(1017)] // A finish seen on the board overtook the winner's own word of it, and the relay took the loser for the winner.
     [InlineData(1362)] // The other player away as the table filled: the match began with one and was won before its first turn.
+    [InlineData(2768)] // Back after a long cut, a player moved before the others' heartbeat saw it back: their restore from the room then undid the move on their boards alone.
     [InlineData(3469)] // The master cut as the match began: back by a restore before the ready marks came, its start then began the bot's turn a second time.
     [InlineData(4950)] // A Knockout winner cut as it captured: its word was lost, the others played on past the capture, and one showed a first place the host had paid the winner.
     public void A_seed_that_once_failed_plays_to_its_result(int seed)

@@ -31,6 +31,12 @@ public sealed partial class GameGUIController
 
         var sender = relay.NickNameOf(senderid);
         var seat = sender is null ? -1 : GetPoistionofPlayer(sender);
+        if (eventcode is (byte)EnumGame.DiceRoll or (byte)EnumGame.PawnMove or (byte)EnumGame.PawnRemove or (byte)EnumGame.ResetTurnStack
+            or (byte)EnumPhoton.NextPlayerTurn or (byte)EnumPhoton.FinishedGame)
+        {
+            HeardFromAbsent(sender);
+        }
+
         switch (eventcode)
         {
             case (byte)EnumGame.DiceRoll when !disableAllEvents:

@@ -163,6 +163,26 @@ public sealed partial class GameGUIController
         }
     }
 
+    /// <summary>
+    /// A board or turn event from a player counted absent: it is back, though the heartbeat's next
+    /// look may come after it has played on. The board is taken from the room now, before what it
+    /// sends is applied, since a restore after its move would undo the move here alone.
+    /// </summary>
+    private void HeardFromAbsent(string? id)
+    {
+        if (id is null || !GameManager.Instance.playersDisconnectedMap.ContainsKey(id))
+        {
+            return;
+        }
+
+        if (playersHeartBeat.TryGetValue(id, out var record))
+        {
+            record.count = 0;
+        }
+
+        PlayerCameBack(id);
+    }
+
     /// <summary>An absent player beats again; once nobody is missing, the board is taken from the room again.</summary>
     private void PlayerCameBack(string id)
     {
