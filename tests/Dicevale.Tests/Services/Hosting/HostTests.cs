@@ -61,7 +61,11 @@ public sealed class HostTests : IAsyncLifetime
         using var missingPicture = await http.GetAsync("/pictures/../host.key");
         using var page = await http.GetAsync(GameServerPaths.RecoveryPage + "?token=unknown");
         using var put = await http.PutAsync(GameServerPaths.CheckGameVersion, new ByteArrayContent("{}"u8.ToArray()));
-        using var huge = await http.PostAsync(GameServerPaths.CheckGameVersion, new ByteArrayContent(new byte[64 * 1024]));
+        // The host refuses the body unread and closes the connection, so the client waits for its
+        // word before sending: a body written into a closed connection fails with a broken pipe.
+        using var hugeRequest = new HttpRequestMessage(HttpMethod.Post, GameServerPaths.CheckGameVersion) { Content = new ByteArrayContent(new byte[64 * 1024]) };
+        hugeRequest.Headers.ExpectContinue = true;
+        using var huge = await http.SendAsync(hugeRequest);
 
         Assert.Equal("image/png", picture.Content.Headers.ContentType?.MediaType);
         Assert.Equal(HttpStatusCode.NotFound, missingPicture.StatusCode);
