@@ -25,7 +25,7 @@ public partial class Node
             return null;
         }
 
-        for (var i = children.Count - 1; i >= 0; i--)
+        for (var i = ChildrenTakeInput ? children.Count - 1 : -1; i >= 0; i--)
         {
             var hit = children[i].HitTest(local);
             if (hit is not null)
@@ -36,6 +36,9 @@ public partial class Node
 
         return inside && (Interactive || BlocksInput) && HitInside(local) ? this : null;
     }
+
+    /// <summary>False while the node's children are to be passed over by presses, which stop at the node if it blocks them.</summary>
+    protected virtual bool ChildrenTakeInput => true;
 
     /// <summary>Whether a point inside the rectangle counts as on the node (round shapes say no at corners).</summary>
     protected virtual bool HitInside(SKPoint local) => true;

@@ -66,6 +66,25 @@ public class DialogTests
     }
 
     [Fact]
+    public void A_guarded_dialog_lets_presses_fall_on_its_scrim_until_the_guard_is_over()
+    {
+        var screen = new Screen();
+        screen.Dialog.GuardSeconds = 0.5;
+        screen.Ui.Run(0.2);
+
+        // Opened in the frame a press aimed at what lay under it was already on its way.
+        screen.Dialog.Show();
+        screen.Ui.Click(screen.Stay);
+        screen.Ui.Run(0.3);
+        screen.Ui.Click(screen.Stay);
+        screen.Ui.Run(0.25);
+        screen.Ui.Click(screen.Leave);
+        screen.Ui.Click(screen.Stay);
+
+        Assert.Equal(new[] { "Stay" }, screen.Clicks);
+    }
+
+    [Fact]
     public void Tab_cycles_through_the_fields_of_the_top_dialog_only()
     {
         var screen = new Screen();

@@ -3,6 +3,7 @@ using Dicevale.Game;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Platform;
+using Dicevale.Game.Scenes.Match;
 
 namespace Dicevale.Tests.Match;
 
@@ -47,6 +48,7 @@ public class LeaveTests
     {
         var match = MatchFixture.Start(2, MyGameMode.Knockout, bots: true, seed: 9);
         match.PlayToEnd();
+        match.Step(MatchDialog.UnaskedGuardSeconds + 0.1);
 
         match.Press(match.Named<Button>("Continue"));
         match.Step(0.1);

@@ -2,6 +2,7 @@ using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Platform;
+using Dicevale.Game.Scenes.Match;
 using Dicevale.Protocol.Accounts;
 using Dicevale.Tests.Match.Online;
 
@@ -79,6 +80,8 @@ public sealed class FriendRequestTests
     private void Raise(TableSeat from, string content)
     {
         Of(from).Do(() => Of(from).Gui.Relay!.RaiseEvent((byte)EnumPhoton.AddFriend, content, null));
-        table.Step(1);
+
+        // Delivered, and the window that opened on its own is ready for a press.
+        table.Step(1 + MatchDialog.UnaskedGuardSeconds);
     }
 }

@@ -10,6 +10,7 @@ public class TablesSeedTests
     [InlineData(18)] // Private, three people: a joiner by code is never offered Cancel, so waiting for it left them in the lobby.
     [InlineData(20)] // Listed, four people: the list was built afresh under a joiner's press, which then did nothing.
     [InlineData(456)] // Random, one person: the tutorial opened on the menu that came after the one the person had looked at.
+    [InlineData(661)] // Private, a leaver: the match ended in the frame of a pawn press, which then fell on the result's Continue.
     [InlineData(794)] // Random Knockout with a bot: the bot's capture ended the match while the leaver's question was open.
     [InlineData(993)] // Private Master, a leaver: one client had sent the leaver's pawns home while another still showed their joint.
     public void A_seed_that_once_failed_plays_to_its_result(int seed)

@@ -12,6 +12,7 @@ public class Dialog : Node
     private readonly DialogStyle style;
     private Tween? fade;
     private bool cancellable = true;
+    private double openedAt = double.NegativeInfinity;
 
     public Dialog(DialogStyle? style = null)
     {
@@ -41,6 +42,12 @@ public class Dialog : Node
     /// <summary>Whether Back (Escape) closes it; a dialog that must be answered says no.</summary>
     public bool Cancellable { get => cancellable; set => cancellable = value; }
 
+    /// <summary>
+    /// Seconds after opening during which presses stop at the scrim. For a dialog that opens on
+    /// its own: a tap meant for what lay under it lands on nothing rather than on its buttons.
+    /// </summary>
+    public double GuardSeconds { get; set; }
+
     public event Action? Shown;
 
     public event Action? Hidden;
@@ -56,6 +63,7 @@ public class Dialog : Node
         }
 
         IsOpen = true;
+        openedAt = (Stage?.Runtime ?? Runtime.Runtime.CurrentOrNull)?.Time ?? double.NegativeInfinity;
         IgnoresInput = false;
         Visible = true;
         BringToFront();
@@ -109,6 +117,9 @@ public class Dialog : Node
             Cancel();
         }
     }
+
+    protected override bool ChildrenTakeInput =>
+        !IsOpen || GuardSeconds <= 0 || (Stage?.Runtime ?? Runtime.Runtime.CurrentOrNull) is not { } runtime || runtime.Time - openedAt >= GuardSeconds;
 
     protected internal override void OnPaint(SKCanvas canvas)
     {

@@ -27,6 +27,7 @@ public sealed class FriendRequestDialog : MatchDialog
         : base(CardWidth, CardHeight)
     {
         Name = "FriendRequestDialog";
+        GuardSeconds = UnaskedGuardSeconds;
         Title(Heading, 30);
         Body.Add(new Sketch(DrawBadge) { Width = CardWidth, Height = BadgeTop + BadgeRadius * 2 + 8 });
         var text = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Bold, Theme.Ink, TextAlign.Center)) { Name = "Text", Wrap = true, VerticalAlign = VerticalAlign.Middle });

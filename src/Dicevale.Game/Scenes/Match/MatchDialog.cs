@@ -10,6 +10,9 @@ namespace Dicevale.Game.Scenes.Match;
 /// </summary>
 public class MatchDialog : Dialog
 {
+    /// <summary>How long a window that opens on its own, mid-play, lets presses meant for the board fall on its scrim.</summary>
+    public const double UnaskedGuardSeconds = 0.5;
+
     public MatchDialog(float cardWidth, float cardHeight)
         : base(Theme.DialogOf(cardWidth, Theme.Card))
     {

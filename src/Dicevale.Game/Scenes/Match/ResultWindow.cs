@@ -27,6 +27,7 @@ public sealed class ResultWindow : MatchDialog
         : base(CardWidth, RowsTop + RowHeight * GameFinishWindowController.Slots + Theme.ButtonHeight + Theme.Margin * 2)
     {
         this.window = window;
+        GuardSeconds = UnaskedGuardSeconds;
         Body.Add(new Sketch(DrawRibbon) { Width = CardWidth, Height = 120 });
         title = Title(string.Empty, 30);
         title.Style = Theme.OnDark(Theme.Title, FontWeight.Black, TextAlign.Center);

@@ -37,6 +37,7 @@ public sealed class TournamentResultWindow : MatchDialog
     {
         Name = "TournamentResult";
         this.window = window;
+        GuardSeconds = UnaskedGuardSeconds;
         Body.Add(new Sketch(DrawRibbon) { Width = CardWidth, Height = RibbonHeight });
         name = Body.Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black, TextAlign.Center)) { ShrinkToFit = true });
         name.SetBounds(Theme.Margin, 22, CardWidth - Theme.Margin * 2, 48);
