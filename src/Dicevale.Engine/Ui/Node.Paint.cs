@@ -123,4 +123,33 @@ public partial class Node
 
         return m;
     }
+
+    /// <summary>
+    /// Covers the canvas with the scrim of every open dialog at or under this node, at the opacity
+    /// it is shown with, so the bars beside the stage dim with it. Hidden subtrees are passed over.
+    /// </summary>
+    internal void PaintScrimsBeyond(SKCanvas canvas, float inherited)
+    {
+        if (!visible)
+        {
+            return;
+        }
+
+        var shown = inherited * opacity;
+        if (shown <= 0)
+        {
+            return;
+        }
+
+        if (this is Dialog dialog && dialog.Scrim.Alpha > 0)
+        {
+            using var paint = new SKPaint { Color = dialog.Scrim.WithAlpha((byte)(dialog.Scrim.Alpha * shown)) };
+            canvas.DrawPaint(paint);
+        }
+
+        foreach (var child in children)
+        {
+            child.PaintScrimsBeyond(canvas, shown);
+        }
+    }
 }

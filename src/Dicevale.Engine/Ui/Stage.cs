@@ -80,8 +80,13 @@ public sealed partial class Stage
         canvas.Clear(background);
         if (surround is not null && (offsetX >= 1 || offsetY >= 1))
         {
+            var stageRect = new SKRect(offsetX, offsetY, offsetX + Width * scale, offsetY + Height * scale);
             canvas.Save();
-            surround(canvas, new SKRect(offsetX, offsetY, offsetX + Width * scale, offsetY + Height * scale));
+            surround(canvas, stageRect);
+            canvas.Restore();
+            canvas.Save();
+            canvas.ClipRect(stageRect, SKClipOperation.Difference);
+            root.PaintScrimsBeyond(canvas, 1);
             canvas.Restore();
         }
 

@@ -55,6 +55,9 @@ public sealed class PlayerProfileCrateScrollList
     /// <summary>The first page with rows has arrived.</summary>
     public bool initDataIsDone;
 
+    /// <summary>A page came back shorter than a whole one, so the statement has no older rows.</summary>
+    public bool ReachedEnd { get; private set; }
+
     /// <summary>A page is on its way.</summary>
     public bool IsLoading { get; private set; }
 
@@ -128,9 +131,13 @@ public sealed class PlayerProfileCrateScrollList
                 {
                     pageIndex--;
                 }
-                else if (StatementPage.Read(reply) is { Count: > 0 } rows)
+                else if (StatementPage.Read(reply) is { } rows)
                 {
-                    AddPage(rows, pulled);
+                    ReachedEnd = rows.Count < PullCount;
+                    if (rows.Count > 0)
+                    {
+                        AddPage(rows, pulled);
+                    }
                 }
             }
 

@@ -57,14 +57,16 @@ public sealed partial class ScreenTour
 
     /// <summary>
     /// The mark of a player whose link is gone, as a tournament board shows it, staged on the
-    /// local match's second seat: the offline match itself has no links to lose.
+    /// local match's first other seat that faces the near side (the far side's panels are turned
+    /// for the people sitting there): the offline match itself has no links to lose.
     /// </summary>
     private ScreenTour MarkOffline(bool offline)
     {
         using (Phone.Runtime.Enter())
         {
             var scene = Phone.Runtime.Scenes.Current as GameSceneScene ?? throw new ScriptError("The phone shows no board.");
-            scene.Controller.playerObjects[1].AvatarObject!.SetOffline(offline);
+            var seat = scene.Controller.playerObjects.Skip(1).First(p => p.AvatarObject is { FacingAcross: false });
+            seat.AvatarObject!.SetOffline(offline);
             scene.Controller.Screens.ShowPlayerOfflineMessage(offline);
         }
 

@@ -85,6 +85,31 @@ public class DialogTests
     }
 
     [Fact]
+    public void An_open_dialogs_scrim_dims_the_bars_beside_a_wide_stage_and_leaves_them_when_closed()
+    {
+        var screen = new Screen();
+        SKColor Bar()
+        {
+            // Twice the stage's width: a bar of a quarter of the window on each side.
+            using var bitmap = new SKBitmap(1440, 1280);
+            using var canvas = new SKCanvas(bitmap);
+            screen.Ui.Stage.Paint(canvas, bitmap.Width, bitmap.Height, SKColors.Black, (c, _) => c.DrawColor(SKColors.White));
+            return bitmap.GetPixel(20, 640);
+        }
+
+        var before = Bar();
+        screen.Dialog.Show();
+        screen.Ui.Run(0.5);
+        var open = Bar();
+        screen.Dialog.Hide();
+        screen.Ui.Run(0.5);
+
+        Assert.Equal(SKColors.White, before);
+        Assert.InRange(open.Red, 70, 90);
+        Assert.Equal(SKColors.White, Bar());
+    }
+
+    [Fact]
     public void Tab_cycles_through_the_fields_of_the_top_dialog_only()
     {
         var screen = new Screen();

@@ -117,6 +117,9 @@ public class StatementTests
         Assert.Equal(("EntryFee", "2026-12-30 17:58:02", "-", "Dr"), shown[1]);
         Assert.Equal(("Refund", string.Empty, "500", string.Empty), shown[2]);
         Assert.Equal(3, shown.Count);
+
+        // A page shorter than a whole one was the last: nothing more is offered.
+        Assert.Equal(string.Empty, client.Text("StatementCue"));
     }
 
     [Fact]

@@ -39,6 +39,9 @@ public class Dialog : Node
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>The colour laid over what is under the card.</summary>
+    public SKColor Scrim => style.Scrim;
+
     /// <summary>Whether Back (Escape) closes it; a dialog that must be answered says no.</summary>
     public bool Cancellable { get => cancellable; set => cancellable = value; }
 
@@ -123,7 +126,7 @@ public class Dialog : Node
 
     protected internal override void OnPaint(SKCanvas canvas)
     {
-        using var scrim = new SKPaint { Color = style.Scrim };
+        using var scrim = new SKPaint { Color = Scrim };
         canvas.DrawRect(new SKRect(0, 0, Width, Height), scrim);
     }
 

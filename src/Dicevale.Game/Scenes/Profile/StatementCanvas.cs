@@ -74,7 +74,7 @@ public sealed class StatementCanvas : Node
         empty.Visible = !loading;
         cue.Text = loading
             ? rows == 0 ? PlayerProfileCrateScrollList.LoadingFirstText : PlayerProfileCrateScrollList.LoadingMoreText
-            : rows == 0 ? string.Empty
+            : rows == 0 || statement!.ReachedEnd ? string.Empty
             : Math.Abs(stretch) >= PullList.PullDistance ? ReleaseCue : PullCue;
         cue.Style = cue.Style.WithColor(loading || Math.Abs(stretch) >= PullList.PullDistance ? Theme.Gold : Theme.PaperSoft);
     }
