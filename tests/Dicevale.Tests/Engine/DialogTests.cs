@@ -77,7 +77,16 @@ public class DialogTests
         screen.Ui.Click(screen.Stay);
         screen.Ui.Run(0.3);
         screen.Ui.Click(screen.Stay);
+        using (var bitmap = new SKBitmap(72, 128))
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            screen.Ui.Stage.Paint(canvas, bitmap.Width, bitmap.Height, SKColors.Black);
+        }
+
         screen.Ui.Run(0.25);
+
+        // The end of the hold changes no pixel, but asks for a paint, so what reads the screen after one hears of it.
+        Assert.True(screen.Ui.Stage.NeedsPaint);
         screen.Ui.Click(screen.Leave);
         screen.Ui.Click(screen.Stay);
 

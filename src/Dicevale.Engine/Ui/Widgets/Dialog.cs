@@ -12,7 +12,8 @@ public class Dialog : Node
     private readonly DialogStyle style;
     private Tween? fade;
     private bool cancellable = true;
-    private double openedAt = double.NegativeInfinity;
+    private bool guarding;
+    private int openings;
 
     public Dialog(DialogStyle? style = null)
     {
@@ -66,7 +67,24 @@ public class Dialog : Node
         }
 
         IsOpen = true;
-        openedAt = (Stage?.Runtime ?? Runtime.Runtime.CurrentOrNull)?.Time ?? double.NegativeInfinity;
+        var runtime = Stage?.Runtime ?? Runtime.Runtime.CurrentOrNull;
+        var opening = ++openings;
+        guarding = runtime is not null && GuardSeconds > 0;
+        if (guarding)
+        {
+            runtime!.Start(Lifetime, async () =>
+            {
+                await runtime.Wait(GuardSeconds);
+                if (opening == openings)
+                {
+                    // The buttons take presses again with no change to the picture; a paint
+                    // still tells what reads the screen after one.
+                    guarding = false;
+                    Invalidate();
+                }
+            });
+        }
+
         IgnoresInput = false;
         Visible = true;
         BringToFront();
@@ -121,8 +139,7 @@ public class Dialog : Node
         }
     }
 
-    protected override bool ChildrenTakeInput =>
-        !IsOpen || GuardSeconds <= 0 || (Stage?.Runtime ?? Runtime.Runtime.CurrentOrNull) is not { } runtime || runtime.Time - openedAt >= GuardSeconds;
+    protected override bool ChildrenTakeInput => !guarding;
 
     protected internal override void OnPaint(SKCanvas canvas)
     {
