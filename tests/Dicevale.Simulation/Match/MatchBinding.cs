@@ -55,7 +55,11 @@ internal static class MatchBinding
 
         public bool Rolling => game.playerObjects!.Any(p => p.dice!.diceAnim.IsShown);
 
+        public IReadOnlyList<int> Tumbling => game.playerObjects!.Select(p => p.dice!.diceAnim.IsShown ? p.dice.steps : 0).ToList();
+
         public int Queued => game.playerObjects![gui.GetCurntPlayerInx()].AvatarObject!.turnStackListValues.Count;
+
+        public IReadOnlyList<bool> Bots => game.playerObjects!.Select(p => p.isBot).ToList();
 
         public bool BotTurn => game.playerObjects![gui.GetCurntPlayerInx()].isBot;
 

@@ -15,6 +15,8 @@ public sealed class MatchProbe
 {
     private readonly SimClient client;
     private IMatchBinding? binding;
+    private IReadOnlyList<int> tumbling = Array.Empty<int>();
+    private IReadOnlyList<bool> inPlay = Array.Empty<bool>();
 
     public MatchProbe(SimClient client)
     {
@@ -25,6 +27,8 @@ public sealed class MatchProbe
             if (scene.Name == GameClient.GameScene)
             {
                 Turns.Clear();
+                tumbling = Array.Empty<int>();
+                inPlay = Array.Empty<bool>();
                 RoomName = null;
                 scene.Runtime.Start(scene.Lifetime, async () =>
                 {
@@ -37,6 +41,12 @@ public sealed class MatchProbe
             }
         };
     }
+
+    /// <summary>A seat's die began to tumble with the value it will show.</summary>
+    public event Action<int, int>? Rolled;
+
+    /// <summary>A seat went out of play: it finished, or its player left or was removed.</summary>
+    public event Action<int>? OutOfPlay;
 
     /// <summary>A value was offered to the pawns of a seat.</summary>
     public event Action<OfferedValue>? Offered;
@@ -80,6 +90,9 @@ public sealed class MatchProbe
     /// <summary>The current seat is a bot's.</summary>
     public bool BotTurn => InMatch && binding!.BotTurn;
 
+    /// <summary>Per seat, whether a bot plays it.</summary>
+    public IReadOnlyList<bool> Bots => InMatch ? binding!.Bots : Array.Empty<bool>();
+
     /// <summary>This client is the room's master client.</summary>
     public bool IsMaster => InMatch && binding!.IsMaster;
 
@@ -120,6 +133,7 @@ public sealed class MatchProbe
         }
 
         FinishIds = binding.FinishIds;
+        NoteRolls();
         var seat = binding.CurrentSeat;
         if (Turns.Count > 0 && Turns[^1].Seat == seat)
         {
@@ -130,6 +144,31 @@ public sealed class MatchProbe
         var board = Enumerable.Range(0, positions.Count / 4).Select(s => string.Join(",", positions.Skip(4 * s).Take(4))).ToList();
         var left = binding.InPlay.Select((playing, s) => (playing, s)).Where(p => !p.playing).Select(p => p.s).ToList();
         Turns.Add(new TurnSeen(seat, board, left, client.CreatedAt + client.Runtime.Time));
+    }
+
+    /// <summary>A tumble begins when a die that was still shows its rolling animation; a queued value played without one is no roll.</summary>
+    private void NoteRolls()
+    {
+        var now = binding!.Tumbling;
+        for (var seat = 0; seat < now.Count; seat++)
+        {
+            if (now[seat] != 0 && (seat >= tumbling.Count || tumbling[seat] == 0))
+            {
+                Rolled?.Invoke(seat, now[seat]);
+            }
+        }
+
+        tumbling = now;
+        var playing = binding.InPlay;
+        for (var seat = 0; seat < playing.Count && seat < inPlay.Count; seat++)
+        {
+            if (inPlay[seat] && !playing[seat])
+            {
+                OutOfPlay?.Invoke(seat);
+            }
+        }
+
+        inPlay = playing;
     }
 
     internal void RaisePlayed(PlayedValue value) => Played?.Invoke(value);
@@ -179,9 +218,14 @@ internal interface IMatchBinding
 
     bool Rolling { get; }
 
+    /// <summary>Per seat, the value its die tumbles towards, or 0 when it is still.</summary>
+    IReadOnlyList<int> Tumbling { get; }
+
     int Queued { get; }
 
     bool BotTurn { get; }
+
+    IReadOnlyList<bool> Bots { get; }
 
     bool IsMaster { get; }
 

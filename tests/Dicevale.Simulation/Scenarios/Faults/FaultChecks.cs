@@ -32,6 +32,10 @@ public static class FaultChecks
             }
 
             problems.AddRange(Checks.OnMenu(table.Client));
+            if (table.Rules.Problem is { } disagreement)
+            {
+                problems.Add($"{person.Name}: {disagreement}");
+            }
         }
 
         foreach (var group in played.GroupBy(p => p.Table.Probe.RoomName ?? "(no room)"))

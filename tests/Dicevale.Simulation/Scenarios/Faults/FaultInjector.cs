@@ -126,6 +126,13 @@ public sealed class FaultInjector : IWorldPart
         run.World.Events.Add("faults", "lands: " + fault.Describe());
         run.Count("fault kind", fault.Kind.ToString());
         run.Count("fault moment", fault.Moment.ToString());
+
+        // Turns lost to the clock, restores and replays leave holes in what each window saw from here on.
+        foreach (var person in run.People)
+        {
+            person.Table.Rules.Break();
+        }
+
         if (fault.Kind == FaultKind.HostRestart)
         {
             run.HostRestarted = true;

@@ -1,5 +1,6 @@
 using Dicevale.Game;
 using Dicevale.Simulation.Match;
+using Dicevale.Simulation.Oracle;
 using Dicevale.Simulation.Players;
 using Dicevale.Simulation.Runs;
 using Dicevale.Simulation.Worlds;
@@ -36,11 +37,15 @@ public sealed class OfflineScenario : IScenario
         var trace = new List<string>();
         var played = 0;
         var lastPlayedAt = 0.0;
+        RulesOracle? oracle = null;
+        RulesOracle Oracle() => oracle ??= new RulesOracle(probe.Mode, probe.Corners, TurnOrder.Next(probe.LocalSeat, probe.Corners.Select(_ => true).ToList()), _ => false);
+        probe.Rolled += (seat, value) => Oracle().Rolled(seat, value);
         probe.Offered += v => world.Events.Add(phone.Name, $"seat {v.Seat}{(v.Bot ? " (bot)" : string.Empty)} is offered {v.Value}, movable [{string.Join(",", v.Movable)}]");
         probe.Played += v =>
         {
             played++;
             lastPlayedAt = world.Time;
+            Oracle().Played(v);
             world.Events.Add(phone.Name, $"seat {v.Seat} plays {v.Value} with {(v.Pawn is { } p ? "pawn " + p : "no pawn")}");
             if (options.Trace)
             {
@@ -51,7 +56,7 @@ public sealed class OfflineScenario : IScenario
         var problems = new List<string>();
         try
         {
-            Play(world, phone, probe, setup, problems, () => lastPlayedAt);
+            Play(world, phone, probe, setup, problems, () => lastPlayedAt, finishOrder => oracle?.Ended(finishOrder));
         }
         catch (ScriptError e)
         {
@@ -59,6 +64,11 @@ public sealed class OfflineScenario : IScenario
         }
 
         problems.InsertRange(0, Checks.NoRoutineFailed(world));
+        if (oracle?.Problem is { } disagreement)
+        {
+            problems.Add(disagreement);
+        }
+
         if (played == 0 && problems.Count == 0)
         {
             problems.AddRange(Checks.ValuesWerePlayed(played));
@@ -67,7 +77,7 @@ public sealed class OfflineScenario : IScenario
         return Results.Of(world, setup.Describe(), problems, trace, c => c == phone ? probe.DescribeBoard() : null);
     }
 
-    private static void Play(World world, SimClient phone, MatchProbe probe, OfflineSetup setup, List<string> problems, Func<double> lastPlayedAt)
+    private static void Play(World world, SimClient phone, MatchProbe probe, OfflineSetup setup, List<string> problems, Func<double> lastPlayedAt, Action<IReadOnlyList<int>> matchEnded)
     {
         var person = phone.Player;
         OfflineJourney.ToSetUp(person, setup);
@@ -86,6 +96,7 @@ public sealed class OfflineScenario : IScenario
         }
 
         problems.AddRange(Checks.EveryPlayerHasResult(probe.FinishOrder, setup.Variant, setup.Seats));
+        matchEnded(probe.FinishOrder);
         person.PressWhenReady(MatchPlayer.Continue);
         world.RunUntil(() => phone.SceneName == GameClient.MenuScene, MenuBoundSeconds, "the menu");
         problems.AddRange(Checks.OnMenu(phone));

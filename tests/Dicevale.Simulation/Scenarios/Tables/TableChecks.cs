@@ -15,6 +15,10 @@ public static class TableChecks
         {
             problems.AddRange(Checks.GotResult(person.Name, person.SawResult, person.LeftMatch));
             problems.AddRange(Checks.OnMenu(person.Client));
+            if (person.Rules.Problem is { } disagreement)
+            {
+                problems.Add($"{person.Name}: {disagreement}");
+            }
         }
 
         foreach (var table in played.GroupBy(p => p.Probe.RoomName ?? "(no room)"))

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dicevale.Game.Online;
 using Dicevale.Simulation.Match;
+using Dicevale.Simulation.Oracle;
 using Dicevale.Simulation.Players;
 using Dicevale.Simulation.Worlds;
 
@@ -19,6 +20,7 @@ public sealed class TablePerson
         Account = new Account(Name, Name.ToLowerInvariant() + "@example.com", "Ludo-2025!" + Name, local);
         Client = world.AddOnlineClient(Name.ToLowerInvariant());
         Probe = new MatchProbe(Client);
+        Rules = new RulesWatch(Probe);
         Departure = departure;
     }
 
@@ -33,6 +35,9 @@ public sealed class TablePerson
     public ScriptedPlayer Person => Client.Player;
 
     public MatchProbe Probe { get; }
+
+    /// <summary>The match this person's window saw, held against the reference model of the rules.</summary>
+    public RulesWatch Rules { get; }
 
     public Departure Departure { get; }
 
