@@ -36,9 +36,17 @@ public sealed partial class GameGUIController
             return;
         }
 
+        var snapshot = TakeSnapshot(saveTrigger);
+        relay.SetRoomProperties(snapshot.ToProperties());
+        SnapshotSaved?.Invoke(snapshot.TriggerName);
+    }
+
+    /// <summary>The board as a save with the trigger would write it.</summary>
+    public BoardSnapshot TakeSnapshot(int saveTrigger)
+    {
         var seat = CurrentSeat;
         var withStack = saveTrigger >= (int)SaveSnapShotMultiPlayerTrigger.SetDiceValue;
-        var snapshot = new BoardSnapshot(
+        return new BoardSnapshot(
             PositionList(),
             currentPlayerIndex,
             withStack ? seat.AvatarObject!.turnStackListValues.ToArray() : Array.Empty<int>(),
@@ -51,8 +59,6 @@ public sealed partial class GameGUIController
             playersFinished.Select(p => p.id).ToArray(),
             playerObjects.Where((p, i) => seatLeftPlay[i] && !p.AvatarObject!.finished).Select(p => p.id).ToArray(),
             saveTrigger == (int)SaveSnapShotMultiPlayerTrigger.PawnMove && (myLudoGameController.nextShotPossible || seat.dice!.freeTurn));
-        relay.SetRoomProperties(snapshot.ToProperties());
-        SnapshotSaved?.Invoke(snapshot.TriggerName);
     }
 
     /// <summary>
