@@ -59,6 +59,8 @@ internal static class MatchBinding
 
         public int Queued => game.playerObjects![gui.GetCurntPlayerInx()].AvatarObject!.turnStackListValues.Count;
 
+        public IReadOnlyList<string> CountedAbsent => game.playersDisconnectedMap.Keys.ToList();
+
         public IReadOnlyList<bool> Bots => game.playerObjects!.Select(p => p.isBot).ToList();
 
         public bool BotTurn => game.playerObjects![gui.GetCurntPlayerInx()].isBot;

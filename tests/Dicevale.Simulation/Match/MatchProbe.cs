@@ -90,6 +90,9 @@ public sealed class MatchProbe
     /// <summary>The current seat is a bot's.</summary>
     public bool BotTurn => InMatch && binding!.BotTurn;
 
+    /// <summary>The players this client counts absent for a heartbeat that stood still.</summary>
+    public IReadOnlyList<string> CountedAbsent => InMatch ? binding!.CountedAbsent : Array.Empty<string>();
+
     /// <summary>Per seat, whether a bot plays it.</summary>
     public IReadOnlyList<bool> Bots => InMatch ? binding!.Bots : Array.Empty<bool>();
 
@@ -226,6 +229,8 @@ internal interface IMatchBinding
     bool BotTurn { get; }
 
     IReadOnlyList<bool> Bots { get; }
+
+    IReadOnlyList<string> CountedAbsent { get; }
 
     bool IsMaster { get; }
 

@@ -14,6 +14,7 @@ public sealed class SimClient : IWorldPart
 {
     private readonly World world;
     private bool awake;
+    private double hungUntil = double.NegativeInfinity;
 
     internal SimClient(World world, string name, Runtime runtime, double frameSeconds, int playerSeed)
     {
@@ -60,7 +61,10 @@ public sealed class SimClient : IWorldPart
     /// <summary>What the client is showing, for a report.</summary>
     public string SceneName => Runtime.Scenes.Current?.Name ?? "(no scene)";
 
-    public double NextDue
+    /// <summary>The next frame; none while the window hangs.</summary>
+    public double NextDue => Math.Max(FrameDue, hungUntil);
+
+    private double FrameDue
     {
         get
         {
@@ -100,6 +104,12 @@ public sealed class SimClient : IWorldPart
         LastFrameAt = worldTime;
         Frames++;
     }
+
+    /// <summary>
+    /// The window hangs until a world time, as one busy or dragged: it draws no frame, beats no
+    /// heart and reads nothing meanwhile, while its links stay up; then one long frame catches up.
+    /// </summary>
+    public void Hang(double untilWorldTime) => hungUntil = Math.Max(hungUntil, untilWorldTime);
 
     /// <summary>
     /// Stops the client for good, as a killed process: no more frames, and every link it had drops

@@ -45,6 +45,7 @@ public static class FaultChecks
             problems.AddRange(Checks.PlacesAgree(remaining.Select(p => (p.Name, p.Table.Probe.FinishIds)).ToList()));
         }
 
+        problems.AddRange(run.Injector.StallProblems);
         problems.AddRange(Money(run));
         return problems;
     }

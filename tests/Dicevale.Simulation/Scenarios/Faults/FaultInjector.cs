@@ -17,8 +17,12 @@ public sealed class FaultInjector : IWorldPart
     /// <summary>Game seconds an armed fault waits for its moment.</summary>
     public const double Patience = 20 * 60;
 
+    /// <summary>Game seconds after a window's hang within which every other window counts it back: a look or two of the heartbeat.</summary>
+    public const double BackAfterStallSeconds = 3;
+
     private readonly FaultRun run;
     private readonly List<Landing> landings;
+    private readonly List<(Landing Landing, double Due)> stallLooks = new();
 
     public FaultInjector(FaultRun run, IEnumerable<PlannedFault> faults)
     {
@@ -30,6 +34,9 @@ public sealed class FaultInjector : IWorldPart
 
     /// <summary>Each fault's moment as it came, or "missed".</summary>
     public IEnumerable<(PlannedFault Fault, bool Landed)> Outcomes => landings.Select(l => (l.Fault, l.LandedAt is not null));
+
+    /// <summary>Windows still counted absent by another window a while after their hang ended.</summary>
+    public List<string> StallProblems { get; } = new();
 
     /// <summary>Arms the faults of the waiting room, or the rest once the match is on.</summary>
     public void Arm(bool match)
@@ -82,7 +89,33 @@ public sealed class FaultInjector : IWorldPart
             }
         }
 
-        NextDue = next;
+        foreach (var look in stallLooks.Where(l => l.Due <= worldTime).ToList())
+        {
+            stallLooks.Remove(look);
+            LookAfterStall(look.Landing, worldTime);
+        }
+
+        NextDue = stallLooks.Select(l => l.Due).Append(next).Min();
+    }
+
+    /// <summary>
+    /// A window whose hang was the only fault on it, at a table the host kept, is counted back by
+    /// every window in step: a heartbeat that stood still a few looks makes nobody absent for good.
+    /// </summary>
+    private void LookAfterStall(Landing landing, double now)
+    {
+        var stalled = landing.Targets.Where(t => !t.Killed && t.DisturbedTimes.Count == 1 && t.Table.Probe.InMatch && !t.Table.Probe.ResultShown);
+        foreach (var target in stalled)
+        {
+            var id = target.Table.PlayerId;
+            foreach (var other in run.People.Where(p => p != target && !p.Killed && p.Clean(now) && p.Table.Probe.InMatch && !p.Table.Probe.ResultShown))
+            {
+                if (!run.HostRestarted && id is not null && other.Table.Probe.CountedAbsent.Contains(id))
+                {
+                    StallProblems.Add($"{other.Name} still counts {target.Name} absent {now - landing.EndsAt:0} s after {target.Name}'s window came back from a hang of {landing.Fault.Seconds:0.0} s with its links up");
+                }
+            }
+        }
     }
 
     /// <summary>Whether the moment of the fault has come on its target's client.</summary>
@@ -160,6 +193,11 @@ public sealed class FaultInjector : IWorldPart
     private void End(Landing landing)
     {
         landing.Done = true;
+        if (landing.Fault.Kind == FaultKind.Stall)
+        {
+            stallLooks.Add((landing, run.World.Time + BackAfterStallSeconds));
+        }
+
         foreach (var person in landing.Targets)
         {
             person.Mend(landing.Fault.Kind);

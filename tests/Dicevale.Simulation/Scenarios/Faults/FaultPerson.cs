@@ -117,6 +117,9 @@ public sealed class FaultPerson : IWorldPart
             case FaultKind.Idle:
                 awayFor++;
                 break;
+            case FaultKind.Stall:
+                client.Hang(endsAt);
+                break;
         }
 
         Sync();

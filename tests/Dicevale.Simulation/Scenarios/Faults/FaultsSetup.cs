@@ -24,6 +24,9 @@ public enum FaultKind
 
     /// <summary>The host dies and starts again over the same database.</summary>
     HostRestart,
+
+    /// <summary>The window hangs for a moment with its links up: its heartbeat stands still for one to three looks.</summary>
+    Stall,
 }
 
 /// <summary>When a fault lands, as the target's client sees the table.</summary>
@@ -57,6 +60,7 @@ public sealed record PlannedFault(FaultKind Kind, FaultMoment Moment, int Target
     {
         FaultKind.HostRestart => $"host restart at {Moment}, down {Seconds:0} s",
         FaultKind.Kill => $"{Kind} of person {Target} at {Moment}",
+        FaultKind.Stall => $"{Kind} of person {Target}{(Second >= 0 ? " and " + Second.ToString(CultureInfo.InvariantCulture) : string.Empty)} at {Moment} for {Seconds:0.0} s",
         _ => $"{Kind} of person {Target}{(Second >= 0 ? " and " + Second.ToString(CultureInfo.InvariantCulture) : string.Empty)} at {Moment} for {Seconds:0} s",
     } + (Moment == FaultMoment.Any ? $" ({AnyAfter:0} s in)" : string.Empty);
 }
@@ -76,6 +80,12 @@ public sealed record FaultsSetup(TablesSetup Table, IReadOnlyList<PlannedFault> 
 
     private const int SecondFaultOneIn = 4;
 
+    /// <summary>A brief stall comes beside the other faults in one run in this many; it has a generator of its own, so the others stay as they were drawn.</summary>
+    private const int StallOneIn = 2;
+
+    /// <summary>The longest a window hangs, in seconds: up to three looks of the others' heartbeat check.</summary>
+    public const double LongestStall = 3;
+
     private static readonly (FaultKind Kind, int Weight)[] Kinds =
     {
         (FaultKind.CutSilent, 4), (FaultKind.CutClosed, 4), (FaultKind.Minimise, 3), (FaultKind.Kill, 2), (FaultKind.Idle, 2), (FaultKind.HostRestart, 1),
@@ -91,6 +101,12 @@ public sealed record FaultsSetup(TablesSetup Table, IReadOnlyList<PlannedFault> 
             // A second fault of a kind the first leaves room for: someone lost, minimised or away meanwhile.
             var kind = (FaultKind)random.Next((int)FaultKind.Kill);
             faults.Add(Draw(random, table, kind == FaultKind.Kill ? FaultKind.Idle : kind));
+        }
+
+        var stalls = new Random(Seeds.Derive(seed, "stall"));
+        if (faults[0].Kind != FaultKind.HostRestart && stalls.Next(StallOneIn) == 0)
+        {
+            faults.Add(Draw(stalls, table, FaultKind.Stall));
         }
 
         return new FaultsSetup(table, faults);
@@ -123,6 +139,7 @@ public sealed record FaultsSetup(TablesSetup Table, IReadOnlyList<PlannedFault> 
             FaultKind.Idle => 5 + random.NextDouble() * (LongestIdle - 5),
             FaultKind.HostRestart => 1 + random.NextDouble() * (LongestHostDown - 1),
             FaultKind.Kill => double.PositiveInfinity,
+            FaultKind.Stall => 1 + random.NextDouble() * (LongestStall - 1),
             _ => 1 + random.NextDouble() * (LongestCut - 1),
         };
         return new PlannedFault(kind, moment, target, second, seconds, random.NextDouble() * LatestAny);

@@ -257,6 +257,9 @@ internal sealed class RelayHub
         /// <summary>The link is silent: nothing reaches the relay or the client, and neither end knows.</summary>
         public bool Hushed { get; set; }
 
+        /// <summary>The window writes no player property, its heartbeat among them, while its link stays up.</summary>
+        public bool HeartStill { get; set; }
+
         public int Leaves { get; private set; }
 
         public double LastSent { get; set; }
@@ -349,7 +352,7 @@ internal sealed class RelayHub
 
         public void SetLocalPlayerProperties(IReadOnlyDictionary<string, object> values)
         {
-            if (IsConnected && !Hushed)
+            if (IsConnected && !Hushed && !HeartStill)
             {
                 var mine = hub.PlayerProperties.TryGetValue(NickName, out var kept) ? kept : hub.PlayerProperties[NickName] = new Dictionary<string, object>();
                 foreach (var (key, value) in values)
