@@ -1,13 +1,14 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
+using Dicevale.Protocol.GameServer;
 
 namespace Dicevale.Game.Menu;
 
 /// <summary>A table's entry fee, and its refund when the player ends up outside the room after paying.</summary>
 public sealed partial class InitMenuScript
 {
-    public const string RefundKey = "transaction_id";
+    public const string RefundKey = WalletFields.RefundedFee;
 
     /// <summary>The log line of a refund that cannot quote its fee's transaction.</summary>
     public const string MissingFeeIdLog = "stacktrace of excep: ";
@@ -58,6 +59,12 @@ public sealed partial class InitMenuScript
     /// <summary>Leaves the relay room.</summary>
     public void CancelWaitingForPlayer() => GameManager.Instance.playfabManager?.Relay?.LeaveRoom();
 
+    /// <summary>The "Refund" transaction's body; it names the fee it gives back when its id is known.</summary>
+    public static List<KeyValuePair<string, string>> RefundBody(string player, int amount, string category, string? feeId) =>
+        feeId is { } id
+            ? WalletTransaction.Body(player, amount, category, WalletTransaction.Refund, (RefundKey, id))
+            : WalletTransaction.Body(player, amount, category, WalletTransaction.Refund);
+
     /// <summary>
     /// Posts the "Refund" transaction of the current entry fee, quoting its own transaction. It goes
     /// once per fee, and not at all when no fee was paid; while the fee's reply is still out it
@@ -85,9 +92,7 @@ public sealed partial class InitMenuScript
             Runtime.Current.Log(MissingFeeIdLog + "the entry fee's reply named no transaction");
         }
 
-        var body = fee.transectionId is { } id
-            ? WalletTransaction.Body(PlayerId, gm.payoutCoins, gm.type.ToString(), WalletTransaction.Refund, (RefundKey, id))
-            : WalletTransaction.Body(PlayerId, gm.payoutCoins, gm.type.ToString(), WalletTransaction.Refund);
+        var body = RefundBody(PlayerId, gm.payoutCoins, gm.type.ToString(), fee.transectionId);
         Runtime.Current.Start(Lifetime, async () =>
         {
             WalletReply reply;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Dicevale.Protocol.GameServer;
 using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.GameServer;
@@ -92,7 +93,7 @@ public sealed class Payouts
     /// </summary>
     public async Task<GameReply> RefundFee(string player, FlatBody body)
     {
-        var named = body["transaction_id"] is { Length: > 0 } id ? id : null;
+        var named = body[WalletFields.RefundedFee] is { Length: > 0 } id ? id : null;
         var (outcome, result) = await database.WriteAsync(write => RefundOne(write, player, named));
         return outcome switch
         {

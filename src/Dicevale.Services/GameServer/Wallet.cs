@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dicevale.Protocol.GameServer;
 using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.GameServer;
@@ -19,7 +20,7 @@ public sealed class Wallet
     /// <summary>The table kinds a fee may be paid for, by the game's names for them.</summary>
     public static readonly IReadOnlySet<string> TableKinds = new HashSet<string>(StringComparer.Ordinal) { "TwoPlayer", "FourPlayer", "Private", "Tournament", "ThreePlayer" };
 
-    private static readonly string[] Keys = { "player", "transaction_amount", "game_category_ref", "transaction_type", "game_id" };
+    private static readonly string[] Keys = { WalletFields.Player, WalletFields.Amount, WalletFields.Category, WalletFields.Type, WalletFields.GameId };
 
     private readonly Database database;
     private readonly Ledger ledger;

@@ -41,8 +41,8 @@ public static class WalletTransaction
     public const string NoConnectionText = "Please check your Internet connection and then try again";
 
     public const string ResultKey = "result";
-    public const string TransactionIdKey = "transactionId";
-    public const string BalanceKey = "Balance";
+    public const string TransactionIdKey = WalletFields.TransactionId;
+    public const string BalanceKey = WalletFields.Balance;
     public const string MessageKey = "message";
     public const string SuccessValue = "success";
     public const string ErrorValue = "error";
@@ -52,11 +52,11 @@ public static class WalletTransaction
     {
         var body = new List<KeyValuePair<string, string>>
         {
-            new("player", player),
-            new("transaction_amount", amount.ToString(CultureInfo.InvariantCulture)),
-            new("game_category_ref", category),
-            new("transaction_type", type),
-            new("game_id", string.Empty),
+            new(WalletFields.Player, player),
+            new(WalletFields.Amount, amount.ToString(CultureInfo.InvariantCulture)),
+            new(WalletFields.Category, category),
+            new(WalletFields.Type, type),
+            new(WalletFields.GameId, string.Empty),
         };
         foreach (var (key, value) in further)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
+using Dicevale.Protocol.GameServer;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -122,11 +123,11 @@ public static class MatchRecordBodies
             prize,
             type.ToString(),
             WalletTransaction.PrizeMoney,
-            ("username", username),
-            ("game_id", gameId),
-            ("bet_amount", Text(fee)),
-            ("transection_id", transactionId),
-            ("position", Text(position)));
+            (WalletFields.Username, username),
+            (WalletFields.GameId, gameId),
+            (WalletFields.Stake, Text(fee)),
+            (WalletFields.PrizeFee, transactionId),
+            (WalletFields.Position, Text(position)));
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

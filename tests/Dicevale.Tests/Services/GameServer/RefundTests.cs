@@ -1,3 +1,5 @@
+using Dicevale.Game.Menu;
+using Dicevale.Protocol.GameServer;
 using Dicevale.Services.GameServer;
 using Dicevale.Services.Hosting;
 
@@ -25,6 +27,20 @@ public sealed class RefundTests : IDisposable
         Assert.Equal(("error", "You have no entry fee to refund."), ((string?)none["result"], (string?)none["message"]));
         Assert.Equal(10000, await desk.Balance(asha));
         Assert.True(desk.LedgerIsSound);
+    }
+
+    [Fact]
+    public async Task The_windows_refund_names_its_fee_and_the_host_gives_back_that_one_not_the_latest()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var older = await desk.Pay(asha, 500, "TwoPlayer");
+        await desk.Pay(asha, 1000, "TwoPlayer");
+
+        var body = InitMenuScript.RefundBody(asha.Id, 500, "TwoPlayer", older).ToDictionary(p => p.Key, p => p.Value);
+        var (_, reply) = await desk.Services.Game(GameServerPaths.WalletTransaction, body, asha.Cookie);
+
+        Assert.Equal(("success", "9000"), ((string?)reply["result"], (string?)reply["Balance"]));
+        Assert.Equal(9000, await desk.Balance(asha));
     }
 
     [Fact]
