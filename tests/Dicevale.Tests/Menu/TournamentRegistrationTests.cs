@@ -213,20 +213,56 @@ public sealed class TournamentRegistrationTests
     }
 
     [Fact]
-    public void A_registered_row_asks_for_the_list_once_after_its_start_while_the_server_still_reports_it_scheduled()
+    public void A_registered_row_that_still_finds_its_tournament_scheduled_after_the_start_asks_again_until_it_can_start()
     {
         var me = lobby.Host.PlayFabId;
         var client = lobby.SignIn();
         var start = StartIn(client, TimeSpan.FromSeconds(4));
+        var status = "Scheduled";
         lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(
-            TournamentListTests.Entry(("registered_players", me), ("start_time", start))));
+            TournamentListTests.Entry(("registered_players", me), ("start_time", start), ("status", status), ("room_id", "room-1"))));
         client.Do(gm => gm.initMenuScript!.ShowAllTournaments());
         client.Run();
         Assert.Equal(TournamentBadge.AboutToStart, Rows(client)[0].Badge);
 
-        client.Run(10);
-
-        Assert.Equal(2, lobby.Host.Paths.Count(p => p == GameServerPaths.TournamentList));
+        // The host opens it a few seconds late: the first look after the start still finds it scheduled.
+        client.Run(8);
         Assert.Equal(TournamentBadge.Registered, Rows(client)[0].Badge);
+        status = "Started";
+        client.Run(8);
+
+        Assert.Equal(TournamentBadge.Start, Rows(client)[0].Badge);
+        Assert.True(client.Sees(TournamentRow.StartCaption));
+        var asked = lobby.Host.Paths.Count(p => p == GameServerPaths.TournamentList);
+        Assert.InRange(asked, 3, 5);
+
+        // Started, the row asks no more.
+        client.Run(30);
+        Assert.Equal(asked, lobby.Host.Paths.Count(p => p == GameServerPaths.TournamentList));
+    }
+
+    [Fact]
+    public void The_list_scrolls_with_the_wheel_and_stays_where_it_was_when_it_comes_back_after_a_registration()
+    {
+        lobby.Host.Answers[GameServerPaths.RegisterInTournament] = _ => MenuHost.Json(new { result = "success", message = "You are registered.", Balance = "9800" });
+        var entries = Enumerable.Range(0, 8).Select(i => TournamentListTests.Entry(("tournament_name", "Cup " + i))).ToArray();
+        var client = OpenList(entries);
+        var list = (Dicevale.Engine.Ui.ScrollView)client.Find("TournamentList");
+        var centre = list.StageCenter;
+
+        client.Stage.Wheel(centre.X, centre.Y, -3);
+        client.Run(0.3);
+        var scrolled = list.ScrollY;
+        Assert.True(scrolled > 0, "the wheel did not move the list");
+
+        var (top, bottom) = (list.LocalToStage(new SkiaSharp.SKPoint(0, 0)).Y, list.LocalToStage(new SkiaSharp.SKPoint(0, list.Height)).Y);
+        var row = Rows(client).Last(r => r.Row.StageCenter.Y > top + 100 && r.Row.StageCenter.Y < bottom - 100);
+        Lobby.Click(client, client.With(_ => ((TournamentRow)row.Row).RegisterButton));
+        client.Do(gm => gm.initMenuScript!.StartRegistration());
+        client.Run();
+        client.Press("OK").Run();
+
+        Assert.True(client.Sees("TournamentCanvas"));
+        Assert.Equal(scrolled, list.ScrollY);
     }
 }
