@@ -265,4 +265,46 @@ public sealed class TournamentRegistrationTests
         Assert.True(client.Sees("TournamentCanvas"));
         Assert.Equal(scrolled, list.ScrollY);
     }
+
+    [Fact]
+    public void After_a_withdrawal_the_menu_shows_the_fee_given_back()
+    {
+        var me = lobby.Host.PlayFabId;
+        lobby.Host.Answers[GameServerPaths.UnregisterTournament] = _ =>
+        {
+            lobby.Host.Balance += 200;
+            return MenuHost.Json(new { status = "success", message = "Your fee is refunded." });
+        };
+        var client = OpenList(TournamentListTests.Entry(("registered_players", me)));
+        Assert.Equal("10000", client.Text("CoinsText"));
+
+        Lobby.Click(client, client.With(_ => ((TournamentRow)Rows(client)[0].Row).Withdraw));
+        client.Press(TournamentRow.WithdrawCaption).Run();
+
+        Assert.True(client.Sees("Your fee is refunded."));
+        Assert.Equal(10200, client.With(gm => gm.virtualCurrency));
+        Assert.Equal("10200", client.Text("CoinsText"));
+    }
+
+    [Fact]
+    public void A_coupon_from_a_redeemed_referral_code_is_in_the_bag_of_the_tournament_rows_at_once()
+    {
+        var inBag = new List<InventoryItem>();
+        lobby.Host.Answers[AccountPaths.GetInventory] = _ => MenuHost.Account(new GetInventoryReply(inBag.ToList(), new Dictionary<string, long> { ["RS"] = 10_000 }));
+        lobby.Host.Answers[GameServerPaths.ReferFriend] = _ =>
+        {
+            inBag.Add(new("TournamentCoupon", "coupon-1", InventoryController.CouponClass, 1, null));
+            return MenuHost.Json(new { status = "success", message = "You got a tournament coupon." });
+        };
+        lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(TournamentListTests.Entry(("fee_amount", "0"), ("tournament_type", "Coupon"), ("applied_coupon", "TournamentCoupon"))));
+        var client = lobby.SignIn();
+
+        client.Press("ReferShortcut").Type("redeemReferralDoalogText", "ABCD2345").Press("RedeemReferral").Run();
+        client.Press("OK").Escape();
+        client.Do(gm => gm.initMenuScript!.ShowAllTournaments());
+        client.Run();
+
+        Assert.True(Rows(client)[0].couponAvailable.Visible);
+        Assert.False(client.Sees(TournamentRow.CouponMissing));
+    }
 }
