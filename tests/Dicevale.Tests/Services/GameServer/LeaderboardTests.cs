@@ -26,6 +26,22 @@ public sealed class LeaderboardTests : IDisposable
         board.Select(r => $"{(int)r!["rank"]!}. {(string?)r["player_name"]} {(long)r["net_coins_won"]!} {(long)r["multiplayer_won"]!}/{(long)r["multiplayer_played"]!}").ToArray();
 
     [Fact]
+    public async Task A_host_with_no_standings_answers_both_boards_with_no_rows()
+    {
+        Assert.Empty(await Board(weekly: false));
+        Assert.Empty(await Board(weekly: true));
+
+        // A player who has played nothing yet this week still finds an empty weekly board.
+        var asha = await desk.NewPlayer("Asha");
+        await desk.Pay(asha, 100, "TwoPlayer");
+        desk.Start("room-1", "TwoPlayer", "Classic", 100, 2, asha);
+        await desk.Settled();
+        desk.Services.Clock.Advance(TimeSpan.FromDays(7));
+        Assert.Empty(await Board(weekly: true));
+        Assert.Equal(asha.Id, (string?)Assert.Single(await Board(weekly: false))!["player_id"]);
+    }
+
+    [Fact]
     public async Task The_board_ranks_by_net_coins_won_then_games_won_and_every_standing_is_the_profiles_totals()
     {
         var asha = await desk.NewPlayer("Asha");
