@@ -48,9 +48,9 @@ public sealed class Leaderboards
     }
 
     public IReadOnlyList<LeaderboardRow> Top(long period) => database.Read(c => c.Query<Read>(
-        """
+        $"""
         SELECT s.player AS Player,
-               COALESCE((SELECT d.value FROM user_data d WHERE d.player = s.player AND d.name = 'PlayerName' AND d.permission = 'Public'), g.name, s.player) AS Name,
+               {PlayerProfiles.ShownNameSql("s.player")} AS Name,
                COALESCE((SELECT d.value FROM user_data d WHERE d.player = s.player AND d.name = 'AvatarIndex' AND d.permission = 'Public'), g.avatar, @defaultAvatar) AS Avatar,
                s.games_played AS GamesPlayed,
                s.games_won AS GamesWon, s.net AS Net,

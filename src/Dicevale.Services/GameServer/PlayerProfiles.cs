@@ -21,6 +21,10 @@ public sealed class PlayerProfiles
     private const int MaxAvatarDigits = 4;
     private const string FacebookAvatar = "fb";
 
+    /// <summary>The keys of the player's public record that the host shows before its own.</summary>
+    private const string NameKey = "PlayerName";
+    private const string AvatarKey = "AvatarIndex";
+
     /// <summary>How the profile writes a date of birth it does not know.</summary>
     private const string UnknownBirth = "0000-00-00 00:00:00";
 
@@ -55,6 +59,14 @@ public sealed class PlayerProfiles
         var end = char.IsHighSurrogate(name[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength;
         return name[..end];
     }
+
+    /// <summary>
+    /// The name the host shows a player by, on the leaderboard and in their profile alike: the one
+    /// in their public record, which the game's editor saves, then the game server's own, then the
+    /// id. <paramref name="player"/> is the column of the player's id; game_players is joined as g.
+    /// </summary>
+    public static string ShownNameSql(string player) =>
+        $"COALESCE((SELECT d.value FROM user_data d WHERE d.player = {player} AND d.name = 'PlayerName' AND d.permission = 'Public'), g.name, {player})";
 
     public PlayerTotals Totals(string player) => database.Read(c => Totals(c, null, player));
 
@@ -115,10 +127,10 @@ public sealed class PlayerProfiles
     {
         var totals = Totals(player);
         var details = database.Read(c => c.QuerySingleOrDefault<PersonalDetails>(
-            """
+            $"""
             SELECT COALESCE(a.username, (SELECT value FROM user_data WHERE player = a.player AND name = 'MobileNumber'), '') AS Mobile,
                    (SELECT value FROM user_data WHERE player = a.player AND name = 'DateOfBirth') AS Birth,
-                   COALESCE(g.name, a.display_name, a.player) AS Name,
+                   COALESCE({ShownNameSql("a.player")}, a.display_name) AS Name,
                    COALESCE(a.email, '') AS Email
             FROM accounts a LEFT JOIN game_players g ON g.player = a.player
             WHERE a.player = @player
@@ -162,23 +174,36 @@ public sealed class PlayerProfiles
             return GameReply.Bad(GameReply.StatusKey, "\"avtar_id\" must be \"fb\" or the number of an avatar.");
         }
 
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         await database.WriteAsync(write =>
         {
             Ensure(write, player, NameOf(write, player));
             if (avatar is not null)
             {
                 write.Execute("UPDATE game_players SET avatar = @avatar WHERE player = @player", new { avatar, player });
+                FollowPublicRecord(write, player, AvatarKey, avatar, now);
             }
 
             if (name is not null)
             {
                 write.Execute("UPDATE game_players SET name = @name WHERE player = @player", new { name = Cut(name), player });
+                FollowPublicRecord(write, player, NameKey, Cut(name), now);
             }
 
             return 0;
         });
         return GameReply.Ok(GameReply.StatusKey, "Your profile is saved.");
     }
+
+    /// <summary>
+    /// The public record's copy of a value that the host shows first, brought to what the player
+    /// just saved here, so that no screen shows an older one. A record without the key is left
+    /// without it: the host's own value is shown then.
+    /// </summary>
+    private static void FollowPublicRecord(WriteScope write, string player, string key, string value, long now) =>
+        write.Execute(
+            "UPDATE user_data SET value = @value, updated_at = @now WHERE player = @player AND name = @key AND permission = 'Public'",
+            new { value, now, player, key });
 
     /// <summary>Notes the player's device and hands out their own referral code, made once.</summary>
     public async Task<GameReply> RegisterDevice(string player, FlatBody body)

@@ -88,8 +88,17 @@ public sealed class LeaderboardTests : IDisposable
             Dicevale.Protocol.Accounts.AccountPaths.UpdateUserData,
             new Dicevale.Protocol.Accounts.UpdateUserDataRequest(new() { ["PlayerName"] = "Ravi K", ["AvatarIndex"] = "4" }, Dicevale.Protocol.Accounts.DataPermission.Public),
             ravi.Ticket);
-        var ravisRow = (await Board(weekly: false)).Single(r => (string?)r!["player_name"] == "Ravi K")!;
+        var named = await Board(weekly: false);
+        var ravisRow = named.Single(r => (string?)r!["player_name"] == "Ravi K")!;
         Assert.Equal("4", (string?)ravisRow["avtar_id"]);
+
+        // Each player's own profile names them as the board does.
+        foreach (var player in new[] { asha, ravi, meena, kiran })
+        {
+            var (_, profile) = await desk.Services.Game(GameServerPaths.PlayerProfileInfo, new { playerId = player.Id }, player.Cookie);
+            Assert.Equal((string?)named.Single(r => (string?)r!["player_id"] == player.Id)!["player_name"], (string?)profile["result"]!["info"]!["player_name"]);
+        }
+
         foreach (var player in new[] { asha, ravi, meena, kiran })
         {
             var totals = desk.Services.Set.Profiles.Totals(player.Id);
