@@ -72,30 +72,33 @@ public sealed class PlayerProfiles
 
     /// <summary>
     /// The totals from the table book and its prizes, added to those kept apart in player_totals. A
-    /// game counts when the player sat at it on a paid fee, unless the match was lost and the fee
-    /// handed back; it is won when it paid the first place; earnings are the prizes, and the losses
-    /// the fees of the games that paid the player nothing.
+    /// game counts when the player sat at it on a paid fee, unless the fee was handed back; it is won
+    /// when it paid the first place. Each game's prize less its fee is earned when above nothing and
+    /// lost when below, so that earned less lost is what the games moved in the ledger.
     /// </summary>
     public static PlayerTotals Totals(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction? transaction, string player) =>
         connection.QuerySingle<PlayerTotals>(
             """
+            WITH games AS (
+                SELECT m.fee AS fee, COALESCE(p.amount, 0) AS prize, COALESCE(p.place = 1, 0) AS won
+                FROM table_seats s JOIN table_matches m ON m.id = s.match_id
+                LEFT JOIN table_prizes p ON p.match_id = s.match_id AND p.player = s.player
+                WHERE s.player = @player AND s.fee_id IS NOT NULL
+                  AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id))
             SELECT COALESCE(k.tournaments_played, 0) AS TournamentsPlayed,
-                   COALESCE(k.games_played, 0) + (
-                       SELECT COUNT(*) FROM table_seats s
-                       WHERE s.player = @player AND s.fee_id IS NOT NULL
-                         AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id)) AS GamesPlayed,
-                   COALESCE(k.loss_money, 0) + (
-                       SELECT COALESCE(SUM(m.fee), 0) FROM table_seats s JOIN table_matches m ON m.id = s.match_id
-                       WHERE s.player = @player AND s.fee_id IS NOT NULL
-                         AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id)
-                         AND NOT EXISTS (SELECT 1 FROM table_prizes p WHERE p.match_id = s.match_id AND p.player = @player)) AS LossMoney,
-                   COALESCE(k.earned_money, 0) + (SELECT COALESCE(SUM(amount), 0) FROM table_prizes WHERE player = @player) AS EarnedMoney,
+                   COALESCE(k.games_played, 0) + (SELECT COUNT(*) FROM games) AS GamesPlayed,
+                   COALESCE(k.loss_money, 0) + (SELECT COALESCE(SUM(MAX(fee - prize, 0)), 0) FROM games) AS LossMoney,
+                   COALESCE(k.earned_money, 0) + (SELECT COALESCE(SUM(MAX(prize - fee, 0)), 0) FROM games) AS EarnedMoney,
                    COALESCE(k.tournaments_won, 0) AS TournamentsWon,
-                   COALESCE(k.games_won, 0) + (SELECT COUNT(*) FROM table_prizes WHERE player = @player AND place = 1) AS GamesWon
+                   COALESCE(k.games_won, 0) + (SELECT COALESCE(SUM(won), 0) FROM games) AS GamesWon
             FROM (SELECT 1) LEFT JOIN player_totals k ON k.player = @player
             """,
             new { player },
             transaction);
+
+    /// <summary>What a table's prize changes in the standing of a seat that had counted its whole fee as lost.</summary>
+    public static Standing PrizeChange(long fee, long prize, bool won) =>
+        new(0, won ? 1 : 0, Math.Max(prize - fee, 0), -Math.Min(fee, prize));
 
     /// <summary>
     /// Adds one game to the totals kept apart from the table book, such as a tournament's, and to

@@ -49,7 +49,7 @@ public sealed class LeaderboardTests : IDisposable
         var meena = await desk.NewPlayer("Meena");
         var kiran = await desk.NewPlayer("Kiran");
 
-        // Two tables for 500 between Asha and Ravi, each winning 900 once; a third, lost with the host, gives its fees back.
+        // Two tables for 500 between Asha and Ravi, each winning 900 once, so each is 100 down; a third, lost with the host, gives its fees back.
         foreach (var winner in new[] { asha, ravi })
         {
             await desk.Pay(asha, 500, "TwoPlayer");
@@ -65,7 +65,7 @@ public sealed class LeaderboardTests : IDisposable
         await desk.Settled();
         desk.Restart();
 
-        // Games kept apart from the table book: Meena as far ahead as Asha and Ravi with more wins, Kiran further with none.
+        // Games kept apart from the table book: Meena ahead of Asha and Ravi with more wins, Kiran further with none.
         var week = desk.Services.Set.Leaderboards.CurrentWeek;
         await desk.Services.Set.Database.WriteAsync(w =>
         {
@@ -78,7 +78,7 @@ public sealed class LeaderboardTests : IDisposable
         var board = await Board(weekly: false);
 
         Assert.Equal(new[] { "1. Kiran 500 0/1", "2. Meena 400 2/2" }, Rows(board).Take(2));
-        Assert.Equal(new[] { "<i>\"Ravi\"</i> 400 1/2", "Asha 400 1/2" }, Rows(board).Skip(2).Select(r => r[3..]).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "<i>\"Ravi\"</i> -100 1/2", "Asha -100 1/2" }, Rows(board).Skip(2).Select(r => r[3..]).Order(StringComparer.Ordinal));
         var ashasRow = board.Single(r => (string?)r!["player_name"] == "Asha")!;
         Assert.Equal(("7", await desk.Balance(asha)), ((string?)ashasRow["avtar_id"], (long)ashasRow["ledger_balance"]!));
         Assert.Equal("0", (string?)board[0]!["avtar_id"]);
@@ -175,7 +175,7 @@ public sealed class LeaderboardTests : IDisposable
             """));
         desk.Restart(crash: false);
 
-        Assert.Equal(new[] { "1. Asha 720 2/2", "2. Ravi 250 1/3" }, kept);
+        Assert.Equal(new[] { "1. Asha 320 2/2", "2. Ravi 250 1/3" }, kept);
         Assert.Equal(kept, Rows(await Board(weekly: false)));
     }
 }
