@@ -35,6 +35,17 @@ public class FaultsSeedTests
     [InlineData(2768)] // Back after a long cut, a player moved before the others' heartbeat saw it back: their restore from the room then undid the move on their boards alone.
     [InlineData(3469)] // The master cut as the match began: back by a restore before the ready marks came, its start then began the bot's turn a second time.
     [InlineData(4950)] // A Knockout winner cut as it captured: its word was lost, the others played on past the capture, and one showed a first place the host had paid the winner.
+    [InlineData(4469673)] // A new account's menu loaded again as the person reached for the tutorial's Skip; the tutorial came back with it.
+    [InlineData(4472585)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9374504)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9376432)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9376554)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9378864)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9381046)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9387654)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9387985)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9389782)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9393023)] // The same tutorial reached for across the menu's second load.
     public void A_seed_that_once_failed_plays_to_its_result(int seed)
     {
         var result = new FaultsScenario().Run(seed, new RunOptions());
