@@ -35,6 +35,8 @@ public class FaultsSeedTests
     [InlineData(2768)] // Back after a long cut, a player moved before the others' heartbeat saw it back: their restore from the room then undid the move on their boards alone.
     [InlineData(3469)] // The master cut as the match began: back by a restore before the ready marks came, its start then began the bot's turn a second time.
     [InlineData(4950)] // A Knockout winner cut as it captured: its word was lost, the others played on past the capture, and one showed a first place the host had paid the winner.
+    [InlineData(9386208)] // Two minimised in turn at a private table for three: a roll made on a turn that a restore had begun reached one board before the turn's end that would begin it there, and held that end behind it for good.
+    [InlineData(9392751)] // Two minimised at once at a listed table for four: the same roll ahead of the turn's end it waited for.
     [InlineData(4469673)] // A new account's menu loaded again as the person reached for the tutorial's Skip; the tutorial came back with it.
     [InlineData(4472585)] // The same tutorial reached for across the menu's second load.
     [InlineData(9374504)] // The same tutorial reached for across the menu's second load.
