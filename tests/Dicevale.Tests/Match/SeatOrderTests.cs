@@ -1,4 +1,4 @@
-using Dicevale.Game.Match.Controller;
+using Dicevale.Protocol;
 
 namespace Dicevale.Tests.Match;
 

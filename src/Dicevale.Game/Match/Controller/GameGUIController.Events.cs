@@ -1,5 +1,6 @@
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Rules;
+using Dicevale.Protocol.Relay;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -12,9 +13,6 @@ namespace Dicevale.Game.Match.Controller;
 /// </summary>
 public sealed partial class GameGUIController
 {
-    /// <summary>The roll offset grows by the frame's length in milliseconds with each received roll.</summary>
-    private const float MillisecondsPerSecond = 1000f;
-
     private readonly ArrivalQueue arrivals = new();
     private string? linkedGameId;
 
@@ -39,12 +37,31 @@ public sealed partial class GameGUIController
 
         switch (eventcode)
         {
-            case (byte)EnumGame.DiceRoll when !disableAllEvents:
-                if (Seated(eventcode, seat) && Readable(eventcode, content is string r ? BoardPayloads.TryReadDiceRoll(r) : null) is { } roll
-                    && Own(eventcode, roll.Seat, seat) && InRange(eventcode, roll.Value, 1, 6))
+            case (byte)EnumGame.DiceRoll when senderid == RelayEvents.RelaySender:
+                // The host's word to this seat alone on its own ask.
+                if (DiceRolls.ReadAsk(content as string) is { } answer && answer.Seat == myIndex && answer.Value is null or (>= 1 and <= DiceRolls.Faces))
                 {
-                    Time1 += (float)Runtime.DeltaTime * MillisecondsPerSecond;
-                    Queue(new Arrival.Roll(seat, roll.Value));
+                    playerObjects[myIndex].dice!.HostAnswered(answer.Value, answer.Roll);
+                }
+                else
+                {
+                    Drop(eventcode, "the relay's word on a roll is not one on this seat's ask");
+                }
+
+                break;
+            case (byte)EnumGame.DiceRoll:
+                if (Seated(eventcode, seat) && Readable(eventcode, DiceRolls.ReadRoll(content as string)) is { } roll
+                    && Own(eventcode, roll.Seat, seat) && InRange(eventcode, roll.Value, 1, DiceRolls.Faces))
+                {
+                    if (seat == myIndex)
+                    {
+                        // The host drew this seat's roll and sent it to the board: the tumble lands on it.
+                        playerObjects[myIndex].dice!.HostRolled(roll.Value);
+                    }
+                    else if (!disableAllEvents)
+                    {
+                        Queue(new Arrival.Roll(seat, roll.Value));
+                    }
                 }
 
                 break;
