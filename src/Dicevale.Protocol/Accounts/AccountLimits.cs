@@ -33,10 +33,42 @@ public static class AccountLimits
     /// format (direction marks and overrides included), separator, private-use or broken
     /// character, or the angle brackets of markup.
     /// </summary>
-    public static string? DisplayName(string? name) => NameProblem(name, MinDisplayNameLength, MaxDisplayNameLength);
+    public static string? DisplayName(string? name) => Name(name, MinDisplayNameLength, MaxDisplayNameLength);
 
     /// <summary>The same check with the registration nickname's bounds.</summary>
-    public static string? Nickname(string? name) => NameProblem(name, MinNicknameLength, MaxNicknameLength);
+    public static string? Nickname(string? name) => Name(name, MinNicknameLength, MaxNicknameLength, "A nickname");
+
+    /// <summary>The same check within other bounds, as a service that keeps names of its own length sets them.</summary>
+    public static string? Name(string? name, int min, int max, string noun = "A name")
+    {
+        if (name is null || name.Trim().Length < min || name.Length > max)
+        {
+            return $"{noun} is {min} to {max} characters.";
+        }
+
+        var index = 0;
+        while (index < name.Length)
+        {
+            if (Rune.DecodeFromUtf16(name.AsSpan(index), out var rune, out var used) != OperationStatus.Done)
+            {
+                return $"{noun} may not hold broken characters.";
+            }
+
+            if (rune.Value is '<' or '>')
+            {
+                return $"{noun} may not hold < or >.";
+            }
+
+            if (Refused(Rune.GetUnicodeCategory(rune)))
+            {
+                return $"{noun} may not hold control, direction or other invisible characters.";
+            }
+
+            index += used;
+        }
+
+        return null;
+    }
 
     /// <summary>Why a password may not be chosen, or null when it may.</summary>
     public static string? Password(string? password) =>
@@ -68,37 +100,6 @@ public static class AccountLimits
     }
 
     private const string EmailWrong = "Email format is wrong.";
-
-    private static string? NameProblem(string? name, int min, int max)
-    {
-        if (name is null || name.Trim().Length < min || name.Length > max)
-        {
-            return $"A name is {min} to {max} characters.";
-        }
-
-        var index = 0;
-        while (index < name.Length)
-        {
-            if (Rune.DecodeFromUtf16(name.AsSpan(index), out var rune, out var used) != OperationStatus.Done)
-            {
-                return "A name may not hold broken characters.";
-            }
-
-            if (rune.Value is '<' or '>')
-            {
-                return "A name may not hold < or >.";
-            }
-
-            if (Refused(Rune.GetUnicodeCategory(rune)))
-            {
-                return "A name may not hold control, direction or other invisible characters.";
-            }
-
-            index += used;
-        }
-
-        return null;
-    }
 
     private static bool Refused(UnicodeCategory category) => category is UnicodeCategory.Control or UnicodeCategory.Format
         or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.PrivateUse
