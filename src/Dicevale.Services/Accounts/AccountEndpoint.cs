@@ -33,17 +33,17 @@ public sealed class AccountEndpoint
 
     public static bool Serves(string path) => path.StartsWith("/account/", StringComparison.Ordinal);
 
-    public async Task<WireReply> HandleAsync(WireRequest request)
+    public async Task<WireReply> HandleAsync(WireRequest request, Caller caller)
     {
         var body = request.Body;
         switch (request.Path)
         {
             case AccountPaths.LoginWithCustomId:
-                return await Call<LoginWithCustomIdRequest, LoginReply>(body, logins.LoginWithCustomId);
+                return await Call<LoginWithCustomIdRequest, LoginReply>(body, r => logins.LoginWithCustomId(r, caller));
             case AccountPaths.LoginWithAccount:
                 return await Call<LoginWithAccountRequest, LoginReply>(body, logins.LoginWithAccount);
             case AccountPaths.LoginWithFacebook:
-                return await Call<LoginWithFacebookRequest, LoginReply>(body, logins.LoginWithFacebook);
+                return await Call<LoginWithFacebookRequest, LoginReply>(body, r => logins.LoginWithFacebook(r, caller));
             case AccountPaths.SendRecoveryEmail:
                 return await Call<SendRecoveryEmailRequest, EmptyReply>(body, SendRecoveryEmail);
         }

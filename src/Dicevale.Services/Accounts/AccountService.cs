@@ -28,6 +28,8 @@ public sealed class AccountService
     public const int MaxCustomIdLength = 100;
     public const int MaxUsernameLength = 32;
 
+    private static readonly TimeSpan NewAccountWindow = TimeSpan.FromHours(1);
+
     // Verifying against this when the user name is unknown makes a refusal take as long either way.
     private static readonly string UnknownAccountHash = Passwords.Hash(Secrets.Secure.NewToken());
 
@@ -37,6 +39,7 @@ public sealed class AccountService
     private readonly FacebookStandIn facebook;
     private readonly ServiceSettings settings;
     private readonly LoginThrottle throttle;
+    private readonly AttemptLimiter newAccounts;
 
     public AccountService(Database database, AccountStore accounts, SessionTokens sessions, FacebookStandIn facebook, ServiceSettings settings, TimeProvider time)
     {
@@ -46,6 +49,7 @@ public sealed class AccountService
         this.facebook = facebook;
         this.settings = settings;
         throttle = new LoginThrottle(time);
+        newAccounts = new AttemptLimiter(settings.NewAccountsPerAddressPerHour, NewAccountWindow, time);
     }
 
     /// <summary>
@@ -79,7 +83,7 @@ public sealed class AccountService
     /// <summary>The player of a live session ticket; null otherwise.</summary>
     public string? PlayerOf(string? ticket) => sessions.Resolve(ticket, SessionTokens.TicketKind);
 
-    public async Task<AccountOutcome<LoginReply>> LoginWithCustomId(LoginWithCustomIdRequest request)
+    public async Task<AccountOutcome<LoginReply>> LoginWithCustomId(LoginWithCustomIdRequest request, Caller caller)
     {
         if (WrongTitle(request.TitleId) is { } wrongTitle)
         {
@@ -93,7 +97,7 @@ public sealed class AccountService
         }
 
         return await database.WriteAsync(write =>
-            LoginOrCreate(write, AccountStore.Find(write, AccountKey.CustomId, customId), request.CreateAccount, new NewAccount(CustomId: customId)));
+            LoginOrCreate(write, AccountStore.Find(write, AccountKey.CustomId, customId), request.CreateAccount, new NewAccount(CustomId: customId), caller));
     }
 
     public async Task<AccountOutcome<LoginReply>> LoginWithAccount(LoginWithAccountRequest request)
@@ -136,11 +140,11 @@ public sealed class AccountService
                 AccountStore.SetPasswordHash(write, account.Player, newHash);
             }
 
-            return LoginOrCreate(write, AccountStore.Find(write, AccountKey.Player, account.Player), create: false, new NewAccount());
+            return LoginOrCreate(write, AccountStore.Find(write, AccountKey.Player, account.Player), create: false, new NewAccount(), caller: null);
         });
     }
 
-    public async Task<AccountOutcome<LoginReply>> LoginWithFacebook(LoginWithFacebookRequest request)
+    public async Task<AccountOutcome<LoginReply>> LoginWithFacebook(LoginWithFacebookRequest request, Caller caller)
     {
         if (WrongTitle(request.TitleId) is { } wrongTitle)
         {
@@ -153,7 +157,7 @@ public sealed class AccountService
         }
 
         return await database.WriteAsync(write =>
-            LoginOrCreate(write, AccountStore.Find(write, AccountKey.FacebookId, facebookId), request.CreateAccount, new NewAccount(FacebookId: facebookId)));
+            LoginOrCreate(write, AccountStore.Find(write, AccountKey.FacebookId, facebookId), request.CreateAccount, new NewAccount(FacebookId: facebookId), caller));
     }
 
     /// <summary>Links the social network's user to the caller's account; forcing takes the link from another account.</summary>
@@ -182,7 +186,8 @@ public sealed class AccountService
         });
     }
 
-    private AccountOutcome<LoginReply> LoginOrCreate(WriteScope write, AccountRow? account, bool create, NewAccount fresh)
+    /// <summary>Logs in to the account, or makes it; a new one counts against its caller's address.</summary>
+    private AccountOutcome<LoginReply> LoginOrCreate(WriteScope write, AccountRow? account, bool create, NewAccount fresh, Caller? caller)
     {
         var created = false;
         string player;
@@ -191,6 +196,11 @@ public sealed class AccountService
             if (!create)
             {
                 return AccountOutcome<LoginReply>.Fail(404, AccountErrors.AccountNotFound, "There is no such account.");
+            }
+
+            if (caller is not null && !newAccounts.TryAttempt(caller.Address))
+            {
+                return AccountOutcome<LoginReply>.Fail(429, AccountErrors.TooManyRequests, "Too many new accounts from this address; try again in an hour.");
             }
 
             player = accounts.Create(write, fresh);
