@@ -84,8 +84,8 @@ public sealed class DocumentTests : IDisposable
             case "bytes that are no picture": first["base64ImageBytes"] = Convert.ToBase64String("just some text, not a photo"u8.ToArray()); break;
             case "a PNG picture": first["base64ImageBytes"] = Convert.ToBase64String(Png()); break;
             case "a cut-off JPEG": second["base64ImageBytes"] = Convert.ToBase64String(jpeg[..(jpeg.Length / 2)]); break;
-            case "a JPEG that claims to be vast": first["base64ImageBytes"] = Convert.ToBase64String(Claiming(jpeg, 8000, 8000)); break;
-            case "a JPEG that claims a side too many": second["base64ImageBytes"] = Convert.ToBase64String(Claiming(jpeg, 24, DocumentUpload.MaxPictureSide + 1)); break;
+            case "a JPEG that claims to be vast": first["base64ImageBytes"] = Convert.ToBase64String(Kyc.Claiming(jpeg, 8000, 8000)); break;
+            case "a JPEG that claims a side too many": second["base64ImageBytes"] = Convert.ToBase64String(Kyc.Claiming(jpeg, 24, DocumentUpload.MaxPictureSide + 1)); break;
         }
 
         var body = spoilt == "one document only" ? Kyc.Body(first) : Kyc.Body(first, second);
@@ -109,16 +109,6 @@ public sealed class DocumentTests : IDisposable
         Assert.Equal((403, 403, 401), (uploadForAsha, readAsha, withoutSession));
         Assert.Empty(await Held(ravi));
         Assert.Equal(new[] { "OLD-1/Pan Card/Pending", "OLD-2/Adhar Card/Pending" }, Summary(await Held(asha)));
-    }
-
-    /// <summary>The picture with its frame header stating another size: 8000 by 8000 would take a quarter of a gigabyte to decode whole.</summary>
-    private static byte[] Claiming(byte[] jpeg, int width, int height)
-    {
-        var claimed = jpeg.ToArray();
-        var frame = Enumerable.Range(0, claimed.Length - 1).First(i => claimed[i] == 0xFF && claimed[i + 1] == 0xC0);
-        (claimed[frame + 5], claimed[frame + 6]) = ((byte)(height >> 8), (byte)height);
-        (claimed[frame + 7], claimed[frame + 8]) = ((byte)(width >> 8), (byte)width);
-        return claimed;
     }
 
     private static byte[] Png()
