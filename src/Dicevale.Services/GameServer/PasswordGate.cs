@@ -14,8 +14,7 @@ namespace Dicevale.Services.GameServer;
 /// </summary>
 public sealed class PasswordGate
 {
-    /// <summary>The key of the body that carries a fresh social sign-in's access token in place of a password.</summary>
-    public const string FacebookTokenKey = "fbAccessToken";
+    public const string FacebookTokenKey = Protocol.GameServer.GameServerPaths.GateFacebookTokenKey;
 
     public const string ClosedMessage = "Type your password first; the details open for a few minutes after it.";
 
