@@ -24,6 +24,12 @@ internal static class MatchBinding
         };
         rules.ValuePlayed += played =>
             probe.RaisePlayed(new PlayedValue(played.Seat, played.Bot, played.Value, movable, played.Pawn, played.Positions));
+        for (var seat = 0; seat < game.playerObjects.Count; seat++)
+        {
+            var index = seat;
+            game.playerObjects[seat].dice!.ValueRolled += value => probe.RaiseRolled(index, value);
+        }
+
         gui.SnapshotSaved += trigger => probe.RaiseSnapshot(trigger, restored: false);
         gui.SnapshotRestored += trigger => probe.RaiseSnapshot(trigger, restored: true);
         return new ControllerBinding(game, gui);
@@ -55,8 +61,6 @@ internal static class MatchBinding
 
         public bool Rolling => game.playerObjects!.Any(p => p.dice!.diceAnim.IsShown);
 
-        public IReadOnlyList<int> Tumbling => game.playerObjects!.Select(p => p.dice!.diceAnim.IsShown ? p.dice.steps : 0).ToList();
-
         public int Queued => game.playerObjects![gui.GetCurntPlayerInx()].AvatarObject!.turnStackListValues.Count;
 
         public IReadOnlyList<string> CountedAbsent => game.playersDisconnectedMap.Keys.ToList();
@@ -66,6 +70,8 @@ internal static class MatchBinding
         public bool BotTurn => game.playerObjects![gui.GetCurntPlayerInx()].isBot;
 
         public bool IsMaster => gui.Relay?.IsMasterClient == true;
+
+        public IReadOnlyList<bool> PawnsMoving => game.playerObjects!.SelectMany(p => p.pawns.Select(q => q.IsMoving)).ToList();
 
         public string DescribeBoard() => gui.DescribeBoard();
     }

@@ -15,8 +15,15 @@ public sealed class MatchProbe
 {
     private readonly SimClient client;
     private IMatchBinding? binding;
-    private IReadOnlyList<int> tumbling = Array.Empty<int>();
     private IReadOnlyList<bool> inPlay = Array.Empty<bool>();
+
+    /// <summary>
+    /// The longest a pawn may be drawn on its way, in the client's own seconds: the longest walk,
+    /// twelve squares, takes under two.
+    /// </summary>
+    public const double MaxMovingSeconds = 20;
+
+    private readonly Dictionary<int, double> movingSince = new();
 
     public MatchProbe(SimClient client)
     {
@@ -27,7 +34,6 @@ public sealed class MatchProbe
             if (scene.Name == GameClient.GameScene)
             {
                 Turns.Clear();
-                tumbling = Array.Empty<int>();
                 inPlay = Array.Empty<bool>();
                 RoomName = null;
                 scene.Runtime.Start(scene.Lifetime, async () =>
@@ -36,13 +42,18 @@ public sealed class MatchProbe
                     await scene.Runtime.Until(() => (binding = MatchBinding.TryBind(this)) is not null);
                     RoomName = Game.Online.PlayFabManager.Find().Relay?.CurrentRoom?.Name;
                     SeatIds = binding!.SeatIds;
-                    scene.Runtime.EveryFrame(scene.Lifetime, _ => NoteTurn());
+                    movingSince.Clear();
+                    scene.Runtime.EveryFrame(scene.Lifetime, _ =>
+                    {
+                        NoteTurn();
+                        NoteStuckPawns();
+                    });
                 });
             }
         };
     }
 
-    /// <summary>A seat's die began to tumble with the value it will show.</summary>
+    /// <summary>A seat's die ended its tumble on a value.</summary>
     public event Action<int, int>? Rolled;
 
     /// <summary>A seat went out of play: it finished, or its player left or was removed.</summary>
@@ -67,6 +78,9 @@ public sealed class MatchProbe
 
     /// <summary>Each hand-over of the last match as this client saw it: the seat whose turn began, the board then, and who had left play.</summary>
     public List<TurnSeen> Turns { get; } = new();
+
+    /// <summary>Each pawn of any match of this client that stayed drawn on its way for longer than <see cref="MaxMovingSeconds"/>: seat, pawn and board.</summary>
+    public List<string> StuckPawns { get; } = new();
 
     /// <summary>The finishers' ids of the last match, in finishing order, as this client last saw them.</summary>
     public IReadOnlyList<string> FinishIds { get; private set; } = Array.Empty<string>();
@@ -136,7 +150,7 @@ public sealed class MatchProbe
         }
 
         FinishIds = binding.FinishIds;
-        NoteRolls();
+        NoteOutOfPlay();
         var seat = binding.CurrentSeat;
         if (Turns.Count > 0 && Turns[^1].Seat == seat)
         {
@@ -149,20 +163,10 @@ public sealed class MatchProbe
         Turns.Add(new TurnSeen(seat, board, left, client.CreatedAt + client.Runtime.Time));
     }
 
-    /// <summary>A tumble begins when a die that was still shows its rolling animation; a queued value played without one is no roll.</summary>
-    private void NoteRolls()
+    /// <summary>A seat that went out of play since the last frame: it finished, left or was removed.</summary>
+    private void NoteOutOfPlay()
     {
-        var now = binding!.Tumbling;
-        for (var seat = 0; seat < now.Count; seat++)
-        {
-            if (now[seat] != 0 && (seat >= tumbling.Count || tumbling[seat] == 0))
-            {
-                Rolled?.Invoke(seat, now[seat]);
-            }
-        }
-
-        tumbling = now;
-        var playing = binding.InPlay;
+        var playing = binding!.InPlay;
         for (var seat = 0; seat < playing.Count && seat < inPlay.Count; seat++)
         {
             if (inPlay[seat] && !playing[seat])
@@ -173,6 +177,36 @@ public sealed class MatchProbe
 
         inPlay = playing;
     }
+
+    /// <summary>Notes, once each, a pawn whose walk never ends: its picture stays where the walk stopped.</summary>
+    private void NoteStuckPawns()
+    {
+        if (binding is null)
+        {
+            return;
+        }
+
+        var now = client.Runtime.Time;
+        var moving = binding.PawnsMoving;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            if (!moving[i])
+            {
+                movingSince.Remove(i);
+            }
+            else if (!movingSince.TryGetValue(i, out var since))
+            {
+                movingSince[i] = now;
+            }
+            else if (now - since > MaxMovingSeconds && !double.IsNaN(since))
+            {
+                StuckPawns.Add($"seat {i / 4} pawn {i % 4}: {binding.DescribeBoard()}");
+                movingSince[i] = double.NaN;
+            }
+        }
+    }
+
+    internal void RaiseRolled(int seat, int value) => Rolled?.Invoke(seat, value);
 
     internal void RaisePlayed(PlayedValue value) => Played?.Invoke(value);
 
@@ -221,9 +255,6 @@ internal interface IMatchBinding
 
     bool Rolling { get; }
 
-    /// <summary>Per seat, the value its die tumbles towards, or 0 when it is still.</summary>
-    IReadOnlyList<int> Tumbling { get; }
-
     int Queued { get; }
 
     bool BotTurn { get; }
@@ -233,6 +264,9 @@ internal interface IMatchBinding
     IReadOnlyList<string> CountedAbsent { get; }
 
     bool IsMaster { get; }
+
+    /// <summary>Per pawn, four per seat in seat order, whether it is being drawn on its way somewhere.</summary>
+    IReadOnlyList<bool> PawnsMoving { get; }
 
     string DescribeBoard();
 }

@@ -11,20 +11,24 @@ public sealed partial class RulesOracle
     /// </summary>
     private bool CheckMovable(PlayedValue played)
     {
+        var offered = offeredHere(played.Seat);
+        var shown = Shown(played);
+        bool Agrees(List<int> rules) => offered ? rules.SequenceEqual(shown) : shown.All(rules.Contains);
+
         var movable = match.Movable(played.Seat, played.Value);
-        if (!movable.SequenceEqual(played.Movable) && LockLiftExplains(played, movable))
+        if (!Agrees(movable) && LockLiftExplains(played, movable))
         {
             match.LiftLocks();
             movable = match.Movable(played.Seat, played.Value);
         }
 
-        if (offeredHere(played.Seat) && !movable.SequenceEqual(played.Movable))
+        if (!Agrees(movable))
         {
-            Fail($"seat {played.Seat} may move [{Join(played.Movable)}] by {played.Value}; the rules allow [{Join(movable)}]");
+            Fail($"seat {played.Seat} may move [{Join(shown)}] by {played.Value}; the rules allow [{Join(movable)}]");
             return false;
         }
 
-        if (played.Pawn is { } pawn ? !movable.Contains(pawn) : movable.Count > 0)
+        if (played.Pawn is { } pawn ? !movable.Contains(pawn) : movable.Count > 0 && offered)
         {
             Fail($"seat {played.Seat} moved {(played.Pawn is { } p ? "pawn " + p : "no pawn")} by {played.Value}; the rules allow [{Join(movable)}]");
             return false;
@@ -33,6 +37,10 @@ public sealed partial class RulesOracle
         return true;
     }
 
+    /// <summary>The pawns the game let move: all it offered here, or only the one another window moved.</summary>
+    private IReadOnlyList<int> Shown(PlayedValue played) =>
+        offeredHere(played.Seat) ? played.Movable : played.Pawn is { } moved ? new[] { moved } : Array.Empty<int>();
+
     private bool LockLiftExplains(PlayedValue played, List<int> movable)
     {
         if (!match.HomeLocked || match.CanEnterHome.All(open => open))
@@ -40,8 +48,7 @@ public sealed partial class RulesOracle
             return false;
         }
 
-        var shown = offeredHere(played.Seat) ? played.Movable : played.Pawn is { } moved ? new[] { moved } : Array.Empty<int>();
-        var extra = shown.Except(movable).ToList();
+        var extra = Shown(played).Except(movable).ToList();
         var onlyLocked = extra.Count > 0 && extra.All(p => match.MayMoveUnlocked(played.Seat, p, played.Value));
         return onlyLocked && (!match.AnySeatCanMove() || LockedJointCannotMove());
     }

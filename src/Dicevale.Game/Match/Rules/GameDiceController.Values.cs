@@ -5,9 +5,17 @@ namespace Dicevale.Game.Match.Rules;
 /// <summary>What follows a shown value: another roll, the queue, or playing the value; and the seat's next action.</summary>
 public sealed partial class GameDiceController
 {
+    /// <summary>A tumble ended on a value, before anything is done with it; a queued value played without one is no roll.</summary>
+    public event Action<int>? ValueRolled;
+
     /// <summary>Runs when the tumble ends, and to play a queued value.</summary>
     public void SetValueOfDice()
     {
+        if (diceAnim.IsShown)
+        {
+            ValueRolled?.Invoke(steps);
+        }
+
         currentPlayerIndex = Gui.GetCurntPlayerInx();
         playerAvatar = getAvatarOfPLayer();
 

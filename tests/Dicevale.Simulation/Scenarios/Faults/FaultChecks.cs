@@ -36,6 +36,7 @@ public static class FaultChecks
             {
                 problems.Add($"{person.Name}: {disagreement}");
             }
+            problems.AddRange(Checks.NoPawnStuck(person.Name, table.Probe.StuckPawns));
         }
 
         foreach (var group in played.GroupBy(p => p.Table.Probe.RoomName ?? "(no room)"))

@@ -19,6 +19,7 @@ public static class TableChecks
             {
                 problems.Add($"{person.Name}: {disagreement}");
             }
+            problems.AddRange(Checks.NoPawnStuck(person.Name, person.Probe.StuckPawns));
         }
 
         foreach (var table in played.GroupBy(p => p.Probe.RoomName ?? "(no room)"))

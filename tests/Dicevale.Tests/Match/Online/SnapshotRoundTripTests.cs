@@ -15,7 +15,7 @@ public class SnapshotRoundTripTests
     [Fact]
     public void A_snapshot_restored_over_a_stale_board_and_saved_again_is_the_same_in_every_field_the_board_keeps()
     {
-        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Master, new[] { Asha, Ravi }, seed: 21);
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Master, new[] { Asha, Ravi }, seed: 25);
         var trips = 0;
         var tripsWithALockOpen = 0;
         var tripsWithAJoint = 0;
@@ -35,11 +35,12 @@ public class SnapshotRoundTripTests
                     tripsWithAJoint += trip.Joints.Any(j => j != BoardSnapshot.NoJoint) ? 1 : 0;
                 }
 
-                return trips >= TripsWanted && tripsWithALockOpen > 0 && tripsWithAJoint > 0;
+                return (trips >= TripsWanted && tripsWithALockOpen > 0 && tripsWithAJoint > 0) || table.Clients.All(c => c.Ended);
             },
             timeout: 3000,
             what: "round trips with a lock open and a joint on the board");
 
+        Assert.True(trips >= TripsWanted && tripsWithALockOpen > 0 && tripsWithAJoint > 0, $"{trips} round trips, {tripsWithALockOpen} with a lock open, {tripsWithAJoint} with a joint");
         table.PlayToEnd();
         table.AssertPlacesAgreed();
     }
