@@ -15,7 +15,7 @@ public sealed class FaultsScenario : IScenario
 {
     public string Name => "faults";
 
-    public string Description => "The tables scenario with links cut for 1 to 120 s, minimised windows, killed clients, idle players and a host restart, at any moment.";
+    public string Description => "The tables scenario with links cut for 1 to 120 s, minimised windows, windows that hang a moment, killed clients, idle players and a host restart, at any moment.";
 
     public bool WritesTrace => false;
 
