@@ -40,6 +40,11 @@ public sealed class TournamentRun
     {
         World = world;
         Setup = setup;
+
+        // The people come at a moment of the seed's: the host's schedule, which looks every few
+        // seconds from its start, then opens the tournament anywhere in those seconds after its
+        // time, while the people wait on the list for its Start.
+        world.RunFor(new Random(Seeds.Derive(world.Seed, "arrival")).NextDouble() * TournamentBook.TickEvery.TotalSeconds);
         for (var i = 0; i < setup.Entrants; i++)
         {
             People.Add(new TournamentPerson(world, i));
