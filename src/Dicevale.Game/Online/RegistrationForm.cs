@@ -108,7 +108,7 @@ public static class RegistrationForm
             return new(RegistrationField.Nickname, NicknameLong);
         }
 
-        if (!AccountLimits.IsNickname(entry.Nickname))
+        if (AccountLimits.Nickname(entry.Nickname) is not null)
         {
             return new(RegistrationField.Nickname, NicknameUnusable);
         }
@@ -118,7 +118,7 @@ public static class RegistrationForm
             return new(RegistrationField.Mobile, MobileRequired);
         }
 
-        if (!AccountLimits.IsMobileNumber(entry.MobileNumber))
+        if (AccountLimits.MobileNumber(entry.MobileNumber) is not null)
         {
             return new(RegistrationField.Mobile, MobileWrong);
         }
