@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Dapper;
+using Dicevale.Protocol.Accounts;
 using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.GameServer;
@@ -36,7 +37,9 @@ public sealed class Leaderboards
         var info = new JsonArray(rows.Select((r, i) => (JsonNode)new JsonObject
         {
             ["player_id"] = r.Player,
-            ["player_name"] = r.Name,
+
+            // A name stored before every path checked names is shown as the player's id.
+            ["player_name"] = AccountLimits.DisplayName(r.Name) is null ? r.Name : r.Player,
             ["multiplayer_played"] = r.GamesPlayed,
             ["multiplayer_won"] = r.GamesWon,
             ["net_coins_won"] = r.Net,

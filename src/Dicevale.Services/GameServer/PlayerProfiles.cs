@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Dapper;
+using Dicevale.Protocol.Accounts;
 using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.GameServer;
@@ -14,7 +15,7 @@ public sealed record PlayerTotals(long TournamentsPlayed, long GamesPlayed, long
 /// </summary>
 public sealed class PlayerProfiles
 {
-    public const int MaxNameLength = 40;
+    public const int MaxNameLength = AccountLimits.MaxDisplayNameLength;
     public const int MaxDeviceIdLength = 128;
 
     private const int ReferralCodeLength = 8;
@@ -123,10 +124,11 @@ public sealed class PlayerProfiles
     }
 
     /// <summary>
-    /// The profile reply: "result" holds "status" and, as "info", the six totals and the player's
-    /// own details. A date of birth that was never given reads as zeros, which the game knows.
+    /// The profile reply: "result" holds "status" and, as "info", the six totals and, to a session
+    /// whose gate is open, the player's own details. A date of birth that was never given reads as
+    /// zeros, which the game knows.
     /// </summary>
-    public GameReply ProfileInfo(string player)
+    public GameReply ProfileInfo(string player, bool withDetails)
     {
         var totals = Totals(player);
         var details = database.Read(c => c.QuerySingleOrDefault<PersonalDetails>(
@@ -148,11 +150,15 @@ public sealed class PlayerProfiles
             ["totalEarnedMoney"] = Clamp(totals.EarnedMoney),
             ["totalTournamentsWon"] = Clamp(totals.TournamentsWon),
             ["totalGamesWon"] = Clamp(totals.GamesWon),
-            ["mobile_number"] = details.Mobile,
-            ["dob"] = DateOfBirth(details.Birth),
-            ["player_name"] = details.Name,
-            ["email"] = details.Email,
         };
+        if (withDetails)
+        {
+            info["mobile_number"] = details.Mobile;
+            info["dob"] = DateOfBirth(details.Birth);
+            info["player_name"] = details.Name;
+            info["email"] = details.Email;
+        }
+
         return new GameReply(200, new JsonObject
         {
             [GameReply.ResultKey] = new JsonObject { [GameReply.StatusKey] = GameReply.Success, [GameReply.MessageKey] = "Your totals.", ["info"] = info },
@@ -160,8 +166,8 @@ public sealed class PlayerProfiles
     }
 
     /// <summary>
-    /// Saves the avatar or the name the player chose into their record: the name as typed, cut to
-    /// the longest kept; the avatar as the game names it, "fb" or a number.
+    /// Saves the avatar or the name the player chose into their record: the name as typed, once it
+    /// passes the check every stored name passes; the avatar as the game names it, "fb" or a number.
     /// </summary>
     public async Task<GameReply> UpdateProfile(string player, FlatBody body)
     {
@@ -170,6 +176,11 @@ public sealed class PlayerProfiles
         if (avatar is null && name is null)
         {
             return GameReply.Bad(GameReply.StatusKey, "Give \"avtar_id\" or \"player_name\".");
+        }
+
+        if (name is not null && AccountLimits.DisplayName(name) is { } problem)
+        {
+            return GameReply.Bad(GameReply.StatusKey, problem);
         }
 
         if (avatar is not null && avatar != FacebookAvatar && (avatar.Length is 0 or > MaxAvatarDigits || !avatar.All(char.IsAsciiDigit)))
@@ -242,14 +253,20 @@ public sealed class PlayerProfiles
         return GameReply.Ok(GameReply.StatusKey, "This device is registered.", new JsonObject { ["referralCode"] = code, ["referralUrl"] = "?ref=" + code });
     }
 
-    /// <summary>The name a player chose in their record, else their display name.</summary>
-    public static string NameOf(WriteScope write, string player) =>
-        write.Single<string>(
+    /// <summary>
+    /// The name a player chose in their record, else their display name, else their id: the first
+    /// that passes the name check, so a name stored before the check was kept is never passed on.
+    /// </summary>
+    public static string NameOf(WriteScope write, string player)
+    {
+        var names = write.Single<StoredNames>(
             """
-            SELECT COALESCE((SELECT value FROM user_data WHERE player = @player AND name = 'PlayerName'), display_name, player)
+            SELECT (SELECT value FROM user_data WHERE player = @player AND name = 'PlayerName') AS Chosen, display_name AS Display
             FROM accounts WHERE player = @player
             """,
-            new { player }) ?? player;
+            new { player });
+        return new[] { names?.Chosen, names?.Display }.FirstOrDefault(n => AccountLimits.DisplayName(n) is null) ?? player;
+    }
 
     /// <summary>The date the player wrote into their record, as the profile writes dates; unknown when there is none that reads as one.</summary>
     private static string DateOfBirth(string? written) =>
@@ -258,4 +275,11 @@ public sealed class PlayerProfiles
             : UnknownBirth;
 
     private sealed record PersonalDetails(string Mobile, string? Birth, string Name, string Email);
+
+    private sealed class StoredNames
+    {
+        public string? Chosen { get; set; }
+
+        public string? Display { get; set; }
+    }
 }

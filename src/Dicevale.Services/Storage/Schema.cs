@@ -400,6 +400,31 @@ public static class Schema
         INSERT INTO standings (period, player, games_played, games_won, earned, lost)
         SELECT period, player, SUM(played), SUM(won), SUM(earned), SUM(lost) FROM counted GROUP BY period, player;
         """,
+
+        // 14: sessions that end on the owner's word. A cookie and a relay token note the hash of
+        // the ticket whose login they came from, so a log-out ends all three. A registration that
+        // waits for its code is one claim among those of its number, bound to its password's hash,
+        // so nobody else's request replaces or uses up its code.
+        """
+        ALTER TABLE sessions ADD COLUMN origin TEXT;
+        CREATE INDEX sessions_by_origin ON sessions (origin);
+        ALTER TABLE relay_tokens ADD COLUMN origin TEXT;
+        CREATE INDEX relay_tokens_by_origin ON relay_tokens (origin);
+        DROP TABLE pending_registrations;
+        CREATE TABLE registration_claims (
+            id INTEGER PRIMARY KEY,
+            mobile TEXT NOT NULL,
+            email TEXT NOT NULL,
+            password_hash TEXT NOT NULL,
+            salt BLOB NOT NULL,
+            code_hash BLOB NOT NULL,
+            expires_at INTEGER NOT NULL,
+            tries_left INTEGER NOT NULL,
+            sends INTEGER NOT NULL,
+            window_start INTEGER NOT NULL,
+            last_sent_at INTEGER NOT NULL);
+        CREATE INDEX registration_claims_by_mobile ON registration_claims (mobile);
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

@@ -45,7 +45,7 @@ public sealed class LeaderboardTests : IDisposable
     public async Task The_board_ranks_by_net_coins_won_then_games_won_and_every_standing_is_the_profiles_totals()
     {
         var asha = await desk.NewPlayer("Asha");
-        var ravi = await desk.NewPlayer("<i>\"Ravi\"</i>");
+        var ravi = await desk.NewPlayer("\"Ravi\" & co");
         var meena = await desk.NewPlayer("Meena");
         var kiran = await desk.NewPlayer("Kiran");
 
@@ -78,7 +78,7 @@ public sealed class LeaderboardTests : IDisposable
         var board = await Board(weekly: false);
 
         Assert.Equal(new[] { "1. Kiran 500 0/1", "2. Meena 400 2/2" }, Rows(board).Take(2));
-        Assert.Equal(new[] { "<i>\"Ravi\"</i> -100 1/2", "Asha -100 1/2" }, Rows(board).Skip(2).Select(r => r[3..]).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "\"Ravi\" & co -100 1/2", "Asha -100 1/2" }, Rows(board).Skip(2).Select(r => r[3..]).Order(StringComparer.Ordinal));
         var ashasRow = board.Single(r => (string?)r!["player_name"] == "Asha")!;
         Assert.Equal(("7", await desk.Balance(asha)), ((string?)ashasRow["avtar_id"], (long)ashasRow["ledger_balance"]!));
         Assert.Equal("0", (string?)board[0]!["avtar_id"]);
@@ -95,6 +95,7 @@ public sealed class LeaderboardTests : IDisposable
         // Each player's own profile names them as the board does.
         foreach (var player in new[] { asha, ravi, meena, kiran })
         {
+            await desk.Services.OpenGate(player);
             var (_, profile) = await desk.Services.Game(GameServerPaths.PlayerProfileInfo, new { playerId = player.Id }, player.Cookie);
             Assert.Equal((string?)named.Single(r => (string?)r!["player_id"] == player.Id)!["player_name"], (string?)profile["result"]!["info"]!["player_name"]);
         }
@@ -162,6 +163,7 @@ public sealed class LeaderboardTests : IDisposable
 
         // The database as the build before the standings left it.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
+            Storage.SchemaUndo.OwnSessionsAndClaims +
             """
             DROP TABLE feedback;
             DROP TABLE referrals;
