@@ -18,42 +18,25 @@ namespace Dicevale.Tests.Desktop;
 /// The first player of a host that has nothing in it yet: every list of the menu and the profile
 /// opens on its empty state, or on the little the account has, and none answers with an error.
 /// </summary>
-public sealed class EmptyHostTests : IAsyncLifetime
+public sealed class EmptyHostTests : RealHostTests
 {
-    /// <summary>Game seconds per real second, as the two-window match runs them.</summary>
-    private const double Pace = 4;
-
-    private const double Frame = 1 / 30.0;
-
     /// <summary>Game seconds a screen may take to answer.</summary>
     private const double Patience = 30;
 
     private static readonly Account Asha = new("Asha", "asha@example.com", "Ludo-2025!a", "9876500001");
 
-    private readonly string folder = Directory.CreateTempSubdirectory("dicevale-empty-").FullName;
-    private ServicesHost host = null!;
-
-    public async Task InitializeAsync() =>
-        host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0 });
-
-    public async Task DisposeAsync()
-    {
-        await host.DisposeAsync();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void Every_list_opens_on_its_empty_state_and_no_screen_answers_with_an_error()
     {
-        var world = new World(5, new WorldOptions { RealTimePace = Pace, MinFrameSeconds = Frame, MaxFrameSeconds = Frame, MinThinkSeconds = 0.05, MaxThinkSeconds = 0.25 });
-        var trust = new HostTrust(host.CertificatePath);
-        using var https = new HttpsWire("127.0.0.1", host.Port, trust);
+        var world = RealHost.World(5);
+        var trust = new HostTrust(Host.CertificatePath);
+        using var https = new HttpsWire("127.0.0.1", Host.Port, trust);
         var http = new RealHost.ErrorsNoted(https);
         var started = new HashSet<string>(StringComparer.Ordinal);
-        var phone = world.AddClient("asha", RealHost.Client(world, host, "asha", 17, http, trust, started));
+        var phone = world.AddClient("asha", RealHost.Client(world, Host, "asha", 17, http, trust, started));
         var asha = phone.Player;
         Assert.True(world.RunUntil(() => started.Count == 1, 60, "the version check"), RealHost.Describe(world));
-        world.Add(new RealHost.HostOutbox(world, host.OutboxFolder));
+        world.Add(new RealHost.HostOutbox(world, Host.OutboxFolder));
         try
         {
             TableJourney.ToMenu(asha, Asha);

@@ -11,9 +11,39 @@ using Dicevale.Simulation.Worlds;
 
 namespace Dicevale.Tests.Desktop;
 
+/// <summary>Tests against a real host of their own, on a free port over a folder that goes with it.</summary>
+public abstract class RealHostTests : IAsyncLifetime
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("dicevale-host-").FullName;
+
+    protected ServicesHost Host { get; private set; } = null!;
+
+    public async Task InitializeAsync() =>
+        Host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0 });
+
+    public async Task DisposeAsync()
+    {
+        await Host.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+    }
+}
+
 /// <summary>Whole clients of a world in real time against a real host, over the desktop's HTTPS and TLS WebSocket wires.</summary>
 internal static class RealHost
 {
+    /// <summary>
+    /// Game seconds per real second: quick enough for a whole match, slow enough for the sockets to
+    /// keep up. The match takes its own link for lost after about three game seconds without a word
+    /// from the relay, so those must stay well above the host's worst answer on a busy machine.
+    /// </summary>
+    public const double Pace = 4;
+
+    public const double Frame = 1 / 30.0;
+
+    /// <summary>A world that runs in real time at <see cref="Pace"/>, every frame of every client.</summary>
+    public static World World(int seed) =>
+        new(seed, new WorldOptions { RealTimePace = Pace, MinFrameSeconds = Frame, MaxFrameSeconds = Frame, MinThinkSeconds = 0.05, MaxThinkSeconds = 0.25 });
+
     /// <summary>What a client logs once the version check has answered and the stored login, if any, is resumed.</summary>
     public const string StartedLine = "FbManager init session";
 

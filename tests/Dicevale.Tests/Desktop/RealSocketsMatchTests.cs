@@ -18,31 +18,10 @@ namespace Dicevale.Tests.Desktop;
 /// Two whole clients against a real host, each with the desktop's HTTPS and TLS WebSocket wires:
 /// both register, meet at a two-seat table and play it to its result as people do.
 /// </summary>
-public sealed class RealSocketsMatchTests : IAsyncLifetime
+public sealed class RealSocketsMatchTests : RealHostTests
 {
-    /// <summary>
-    /// Game seconds per real second: quick enough for a whole match, slow enough for the sockets to
-    /// keep up. The match takes its own link for lost after about three game seconds without a word
-    /// from the relay, so those must stay well above the host's worst answer on a busy machine.
-    /// </summary>
-    private const double Pace = 4;
-
-    private const double Frame = 1 / 30.0;
-
     /// <summary>Game time the match may take.</summary>
     private const double MatchBoundSeconds = 20 * 60;
-
-    private readonly string folder = Directory.CreateTempSubdirectory("dicevale-match-").FullName;
-    private ServicesHost host = null!;
-
-    public async Task InitializeAsync() =>
-        host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0 });
-
-    public async Task DisposeAsync()
-    {
-        await host.DisposeAsync();
-        Directory.Delete(folder, recursive: true);
-    }
 
     [Fact]
     public void Two_registered_players_meet_at_a_table_for_two_play_it_out_and_the_winner_is_paid_the_servers_prize()
@@ -60,19 +39,19 @@ public sealed class RealSocketsMatchTests : IAsyncLifetime
 
     private void Play(Action<World> made)
     {
-        var world = new World(3, new WorldOptions { RealTimePace = Pace, MinFrameSeconds = Frame, MaxFrameSeconds = Frame, MinThinkSeconds = 0.05, MaxThinkSeconds = 0.25 });
+        var world = RealHost.World(3);
         made(world);
-        var trust = new HostTrust(host.CertificatePath);
-        using var ashaHttp = new HttpsWire("127.0.0.1", host.Port, trust);
-        using var raviHttp = new HttpsWire("127.0.0.1", host.Port, trust);
+        var trust = new HostTrust(Host.CertificatePath);
+        using var ashaHttp = new HttpsWire("127.0.0.1", Host.Port, trust);
+        using var raviHttp = new HttpsWire("127.0.0.1", Host.Port, trust);
         var started = new HashSet<string>(StringComparer.Ordinal);
-        var asha = world.AddClient("asha", RealHost.Client(world, host, "asha", 11, ashaHttp, trust, started));
-        var ravi = world.AddClient("ravi", RealHost.Client(world, host, "ravi", 23, raviHttp, trust, started));
+        var asha = world.AddClient("asha", RealHost.Client(world, Host, "asha", 11, ashaHttp, trust, started));
+        var ravi = world.AddClient("ravi", RealHost.Client(world, Host, "ravi", 23, raviHttp, trust, started));
 
         // The login choices show while the version check is under way over a fresh TLS connection,
         // and its answer resumes whatever login a registration begun meanwhile has stored.
         Assert.True(world.RunUntil(() => started.Count == 2, 60, "the version checks"), RealHost.Describe(world));
-        world.Add(new RealHost.HostOutbox(world, host.OutboxFolder));
+        world.Add(new RealHost.HostOutbox(world, Host.OutboxFolder));
         var people = new[] { (asha, new Account("Asha", "asha@example.com", "Ludo-2025!a", "9876500001")), (ravi, new Account("Ravi", "ravi@example.com", "Ludo-2025!r", "9876500002")) };
 
         foreach (var (client, account) in people)
@@ -102,7 +81,7 @@ public sealed class RealSocketsMatchTests : IAsyncLifetime
         }
 
         people.ToList().ForEach(p => p.Item1.Player.PressWhenReady(MatchPlayer.Continue));
-        var ledger = new LedgerView(host.Services, new ServiceSettings());
+        var ledger = new LedgerView(Host.Services, new ServiceSettings());
         var table = ledger.Tables().Single();
         var prize = ledger.PrizesOf(table.Match)[0];
         Assert.True(world.RunUntil(() => ledger.Tables().Single().Prizes.Count == 1, 30, "the prize"), RealHost.Describe(world));
