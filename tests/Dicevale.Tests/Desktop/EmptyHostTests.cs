@@ -119,6 +119,10 @@ public sealed class EmptyHostTests : RealHostTests
         Assert.False(asha.Can("OK"), "A message is shown: " + Controls.Summary(phone.Stage));
         Assert.False(asha.Sees(StaticStrings.SomethingWentWrong) || asha.Sees(CreateLeaderboardScrollList.FailedText), Controls.Summary(phone.Stage));
         Assert.Empty(Checks.NoRoutineFailed(world));
+        lock (http.Errors)
+        {
+            Assert.Empty(http.Errors);
+        }
     }
 
     /// <summary>The text of the shown node with this name; null while none shows.</summary>
