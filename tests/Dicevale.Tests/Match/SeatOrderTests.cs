@@ -1,4 +1,4 @@
-using Dicevale.Protocol;
+using Dicevale.Rules;
 
 namespace Dicevale.Tests.Match;
 

@@ -185,7 +185,7 @@ public sealed partial class GameGUIController
     /// <summary>Applies what waits, in order, as far as the board is ready; runs on every frame and on each arrival.</summary>
     public void Drain()
     {
-        while (arrivals.Peek() is { } head)
+        while (arrivals.Count > 0)
         {
             if (MatchOver || playerObjects.Count == 0)
             {
@@ -193,13 +193,11 @@ public sealed partial class GameGUIController
                 return;
             }
 
-            var readiness = Readiness(head);
-            if (readiness == ArrivalQueue.Readiness.Wait)
+            if (arrivals.TakeNext(Readiness) is not var (head, readiness))
             {
                 return;
             }
 
-            arrivals.Dequeue();
             if (readiness == ArrivalQueue.Readiness.Drop)
             {
                 Runtime.Log($"Match: dropped {head}, which does not follow on seat {currentPlayerIndex}'s turn here");
@@ -276,7 +274,7 @@ public sealed partial class GameGUIController
         // On the local player's turn, or for a seat out of play, no other seat's turn can follow.
         return currentPlayerIndex == myIndex || !playerObjects[arrival.Seat].AvatarObject!.Active
             ? ArrivalQueue.Readiness.Drop
-            : ArrivalQueue.Readiness.Wait;
+            : ArrivalQueue.Readiness.WaitForTurn;
     }
 
     private void Apply(Arrival arrival)

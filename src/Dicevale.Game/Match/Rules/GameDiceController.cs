@@ -3,6 +3,7 @@ using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Sounds;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Rules;
 
@@ -16,7 +17,7 @@ public sealed partial class GameDiceController
     /// <summary>The face this seat's die shows at rest, and again when the board is rebuilt.</summary>
     public int initDice = 1;
 
-    public const int ThreeSixes = 3;
+    public const int ThreeSixes = Dice.ThreeSixes;
 
     private IReadOnlyList<Sprite> faces = Array.Empty<Sprite>();
 

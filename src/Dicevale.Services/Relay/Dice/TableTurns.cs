@@ -1,4 +1,5 @@
 using Dicevale.Protocol;
+using Dicevale.Rules;
 
 namespace Dicevale.Services.Relay.Dice;
 

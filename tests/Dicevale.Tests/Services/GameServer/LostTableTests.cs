@@ -140,6 +140,7 @@ public sealed class LostTableTests : IDisposable
 
         // The database as the build before the book kept closes left it, without what later steps added.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
+            Storage.SchemaUndo.OwnSessionsAndClaims +
             """
             DROP TABLE feedback;
             DROP TABLE referrals;

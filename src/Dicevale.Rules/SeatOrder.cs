@@ -1,4 +1,4 @@
-namespace Dicevale.Protocol;
+namespace Dicevale.Rules;
 
 /// <summary>
 /// The one order of seat ids that every client uses, whatever its culture: punctuation (any
