@@ -1,5 +1,5 @@
-using Dicevale.Protocol;
 using Dicevale.Protocol.Relay;
+using Dicevale.Rules;
 using Dicevale.Simulation.Fuzz;
 
 namespace Dicevale.Simulation.Bench;
