@@ -25,6 +25,11 @@ public sealed class EnterPrivateCodeDialogController
     /// <summary>Seconds between two looks at the relay's readiness.</summary>
     public const double ReadinessPollSeconds = 0.05;
 
+    /// <summary>Seconds the overlay waits for the relay before the player is told and may try again.</summary>
+    public const double ReadinessWaitSeconds = 20;
+
+    public const string RelayUnreachableText = "The tables can't be reached just now. Check your connection and press Join again.";
+
     /// <summary>The dialog itself.</summary>
     public required Dialog Dialog { get; init; }
 
@@ -83,10 +88,16 @@ public sealed class EnterPrivateCodeDialogController
         Runtime.Current.Start(menu.Lifetime, () => JoinPrivateRoom(hold));
     }
 
-    /// <summary>Waits without limit for the relay to be in its lobby, starting the probe once if it is not, then looks the code up.</summary>
+    /// <summary>
+    /// Waits for the relay to be in its lobby, starting the probe once if it is not, then looks the
+    /// code up. A relay that does not come back within the wait ends it with a word, so the overlay
+    /// never holds the menu for good; Join tries again.
+    /// </summary>
     public async Task JoinPrivateRoom(IDisposable loading)
     {
         var manager = PlayFabManager.Find();
+        var runtime = Runtime.Current;
+        var giveUpAt = runtime.Time + ReadinessWaitSeconds;
         while (!(manager.isInMaster && manager.isInLobby))
         {
             if (!IsTryToReconnect)
@@ -95,7 +106,15 @@ public sealed class EnterPrivateCodeDialogController
                 LobbyRooms.Current.StartReachabilityProbe();
             }
 
-            await Runtime.Current.Wait(ReadinessPollSeconds);
+            if (runtime.Time >= giveUpAt)
+            {
+                IsTryToReconnect = false;
+                loading.Dispose();
+                GameManager.Instance.initMenuScript?.ShowMessage(RelayUnreachableText);
+                return;
+            }
+
+            await runtime.Wait(ReadinessPollSeconds);
         }
 
         IsTryToReconnect = false;

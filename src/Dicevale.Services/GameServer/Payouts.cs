@@ -169,8 +169,8 @@ public sealed class Payouts
             "INSERT INTO table_prizes (match_id, place, player, amount, transaction_id, paid_at) VALUES (@id, @place, @player, @amount, @transactionId, @now)",
             new { id = match.Id, place, player, amount, transactionId = result.TransactionId, now });
 
-        // The seat's fee no longer counts as lost once the match paid the player.
-        Standings.Add(write, player, Standings.WeekOfMatch(write, match.Id, time.LocalTimeZone), new Standing(0, place == 1 ? 1 : 0, amount, -match.Fee));
+        // The seat's fee counted as lost until now; the prize less the fee is the game's outcome.
+        Standings.Add(write, player, Standings.WeekOfMatch(write, match.Id, time.LocalTimeZone), PlayerProfiles.PrizeChange(match.Fee, amount, place == 1));
         return (PrizeOutcome.Paid, amount, result);
     }
 

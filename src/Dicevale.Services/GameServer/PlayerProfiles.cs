@@ -22,6 +22,10 @@ public sealed class PlayerProfiles
     private const int MaxAvatarDigits = 4;
     private const string FacebookAvatar = "fb";
 
+    /// <summary>The keys of the player's public record that the host shows before its own.</summary>
+    private const string NameKey = "PlayerName";
+    private const string AvatarKey = "AvatarIndex";
+
     /// <summary>How the profile writes a date of birth it does not know.</summary>
     private const string UnknownBirth = "0000-00-00 00:00:00";
 
@@ -57,34 +61,45 @@ public sealed class PlayerProfiles
         return name[..end];
     }
 
+    /// <summary>
+    /// The name the host shows a player by, on the leaderboard and in their profile alike: the one
+    /// in their public record, which the game's editor saves, then the game server's own, then the
+    /// id. <paramref name="player"/> is the column of the player's id; game_players is joined as g.
+    /// </summary>
+    public static string ShownNameSql(string player) =>
+        $"COALESCE((SELECT d.value FROM user_data d WHERE d.player = {player} AND d.name = 'PlayerName' AND d.permission = 'Public'), g.name, {player})";
+
     public PlayerTotals Totals(string player) => database.Read(c => Totals(c, null, player));
 
     /// <summary>
     /// The totals from the table book and its prizes, added to those kept apart in player_totals. A
-    /// game counts when the player sat at it on a paid fee, unless the match was lost and the fee
-    /// handed back; it is won when it paid the first place; earnings are the prizes, and the losses
-    /// the fees of the games that paid the player nothing.
+    /// game counts when the player sat at it on a paid fee, unless the fee was handed back; it is won
+    /// when it paid the first place. Each game's prize less its fee is earned when above nothing and
+    /// lost when below, so that earned less lost is what the games moved in the ledger.
     /// </summary>
     public static PlayerTotals Totals(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction? transaction, string player) =>
         connection.QuerySingle<PlayerTotals>(
             """
+            WITH games AS (
+                SELECT m.fee AS fee, COALESCE(p.amount, 0) AS prize, COALESCE(p.place = 1, 0) AS won
+                FROM table_seats s JOIN table_matches m ON m.id = s.match_id
+                LEFT JOIN table_prizes p ON p.match_id = s.match_id AND p.player = s.player
+                WHERE s.player = @player AND s.fee_id IS NOT NULL
+                  AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id))
             SELECT COALESCE(k.tournaments_played, 0) AS TournamentsPlayed,
-                   COALESCE(k.games_played, 0) + (
-                       SELECT COUNT(*) FROM table_seats s
-                       WHERE s.player = @player AND s.fee_id IS NOT NULL
-                         AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id)) AS GamesPlayed,
-                   COALESCE(k.loss_money, 0) + (
-                       SELECT COALESCE(SUM(m.fee), 0) FROM table_seats s JOIN table_matches m ON m.id = s.match_id
-                       WHERE s.player = @player AND s.fee_id IS NOT NULL
-                         AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id)
-                         AND NOT EXISTS (SELECT 1 FROM table_prizes p WHERE p.match_id = s.match_id AND p.player = @player)) AS LossMoney,
-                   COALESCE(k.earned_money, 0) + (SELECT COALESCE(SUM(amount), 0) FROM table_prizes WHERE player = @player) AS EarnedMoney,
+                   COALESCE(k.games_played, 0) + (SELECT COUNT(*) FROM games) AS GamesPlayed,
+                   COALESCE(k.loss_money, 0) + (SELECT COALESCE(SUM(MAX(fee - prize, 0)), 0) FROM games) AS LossMoney,
+                   COALESCE(k.earned_money, 0) + (SELECT COALESCE(SUM(MAX(prize - fee, 0)), 0) FROM games) AS EarnedMoney,
                    COALESCE(k.tournaments_won, 0) AS TournamentsWon,
-                   COALESCE(k.games_won, 0) + (SELECT COUNT(*) FROM table_prizes WHERE player = @player AND place = 1) AS GamesWon
+                   COALESCE(k.games_won, 0) + (SELECT COALESCE(SUM(won), 0) FROM games) AS GamesWon
             FROM (SELECT 1) LEFT JOIN player_totals k ON k.player = @player
             """,
             new { player },
             transaction);
+
+    /// <summary>What a table's prize changes in the standing of a seat that had counted its whole fee as lost.</summary>
+    public static Standing PrizeChange(long fee, long prize, bool won) =>
+        new(0, won ? 1 : 0, Math.Max(prize - fee, 0), -Math.Min(fee, prize));
 
     /// <summary>
     /// Adds one game to the totals kept apart from the table book, such as a tournament's, and to
@@ -117,10 +132,10 @@ public sealed class PlayerProfiles
     {
         var totals = Totals(player);
         var details = database.Read(c => c.QuerySingleOrDefault<PersonalDetails>(
-            """
+            $"""
             SELECT COALESCE(a.username, (SELECT value FROM user_data WHERE player = a.player AND name = 'MobileNumber'), '') AS Mobile,
                    (SELECT value FROM user_data WHERE player = a.player AND name = 'DateOfBirth') AS Birth,
-                   COALESCE(g.name, a.display_name, a.player) AS Name,
+                   COALESCE({ShownNameSql("a.player")}, a.display_name) AS Name,
                    COALESCE(a.email, '') AS Email
             FROM accounts a LEFT JOIN game_players g ON g.player = a.player
             WHERE a.player = @player
@@ -173,23 +188,36 @@ public sealed class PlayerProfiles
             return GameReply.Bad(GameReply.StatusKey, "\"avtar_id\" must be \"fb\" or the number of an avatar.");
         }
 
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         await database.WriteAsync(write =>
         {
             Ensure(write, player, NameOf(write, player));
             if (avatar is not null)
             {
                 write.Execute("UPDATE game_players SET avatar = @avatar WHERE player = @player", new { avatar, player });
+                FollowPublicRecord(write, player, AvatarKey, avatar, now);
             }
 
             if (name is not null)
             {
-                write.Execute("UPDATE game_players SET name = @name WHERE player = @player", new { name, player });
+                write.Execute("UPDATE game_players SET name = @name WHERE player = @player", new { name = Cut(name), player });
+                FollowPublicRecord(write, player, NameKey, Cut(name), now);
             }
 
             return 0;
         });
         return GameReply.Ok(GameReply.StatusKey, "Your profile is saved.");
     }
+
+    /// <summary>
+    /// The public record's copy of a value that the host shows first, brought to what the player
+    /// just saved here, so that no screen shows an older one. A record without the key is left
+    /// without it: the host's own value is shown then.
+    /// </summary>
+    private static void FollowPublicRecord(WriteScope write, string player, string key, string value, long now) =>
+        write.Execute(
+            "UPDATE user_data SET value = @value, updated_at = @now WHERE player = @player AND name = @key AND permission = 'Public'",
+            new { value, now, player, key });
 
     /// <summary>Notes the player's device and hands out their own referral code, made once.</summary>
     public async Task<GameReply> RegisterDevice(string player, FlatBody body)

@@ -53,6 +53,7 @@ public sealed class RelayService : IFrameEndpoint
         Tables = new TablePlugin(this, tables, options.BotWait);
         Tables.StartFeeWatch(options.FeeWatch);
         Tournaments = new TournamentPlugin(this, tournaments);
+        Dice = new Dice.DiceDesk(this);
     }
 
     internal TimeProvider Time { get; }
@@ -66,6 +67,8 @@ public sealed class RelayService : IFrameEndpoint
     internal TablePlugin Tables { get; }
 
     internal TournamentPlugin Tournaments { get; }
+
+    internal Dice.DiceDesk Dice { get; }
 
     internal object Gate => gate;
 
