@@ -50,6 +50,18 @@ public sealed class ChatService : IFrameEndpoint
         }
     }
 
+    /// <summary>Closes the user's link, as the end of all the account's sessions does.</summary>
+    public void EndUser(string userId)
+    {
+        lock (gate)
+        {
+            if (byUser.TryGetValue(userId, out var session))
+            {
+                session.Drop(null, "The account's sessions have ended.");
+            }
+        }
+    }
+
     /// <summary>Makes <paramref name="session"/> the user's one link; an older one is dropped. Called under the lock.</summary>
     internal void Register(ChatSession session, string userId)
     {

@@ -118,6 +118,11 @@ public sealed class ServiceSet : IDisposable
                 Tournaments);
             Tournaments.OpenRoom = plan => Relay.OpenTournament(settings.CurrentAppVersion, plan);
             Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
+            recovery.SessionsEnded = player =>
+            {
+                Relay.EndUser(player);
+                Chat.EndUser(player);
+            };
             tournamentTicks = Tournaments.StartTicking(options.Log);
         }
         catch

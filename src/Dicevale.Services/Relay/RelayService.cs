@@ -142,6 +142,18 @@ public sealed class RelayService : IFrameEndpoint
         }
     }
 
+    /// <summary>Closes the user's link, as the end of all the account's sessions does; its seat is kept as for any lost link.</summary>
+    public void EndUser(string userId)
+    {
+        lock (gate)
+        {
+            if (byUser.TryGetValue(userId, out var session))
+            {
+                session.Drop(null, "The account's sessions have ended.");
+            }
+        }
+    }
+
     /// <summary>Makes <paramref name="session"/> the user's one link; an older one is told and dropped. Called under the lock.</summary>
     internal void Register(RelaySession session, string userId)
     {

@@ -30,6 +30,10 @@ public sealed partial class ScreenTour
         {
             t.Person.Back().Think().PressWhenReady(MenuSceneScene.WalletCaption).WaitForScene(GameClient.PlayerProfileScene).WaitFor(WalletCard.AddMoneyCaption);
             t.WaitUntil(() => t.Person.Reads("AccountBalance") == OpeningBalance, "the balance on the profile");
+
+            // The host serves the details only after its own password check, so the person passes it once first.
+            t.Person.PressWhenReady(ProfileActions.DetailsCaption).Think().PressWhenReady("BankDetailsButton")
+                .TypeWhenReady("Password", Password).PressWhenReady(PasswordWindow.OpenCaption).WaitFor("SaveBankDetails").PressWhenReady("Back").Think();
         }),
     }.Concat(ProfileDetails(t => ((PlayerProfileSceneScene)t.Phone.Runtime.Scenes.Current!).Profile, OpenPastPassword)).Concat(new ScreenStep[]
     {
