@@ -66,7 +66,7 @@ public sealed class LedgerView
     public IReadOnlyList<BookedTable> Tables() => set.Database.Read(c =>
     {
         var matches = c.Query<BookedMatch>(
-            "SELECT id AS Id, match_key AS MatchKey, room AS Room, kind AS Kind, mode AS Mode, fee AS Fee, seats AS Seats FROM table_matches ORDER BY id").ToList();
+            "SELECT id AS Id, match_key AS MatchKey, room AS Room, kind AS Kind, mode AS Mode, fee AS Fee, seats AS Seats, bots AS Bots, bot_places AS BotPlaces FROM table_matches ORDER BY id").ToList();
         var seats = c.Query<BookedSeat>(
             "SELECT match_id AS MatchId, player AS Player, fee_id AS FeeId, finish_place AS FinishPlace FROM table_seats").ToList();
         var prizes = c.Query<PaidPrize>(

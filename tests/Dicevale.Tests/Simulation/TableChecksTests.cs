@@ -58,7 +58,7 @@ public class TableChecksTests
     public void A_person_is_paid_exactly_the_servers_prize_of_the_place_their_client_gave_them(long? paid, long place, int? clientPlace, bool stayed, string? wrong)
     {
         var prizes = paid is { } amount ? new[] { new PaidPrize(1, place, "P1", amount, "t1") } : Array.Empty<PaidPrize>();
-        var table = new BookedTable(new BookedMatch(1, "k", "room", "FourPlayer", "Classic", 1000, 4), Array.Empty<BookedSeat>(), prizes);
+        var table = new BookedTable(new BookedMatch(1, "k", "room", "FourPlayer", "Classic", 1000, 4, 2, 0), Array.Empty<BookedSeat>(), prizes);
 
         var problems = Checks.PaidThePlace("Asha", "P1", table, FourSeatPrizes, clientPlace, stayed).ToList();
 
