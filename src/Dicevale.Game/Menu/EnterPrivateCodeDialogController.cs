@@ -10,7 +10,7 @@ namespace Dicevale.Game.Menu;
 
 /// <summary>
 /// The dialog of the private set-up where an invited player types a table's code. It waits until
-/// the relay is in its lobby, finds the room in the lobby's list, takes the table's fee from the
+/// the relay is in its lobby, asks it for the room of that code, takes the table's fee from the
 /// room, joins when the balance allows, and then runs the set-up screen's Play, which tests the
 /// balance again and pays the fee.
 /// </summary>
@@ -83,10 +83,15 @@ public sealed class EnterPrivateCodeDialogController
         Runtime.Current.Start(menu.Lifetime, () => JoinPrivateRoom(hold));
     }
 
-    /// <summary>Waits without limit for the relay to be in its lobby, starting the probe once if it is not, then looks the code up.</summary>
+    /// <summary>
+    /// Waits without limit for the relay to be in its lobby, starting the probe once if it is not,
+    /// then asks it for the room of the code: a private table is listed nowhere, so only its code
+    /// finds it. A link lost before the answer comes means waiting for the lobby and asking again.
+    /// </summary>
     public async Task JoinPrivateRoom(IDisposable loading)
     {
         var manager = PlayFabManager.Find();
+        var code = field.Text;
         while (!(manager.isInMaster && manager.isInLobby))
         {
             if (!IsTryToReconnect)
@@ -99,17 +104,17 @@ public sealed class EnterPrivateCodeDialogController
         }
 
         IsTryToReconnect = false;
+        var found = await RoomLookup.Find(manager, code);
         loading.Dispose();
-        JoinRoomAfterGettingConnection();
+        JoinRoomAfterGettingConnection(found);
     }
 
-    /// <summary>Finds the room named by the code; with enough balance it is joined before Play pays its fee.</summary>
-    public void JoinRoomAfterGettingConnection()
+    /// <summary>Joins the room the code found; with enough balance it is joined before Play pays its fee.</summary>
+    public void JoinRoomAfterGettingConnection(RoomInfo? found)
     {
         var gm = GameManager.Instance;
         var relay = PlayFabManager.Find().Relay;
-        var code = field.Text;
-        if (relay?.RoomList.FirstOrDefault(r => r.Name == code) is not { } room)
+        if (relay is null || found is not { } room)
         {
             ShowNoRoom();
             return;

@@ -214,14 +214,15 @@ public sealed class PlayerProfiles
         return GameReply.Ok(GameReply.StatusKey, "This device is registered.", new JsonObject { ["referralCode"] = code, ["referralUrl"] = "?ref=" + code });
     }
 
+    /// <summary>The name a player chose in their record, else their display name; with the parameter @player.</summary>
+    internal const string NameQuery =
+        """
+        SELECT COALESCE((SELECT value FROM user_data WHERE player = @player AND name = 'PlayerName'), display_name, player)
+        FROM accounts WHERE player = @player
+        """;
+
     /// <summary>The name a player chose in their record, else their display name.</summary>
-    public static string NameOf(WriteScope write, string player) =>
-        write.Single<string>(
-            """
-            SELECT COALESCE((SELECT value FROM user_data WHERE player = @player AND name = 'PlayerName'), display_name, player)
-            FROM accounts WHERE player = @player
-            """,
-            new { player }) ?? player;
+    public static string NameOf(WriteScope write, string player) => write.Single<string>(NameQuery, new { player }) ?? player;
 
     /// <summary>The date the player wrote into their record, as the profile writes dates; unknown when there is none that reads as one.</summary>
     private static string DateOfBirth(string? written) =>

@@ -117,7 +117,7 @@ public sealed class ServiceSet : IDisposable
                 secrets,
                 Tournaments);
             Tournaments.OpenRoom = plan => Relay.OpenTournament(settings.CurrentAppVersion, plan);
-            Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
+            Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId }, new ChatPeople(database));
             tournamentTicks = Tournaments.StartTicking(options.Log);
         }
         catch
