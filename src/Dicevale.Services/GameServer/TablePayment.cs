@@ -35,9 +35,10 @@ internal static class TablePayment
             return (PrizeOutcome.Held, 0, null);
         }
 
-        // Bots' finishes the host did not book may stand ahead of a person's, never behind it.
-        var unseenBots = match.BooksEveryFinish ? 0 : match.Bots;
-        if (claimed < booked || claimed > booked + unseenBots)
+        // While the host does not book every finish, the bots' and any whose word was lost on the
+        // way may stand ahead of a person's booked place, never behind it.
+        var unseen = match.BooksEveryFinish ? 0 : Math.Max(0, match.Seats - booked);
+        if (claimed < booked || claimed > booked + unseen)
         {
             return (PrizeOutcome.NotYourPlace, booked, null);
         }
@@ -45,7 +46,7 @@ internal static class TablePayment
         var unpaidAhead = write.Scalar<long>(
             "SELECT COUNT(*) FROM table_seats WHERE match_id = @id AND fee_id IS NULL AND house = 0 AND finish_place < @booked",
             new { id = match.Id, booked });
-        var place = (int)((unseenBots > 0 ? claimed : booked) - unpaidAhead);
+        var place = (int)((unseen > 0 ? claimed : booked) - unpaidAhead);
         var paidSeats = write.Scalar<long>("SELECT COUNT(*) FROM table_seats WHERE match_id = @id AND fee_id IS NOT NULL", new { id = match.Id });
         var prizes = TablePrizes.For(match.Kind, match.Mode, match.Fee, (int)(paidSeats + match.Bots), game);
         var amount = place <= prizes.Length ? prizes[place - 1] : 0;

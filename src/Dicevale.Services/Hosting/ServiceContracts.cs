@@ -69,8 +69,8 @@ public sealed record TableStart(
 
     /// <summary>
     /// The host books every seat's finish from its own board, the bots' too, so a booked place is
-    /// the whole truth. Without it the bots' finishes go unseen, and a person's place may stand
-    /// behind the booked one by as many bots as were seated.
+    /// the whole truth. Without it the bots' finishes, and a finish whose word was lost on the way,
+    /// go unseen, and a person's place may stand behind the booked one, never before it.
     /// </summary>
     public bool BooksEveryFinish { get; init; }
 }

@@ -16,7 +16,7 @@ public sealed class PrizeTests : IDisposable
     /// A four-seat table for 1000, two people and two bots: 2400, 800 and 400 for the paid places.
     /// "relay" is the order the host saw the people finish in (A for Asha, R for Ravi); Asha then
     /// claims. The host does not see the bots finish, so Asha's place may stand behind the booked
-    /// one by up to two, never before it; once the host books the bots too, only the booked place pays.
+    /// one, never before it; once the host books every finish, only the booked place pays.
     /// </summary>
     [Theory]
     [InlineData("A", "1", false, 2400L)]
@@ -26,6 +26,7 @@ public sealed class PrizeTests : IDisposable
     [InlineData("RA", "1", false, null)]
     [InlineData("RRA", "1", false, null)]
     [InlineData("A", "4", false, null)]
+    [InlineData("A", "3", true, null)]
     [InlineData("A", "1", true, 2400L)]
     [InlineData("A", "2", true, null)]
     [InlineData("RA", "2", true, 800L)]
