@@ -82,7 +82,7 @@ public static class AppShell
             gm.playfabManager?.DisconnectAll();
         }
 
-        DestroyManagers(gm, platform);
+        DestroyManagers(gm, platform, endSession: steps.ClearStores);
         if (steps.ForgetPlayer)
         {
             ForgetPlayer(gm);
@@ -121,14 +121,24 @@ public static class AppShell
         }
     }
 
-    /// <summary>The long-lived managers end; the next start scene makes new ones, with a back-end client that holds no session.</summary>
-    private static void DestroyManagers(GameManager gm, GamePlatform platform)
+    /// <summary>
+    /// The long-lived managers end; the next start scene makes new ones, with a back-end client that
+    /// holds no session. A login that is forgotten here ends on the host as well.
+    /// </summary>
+    private static void DestroyManagers(GameManager gm, GamePlatform platform, bool endSession)
     {
         if (gm.playfabManager is { } manager)
         {
             if (manager.Accounts is { } accounts)
             {
-                accounts.Forget();
+                if (endSession)
+                {
+                    accounts.EndSession();
+                }
+                else
+                {
+                    accounts.Forget();
+                }
                 if (ReferenceEquals(platform.PlayerData, accounts))
                 {
                     platform.PlayerData = null;

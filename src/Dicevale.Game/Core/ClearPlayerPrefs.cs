@@ -14,4 +14,20 @@ public static class ClearPlayerPrefs
         platform.Credentials.Delete(CredentialEntries.AccountPassword);
         platform.Credentials.Delete(CredentialEntries.SessionCookie);
     }
+
+    /// <summary>
+    /// Forgets a login or registration that failed, as <see cref="clear"/> does, but keeps the
+    /// identifier that binds this device's guest account: losing it would lose that account for good.
+    /// </summary>
+    public static void clearFailedLogin()
+    {
+        var settings = GamePlatform.Current.Settings;
+        var guest = settings.HasKey(Online.PlayFabManager.GuestIdKey) ? settings.GetString(Online.PlayFabManager.GuestIdKey) : null;
+        clear();
+        if (guest is not null)
+        {
+            settings.SetString(Online.PlayFabManager.GuestIdKey, guest);
+            settings.Save();
+        }
+    }
 }

@@ -4,11 +4,12 @@ using Dicevale.Engine.Runtime;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Match.Rules;
 using Dicevale.Game.Platform;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Core;
 
 /// <summary>One seat of a running match: who sits there, the seat's objects on the board, and its state in the rules.</summary>
-public sealed class PlayerObject
+public sealed class PlayerObject : IRulesSeat
 {
     /// <summary>What a bot's id carries.</summary>
     public const string BotMark = "_BOT";
@@ -44,6 +45,12 @@ public sealed class PlayerObject
     public UpdatePlayerTimer? timer;
     public bool isActive;
     public PlayerAvatarController? AvatarObject;
+
+    bool IRulesSeat.InPlay => AvatarObject is { Active: true };
+
+    bool IRulesSeat.MayEnterHome => canEnterHome;
+
+    IReadOnlyList<IRulesPawn> IRulesSeat.Pawns => pawns;
 
     /// <summary>The seat's chat bubble, its text and its emoji picture.</summary>
     public ChatBubble? ChatBubble;

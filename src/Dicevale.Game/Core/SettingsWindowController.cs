@@ -89,5 +89,9 @@ public sealed class SettingsWindowController
         {
             runtime.Audio.MasterVolume = on ? 1 : 0;
         }
+        else if (key == StaticStrings.NotificationsKey && !on)
+        {
+            GamePlatform.Current.Notifications.Cancel(Menu.FortuneWheelManager.NotificationId);
+        }
     }
 }

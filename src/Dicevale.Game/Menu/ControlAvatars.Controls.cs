@@ -76,7 +76,7 @@ public sealed partial class ControlAvatars
         }
         else
         {
-            rooms.Relay?.LeaveRoom();
+            rooms.LeaveWaitingRoom();
         }
 
         if (rooms.Relay is { } relay)
@@ -86,7 +86,7 @@ public sealed partial class ControlAvatars
     }
 
     /// <summary>The leave-and-refund button: out of the room now, whoever is in it.</summary>
-    public void LeaveTable() => Rooms?.Relay?.LeaveRoom();
+    public void LeaveTable() => Rooms?.LeaveWaitingRoom();
 
     public void showLongTimeMessage()
     {

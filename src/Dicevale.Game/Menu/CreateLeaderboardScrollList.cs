@@ -193,13 +193,14 @@ public sealed class CreateLeaderboardScrollList
     private void Build(Node parent, Func<Node, LeaderboardListItemScript> make, List<LeaderboardListItemScript> rows, Action<LeaderboardListItemScript, item> more)
     {
         var gm = GameManager.Instance;
+        var me = gm.playfabManager?.PlayFabId;
         foreach (var entry in itemList)
         {
             var row = make(parent);
             row.Start();
 
-            // The server names no player by id, so the player's own row is known by the name.
-            var mine = gm.nameMy is { Length: > 0 } me && entry.player_name == me;
+            // Names are not unique, so the player's own row is known by the id alone.
+            var mine = me is { Length: > 0 } && entry.player_id == me;
             row.Fill(entry, rows.Count + 1, AvatarValue.Picture(entry.avtar_id, playersAvatars, mine ? gm.facebookAvatar : null), mine);
             more(row, entry);
             rows.Add(row);

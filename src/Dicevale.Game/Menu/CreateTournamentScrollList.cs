@@ -41,10 +41,21 @@ public sealed class CreateTournamentScrollList
     /// </summary>
     private readonly Dictionary<string, DateTime> reloads = new(StringComparer.Ordinal);
 
-    /// <summary>Whether a row of this tournament may ask for the list now; at most once a minute.</summary>
-    public bool MayReload(string tournament, DateTime now)
+    /// <summary>How often a row asks for the list in the first minutes after its start, and later.</summary>
+    public static readonly TimeSpan SoonReloadSpacing = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan LateReloadSpacing = TimeSpan.FromMinutes(1);
+
+    /// <summary>How long after the start a row asks at the short spacing.</summary>
+    public static readonly TimeSpan SoonAfterStart = TimeSpan.FromMinutes(3);
+
+    /// <summary>
+    /// Whether a row of this tournament, <paramref name="sinceStart"/> past its start, may ask for the
+    /// list now: every few seconds while the tournament should be opening, then once a minute.
+    /// </summary>
+    public bool MayReload(string tournament, DateTime now, TimeSpan sinceStart)
     {
-        if (reloads.TryGetValue(tournament, out var last) && now - last < TimeSpan.FromMinutes(1))
+        var spacing = sinceStart < SoonAfterStart ? SoonReloadSpacing : LateReloadSpacing;
+        if (reloads.TryGetValue(tournament, out var last) && now - last < spacing)
         {
             return false;
         }

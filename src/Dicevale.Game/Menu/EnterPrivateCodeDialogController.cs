@@ -25,6 +25,11 @@ public sealed class EnterPrivateCodeDialogController
     /// <summary>Seconds between two looks at the relay's readiness.</summary>
     public const double ReadinessPollSeconds = 0.05;
 
+    /// <summary>Seconds the overlay waits for the relay before the player is told and may try again.</summary>
+    public const double ReadinessWaitSeconds = 20;
+
+    public const string RelayUnreachableText = "The tables can't be reached just now. Check your connection and press Join again.";
+
     /// <summary>The dialog itself.</summary>
     public required Dialog Dialog { get; init; }
 
@@ -84,14 +89,17 @@ public sealed class EnterPrivateCodeDialogController
     }
 
     /// <summary>
-    /// Waits without limit for the relay to be in its lobby, starting the probe once if it is not,
-    /// then asks it for the room of the code: a private table is listed nowhere, so only its code
-    /// finds it. A link lost before the answer comes means waiting for the lobby and asking again.
+    /// Waits for the relay to be in its lobby, starting the probe once if it is not, then asks it
+    /// for the room of the code: a private table is listed nowhere, so only its code finds it. A
+    /// relay that does not come back, or answer, within the wait ends it with a word, so the
+    /// overlay never holds the menu for good; Join tries again.
     /// </summary>
     public async Task JoinPrivateRoom(IDisposable loading)
     {
         var manager = PlayFabManager.Find();
         var code = field.Text;
+        var runtime = Runtime.Current;
+        var giveUpAt = runtime.Time + ReadinessWaitSeconds;
         while (!(manager.isInMaster && manager.isInLobby))
         {
             if (!IsTryToReconnect)
@@ -100,12 +108,26 @@ public sealed class EnterPrivateCodeDialogController
                 LobbyRooms.Current.StartReachabilityProbe();
             }
 
-            await Runtime.Current.Wait(ReadinessPollSeconds);
+            if (runtime.Time >= giveUpAt)
+            {
+                IsTryToReconnect = false;
+                loading.Dispose();
+                GameManager.Instance.initMenuScript?.ShowMessage(RelayUnreachableText);
+                return;
+            }
+
+            await runtime.Wait(ReadinessPollSeconds);
         }
 
         IsTryToReconnect = false;
-        var found = await RoomLookup.Find(manager, code);
+        var (answered, found) = await RoomLookup.Find(manager, code, giveUpAt - runtime.Time);
         loading.Dispose();
+        if (!answered)
+        {
+            GameManager.Instance.initMenuScript?.ShowMessage(RelayUnreachableText);
+            return;
+        }
+
         JoinRoomAfterGettingConnection(found);
     }
 

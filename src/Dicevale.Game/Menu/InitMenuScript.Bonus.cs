@@ -19,8 +19,16 @@ public sealed partial class InitMenuScript
     /// <summary>Checks the bonus whatever the kind of login; the menu's own start does so only after an account's online match.</summary>
     public void GetBonusPoints() => getPlayedgamedata();
 
+    /// <summary>
+    /// The check the menu makes on its own after a match. The player asked for nothing, so a bonus
+    /// the host will not pay (paid already for this count, none due yet) is not put before them.
+    /// </summary>
+    public void CheckBonusAfterMatch() => CheckBonus(tellRefusal: false);
+
     /// <summary>Asks for the games played and posts the bonus when they reach the next step. Failures are silent.</summary>
-    public void getPlayedgamedata() => Runtime.Current.Start(Lifetime, async () =>
+    public void getPlayedgamedata() => CheckBonus(tellRefusal: true);
+
+    private void CheckBonus(bool tellRefusal) => Runtime.Current.Start(Lifetime, async () =>
     {
         var gm = GameManager.Instance;
         var reply = await GameServerRequest.Post(gm.serverIP, GameServerPaths.PlayerProfileInfo, new Dictionary<string, string> { ["playerId"] = PlayerId });
@@ -32,16 +40,24 @@ public sealed partial class InitMenuScript
         if (BonusRule.IsDue(played, gm.bonusAfterNoOfGames))
         {
             BonusAmount = BonusRule.Amount(played, gm.bonusMultipleOfGames);
-            getBonusPrize();
+            PostBonus(tellRefusal);
         }
     });
 
     /// <summary>Posts the bonus to the wallet and tells the player.</summary>
-    public void getBonusPrize() => Runtime.Current.Start(Lifetime, async () =>
+    public void getBonusPrize() => PostBonus(tellRefusal: true);
+
+    private void PostBonus(bool tellRefusal) => Runtime.Current.Start(Lifetime, async () =>
     {
         var amount = BonusAmount;
         var body = WalletTransaction.Body(PlayerId, amount, string.Empty, WalletTransaction.BonusForGamesPlayed);
         var reply = await WalletTransaction.Send(body);
+        if (reply.Outcome == WalletOutcome.Refused && !tellRefusal)
+        {
+            Runtime.Current.Log("Bonus for games played not paid: " + reply.Message);
+            return;
+        }
+
         WalletTransaction.Report(reply, BonusText + amount.ToString(CultureInfo.InvariantCulture));
     });
 

@@ -119,6 +119,16 @@ public sealed partial class InitMenuScript
                     PlayFabManager.Hide(gm.networkDisconnectCanvas);
                     relay.Reconnect();
                     break;
+                case TournamentRejoinStep.CalledOff:
+                    // A retry would ask about it for good: the player is out of it and back in the menu.
+                    gm.resetAllTournamentData();
+                    gm.resetTournamentGameData();
+                    gm.type = MyGameType.None;
+                    PlayFabManager.Hide(gm.networkDisconnectCanvas);
+                    PlayFabManager.Hide(TournamentMatchPlayersCanvas);
+                    ShowMessage(TournamentRejoin.CalledOffText);
+                    relay.Reconnect();
+                    break;
             }
         });
     }

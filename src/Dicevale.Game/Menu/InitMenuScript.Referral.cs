@@ -22,7 +22,7 @@ public sealed partial class InitMenuScript
     /// <summary>The window's share sheet, which the texts are handed to.</summary>
     public ShareSheet? shareSheet;
 
-    /// <summary>Sends the typed code; the server decides and credits, and its message is shown whatever its status.</summary>
+    /// <summary>Sends the typed code; the server decides and credits, its message is shown whatever its status, and the bag is read again.</summary>
     public void OnRedeemClicked()
     {
         var code = redeemReferralDoalogText?.Text ?? string.Empty;
@@ -41,6 +41,12 @@ public sealed partial class InitMenuScript
             var reply = await GameServerRequest.Post(host, GameServerPaths.ReferFriend, body);
             SetDark(false);
             ShowMessage(!reply.Failed && reply.Object is { } json && ServerReply.ValueOf(json, "message") is { } message ? message : ReferralFailedText);
+
+            // A redeemed code puts a coupon in the bag: the tournament rows read the bag afresh.
+            if (!reply.Failed)
+            {
+                inventoryObject?.GetInventoryFromPlayFab();
+            }
         });
     }
 

@@ -197,7 +197,7 @@ public sealed partial class InitMenuScript
         Reveal(TournamentCanvas);
     }
 
-    /// <summary>The confirmation of the withdrawal question. The server refunds; the list is not reloaded.</summary>
+    /// <summary>The confirmation of the withdrawal question. The server refunds, and the balance is read again; the list is not reloaded.</summary>
     public void unregisterFromTournament()
     {
         commonConfirmDialog?.Hide();
@@ -216,9 +216,16 @@ public sealed partial class InitMenuScript
                 return;
             }
 
-            if (ServerReply.ValueOf(answer, "status") is Success or Error)
+            var status = ServerReply.ValueOf(answer, "status");
+            if (status is Success or Error)
             {
                 ShowMessage(ServerReply.ValueOf(answer, "message") ?? string.Empty);
+            }
+
+            // The host gave the fee or the coupon back: the balance and the bag are read again.
+            if (status == Success)
+            {
+                inventoryObject?.GetInventoryFromPlayFab();
             }
         });
     }

@@ -156,7 +156,7 @@ public sealed partial class InitMenuScript
 
         if (kind == LoginKind.EmailAccount && gm.IsreturnfromGameScene && gm.bonusAfterNoOfGames != 0)
         {
-            getPlayedgamedata();
+            CheckBonusAfterMatch();
             gm.IsreturnfromGameScene = false;
         }
     }

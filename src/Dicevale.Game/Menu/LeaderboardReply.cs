@@ -62,7 +62,8 @@ public static class LeaderboardReply
                 Text(entry, "rank"),
                 avatar.Length == 0 ? AvatarValue.Of(AvatarValue.Fallback) : avatar,
                 Text(entry, "ledger_balance"),
-                string.Empty));
+                string.Empty)
+            { player_id = Text(entry, "player_id") });
         }
 
         return rows;

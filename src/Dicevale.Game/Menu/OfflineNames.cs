@@ -14,6 +14,9 @@ public static class OfflineNames
     /// <summary>Name rows the panel shows: all seats for guests and offline players, one fewer for a registered player, who takes the first.</summary>
     public static int Rows(int players, string? loginKind) => LoginKind.IsGuestOrOffline(loginKind) ? players : players - 1;
 
+    /// <summary>The seat whose name a row of the panel takes: a registered player holds seat 0 and types none.</summary>
+    public static int SeatOfRow(int row, string? loginKind) => LoginKind.IsGuestOrOffline(loginKind) ? row : row + 1;
+
     /// <summary>
     /// Copies the typed names into <paramref name="names"/>. An empty input keeps the name that was
     /// there; nothing changes for a player count outside 2..4.

@@ -53,7 +53,7 @@ public sealed partial class PhotonChatListener
             {
                 await WaitForLobby();
                 await WaitForRefund();
-                found = await RoomLookup.Find(PlayFabManager.Find(), room);
+                (_, found) = await RoomLookup.Find(PlayFabManager.Find(), room);
             }
             finally
             {

@@ -18,9 +18,8 @@ public sealed class TournamentListItemScript
     public const string CouponPrompt = "Your coupon will be consumed?";
     public const string UnregisterPrompt = "Are you sure you want to unregister from this tournament ?";
 
-    /// <summary>The seconds after the start (within a minute) at which a row asks for the server's new status.</summary>
+    /// <summary>Seconds after the start from which a row still shown as registered asks for the server's new status.</summary>
     private const int ReloadFrom = 1;
-    private const int ReloadTo = 3;
 
     public required Node Row { get; init; }
 
@@ -180,14 +179,14 @@ public sealed class TournamentListItemScript
         else
         {
             var since = now - date;
-            if (!OnceReload && Badge is TournamentBadge.AboutToStart or TournamentBadge.Registered && since.Seconds is >= ReloadFrom and <= ReloadTo)
+            // The host opens a tournament a few seconds after its start time; a row that still finds
+            // it scheduled asks again, spaced by the list, until the status has moved on.
+            if (Badge is TournamentBadge.AboutToStart or TournamentBadge.Registered && since.TotalSeconds >= ReloadFrom
+                && GameManager.Instance.initMenuScript is { createTournamentScrollList: { } list } menu && list.MayReload(Item.name, now, since))
             {
                 OnceReload = true;
-                if (GameManager.Instance.initMenuScript is { createTournamentScrollList: { } list } menu && list.MayReload(Item.name, now))
-                {
-                    menu.reloadTournamentList();
-                    return;
-                }
+                menu.reloadTournamentList();
+                return;
             }
 
             text = Badge == TournamentBadge.Start ? TournamentCountDown.Since(since)

@@ -18,13 +18,17 @@ public enum TournamentRejoinStep
     /// <summary>Over: back on the relay.</summary>
     Completed,
 
-    /// <summary>Cancelled or unknown: nothing.</summary>
+    /// <summary>Called off or unknown to the server: nothing to go back to; told so, and back on the relay.</summary>
+    CalledOff,
+
+    /// <summary>A reply that does not read: nothing, and the retry stays.</summary>
     Nothing,
 }
 
 public static class TournamentRejoin
 {
     public const string KickedOffText = "Sorry tournament has been kicked off.";
+    public const string CalledOffText = "This tournament is no longer running. A fee or coupon it took is given back.";
 
     /// <summary>The step for the status list's reply: its first entry's status decides; a reply that does not read does nothing.</summary>
     public static TournamentRejoinStep FromReply(string text, TournamentLevel level)
@@ -72,7 +76,7 @@ public static class TournamentRejoin
             TournamentStatus.KickedOff when level == TournamentLevel.FinalLevel => TournamentRejoinStep.Rejoin,
             TournamentStatus.KickedOff => TournamentRejoinStep.KickedOff,
             TournamentStatus.Completed => TournamentRejoinStep.Completed,
-            _ => TournamentRejoinStep.Nothing,
+            _ => TournamentRejoinStep.CalledOff,
         };
     }
 }

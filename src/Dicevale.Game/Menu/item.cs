@@ -16,4 +16,8 @@ public sealed record item(
     string rank,
     string avtar_id,
     string ledger_balance,
-    string Prize);
+    string Prize)
+{
+    /// <summary>The player's id, by which the player's own row is known; empty when the server sends none.</summary>
+    public string player_id { get; init; } = string.Empty;
+}

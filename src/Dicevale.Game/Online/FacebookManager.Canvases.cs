@@ -12,8 +12,13 @@ public sealed partial class FacebookManager
         Show(splashCanvas);
     }
 
+    /// <summary>
+    /// The login choices again. A Facebook login that got here went no further, so none counts as
+    /// resumed: the Facebook and guest buttons sign in again.
+    /// </summary>
     public void hideLoadingCanvas()
     {
+        LoggedIn = false;
         Show(loginCanvas);
         Hide(splashCanvas);
     }
@@ -95,7 +100,7 @@ public sealed partial class FacebookManager
     {
         playFabManager.clearOTPData();
         Hide(otpDialog);
-        ClearPlayerPrefs.clear();
+        ClearPlayerPrefs.clearFailedLogin();
         hideLoadingCanvas();
     }
 

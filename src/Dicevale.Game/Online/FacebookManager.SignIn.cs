@@ -112,6 +112,7 @@ public sealed partial class FacebookManager
         }
 
         SetLoginButtons(true);
+        resumeAsked = true;
         checkGameVersion();
     }
 

@@ -33,6 +33,12 @@ public sealed partial class FacebookManager
     private bool checking;
 
     /// <summary>
+    /// A Facebook sign-in asked for the check that resumes it. One that completes while the first
+    /// check still waits rides on that check's reply, which then resumes it.
+    /// </summary>
+    private bool resumeAsked;
+
+    /// <summary>
     /// Asks the game server whether this version may play. Current: the stored login resumes.
     /// Outdated: the update dialog. A reply that cannot be read counts as a failed check, which
     /// shows the retry dialog with the way to play offline.
@@ -68,8 +74,9 @@ public sealed partial class FacebookManager
             {
                 // The login choices stay usable while the check waits; a login the player began
                 // meanwhile has stored its own kind, and resuming it now would run it twice.
-                if (LoginKind.Stored(GamePlatform.Current.Settings) == storedAtStart)
+                if (resumeAsked || LoginKind.Stored(GamePlatform.Current.Settings) == storedAtStart)
                 {
+                    resumeAsked = false;
                     initSession(true);
                 }
 

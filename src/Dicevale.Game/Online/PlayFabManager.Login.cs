@@ -187,7 +187,7 @@ public sealed partial class PlayFabManager
     /// <summary>A refused account login: the reason on the form, and nothing of the login kept.</summary>
     private void AccountLoginRefused(AccountError? error)
     {
-        ClearPlayerPrefs.clear();
+        ClearPlayerPrefs.clearFailedLogin();
         if (FacebookClient.Current.IsLoggedIn)
         {
             FacebookClient.Current.LogOut();

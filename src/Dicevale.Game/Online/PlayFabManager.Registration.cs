@@ -310,7 +310,7 @@ public sealed partial class PlayFabManager
     /// <summary>A registration that went nowhere leaves nothing stored for the next start to resume.</summary>
     private static void ForgetRegistration()
     {
-        ClearPlayerPrefs.clear();
+        ClearPlayerPrefs.clearFailedLogin();
         if (FacebookClient.Current.IsLoggedIn)
         {
             FacebookClient.Current.LogOut();

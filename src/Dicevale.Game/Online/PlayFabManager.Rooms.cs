@@ -19,6 +19,17 @@ public sealed partial class PlayFabManager
 
     public const string BoardFullText = "This board is full. Please join another board.";
     public const string LeftWaitingRoomText = "Game already started, please join another game. Bet coins refunded.";
+    public const string LeftByChoiceText = "You left the table before it started. Bet coins refunded.";
+
+    // The player chose to leave the waiting room: its report gives the fee back with a true word.
+    private bool leavingByChoice;
+
+    /// <summary>Leaves the waiting room at the player's word; the fee comes back when the relay reports it.</summary>
+    public void LeaveWaitingRoom()
+    {
+        leavingByChoice = Relay is { InRoom: true };
+        Relay?.LeaveRoom();
+    }
     public const string CreatorLeftText = "The player who made this table has left it. Your entry fee is refunded.";
 
     /// <summary>Unready polls in the current wait before a room operation.</summary>
@@ -265,6 +276,8 @@ public sealed partial class PlayFabManager
     private void OnLeftRoom()
     {
         var gm = GameManager.Instance;
+        var byChoice = leavingByChoice;
+        leavingByChoice = false;
         EndWaiting();
         roomOwner = false;
         gm.roomOwner = false;
@@ -282,7 +295,7 @@ public sealed partial class PlayFabManager
         gm.isPlayerInRoom = false;
         if (Menu is { } menu)
         {
-            menu.ShowMessage(LeftWaitingRoomText);
+            menu.ShowMessage(byChoice ? LeftByChoiceText : LeftWaitingRoomText);
             Hide(gm.MatchPlayersCanvas);
             RefundTable("the player left the waiting room");
         }

@@ -146,6 +146,20 @@ public sealed partial class PlayFabManager
 
         if (toAll)
         {
+            // This may be the first start the relay hears, and it books the table's players as it
+            // does, without those it keeps inactive. A match that has not begun its first turn
+            // goes as the start check: with everyone else away it waits for them, whom it tells
+            // as they come back; otherwise it drops those away and begins with the players booked.
+            if (gm.guiController is { AllPlayersReady: false } waiting)
+            {
+                if (!room.Players.Values.Any(p => !p.IsLocal && !p.IsInactive) && !HasBots(gm))
+                {
+                    return;
+                }
+
+                waiting.checkIfPlayerInactive();
+            }
+
             relay.RaiseEvent(start, null);
         }
         else

@@ -49,7 +49,7 @@ public sealed partial class PlayFabManager
             return manager;
         }
 
-        manager = new PlayFabManager(new Lifetime(Runtime.Current.Lifetime));
+        manager = new PlayFabManager(new Lifetime(Runtime.Current.Lifetime)) { serverIP = ChosenHost() };
         var platform = GamePlatform.Current;
         if (platform.Services is { } services)
         {
@@ -60,6 +60,20 @@ public sealed partial class PlayFabManager
         gm.playfabManager = manager;
         manager.SetUpRelay();
         return manager;
+    }
+
+    /// <summary>The host of the registration requests: the configured one, or the development host in a build for it.</summary>
+    private static string ChosenHost()
+    {
+        var build = StaticStrings.Build;
+#pragma warning disable CS0162 // The build flags are constants; one branch is dead in any one build.
+        if (!StaticStrings.Isproduction && StaticStrings.IslocalServer)
+        {
+            return build.LocalServerHost;
+        }
+
+        return build.ServerHost;
+#pragma warning restore CS0162
     }
 
     /// <summary>Ends this manager and its routines; the next start scene makes a new one.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dicevale.Protocol.Accounts;
 
 namespace Dicevale.Game.Online;
 
@@ -31,8 +32,8 @@ public sealed record RegistrationProblem(RegistrationField Field, string Text);
 /// <summary>The registration form's checks, in their order; the first that fails is the one shown.</summary>
 public static class RegistrationForm
 {
-    public const int MinPasswordLength = 6;
-    public const int MinNicknameLength = 3;
+    public const int MinPasswordLength = AccountLimits.MinPasswordLength;
+    public const int MinNicknameLength = AccountLimits.MinNicknameLength;
 
     public const string EmailRequired = "Email is required";
     public const string EmailWrong = "Email format is wrong.";
@@ -42,6 +43,11 @@ public static class RegistrationForm
     public const string NicknameShort = "To Short.";
     public const string MobileRequired = "Mobile number required.";
     public const string DateOfBirthNotNumber = "Date of birth must be digits only, as YYYYMMDD.";
+    public const string EmailLong = "Email must be at most 254 characters long.";
+    public const string PasswordLong = "Password must be at most 128 characters long.";
+    public const string NicknameLong = "Nick Name must be at most 24 characters long.";
+    public const string NicknameUnusable = "Nick Name may not hold control characters.";
+    public const string MobileWrong = "Mobile number must be 6 to 15 digits, without spaces or signs.";
     public const string TermsNotAccepted = "Accept Terms and Condition First";
 
     /// <summary>
@@ -61,9 +67,15 @@ public static class RegistrationForm
             return new(RegistrationField.Email, EmailRequired);
         }
 
-        if (!PlayFabManager.ValidEmailRegex.IsMatch(entry.Email))
+        // The host also wants something before the "@", and no blank anywhere.
+        if (!PlayFabManager.ValidEmailRegex.IsMatch(entry.Email) || entry.Email.StartsWith('@') || entry.Email.Any(char.IsWhiteSpace))
         {
             return new(RegistrationField.Email, EmailWrong);
+        }
+
+        if (entry.Email.Length > AccountLimits.MaxEmailLength)
+        {
+            return new(RegistrationField.Email, EmailLong);
         }
 
         if (entry.Password.Length == 0)
@@ -76,6 +88,11 @@ public static class RegistrationForm
             return new(RegistrationField.Password, PasswordShort);
         }
 
+        if (entry.Password.Length > AccountLimits.MaxPasswordLength)
+        {
+            return new(RegistrationField.Password, PasswordLong);
+        }
+
         if (entry.Nickname.Length == 0)
         {
             return new(RegistrationField.Nickname, NicknameRequired);
@@ -86,9 +103,24 @@ public static class RegistrationForm
             return new(RegistrationField.Nickname, NicknameShort);
         }
 
+        if (entry.Nickname.Length > AccountLimits.MaxNicknameLength)
+        {
+            return new(RegistrationField.Nickname, NicknameLong);
+        }
+
+        if (AccountLimits.Nickname(entry.Nickname) is not null)
+        {
+            return new(RegistrationField.Nickname, NicknameUnusable);
+        }
+
         if (entry.MobileNumber.Length == 0)
         {
             return new(RegistrationField.Mobile, MobileRequired);
+        }
+
+        if (AccountLimits.MobileNumber(entry.MobileNumber) is not null)
+        {
+            return new(RegistrationField.Mobile, MobileWrong);
         }
 
         // A date of birth that is no whole number cannot be sent as one; it is told, not dropped.

@@ -13,28 +13,33 @@ public static class RoomLookup
     public const double PollSeconds = 0.05;
 
     /// <summary>
-    /// The room of that name, or null when the relay has none. Waits without limit for the lobby,
-    /// and asks again when the link goes before the answer comes.
+    /// The room of that name, or none when the relay has none; not answered when the relay gave no
+    /// answer within <paramref name="patienceSeconds"/>. Waits for the lobby, and asks again when
+    /// the link goes before the answer comes.
     /// </summary>
-    public static async Task<RoomInfo?> Find(PlayFabManager manager, string name)
+    public static async Task<(bool Answered, RoomInfo? Room)> Find(PlayFabManager manager, string name, double patienceSeconds = double.PositiveInfinity)
     {
-        while (true)
+        var runtime = Runtime.Current;
+        var giveUpAt = runtime.Time + patienceSeconds;
+        while (runtime.Time < giveUpAt)
         {
-            RelayClient? relay;
-            while (!(manager.isInMaster && manager.isInLobby) || (relay = manager.Relay) is null || !relay.FindRoom(name))
+            if (!(manager.isInMaster && manager.isInLobby) || manager.Relay is not { } relay || !relay.FindRoom(name))
             {
-                await Runtime.Current.Wait(PollSeconds);
+                await runtime.Wait(PollSeconds);
+                continue;
             }
 
-            while (relay.LastFound is null && manager.isInMaster && manager.isInLobby)
+            while (relay.LastFound is null && manager.isInMaster && manager.isInLobby && runtime.Time < giveUpAt)
             {
-                await Runtime.Current.Wait(PollSeconds);
+                await runtime.Wait(PollSeconds);
             }
 
             if (relay.LastFound is { } found && found.Name == name)
             {
-                return found.Room;
+                return (true, found.Room);
             }
         }
+
+        return (false, null);
     }
 }

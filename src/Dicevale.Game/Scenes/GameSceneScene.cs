@@ -58,7 +58,7 @@ public sealed class GameSceneScene : Scene
         rule.Y = board.Y + (board.Height - rule.Height) / 2;
 
         GameGUIController? gui = null;
-        var leave = Root.Add(new LeaveDialog(() => gui!.LeaveGame(false)));
+        var leave = Root.Add(new LeaveDialog(() => gui!.LeaveGame(false), () => gui!.LeaveWarning));
         var result = Root.Add(new ResultWindow(objects.GameFinishWindow, () => gui!.exittheGame(true)));
         var tournamentResult = Root.Add(new TournamentResultWindow(objects.TournamentFinishWindow, () => gui!.exittheGame(true)));
         var tutorial = new TutorialPanel();
@@ -86,7 +86,7 @@ public sealed class GameSceneScene : Scene
         }
 
         Controller = gui;
-        bar.Leave.Clicked += leave.Show;
+        bar.Leave.Clicked += leave.Ask;
         bar.Help.Clicked += help.Show;
         bar.Tip.Clicked += gui.TIPBtn;
         tip.Pressed += gui.TIPBtn;

@@ -1,5 +1,7 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Core;
+using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Match;
 using Dicevale.Game.Scenes.Menu;
@@ -118,6 +120,8 @@ public sealed class PlayerProfileSceneScene : Scene
         pie.BankButton.Clicked += () => profile.onClickUserDetailsPieHide(PlayerProfileController.BankDetailsOption);
         password.OpenButton.Clicked += () => profile.ValidationWindowOnClick(password.Field);
         password.Field.Submitted += _ => profile.ValidationWindowOnClick(password.Field);
+        password.FacebookButton.Clicked += profile.ValidateWithFacebook;
+        password.SignsInWithFacebook = LoginKind.Stored(GamePlatform.Current.Settings) == LoginKind.Facebook;
         terms.Tick.Changed += _ => profile.AcceptingTermsOfRuleBook(terms.AcceptingBox);
         terms.AcceptButton.Clicked += profile.ConfirmingTermsOfRuleBook;
         terms.CancelButton.Clicked += profile.RejectingTermsofRuleBook;

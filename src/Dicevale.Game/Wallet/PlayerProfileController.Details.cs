@@ -15,6 +15,9 @@ namespace Dicevale.Game.Wallet;
 /// </summary>
 public sealed partial class PlayerProfileController
 {
+    /// <summary>What a save the server took says when the server's answer says nothing.</summary>
+    public const string BankSavedText = "Your bank details are saved.";
+
     // The three details screens, set when they are added to the scene.
     public Node BankDetailScreen = null!;
     public Node PersonalDetailScreen = null!;
@@ -55,7 +58,7 @@ public sealed partial class PlayerProfileController
     /// <summary>Reads the bank account into the bank fields.</summary>
     public void getBankDetails() => Runtime.Current.Start(Lifetime, getBeneificiaryDetails);
 
-    /// <summary>Saves the bank fields as typed; the game server's answer is shown whatever it says.</summary>
+    /// <summary>Saves the bank fields as typed; the game server's answer is shown whatever it says, and a wordless one by what it did.</summary>
     public void updateBankBenefficiaryDetails() => Runtime.Current.Start(Lifetime, async () =>
     {
         var loading = ProfileLoading.Hold();
@@ -73,10 +76,10 @@ public sealed partial class PlayerProfileController
             {
                 ShowMessage(StaticStrings.SomethingWentWrong);
             }
-            else if (ServerReply.ValueOf(json, StatusKey) is SuccessValue or ErrorValue)
+            else if (ServerReply.ValueOf(json, StatusKey) is (SuccessValue or ErrorValue) and var status)
             {
                 var message = ServerReply.ValueOf(json, MessageKey);
-                ShowMessage(string.IsNullOrEmpty(message) ? StaticStrings.SomethingWentWrong : message);
+                ShowMessage(!string.IsNullOrEmpty(message) ? message : status == SuccessValue ? BankSavedText : StaticStrings.SomethingWentWrong);
             }
         }
         finally

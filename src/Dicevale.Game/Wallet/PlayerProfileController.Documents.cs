@@ -111,7 +111,10 @@ public sealed partial class PlayerProfileController
     /// <summary>The upload button.</summary>
     public void DocumentUpdater() => createDocument();
 
-    /// <summary>Sends the two documents as the screen holds them; the numbers stay in their fields.</summary>
+    /// <summary>
+    /// Sends the two documents as the screen holds them; the numbers stay in their fields. A taken
+    /// upload reads the documents again, so the state shown is the one the server now holds.
+    /// </summary>
     public void createDocument() => Runtime.Current.Start(Lifetime, async () =>
     {
         var documents = new[]
@@ -123,7 +126,16 @@ public sealed partial class PlayerProfileController
         try
         {
             var reply = await GameServerRequest.PostValues(ServerHost, GameServerPaths.CreateDocument, new Dictionary<string, object?> { ["documents"] = documents });
-            if (Outcome(reply) is { } json && !json.ContainsKey(InfoKey))
+            if (Outcome(reply) is not { } json)
+            {
+                return;
+            }
+
+            if (json.ContainsKey(InfoKey))
+            {
+                GetDocuments();
+            }
+            else
             {
                 ShowMessage(StaticStrings.SomethingWentWrong);
             }

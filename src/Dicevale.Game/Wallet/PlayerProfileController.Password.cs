@@ -1,5 +1,7 @@
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core.Server;
+using Dicevale.Game.Online;
+using Dicevale.Game.Platform.Facebook;
 using Dicevale.Protocol.GameServer;
 
 namespace Dicevale.Game.Wallet;
@@ -29,9 +31,28 @@ public sealed partial class PlayerProfileController
     /// Asks the game server whether the password is the account's. Accepted, the window closes and
     /// the chosen screen opens; refused, the window stays for another try.
     /// </summary>
-    public async Task ValidateUserCredential(string password)
+    public Task ValidateUserCredential(string password) =>
+        Validate(new Dictionary<string, string> { [PlayerIdKey] = PlayerId, [PasswordKey] = password });
+
+    /// <summary>
+    /// The check of an account that signs in with Facebook and has no password: a sign-in made
+    /// there now, whose access token the game server checks with the stand-in.
+    /// </summary>
+    public void ValidateWithFacebook() =>
+        FacebookClient.Current.LogInWithReadPermissions(FacebookManager.ReadPermissions, result =>
+        {
+            if (result.Session is { } session)
+            {
+                Run(() => Validate(new Dictionary<string, string> { [PlayerIdKey] = PlayerId, [GameServerPaths.GateFacebookTokenKey] = session.AccessToken }));
+            }
+            else if (result.Error is { } error)
+            {
+                ShowMessage(error);
+            }
+        });
+
+    private async Task Validate(Dictionary<string, string> body)
     {
-        var body = new Dictionary<string, string> { [PlayerIdKey] = PlayerId, [PasswordKey] = password };
         ProfileReply verdict;
         using (ProfileLoading.Hold())
         {

@@ -27,6 +27,9 @@ public static class AccountPaths
     public const string GetFriendsList = "/account/friends/list";
     public const string RemoveFriend = "/account/friends/remove";
 
+    /// <summary>Ends the session of the ticket it carries, with the game server's cookies and the relay and chat tokens given for it.</summary>
+    public const string LogOut = "/account/logout";
+
     public static readonly IReadOnlySet<string> Open = new HashSet<string>(StringComparer.Ordinal)
     {
         LoginWithCustomId, LoginWithAccount, LoginWithFacebook, SendRecoveryEmail,

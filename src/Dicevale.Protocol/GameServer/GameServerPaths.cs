@@ -49,6 +49,12 @@ public static class GameServerPaths
         CheckGameVersion, Login, SendOtp, RegisterUser, RegisterFacebookUser, SendRecoveryEmail, GameConfigurations, Leaderboard,
     };
 
+    /// <summary>
+    /// The key of the password check's body that carries, for an account that signs in with
+    /// Facebook and has no password, the access token of a sign-in made a moment ago.
+    /// </summary>
+    public const string GateFacebookTokenKey = "fbAccessToken";
+
     /// <summary>The cookie that carries the game server's session.</summary>
     public const string CookieName = "session_cookie_name";
 }

@@ -6,7 +6,8 @@ namespace Dicevale.Services.Accounts;
 
 /// <summary>
 /// The account back end's paths: each a POST of one JSON request. The logins and the recovery
-/// mail answer anyone; every other path acts for the player of the session ticket it carries.
+/// mail answer anyone; every other path acts for the player of the session ticket it carries, and
+/// the log-out ends that ticket with what was given for it.
 /// </summary>
 public sealed class AccountEndpoint
 {
@@ -32,22 +33,23 @@ public sealed class AccountEndpoint
 
     public static bool Serves(string path) => path.StartsWith("/account/", StringComparison.Ordinal);
 
-    public async Task<WireReply> HandleAsync(WireRequest request)
+    public async Task<WireReply> HandleAsync(WireRequest request, Caller caller)
     {
         var body = request.Body;
         switch (request.Path)
         {
             case AccountPaths.LoginWithCustomId:
-                return await Call<LoginWithCustomIdRequest, LoginReply>(body, logins.LoginWithCustomId);
+                return await Call<LoginWithCustomIdRequest, LoginReply>(body, r => logins.LoginWithCustomId(r, caller));
             case AccountPaths.LoginWithAccount:
                 return await Call<LoginWithAccountRequest, LoginReply>(body, logins.LoginWithAccount);
             case AccountPaths.LoginWithFacebook:
-                return await Call<LoginWithFacebookRequest, LoginReply>(body, logins.LoginWithFacebook);
+                return await Call<LoginWithFacebookRequest, LoginReply>(body, r => logins.LoginWithFacebook(r, caller));
             case AccountPaths.SendRecoveryEmail:
                 return await Call<SendRecoveryEmailRequest, EmptyReply>(body, SendRecoveryEmail);
         }
 
-        if (logins.PlayerOf(request.Header(AccountPaths.SessionHeader)) is not { } player)
+        var ticket = request.Header(AccountPaths.SessionHeader);
+        if (logins.PlayerOf(ticket) is not { } player)
         {
             return Replies.AccountError(401, AccountErrors.NotAuthenticated, "Log in first: the session ticket is missing, unknown or expired.");
         }
@@ -62,7 +64,8 @@ public sealed class AccountEndpoint
             AccountPaths.ConsumeItem => await Call<ConsumeItemRequest, ConsumeItemReply>(body, r => records.ConsumeItem(player, r)),
             AccountPaths.GetStatistics => await Call<GetStatisticsRequest, GetStatisticsReply>(body, r => Task.FromResult(records.GetStatistics(player, r))),
             AccountPaths.UpdateStatistics => await Call<UpdateStatisticsRequest, EmptyReply>(body, r => records.UpdateStatistics(player, r)),
-            AccountPaths.RelayToken => await Call<RelayTokenRequest, RelayTokenReply>(body, r => relayTokens.Issue(player, r)),
+            AccountPaths.RelayToken => await Call<RelayTokenRequest, RelayTokenReply>(body, r => relayTokens.Issue(player, r, ticket)),
+            AccountPaths.LogOut => await Call<EmptyReply, EmptyReply>(body, _ => logins.LogOut(ticket!)),
             AccountPaths.AddFriend => await Call<AddFriendRequest, EmptyReply>(body, r => friends.Add(player, r)),
             AccountPaths.ExecuteCloudScript => await Call<ExecuteCloudScriptRequest, ExecuteCloudScriptReply>(body, r => CloudScript.Execute(player, r)),
             AccountPaths.GetFriendsList => await Call<GetFriendsListRequest, GetFriendsListReply>(body, r => Task.FromResult(friends.List(player, r))),

@@ -11,7 +11,7 @@ public enum PasswordCheck
     Matches,
     Wrong,
 
-    /// <summary>Too many wrong tries of late; none is checked until the window passes.</summary>
+    /// <summary>Too many wrong tries of late; this one is not checked until the account's wait has passed.</summary>
     Limited,
 
     /// <summary>The account signs in by the social network and has no password.</summary>
@@ -28,9 +28,7 @@ public sealed class AccountService
     public const int MaxCustomIdLength = 100;
     public const int MaxUsernameLength = 32;
 
-    private const int FailuresPerAccount = 5;
-
-    private static readonly TimeSpan FailureWindow = TimeSpan.FromMinutes(15);
+    private static readonly TimeSpan NewAccountWindow = TimeSpan.FromHours(1);
 
     // Verifying against this when the user name is unknown makes a refusal take as long either way.
     private static readonly string UnknownAccountHash = Passwords.Hash(Secrets.Secure.NewToken());
@@ -40,7 +38,8 @@ public sealed class AccountService
     private readonly SessionTokens sessions;
     private readonly FacebookStandIn facebook;
     private readonly ServiceSettings settings;
-    private readonly AttemptLimiter failures;
+    private readonly LoginThrottle throttle;
+    private readonly AttemptLimiter newAccounts;
 
     public AccountService(Database database, AccountStore accounts, SessionTokens sessions, FacebookStandIn facebook, ServiceSettings settings, TimeProvider time)
     {
@@ -49,12 +48,13 @@ public sealed class AccountService
         this.sessions = sessions;
         this.facebook = facebook;
         this.settings = settings;
-        failures = new AttemptLimiter(FailuresPerAccount, FailureWindow, time);
+        throttle = new LoginThrottle(time);
+        newAccounts = new AttemptLimiter(settings.NewAccountsPerAddressPerHour, NewAccountWindow, time);
     }
 
     /// <summary>
     /// Checks a logged-in player's password, as the profile does before its details screens. Its
-    /// wrong tries count with the logins' against the same account, under the same limit.
+    /// wrong tries count with the logins' against the same account, under the same throttle.
     /// </summary>
     public PasswordCheck CheckPassword(string player, string password)
     {
@@ -64,26 +64,26 @@ public sealed class AccountService
             return PasswordCheck.NoPassword;
         }
 
-        var limitKey = username.ToUpperInvariant();
-        if (!failures.Allows(limitKey))
+        var matches = Checked(username, () => password.Length is > 0 and <= Passwords.MaxLength && Passwords.Verify(hash, password).Matches, out _);
+        return matches switch
         {
-            return PasswordCheck.Limited;
-        }
+            null => PasswordCheck.Limited,
+            true => PasswordCheck.Matches,
+            false => PasswordCheck.Wrong,
+        };
+    }
 
-        if (password.Length is 0 or > Passwords.MaxLength || !Passwords.Verify(hash, password).Matches)
-        {
-            failures.TryAttempt(limitKey);
-            return PasswordCheck.Wrong;
-        }
-
-        failures.Clear(limitKey);
-        return PasswordCheck.Matches;
+    /// <summary>Ends the session of a ticket: the ticket, the game server's cookies and the relay and chat tokens given for it.</summary>
+    public async Task<AccountOutcome<EmptyReply>> LogOut(string ticket)
+    {
+        await database.WriteAsync(write => SessionTokens.EndTicket(write, ticket));
+        return AccountOutcome<EmptyReply>.Success(new EmptyReply());
     }
 
     /// <summary>The player of a live session ticket; null otherwise.</summary>
     public string? PlayerOf(string? ticket) => sessions.Resolve(ticket, SessionTokens.TicketKind);
 
-    public async Task<AccountOutcome<LoginReply>> LoginWithCustomId(LoginWithCustomIdRequest request)
+    public async Task<AccountOutcome<LoginReply>> LoginWithCustomId(LoginWithCustomIdRequest request, Caller caller)
     {
         if (WrongTitle(request.TitleId) is { } wrongTitle)
         {
@@ -97,7 +97,7 @@ public sealed class AccountService
         }
 
         return await database.WriteAsync(write =>
-            LoginOrCreate(write, AccountStore.Find(write, AccountKey.CustomId, customId), request.CreateAccount, new NewAccount(CustomId: customId)));
+            LoginOrCreate(write, AccountStore.Find(write, AccountKey.CustomId, customId), request.CreateAccount, new NewAccount(CustomId: customId), caller));
     }
 
     public async Task<AccountOutcome<LoginReply>> LoginWithAccount(LoginWithAccountRequest request)
@@ -113,21 +113,25 @@ public sealed class AccountService
             return AccountOutcome<LoginReply>.Invalid("Give the mobile number and the password.");
         }
 
-        var limitKey = username.ToUpperInvariant();
-        if (!failures.Allows(limitKey))
+        var account = accounts.Find(AccountKey.Username, username);
+        var rehash = false;
+        var matches = Checked(username, () =>
         {
-            return AccountOutcome<LoginReply>.Fail(429, AccountErrors.TooManyRequests, "Too many wrong passwords for this account; try again in a few minutes.");
+            var (right, again) = Passwords.Verify(account?.PasswordHash ?? UnknownAccountHash, request.Password);
+            rehash = again;
+            return account is not null && right;
+        }, out var wait);
+        if (matches is null)
+        {
+            var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
+            return AccountOutcome<LoginReply>.Fail(429, AccountErrors.TooManyRequests, $"Too many wrong passwords for this account; try again in {seconds} {(seconds == 1 ? "second" : "seconds")}.");
         }
 
-        var account = accounts.Find(AccountKey.Username, username);
-        var (matches, rehash) = Passwords.Verify(account?.PasswordHash ?? UnknownAccountHash, request.Password);
-        if (account is null || !matches)
+        if (account is null || matches == false)
         {
-            failures.TryAttempt(limitKey);
             return AccountOutcome<LoginReply>.Fail(401, AccountErrors.InvalidCredentials, "The mobile number or the password is wrong.");
         }
 
-        failures.Clear(limitKey);
         var newHash = rehash ? Passwords.Hash(request.Password) : null;
         return await database.WriteAsync(write =>
         {
@@ -136,11 +140,11 @@ public sealed class AccountService
                 AccountStore.SetPasswordHash(write, account.Player, newHash);
             }
 
-            return LoginOrCreate(write, AccountStore.Find(write, AccountKey.Player, account.Player), create: false, new NewAccount());
+            return LoginOrCreate(write, AccountStore.Find(write, AccountKey.Player, account.Player), create: false, new NewAccount(), caller: null);
         });
     }
 
-    public async Task<AccountOutcome<LoginReply>> LoginWithFacebook(LoginWithFacebookRequest request)
+    public async Task<AccountOutcome<LoginReply>> LoginWithFacebook(LoginWithFacebookRequest request, Caller caller)
     {
         if (WrongTitle(request.TitleId) is { } wrongTitle)
         {
@@ -153,7 +157,7 @@ public sealed class AccountService
         }
 
         return await database.WriteAsync(write =>
-            LoginOrCreate(write, AccountStore.Find(write, AccountKey.FacebookId, facebookId), request.CreateAccount, new NewAccount(FacebookId: facebookId)));
+            LoginOrCreate(write, AccountStore.Find(write, AccountKey.FacebookId, facebookId), request.CreateAccount, new NewAccount(FacebookId: facebookId), caller));
     }
 
     /// <summary>Links the social network's user to the caller's account; forcing takes the link from another account.</summary>
@@ -182,7 +186,8 @@ public sealed class AccountService
         });
     }
 
-    private AccountOutcome<LoginReply> LoginOrCreate(WriteScope write, AccountRow? account, bool create, NewAccount fresh)
+    /// <summary>Logs in to the account, or makes it; a new one counts against its caller's address.</summary>
+    private AccountOutcome<LoginReply> LoginOrCreate(WriteScope write, AccountRow? account, bool create, NewAccount fresh, Caller? caller)
     {
         var created = false;
         string player;
@@ -191,6 +196,11 @@ public sealed class AccountService
             if (!create)
             {
                 return AccountOutcome<LoginReply>.Fail(404, AccountErrors.AccountNotFound, "There is no such account.");
+            }
+
+            if (caller is not null && !newAccounts.TryAttempt(caller.Address))
+            {
+                return AccountOutcome<LoginReply>.Fail(429, AccountErrors.TooManyRequests, "Too many new accounts from this address; try again in an hour.");
             }
 
             player = accounts.Create(write, fresh);
@@ -206,6 +216,43 @@ public sealed class AccountService
         }
 
         return AccountOutcome<LoginReply>.Success(new LoginReply(player, sessions.Issue(write, player, SessionTokens.TicketKind), created));
+    }
+
+    /// <summary>
+    /// Checks a password of the account under its throttle: whether it matched, or null, with the
+    /// wait, when the try was not taken.
+    /// </summary>
+    private bool? Checked(string username, Func<bool> check, out TimeSpan wait)
+    {
+        var key = username.ToUpperInvariant();
+        if (throttle.TryBegin(key) is { } refused)
+        {
+            wait = refused;
+            return null;
+        }
+
+        wait = TimeSpan.Zero;
+        bool? matched = null;
+        try
+        {
+            matched = check();
+            return matched;
+        }
+        finally
+        {
+            switch (matched)
+            {
+                case true:
+                    throttle.Succeeded(key);
+                    break;
+                case false:
+                    throttle.Failed(key);
+                    break;
+                default:
+                    throttle.Abandoned(key);
+                    break;
+            }
+        }
     }
 
     private AccountOutcome<LoginReply>? WrongTitle(string titleId) =>

@@ -1,5 +1,5 @@
-using System.Text.RegularExpressions;
 using Dapper;
+using Dicevale.Protocol.Accounts;
 using Dicevale.Protocol.GameServer;
 using Dicevale.Services.Hosting;
 using Dicevale.Services.Social;
@@ -31,11 +31,11 @@ public enum NewPassword
 
 /// <summary>
 /// Choosing a new password by mail: a link to the host's recovery page, which lasts half an hour,
-/// works once, and is stored only as a hash. Choosing the password ends every session of the account.
+/// works once, and is stored only as a hash. Choosing the password ends every session of the
+/// account, and every relay and chat token.
 /// </summary>
-public sealed partial class PasswordRecovery
+public sealed class PasswordRecovery
 {
-    public const int MaxEmailLength = 254;
     public const string TokenParameter = "token";
 
     private const int MailsPerAddress = 3;
@@ -63,7 +63,7 @@ public sealed partial class PasswordRecovery
         mails = new AttemptLimiter(MailsPerAddress, MailWindow, time);
     }
 
-    public static bool IsAddress(string email) => email.Length <= MaxEmailLength && AddressPattern().IsMatch(email);
+    public static bool IsAddress(string email) => AccountLimits.Email(email) is null;
 
     /// <summary>The stored form of an address: trimmed, lower case.</summary>
     public static string Normalise(string email) => email.Trim().ToLowerInvariant();
@@ -140,6 +140,7 @@ public sealed partial class PasswordRecovery
             write.Execute("UPDATE recovery_links SET used = 1 WHERE token_hash = @tokenHash", new { tokenHash });
             AccountStore.SetPasswordHash(write, player, hash);
             SessionTokens.RevokeAll(write, player);
+            RelayTokens.RevokeAll(write, player);
             return NewPassword.Changed;
         });
     }
@@ -156,8 +157,4 @@ public sealed partial class PasswordRecovery
             "SELECT player FROM recovery_links WHERE token_hash = @hash AND used = 0 AND expires_at > @now",
             new { hash = Secrets.Hash(token), now }));
     }
-
-    // A plain shape check: something, "@", a domain with a dot. The registration form checks more closely.
-    [GeneratedRegex(@"^[^@\s]+@[^@\s]+\.[^@\s]+$")]
-    private static partial Regex AddressPattern();
 }

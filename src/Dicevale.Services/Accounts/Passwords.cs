@@ -1,3 +1,4 @@
+using Dicevale.Protocol.Accounts;
 using Microsoft.AspNetCore.Identity;
 
 namespace Dicevale.Services.Accounts;
@@ -5,8 +6,8 @@ namespace Dicevale.Services.Accounts;
 /// <summary>Password hashing by the framework's hasher (salted PBKDF2, its own versioned format).</summary>
 public static class Passwords
 {
-    public const int MinLength = 6;
-    public const int MaxLength = 128;
+    public const int MinLength = AccountLimits.MinPasswordLength;
+    public const int MaxLength = AccountLimits.MaxPasswordLength;
 
     private static readonly PasswordHasher<Owner> Hasher = new();
 
@@ -21,7 +22,7 @@ public static class Passwords
             _ => (false, false),
         };
 
-    public static bool IsAcceptable(string password) => password.Length is >= MinLength and <= MaxLength;
+    public static bool IsAcceptable(string password) => AccountLimits.Password(password) is null;
 
     /// <summary>The hasher asks for the account it hashes for and uses nothing of it.</summary>
     private sealed class Owner

@@ -14,10 +14,12 @@ namespace Dicevale.Services.Accounts;
 public sealed partial class PlayerRecords
 {
     public const string CurrencyCode = "RS";
+
+    /// <summary>The record's key for the name the player chose.</summary>
+    public const string NameKey = "PlayerName";
     public const int MaxKeysPerWrite = 50;
     public const int MaxKeysPerPlayer = 300;
     public const int MaxValueLength = 10_000;
-    public const int MaxDisplayNameLength = 64;
     public const int MaxStatisticsPerCall = 25;
 
     private readonly Database database;
@@ -118,6 +120,12 @@ public sealed partial class PlayerRecords
             return AccountOutcome<EmptyReply>.Invalid($"The key \"{Shorten(bad.Key)}\" or its value is not allowed: keys are 1 to 64 letters, digits, '_', '-' or '.', values at most {MaxValueLength} characters.");
         }
 
+        // Others read the name on the leaderboard, at the table and as a tournament's winner.
+        if (request.Data.TryGetValue(NameKey, out var name) && AccountLimits.DisplayName(name) is { } problem)
+        {
+            return AccountOutcome<EmptyReply>.Invalid(problem);
+        }
+
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         return await database.WriteAsync(write =>
         {
@@ -154,9 +162,9 @@ public sealed partial class PlayerRecords
     public async Task<AccountOutcome<UpdateDisplayNameReply>> UpdateDisplayName(string player, UpdateDisplayNameRequest request)
     {
         var name = request.DisplayName.Trim();
-        if (name.Length is 0 or > MaxDisplayNameLength || name.Any(char.IsControl))
+        if (AccountLimits.DisplayName(name) is { } problem)
         {
-            return AccountOutcome<UpdateDisplayNameReply>.Invalid($"A display name is 1 to {MaxDisplayNameLength} characters.");
+            return AccountOutcome<UpdateDisplayNameReply>.Invalid(problem);
         }
 
         await database.WriteAsync(write => write.Execute("UPDATE accounts SET display_name = @name WHERE player = @player", new { name, player }));

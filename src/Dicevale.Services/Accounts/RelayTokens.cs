@@ -27,7 +27,8 @@ public sealed class RelayTokens : IRelayTokens
         this.settings = settings;
     }
 
-    public async Task<AccountOutcome<RelayTokenReply>> Issue(string player, RelayTokenRequest request)
+    /// <summary>A token for the player, given under the session ticket <paramref name="ticket"/>, whose log-out ends it.</summary>
+    public async Task<AccountOutcome<RelayTokenReply>> Issue(string player, RelayTokenRequest request, string? ticket = null)
     {
         var application = request.ApplicationId.Trim();
         if (!IsKnown(application))
@@ -41,8 +42,8 @@ public sealed class RelayTokens : IRelayTokens
         {
             write.Execute("DELETE FROM relay_tokens WHERE player = @player AND expires_at <= @now", new { player, now });
             return write.Execute(
-                "INSERT INTO relay_tokens (token_hash, application_id, player, expires_at) VALUES (@hash, @application, @player, @expires)",
-                new { hash = Secrets.Hash(token), application = application.ToLowerInvariant(), player, expires = now + (long)Lifetime.TotalMilliseconds });
+                "INSERT INTO relay_tokens (token_hash, application_id, player, expires_at, origin) VALUES (@hash, @application, @player, @expires, @origin)",
+                new { hash = Secrets.Hash(token), application = application.ToLowerInvariant(), player, expires = now + (long)Lifetime.TotalMilliseconds, origin = ticket is null ? null : Secrets.Hash(ticket) });
         });
         return AccountOutcome<RelayTokenReply>.Success(new RelayTokenReply(token));
     }

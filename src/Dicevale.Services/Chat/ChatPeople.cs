@@ -27,5 +27,6 @@ public sealed class ChatPeople : IChatPeople
         "SELECT COUNT(*) FROM friends WHERE (player = @a AND friend = @b) OR (player = @b AND friend = @a)",
         new { a, b })) > 0;
 
-    public string NameOf(string player) => database.Read(c => c.QuerySingleOrDefault<string>(PlayerProfiles.NameQuery, new { player })) ?? player;
+    public string NameOf(string player) =>
+        PlayerProfiles.Chosen(database.Read(c => c.QuerySingleOrDefault<PlayerProfiles.StoredNames>(PlayerProfiles.NamesQuery, new { player })), player);
 }

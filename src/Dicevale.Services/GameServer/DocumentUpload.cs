@@ -20,9 +20,11 @@ public static class DocumentUpload
     /// <summary>The types a document may have; the game's drop-down also offers "Select type", which is none.</summary>
     public static readonly IReadOnlyList<string> Types = new[] { "Adhar Card", "Pan Card", "Voter ID", "Rashan Card" };
 
-    /// <summary>The largest side a picture may declare; it is decoded at an eighth of that, so a small file cannot ask for much memory.</summary>
-    private const int MaxPictureSide = 8192;
-    private const float CheckScale = 1f / 8;
+    /// <summary>
+    /// The largest side a picture may state, in pixels: the game sends its photos at most 512 on a
+    /// side, and a picture that states more is refused from its header, before any of it is decoded.
+    /// </summary>
+    public const int MaxPictureSide = 1024;
 
     /// <summary>What the keys, quotes and numbers of a body add to its two pictures' Base64 text.</summary>
     private const int BodyAllowance = 4 * 1024;
@@ -146,22 +148,27 @@ public static class DocumentUpload
         }
 
         var picture = buffer[..length];
-        return Decodes(picture) ? (picture, string.Empty) : (null, $"The picture of the {ordinal} document is not a JPEG picture that opens.");
-    }
-
-    /// <summary>Whether the bytes are a JPEG picture that decodes to the end.</summary>
-    private static bool Decodes(byte[] picture)
-    {
         using var data = SKData.CreateCopy(picture);
+
+        // Making the codec reads the header alone; the pixels are decoded only once the size is known to be sound.
         using var codec = SKCodec.Create(data);
-        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Jpeg
-            || codec.Info.Width is < 1 or > MaxPictureSide || codec.Info.Height is < 1 or > MaxPictureSide)
+        if (codec is null || codec.EncodedFormat != SKEncodedImageFormat.Jpeg || codec.Info.Width < 1 || codec.Info.Height < 1)
         {
-            return false;
+            return (null, $"The picture of the {ordinal} document is not a JPEG picture that opens.");
         }
 
-        var size = codec.GetScaledDimensions(CheckScale);
-        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (codec.Info.Width > MaxPictureSide || codec.Info.Height > MaxPictureSide)
+        {
+            return (null, $"The picture of the {ordinal} document is larger than {MaxPictureSide} by {MaxPictureSide} pixels.");
+        }
+
+        return Decodes(codec) ? (picture, string.Empty) : (null, $"The picture of the {ordinal} document is not a JPEG picture that opens.");
+    }
+
+    /// <summary>Whether the picture decodes to the end.</summary>
+    private static bool Decodes(SKCodec codec)
+    {
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         return codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success;
     }

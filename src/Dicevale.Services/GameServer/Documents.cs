@@ -30,7 +30,8 @@ public sealed class Documents
         this.approvalTime = approvalTime;
     }
 
-    public GameReply List(string player, FlatBody body)
+    /// <summary>The documents' approval; their numbers and types only to a session whose gate is open.</summary>
+    public GameReply List(string player, FlatBody body, bool withNumbers)
     {
         if (body["docType"] is { } kind && kind != DocumentUpload.Category)
         {
@@ -38,7 +39,7 @@ public sealed class Documents
         }
 
         var held = database.Read(c => Held(c, null, player));
-        return GameReply.Ok(GameReply.StatusKey, "Your identity documents.", new JsonObject { ["info"] = Info(held) });
+        return GameReply.Ok(GameReply.StatusKey, "Your identity documents.", new JsonObject { ["info"] = Info(held, withNumbers) });
     }
 
     public async Task<GameReply> Upload(string player, byte[] body)
@@ -65,7 +66,7 @@ public sealed class Documents
 
             return Held(write.Connection, write.Transaction, player);
         });
-        return GameReply.Ok(GameReply.StatusKey, "Your documents are uploaded and wait for approval.", new JsonObject { ["info"] = Info(held) });
+        return GameReply.Ok(GameReply.StatusKey, "Your documents are uploaded and wait for approval.", new JsonObject { ["info"] = Info(held, withNumbers: true) });
     }
 
     /// <summary>Whether both of the player's documents are approved now, read inside the caller's write.</summary>
@@ -84,6 +85,8 @@ public sealed class Documents
     private string StatusOf(HeldDocument document) =>
         time.GetUtcNow().ToUnixTimeMilliseconds() - document.UploadedAt >= (long)approvalTime.TotalMilliseconds ? Approved : Pending;
 
-    private JsonArray Info(IEnumerable<HeldDocument> held) =>
-        new(held.Select(d => (JsonNode)new JsonObject { ["documentId"] = d.Number, ["documentType"] = d.Type, ["status"] = StatusOf(d) }).ToArray());
+    private JsonArray Info(IEnumerable<HeldDocument> held, bool withNumbers) =>
+        new(held.Select(d => (JsonNode)(withNumbers
+            ? new JsonObject { ["documentId"] = d.Number, ["documentType"] = d.Type, ["status"] = StatusOf(d) }
+            : new JsonObject { ["status"] = StatusOf(d) })).ToArray());
 }

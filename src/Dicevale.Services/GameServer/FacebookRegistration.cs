@@ -1,3 +1,4 @@
+using Dicevale.Protocol.Accounts;
 using Dicevale.Services.Accounts;
 using Dicevale.Services.Storage;
 
@@ -29,9 +30,9 @@ public sealed class FacebookRegistration
 
         var player = body["playfabId"]!;
         var name = body["playerName"]!.Trim();
-        if (name.Length is 0 or > PlayerProfiles.MaxNameLength || name.Any(char.IsControl))
+        if (AccountLimits.DisplayName(name) is { } problem)
         {
-            return GameReply.Refused(GameReply.StatusKey, $"A name is 1 to {PlayerProfiles.MaxNameLength} characters.");
+            return GameReply.Refused(GameReply.StatusKey, problem);
         }
 
         var account = accounts.Find(AccountKey.Player, player);

@@ -55,7 +55,7 @@ public sealed class GameLogin
             }
 
             profiles.Ensure(write, account.Player, PlayerProfiles.NameOf(write, account.Player));
-            return sessions.Issue(write, account.Player, SessionTokens.CookieKind);
+            return sessions.Issue(write, account.Player, SessionTokens.CookieKind, origin: body["token"]);
         });
         var reply = table.Keys();
         reply[CookieReplyKey] = cookie;

@@ -146,7 +146,7 @@ public sealed partial class GameServerEndpoint
         return path switch
         {
             GameServerPaths.RegisterDevice => await profiles.RegisterDevice(player, body),
-            GameServerPaths.PlayerProfileInfo => profiles.ProfileInfo(player),
+            GameServerPaths.PlayerProfileInfo => profiles.ProfileInfo(player, withDetails: desk.Gate.IsOpen(cookie!)),
             GameServerPaths.WalletTransaction => await wallet.Transact(player, body),
             GameServerPaths.CreateGame => Tournaments.TournamentDesk.IsTournament(body) ? await tournaments.Board(player, body, report: false) : await records.Create(player, body),
             GameServerPaths.LinkGameIdToTransectionId => await records.Link(player, body),

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Dapper;
+using Dicevale.Protocol.Accounts;
 using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.GameServer;
@@ -35,7 +36,10 @@ public sealed class Leaderboards
         var rows = Top(body.IsTrue("Isweekly") ? CurrentWeek : Standings.AllTime);
         var info = new JsonArray(rows.Select((r, i) => (JsonNode)new JsonObject
         {
-            ["player_name"] = r.Name,
+            ["player_id"] = r.Player,
+
+            // A name stored before every path checked names is shown as the player's id.
+            ["player_name"] = AccountLimits.DisplayName(r.Name) is null ? r.Name : r.Player,
             ["multiplayer_played"] = r.GamesPlayed,
             ["multiplayer_won"] = r.GamesWon,
             ["net_coins_won"] = r.Net,
@@ -46,10 +50,10 @@ public sealed class Leaderboards
         return GameReply.Ok(GameReply.StatusKey, "The leaderboard.", new JsonObject { ["info"] = info });
     }
 
-    public IReadOnlyList<LeaderboardRow> Top(long period) => database.Read(c => c.Query<LeaderboardRow>(
-        """
+    public IReadOnlyList<LeaderboardRow> Top(long period) => database.Read(c => c.Query<Read>(
+        $"""
         SELECT s.player AS Player,
-               COALESCE((SELECT d.value FROM user_data d WHERE d.player = s.player AND d.name = 'PlayerName' AND d.permission = 'Public'), g.name, s.player) AS Name,
+               {PlayerProfiles.ShownNameSql("s.player")} AS Name,
                COALESCE((SELECT d.value FROM user_data d WHERE d.player = s.player AND d.name = 'AvatarIndex' AND d.permission = 'Public'), g.avatar, @defaultAvatar) AS Avatar,
                s.games_played AS GamesPlayed,
                s.games_won AS GamesWon, s.net AS Net,
@@ -59,8 +63,31 @@ public sealed class Leaderboards
         ORDER BY s.net DESC, s.games_won DESC, s.player
         LIMIT @size
         """,
-        new { period, size = Size, defaultAvatar = DefaultAvatar, accountPrefix = LedgerAccounts.Player(string.Empty) }).ToList());
+        new { period, size = Size, defaultAvatar = DefaultAvatar, accountPrefix = LedgerAccounts.Player(string.Empty) })
+        .Select(r => new LeaderboardRow(r.Player, r.Name, r.Avatar, r.GamesPlayed, r.GamesWon, r.Net, r.Balance)).ToList());
 
     /// <summary>The player's standing of all time; null when they have none.</summary>
     public Standing? AllTime(string player) => database.Read(c => Standings.Of(c, player, Standings.AllTime));
+
+    /// <summary>
+    /// A row as the query gives it. Its columns are expressions, which SQLite types as blobs when
+    /// no row comes back, so they are mapped by name onto properties rather than a constructor
+    /// that would be matched by those types.
+    /// </summary>
+    private sealed class Read
+    {
+        public string Player { get; init; } = string.Empty;
+
+        public string Name { get; init; } = string.Empty;
+
+        public string? Avatar { get; init; }
+
+        public long GamesPlayed { get; init; }
+
+        public long GamesWon { get; init; }
+
+        public long Net { get; init; }
+
+        public long Balance { get; init; }
+    }
 }

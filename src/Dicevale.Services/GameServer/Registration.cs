@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Dapper;
 using Dicevale.Protocol.Accounts;
 using Dicevale.Services.Accounts;
 using Dicevale.Services.Social;
@@ -9,19 +10,29 @@ using Dicevale.Services.Storage;
 namespace Dicevale.Services.GameServer;
 
 /// <summary>
-/// Registration by mobile number: a one-time code sent as a text,
-/// then the account made once the text's code is given back. A code lasts ten minutes, works
-/// once and allows five tries; a number gets a new one at most every half minute and five an
-/// hour. Neither code ever appears in a reply or a log.
+/// Registration by mobile number: a one-time code sent as a text, then the account made once the
+/// text's code is given back. Each registration waiting for its code is a claim bound to its
+/// password: only its own registrant may have its code sent again or use it, so a stranger's ask
+/// for the same number neither replaces nor spends it. A code lasts ten minutes, works once and
+/// allows five tries; a claim gets a new one at most every half minute and five an hour. Neither
+/// code ever appears in a reply or a log.
 /// </summary>
 public sealed partial class Registration
 {
     public const int CodeDigits = 6;
     public const int TriesPerCode = 5;
-    public const int MinNameLength = 3;
-    public const int MaxNameLength = 24;
 
     private const int SendsPerWindow = 5;
+
+    /// <summary>Registrations that may wait for a code of one number at once, each its own person's.</summary>
+    private const int ClaimsPerNumber = 3;
+
+    private const string ClaimSelect =
+        """
+        SELECT id AS Id, mobile AS Mobile, email AS Email, password_hash AS PasswordHash, salt AS Salt, code_hash AS CodeHash,
+               expires_at AS ExpiresAt, tries_left AS TriesLeft, sends AS Sends, window_start AS WindowStart, last_sent_at AS LastSentAt
+        FROM registration_claims
+        """;
 
     public static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(10);
     public static readonly TimeSpan ResendInterval = TimeSpan.FromSeconds(30);
@@ -91,46 +102,74 @@ public sealed partial class Registration
         var code = secrets.NewDigits(CodeDigits);
         var salt = secrets.NewSalt();
         var hash = Secrets.HashCode(salt, code);
+        var password = body["password"]!;
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        var live = database.Read(c => LiveClaims(c, null, mobile, now));
+
+        // Only the one who knows a claim's password may send it a new code; anyone else's ask
+        // makes a claim of their own, and the first claim's code stays good.
+        var own = live.FirstOrDefault(c => Passwords.Verify(c.PasswordHash, password).Matches);
+        if (own is null && resend)
+        {
+            return GameReply.Refused(GameReply.StatusKey, "There is no registration to send a new code for; start again.");
+        }
+
+        if (own is null && live.Count >= ClaimsPerNumber)
+        {
+            return GameReply.Refused(GameReply.StatusKey, "Too many registrations wait for this number's code; try again in a few minutes.");
+        }
+
+        var passwordHash = own?.PasswordHash ?? Passwords.Hash(password);
         var refusal = await database.WriteAsync(write =>
         {
-            write.Execute("DELETE FROM pending_registrations WHERE last_sent_at < @cutoff", new { cutoff = now - (long)ForgetPendingAfter.TotalMilliseconds });
-            var pending = write.Single<PendingSends>("SELECT sends AS Sends, window_start AS WindowStart, last_sent_at AS LastSentAt FROM pending_registrations WHERE mobile = @mobile", new { mobile });
-            if (resend && pending is null)
+            write.Execute("DELETE FROM registration_claims WHERE last_sent_at < @cutoff", new { cutoff = now - (long)ForgetPendingAfter.TotalMilliseconds });
+            if (own is null)
+            {
+                if (LiveClaims(write.Connection, write.Transaction, mobile, now).Count >= ClaimsPerNumber)
+                {
+                    return "Too many registrations wait for this number's code; try again in a few minutes.";
+                }
+
+                write.Execute(
+                    """
+                    INSERT INTO registration_claims (mobile, email, password_hash, salt, code_hash, expires_at, tries_left, sends, window_start, last_sent_at)
+                    VALUES (@mobile, @email, @passwordHash, @salt, @hash, @expires, @tries, 1, @now, @now)
+                    """,
+                    new { mobile, email, passwordHash, salt, hash, expires = now + (long)CodeLifetime.TotalMilliseconds, tries = TriesPerCode, now });
+                return null;
+            }
+
+            var claim = write.Single<Claim>(ClaimSelect + " WHERE id = @id", new { id = own.Id });
+            if (claim is null)
             {
                 return "There is no registration to send a new code for; start again.";
             }
 
+            if (now - claim.LastSentAt < (long)ResendInterval.TotalMilliseconds)
+            {
+                return "Wait half a minute before asking for another code.";
+            }
+
             var sends = 1L;
             var windowStart = now;
-            if (pending is not null)
+            if (now - claim.WindowStart < (long)SendWindow.TotalMilliseconds)
             {
-                if (now - pending.LastSentAt < (long)ResendInterval.TotalMilliseconds)
+                if (claim.Sends >= SendsPerWindow)
                 {
-                    return "Wait half a minute before asking for another code.";
+                    return "Too many codes for this number; try again in an hour.";
                 }
 
-                if (now - pending.WindowStart < (long)SendWindow.TotalMilliseconds)
-                {
-                    if (pending.Sends >= SendsPerWindow)
-                    {
-                        return "Too many codes for this number; try again in an hour.";
-                    }
-
-                    sends = pending.Sends + 1;
-                    windowStart = pending.WindowStart;
-                }
+                sends = claim.Sends + 1;
+                windowStart = claim.WindowStart;
             }
 
             write.Execute(
                 """
-                INSERT INTO pending_registrations (mobile, email, salt, code_hash, expires_at, tries_left, sends, window_start, last_sent_at)
-                VALUES (@mobile, @email, @salt, @hash, @expires, @tries, @sends, @windowStart, @now)
-                ON CONFLICT (mobile) DO UPDATE SET email = excluded.email, salt = excluded.salt, code_hash = excluded.code_hash,
-                    expires_at = excluded.expires_at, tries_left = excluded.tries_left, sends = excluded.sends,
-                    window_start = excluded.window_start, last_sent_at = excluded.last_sent_at
+                UPDATE registration_claims SET email = @email, salt = @salt, code_hash = @hash, expires_at = @expires, tries_left = @tries,
+                    sends = @sends, window_start = @windowStart, last_sent_at = @now
+                WHERE id = @id
                 """,
-                new { mobile, email, salt, hash, expires = now + (long)CodeLifetime.TotalMilliseconds, tries = TriesPerCode, sends, windowStart, now });
+                new { email, salt, hash, expires = now + (long)CodeLifetime.TotalMilliseconds, tries = TriesPerCode, sends, windowStart, now, id = claim.Id });
             return null;
         });
         if (refusal is not null)
@@ -163,14 +202,25 @@ public sealed partial class Registration
         }
 
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        var refusal = await database.WriteAsync(write => TakeCode(write, mobile, email, code, now));
+        var own = database.Read(c => LiveClaims(c, null, mobile, now)).FirstOrDefault(c => Passwords.Verify(c.PasswordHash, password).Matches);
+        if (own is null)
+        {
+            return GameReply.Refused(GameReply.StatusKey, "The code has expired; ask for a new one.");
+        }
+
+        if (own.Email != email)
+        {
+            return GameReply.Refused(GameReply.StatusKey, "Use the e-mail address that the code was sent for.");
+        }
+
+        var refusal = await database.WriteAsync(write => TakeCode(write, own.Id, code, now));
         if (refusal is not null)
         {
             return GameReply.Refused(GameReply.StatusKey, refusal);
         }
 
-        // Hashed only once the code is right, so wrong codes cost the host no hashing.
-        var passwordHash = Passwords.Hash(password);
+        // The claim's hash is of this very password, checked just now.
+        var passwordHash = own.PasswordHash;
         refusal = await database.WriteAsync(write =>
         {
             if (AccountStore.Find(write, AccountKey.Username, mobile) is not null)
@@ -201,35 +251,35 @@ public sealed partial class Registration
         return GameReply.Ok(GameReply.StatusKey, "You are registered.", new JsonObject { ["referralFlag"] = false });
     }
 
-    /// <summary>Uses up the number's code when it is right; counts a try when it is wrong. Null when it was right.</summary>
-    private static string? TakeCode(WriteScope write, string mobile, string email, string code, long now)
+    /// <summary>The claims of a number whose code is still good, oldest first.</summary>
+    private static List<Claim> LiveClaims(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction? transaction, string mobile, long now) =>
+        connection.Query<Claim>(ClaimSelect + " WHERE mobile = @mobile AND expires_at > @now ORDER BY id", new { mobile, now }, transaction).ToList();
+
+    /// <summary>
+    /// Uses up the claim's code when it is right, with every other claim of its number; counts a
+    /// try when it is wrong. Null when it was right.
+    /// </summary>
+    private static string? TakeCode(WriteScope write, long claimId, string code, long now)
     {
-        var pending = write.Single<PendingCode>(
-            "SELECT email AS Email, salt AS Salt, code_hash AS CodeHash, expires_at AS ExpiresAt, tries_left AS TriesLeft FROM pending_registrations WHERE mobile = @mobile",
-            new { mobile });
-        if (pending is null || pending.ExpiresAt <= now)
+        var claim = write.Single<Claim>(ClaimSelect + " WHERE id = @claimId", new { claimId });
+        if (claim is null || claim.ExpiresAt <= now)
         {
             return "The code has expired; ask for a new one.";
         }
 
-        if (pending.TriesLeft <= 0)
+        if (claim.TriesLeft <= 0)
         {
             return "Too many wrong codes; ask for a new one.";
         }
 
-        if (code.Length != CodeDigits || !Secrets.CodeMatches(pending.Salt, pending.CodeHash, code))
+        if (code.Length != CodeDigits || !Secrets.CodeMatches(claim.Salt, claim.CodeHash, code))
         {
-            var left = pending.TriesLeft - 1;
-            write.Execute("UPDATE pending_registrations SET tries_left = @left WHERE mobile = @mobile", new { left, mobile });
+            var left = claim.TriesLeft - 1;
+            write.Execute("UPDATE registration_claims SET tries_left = @left WHERE id = @claimId", new { left, claimId });
             return left > 0 ? $"The code is not right; {left} {(left == 1 ? "try" : "tries")} left." : "The code is not right; ask for a new one.";
         }
 
-        if (pending.Email != email)
-        {
-            return "Use the e-mail address that the code was sent for.";
-        }
-
-        write.Execute("DELETE FROM pending_registrations WHERE mobile = @mobile", new { mobile });
+        write.Execute("DELETE FROM registration_claims WHERE mobile = @mobile", new { mobile = claim.Mobile });
         return null;
     }
 
@@ -243,48 +293,24 @@ public sealed partial class Registration
         return accounts.Find(AccountKey.Email, email) is not null ? "This e-mail address is already registered." : null;
     }
 
-    private static string? CheckForm(string name, string mobile, string email, string password)
-    {
-        var trimmed = name.Trim();
-        if (trimmed.Length is < MinNameLength or > MaxNameLength || trimmed.Any(char.IsControl))
-        {
-            return $"A nickname is {MinNameLength} to {MaxNameLength} characters.";
-        }
-
-        if (!MobilePattern().IsMatch(mobile))
-        {
-            return "Give the mobile number in digits only, 6 to 15 of them.";
-        }
-
-        if (!PasswordRecovery.IsAddress(email))
-        {
-            return "Email format is wrong.";
-        }
-
-        return Passwords.IsAcceptable(password) ? null : $"A password is {Passwords.MinLength} to {Passwords.MaxLength} characters.";
-    }
+    private static string? CheckForm(string name, string mobile, string email, string password) =>
+        AccountLimits.Nickname(name.Trim()) ?? AccountLimits.MobileNumber(mobile) ?? AccountLimits.Email(email) ?? AccountLimits.Password(password);
 
     /// <summary>The last digits of a number, enough to tell registrations apart in the log.</summary>
     private static string Tail(string mobile) => mobile.Length <= 3 ? mobile : mobile[^3..];
 
-    [GeneratedRegex("^[0-9]{6,15}$")]
-    private static partial Regex MobilePattern();
-
     [GeneratedRegex(@"^\+[0-9]{1,4}( [0-9]{1,4})?$")]
     private static partial Regex CountryCodePattern();
 
-    private sealed class PendingSends
+    private sealed class Claim
     {
-        public long Sends { get; set; }
+        public long Id { get; set; }
 
-        public long WindowStart { get; set; }
+        public string Mobile { get; set; } = string.Empty;
 
-        public long LastSentAt { get; set; }
-    }
-
-    private sealed class PendingCode
-    {
         public string Email { get; set; } = string.Empty;
+
+        public string PasswordHash { get; set; } = string.Empty;
 
         public byte[] Salt { get; set; } = Array.Empty<byte>();
 
@@ -293,5 +319,11 @@ public sealed partial class Registration
         public long ExpiresAt { get; set; }
 
         public long TriesLeft { get; set; }
+
+        public long Sends { get; set; }
+
+        public long WindowStart { get; set; }
+
+        public long LastSentAt { get; set; }
     }
 }

@@ -77,8 +77,8 @@ internal static class TablePayment
             new { id = match.Id, place, player, amount, transactionId = result.TransactionId, now });
         write.Execute("DELETE FROM table_claims WHERE match_id = @id AND player = @player", new { id = match.Id, player });
 
-        // The seat's fee no longer counts as lost once the match paid the player.
-        Standings.Add(write, player, Standings.WeekOfMatch(write, match.Id, zone), new Standing(0, place == 1 ? 1 : 0, amount, -match.Fee));
+        // The seat's fee counted as lost until now; the prize less the fee is the game's outcome.
+        Standings.Add(write, player, Standings.WeekOfMatch(write, match.Id, zone), PlayerProfiles.PrizeChange(match.Fee, amount, place == 1));
         return (PrizeOutcome.Paid, amount, result);
     }
 

@@ -62,7 +62,7 @@ internal sealed class HttpRouter : IHttpEndpoint
 
             if (AccountEndpoint.Serves(path))
             {
-                return await accounts.HandleAsync(request);
+                return await accounts.HandleAsync(request, caller);
             }
 
             if (FacebookEndpoint.Serves(path))

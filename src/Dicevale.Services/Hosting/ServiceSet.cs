@@ -95,7 +95,7 @@ public sealed class ServiceSet : IDisposable
                 new MatchRecords(database, time, secrets),
                 sessions,
                 tournamentDesk,
-                new WalletDesk(new PasswordGate(logins), Orders, documents, new Beneficiaries(database, time), new FundTransfers(database, Ledger, documents, time), Statement, Leaderboards))
+                new WalletDesk(new PasswordGate(logins, Accounts, Facebook, time), Orders, documents, new Beneficiaries(database, time), new FundTransfers(database, Ledger, documents, time), Statement, Leaderboards))
             {
                 Referrals = Referrals,
                 Feedback = new Feedback(database, time),

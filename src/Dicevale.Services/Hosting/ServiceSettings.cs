@@ -35,6 +35,12 @@ public sealed record ServiceSettings
     /// <summary>Requests one address may make at once before the average applies.</summary>
     public int RequestBurstPerAddress { get; init; } = 200;
 
+    /// <summary>
+    /// Accounts a guest or social login may make from one address in an hour, each with the
+    /// opening credit; a registration is bounded by its mobile number's codes instead.
+    /// </summary>
+    public int NewAccountsPerAddressPerHour { get; init; } = 5;
+
     /// <summary>The largest add-money order, in rupees of play money.</summary>
     public int MaxOrderAmount { get; init; } = 100_000;
 

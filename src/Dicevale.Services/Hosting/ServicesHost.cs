@@ -21,6 +21,9 @@ public sealed record ServicesHostOptions
     public ServiceSettings Settings { get; init; } = new();
 
     public Action<string> Log { get; init; } = _ => { };
+
+    /// <summary>The services' clock; a test moves its own to see what waits and what expires.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 }
 
 /// <summary>
@@ -141,6 +144,7 @@ public sealed class ServicesHost : IAsyncDisposable
             PublicBaseUrl = $"https://{(IPAddress.TryParse(host, out var literal) && literal.AddressFamily == AddressFamily.InterNetworkV6 ? "[" + host + "]" : host)}:{port}",
             PaymentPageBaseUrl = payments?.BaseUrl,
             Log = options.Log,
+            Time = options.Time,
         });
 
     private static IPAddress ParseAddress(string text) =>

@@ -53,6 +53,7 @@ public sealed class RelayService : IFrameEndpoint
         Tables = new TablePlugin(this, tables, options.BotWait);
         Tables.StartFeeWatch(options.FeeWatch);
         Tournaments = new TournamentPlugin(this, tournaments);
+        Dice = new Dice.DiceDesk(this);
     }
 
     internal TimeProvider Time { get; }
@@ -69,6 +70,8 @@ public sealed class RelayService : IFrameEndpoint
     internal ITableKeyReferee? TableKeyReferee { get; set; }
 
     internal TournamentPlugin Tournaments { get; }
+
+    internal Dice.DiceDesk Dice { get; }
 
     internal object Gate => gate;
 

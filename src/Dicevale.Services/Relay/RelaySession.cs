@@ -1,3 +1,4 @@
+using Dicevale.Protocol.Accounts;
 using Dicevale.Protocol.Relay;
 using Dicevale.Services.Hosting;
 
@@ -54,9 +55,10 @@ internal sealed class RelaySession : AuthenticatedLink<RelayMessage, RelayAuthen
 
     protected override string? Check(RelayAuthenticate auth)
     {
-        if (auth.Nickname is { Length: var length } && length > relay.Options.Limits.MaxNicknameChars)
+        // A link may come without a nickname; one that it names is a name like any other.
+        if (auth.Nickname is { Length: > 0 } nickname && AccountLimits.Name(nickname, 1, relay.Options.Limits.MaxNicknameChars, "The nickname") is { } problem)
         {
-            return $"The nickname is longer than {relay.Options.Limits.MaxNicknameChars} characters.";
+            return problem;
         }
 
         return LinkLoginCheck.Refusal("relay", relay.Options.ApplicationId, relay.Options.ApplicationId, relay.Tokens, auth.ApplicationId, auth.AppVersion, auth.UserId, auth.Username, auth.Token);

@@ -20,7 +20,20 @@ internal sealed partial class Room
             return;
         }
 
-        var frame = Frame(new RelayEvent(raise.Code, raise.Content, sender.Number));
+        // A dice event is an ask: the host draws the roll and the board hears it, the asker too.
+        var content = raise.Content;
+        var rolled = raise.Code == DiceRolls.Code;
+        if (rolled)
+        {
+            if (relay.Dice.Ask(this, sender, content) is not (var roll, var group))
+            {
+                return;
+            }
+
+            (content, target) = (roll, EventTarget.ToGroup(group));
+        }
+
+        var frame = Frame(new RelayEvent(raise.Code, content, sender.Number));
         if (frame.Length > FrameCodec.MaxFrameBytes)
         {
             relay.Log($"Relay: an event {raise.Code} of {sender.UserId} in room {Name} is too large to deliver; it is dropped.");
@@ -30,15 +43,16 @@ internal sealed partial class Room
         foreach (var actor in active)
         {
             var receives = target.Actors is { } numbers ? numbers.Contains(actor.Number)
-                : actor != sender && (target.Group == 0 || actor.InGroup(target.Group));
+                : actor == sender ? rolled : target.Group == 0 || actor.InGroup(target.Group);
             if (receives)
             {
                 actor.Session?.SendFrame(frame);
             }
         }
 
-        relay.Tables.EventRaised(this, sender, raise.Code, raise.Content);
-        relay.Tournaments.EventRaised(this, sender, raise.Code, raise.Content);
+        relay.Tables.EventRaised(this, sender, raise.Code, content);
+        relay.Tournaments.EventRaised(this, sender, raise.Code, content);
+        relay.Dice.EventRaised(this, sender, raise.Code, content);
     }
 
     /// <summary>Raises an event as the host's actor, to one interest group, to the listed actors, or to every member.</summary>

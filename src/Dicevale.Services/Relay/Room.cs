@@ -77,6 +77,9 @@ internal sealed partial class Room
     /// <summary>What the tournament plugin keeps of the room; null for rooms that the host does not run.</summary>
     public TournamentRecord? Tournament { get; set; }
 
+    /// <summary>What the dice desk keeps of the room's matches: turns and the rolls drawn; null until an event needs it.</summary>
+    public Dice.RoomRolls? Rolls { get; set; }
+
     public IReadOnlyList<RoomActor> Actors => actors;
 
     public ReadOnlySpan<RoomActor> Active => active;

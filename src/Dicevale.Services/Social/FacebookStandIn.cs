@@ -17,7 +17,6 @@ public sealed class FacebookStandIn
 {
     public const int MinSecretLength = 32;
     public const int MaxSecretLength = 256;
-    public const int MaxNameLength = 40;
 
     private const int UserIdDigits = 15;
     private const int SignInsPerAddress = 20;
@@ -50,9 +49,9 @@ public sealed class FacebookStandIn
 
         // The name is needed only the first time a secret signs in; later sign-ins may leave it empty.
         var name = request.Name.Trim();
-        if (name.Length > MaxNameLength || name.Any(char.IsControl))
+        if (name.Length > 0 && AccountLimits.DisplayName(name) is { } problem)
         {
-            return AccountOutcome<FacebookSignInReply>.Invalid($"The name must be 1 to {MaxNameLength} characters.");
+            return AccountOutcome<FacebookSignInReply>.Invalid(problem);
         }
 
         if (!signIns.TryAttempt(caller.Address))
@@ -87,7 +86,7 @@ public sealed class FacebookStandIn
             return new FacebookSignInReply(user.UserId, token, user.Name);
         });
         return reply is null
-            ? AccountOutcome<FacebookSignInReply>.Invalid($"Choose a name of 1 to {MaxNameLength} characters for the first sign-in.")
+            ? AccountOutcome<FacebookSignInReply>.Invalid($"Choose a name of {AccountLimits.MinDisplayNameLength} to {AccountLimits.MaxDisplayNameLength} characters for the first sign-in.")
             : AccountOutcome<FacebookSignInReply>.Success(reply);
     }
 
@@ -101,6 +100,21 @@ public sealed class FacebookStandIn
 
     /// <summary>The user a live access token was issued to; null otherwise.</summary>
     public string? UserIdOf(string? accessToken) => UserOf(accessToken)?.UserId;
+
+    /// <summary>The user of an access token issued within <paramref name="freshness"/>, by a sign-in just made; null otherwise.</summary>
+    public string? FreshUserIdOf(string? accessToken, TimeSpan freshness)
+    {
+        if (string.IsNullOrEmpty(accessToken) || accessToken.Length > MaxSecretLength)
+        {
+            return null;
+        }
+
+        // A token's issue is its expiry less its lifetime.
+        var issuedAfter = time.GetUtcNow().ToUnixTimeMilliseconds() - (long)freshness.TotalMilliseconds + (long)TokenLifetime.TotalMilliseconds;
+        return database.Read(c => c.QuerySingleOrDefault<string>(
+            "SELECT user_id FROM facebook_tokens WHERE token_hash = @hash AND expires_at >= @issuedAfter",
+            new { hash = Secrets.Hash(accessToken), issuedAfter }));
+    }
 
     /// <summary>A user's name, for drawing their picture; null for no such user.</summary>
     public string? NameOf(string userId) =>

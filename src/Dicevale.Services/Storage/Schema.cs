@@ -380,7 +380,53 @@ public static class Schema
         CREATE INDEX feedback_by_player ON feedback (player, sent_at);
         """,
 
-        // 13: what a table's pool holds and who a place belongs to. A match counts the bots the host
+        // 13: the standings counted a paid game's whole prize as earned and none of its fee as
+        // lost; they now count the prize less the fee, as earned when above nothing and as lost
+        // when below, and are filled again from the table book by that rule.
+        """
+        DELETE FROM standings;
+        WITH games AS (
+            SELECT s.player AS player, m.started_at AS at, 1 AS played, COALESCE(p.place = 1, 0) AS won,
+                   MAX(COALESCE(p.amount, 0) - m.fee, 0) AS earned, MAX(m.fee - COALESCE(p.amount, 0), 0) AS lost
+            FROM table_seats s JOIN table_matches m ON m.id = s.match_id
+            LEFT JOIN table_prizes p ON p.match_id = s.match_id AND p.player = s.player
+            WHERE s.fee_id IS NOT NULL AND NOT EXISTS (SELECT 1 FROM table_refunds r WHERE r.fee_id = s.fee_id)),
+        counted AS (
+            SELECT 0 AS period, player, played, won, earned, lost FROM games
+            UNION ALL
+            SELECT CAST(strftime('%Y%m%d', at / 1000, 'unixepoch', 'localtime', '-6 days', 'weekday 0') AS INTEGER), player, played, won, earned, lost FROM games
+            UNION ALL
+            SELECT 0, player, games_played, games_won, earned_money, loss_money FROM player_totals)
+        INSERT INTO standings (period, player, games_played, games_won, earned, lost)
+        SELECT period, player, SUM(played), SUM(won), SUM(earned), SUM(lost) FROM counted GROUP BY period, player;
+        """,
+
+        // 14: sessions that end on the owner's word. A cookie and a relay token note the hash of
+        // the ticket whose login they came from, so a log-out ends all three. A registration that
+        // waits for its code is one claim among those of its number, bound to its password's hash,
+        // so nobody else's request replaces or uses up its code.
+        """
+        ALTER TABLE sessions ADD COLUMN origin TEXT;
+        CREATE INDEX sessions_by_origin ON sessions (origin);
+        ALTER TABLE relay_tokens ADD COLUMN origin TEXT;
+        CREATE INDEX relay_tokens_by_origin ON relay_tokens (origin);
+        DROP TABLE pending_registrations;
+        CREATE TABLE registration_claims (
+            id INTEGER PRIMARY KEY,
+            mobile TEXT NOT NULL,
+            email TEXT NOT NULL,
+            password_hash TEXT NOT NULL,
+            salt BLOB NOT NULL,
+            code_hash BLOB NOT NULL,
+            expires_at INTEGER NOT NULL,
+            tries_left INTEGER NOT NULL,
+            sends INTEGER NOT NULL,
+            window_start INTEGER NOT NULL,
+            last_sent_at INTEGER NOT NULL);
+        CREATE INDEX registration_claims_by_mobile ON registration_claims (mobile);
+        """,
+
+        // 15: what a table's pool holds and who a place belongs to. A match counts the bots the host
         // seated, whose stakes the house covers, and says whether the host books the bots' finishes
         // too; a bot's seat is a house seat. A prize asked for before the host saw the finish waits
         // in table_claims until it does. The wheel's spins are the draws the host made.

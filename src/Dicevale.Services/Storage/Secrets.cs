@@ -83,25 +83,33 @@ public sealed class Secrets
         return bytes;
     }
 
+    /// <summary>A whole number from 0 to <paramref name="count"/> − 1, each equally likely.</summary>
+    public int NewNumber(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+
+        // A 32-bit word at or above the last whole multiple of the count is drawn again, so that
+        // every number is equally likely.
+        var size = (uint)count;
+        var limit = WordValues - (WordValues % size);
+        Span<byte> word = stackalloc byte[sizeof(uint)];
+        uint value;
+        do
+        {
+            random.GetBytes(word);
+            value = BinaryPrimitives.ReadUInt32LittleEndian(word);
+        }
+        while (value >= limit);
+
+        return (int)(value % size);
+    }
+
     private string Draw(string alphabet, int length)
     {
-        // A 32-bit word at or above the last whole multiple of the alphabet's size is drawn again,
-        // so that every character is equally likely.
-        var size = (uint)alphabet.Length;
-        var limit = WordValues - (WordValues % size);
         var text = new char[length];
-        Span<byte> word = stackalloc byte[sizeof(uint)];
         for (var i = 0; i < length; i++)
         {
-            uint value;
-            do
-            {
-                random.GetBytes(word);
-                value = BinaryPrimitives.ReadUInt32LittleEndian(word);
-            }
-            while (value >= limit);
-
-            text[i] = alphabet[(int)(value % size)];
+            text[i] = alphabet[NewNumber(alphabet.Length)];
         }
 
         return new string(text);

@@ -64,6 +64,8 @@ internal static class MatchBinding
 
         public bool IsMaster => gui.Relay?.IsMasterClient == true;
 
+        public IReadOnlyList<bool> PawnsMoving => game.playerObjects!.SelectMany(p => p.pawns.Select(q => q.IsMoving)).ToList();
+
         public string DescribeBoard() => gui.DescribeBoard();
     }
 }

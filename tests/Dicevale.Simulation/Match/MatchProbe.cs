@@ -16,6 +16,14 @@ public sealed class MatchProbe
     private readonly SimClient client;
     private IMatchBinding? binding;
 
+    /// <summary>
+    /// The longest a pawn may be drawn on its way, in the client's own seconds: the longest walk,
+    /// twelve squares, takes under two.
+    /// </summary>
+    public const double MaxMovingSeconds = 20;
+
+    private readonly Dictionary<int, double> movingSince = new();
+
     public MatchProbe(SimClient client)
     {
         this.client = client;
@@ -33,7 +41,12 @@ public sealed class MatchProbe
                     await scene.Runtime.Until(() => (binding = MatchBinding.TryBind(this)) is not null);
                     RoomName = Game.Online.PlayFabManager.Find().Relay?.CurrentRoom?.Name;
                     SeatIds = binding!.SeatIds;
-                    scene.Runtime.EveryFrame(scene.Lifetime, _ => NoteTurn());
+                    movingSince.Clear();
+                    scene.Runtime.EveryFrame(scene.Lifetime, _ =>
+                    {
+                        NoteTurn();
+                        NoteStuckPawns();
+                    });
                 });
             }
         };
@@ -58,6 +71,9 @@ public sealed class MatchProbe
 
     /// <summary>Each hand-over of the last match as this client saw it: the seat whose turn began, the board then, and who had left play.</summary>
     public List<TurnSeen> Turns { get; } = new();
+
+    /// <summary>Each pawn of any match of this client that stayed drawn on its way for longer than <see cref="MaxMovingSeconds"/>: seat, pawn and board.</summary>
+    public List<string> StuckPawns { get; } = new();
 
     /// <summary>The finishers' ids of the last match, in finishing order, as this client last saw them.</summary>
     public IReadOnlyList<string> FinishIds { get; private set; } = Array.Empty<string>();
@@ -140,6 +156,34 @@ public sealed class MatchProbe
         Turns.Add(new TurnSeen(seat, board, left, client.CreatedAt + client.Runtime.Time));
     }
 
+    /// <summary>Notes, once each, a pawn whose walk never ends: its picture stays where the walk stopped.</summary>
+    private void NoteStuckPawns()
+    {
+        if (binding is null)
+        {
+            return;
+        }
+
+        var now = client.Runtime.Time;
+        var moving = binding.PawnsMoving;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            if (!moving[i])
+            {
+                movingSince.Remove(i);
+            }
+            else if (!movingSince.TryGetValue(i, out var since))
+            {
+                movingSince[i] = now;
+            }
+            else if (now - since > MaxMovingSeconds && !double.IsNaN(since))
+            {
+                StuckPawns.Add($"seat {i / 4} pawn {i % 4}: {binding.DescribeBoard()}");
+                movingSince[i] = double.NaN;
+            }
+        }
+    }
+
     internal void RaisePlayed(PlayedValue value) => Played?.Invoke(value);
 
     internal void RaiseSnapshot(string trigger, bool restored) => Snapshot?.Invoke(trigger, restored);
@@ -195,6 +239,9 @@ internal interface IMatchBinding
     bool BotTurn { get; }
 
     bool IsMaster { get; }
+
+    /// <summary>Per pawn, four per seat in seat order, whether it is being drawn on its way somewhere.</summary>
+    IReadOnlyList<bool> PawnsMoving { get; }
 
     string DescribeBoard();
 }

@@ -33,6 +33,12 @@ public sealed class SimHttpWire : IHttpWire
     public Task<WireReply> SendAsync(WireRequest request)
     {
         var copy = Copy(request);
+        if (!string.Equals(copy.Host, Host, StringComparison.OrdinalIgnoreCase))
+        {
+            Requests++;
+            return Task.FromException<WireReply>(new WireException($"POST {copy.Path}: nothing answers at {copy.Host}; the services are at {Host}."));
+        }
+
         return Carry($"POST {copy.Path}", service => service.HandleAsync(copy, caller));
     }
 

@@ -61,8 +61,8 @@ public sealed class SimNetwork : IWorldPart
     public double NextDue => deliveries.TryPeek(out _, out var key) ? key.At : double.PositiveInfinity;
 
     /// <summary>A client's way to the services' HTTPS port, its requests and replies each on an ordered link.</summary>
-    public SimHttpWire HttpFor(string client, Func<IHttpEndpoint> endpoint) =>
-        new(this, client, CallerFor(client), NewLink(client, "http"), endpoint);
+    public SimHttpWire HttpFor(string client, Func<IHttpEndpoint> endpoint, string host = Game.Core.ClientSettings.DefaultServerHost) =>
+        new(this, client, CallerFor(client), NewLink(client, "http"), endpoint) { Host = host };
 
     /// <summary>A client's way to the relay and chat paths; each link it opens has a generator of its own.</summary>
     public SimSocketWire SocketsFor(string client, Func<string, IFrameEndpoint?> endpoints) =>

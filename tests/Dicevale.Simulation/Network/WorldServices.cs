@@ -17,6 +17,9 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
     /// <summary>The address the services call themselves, in mails' links and the configuration's pictures.</summary>
     public const string PublicBaseUrl = "https://127.0.0.1:8443";
 
+    /// <summary>The services' own address as the clients of a world reach them.</summary>
+    public static string BaseUrlFor(string host) => "https://" + host + ":8443";
+
     private const string DatabaseFile = "services.db";
     private const string OutboxFolderName = "outbox";
 
@@ -128,7 +131,7 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
             Settings = settings,
             Database = database,
             OutboxFolder = OutboxFolder!,
-            PublicBaseUrl = PublicBaseUrl,
+            PublicBaseUrl = BaseUrlFor(world.Options.ServerHost),
             Time = time = Restarts == 0 ? world.ServiceTime : world.NewServiceTime(),
             Random = new SeededGenerator(Seeds.Derive(world.Seed, "services")),
 

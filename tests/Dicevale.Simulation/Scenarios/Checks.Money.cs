@@ -41,6 +41,7 @@ public static partial class Checks
             var problems = NothingPaidTwice(table.Name, account.Movements, table.FeePresses)
                 .Concat(BalanceAddsUp(table.Name, account.Balance, account.Movements, services.Settings.OpeningCredit))
                 .Concat(StandingIsTotals(table.Name, services.Set.Leaderboards.AllTime(id), services.Set.Profiles.Totals(id)))
+                .Concat(TotalsAreWhatGamesMoved(table.Name, services.Set.Profiles.Totals(id), account.Movements))
                 .Concat(more(person, table, account));
             foreach (var problem in problems)
             {
@@ -92,6 +93,19 @@ public static partial class Checks
         if (kept != counted)
         {
             yield return $"{name}'s all-time standing is {kept}, but the profile's totals count {counted}";
+        }
+    }
+
+    /// <summary>
+    /// The profile's earnings less its losses are what the player's tables moved in the ledger:
+    /// every entry fee, refund and prize.
+    /// </summary>
+    public static IEnumerable<string> TotalsAreWhatGamesMoved(string name, PlayerTotals totals, IReadOnlyList<PlayerMovement> movements)
+    {
+        var moved = movements.Where(m => m.Kind is Wallet.EntryFee or RefundKind or PrizeKind).Sum(m => m.Amount);
+        if (totals.EarnedMoney - totals.LossMoney != moved)
+        {
+            yield return $"{name}'s profile says earned {totals.EarnedMoney} and lost {totals.LossMoney}, but the tables moved {moved} in the ledger";
         }
     }
 

@@ -15,6 +15,10 @@ public static partial class Checks
     }
 
     /// <summary>Every person who stayed in the match saw a result window.</summary>
+    /// <summary>No pawn's walk stopped half-way: its picture would stay there, off its square.</summary>
+    public static IEnumerable<string> NoPawnStuck(string name, IReadOnlyList<string> stuck) =>
+        stuck.Select(s => $"{name}'s pawn stayed on its way for over {MatchProbe.MaxMovingSeconds} s, {s}");
+
     public static IEnumerable<string> GotResult(string name, bool sawResult, bool leftMatch)
     {
         if (!sawResult && !leftMatch)

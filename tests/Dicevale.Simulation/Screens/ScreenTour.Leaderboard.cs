@@ -104,6 +104,7 @@ public sealed partial class ScreenTour
         OnLeaderboard(list =>
         {
             var me = GameManager.Instance.nameMy ?? string.Empty;
+            var id = GameManager.Instance.playfabManager?.PlayFabId ?? string.Empty;
             string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
             var rows = Season.Take(weekly ? 8 : Season.Length).Select((p, i) => new item(
                 p.Name.Length == 0 ? me : p.Name,
@@ -113,7 +114,8 @@ public sealed partial class ScreenTour
                 Text(i + 1),
                 p.Avatar,
                 Text(p.Balance),
-                string.Empty));
+                string.Empty)
+            { player_id = p.Name.Length == 0 ? id : "player-" + Text(i) });
             list.itemList.Clear();
             list.itemList.AddRange(rows);
             if (weekly)

@@ -124,7 +124,7 @@ public sealed class World : IDisposable
     /// <summary>A real game client, as <see cref="AddGameClient"/>, that reaches the world's services over the seeded network.</summary>
     public SimClient AddOnlineClient(string name)
     {
-        var http = Network.HttpFor(name, () => Services);
+        var http = Network.HttpFor(name, () => Services, Options.ServerHost);
         var sockets = Network.SocketsFor(name, Services.FramesFor);
         var runtime = GameClient.Create(new ClientOptions
         {
@@ -137,6 +137,7 @@ public sealed class World : IDisposable
             Credentials = new MemoryCredentialStore(),
             Notifications = new MemoryNotifications(),
             Services = new ServicesEndpoint(http, sockets),
+            Build = new Game.Core.ClientSettings { ServerHost = Options.ServerHost, LocalServerHost = Options.ServerHost },
             Audio = new SilentAudio(),
             Log = line => Events.Add(name, line),
         });

@@ -45,6 +45,19 @@ public sealed record WorldOptions
     /// <summary>The settings the world's services run on; unset, their defaults.</summary>
     public Services.Hosting.ServiceSettings? Services { get; init; }
 
+    /// <summary>
+    /// The name the clients reach the services by. The network carries only requests addressed to
+    /// it, as a name nobody answers to would go nowhere; the services name it in their links.
+    /// </summary>
+    public string ServerHost { get; init; } = Game.Core.ClientSettings.DefaultServerHost;
+
+    /// <summary>A name of the host other than the address the clients default to.</summary>
+    public const string NamedHost = "dicevale-host.lan";
+
+    /// <summary>The host's name for a seed's world: half the worlds reach it by a name of its own.</summary>
+    public static string ServerHostFor(int seed) =>
+        Seeds.Derive(seed, "host") % 2 == 0 ? Game.Core.ClientSettings.DefaultServerHost : NamedHost;
+
     /// <summary>How the network between the clients and the services carries messages.</summary>
     public NetworkOptions Network { get; init; } = new();
 }

@@ -18,6 +18,7 @@ public class LeaveTests
         match.Press(match.Named<Button>("Leave"));
         var leave = match.In(() => match.Runtime.Stage.Root.Descendants().OfType<Button>().Where(b => b.Name == "Leave" && b.IsShown).ToList());
         Assert.Equal(2, leave.Count);
+        Assert.Contains(GameGUIController.LeaveOfflineText, match.In(() => match.Runtime.Stage.Root.Descendants().Where(n => n.IsShown).Select(n => n.ReadableText).ToList()));
         Assert.Throws<Xunit.Sdk.TrueException>(() => match.Press(leave[0]));
         match.Press(match.Named<Button>("Stay"));
         match.Step(0.5);

@@ -1,4 +1,4 @@
-using Dicevale.Game.Match.Controller;
+using Dicevale.Rules;
 
 namespace Dicevale.Tests.Match;
 

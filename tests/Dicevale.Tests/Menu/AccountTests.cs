@@ -20,6 +20,7 @@ public class AccountTests
         client.Settings.SetInt(StaticStrings.SfxKey, 1);
         client.Notifications.Schedule(new LocalNotification("1", DateTimeOffset.UnixEpoch.AddHours(6), "Dicevale", "Get your FREE spin!"));
         var before = client.With(gm => gm.playfabManager);
+        var ticket = client.Host!.Requests.Last(r => r.Path == AccountPaths.GetInventory).Header(AccountPaths.SessionHeader);
 
         switch (action)
         {
@@ -41,6 +42,9 @@ public class AccountTests
         Assert.Equal(keepsLogin, client.Settings.HasKey(StaticStrings.SfxKey));
         Assert.Equal(keepsLogin, client.Credentials.Get(CredentialEntries.AccountPassword) is not null);
         Assert.Empty(client.Notifications.Pending);
+
+        // Leaving the account ends its session on the host too; leaving the game keeps it for the next start.
+        Assert.Equal(keepsLogin ? Array.Empty<string?>() : new[] { ticket }, client.Host.Requests.Where(r => r.Path == AccountPaths.LogOut).Select(r => r.Header(AccountPaths.SessionHeader)));
         client.Do(gm =>
         {
             Assert.NotSame(before, gm.playfabManager);
@@ -83,7 +87,9 @@ public class AccountTests
         client.Press("Close").Press("Vs Computer").Press("2 Players").Press("Back").Press("Settings").Press(Dicevale.Game.Scenes.Common.SettingsWindow.DeleteCaption).Press("Delete").Run();
 
         var write = Assert.Single(host.Requests, r => r.Path == AccountPaths.UpdateUserData);
-        Assert.Equal(ticket, write.Header(AccountPaths.SessionHeader));
+        var logOut = Assert.Single(host.Requests, r => r.Path == AccountPaths.LogOut);
+        Assert.Equal((ticket, ticket), (write.Header(AccountPaths.SessionHeader), logOut.Header(AccountPaths.SessionHeader)));
+        Assert.True(host.Requests.IndexOf(write) < host.Requests.IndexOf(logOut), "the session ended before the write that deletes the account was answered");
         Assert.Equal(new Dictionary<string, string> { ["AccountStatus"] = "disabled" }, ProtocolJson.Read<UpdateUserDataRequest>(write.Body)!.Data);
         Assert.Equal("disabled", host.Data["AccountStatus"]);
         Assert.Equal("LoginSplash", client.SceneName);

@@ -128,6 +128,31 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
+    public void Only_the_row_of_the_players_own_id_is_marked_as_theirs_whoever_else_shares_the_name()
+    {
+        var me = client.With(gm => gm.playfabManager!.PlayFabId!);
+        var name = client.With(gm => gm.nameMy!);
+        answer = () => Reply(
+            WithId(Player(name, "1", "2"), "someone-else"),
+            WithId(Player(name, "2", "5"), me),
+            Player(name, "3", "1"));
+
+        client.Press(LeaderboardScreen.Title).Run();
+        var allTime = Rows(weekly: false);
+        client.Press(LeaderboardScreen.WeeklyTab).Run();
+        var weekly = Rows(weekly: true);
+
+        Assert.Equal(new[] { false, true, false }, allTime.Select(r => r.IsMine));
+        Assert.Equal(new[] { false, true, false }, weekly.Select(r => r.IsMine));
+    }
+
+    private static JsonObject WithId(JsonObject row, string id)
+    {
+        row["player_id"] = id;
+        return row;
+    }
+
+    [Fact]
     public void A_list_with_nobody_on_it_says_so()
     {
         answer = () => Reply();

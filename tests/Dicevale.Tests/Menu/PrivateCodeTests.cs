@@ -112,6 +112,24 @@ public sealed class PrivateCodeTests
         Assert.False(client.Sees(LoadingScreen.DefaultText));
     }
 
+    [Fact]
+    public void A_relay_that_does_not_come_back_ends_the_wait_with_a_word_and_Join_tries_again()
+    {
+        lobby.Relay.Rooms.Add(LobbyRelay.Private(Code, 500));
+        lobby.Relay.CloseLobby();
+        var client = CodeDialog().Type("Code", Code).Press("Join").Run(EnterPrivateCodeDialogController.ReadinessWaitSeconds + 1);
+
+        Assert.False(client.Sees(LoadingScreen.DefaultText));
+        Assert.True(client.Sees(EnterPrivateCodeDialogController.RelayUnreachableText));
+        Assert.Empty(lobby.Relay.Joined);
+
+        lobby.Relay.OpenLobby();
+        client.Press("OK").Press("Join").Run();
+
+        Assert.Equal(new[] { Code }, lobby.Relay.Joined);
+        Assert.Single(lobby.WalletBodies());
+    }
+
     private MenuClient CodeDialog(int balance = 10_000) =>
         lobby.SignIn(balance).Press(MenuSceneScene.OnlineCaption).Press(OnlineChoice.PrivateTable).Press(GameSetupScreen.JoinByCodeCaption);
 }

@@ -237,6 +237,24 @@ public class RegisteredMenuTests
         });
     }
 
+    [Fact]
+    public void A_bonus_the_host_will_not_pay_is_not_put_before_a_player_back_from_a_match_but_is_told_when_asked_for()
+    {
+        var host = new MenuHost { BonusStep = 5, BonusPerGame = 10, GamesPlayed = 15 };
+        host.Answers[GameServerPaths.WalletTransaction] = _ => MenuHost.Json(new { result = "error", message = "This bonus has been paid already." });
+
+        var client = MenuClient.SignedIn(host, state: gm => gm.IsreturnfromGameScene = true).Run();
+
+        Assert.Single(host.Requests, r => r.Path == GameServerPaths.WalletTransaction);
+        Assert.False(client.Sees("This bonus has been paid already."));
+        Assert.False(client.Sees("MessageDialog"));
+
+        client.Do(_ => client.Menu.GetBonusPoints());
+        client.Run();
+        Assert.True(client.Sees("This bonus has been paid already."));
+        Assert.Equal("10000", client.Text("CoinsText"));
+    }
+
     [Theory]
     [InlineData(LoginKind.Facebook)]
     [InlineData(LoginKind.Guest)]
@@ -256,18 +274,6 @@ public class RegisteredMenuTests
         Assert.Equal(due, BonusRule.IsDue(played, 0));
         Assert.True(BonusRule.IsDue(10, 5));
         Assert.False(BonusRule.IsDue(-5, 5));
-    }
-
-    [Fact]
-    public void A_refused_bonus_shows_the_servers_words_and_leaves_the_balance()
-    {
-        var host = new MenuHost { GamesPlayed = 10 };
-        host.Answers[GameServerPaths.WalletTransaction] = _ => MenuHost.Json(new { result = "error", message = "This bonus was paid already." });
-
-        var client = MenuClient.SignedIn(host, state: gm => gm.IsreturnfromGameScene = true);
-
-        Assert.True(client.Sees("This bonus was paid already."));
-        Assert.Equal("10000", client.Text("CoinsText"));
     }
 
     [Fact]

@@ -46,6 +46,19 @@ public class SettingsWindowTests
     }
 
     [Fact]
+    public void Turning_notifications_off_cancels_the_free_spin_reminder_and_no_other()
+    {
+        var client = MenuClient.InMenu();
+        var later = DateTimeOffset.UnixEpoch.AddHours(6);
+        client.Notifications.Schedule(new Dicevale.Game.Platform.LocalNotification(Dicevale.Game.Menu.FortuneWheelManager.NotificationId, later, "Dicevale", "Get your FREE spin!"));
+        client.Notifications.Schedule(new Dicevale.Game.Platform.LocalNotification("tournament", later, "Tournament ", "Game will start in 5 minutes."));
+
+        client.Press("Settings").Press("Notifications").Press("Notifications");
+
+        Assert.Equal(new[] { "tournament" }, client.Notifications.Pending.Select(n => n.Id));
+    }
+
+    [Fact]
     public void In_the_match_the_window_shows_only_the_switches()
     {
         var client = MenuClient.InMenu();

@@ -213,20 +213,98 @@ public sealed class TournamentRegistrationTests
     }
 
     [Fact]
-    public void A_registered_row_asks_for_the_list_once_after_its_start_while_the_server_still_reports_it_scheduled()
+    public void A_registered_row_that_still_finds_its_tournament_scheduled_after_the_start_asks_again_until_it_can_start()
     {
         var me = lobby.Host.PlayFabId;
         var client = lobby.SignIn();
         var start = StartIn(client, TimeSpan.FromSeconds(4));
+        var status = "Scheduled";
         lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(
-            TournamentListTests.Entry(("registered_players", me), ("start_time", start))));
+            TournamentListTests.Entry(("registered_players", me), ("start_time", start), ("status", status), ("room_id", "room-1"))));
         client.Do(gm => gm.initMenuScript!.ShowAllTournaments());
         client.Run();
         Assert.Equal(TournamentBadge.AboutToStart, Rows(client)[0].Badge);
 
-        client.Run(10);
-
-        Assert.Equal(2, lobby.Host.Paths.Count(p => p == GameServerPaths.TournamentList));
+        // The host opens it a few seconds late: the first look after the start still finds it scheduled.
+        client.Run(8);
         Assert.Equal(TournamentBadge.Registered, Rows(client)[0].Badge);
+        status = "Started";
+        client.Run(8);
+
+        Assert.Equal(TournamentBadge.Start, Rows(client)[0].Badge);
+        Assert.True(client.Sees(TournamentRow.StartCaption));
+        var asked = lobby.Host.Paths.Count(p => p == GameServerPaths.TournamentList);
+        Assert.InRange(asked, 3, 5);
+
+        // Started, the row asks no more.
+        client.Run(30);
+        Assert.Equal(asked, lobby.Host.Paths.Count(p => p == GameServerPaths.TournamentList));
+    }
+
+    [Fact]
+    public void The_list_scrolls_with_the_wheel_and_stays_where_it_was_when_it_comes_back_after_a_registration()
+    {
+        lobby.Host.Answers[GameServerPaths.RegisterInTournament] = _ => MenuHost.Json(new { result = "success", message = "You are registered.", Balance = "9800" });
+        var entries = Enumerable.Range(0, 8).Select(i => TournamentListTests.Entry(("tournament_name", "Cup " + i))).ToArray();
+        var client = OpenList(entries);
+        var list = (Dicevale.Engine.Ui.ScrollView)client.Find("TournamentList");
+        var centre = list.StageCenter;
+
+        client.Stage.Wheel(centre.X, centre.Y, -3);
+        client.Run(0.3);
+        var scrolled = list.ScrollY;
+        Assert.True(scrolled > 0, "the wheel did not move the list");
+
+        var (top, bottom) = (list.LocalToStage(new SkiaSharp.SKPoint(0, 0)).Y, list.LocalToStage(new SkiaSharp.SKPoint(0, list.Height)).Y);
+        var row = Rows(client).Last(r => r.Row.StageCenter.Y > top + 100 && r.Row.StageCenter.Y < bottom - 100);
+        Lobby.Click(client, client.With(_ => ((TournamentRow)row.Row).RegisterButton));
+        client.Do(gm => gm.initMenuScript!.StartRegistration());
+        client.Run();
+        client.Press("OK").Run();
+
+        Assert.True(client.Sees("TournamentCanvas"));
+        Assert.Equal(scrolled, list.ScrollY);
+    }
+
+    [Fact]
+    public void After_a_withdrawal_the_menu_shows_the_fee_given_back()
+    {
+        var me = lobby.Host.PlayFabId;
+        lobby.Host.Answers[GameServerPaths.UnregisterTournament] = _ =>
+        {
+            lobby.Host.Balance += 200;
+            return MenuHost.Json(new { status = "success", message = "Your fee is refunded." });
+        };
+        var client = OpenList(TournamentListTests.Entry(("registered_players", me)));
+        Assert.Equal("10000", client.Text("CoinsText"));
+
+        Lobby.Click(client, client.With(_ => ((TournamentRow)Rows(client)[0].Row).Withdraw));
+        client.Press(TournamentRow.WithdrawCaption).Run();
+
+        Assert.True(client.Sees("Your fee is refunded."));
+        Assert.Equal(10200, client.With(gm => gm.virtualCurrency));
+        Assert.Equal("10200", client.Text("CoinsText"));
+    }
+
+    [Fact]
+    public void A_coupon_from_a_redeemed_referral_code_is_in_the_bag_of_the_tournament_rows_at_once()
+    {
+        var inBag = new List<InventoryItem>();
+        lobby.Host.Answers[AccountPaths.GetInventory] = _ => MenuHost.Account(new GetInventoryReply(inBag.ToList(), new Dictionary<string, long> { ["RS"] = 10_000 }));
+        lobby.Host.Answers[GameServerPaths.ReferFriend] = _ =>
+        {
+            inBag.Add(new("TournamentCoupon", "coupon-1", InventoryController.CouponClass, 1, null));
+            return MenuHost.Json(new { status = "success", message = "You got a tournament coupon." });
+        };
+        lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(TournamentListTests.Entry(("fee_amount", "0"), ("tournament_type", "Coupon"), ("applied_coupon", "TournamentCoupon"))));
+        var client = lobby.SignIn();
+
+        client.Press("ReferShortcut").Type("redeemReferralDoalogText", "ABCD2345").Press("RedeemReferral").Run();
+        client.Press("OK").Escape();
+        client.Do(gm => gm.initMenuScript!.ShowAllTournaments());
+        client.Run();
+
+        Assert.True(Rows(client)[0].couponAvailable.Visible);
+        Assert.False(client.Sees(TournamentRow.CouponMissing));
     }
 }

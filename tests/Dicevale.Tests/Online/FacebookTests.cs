@@ -104,6 +104,44 @@ public class FacebookTests
         Assert.True(client.Sees("This Facebook account is not linked."));
     }
 
+    [Theory]
+    [InlineData(GameServerPaths.RegisterFacebookUser)]
+    [InlineData(GameServerPaths.Login)]
+    [InlineData(AccountPaths.GetUserData)]
+    public void After_a_Facebook_login_that_fails_past_the_sign_in_both_ways_in_work_again(string failing)
+    {
+        var services = new FakeServices();
+        services.Answers[failing] = _ => new(500, Array.Empty<KeyValuePair<string, string>>(), """{"status":"error","message":"Not now."}"""u8.ToArray());
+        var client = SignInAsNew(services);
+        Assert.Equal("LoginSplash", client.SceneName);
+        Assert.True(client.Sees("LoginCanvas"));
+        services.Answers.Remove(failing);
+        client.Press("OK");
+
+        client.Press("FacebookLogin");
+        Assert.True(client.Sees(FacebookSheet.Notice));
+        client.Press("Cancel");
+
+        client.Press("GuestLogin").Run(2);
+        Assert.Equal(1, services.Count(AccountPaths.LoginWithCustomId));
+        Assert.Equal("MenuScene", client.SceneName);
+    }
+
+    [Fact]
+    public void A_Facebook_sign_in_that_completes_while_the_start_up_check_waits_goes_on_when_the_check_answers()
+    {
+        var services = new FakeServices { HoldVersionCheck = new TaskCompletionSource() };
+        var client = new OnlineClient(services).Run(1)
+            .Press("FacebookLogin").Type(FacebookSheet.NameField, "Meera").Press(FacebookSheet.ContinueCaption).Run(2);
+        Assert.Equal("LoginSplash", client.SceneName);
+
+        services.HoldVersionCheck.SetResult();
+        client.Run(3);
+
+        Assert.Equal("MenuScene", client.SceneName);
+        Assert.Equal(1, services.Count(AccountPaths.LoginWithFacebook));
+    }
+
     [Fact]
     public void Linking_Facebook_to_a_guest_raises_the_coins_mirror_by_15000_and_leaves_the_balance()
     {

@@ -143,12 +143,16 @@ public class LoginTests
             settings.SetString(LoginKind.Key, LoginKind.EmailAccount);
             settings.SetString(PlayFabManager.UsernameKey, "9876543210");
             settings.SetString("EnableSounds", "1");
+            settings.SetString(PlayFabManager.GuestIdKey, "guest-of-this-device");
             credentials.Set(CredentialEntries.AccountPassword, "changed-elsewhere");
         }).Run(2);
 
         Assert.Equal("LoginSplash", client.SceneName);
         Assert.Equal(PlayFabManager.WrongCredentials, client.Reads("LoginError"));
-        Assert.Empty(client.Settings.Values);
+
+        // The device's guest account stays this device's.
+        Assert.Equal(new[] { PlayFabManager.GuestIdKey }, client.Settings.Values.Keys);
+        Assert.Equal("guest-of-this-device", client.Settings.GetString(PlayFabManager.GuestIdKey));
         Assert.Null(client.Credentials.Get(CredentialEntries.AccountPassword));
         Assert.False(client.Sees("SplashCanvas"));
 

@@ -1,5 +1,6 @@
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Online;
+using Dicevale.Protocol.Accounts;
 using Dicevale.Tests.Core;
 
 namespace Dicevale.Tests.Online;
@@ -34,6 +35,45 @@ public class RegistrationFormTests
 
         Assert.Equal(field, problem?.Field);
         Assert.Equal(text, problem?.Text);
+    }
+
+    public static TheoryData<RegistrationEntry> NearTheLimits => new()
+    {
+        Valid with { Nickname = new string('n', AccountLimits.MaxNicknameLength) },
+        Valid with { Nickname = new string('n', AccountLimits.MaxNicknameLength + 1) },
+        Valid with { Nickname = "As\u0007ha" },
+        Valid with { Password = new string('p', AccountLimits.MaxPasswordLength) },
+        Valid with { Password = new string('p', AccountLimits.MaxPasswordLength + 1) },
+        Valid with { MobileNumber = "98765" },
+        Valid with { MobileNumber = "987654" },
+        Valid with { MobileNumber = new string('9', AccountLimits.MaxMobileDigits + 1) },
+        Valid with { MobileNumber = "+919876543210" },
+        Valid with { MobileNumber = "98765 43210" },
+        Valid with { Email = "@dicevale.in" },
+        Valid with { Email = "\"asha rao\"@dicevale.in" },
+        Valid with { Email = new string('a', AccountLimits.MaxEmailLength - "@dicevale.in".Length) + "@dicevale.in" },
+        Valid with { Email = new string('a', AccountLimits.MaxEmailLength + 1 - "@dicevale.in".Length) + "@dicevale.in" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NearTheLimits))]
+    public async Task The_form_lets_through_exactly_what_the_host_takes(RegistrationEntry entry)
+    {
+        using var services = new Dicevale.Tests.Services.ServiceFixture();
+        var (_, reply) = await services.Game(Dicevale.Protocol.GameServer.GameServerPaths.SendOtp, new
+        {
+            PlayerName = entry.Nickname,
+            entry.MobileNumber,
+            entry.Email,
+            password = entry.Password,
+            countryCode = entry.CountryCode,
+            DateOfBirth = 0,
+            ifPoliciesAccepted = true,
+            resendFlag = false,
+        });
+
+        var problem = RegistrationForm.Check(entry);
+        Assert.True((problem is null) == ((string?)reply["status"] == "success"), $"the form says {problem?.Text ?? "yes"}, the host {reply.ToJsonString()}");
     }
 
     [Theory]

@@ -113,8 +113,26 @@ public sealed class ServiceFixture : IDisposable
         phoneOTPEntered = code,
     };
 
-    /// <summary>Registers a new player by the mobile code, logs in to the back end and to the game server.</summary>
+    /// <summary>
+    /// Registers a new player by the mobile code, logs in to the back end and to the game server,
+    /// and passes the profile's password gate, as a player who goes on to their details does.
+    /// </summary>
     public async Task<TestPlayer> NewPlayer(string name = "Asha", string password = "secret-42")
+    {
+        var player = await NewPlayerAtTheGate(name, password);
+        await OpenGate(player);
+        return player;
+    }
+
+    /// <summary>Opens the profile's gate for the player's session with their password.</summary>
+    public async Task OpenGate(TestPlayer player)
+    {
+        var (_, reply) = await Game(GameServerPaths.AuthenticateUser, new { playerId = player.Id, password = player.Password }, player.Cookie);
+        Assert.Equal(true, (bool?)reply["authenticated"]);
+    }
+
+    /// <summary>A new player, logged in, whose profile gate is still closed.</summary>
+    public async Task<TestPlayer> NewPlayerAtTheGate(string name = "Asha", string password = "secret-42")
     {
         var mobile = "98765" + (10000 + Interlocked.Increment(ref nextMobile)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var email = $"player{mobile}@example.com";

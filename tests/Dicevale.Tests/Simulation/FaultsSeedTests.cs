@@ -36,6 +36,23 @@ public class FaultsSeedTests
     [InlineData(2768)] // Back after a long cut, a player moved before the others' heartbeat saw it back: their restore from the room then undid the move on their boards alone.
     [InlineData(3469)] // The master cut as the match began: back by a restore before the ready marks came, its start then began the bot's turn a second time.
     [InlineData(4950)] // A Knockout winner cut as it captured: its word was lost, the others played on past the capture, and one showed a first place the host had paid the winner.
+    [InlineData(4473773)] // A private table's start lost with a cut link: passed on after the rejoin, it was the relay's first and booked only those not away, while the match kept the one minimised.
+    [InlineData(9386208)] // Two minimised in turn at a private table for three: a roll made on a turn that a restore had begun reached one board before the turn's end that would begin it there, and held that end behind it for good.
+    [InlineData(9392751)] // Two minimised at once at a listed table for four: the same roll ahead of the turn's end it waited for.
+    [InlineData(9391889)] // Both cut before the start of a listed table for two: the leaver left the room before the other was back in it, who then waited for its ready mark for ever.
+    [InlineData(9392197)] // The master's start lost with its link, the other minimised: the start passed on after the rejoin booked the master alone, and the other played unbooked.
+    [InlineData(9393942)] // One came back while another was still counted absent, who was then removed: the board was never taken from the room, and the turn lost with the first one's link was waited for for ever.
+    [InlineData(4469673)] // A new account's menu loaded again as the person reached for the tutorial's Skip; the tutorial came back with it.
+    [InlineData(4472585)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9374504)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9376432)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9376554)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9378864)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9381046)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9387654)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9387985)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9389782)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9393023)] // The same tutorial reached for across the menu's second load.
     public void A_seed_that_once_failed_plays_to_its_result(int seed)
     {
         var result = new FaultsScenario().Run(seed, new RunOptions());

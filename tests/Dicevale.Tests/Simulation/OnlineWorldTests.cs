@@ -9,10 +9,12 @@ public class OnlineWorldTests
 {
     private const string RaviNumber = "+91 9876543210";
 
-    [Fact]
-    public void A_player_registers_alone_with_the_code_that_reaches_their_phone_and_stands_in_the_menu_with_the_opening_credit()
+    [Theory]
+    [InlineData(Dicevale.Game.Core.ClientSettings.DefaultServerHost)]
+    [InlineData(WorldOptions.NamedHost)]
+    public void A_player_registers_alone_with_the_code_that_reaches_their_phone_and_stands_in_the_menu_with_the_opening_credit(string host)
     {
-        using var world = new World(21);
+        using var world = new World(21, new WorldOptions { ServerHost = host });
         var (ravi, asha) = (world.AddOnlineClient("ravi"), world.AddOnlineClient("asha"));
         ravi.Addresses.Add(RaviNumber);
         asha.Addresses.Add("+91 9123456780");

@@ -13,6 +13,11 @@ public class TablesSeedTests
     [InlineData(661)] // Private, a leaver: the match ended in the frame of a pawn press, which then fell on the result's Continue.
     [InlineData(794)] // Random Knockout with a bot: the bot's capture ended the match while the leaver's question was open.
     [InlineData(993)] // Private Master, a leaver: one client had sent the leaver's pawns home while another still showed their joint.
+    [InlineData(5329250)] // A new account's menu loaded again as the person reached for the tutorial's Skip, and brought the tutorial back.
+    [InlineData(5330098)] // The same tutorial reached for across the menu's second load.
+    [InlineData(5331869)] // The same tutorial reached for across the menu's second load.
+    [InlineData(5332086)] // The same tutorial reached for across the menu's second load.
+    [InlineData(5332129)] // The same tutorial reached for across the menu's second load.
     public void A_seed_that_once_failed_plays_to_its_result(int seed)
     {
         var result = new TablesScenario().Run(seed, new RunOptions());

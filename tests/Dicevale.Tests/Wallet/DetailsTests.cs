@@ -31,14 +31,18 @@ public class DetailsTests
     }
 
     [Theory]
-    [InlineData("success", "Bank details saved.")]
-    [InlineData("error", "The IFSC code is not known.")]
-    [InlineData("unreachable", StaticStrings.SomethingWentWrong)]
-    public void A_bank_save_sends_the_fields_as_typed_and_shows_the_answer(string how, string shown)
+    [InlineData("success", "Your bank account is saved.", "Your bank account is saved.")]
+    [InlineData("success", "", PlayerProfileController.BankSavedText)]
+    [InlineData("success", null, PlayerProfileController.BankSavedText)]
+    [InlineData("error", "The IFSC code is not known.", "The IFSC code is not known.")]
+    [InlineData("error", "", StaticStrings.SomethingWentWrong)]
+    [InlineData("unreachable", null, StaticStrings.SomethingWentWrong)]
+    public void A_bank_save_sends_the_fields_as_typed_and_shows_the_answer(string how, string? message, string shown)
     {
         var host = new MenuHost();
         host.Answers[GameServerPaths.GetBeneficiaryDetails] = _ => MenuHost.Json(new { status = "success" });
-        host.Answers[GameServerPaths.AddBeneficiary] = _ => how == "unreachable" ? throw new WireException("connection refused") : MenuHost.Json(new { status = how, message = shown });
+        host.Answers[GameServerPaths.AddBeneficiary] = _ => how == "unreachable" ? throw new WireException("connection refused")
+            : message is null ? MenuHost.Json(new { status = how }) : MenuHost.Json(new { status = how, message });
         var client = DetailsClient.Open(host).Show(1);
 
         client.Type("BankAccountHolderNameUpdate", "Asha Rao").Type("BankAccountNumberUpdate", AccountNumber)

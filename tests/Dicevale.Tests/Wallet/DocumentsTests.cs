@@ -84,11 +84,16 @@ public class DocumentsTests
     }
 
     [Fact]
-    public void An_upload_sends_both_blocks_as_shown_and_a_success_keeps_the_numbers()
+    public void An_upload_sends_both_blocks_as_shown_and_a_success_keeps_the_numbers_and_shows_the_state_the_server_now_holds()
     {
         var host = new MenuHost();
-        host.Answers[GameServerPaths.GetDocuments] = _ => Documents();
-        host.Answers[GameServerPaths.CreateDocument] = _ => MenuHost.Json(new { status = "success", info = "Documents received", message = "Uploaded" });
+        var uploaded = false;
+        host.Answers[GameServerPaths.GetDocuments] = _ => uploaded ? Documents(("4821 7730 1956", "Adhar Card", "Pending"), ("BQRPR4417K", "Select type", "Pending")) : Documents();
+        host.Answers[GameServerPaths.CreateDocument] = _ =>
+        {
+            uploaded = true;
+            return MenuHost.Json(new { status = "success", info = "Documents received", message = "Uploaded" });
+        };
         var client = DetailsClient.Open(host).Show(3);
         client.Gallery.Next.Enqueue(new PickedFile("/home/asha/Pictures/aadhaar.jpg", ScreenTour.SampleDocument("Aadhaar", SKColors.SeaGreen)));
 
@@ -104,6 +109,9 @@ public class DocumentsTests
         Assert.Equal(new[] { "BQRPR4417K", "Select type", "KYC", host.PlayFabId, "jpeg", null }, documents[1]!.AsObject().Select(p => (string?)p.Value));
         Assert.Equal(("4821 7730 1956", "BQRPR4417K"), client.Read(p => (p.firstDocumentId.Text, p.secondDocumentId.Text)));
         Assert.False(client.Client.Sees("MessageDialog"));
+        Assert.Equal("Pending", client.Client.Reads("kycStatusText"));
+        Assert.Equal(2, host.Requests.Count(r => r.Path == GameServerPaths.GetDocuments));
+        Assert.False(client.Read(p => p.loadingscreen.Visible));
     }
 
     [Theory]

@@ -1,6 +1,10 @@
 using System.Text.Json.Nodes;
 using Dicevale.Game.Core;
+using Dicevale.Game.Platform.Facebook;
+using Dicevale.Game.Scenes.Profile;
 using Dicevale.Game.Wallet;
+using Dicevale.Protocol;
+using Dicevale.Protocol.Facebook;
 using Dicevale.Protocol.GameServer;
 using Dicevale.Tests.Menu;
 
@@ -38,6 +42,23 @@ public class PasswordTests
         Assert.Equal(!opens, client.Profile().ValidatePasswordWindow.IsOpen);
         Assert.Equal(!opens, client.Profile().MainWindowCanvas.Visible);
         Assert.Equal(0, client.Profile().loadingscreen.Holds);
+    }
+
+    [Fact]
+    public void A_player_who_signs_in_with_facebook_opens_the_details_by_signing_in_there_again_and_sends_its_token()
+    {
+        var host = new MenuHost();
+        host.Answers[FacebookPaths.SignIn] = _ => MenuHost.Json((JsonObject)JsonNode.Parse(ProtocolJson.Write(new FacebookSignInReply("100000000000001", "fresh-token", "Ravi")))!);
+        host.Answers[GameServerPaths.AuthenticateUser] = _ => ProfileClient.Status("success", ("authenticated", JsonValue.Create(true)));
+        var client = MenuClient.SignedIn(host, LoginKind.Facebook).Press("Wallet").Run(1).Press("My details").Run(1).Press("BankDetailsButton").Run(1);
+
+        Assert.False(client.Sees("Password"));
+        client.Press(PasswordWindow.FacebookButtonName).Run(1).Type(FacebookSheet.NameField, "Ravi").Press(FacebookSheet.ContinueCaption).Run(1);
+
+        var sent = Assert.Single(host.To(GameServerPaths.AuthenticateUser)).Body();
+        Assert.Equal((host.PlayFabId, "fresh-token", null), (sent["playerId"]!.GetValue<string>(), sent[GameServerPaths.GateFacebookTokenKey]!.GetValue<string>(), sent["password"]));
+        Assert.False(client.Profile().ValidatePasswordWindow.IsOpen);
+        Assert.Equal(PlayerProfileController.BankDetailsOption, client.Profile().option);
     }
 
     [Fact]

@@ -1,25 +1,30 @@
 namespace Dicevale.Game.Match.Controller;
 
 /// <summary>
-/// The board and turn events another client sent, checked and waiting to be applied. They are
-/// applied strictly in the order they arrived: a roll, a finish or a turn change that overtook a
-/// move still running here, or a bot's turn this client is still playing, waits behind it, and
-/// everything after it waits too.
+/// The board and turn events another client sent, checked and waiting to be applied, in the order
+/// they arrived: a roll, a finish or a turn change that overtook a move still running here, or a
+/// bot's turn this client is still playing, waits behind it, and everything after it waits too.
+/// The relay keeps each sender's order but not the order between senders, so an event that waits
+/// only for its seat's turn to begin here lets another seat's events pass it: the turn's end that
+/// would begin that turn may be among them. A seat's own events never pass each other.
 /// </summary>
 public sealed class ArrivalQueue
 {
     /// <summary>At most this many arrivals wait; a client that far behind has lost the match's thread.</summary>
     public const int MaxWaiting = 1024;
 
-    private readonly Queue<Arrival> waiting = new();
+    private readonly List<Arrival> waiting = [];
 
     public enum Readiness
     {
         /// <summary>The board is ready: apply it now.</summary>
         Ready,
 
-        /// <summary>Not yet: it stays at the head, and nothing behind it passes.</summary>
+        /// <summary>Not yet: it stays where it is, and nothing behind it passes.</summary>
         Wait,
+
+        /// <summary>Not before its seat's turn has begun here; other seats' events may pass it.</summary>
+        WaitForTurn,
 
         /// <summary>It can never follow on this board: drop it.</summary>
         Drop,
@@ -31,15 +36,52 @@ public sealed class ArrivalQueue
     {
         if (waiting.Count == MaxWaiting)
         {
-            waiting.Dequeue();
+            waiting.RemoveAt(0);
         }
 
-        waiting.Enqueue(arrival);
+        waiting.Add(arrival);
     }
 
-    public Arrival? Peek() => waiting.TryPeek(out var head) ? head : null;
+    /// <summary>
+    /// The first arrival, in arrival order, whose readiness is not a wait, with that readiness; null
+    /// when everything left has to wait. An arrival that waits for its seat's turn is passed, and so
+    /// is every later one of that seat; one that names no seat passes nothing.
+    /// </summary>
+    public (Arrival Arrival, Readiness Readiness)? TakeNext(Func<Arrival, Readiness> readiness)
+    {
+        var passedSeats = 0UL;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var arrival = waiting[i];
+            var seatBit = arrival.Seat is >= 0 and < 64 ? 1UL << arrival.Seat : 0UL;
+            if ((passedSeats & seatBit) != 0)
+            {
+                continue;
+            }
 
-    public Arrival Dequeue() => waiting.Dequeue();
+            if (seatBit == 0 && passedSeats != 0)
+            {
+                return null;
+            }
+
+            var ready = readiness(arrival);
+            if (ready == Readiness.Wait || (ready == Readiness.WaitForTurn && seatBit == 0))
+            {
+                return null;
+            }
+
+            if (ready == Readiness.WaitForTurn)
+            {
+                passedSeats |= seatBit;
+                continue;
+            }
+
+            waiting.RemoveAt(i);
+            return (arrival, ready);
+        }
+
+        return null;
+    }
 
     public void Clear() => waiting.Clear();
 }

@@ -91,6 +91,13 @@ public sealed class GameFinishWindowTournamentController
 
         GameFinishWindowController.FillUnplaced(slot, otherPlayers, Fill, PrizeMainObjects, placeIndicators);
 
+        // The one player left on a final takes the next place and its prize, as the loser's own
+        // window shows it: both windows list the same prizes.
+        if (otherPlayers.Count == 1 && slot < PrizePlaces && prizes[slot] > 0)
+        {
+            PrizeMainObjects[slot] = true;
+        }
+
         IsOpen = true;
         Shown?.Invoke();
     }

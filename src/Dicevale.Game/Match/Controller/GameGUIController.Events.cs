@@ -1,5 +1,6 @@
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Rules;
+using Dicevale.Protocol.Relay;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -12,9 +13,6 @@ namespace Dicevale.Game.Match.Controller;
 /// </summary>
 public sealed partial class GameGUIController
 {
-    /// <summary>The roll offset grows by the frame's length in milliseconds with each received roll.</summary>
-    private const float MillisecondsPerSecond = 1000f;
-
     private readonly ArrivalQueue arrivals = new();
     private string? linkedGameId;
 
@@ -39,12 +37,31 @@ public sealed partial class GameGUIController
 
         switch (eventcode)
         {
-            case (byte)EnumGame.DiceRoll when !disableAllEvents:
-                if (Seated(eventcode, seat) && Readable(eventcode, content is string r ? BoardPayloads.TryReadDiceRoll(r) : null) is { } roll
-                    && Own(eventcode, roll.Seat, seat) && InRange(eventcode, roll.Value, 1, 6))
+            case (byte)EnumGame.DiceRoll when senderid == RelayEvents.RelaySender:
+                // The host's word to this seat alone on its own ask.
+                if (DiceRolls.ReadAsk(content as string) is { } answer && answer.Seat == myIndex && answer.Value is null or (>= 1 and <= DiceRolls.Faces))
                 {
-                    Time1 += (float)Runtime.DeltaTime * MillisecondsPerSecond;
-                    Queue(new Arrival.Roll(seat, roll.Value));
+                    playerObjects[myIndex].dice!.HostAnswered(answer.Value, answer.Roll);
+                }
+                else
+                {
+                    Drop(eventcode, "the relay's word on a roll is not one on this seat's ask");
+                }
+
+                break;
+            case (byte)EnumGame.DiceRoll:
+                if (Seated(eventcode, seat) && Readable(eventcode, DiceRolls.ReadRoll(content as string)) is { } roll
+                    && Own(eventcode, roll.Seat, seat) && InRange(eventcode, roll.Value, 1, DiceRolls.Faces))
+                {
+                    if (seat == myIndex)
+                    {
+                        // The host drew this seat's roll and sent it to the board: the tumble lands on it.
+                        playerObjects[myIndex].dice!.HostRolled(roll.Value);
+                    }
+                    else if (!disableAllEvents)
+                    {
+                        Queue(new Arrival.Roll(seat, roll.Value));
+                    }
                 }
 
                 break;
@@ -168,7 +185,7 @@ public sealed partial class GameGUIController
     /// <summary>Applies what waits, in order, as far as the board is ready; runs on every frame and on each arrival.</summary>
     public void Drain()
     {
-        while (arrivals.Peek() is { } head)
+        while (arrivals.Count > 0)
         {
             if (MatchOver || playerObjects.Count == 0)
             {
@@ -176,13 +193,11 @@ public sealed partial class GameGUIController
                 return;
             }
 
-            var readiness = Readiness(head);
-            if (readiness == ArrivalQueue.Readiness.Wait)
+            if (arrivals.TakeNext(Readiness) is not var (head, readiness))
             {
                 return;
             }
 
-            arrivals.Dequeue();
             if (readiness == ArrivalQueue.Readiness.Drop)
             {
                 Runtime.Log($"Match: dropped {head}, which does not follow on seat {currentPlayerIndex}'s turn here");
@@ -259,7 +274,7 @@ public sealed partial class GameGUIController
         // On the local player's turn, or for a seat out of play, no other seat's turn can follow.
         return currentPlayerIndex == myIndex || !playerObjects[arrival.Seat].AvatarObject!.Active
             ? ArrivalQueue.Readiness.Drop
-            : ArrivalQueue.Readiness.Wait;
+            : ArrivalQueue.Readiness.WaitForTurn;
     }
 
     private void Apply(Arrival arrival)

@@ -34,6 +34,9 @@ public sealed partial class GameGUIController
     /// <summary>Ticks in a row on which that timestamp stood still.</summary>
     public int count;
 
+    /// <summary>A player came back while another was missing, and the board has not been taken from the room since.</summary>
+    private bool restoreOwedToReturn;
+
     /// <summary>One other player's heartbeat as last seen.</summary>
     public sealed class playerHeartBeatManager
     {
@@ -69,6 +72,11 @@ public sealed partial class GameGUIController
         if (Relay is not { } relay || MatchOver)
         {
             return;
+        }
+
+        if (restoreOwedToReturn && GameManager.Instance.playersDisconnectedMap.Count == 0)
+        {
+            RestoreForReturn();
         }
 
         relay.SetLocalPlayerProperties(new Dictionary<string, object> { [ActiveTimeKey] = relay.ServerTime });
@@ -183,17 +191,30 @@ public sealed partial class GameGUIController
         PlayerCameBack(id);
     }
 
-    /// <summary>An absent player beats again; once nobody is missing, the board is taken from the room again.</summary>
+    /// <summary>
+    /// An absent player beats again; once nobody is missing, the board is taken from the room again.
+    /// One who came back while another was still missing is owed that restore even when the other
+    /// is then removed rather than back: what it played or lost while away is only in the room.
+    /// </summary>
     private void PlayerCameBack(string id)
     {
         var gm = GameManager.Instance;
         gm.playersDisconnectedMap.Remove(id);
-        if (gm.playersDisconnectedMap.Count == 0)
+        if (gm.playersDisconnectedMap.Count > 0)
         {
-            HideLoading();
-            restoreSnapShot(true);
-            gm.inMultiplayerIGotDisconnectedRecdGoodSnapshot = false;
+            restoreOwedToReturn = true;
+            return;
         }
+
+        HideLoading();
+        RestoreForReturn();
+    }
+
+    private void RestoreForReturn()
+    {
+        restoreOwedToReturn = false;
+        restoreSnapShot(true);
+        GameManager.Instance.inMultiplayerIGotDisconnectedRecdGoodSnapshot = false;
     }
 
     /// <summary>A line per absent player, with the seconds left to wait; the master removes one whose wait ran out.</summary>

@@ -68,6 +68,16 @@ public sealed partial class GameGUIController
         Relay?.LeaveRoom();
     }
 
+    public const string LeaveOfflineText = "The match ends here and nobody gets a place for it.";
+    public const string LeaveToOneText = "You leave without a place, and the other player wins.";
+    public const string LeaveToManyText = "You leave without a place, and the others play on.";
+
+    /// <summary>What leaving does: offline the match ends; online it goes on without the player, and one left alone wins.</summary>
+    public string LeaveWarning =>
+        IsOffline ? LeaveOfflineText
+        : ActivePlayersInRoom - (iFinished ? 0 : 1) <= 1 ? LeaveToOneText
+        : LeaveToManyText;
+
     /// <summary>The back key asks before leaving.</summary>
     public void BackPressed()
     {

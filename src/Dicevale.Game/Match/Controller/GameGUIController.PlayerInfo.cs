@@ -17,6 +17,9 @@ public sealed partial class GameGUIController
 
     public MatchWindow addedFriendWindow => Scene.AddedFriendWindow;
 
+    /// <summary>How many times the player's own turn has put the cards away.</summary>
+    private int cardsPutAway;
+
     public void ButtonClick(string id)
     {
         var index = Math.Max(0, GetPoistionofPlayer(id));
@@ -53,12 +56,13 @@ public sealed partial class GameGUIController
             return;
         }
 
+        var putAwayBefore = cardsPutAway;
         Runtime.Start(Lifetime, async () =>
         {
             var result = await accounts.AddFriend(friend);
             if (result.Error is { } error)
             {
-                addedFriendWindow.Show(error.Error);
+                ShowUnlessPutAway(error.Error, putAwayBefore);
                 return;
             }
 
@@ -68,7 +72,27 @@ public sealed partial class GameGUIController
             }
 
             // Said outright: a refusal earlier in the match left its code in the window.
-            addedFriendWindow.Show(FriendAdded);
+            ShowUnlessPutAway(FriendAdded, putAwayBefore);
         });
+    }
+
+    /// <summary>
+    /// The player's own turn is never begun under a card of the match's own: the seat's card and its
+    /// friend window are put away, as the player would have to before rolling.
+    /// </summary>
+    private void PutAwayCards()
+    {
+        cardsPutAway++;
+        PlayerInfoWindow.Hide();
+        addedFriendWindow.Hide();
+    }
+
+    /// <summary>An answer that comes after the player's own turn put the card away would cover the dice again, so it is not shown.</summary>
+    private void ShowUnlessPutAway(string text, int putAwayBefore)
+    {
+        if (cardsPutAway == putAwayBefore)
+        {
+            addedFriendWindow.Show(text);
+        }
     }
 }

@@ -203,6 +203,9 @@ public sealed partial class GameGUIController
         gm.rejoingTheRoom = false;
         HideLoading();
         restoreSnapShot(true);
+
+        // A restore gives up a roll that was on its way; one that did not run leaves it to be asked for again.
+        playerObjects[myIndex].dice!.AskAgainIfAwaited();
         restarTimerAndHideLoadScreen();
         multiplayerSelfDisconnectCountdown = gm.disconnectStartTime;
         Runtime.CancelInvokes(Lifetime, nameof(updateMultiplayerSelfDisconnectCountdown));

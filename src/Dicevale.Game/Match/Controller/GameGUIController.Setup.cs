@@ -1,6 +1,7 @@
 using Dicevale.Game.Core;
 using Dicevale.Game.Online;
 using Dicevale.Game.Scenes.Art;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Controller;
 

@@ -322,7 +322,8 @@ public sealed partial class GameGUIController
     {
         foreach (var seat in playerObjects)
         {
-            seat.dice!.diceAnim.Hide();
+            seat.dice!.AbandonRoll();
+            seat.dice.diceAnim.Hide();
             seat.dice.ShowRestingFace();
         }
     }

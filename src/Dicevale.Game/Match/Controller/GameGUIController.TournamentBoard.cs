@@ -70,6 +70,7 @@ public sealed partial class GameGUIController
             return;
         }
 
+        var awaited = playerObjects[myIndex].dice!.AwaitsRoll;
         ResetDiceOfAllPlayers();
         resetGameBoard();
         ResetSeatsForRestore();
@@ -137,8 +138,14 @@ public sealed partial class GameGUIController
             cur = currentPlayerIndex;
         }
 
-        FollowClock(cur, stale || currentPlayerIndex != cur);
+        var restarted = stale || currentPlayerIndex != cur;
+        FollowClock(cur, restarted);
         gm.ifRequestingGoodSnapshotForTournament = false;
+        if (awaited && !restarted && cur == myIndex && !MatchOver)
+        {
+            // The turn is still this seat's and its roll was on its way: it is asked for again, under the same number.
+            playerObjects[myIndex].dice!.ResumeAsk();
+        }
     }
 
     /// <summary>The plugin's current seat shows its clock at the time the plugin has left; a stale turn here starts afresh.</summary>

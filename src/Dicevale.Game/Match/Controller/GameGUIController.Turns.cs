@@ -67,6 +67,7 @@ public sealed partial class GameGUIController
         }
 
         gm.isMyTurn = true;
+        PutAwayCards();
         gm.miniGame?.setMyTurn();
         ResetDice();
         StartTimer();

@@ -116,9 +116,6 @@ public sealed partial class GameGUIController
     public bool FinishWindowActive;
     public int movePawnActiveEventAccount;
 
-    /// <summary>The offset an online roll adds to its seed; it grows with each received roll.</summary>
-    public float Time1;
-
     public bool disableAllEvents;
 
     /// <summary>The your-turn sound, which the dice plays when it invites a roll; the other is for another seat's turn.</summary>

@@ -83,7 +83,9 @@ public sealed class PlayerInfoController
         var record = data?.data;
         var twoPlayerWins = Count(record, MyPlayerData.TwoPlayerWinsKey);
         var fourPlayerWins = Count(record, MyPlayerData.FourPlayerWinsKey);
-        var wins = twoPlayerWins + fourPlayerWins;
+        // Every table win counts in the total, a private table's too, which neither kind's counter
+        // holds; a record older than the total has only the two counters.
+        var wins = Math.Max(Count(record, MyPlayerData.TotalGameWonKey), twoPlayerWins + fourPlayerWins);
         var played = record is null ? -1 : Count(record, MyPlayerData.GamesPlayedKey);
         TotalEarningsValue = Text(Count(record, MyPlayerData.TotalEarningsKey));
         GamesPlayedValue = Text(played);

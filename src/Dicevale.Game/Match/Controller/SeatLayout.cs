@@ -48,6 +48,13 @@ public static class SeatLayout
         _ => myIndex,
     };
 
+    /// <summary>
+    /// The colour a seat index has in a match of <paramref name="seats"/> that is not a tournament:
+    /// the same on every phone, so a screen before the match can show it.
+    /// </summary>
+    public static int ColourOfIndex(int index, int seats) =>
+        ColourOf(SeatObjectOf(index, seats, 0, secondPlayerOnDiagonal: true), ColourValueFor(seats, 0));
+
     /// <summary>The random colouring draws a row of the table by another pairing.</summary>
     public static int ColourValueOfDraw(int draw) => draw switch
     {

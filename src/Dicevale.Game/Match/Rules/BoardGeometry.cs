@@ -1,3 +1,4 @@
+using Dicevale.Rules;
 using SkiaSharp;
 
 namespace Dicevale.Game.Match.Rules;
@@ -11,18 +12,18 @@ namespace Dicevale.Game.Match.Rules;
 public static class BoardGeometry
 {
     public const int Size = 15;
-    public const int RingSize = 52;
-    public const int CornerStride = 13;
+    public const int RingSize = Route.RingSize;
+    public const int CornerStride = Route.CornerStride;
 
     /// <summary>Positions of a route: −1 base, 0..50 track, 51..55 home column, 56 home.</summary>
-    public const int RouteLength = 57;
-    public const int HomePosition = RouteLength - 1;
-    public const int HomeColumnStart = 51;
-    public const int HomeColumnLength = 5;
-    public const int BasePosition = -1;
+    public const int RouteLength = Route.Length;
+    public const int HomePosition = Route.HomePosition;
+    public const int HomeColumnStart = Route.HomeColumnStart;
+    public const int HomeColumnLength = Route.HomeColumnLength;
+    public const int BasePosition = Route.BasePosition;
 
     /// <summary>Route positions of the safe track squares; the home column and home are safe too.</summary>
-    public static readonly IReadOnlyList<int> SafeTrackPositions = new[] { 0, 8, 13, 21, 26, 34, 39, 47 };
+    public static IReadOnlyList<int> SafeTrackPositions => Route.SafeTrackPositions;
 
     private const float Centre = Size / 2f;
 
@@ -38,11 +39,10 @@ public static class BoardGeometry
     private static readonly SKPoint[] FirstBaseSlots = { new(2, 11), new(4, 11), new(2, 13), new(4, 13) };
     private static readonly SKPoint FirstHome = new(Centre, 8.55f);
 
-    public static bool IsSafeRoutePosition(int position) =>
-        position >= HomeColumnStart || SafeTrackPositions.Contains(position);
+    public static bool IsSafeRoutePosition(int position) => Route.IsSafe(position);
 
     /// <summary>The ring square a route position of a corner stands on (track positions only).</summary>
-    public static int RingIndex(int corner, int position) => (CornerStride * corner + position) % RingSize;
+    public static int RingIndex(int corner, int position) => Route.RingIndex(corner, position);
 
     /// <summary>The grid cell (column, row) of a ring square.</summary>
     public static (int X, int Y) RingCell(int ringIndex)

@@ -2,18 +2,10 @@ using System.Globalization;
 
 namespace Dicevale.Game.Match.Rules;
 
-/// <summary>The texts of the board events: numbers in decimal joined by ";"; written and read here only.</summary>
+/// <summary>The texts of the board's move events: numbers in decimal joined by ";"; written and read here only. The dice's are the protocol's <see cref="Dicevale.Protocol.Relay.DiceRolls"/>.</summary>
 public static class BoardPayloads
 {
-    public static string DiceRoll(int value, int seat) => Join(value, seat);
-
     public static string PawnMove(int pawn, int seat, int value) => Join(pawn, seat, value);
-
-    public static (int Value, int Seat) ReadDiceRoll(string text)
-    {
-        var f = Fields(text, 2);
-        return (f[0], f[1]);
-    }
 
     public static (int Pawn, int Seat, int Value) ReadPawnMove(string text)
     {
@@ -22,9 +14,6 @@ public static class BoardPayloads
     }
 
     public static string PawnRemove(int seat, int pawn) => Join(seat, pawn);
-
-    /// <summary>A roll's value and seat; null when the text holds no roll.</summary>
-    public static (int Value, int Seat)? TryReadDiceRoll(string text) => TryFields(text, 2) is { } f ? (f[0], f[1]) : null;
 
     /// <summary>A move's pawn, seat and value; null when the text holds no move.</summary>
     public static (int Pawn, int Seat, int Value)? TryReadPawnMove(string text) => TryFields(text, 3) is { } f ? (f[0], f[1], f[2]) : null;

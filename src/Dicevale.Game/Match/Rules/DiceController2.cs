@@ -1,8 +1,9 @@
 namespace Dicevale.Game.Match.Rules;
 
 /// <summary>
-/// The dice's tumble: shown while it runs, and when it has run its course it has its main dice
-/// show the value (<see cref="GameDiceController.SetValueOfDice"/>), which also hides it.
+/// The dice's tumble: shown while it runs, and when it has run its course it tells its main dice
+/// (<see cref="GameDiceController.TumbleEnded"/>), which shows the value and hides it; an own
+/// roll online tumbles on until the host's value is there.
 /// </summary>
 public sealed class DiceController2
 {
@@ -10,6 +11,9 @@ public sealed class DiceController2
     public const double RollSeconds = 0.6;
 
     private readonly Action changed;
+
+    // Counts the tumbles started, so that the end of one that was stopped ends nothing.
+    private int tumbles;
 
     public DiceController2(GameDiceController mainDice, Action changed)
     {
@@ -27,7 +31,21 @@ public sealed class DiceController2
         IsShown = true;
         changed();
         var rules = mainDice.controller;
-        rules.Runtime.Invoke(rules.Lifetime, RollSeconds, FinishAnim, nameof(FinishAnim));
+        var tumble = ++tumbles;
+        rules.Runtime.Invoke(rules.Lifetime, RollSeconds, () =>
+        {
+            if (tumble == tumbles)
+            {
+                FinishAnim();
+            }
+        }, nameof(FinishAnim));
+    }
+
+    /// <summary>Ends the tumble where it is, without a value.</summary>
+    public void Stop()
+    {
+        tumbles++;
+        Hide();
     }
 
     public void Hide()
@@ -40,5 +58,5 @@ public sealed class DiceController2
     }
 
     /// <summary>The end of the tumble.</summary>
-    public void FinishAnim() => mainDice.SetValueOfDice();
+    public void FinishAnim() => mainDice.TumbleEnded();
 }

@@ -3,6 +3,7 @@ using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Platform;
 using Dicevale.Game.Scenes.Sounds;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Rules;
 
@@ -16,7 +17,7 @@ public sealed partial class GameDiceController
     /// <summary>The face this seat's die shows at rest, and again when the board is rebuilt.</summary>
     public int initDice = 1;
 
-    public const int ThreeSixes = 3;
+    public const int ThreeSixes = Dice.ThreeSixes;
 
     private IReadOnlyList<Sprite> faces = Array.Empty<Sprite>();
 
@@ -38,9 +39,6 @@ public sealed partial class GameDiceController
     public bool freeTurn;
     public int currentPlayerIndex;
     public PlayerAvatarController? playerAvatar;
-    public float t1;
-    public float totaltime;
-    public bool setSix;
     public LudoGameController controller = null!;
 
     /// <summary>The face shown while the dice is still.</summary>
@@ -98,17 +96,10 @@ public sealed partial class GameDiceController
             return;
         }
 
-        if (!isMyDice)
+        if (isMyDice)
         {
-            return;
+            AskForRoll();
         }
-
-        t1 = Gui.Runtime.Clock.GetLocalNow().Millisecond;
-        totaltime = t1 + Gui.Time1;
-        var value = setSix ? 6 : controller.OwnRolls?.Invoke() ?? DiceSeed.Roll(totaltime);
-        StartRollDice(value);
-        Gui.Relay?.RaiseEvent((byte)EnumGame.DiceRoll, BoardPayloads.DiceRoll(value, Gui.myIndex), Gui.BoardGroup);
-        Gui.RaiseClockTimerReset();
     }
 
     /// <summary>Rolls a bot's dice with the value of the shared table.</summary>
@@ -123,8 +114,13 @@ public sealed partial class GameDiceController
     /// <summary>Starts the tumble for a value; the value shows when it ends.</summary>
     public void StartRollDice(int steps)
     {
-        SoundBank.Play(Cue.DiceRoll);
         this.steps = steps;
+        Tumble();
+    }
+
+    private void Tumble()
+    {
+        SoundBank.Play(Cue.DiceRoll);
         diceValueObject.SetShown(false);
         diceAnim.Play();
     }
@@ -132,6 +128,7 @@ public sealed partial class GameDiceController
     /// <summary>The seat may not roll: shade shown, button off, arrow hidden, no queue being played.</summary>
     public void DisableShot()
     {
+        AbandonRoll();
         clearingStack = false;
         notInteractable.SetShown(true);
         SetInteractable(false);
@@ -155,9 +152,6 @@ public sealed partial class GameDiceController
     public void sendFinishTurnDelay() => Gui.SendFinishPlayerTurn();
 
     public PlayerAvatarController getAvatarOfPLayer() => Gui.CurrentSeat.AvatarObject!;
-
-    /// <summary>Turns every roll of this client's own dice into a 6; for trying the rules out by hand.</summary>
-    public void sixSwitch() => setSix = !setSix;
 
     private void ShowFace(int face) => diceValueObject.Show(face >= 1 && face <= faces.Count ? faces[face - 1] : null);
 

@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Rules;
 
@@ -26,13 +27,9 @@ public sealed partial class LudoGameController
         }
 
         var gm = GameManager.Instance;
-        var value = gm.botDiceValues[(botCounter + 1) % gm.botDelays.Count];
+        var value = BotTables.Value(gm.botDiceValues, gm.botDelays, botCounter);
         gm.currentPlayer!.dice!.RollDiceOfBot(value);
     }
 
-    private float BotDelay()
-    {
-        var delays = GameManager.Instance.botDelays;
-        return delays[(botCounter + 1) % delays.Count];
-    }
+    private float BotDelay() => BotTables.Delay(GameManager.Instance.botDelays, botCounter);
 }

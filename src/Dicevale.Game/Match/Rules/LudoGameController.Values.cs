@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Rules;
 
@@ -16,11 +17,11 @@ public sealed partial class LudoGameController
         gUIController.restartTimer();
         this.steps = steps;
         myStackCount = avatar.turnStackListValues.Count;
-        if (steps == 6)
+        if (steps == Dice.Six)
         {
             nextShotPossible = true;
             var before = SixStepsCount++;
-            if (before == 2 && !seat.dice!.clearingStack)
+            if (before == Dice.ThreeSixes - 1 && !seat.dice!.clearingStack)
             {
                 nextShotPossible = false;
                 InvokeFinish();
@@ -59,18 +60,8 @@ public sealed partial class LudoGameController
             return;
         }
 
-        if (botPawns.Count == 2 && botPawns[1].pawnInJoint is { } partner)
-        {
-            movePawn(botPawns[1].mainInJoint ? partner : botPawns[1], false);
-        }
-        else if (botPawns.Count == 1)
-        {
-            movePawn(botPawns[0], false);
-        }
-        else
-        {
-            movePawn(BestForBot(steps), true);
-        }
+        var (chosen, deliberate) = BotChoice.Choose(botPawns, steps, LudoPawnController.Variant);
+        movePawn((LudoPawnController)chosen, deliberate);
     }
 
     /// <summary>A bot's move, after the bot's delay when it had a choice; no event is sent.</summary>
@@ -92,23 +83,6 @@ public sealed partial class LudoGameController
             gUIController.movePawnActiveEventAccount++;
             pawn.MakeMovePC();
         });
-    }
-
-    private LudoPawnController BestForBot(int value)
-    {
-        var best = botPawns![0];
-        var bestScore = int.MinValue;
-        foreach (var pawn in botPawns)
-        {
-            var score = pawn.GetPawnMoveScore(value);
-            if (score > bestScore)
-            {
-                best = pawn;
-                bestScore = score;
-            }
-        }
-
-        return best;
     }
 
     private void InvokeFinish() =>

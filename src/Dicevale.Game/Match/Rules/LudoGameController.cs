@@ -86,9 +86,6 @@ public sealed partial class LudoGameController : IMiniGame
     /// <summary>The avatar of the seat whose turn it is.</summary>
     public PlayerAvatarController CurrentAvatar => GameManager.Instance.currentPlayer!.AvatarObject!;
 
-    /// <summary>Where this client's own online rolls come from: the draw seeded by the clock and the roll offset, unless a harness sets a source that has a value.</summary>
-    public Func<int?>? OwnRolls;
-
     public int NextOfflineRoll() => OfflineRolls?.Invoke() ?? Runtime.Random.Next(1, 7);
 
     public void setMyTurn()

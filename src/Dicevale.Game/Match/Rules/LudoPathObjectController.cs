@@ -27,19 +27,4 @@ public sealed class LudoPathObjectController
     public void RemovePawn(LudoPawnController pawn) => pawns.Remove(pawn);
 
     public void clearAllPawns() => pawns.Clear();
-
-    /// <summary>How many of the square's pawns belong to a seat.</summary>
-    public int CountOfSeat(int playerIndex)
-    {
-        var count = 0;
-        foreach (var pawn in pawns)
-        {
-            if (pawn.playerIndex == playerIndex)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
 }

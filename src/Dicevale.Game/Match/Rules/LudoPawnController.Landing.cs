@@ -1,12 +1,11 @@
 using Dicevale.Game.Core;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Rules;
 
 /// <summary>What a landing does: joints, captures, home, the bonus roll and each variant's end.</summary>
 public sealed partial class LudoPawnController
 {
-    private const int PawnsPerSeat = 4;
-
     /// <summary>Runs when a move's last step completes, and when a return to base completes.</summary>
     public void MovePawnFinished()
     {
@@ -35,13 +34,7 @@ public sealed partial class LudoPawnController
         }
     }
 
-    /// <summary>A pawn home finishes its seat: the first in Quick, the last of them in Classic and Master.</summary>
-    private bool FinishesOnThisBoard(MyGameMode mode) => mode switch
-    {
-        MyGameMode.Quick => true,
-        MyGameMode.Classic or MyGameMode.Master => Seat.pawns.All(p => p.currentPosition == BoardGeometry.HomePosition),
-        _ => false,
-    };
+    private bool FinishesOnThisBoard() => Ends.FinishesSeat(Variant, Seat.pawns.Count(p => p.currentPosition == BoardGeometry.HomePosition));
 
     private void HandleLanding(LudoPathObjectController square)
     {
@@ -54,7 +47,7 @@ public sealed partial class LudoPawnController
         }
         else
         {
-            captured = ExamineSquare(square, gm);
+            captured = ExamineSquare();
         }
 
         if (pawnInJoint is null)
@@ -78,7 +71,7 @@ public sealed partial class LudoPawnController
 
         // Another client's pawn came home on this board: should that client's word of its finish be
         // lost with its link, the board has seen the finish all the same.
-        if (!ownOrBot && !ludo.gUIController.IsOffline && currentPosition == BoardGeometry.HomePosition && FinishesOnThisBoard(gm.mode))
+        if (!ownOrBot && !ludo.gUIController.IsOffline && currentPosition == BoardGeometry.HomePosition && FinishesOnThisBoard())
         {
             ludo.gUIController.FinishSeenOnBoard(playerIndex);
         }
@@ -91,7 +84,7 @@ public sealed partial class LudoPawnController
         {
             ludo.gUIController.saveSnapShot(Seat.id, true, (int)SaveSnapShotMultiPlayerTrigger.PawnMove);
         }
-        if (ownOrBot && gm.mode == MyGameMode.Knockout && captured)
+        if (ownOrBot && Ends.WinsTable(Variant, captured, reachedHome: false))
         {
             ludo.winAndExitGame();
             return;
@@ -99,12 +92,7 @@ public sealed partial class LudoPawnController
 
         // Another client's capture in Knockout, or its pawn home in Oxenfree, won its seat the
         // table on this board too.
-        var winSeen = gm.mode switch
-        {
-            MyGameMode.Knockout => captured,
-            MyGameMode.Oxenfree => currentPosition == BoardGeometry.HomePosition,
-            _ => false,
-        };
+        var winSeen = Ends.WinsTable(Variant, captured, currentPosition == BoardGeometry.HomePosition);
         if (!ownOrBot && winSeen && ludo.gUIController.WinSeenOnBoard(playerIndex))
         {
             return;
@@ -121,7 +109,7 @@ public sealed partial class LudoPawnController
                     ludo.winAndExitGame();
                     return;
                 default:
-                    if (Seat.finishedPawns >= PawnsPerSeat)
+                    if (Seat.finishedPawns >= Route.PawnsPerSeat)
                     {
                         ludo.gUIController.FinishedGame();
                         return;
@@ -148,41 +136,26 @@ public sealed partial class LudoPawnController
         }
     }
 
-    /// <summary>The other pawns on an unsafe square, from the last to arrive before this one back to the first.</summary>
-    private bool ExamineSquare(LudoPathObjectController square, GameManager gm)
+    /// <summary>Carries out what the landing does to the other pawns on an unsafe square.</summary>
+    private bool ExamineSquare()
     {
-        var ludo = ludoController;
         var captured = false;
-        var others = square.pawns.ToArray();
-        for (var i = others.Length - 1; i >= 0; i--)
+        foreach (var act in Landing.Examine(this, Variant))
         {
-            var other = others[i];
-            if (other == this || !square.pawns.Contains(other))
+            var other = (LudoPawnController)act.Other;
+            if (!act.Captures)
             {
+                FormJoint(leader: this, other: other);
                 continue;
             }
 
-            if (other.playerIndex == playerIndex)
-            {
-                // A pawn already in a joint never joins a second one.
-                if (gm.mode == MyGameMode.Master && pawnInJoint is null && other.pawnInJoint is null)
-                {
-                    FormJoint(leader: this, other: other);
-                }
-
-                continue;
-            }
-
-            if (square.CountOfSeat(other.playerIndex) == 1 || gm.mode == MyGameMode.Master)
-            {
-                captured = true;
-                ludo.nextShotPossible = true;
-                Seat.canEnterHome = true;
-                Seat.homeLockObjects?.SetVisible(false);
-                other.GoToInitPosition(true);
-                diceController.freeTurn = true;
-                diceController.clearingStack = false;
-            }
+            captured = true;
+            ludoController.nextShotPossible = true;
+            Seat.canEnterHome = true;
+            Seat.homeLockObjects?.SetVisible(false);
+            other.GoToInitPosition(true);
+            diceController.freeTurn = true;
+            diceController.clearingStack = false;
         }
 
         return captured;

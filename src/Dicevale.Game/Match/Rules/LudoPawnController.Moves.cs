@@ -77,7 +77,8 @@ public sealed partial class LudoPawnController
     /// </summary>
     public void AlignTo(int position)
     {
-        if (position == currentPosition)
+        // A pawn still on its way there, its walk cut short by a new board, is placed all the same.
+        if (position == currentPosition && !IsMoving)
         {
             return;
         }

@@ -16,6 +16,9 @@ public sealed class AccountClient : IPlayerDataService
     private readonly IHttpWire wire;
     private readonly string host;
 
+    /// <summary>The last player-data write sent without waiting; a log-out follows it, so the write still counts.</summary>
+    private Task lastWrite = Task.CompletedTask;
+
     public AccountClient(IHttpWire wire, string host)
     {
         this.wire = wire;
@@ -69,6 +72,7 @@ public sealed class AccountClient : IPlayerDataService
     public void UpdateUserData(IReadOnlyDictionary<string, string> values, bool privatePermission)
     {
         var pending = UpdateUserDataAsync(new Dictionary<string, string>(values), privatePermission ? DataPermission.Private : DataPermission.Public);
+        lastWrite = pending;
         if (Runtime.CurrentOrNull is not { } runtime)
         {
             return;
@@ -95,11 +99,44 @@ public sealed class AccountClient : IPlayerDataService
         });
     }
 
-    /// <summary>Forgets the session, as a log-out or a user switch does.</summary>
+    /// <summary>Forgets the session here and keeps it on the host, as leaving the game does.</summary>
     public void Forget()
     {
         SessionTicket = null;
         PlayFabId = null;
+    }
+
+    /// <summary>
+    /// Ends the session on the host too, as a log-out or a user switch does: its ticket, cookies and
+    /// relay and chat tokens stop working once the writes sent before have been answered.
+    /// </summary>
+    public void EndSession()
+    {
+        var ticket = SessionTicket;
+        var before = lastWrite;
+        Forget();
+        if (ticket is null || Runtime.CurrentOrNull is not { } runtime)
+        {
+            return;
+        }
+
+        runtime.Start(runtime.Lifetime, async () =>
+        {
+            await before;
+            var headers = new List<KeyValuePair<string, string>> { new("Content-Type", "application/json"), new(AccountPaths.SessionHeader, ticket) };
+            try
+            {
+                var reply = await wire.SendAsync(new WireRequest(host, AccountPaths.LogOut, headers, ProtocolJson.Write(new EmptyReply())));
+                if (!reply.IsSuccess)
+                {
+                    runtime.Log($"log-out refused: HTTP {reply.Status}");
+                }
+            }
+            catch (WireException e)
+            {
+                runtime.Log("log-out failed: " + e.Message);
+            }
+        });
     }
 
     private async Task<AccountResult<LoginReply>> Login<TRequest>(string path, TRequest request)

@@ -56,6 +56,9 @@ public sealed partial class RelayClient
     /// <summary>A player left for good, or lost its link (then <see cref="RoomPlayerView.IsInactive"/> is set and the seat is kept).</summary>
     public event Action<RoomPlayerView>? PlayerLeftRoom;
 
+    /// <summary>The room this client was in when its link died, as it last knew it.</summary>
+    private RelayRoom? roomLost;
+
     public event Action<RoomPlayerView>? MasterClientSwitched;
 
     public event Action<IReadOnlyDictionary<string, object?>>? RoomPropertiesUpdated;
@@ -285,6 +288,8 @@ public sealed partial class RelayClient
 
         RejoinAnswered();
         var wasInLobby = lobbyJoined;
+        var before = roomLost;
+        roomLost = null;
         lobbyJoined = false;
         State = RelayState.Joined;
         CurrentRoom = new RelayRoom(joined.Room, joined.LocalActor);
@@ -300,6 +305,26 @@ public sealed partial class RelayClient
         }
 
         JoinedRoom?.Invoke();
+        if (before is not null && before.Name == CurrentRoom?.Name)
+        {
+            ReportGoneWhileAway(before);
+        }
+    }
+
+    /// <summary>
+    /// Back in the room whose link died: a player who left it for good meanwhile was reported to
+    /// nobody here, and would be waited for as if still kept. Each such player is reported now.
+    /// </summary>
+    private void ReportGoneWhileAway(RelayRoom before)
+    {
+        foreach (var player in before.Players.Values.ToList())
+        {
+            if (player.ActorNumber != before.LocalActor && CurrentRoom?.FindByNickName(player.NickName) is null)
+            {
+                player.IsInactive = false;
+                PlayerLeftRoom?.Invoke(player);
+            }
+        }
     }
 
     private void OnFailed(RelayRoomFailed failed)
@@ -328,6 +353,7 @@ public sealed partial class RelayClient
             return;
         }
 
+        roomLost = null;
         CurrentRoom = null;
         State = RelayState.ConnectedToMaster;
         sendingGroups.Clear();
@@ -344,6 +370,7 @@ public sealed partial class RelayClient
     /// <summary>The link is gone: the room is kept by the relay for its time-to-live, and forgotten here.</summary>
     private void ForgetRoom()
     {
+        roomLost = CurrentRoom ?? roomLost;
         CurrentRoom = null;
         lobbyJoined = false;
         sendingGroups.Clear();

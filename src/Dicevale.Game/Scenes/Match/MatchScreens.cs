@@ -70,7 +70,7 @@ public sealed class MatchScreens : IMatchScreens
         result.ShowWindow();
     }
 
-    public void ShowLeaveConfirmation() => leave.Show();
+    public void ShowLeaveConfirmation() => leave.Ask();
 
     public void ShowSkipWarning(string text) => kickoutWarningDialog.Show(text);
 

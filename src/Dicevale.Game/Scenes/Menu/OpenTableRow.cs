@@ -134,7 +134,7 @@ public sealed class OpenTableRow : Node
             var centre = new SKPoint(SeatRadius + 2 + i * SeatRadius * 2.6f, node.Height / 2);
             if (i < taken)
             {
-                SeatMarks.DrawOne(canvas, centre, SeatRadius, i);
+                SeatMarks.DrawOne(canvas, centre, SeatRadius, Game.Match.Controller.SeatLayout.ColourOfIndex(i, seats));
             }
             else
             {

@@ -27,6 +27,7 @@ public sealed class TournamentsScreen : Node
     public TournamentsScreen(Func<bool> mine)
     {
         (BackButton, _) = ScreenFrame.Build(this, "TournamentCanvas", Title);
+        BackButton.Clicked += () => arrangedMine = null;
         var inner = Width - 2 * Theme.Margin;
 
         var bar = Add(new Node { Name = "AllAndMy", X = Theme.Margin, Y = TabsTop, Width = inner, Height = TabHeight });
@@ -62,12 +63,24 @@ public sealed class TournamentsScreen : Node
                 }
 
                 List.Content.Height = y + Theme.Gap;
-                List.ScrollTo(0);
+
+                // A list fetched again for the same tab (after a registration, or when a tournament
+                // starts) keeps the player's place; another tab, or the screen opened anew, starts at the top.
+                if (arrangedMine != mine())
+                {
+                    List.ScrollTo(0);
+                }
+
+                List.ScrollTo(List.ScrollY);
+                arrangedMine = mine();
                 empty.Line.Text = mine() ? EmptyMine : EmptyAll;
                 TabsChanged();
             },
         };
     }
+
+    // The tab the rows were last laid out for; none once the screen was left.
+    private bool? arrangedMine;
 
     public CreateTournamentScrollList Controller { get; }
 

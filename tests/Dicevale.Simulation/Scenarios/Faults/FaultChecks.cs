@@ -32,6 +32,7 @@ public static class FaultChecks
             }
 
             problems.AddRange(Checks.OnMenu(table.Client));
+            problems.AddRange(Checks.NoPawnStuck(person.Name, table.Probe.StuckPawns));
         }
 
         foreach (var group in played.GroupBy(p => p.Table.Probe.RoomName ?? "(no room)"))

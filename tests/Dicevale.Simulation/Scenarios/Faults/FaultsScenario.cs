@@ -22,7 +22,7 @@ public sealed class FaultsScenario : IScenario
     public RunResult Run(int seed, RunOptions options)
     {
         var setup = FaultsSetup.FromSeed(seed);
-        using var world = new World(seed, TablesScenario.Options(setup.Table) with { EventLines = options.Events });
+        using var world = new World(seed, TablesScenario.Options(setup.Table) with { EventLines = options.Events, ServerHost = WorldOptions.ServerHostFor(seed) });
         var run = new FaultRun(world, setup);
         var problems = new List<string>();
         try

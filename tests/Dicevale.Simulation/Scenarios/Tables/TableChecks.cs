@@ -15,6 +15,7 @@ public static class TableChecks
         {
             problems.AddRange(Checks.GotResult(person.Name, person.SawResult, person.LeftMatch));
             problems.AddRange(Checks.OnMenu(person.Client));
+            problems.AddRange(Checks.NoPawnStuck(person.Name, person.Probe.StuckPawns));
         }
 
         foreach (var table in played.GroupBy(p => p.Probe.RoomName ?? "(no room)"))

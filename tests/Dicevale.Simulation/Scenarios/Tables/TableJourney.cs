@@ -37,12 +37,25 @@ public static class TableJourney
         PutAwayTutorial(person);
     }
 
-    /// <summary>A new account's menu opens on the tutorial; a person who came to play skips it.</summary>
+    /// <summary>
+    /// A new account's menu opens on the tutorial; a person who came to play skips it. The menu
+    /// loads once more when the account's record has been read again, and may do so while the
+    /// person reaches for Skip: they see the screen change, wait for the menu and skip the
+    /// tutorial it brings back. Any other reason for Skip to go fails the press as ever.
+    /// </summary>
     public static void PutAwayTutorial(ScriptedPlayer person)
     {
-        if (person.Can(CloseTutorial))
+        while (person.Can(CloseTutorial))
         {
-            person.Think().Press(CloseTutorial);
+            var seen = CurrentScene(person);
+            person.Think();
+            if (CurrentScene(person) == seen && !MenuLoading(person))
+            {
+                person.Press(CloseTutorial);
+                return;
+            }
+
+            WaitUntil(person, () => MenuSettled(person) && (person.Can(CloseTutorial) || person.Can(MenuSceneScene.OnlineCaption)), "the menu to open again");
         }
     }
 
@@ -167,6 +180,24 @@ public static class TableJourney
         if (!person.World.RunUntil(condition, patience, $"{person.Name} to see {what}"))
         {
             throw new ScriptError($"{person.Name} waited {patience:0} s for {what} in vain. {Controls.Summary(person.Stage)}");
+        }
+    }
+
+    private static bool MenuLoading(ScriptedPlayer person)
+    {
+        var client = person.Client;
+        using (client.Runtime.Enter())
+        {
+            return client.Runtime.Scenes.IsLoadPending;
+        }
+    }
+
+    private static object? CurrentScene(ScriptedPlayer person)
+    {
+        var client = person.Client;
+        using (client.Runtime.Enter())
+        {
+            return client.Runtime.Scenes.Current;
         }
     }
 

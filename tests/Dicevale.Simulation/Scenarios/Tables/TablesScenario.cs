@@ -21,7 +21,7 @@ public sealed class TablesScenario : IScenario
     public RunResult Run(int seed, RunOptions options)
     {
         var setup = TablesSetup.FromSeed(seed);
-        using var world = new World(seed, Options(setup));
+        using var world = new World(seed, Options(setup) with { ServerHost = WorldOptions.ServerHostFor(seed) });
         var run = new TableRun(world, setup);
         var problems = new List<string>();
         try

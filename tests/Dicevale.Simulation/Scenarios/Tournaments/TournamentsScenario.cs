@@ -21,7 +21,7 @@ public sealed class TournamentsScenario : IScenario
     public RunResult Run(int seed, RunOptions options)
     {
         var setup = TournamentsSetup.FromSeed(seed);
-        using var world = new World(seed, Options(setup) with { EventLines = options.Events });
+        using var world = new World(seed, Options(setup) with { EventLines = options.Events, ServerHost = WorldOptions.ServerHostFor(seed) });
         var run = new TournamentRun(world, setup);
         var problems = new List<string>();
         try

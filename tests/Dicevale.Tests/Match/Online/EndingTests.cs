@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Game.Match.Controller;
 
 namespace Dicevale.Tests.Match.Online;
 
@@ -29,6 +30,21 @@ public class EndingTests
         Assert.Equal(new[] { "PF-ASHA" }, asha.In(() => asha.Gui.playersFinished.Select(p => p.id).ToList()));
         var prize = Assert.Single(asha.Services!.Bodies(Dicevale.Protocol.GameServer.GameServerPaths.WalletTransaction));
         Assert.Equal(("1800", "1", "fee-PF-ASHA"), (prize["transaction_amount"]!.GetValue<string>(), prize["position"]!.GetValue<string>(), prize["transection_id"]!.GetValue<string>()));
+    }
+
+    [Theory]
+    [InlineData(2, GameGUIController.LeaveToOneText)]
+    [InlineData(3, GameGUIController.LeaveToManyText)]
+    public void The_leave_question_says_what_leaving_does_to_the_others(int people, string said)
+    {
+        var seats = new[] { Asha, Ravi, Meera }.Take(people).ToArray();
+        var table = OnlineTable.Start(people == 2 ? MyGameType.TwoPlayer : MyGameType.FourPlayer, MyGameMode.Classic, seats, services: _ => new RecordingServices());
+        var asha = table["PF-ASHA"];
+        table.Step(1);
+
+        asha.Press(asha.Named<Dicevale.Engine.Ui.Button>("Leave"));
+
+        Assert.Contains(said, asha.In(() => asha.Runtime.Stage.Root.Descendants().Where(n => n.IsShown).Select(n => n.ReadableText).ToList()));
     }
 
     [Fact]

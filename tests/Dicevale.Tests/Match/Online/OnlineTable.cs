@@ -191,7 +191,6 @@ internal sealed class TableClient
 {
     private readonly TableSeat seat;
     private readonly Random thought;
-    private readonly Queue<int> rolls = new();
     private double readyAt = double.NaN;
 
     public TableClient(TableSeat seat, int seed, RecordingServices? services, ClientSettings? build = null)
@@ -238,14 +237,8 @@ internal sealed class TableClient
 
     public GameManager Manager => In(() => GameManager.Instance);
 
-    /// <summary>The person's next rolls, in order; after them the dice draws as it would.</summary>
-    public void ForceRolls(params int[] values)
-    {
-        foreach (var value in values)
-        {
-            rolls.Enqueue(value);
-        }
-    }
+    /// <summary>The person's next rolls, in order, as the host will draw them; after them the host draws as it would.</summary>
+    public void ForceRolls(params int[] values) => Endpoint.ForceRolls(values);
 
     public PlayerObject Seat(string id) => Gui.playerObjects.Single(p => p.id == id);
 
@@ -330,7 +323,6 @@ internal sealed class TableClient
         }
 
         Gui = ((GameSceneScene)Runtime.Scenes.Current!).Controller;
-        Gui.myLudoGameController.OwnRolls = () => rolls.Count > 0 ? rolls.Dequeue() : null;
         // A turn that begins again for the same seat (a six, a capture) is no hand-over.
         Gui.TurnBegan += seat =>
         {

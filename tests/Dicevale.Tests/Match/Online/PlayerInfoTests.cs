@@ -82,6 +82,27 @@ public class PlayerInfoTests
         Assert.Single(table.Hub.Raised, r => r.Code == (byte)EnumPhoton.AddFriend);
     }
 
+    [Fact]
+    public void The_players_own_turn_puts_away_the_card_and_its_friend_window_so_that_the_dice_shows()
+    {
+        var services = new RecordingServices();
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha with { Idle = true }, Ravi }, firstPlayer: 1, services: seat => seat.Id == Asha.Id ? services : null);
+        var asha = table["PF-ASHA"];
+        asha.Do(() => PlayFabManager.Find());
+        table.StepUntil(() => asha.In(() => asha.Gui.currentPlayerIndex) == asha.IndexOf("PF-RAVI"), what: "Ravi's turn");
+
+        asha.Press(Avatar(asha, "PF-RAVI"));
+        asha.Press(asha.Named<Button>("AddFriend"));
+        table.Step(0.5);
+        Assert.True(asha.Sees("AddedFriendWindow"));
+        table.StepUntil(() => asha.In(() => asha.Manager.isMyTurn), what: "Asha's turn");
+        table.Step(0.5);
+
+        Assert.False(asha.Sees("AddedFriendWindow"));
+        Assert.False(asha.Sees("PlayerInfo"));
+        asha.Press(asha.In(() => asha.Runtime.Stage.Root.Descendants().OfType<Dicevale.Game.Scenes.Match.DiceView>().Single(d => d.Controller.isMyDice && d.Controller.Interactable)));
+    }
+
     [Theory]
     [InlineData(3, 8, "38%")]
     [InlineData(1, 8, "12%")]

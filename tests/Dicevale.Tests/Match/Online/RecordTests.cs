@@ -80,6 +80,29 @@ public class RecordTests
     }
 
     [Theory]
+    [InlineData(MyGameType.TwoPlayer)]
+    [InlineData(MyGameType.Private)]
+    public void A_win_by_the_others_leaving_counts_as_a_win_in_the_statistics(MyGameType type)
+    {
+        var table = OnlineTable.Start(type, MyGameMode.Classic, new[] { Asha, Ravi }, services: _ => new RecordingServices());
+        var asha = table["PF-ASHA"];
+        var ravi = table["PF-RAVI"];
+        table.StepUntil(() => asha.Turns.Count >= 2, what: "a few turns");
+
+        ravi.Do(() => ravi.Gui.LeaveGame(false));
+        table.Clients.Remove(ravi);
+        table.StepUntil(() => asha.Ended, what: "Asha's walkover");
+
+        Assert.Equal("1", asha.Services!.Written("TotalGameWon"));
+        asha.Do(() =>
+        {
+            var card = new PlayerInfoController(null);
+            card.FillData(null, "Asha", asha.Manager.myPlayerData);
+            Assert.Equal("1", card.GamesWonValue);
+        });
+    }
+
+    [Theory]
     [InlineData(null, 1)]
     [InlineData("", 1)]
     [InlineData("MatchWins=4,Level=2", 5)]

@@ -105,6 +105,25 @@ public class RejoinTests
         Assert.Contains(asha.Log, l => l.StartsWith("Match: snapshot not applied", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_restore_while_a_captured_pawn_travels_home_leaves_it_drawn_at_home_and_still()
+    {
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi }, seed: 9);
+        var asha = table["PF-ASHA"];
+        table.StepUntil(() => asha.Turns.Count >= 3, what: "a few turns");
+        table.Put("PF-RAVI", 0, 10);
+
+        // Taken on Asha's board: on its way home when the room's board comes back.
+        var pawn = asha.In(() => asha.Seat("PF-RAVI").pawns[0]);
+        asha.Do(() => pawn.GoToInitPosition(true));
+        table.Step(0.05);
+        Assert.True(asha.In(() => pawn.IsMoving));
+        asha.Do(() => asha.Gui.restoreSnapShot(true));
+        table.Step(2);
+
+        Assert.Equal((false, pawn.initPosition), asha.In(() => (pawn.IsMoving, pawn.DrawPosition)));
+    }
+
     /// <summary>The board and whose turn it is, alike on every client that agrees.</summary>
     private static string State(TableClient client) =>
         client.In(() => string.Join(",", client.Gui.PositionList()) + " turn " + client.Gui.CurrentSeat.id);

@@ -10,11 +10,13 @@ namespace Dicevale.Tests.Match.Online;
 /// relay it is a sequencer: a message reaches it after its sender's delay, in order per sender,
 /// and goes on to every other player in the order it was reached, each after that player's own
 /// delay, in order per player. Contents are carried as the relay carries them, so a map arrives
-/// as the relay's map. Delays are drawn from a seeded generator, or set per link.
+/// as the relay's map. Delays are drawn from a seeded generator, or set per link. Like the host it
+/// draws each roll a player asks for and sends it to the board, the asker too.
 /// </summary>
 internal sealed class RelayHub
 {
     private readonly Random random;
+    private readonly Random dice;
     private readonly List<Endpoint> endpoints = new();
     private readonly PriorityQueue<Message, (double, long)> atRelay = new();
     private long sequence;
@@ -22,6 +24,7 @@ internal sealed class RelayHub
     public RelayHub(int seed, double minDelay = 0, double maxDelay = 0.4)
     {
         random = new Random(seed);
+        dice = new Random(~seed);
         MinDelay = minDelay;
         MaxDelay = maxDelay;
     }
@@ -91,7 +94,7 @@ internal sealed class RelayHub
         while (atRelay.TryPeek(out var message, out var key) && key.Item1 <= Time)
         {
             atRelay.Dequeue();
-            foreach (var to in endpoints.Where(e => e != message.From && e.InRoom && !e.IsInactive && (message.Group is not { } g || e.Groups.Contains(g))))
+            foreach (var to in endpoints.Where(e => (e == message.From ? message.ToSender : message.Group is not { } g || e.Groups.Contains(g)) && e.InRoom && !e.IsInactive))
             {
                 var spike = Spikes.FindIndex(x => x.From == message.From?.NickName && x.To == to.NickName && x.Code == message.Code && message.LeftNickName is null);
                 var extra = spike < 0 ? 0 : Spikes[spike].Seconds;
@@ -224,7 +227,24 @@ internal sealed class RelayHub
 
     private double Delay() => MinDelay + random.NextDouble() * (MaxDelay - MinDelay);
 
-    internal sealed record Message(Endpoint? From, int Sender, byte Code, object? Content, string? LeftNickName, bool Inactive = false, byte? Group = null);
+    /// <summary>A player's ask for a roll: the value is the next forced one, or drawn, and goes to the board and to the asker.</summary>
+    private void Roll(Endpoint asker, object? content, byte? toGroup)
+    {
+        if (DiceRolls.ReadAsk(content as string) is not { } ask)
+        {
+            return;
+        }
+
+        var value = asker.Forced.Count > 0 ? asker.Forced.Dequeue() : dice.Next(1, DiceRolls.Faces + 1);
+        var roll = DiceRolls.Roll(value, ask.Seat);
+        Raised.Add((asker.NickName, DiceRolls.Code, roll));
+        RaisedTo.Add((asker.NickName, DiceRolls.Code, roll, toGroup));
+        var reached = Math.Max(Time + Delay(), asker.LastSent);
+        asker.LastSent = reached;
+        atRelay.Enqueue(new Message(asker, asker.ActorNumber, DiceRolls.Code, roll, null, Group: toGroup, ToSender: true), (reached, sequence++));
+    }
+
+    internal sealed record Message(Endpoint? From, int Sender, byte Code, object? Content, string? LeftNickName, bool Inactive = false, byte? Group = null, bool ToSender = false);
 
     internal sealed class Endpoint : IMatchRelay
     {
@@ -289,9 +309,26 @@ internal sealed class RelayHub
                 return;
             }
 
+            if (code == DiceRolls.Code)
+            {
+                hub.Roll(this, content, toGroup);
+                return;
+            }
+
             hub.Raised.Add((NickName, code, content));
             hub.RaisedTo.Add((NickName, code, content, toGroup));
             hub.Send(this, code, content, toGroup: toGroup);
+        }
+
+        /// <summary>The player's next rolls, as the host draws them.</summary>
+        public Queue<int> Forced { get; } = new();
+
+        public void ForceRolls(IEnumerable<int> values)
+        {
+            foreach (var value in values)
+            {
+                Forced.Enqueue(value);
+            }
         }
 
         /// <summary>The interest groups this player listens to.</summary>

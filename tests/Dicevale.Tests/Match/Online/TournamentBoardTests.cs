@@ -111,6 +111,20 @@ public class TournamentBoardTests
     }
 
     [Fact]
+    public void In_a_final_of_two_both_windows_list_both_prizes()
+    {
+        var table = Board(TournamentLevel.FinalLevel, MyGameMode.Oxenfree, Asha, Ravi);
+        table.StepUntil(() => table.Clients.All(c => c.In(() => c.Gui.AllPlayersReady)), what: "all ready");
+        var first = table.Clients.Single(c => c.In(() => c.Gui.CurrentSeat.id) == c.Id);
+        HomeInOne(table, first);
+
+        table.StepUntil(() => table.Clients.All(c => c.ResultsShown == 1), what: "the final's end");
+
+        Assert.All(table.Clients, c => Assert.Equal(new[] { true, true }, c.In(() => c.Gui.TournamentFinishWindow.PrizeMainObjects.Take(2).ToArray())));
+        Assert.All(table.Clients, c => Assert.Equal(new[] { true, true }, c.In(() => c.Gui.TournamentFinishWindow.placeIndicators.Take(2).ToArray())));
+    }
+
+    [Fact]
     public void A_final_of_three_places_its_first_and_second_with_their_trophies()
     {
         var table = Board(TournamentLevel.FinalLevel, MyGameMode.Oxenfree, Asha, Ravi, Meera);

@@ -22,7 +22,7 @@ public sealed class WaitingRoomTests
         asha.Press(TableWaitingScreen.LeaveCaption);
         world.RunUntil(() => !asha.Relay.InRoom && asha.Relay.InLobby, what: "the room left");
         world.Run(1);
-        Assert.True(asha.Sees(PlayFabManager.LeftWaitingRoomText));
+        Assert.True(asha.Sees(PlayFabManager.LeftByChoiceText));
         Assert.False(asha.Sees("MatchPlayersCanvas"));
         Assert.Single(asha.Log, l => l.StartsWith(Refunded, StringComparison.Ordinal));
         Assert.False(asha.With(gm => gm.isPlayerInRoom));

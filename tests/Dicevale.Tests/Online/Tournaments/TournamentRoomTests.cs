@@ -64,9 +64,9 @@ public sealed class TournamentRoomTests
     [InlineData("[{\"status\":\"KickedOff\"}]", TournamentLevel.FinalLevel, TournamentRejoinStep.Rejoin)]
     [InlineData("[{\"status\":\"KickedOff\"}]", TournamentLevel.SemifinalLevel, TournamentRejoinStep.KickedOff)]
     [InlineData("[{\"status\":\"Completed\"},{\"status\":\"Started\"}]", TournamentLevel.FinalLevel, TournamentRejoinStep.Completed)]
-    [InlineData("[{\"status\":\"Aborted\"}]", TournamentLevel.Staged, TournamentRejoinStep.Nothing)]
-    [InlineData("[{\"status\":\"Cancelled\"}]", TournamentLevel.Staged, TournamentRejoinStep.Nothing)]
-    [InlineData("[{\"status\":\"NotDefined\"}]", TournamentLevel.Staged, TournamentRejoinStep.Nothing)]
+    [InlineData("[{\"status\":\"Aborted\"}]", TournamentLevel.Staged, TournamentRejoinStep.CalledOff)]
+    [InlineData("[{\"status\":\"Cancelled\"}]", TournamentLevel.Staged, TournamentRejoinStep.CalledOff)]
+    [InlineData("[{\"status\":\"NotDefined\"}]", TournamentLevel.Staged, TournamentRejoinStep.CalledOff)]
     [InlineData("[{\"status\":\"started\"}]", TournamentLevel.Staged, TournamentRejoinStep.Nothing)]
     [InlineData("not json", TournamentLevel.Staged, TournamentRejoinStep.Nothing)]
     public void A_cut_off_player_rejoins_reconnects_or_is_told_by_the_tournaments_status(string reply, TournamentLevel level, TournamentRejoinStep step) =>

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Dicevale.Protocol.GameServer;
+using Dicevale.Services.GameServer;
 using Dicevale.Services.Hosting;
 
 namespace Dicevale.Tests.Services.GameServer;
@@ -57,7 +58,8 @@ public sealed class DocumentTests : IDisposable
     [InlineData("bytes that are no picture", "The picture of the first document is not a JPEG picture that opens.")]
     [InlineData("a PNG picture", "The picture of the first document is not a JPEG picture that opens.")]
     [InlineData("a cut-off JPEG", "The picture of the second document is not a JPEG picture that opens.")]
-    [InlineData("a JPEG that claims to be vast", "The picture of the first document is not a JPEG picture that opens.")]
+    [InlineData("a JPEG that claims to be vast", "The picture of the first document is larger than 1024 by 1024 pixels.")]
+    [InlineData("a JPEG that claims a side too many", "The picture of the second document is larger than 1024 by 1024 pixels.")]
     [InlineData("one document only", "\"documents\" must hold exactly two documents.")]
     public async Task A_spoilt_upload_is_refused_with_a_message_and_keeps_the_earlier_documents(string spoilt, string message)
     {
@@ -82,7 +84,8 @@ public sealed class DocumentTests : IDisposable
             case "bytes that are no picture": first["base64ImageBytes"] = Convert.ToBase64String("just some text, not a photo"u8.ToArray()); break;
             case "a PNG picture": first["base64ImageBytes"] = Convert.ToBase64String(Png()); break;
             case "a cut-off JPEG": second["base64ImageBytes"] = Convert.ToBase64String(jpeg[..(jpeg.Length / 2)]); break;
-            case "a JPEG that claims to be vast": first["base64ImageBytes"] = Convert.ToBase64String(Vast(jpeg)); break;
+            case "a JPEG that claims to be vast": first["base64ImageBytes"] = Convert.ToBase64String(Kyc.Claiming(jpeg, 8000, 8000)); break;
+            case "a JPEG that claims a side too many": second["base64ImageBytes"] = Convert.ToBase64String(Kyc.Claiming(jpeg, 24, DocumentUpload.MaxPictureSide + 1)); break;
         }
 
         var body = spoilt == "one document only" ? Kyc.Body(first) : Kyc.Body(first, second);
@@ -106,16 +109,6 @@ public sealed class DocumentTests : IDisposable
         Assert.Equal((403, 403, 401), (uploadForAsha, readAsha, withoutSession));
         Assert.Empty(await Held(ravi));
         Assert.Equal(new[] { "OLD-1/Pan Card/Pending", "OLD-2/Adhar Card/Pending" }, Summary(await Held(asha)));
-    }
-
-    /// <summary>The picture with its frame header saying 60000 by 60000 pixels, which would take gigabytes to decode whole.</summary>
-    private static byte[] Vast(byte[] jpeg)
-    {
-        var vast = jpeg.ToArray();
-        var frame = Enumerable.Range(0, vast.Length - 1).First(i => vast[i] == 0xFF && vast[i + 1] == 0xC0);
-        vast[frame + 5] = vast[frame + 7] = 0xEA;
-        vast[frame + 6] = vast[frame + 8] = 0x60;
-        return vast;
     }
 
     private static byte[] Png()

@@ -23,6 +23,16 @@ public static class Kyc
         return data.ToArray();
     }
 
+    /// <summary>The picture with its frame header stating another size: 8000 by 8000 would take a quarter of a gigabyte to decode whole.</summary>
+    public static byte[] Claiming(byte[] jpeg, int width, int height)
+    {
+        var claimed = jpeg.ToArray();
+        var frame = Enumerable.Range(0, claimed.Length - 1).First(i => claimed[i] == 0xFF && claimed[i + 1] == 0xC0);
+        (claimed[frame + 5], claimed[frame + 6]) = ((byte)(height >> 8), (byte)height);
+        (claimed[frame + 7], claimed[frame + 8]) = ((byte)(width >> 8), (byte)width);
+        return claimed;
+    }
+
     public static Dictionary<string, object?> Document(TestPlayer player, string number, string type, string? base64) => new()
     {
         ["documentId"] = number,

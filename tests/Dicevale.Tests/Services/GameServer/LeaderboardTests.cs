@@ -26,14 +26,30 @@ public sealed class LeaderboardTests : IDisposable
         board.Select(r => $"{(int)r!["rank"]!}. {(string?)r["player_name"]} {(long)r["net_coins_won"]!} {(long)r["multiplayer_won"]!}/{(long)r["multiplayer_played"]!}").ToArray();
 
     [Fact]
+    public async Task A_host_with_no_standings_answers_both_boards_with_no_rows()
+    {
+        Assert.Empty(await Board(weekly: false));
+        Assert.Empty(await Board(weekly: true));
+
+        // A player who has played nothing yet this week still finds an empty weekly board.
+        var asha = await desk.NewPlayer("Asha");
+        await desk.Pay(asha, 100, "TwoPlayer");
+        desk.Start("room-1", "TwoPlayer", "Classic", 100, 2, asha);
+        await desk.Settled();
+        desk.Services.Clock.Advance(TimeSpan.FromDays(7));
+        Assert.Empty(await Board(weekly: true));
+        Assert.Equal(asha.Id, (string?)Assert.Single(await Board(weekly: false))!["player_id"]);
+    }
+
+    [Fact]
     public async Task The_board_ranks_by_net_coins_won_then_games_won_and_every_standing_is_the_profiles_totals()
     {
         var asha = await desk.NewPlayer("Asha");
-        var ravi = await desk.NewPlayer("<i>\"Ravi\"</i>");
+        var ravi = await desk.NewPlayer("\"Ravi\" & co");
         var meena = await desk.NewPlayer("Meena");
         var kiran = await desk.NewPlayer("Kiran");
 
-        // Two tables for 500 between Asha and Ravi, each winning 900 once; a third, lost with the host, gives its fees back.
+        // Two tables for 500 between Asha and Ravi, each winning 900 once, so each is 100 down; a third, lost with the host, gives its fees back.
         foreach (var winner in new[] { asha, ravi })
         {
             await desk.Pay(asha, 500, "TwoPlayer");
@@ -49,7 +65,7 @@ public sealed class LeaderboardTests : IDisposable
         await desk.Settled();
         desk.Restart();
 
-        // Games kept apart from the table book: Meena as far ahead as Asha and Ravi with more wins, Kiran further with none.
+        // Games kept apart from the table book: Meena ahead of Asha and Ravi with more wins, Kiran further with none.
         var week = desk.Services.Set.Leaderboards.CurrentWeek;
         await desk.Services.Set.Database.WriteAsync(w =>
         {
@@ -62,7 +78,7 @@ public sealed class LeaderboardTests : IDisposable
         var board = await Board(weekly: false);
 
         Assert.Equal(new[] { "1. Kiran 500 0/1", "2. Meena 400 2/2" }, Rows(board).Take(2));
-        Assert.Equal(new[] { "<i>\"Ravi\"</i> 400 1/2", "Asha 400 1/2" }, Rows(board).Skip(2).Select(r => r[3..]).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "\"Ravi\" & co -100 1/2", "Asha -100 1/2" }, Rows(board).Skip(2).Select(r => r[3..]).Order(StringComparer.Ordinal));
         var ashasRow = board.Single(r => (string?)r!["player_name"] == "Asha")!;
         Assert.Equal(("7", await desk.Balance(asha)), ((string?)ashasRow["avtar_id"], (long)ashasRow["ledger_balance"]!));
         Assert.Equal("0", (string?)board[0]!["avtar_id"]);
@@ -72,8 +88,18 @@ public sealed class LeaderboardTests : IDisposable
             Dicevale.Protocol.Accounts.AccountPaths.UpdateUserData,
             new Dicevale.Protocol.Accounts.UpdateUserDataRequest(new() { ["PlayerName"] = "Ravi K", ["AvatarIndex"] = "4" }, Dicevale.Protocol.Accounts.DataPermission.Public),
             ravi.Ticket);
-        var ravisRow = (await Board(weekly: false)).Single(r => (string?)r!["player_name"] == "Ravi K")!;
+        var named = await Board(weekly: false);
+        var ravisRow = named.Single(r => (string?)r!["player_name"] == "Ravi K")!;
         Assert.Equal("4", (string?)ravisRow["avtar_id"]);
+
+        // Each player's own profile names them as the board does.
+        foreach (var player in new[] { asha, ravi, meena, kiran })
+        {
+            await desk.Services.OpenGate(player);
+            var (_, profile) = await desk.Services.Game(GameServerPaths.PlayerProfileInfo, new { playerId = player.Id }, player.Cookie);
+            Assert.Equal((string?)named.Single(r => (string?)r!["player_id"] == player.Id)!["player_name"], (string?)profile["result"]!["info"]!["player_name"]);
+        }
+
         foreach (var player in new[] { asha, ravi, meena, kiran })
         {
             var totals = desk.Services.Set.Profiles.Totals(player.Id);
@@ -137,6 +163,7 @@ public sealed class LeaderboardTests : IDisposable
 
         // The database as the build before the standings left it.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
+            Storage.SchemaUndo.OwnSessionsAndClaims +
             """
             DROP TABLE wheel_spins;
             DROP TABLE table_claims;
@@ -155,7 +182,7 @@ public sealed class LeaderboardTests : IDisposable
             """));
         desk.Restart(crash: false);
 
-        Assert.Equal(new[] { "1. Asha 720 2/2", "2. Ravi 250 1/3" }, kept);
+        Assert.Equal(new[] { "1. Asha 320 2/2", "2. Ravi 250 1/3" }, kept);
         Assert.Equal(kept, Rows(await Board(weekly: false)));
     }
 }

@@ -142,7 +142,8 @@ public sealed class MatchRecordTests : IDisposable
             return ((int)info["totalGamesPlayed"]!, (int)info["totalGamesWon"]!, (int)info["totalEarnedMoney"]!, (int)info["totalLossMoney"]!);
         }
 
-        Assert.Equal((10, 3, 3 * 180, 7 * 100), Totals(ashas));
+        // Each won game earned its prize less its fee.
+        Assert.Equal((10, 3, 3 * (180 - 100), 7 * 100), Totals(ashas));
         Assert.Equal((4, 0, 0, 4 * 100), Totals(ravis));
         Assert.Equal(("success", "9590"), ((string?)paid["result"], (string?)paid["Balance"]));
         Assert.True(desk.LedgerIsSound);

@@ -95,6 +95,7 @@ public sealed class HostTests : IAsyncLifetime
     public async Task A_document_upload_may_be_larger_than_any_other_body()
     {
         var asha = await client.NewPlayer("9876500011");
+        await client.OpenGate(asha);
         var jpeg = GameServer.Kyc.Jpeg();
         var picture = Convert.ToBase64String(jpeg.Concat(new byte[12 * 1024]).ToArray());
         var body = GameServer.Kyc.Body(

@@ -70,5 +70,12 @@ public sealed class HttpsClient : IDisposable
         return new TestPlayer((string)login["playFabId"]!, ticket, (string)game["setcookie"]!, mobile, email, Password);
     }
 
+    /// <summary>Opens the profile's gate for the player's session with their password, as a player who goes on to their details does.</summary>
+    public async Task OpenGate(TestPlayer player)
+    {
+        var (_, reply) = await Game(GameServerPaths.AuthenticateUser, new { playerId = player.Id, password = player.Password }, player.Cookie);
+        Assert.Equal(true, (bool?)reply["authenticated"]);
+    }
+
     public void Dispose() => http.Dispose();
 }

@@ -122,6 +122,31 @@ public sealed class ClientRejoinTests
         Assert.Empty(causes);
     }
 
+    [Fact]
+    public void A_player_who_left_for_good_while_the_link_was_dead_is_reported_gone_once_back_in_the_room()
+    {
+        var (asha, ravi, mira) = (Client("A"), Client("R"), Client("M"));
+        RunUntil(() => asha.IsConnected && ravi.IsConnected && mira.IsConnected);
+        asha.CreateRoom(RoomName, new RoomOptions { MaxPlayers = 4, PlayerTtlMs = RoomWorld.TtlMs, EmptyRoomTtlMs = RoomWorld.TtlMs });
+        RunUntil(() => asha.InRoom);
+        ravi.JoinRoom(RoomName);
+        mira.JoinRoom(RoomName);
+        RunUntil(() => ravi.InRoom && mira.InRoom && ravi.CurrentRoom!.PlayerCount == 3);
+        var told = new List<string>();
+        ravi.PlayerLeftRoom += p => told.Add($"{p.NickName} {(p.IsInactive ? "inactive" : "gone")}");
+
+        Cut(ravi);
+        mira.LeaveRoom();
+        RunUntil(() => !ravi.IsConnected && !mira.InRoom && asha.CurrentRoom!.PlayerCount == 2);
+        Assert.Empty(told);
+
+        Assert.True(ravi.ReconnectAndRejoin());
+        RunUntil(() => ravi.InRoom);
+
+        Assert.Equal(new[] { "M gone" }, told);
+        Assert.Equal(new[] { "A", "R" }, ravi.CurrentRoom!.Players.Values.Select(p => p.NickName).Order());
+    }
+
     public static TheoryData<string> SeatsGone => new() { "time-to-live over", "left", "room gone" };
 
     [Theory]

@@ -58,9 +58,9 @@ public sealed class ClientRoomTests
         RunUntil(() => ravi.InRoom && asha.CurrentRoom!.PlayerCount == 2);
         Assert.Equal((2, 1, 1), (ravi.CurrentRoom!.LocalActor, ravi.CurrentRoom.MasterClientId, ravi.CurrentRoom.CustomProperties["fp"]));
 
-        asha.RaiseEvent(50, "A|3");
+        asha.RaiseEvent(175, "A|3");
         RunUntil(() => heard.Count == 1);
-        Assert.Equal(((byte)50, (object?)"A|3", 1), heard[0]);
+        Assert.Equal(((byte)175, (object?)"A|3", 1), heard[0]);
 
         // The table filled before its wait ran out, so nobody is called; once a person leaves, the master is.
         Run(15);

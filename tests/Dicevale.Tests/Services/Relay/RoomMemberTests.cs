@@ -30,13 +30,13 @@ public sealed class RoomMemberTests
         nila.Send(new RelayChangeGroups(null, new List<byte> { 5 })).Send(new RelayChangeGroups(new List<byte>(), new List<byte> { 7 }));
         ravi.Send(new RelayChangeGroups(null, new List<byte> { 5 }));
         mira.Cut();
-        ravi.Raise(50, new RelayText("3|6"));
+        ravi.Raise(54, new RelayText("3|6"));
         ravi.Raise(51, new RelayInt(9), EventTarget.ToGroup(5));
         ravi.Raise(52, null, EventTarget.ToGroup(7));
         ravi.Raise(53, null, new EventTarget(0, new List<int> { 2, 3, 4, 99 }));
 
-        Assert.Equal(new[] { new RelayEvent(50, new RelayText("3|6"), 2) }, asha.News<RelayEvent>());
-        Assert.Equal(new[] { new RelayEvent(50, new RelayText("3|6"), 2), new RelayEvent(52, null, 2), new RelayEvent(53, null, 2) }, nila.News<RelayEvent>());
+        Assert.Equal(new[] { new RelayEvent(54, new RelayText("3|6"), 2) }, asha.News<RelayEvent>());
+        Assert.Equal(new[] { new RelayEvent(54, new RelayText("3|6"), 2), new RelayEvent(52, null, 2), new RelayEvent(53, null, 2) }, nila.News<RelayEvent>());
 
         // Listed actors may include the sender; the inactive one hears nothing.
         Assert.Equal(new[] { new RelayEvent(53, null, 2) }, ravi.News<RelayEvent>());

@@ -1,4 +1,4 @@
-namespace Dicevale.Game.Match.Controller;
+namespace Dicevale.Rules;
 
 /// <summary>
 /// The one order of seat ids that every client uses, whatever its culture: punctuation (any

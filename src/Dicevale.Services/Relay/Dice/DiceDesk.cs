@@ -1,0 +1,183 @@
+using Dicevale.Protocol.Relay;
+
+namespace Dicevale.Services.Relay.Dice;
+
+/// <summary>What the dice desk keeps of one room: a table's turns, and each board's rolls by interest group.</summary>
+internal sealed class RoomRolls
+{
+    public TableTurns? Table { get; set; }
+
+    public Dictionary<byte, BoardRolls> Boards { get; } = new();
+
+    public BoardRolls Board(byte group)
+    {
+        if (!Boards.TryGetValue(group, out var board))
+        {
+            Boards[group] = board = new BoardRolls();
+        }
+
+        return board;
+    }
+}
+
+/// <summary>
+/// The host's dice. A seated person asks for each roll; the host draws it from the service set's
+/// generator (the system's secure one on a host, the world's in a simulation) and the room sends it
+/// to the board, the asker too. An ask out of turn, or for a new roll while the last value is still
+/// to be moved, is turned down; an ask for a roll already drawn, as a player whose link was lost
+/// asks again, is told that roll's value alone. No value a player writes is ever sent as a roll.
+/// </summary>
+internal sealed class DiceDesk
+{
+    private const byte PawnMove = 51;
+    private const byte BeginPrivateGame = 171;
+    private const byte NextPlayerTurn = 172;
+    private const byte StartGame = 174;
+    private const byte RemovePlayer = 195;
+    private const string FirstSeatKey = "fp";
+    private const int Six = 6;
+
+    private readonly RelayService relay;
+
+    public DiceDesk(RelayService relay)
+    {
+        this.relay = relay;
+    }
+
+    /// <summary>
+    /// The roll an ask gets, with the interest group of its board; null when the ask is turned down
+    /// or told an earlier roll again, both of which only the asker hears, here.
+    /// </summary>
+    public (RelayValue Content, byte Group)? Ask(Room room, RoomActor sender, RelayValue? content)
+    {
+        var user = sender.UserId;
+        if (DiceRolls.ReadAsk((content as RelayText)?.Value) is not { } ask)
+        {
+            relay.Log($"Dice: an event {DiceRolls.Code} of {user} in room {room.Name} does not read as an ask for a roll; nothing is drawn.");
+            return null;
+        }
+
+        if (Board(room, user) is not (var board, var group, var seat, var holder))
+        {
+            return TurnDown(room, sender, ask, "no begun match seats the asker");
+        }
+
+        if (seat != ask.Seat)
+        {
+            return TurnDown(room, sender, ask, $"it names seat {ask.Seat}, but the asker's seat is {seat}");
+        }
+
+        if (holder != user)
+        {
+            return TurnDown(room, sender, ask, holder is null ? "nobody's turn is being played" : $"it is {holder}'s turn");
+        }
+
+        board.TurnIs(holder);
+        var drawn = board.DrawnFor(user);
+        if (ask.Roll < drawn.Count || ask.Roll > drawn.Count + 1)
+        {
+            return TurnDown(room, sender, ask, $"it asks for roll {ask.Roll}, but {drawn.Count} were drawn for the asker");
+        }
+
+        // The same roll asked for again, or a new one while the last value is still to be moved (a
+        // board rebuilt from an older snapshot has lost it): nothing is drawn, the asker is told that value again.
+        if ((ask.Roll == drawn.Count || !board.Open) && board.Pending is { } pending)
+        {
+            relay.Log($"Dice: {user} asked for roll {ask.Roll} in room {room.Name} while roll {drawn.Count}, {pending}, is still to be played; it is told that value again.");
+            Tell(sender, DiceRolls.Answer(pending, ask.Seat, drawn.Count));
+            return null;
+        }
+
+        if (ask.Roll == drawn.Count)
+        {
+            return TurnDown(room, sender, ask, $"roll {ask.Roll} belongs to a turn that is over");
+        }
+
+        var value = relay.Secrets.NewNumber(DiceRolls.Faces) + 1;
+        board.Drew(user, value, rollsAgain: value == Six);
+        return (new RelayText(DiceRolls.Roll(value, seat)), group);
+    }
+
+    /// <summary>Follows the turn through what the room relays: starts, moves, turn ends and removals.</summary>
+    public void EventRaised(Room room, RoomActor sender, byte code, RelayValue? content)
+    {
+        var rolls = room.Rolls ??= new RoomRolls();
+        if (code is StartGame or BeginPrivateGame && rolls.Table is null && room.Table is { MatchKey: not null } table)
+        {
+            // The seats as the match begins: the people there are, and bots in the other seats of a random table.
+            var seats = table.IsPrivate ? table.Players.Count : room.MaxPlayers - (room.PlayerCount - room.Active.Length);
+            var first = room.Properties.GetValueOrDefault(FirstSeatKey) is RelayInt { Value: var fp } ? fp : 0;
+            rolls.Table = new TableTurns(seats, table.Players, first);
+            return;
+        }
+
+        if (Board(room, sender.UserId) is not (var board, _, _, var holder))
+        {
+            return;
+        }
+
+        switch (code)
+        {
+            case PawnMove when board.TurnOf == sender.UserId:
+                board.Moved();
+                break;
+            case NextPlayerTurn when holder == sender.UserId:
+                rolls.Table?.EndedBy(sender.UserId, u => InPlay(room, u));
+                board.TurnEnded();
+                break;
+            case RemovePlayer when rolls.Table is { } turns && content is RelayText { Value: var removed } && IsAway(room, removed):
+                turns.Remove(removed);
+                break;
+        }
+    }
+
+    /// <summary>The value drawn for the person's roll in the turn being played, while it is theirs; null before one.</summary>
+    public int? PendingRoll(Room room, string userId) =>
+        Board(room, userId) is (var board, _, _, var holder) && holder == userId && board.TurnOf == userId ? board.Pending : null;
+
+    /// <summary>The asker's board, its group, the asker's seat on it and the person whose turn it is; null outside a begun match.</summary>
+    private static (BoardRolls Board, byte Group, int Seat, string? Holder)? Board(Room room, string user)
+    {
+        var rolls = room.Rolls ??= new RoomRolls();
+        if (room.Table is { MatchKey: not null } table && rolls.Table is { } turns && table.Players.Contains(user))
+        {
+            return (rolls.Board(0), 0, turns.SeatOf(user), turns.Holder(u => InPlay(room, u)));
+        }
+
+        // A board whose outcome is decided, even in a tournament that is over, plays on to its end.
+        if (room.Tournament is { KickedOff: true } t && t.BoardOf.TryGetValue(user, out var board) && (board.Playing || board.Ended))
+        {
+            // The turn word names the seat whose turn it is; when that player has finished or gone since, the turn has moved on.
+            var ids = board.SeatIds;
+            var left = board.Left.ToHashSet(StringComparer.Ordinal);
+            var holder = board.CurrentSeat is { } current && ids is not null && current < ids.Length
+                && SeatRing.Holder(ids.Length, current, s => left.Contains(ids[s]), s => left.Contains(ids[s])) is { } seat ? ids[seat] : null;
+            if (t.Over)
+            {
+                // The plugin follows no more turns once every place is decided; whoever still plays may roll, one roll at a time.
+                holder = left.Contains(user) ? user : null;
+            }
+
+            return (rolls.Board(board.Group), board.Group, ids is null ? -1 : Array.IndexOf(ids, user), holder);
+        }
+
+        return null;
+    }
+
+    /// <summary>A person of the table who has not finished and whose seat the room still holds.</summary>
+    private static bool InPlay(Room room, string user) =>
+        room.Table is { } table && table.Players.Contains(user) && !table.Finished.Contains(user) && room.Actors.Any(a => a.UserId == user);
+
+    private static bool IsAway(Room room, string user) => !room.Actors.Any(a => a.UserId == user && a.IsActive);
+
+    private (RelayValue, byte)? TurnDown(Room room, RoomActor sender, (int? Value, int Seat, int Roll) ask, string why)
+    {
+        relay.Log($"Dice: an ask of {sender.UserId} in room {room.Name} for roll {ask.Roll} is turned down: {why}.");
+        Tell(sender, DiceRolls.Answer(null, ask.Seat, ask.Roll));
+        return null;
+    }
+
+    /// <summary>A word to the asker alone, from the relay itself, so that the board never takes it for a roll.</summary>
+    private static void Tell(RoomActor asker, string answer) =>
+        asker.Session?.Send(new RelayEvent(DiceRolls.Code, new RelayText(answer), RelayEvents.RelaySender));
+}

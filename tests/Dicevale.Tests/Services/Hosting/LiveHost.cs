@@ -1,0 +1,78 @@
+using System.Net.WebSockets;
+using Dicevale.Engine.Runtime;
+using Dicevale.Protocol;
+using Dicevale.Protocol.Accounts;
+using Dicevale.Protocol.Chat;
+using Dicevale.Protocol.Outbox;
+using Dicevale.Protocol.Relay;
+using Dicevale.Services.Hosting;
+
+namespace Dicevale.Tests.Services.Hosting;
+
+/// <summary>
+/// The real host over Kestrel on a free port, on a clock the test moves, with the address limits
+/// raised so that a test may send a burst; its relay and chat are reached over TLS WebSockets.
+/// </summary>
+public sealed class LiveHost : IAsyncLifetime
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("dicevale-live-").FullName;
+
+    public ManualClock Clock { get; } = new(ServiceFixture.Start);
+
+    public ServiceSettings Settings { get; } = new() { RequestBurstPerAddress = 10_000, RequestsPerSecondPerAddress = 10_000, PaymentPagePort = 0 };
+
+    public ServicesHost Host { get; private set; } = null!;
+
+    public HttpsClient Client { get; private set; } = null!;
+
+    public async Task InitializeAsync()
+    {
+        Host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0, Settings = Settings, Time = Clock });
+        Client = new HttpsClient($"https://127.0.0.1:{Host.Port}", Host.CertificatePath, Host.OutboxFolder);
+    }
+
+    public async Task DisposeAsync()
+    {
+        Client.Dispose();
+        await Host.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    public List<OutboxMessage> Outbox() =>
+        Directory.GetFiles(Host.OutboxFolder, "*" + OutboxMessage.Extension).Order(StringComparer.Ordinal).Select(f => ProtocolJson.Read<OutboxMessage>(File.ReadAllBytes(f))!).ToList();
+
+    /// <summary>A relay token for the player, asked for with the ticket of their login.</summary>
+    public async Task<string> RelayToken(string ticket)
+    {
+        var (_, reply) = await Client.Account(AccountPaths.RelayToken, new RelayTokenRequest(Settings.RelayApplicationId), ticket);
+        return (string)reply["token"]!;
+    }
+
+    /// <summary>What the relay answers a link's login: the first frame it sends back.</summary>
+    public async Task<RelayMessage?> RelayLogin(string user, string token, string? nickname = null) =>
+        FrameCodec.Read<RelayMessage>(await FirstReply(SocketPaths.Relay, FrameCodec.Write<RelayMessage>(new RelayAuthenticate(Settings.RelayApplicationId, "1.4", user, user, token, nickname ?? user))));
+
+    /// <summary>What the chat answers a link's login.</summary>
+    public async Task<ChatMessage?> ChatLogin(string user, string token) =>
+        FrameCodec.Read<ChatMessage>(await FirstReply(SocketPaths.Chat, FrameCodec.Write<ChatMessage>(new ChatAuthenticate(Settings.ChatApplicationId, "1.4", user, user, token))));
+
+    private async Task<byte[]> FirstReply(string path, byte[] login)
+    {
+        using var socket = new ClientWebSocket();
+        var trusted = HostCertificate.LoadTrusted(Host.CertificatePath);
+        socket.Options.RemoteCertificateValidationCallback = HostCertificate.Trusting(trusted);
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        await socket.ConnectAsync(new Uri($"wss://127.0.0.1:{Host.Port}{path}"), timeout.Token);
+        await socket.SendAsync(login, WebSocketMessageType.Binary, endOfMessage: true, timeout.Token);
+        var buffer = new byte[64 * 1024];
+        var length = 0;
+        ValueWebSocketReceiveResult received;
+        do
+        {
+            received = await socket.ReceiveAsync(buffer.AsMemory(length), timeout.Token);
+            length += received.Count;
+        }
+        while (!received.EndOfMessage);
+        return buffer[..length];
+    }
+}
