@@ -12,6 +12,7 @@ public class FaultsSeedTests
     [InlineData(16)] // Cut before its first beat: never counted absent, and its removal waited behind a bot's first turn that waited for it.
     [InlineData(39)] // A private table's creator cut as it pressed Start: a joiner became master, and nobody could start it.
     [InlineData(42)] // A silent link replaced by the heartbeat: the rejoin did not know it was one, and restored nothing.
+    [InlineData(45)] // A finisher cut as it finished: its word was lost, and the host's order then booked the two after it a place too early.
     [InlineData(51)] // Cut as it rolled: back by a restore that had lost the host's value, it asked for a new roll, which the host turned down for ever.
     [InlineData(65)] // The winner cut as it finished: its word of the finish was lost, and the other took the place the host had given it.
     [InlineData(67)] // A joiner's seat ran out: the creator, left alone, pressed Cancel with the seat still kept, and the button went for good.
