@@ -19,7 +19,7 @@ public sealed partial class ScreenTour
     /// <summary>The details pie's buttons by the screen's option: 1 bank, 2 personal, 3 identity documents.</summary>
     private static readonly string[] DetailButtons = { "BankDetailsButton", "PersonalDetailsButton", "KYCDetailsButton" };
 
-    /// <summary>A details screen as the person opens it: from the pie, past the account's password.</summary>
+    /// <summary>A details screen as the person opens it: from the pie, past the account's password, which the host checks before it serves the details.</summary>
     private static void OpenPastPassword(ScreenTour t, int option) =>
         t.Person.PressWhenReady(ProfileActions.DetailsCaption).PressWhenReady(DetailButtons[option - 1])
             .TypeWhenReady("Password", Password).PressWhenReady(PasswordWindow.OpenCaption).Think();
@@ -30,10 +30,6 @@ public sealed partial class ScreenTour
         {
             t.Person.Back().Think().PressWhenReady(MenuSceneScene.WalletCaption).WaitForScene(GameClient.PlayerProfileScene).WaitFor(WalletCard.AddMoneyCaption);
             t.WaitUntil(() => t.Person.Reads("AccountBalance") == OpeningBalance, "the balance on the profile");
-
-            // The host serves the details only after its own password check, so the person passes it once first.
-            t.Person.PressWhenReady(ProfileActions.DetailsCaption).Think().PressWhenReady("BankDetailsButton")
-                .TypeWhenReady("Password", Password).PressWhenReady(PasswordWindow.OpenCaption).WaitFor("SaveBankDetails").PressWhenReady("Back").Think();
         }),
     }.Concat(ProfileDetails(t => ((PlayerProfileSceneScene)t.Phone.Runtime.Scenes.Current!).Profile, OpenPastPassword)).Concat(new ScreenStep[]
     {
