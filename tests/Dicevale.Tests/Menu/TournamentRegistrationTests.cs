@@ -259,7 +259,11 @@ public sealed class TournamentRegistrationTests
             Assert.True(list.ScrollY > before, $"the wheel at {x} did not move the list");
         }
 
+        // Down to the last rows, where a list made again is cut short the most while it is built.
+        client.Stage.Wheel(centre.X, centre.Y, -20);
+        client.Run(0.3);
         var scrolled = list.ScrollY;
+        Assert.Equal(list.MaxScroll, scrolled);
 
         var (top, bottom) = (list.LocalToStage(new SkiaSharp.SKPoint(0, 0)).Y, list.LocalToStage(new SkiaSharp.SKPoint(0, list.Height)).Y);
         var row = Rows(client).Last(r => r.Row.StageCenter.Y > top + 100 && r.Row.StageCenter.Y < bottom - 100);
