@@ -83,6 +83,7 @@ public sealed class ServiceSet : IDisposable
             // Before the relay takes a link: every match still open now belongs to the last run.
             LostTables.Settle(database, Ledger, time, options.Log);
             Tournaments.Recover();
+            var gate = new PasswordGate(logins, Accounts, Facebook, sessions, time);
             var gameServer = new GameServerEndpoint(
                 new VersionCheck(settings.CurrentAppVersion, settings.UpdateUrl),
                 new GameLogin(database, logins, Accounts, sessions, Profiles, table),
@@ -95,14 +96,14 @@ public sealed class ServiceSet : IDisposable
                 new MatchRecords(database, time, secrets),
                 sessions,
                 tournamentDesk,
-                new WalletDesk(new PasswordGate(logins, Accounts, Facebook, time), Orders, documents, new Beneficiaries(database, time), new FundTransfers(database, Ledger, documents, time), Statement, Leaderboards))
+                new WalletDesk(gate, Orders, documents, new Beneficiaries(database, time), new FundTransfers(database, Ledger, documents, time), Statement, Leaderboards))
             {
                 Referrals = Referrals,
                 Feedback = new Feedback(database, time),
             };
             Http = new HttpRouter(
                 gameServer,
-                new AccountEndpoint(logins, new PlayerRecords(database, time, settings.Tournaments.CouponItem), RelayTokens, recovery, new Friends(database, time), settings) { CloudScript = new CloudScript(Referrals) },
+                new AccountEndpoint(logins, new PlayerRecords(database, time, settings.Tournaments.CouponItem), RelayTokens, recovery, new Friends(database, time), settings) { CloudScript = new CloudScript(Referrals), Gate = gate },
                 new FacebookEndpoint(Facebook, pictures),
                 recovery,
                 Orders,

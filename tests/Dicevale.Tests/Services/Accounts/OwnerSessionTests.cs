@@ -104,6 +104,7 @@ public sealed class OwnerSessionTests : IAsyncLifetime
     {
         var asha = await Client.NewPlayer("9876500103");
         var bank = GameServer.Kyc.Bank(asha);
+        await Client.Account(AccountPaths.UpdateUserData, new UpdateUserDataRequest(new() { ["PANCard"] = "ABCDE1234F" }, DataPermission.Private), asha.Ticket);
         async Task<string> Reads(TestPlayer player)
         {
             var (_, saved) = await Client.Game(GameServerPaths.AddBeneficiary, bank, player.Cookie);
@@ -111,8 +112,9 @@ public sealed class OwnerSessionTests : IAsyncLifetime
             var (_, uploaded) = await Client.Game(GameServerPaths.CreateDocument, GameServer.Kyc.Good(player), player.Cookie);
             var (_, held) = await Client.Game(GameServerPaths.GetDocuments, new { playerId = player.Id, docType = "KYC" }, player.Cookie);
             var (_, profile) = await Client.Game(GameServerPaths.PlayerProfileInfo, new { playerId = player.Id }, player.Cookie);
+            var (_, record) = await Client.Account(AccountPaths.GetUserData, new GetUserDataRequest(player.Id), player.Ticket);
             var numbers = ((JsonArray)held["info"]!).Select(d => (string?)d!["documentId"] ?? "-");
-            return $"save {saved["message"]}; bank {read["bankAccount"] ?? read["message"]}; upload {uploaded["status"]}; numbers {string.Join(",", numbers)}; mobile {profile["result"]!["info"]!["mobile_number"] ?? "-"}";
+            return $"save {saved["message"]}; bank {read["bankAccount"] ?? read["message"]}; upload {uploaded["status"]}; numbers {string.Join(",", numbers)}; mobile {profile["result"]!["info"]!["mobile_number"] ?? "-"}; pan {record["data"]!["PANCard"]?["value"] ?? "-"}";
         }
 
         var closed = await Reads(asha);
@@ -122,15 +124,15 @@ public sealed class OwnerSessionTests : IAsyncLifetime
         var open = await Reads(asha);
         var (_, again) = await Client.Account(AccountPaths.LoginWithAccount, new LoginWithAccountRequest(live.Settings.TitleId, asha.Mobile, asha.Password));
         var (_, game) = await Client.Game(GameServerPaths.Login, new { username = asha.Mobile, token = (string)again["sessionTicket"]! });
-        var otherSession = await Reads(asha with { Cookie = (string)game["setcookie"]! });
+        var otherSession = await Reads(asha with { Ticket = (string)again["sessionTicket"]!, Cookie = (string)game["setcookie"]! });
         live.Clock.Advance(PasswordGate.OpenFor);
         var later = await Reads(asha);
 
-        var shut = $"save {PasswordGate.ClosedMessage}; bank {PasswordGate.ClosedMessage}; upload error; numbers {{0}}; mobile -";
+        var shut = $"save {PasswordGate.ClosedMessage}; bank {PasswordGate.ClosedMessage}; upload error; numbers {{0}}; mobile -; pan -";
         Assert.Equal(string.Format(shut, string.Empty), closed);
         Assert.Equal(false, (bool?)wrong["authenticated"]);
         Assert.Equal(closed, afterWrong);
-        Assert.Equal($"save Your bank details are saved.; bank 123456789012; upload success; numbers ABCDE1234F,1234 5678 9012; mobile {asha.Mobile}", open);
+        Assert.Equal($"save Your bank details are saved.; bank 123456789012; upload success; numbers ABCDE1234F,1234 5678 9012; mobile {asha.Mobile}; pan ABCDE1234F", open);
         Assert.Equal(string.Format(shut, "-,-"), otherSession);
         Assert.Equal(otherSession, later);
     }

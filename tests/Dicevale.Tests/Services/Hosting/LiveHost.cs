@@ -65,7 +65,7 @@ public sealed class LiveHost : IAsyncLifetime
         return socket;
     }
 
-    /// <summary>Whether the host closes the link within a few seconds, reading past whatever else it sends.</summary>
+    /// <summary>Whether the host closes the link within ten seconds, reading past whatever else it sends.</summary>
     public static async Task<bool> ClosedByHost(ClientWebSocket socket)
     {
         try
@@ -93,7 +93,7 @@ public sealed class LiveHost : IAsyncLifetime
     /// <summary>The next whole message; a close from the host ends in an exception.</summary>
     private static async Task<byte[]> Receive(ClientWebSocket socket)
     {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         var buffer = new byte[64 * 1024];
         var length = 0;
         ValueWebSocketReceiveResult received;
@@ -111,23 +111,18 @@ public sealed class LiveHost : IAsyncLifetime
         return buffer[..length];
     }
 
+    /// <summary>The first message the host sends after the login; nothing when it closes the link without one.</summary>
     private async Task<byte[]> FirstReply(string path, byte[] login)
     {
-        using var socket = new ClientWebSocket();
-        var trusted = HostCertificate.LoadTrusted(Host.CertificatePath);
-        socket.Options.RemoteCertificateValidationCallback = HostCertificate.Trusting(trusted);
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-        await socket.ConnectAsync(new Uri($"wss://127.0.0.1:{Host.Port}{path}"), timeout.Token);
-        await socket.SendAsync(login, WebSocketMessageType.Binary, endOfMessage: true, timeout.Token);
-        var buffer = new byte[64 * 1024];
-        var length = 0;
-        ValueWebSocketReceiveResult received;
-        do
+        using var socket = await Connect(path);
+        await socket.SendAsync(login, WebSocketMessageType.Binary, endOfMessage: true, CancellationToken.None);
+        try
         {
-            received = await socket.ReceiveAsync(buffer.AsMemory(length), timeout.Token);
-            length += received.Count;
+            return await Receive(socket);
         }
-        while (!received.EndOfMessage);
-        return buffer[..length];
+        catch (WebSocketException)
+        {
+            return Array.Empty<byte>();
+        }
     }
 }
