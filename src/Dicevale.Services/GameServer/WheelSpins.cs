@@ -115,7 +115,7 @@ public sealed class WheelSpins
         var weights = settings.WheelSectorWeights;
 
         // The top of the range is left out, as the window's own draw always did: the last unit of the last weight never comes up.
-        var sector = SectorOf(weights, secrets.Next(1, Math.Max(2, weights.Sum())));
+        var sector = SectorOf(weights, 1 + secrets.NewNumber(Math.Max(1, weights.Sum() - 1)));
         var amount = settings.WheelPrizes[sector];
         var paid = amount > 0
             ? ledger.Post(write, new Movement(
