@@ -71,7 +71,7 @@ public sealed class ServiceSet : IDisposable
             RelayTokens = new RelayTokens(database, time, secrets, settings);
             var recovery = new PasswordRecovery(database, Accounts, Outbox, time, secrets, baseUrl);
             Profiles = new PlayerProfiles(database, time, secrets);
-            Tables = new TableBook(database, Ledger, options.Log, time.LocalTimeZone);
+            Tables = new TableBook(database, Ledger, options.Log, time.LocalTimeZone, settings.Game);
             Tournaments = new Tournaments.TournamentBook(database, Ledger, time, settings.Tournaments, secrets, options.Log);
             var tournamentDesk = new Tournaments.TournamentDesk(Tournaments);
             var documents = new Documents(database, time, settings.MaxDocumentBytes, TimeSpan.FromSeconds(settings.DocumentApprovalSeconds));
@@ -91,7 +91,7 @@ public sealed class ServiceSet : IDisposable
                 recovery,
                 table,
                 Profiles,
-                new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time), tournamentDesk, new WheelSpins(database, Ledger, time, settings.Rewards), new ShareGifts(database, Ledger, time, settings.Rewards)),
+                new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time), tournamentDesk, new WheelSpins(database, Ledger, time, settings.Rewards, secrets), new ShareGifts(database, Ledger, time, settings.Rewards)),
                 new MatchRecords(database, time, secrets),
                 sessions,
                 tournamentDesk,
@@ -117,7 +117,12 @@ public sealed class ServiceSet : IDisposable
                 secrets,
                 Tournaments);
             Tournaments.OpenRoom = plan => Relay.OpenTournament(settings.CurrentAppVersion, plan);
-            Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
+            Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId }, new ChatPeople(database));
+            recovery.SessionsEnded = player =>
+            {
+                Relay.EndUser(player);
+                Chat.EndUser(player);
+            };
             tournamentTicks = Tournaments.StartTicking(options.Log);
         }
         catch

@@ -34,6 +34,28 @@ public sealed class Secrets
 
     public string NewToken() => Base64Url(NewBytes(TokenBytes));
 
+    /// <summary>A whole number from <paramref name="from"/> up to but not including <paramref name="to"/>, each equally likely.</summary>
+    public int Next(int from, int to)
+    {
+        if (to <= from)
+        {
+            return from;
+        }
+
+        var size = (uint)(to - from);
+        var limit = WordValues - (WordValues % size);
+        Span<byte> word = stackalloc byte[sizeof(uint)];
+        uint value;
+        do
+        {
+            random.GetBytes(word);
+            value = BinaryPrimitives.ReadUInt32LittleEndian(word);
+        }
+        while (value >= limit);
+
+        return from + (int)(value % size);
+    }
+
     /// <summary>The stored form of a token: hexadecimal SHA-256 of its UTF-8 text.</summary>
     public static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 

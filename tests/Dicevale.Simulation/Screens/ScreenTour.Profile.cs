@@ -16,14 +16,26 @@ public sealed partial class ScreenTour
     private const string TooMuch = "250000";
     private const string TypedPassword = "not-my-password";
 
+    /// <summary>The details pie's buttons by the screen's option: 1 bank, 2 personal, 3 identity documents.</summary>
+    private static readonly string[] DetailButtons = { "BankDetailsButton", "PersonalDetailsButton", "KYCDetailsButton" };
+
+    /// <summary>A details screen as the person opens it: from the pie, past the account's password.</summary>
+    private static void OpenPastPassword(ScreenTour t, int option) =>
+        t.Person.PressWhenReady(ProfileActions.DetailsCaption).PressWhenReady(DetailButtons[option - 1])
+            .TypeWhenReady("Password", Password).PressWhenReady(PasswordWindow.OpenCaption).Think();
+
     private static IEnumerable<ScreenStep> ProfileSteps => new ScreenStep[]
     {
         new("profile", t =>
         {
             t.Person.Back().Think().PressWhenReady(MenuSceneScene.WalletCaption).WaitForScene(GameClient.PlayerProfileScene).WaitFor(WalletCard.AddMoneyCaption);
             t.WaitUntil(() => t.Person.Reads("AccountBalance") == OpeningBalance, "the balance on the profile");
+
+            // The host serves the details only after its own password check, so the person passes it once first.
+            t.Person.PressWhenReady(ProfileActions.DetailsCaption).Think().PressWhenReady("BankDetailsButton")
+                .TypeWhenReady("Password", Password).PressWhenReady(PasswordWindow.OpenCaption).WaitFor("SaveBankDetails").PressWhenReady("Back").Think();
         }),
-    }.Concat(ProfileDetails(t => ((PlayerProfileSceneScene)t.Phone.Runtime.Scenes.Current!).Profile)).Concat(new ScreenStep[]
+    }.Concat(ProfileDetails(t => ((PlayerProfileSceneScene)t.Phone.Runtime.Scenes.Current!).Profile, OpenPastPassword)).Concat(new ScreenStep[]
     {
         new("profile-terms", t => t.Person.PressWhenReady("Back").Think().PressWhenReady(WalletCard.AddMoneyCaption).WaitFor(TermsWindow.TickCaption)),
         new("profile-terms-ticked", t => t.Person.PressWhenReady(TermsWindow.TickCaption)),

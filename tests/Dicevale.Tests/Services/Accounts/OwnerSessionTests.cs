@@ -81,10 +81,12 @@ public sealed class OwnerSessionTests : IAsyncLifetime
         var afterLogOut = await Works(asha.Ticket, asha.Cookie, token);
         var otherAfterLogOut = await Works(otherTicket, otherCookie, otherToken);
 
+        using var relayLink = await live.OpenRelay(asha.Id, otherToken);
         await Client.Game(GameServerPaths.SendRecoveryEmail, new { email = asha.Email });
         var link = new Uri(live.Outbox().Last(m => m.To == asha.Email).Link!);
         using var form = new StringContent($"token={Uri.EscapeDataString(link.Query["?token=".Length..])}&password=new-secret-7&confirmation=new-secret-7", Encoding.UTF8, "application/x-www-form-urlencoded");
         using var chosen = await Client.Http.PostAsync(GameServerPaths.RecoveryPage, form);
+        var liveLinkClosed = await LiveHost.ClosedByHost(relayLink);
         var otherAfterReset = await Works(otherTicket, otherCookie, otherToken);
 
         Assert.Equal("ticket 200, cookie 200, relay True, chat True", before);
@@ -93,6 +95,7 @@ public sealed class OwnerSessionTests : IAsyncLifetime
         Assert.Equal(before, otherAfterLogOut);
         Assert.True(chosen.IsSuccessStatusCode);
         Assert.Equal(afterLogOut, otherAfterReset);
+        Assert.True(liveLinkClosed, "the relay link of the old password stayed open");
         Assert.Equal(200, await Login(asha.Mobile, "new-secret-7"));
     }
 
