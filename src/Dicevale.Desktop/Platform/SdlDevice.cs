@@ -20,18 +20,21 @@ public sealed unsafe class SdlDevice : IDevice
     /// <summary>The window the device asks attention for; set once it is open.</summary>
     public void Attach(SDL_Window* attached) => window = attached;
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (!SafeUrl.IsAllowed(url))
         {
             log($"Not opened, only web and mail addresses leave the game: {url}");
-            return;
+            return false;
         }
 
         if (!SDL_OpenURL(url))
         {
             log($"Could not open {url}: {SDL_GetError()}");
+            return false;
         }
+
+        return true;
     }
 
     public void Vibrate()

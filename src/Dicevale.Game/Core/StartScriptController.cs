@@ -55,9 +55,9 @@ public sealed class StartScriptController
         }
     }
 
-    public void OnclkTMC() => GamePlatform.Current.Device.OpenUrl(Settings.TermsUrl);
+    public void OnclkTMC() => Dicevale.Game.Scenes.Common.AddressDialog.Open(Settings.TermsUrl);
 
-    public void onclkcontactmail() => GamePlatform.Current.Device.OpenUrl("mailto:" + Settings.SupportMail);
+    public void onclkcontactmail() => Dicevale.Game.Scenes.Common.AddressDialog.Open("mailto:" + Settings.SupportMail);
 
     public void exitTheApp() => AppShell.Exit();
 

@@ -48,9 +48,9 @@ public sealed partial class ControlAvatars
     }
 
     /// <summary>
-    /// Leaves only when nobody else is in the room; leaving gives the entry fee back. A room that
+    /// Leaves only when nobody else is in the room; leaving gives the entry fee back. A table that
     /// still keeps someone's seat, a player away on a lost link, is not left: Cancel comes back
-    /// while the player is still the only one seated.
+    /// while the player is still the only one seated. A private table is left all the same.
     /// </summary>
     public void cancelGameInvoke()
     {
@@ -59,7 +59,9 @@ public sealed partial class ControlAvatars
             return;
         }
 
-        if (rooms.Relay?.CurrentRoom is { PlayerCount: > 1 })
+        // A private table waits for its creator alone: a guest away on a lost link keeps no claim
+        // on it, and gets the fee back once the creator is gone.
+        if (rooms.Relay?.CurrentRoom is { PlayerCount: > 1 } && Gm.type != MyGameType.Private)
         {
             cancelling = false;
             ShowCancel();

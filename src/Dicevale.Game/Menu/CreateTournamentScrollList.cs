@@ -26,6 +26,9 @@ public sealed class CreateTournamentScrollList
     /// <summary>Told the rows in the order shown, so the scene can place them and size the content.</summary>
     public Action<IReadOnlyList<TournamentListItemScript>>? Arranged { get; set; }
 
+    /// <summary>Told before the old rows go, while the list still shows them where the player left it.</summary>
+    public Action? Rebuilding { get; set; }
+
     /// <summary>Told each row once it is filled.</summary>
     public Action<TournamentListItemScript>? Filled { get; set; }
 
@@ -69,6 +72,7 @@ public sealed class CreateTournamentScrollList
 
     public void populateList()
     {
+        Rebuilding?.Invoke();
         ClearList(contentPanel);
         var menu = GameManager.Instance.initMenuScript;
         var mine = menu?.IsMyButtonClk == true;

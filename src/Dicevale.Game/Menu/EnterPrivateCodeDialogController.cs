@@ -10,7 +10,7 @@ namespace Dicevale.Game.Menu;
 
 /// <summary>
 /// The dialog of the private set-up where an invited player types a table's code. It waits until
-/// the relay is in its lobby, finds the room in the lobby's list, takes the table's fee from the
+/// the relay is in its lobby, asks it for the room of that code, takes the table's fee from the
 /// room, joins when the balance allows, and then runs the set-up screen's Play, which tests the
 /// balance again and pays the fee.
 /// </summary>
@@ -89,13 +89,15 @@ public sealed class EnterPrivateCodeDialogController
     }
 
     /// <summary>
-    /// Waits for the relay to be in its lobby, starting the probe once if it is not, then looks the
-    /// code up. A relay that does not come back within the wait ends it with a word, so the overlay
-    /// never holds the menu for good; Join tries again.
+    /// Waits for the relay to be in its lobby, starting the probe once if it is not, then asks it
+    /// for the room of the code: a private table is listed nowhere, so only its code finds it. A
+    /// relay that does not come back, or answer, within the wait ends it with a word, so the
+    /// overlay never holds the menu for good; Join tries again.
     /// </summary>
     public async Task JoinPrivateRoom(IDisposable loading)
     {
         var manager = PlayFabManager.Find();
+        var code = field.Text;
         var runtime = Runtime.Current;
         var giveUpAt = runtime.Time + ReadinessWaitSeconds;
         while (!(manager.isInMaster && manager.isInLobby))
@@ -118,17 +120,23 @@ public sealed class EnterPrivateCodeDialogController
         }
 
         IsTryToReconnect = false;
+        var (answered, found) = await RoomLookup.Find(manager, code, giveUpAt - runtime.Time);
         loading.Dispose();
-        JoinRoomAfterGettingConnection();
+        if (!answered)
+        {
+            GameManager.Instance.initMenuScript?.ShowMessage(RelayUnreachableText);
+            return;
+        }
+
+        JoinRoomAfterGettingConnection(found);
     }
 
-    /// <summary>Finds the room named by the code; with enough balance it is joined before Play pays its fee.</summary>
-    public void JoinRoomAfterGettingConnection()
+    /// <summary>Joins the room the code found; with enough balance it is joined before Play pays its fee.</summary>
+    public void JoinRoomAfterGettingConnection(RoomInfo? found)
     {
         var gm = GameManager.Instance;
         var relay = PlayFabManager.Find().Relay;
-        var code = field.Text;
-        if (relay?.RoomList.FirstOrDefault(r => r.Name == code) is not { } room)
+        if (relay is null || found is not { } room)
         {
             ShowNoRoom();
             return;

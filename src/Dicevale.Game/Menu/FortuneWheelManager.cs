@@ -4,14 +4,16 @@ using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
 using Dicevale.Game.Platform;
+using Dicevale.Protocol.GameServer;
 
 namespace Dicevale.Game.Menu;
 
 /// <summary>
 /// The fortune wheel: a free spin every 5:59:59 after the last free one, paid spins at any time
-/// the balance allows. The phone draws the sector by the weights and turns the wheel onto it for
-/// four seconds; the fee and the prize move the balance through the wallet. The counter on the
-/// wheel is the wheel's own, starting at 1000 whenever the menu creates it.
+/// the balance allows. The host draws each spin's sector and pays it: a paid spin with its fee, a
+/// free one when its prize is asked for. The window turns the wheel onto the host's sector for four
+/// seconds and shows the balance the host's reply gave once it stops. The counter on the wheel is
+/// the wheel's own, starting at 1000 whenever the menu creates it.
 /// </summary>
 public sealed class FortuneWheelManager
 {
@@ -74,6 +76,10 @@ public sealed class FortuneWheelManager
 
     private double counting = -1;
 
+    // A spin asked of the host and not answered yet; its reply, kept until the wheel stops on its sector.
+    private bool drawing;
+    private WalletReply? drawnReply;
+
     /// <summary>The last spin's draw, for whoever wants to see it: the number and the sector it gave.</summary>
     public (int Draw, int Sector) LastDraw { get; private set; } = (0, -1);
 
@@ -119,23 +125,25 @@ public sealed class FortuneWheelManager
     /// <summary>The wheel comes on screen: the last change beside the counter is put away.</summary>
     public void OnShown() => DeltaCoinsText.Visible = false;
 
-    /// <summary>The spin control: free when a free spin is due, else paid when the balance allows; nothing while the wheel turns.</summary>
+    /// <summary>
+    /// The spin control: free when a free spin is due, else paid when the balance allows; nothing
+    /// while the wheel turns or the host has not answered. The host draws the sector.
+    /// </summary>
     public void TurnWheelButtonClick()
     {
-        if (_isStarted)
+        if (_isStarted || drawing)
         {
             return;
         }
 
         if (_isFreeTurnAvailable)
         {
-            TurnWheelForFree();
+            AskHost(WalletTransaction.WheelPrize, 0, isFree: true);
         }
         else if (IsPaidTurnEnabled && MyPlayerData().GetCoins() >= TurnCost)
         {
             MyPlayerData().UpdateUserData(new Dictionary<string, string> { [Core.MyPlayerData.CoinsKey] = (MyPlayerData().GetCoins() - TurnCost).ToString(CultureInfo.InvariantCulture) });
-            Transact(WalletTransaction.WheelFee, TurnCost, holdLoading: true);
-            TurnWheelForCoins();
+            AskHost(WalletTransaction.WheelFee, TurnCost, isFree: false);
         }
     }
 
@@ -167,9 +175,12 @@ public sealed class FortuneWheelManager
         ShowDelta(awardCoins == 0 ? NothingWon : "+" + awardCoins.ToString(CultureInfo.InvariantCulture));
         CountTo();
         MyPlayerData().UpdateUserData(new Dictionary<string, string> { [Core.MyPlayerData.CoinsKey] = (MyPlayerData().GetCoins() + awardCoins).ToString(CultureInfo.InvariantCulture) });
-        if (awardCoins != 0)
+
+        // The host paid the award when it drew the sector; its balance shows now that the wheel stopped.
+        if (drawnReply is { } reply)
         {
-            Transact(WalletTransaction.WheelPrize, awardCoins, holdLoading: false);
+            drawnReply = null;
+            WalletTransaction.Report(reply);
         }
     }
 
@@ -193,7 +204,7 @@ public sealed class FortuneWheelManager
         }
     }
 
-    /// <summary>The draw and the spin.</summary>
+    /// <summary>A draw of the window's own and the spin, for the spins that ask the host nothing.</summary>
     public void TurnWheel(bool isFree)
     {
         // The scene gives the wheel at least one sector; without any there is nothing to draw.
@@ -202,12 +213,17 @@ public sealed class FortuneWheelManager
             return;
         }
 
-        _currentLerpRotationTime = 0;
-
         // The top of the range is left out, so the last unit of the last sector's weight is never drawn.
         var r = Runtime.Current.Random.Next(1, Math.Max(1, Sectors.Sum(s => s.Probability)));
-        var (index, angle) = SectorFor(r);
-        LastDraw = (r, index);
+        TurnWheelOnto(SectorFor(r).Sector, isFree, r);
+    }
+
+    /// <summary>Turns the wheel onto a drawn sector; <paramref name="drawn"/> is the number that drew it, 0 for the host's draw.</summary>
+    public void TurnWheelOnto(int index, bool isFree, int drawn = 0)
+    {
+        _currentLerpRotationTime = 0;
+        var angle = AngleOf(index);
+        LastDraw = (drawn, index);
         _finalSector = Sectors[index];
         _isStarted = true;
         _finalAngle = angle;
@@ -231,23 +247,25 @@ public sealed class FortuneWheelManager
 
     /// <summary>
     /// The sector a drawn number gives, the first whose running sum of weights reaches it, and the
-    /// wheel's final angle for it: sector i lies at (i + 1) × (360 / N) degrees, five turns on.
+    /// wheel's final angle for it.
     /// </summary>
     public (int Sector, int Angle) SectorFor(int drawn)
     {
-        var step = 360 / Sectors.Length;
         var sum = 0;
         for (var i = 0; i < Sectors.Length; i++)
         {
             sum += Sectors[i].Probability;
             if (sum >= drawn)
             {
-                return (i, (step * (i + 1)) + ExtraTurns);
+                return (i, AngleOf(i));
             }
         }
 
-        return (0, step + ExtraTurns);
+        return (0, AngleOf(0));
     }
+
+    /// <summary>The final angle of a spin onto sector i: (i + 1) × (360 / N) degrees, five turns on.</summary>
+    public int AngleOf(int index) => (360 / Sectors.Length * (index + 1)) + ExtraTurns;
 
     /// <summary>The buttons, the free-spin count-down and the turning wheel, each frame.</summary>
     public void Update(double deltaTime)
@@ -307,13 +325,13 @@ public sealed class FortuneWheelManager
         {
             FreeTurnButton.Visible = true;
             PaidTurnButton.Visible = false;
-            FreeTurnButton.Enabled = !_isStarted;
+            FreeTurnButton.Enabled = !_isStarted && !drawing;
             return;
         }
 
         PaidTurnButton.Visible = true;
         FreeTurnButton.Visible = false;
-        if (!_isStarted && MyPlayerData().GetCoins() >= TurnCost)
+        if (!_isStarted && !drawing && MyPlayerData().GetCoins() >= TurnCost)
         {
             EnablePaidTurnButton();
         }
@@ -357,12 +375,32 @@ public sealed class FortuneWheelManager
 
     private void CountTo() => counting = 0;
 
-    /// <summary>A fee or a prize; the spin goes on whatever the answer, and only a success moves the balance.</summary>
-    private void Transact(string type, int amount, bool holdLoading) => Runtime.Current.Start(Lifetime, async () =>
+    /// <summary>
+    /// Asks the host for a spin: the fee of a paid one, the prize of a free one. The wheel turns
+    /// only onto the sector the host drew; a refusal or a failure shows its text and turns nothing.
+    /// </summary>
+    private void AskHost(string type, int amount, bool isFree)
     {
-        var menu = GameManager.Instance.initMenuScript;
-        using var hold = holdLoading && menu is not null ? menu.loadingScreen.Hold() : null;
-        var reply = await WalletTransaction.Send(WalletTransaction.Body(PlayerId, amount, string.Empty, type));
-        WalletTransaction.Report(reply);
-    });
+        drawing = true;
+        Runtime.Current.Start(Lifetime, async () =>
+        {
+            var menu = GameManager.Instance.initMenuScript;
+            ServerReply answer;
+            using (!isFree && menu is not null ? menu.loadingScreen.Hold() : null)
+            {
+                answer = await GameServerRequest.Post(GameManager.Instance.serverIP, GameServerPaths.WalletTransaction, WalletTransaction.Body(PlayerId, amount, string.Empty, type));
+            }
+
+            drawing = false;
+            var reply = WalletTransaction.Read(answer);
+            if (reply.Outcome == WalletOutcome.Success && WheelDraw.Of(answer)?.On(Sectors) is { } sector)
+            {
+                drawnReply = reply;
+                TurnWheelOnto(sector, isFree);
+                return;
+            }
+
+            WalletTransaction.Report(reply);
+        });
+    }
 }

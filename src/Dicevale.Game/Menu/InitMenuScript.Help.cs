@@ -64,15 +64,15 @@ public sealed partial class InitMenuScript
     }
 
     /// <summary>A new mail to the contact address, in the mail program.</summary>
-    public void OpenContactEmailLink() => GamePlatform.Current.Device.OpenUrl("mailto:" + StaticStrings.Build.SupportMail);
+    public void OpenContactEmailLink() => Dicevale.Game.Scenes.Common.AddressDialog.Open("mailto:" + StaticStrings.Build.SupportMail);
 
     public void OnClkContacMail() => OpenContactEmailLink();
 
     /// <summary>The studio's web page, in the browser.</summary>
-    public void OpenQuorLink() => GamePlatform.Current.Device.OpenUrl(StaticStrings.Build.MakerPageUrl);
+    public void OpenQuorLink() => Dicevale.Game.Scenes.Common.AddressDialog.Open(StaticStrings.Build.MakerPageUrl);
 
     /// <summary>The game's web page, in the browser.</summary>
-    public void OpenGameLink() => GamePlatform.Current.Device.OpenUrl(StaticStrings.Build.ProductPageUrl);
+    public void OpenGameLink() => Dicevale.Game.Scenes.Common.AddressDialog.Open(StaticStrings.Build.ProductPageUrl);
 
     /// <summary>Off to the store page to rate the game, and the game closes.</summary>
     public void QuitApp() => AppShell.RateAndQuit();

@@ -2,11 +2,12 @@ using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 using Dicevale.Game.Core.Server;
 using Dicevale.Game.Online;
+using Dicevale.Game.Platform.Relay;
 
 namespace Dicevale.Game.Menu;
 
 /// <summary>
-/// An accepted invitation: the balance, the room in the lobby's list, its fee, the join, and the
+/// An accepted invitation: the balance, the room the relay finds by its name, its fee, the join, and the
 /// fee paid right after it. The fee taken is the room's own ("pc"), and only when it is the one the
 /// invitation named; a fee refused leaves the room, and a join that fails while the fee is on its
 /// way gets the fee back, as for a table entered by its code.
@@ -47,17 +48,19 @@ public sealed partial class PhotonChatListener
         var hold = menu.loadingScreen.Hold();
         Runtime.Current.Start(routine, async () =>
         {
+            RoomInfo? found;
             try
             {
                 await WaitForLobby();
                 await WaitForRefund();
+                (_, found) = await RoomLookup.Find(PlayFabManager.Find(), room);
             }
             finally
             {
                 hold.Dispose();
             }
 
-            JoinListedRoom(menu, room, fee);
+            JoinFoundRoom(menu, found, fee);
         });
     }
 
@@ -102,11 +105,11 @@ public sealed partial class PhotonChatListener
         refundAwaited = false;
     }
 
-    private void JoinListedRoom(InitMenuScript menu, string room, int fee)
+    private void JoinFoundRoom(InitMenuScript menu, RoomInfo? found, int fee)
     {
         var gm = Gm;
         var relay = PlayFabManager.Find().Relay;
-        if (relay?.RoomList.FirstOrDefault(r => r.Name == room) is not { } listed)
+        if (relay is null || found is not { } listed)
         {
             menu.ShowMessage(TableGoneText);
             return;

@@ -24,7 +24,7 @@ public sealed class ShareApp
         Sheet.BringToFront();
     }
 
-    public void likeOnFacebook() => GamePlatform.Current.Device.OpenUrl(StaticStrings.Build.FacebookPageUrl);
+    public void likeOnFacebook() => Dicevale.Game.Scenes.Common.AddressDialog.Open(StaticStrings.Build.FacebookPageUrl);
 
-    public void LikeOnInsta() => GamePlatform.Current.Device.OpenUrl(StaticStrings.Build.InstagramPageUrl);
+    public void LikeOnInsta() => Dicevale.Game.Scenes.Common.AddressDialog.Open(StaticStrings.Build.InstagramPageUrl);
 }

@@ -99,7 +99,7 @@ public sealed partial class FacebookManager
     {
         if (updateGame)
         {
-            GamePlatform.Current.Device.OpenUrl(updateURL);
+            Dicevale.Game.Scenes.Common.AddressDialog.Open(updateURL);
         }
         else if (networkError)
         {

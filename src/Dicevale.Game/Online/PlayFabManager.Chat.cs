@@ -77,7 +77,7 @@ public sealed partial class PlayFabManager : IChatListener
         }
     }
 
-    void IChatListener.PrivateMessageReceived(string sender, string target, string text) => ReceivePrivateMessage(sender, text);
+    void IChatListener.PrivateMessageReceived(string sender, string? senderName, string target, string text) => ReceivePrivateMessage(sender, senderName, text);
 
     void IChatListener.FriendStatusChanged(string userId, int status)
     {

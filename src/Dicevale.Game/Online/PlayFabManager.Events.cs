@@ -38,6 +38,7 @@ public sealed partial class PlayFabManager
             case EnumPhoton.BeginPrivateGame:
                 if (FromMaster(eventcode, senderid) && !StartRepeated())
                 {
+                    SeatKeptPlayers();
                     LoadingGameScene();
                 }
 
@@ -110,7 +111,30 @@ public sealed partial class PlayFabManager
             ScheduleMultiplayerNotice();
         }
 
+        SeatKeptPlayers();
         LoadingGameScene();
+    }
+
+    /// <summary>
+    /// The master began the match with every player of the room but those it removed as away,
+    /// whose removals came before its start. One whose link died just before may have been taken
+    /// off the waiting screen here as it went: the relay still keeps that seat, and so does the match.
+    /// </summary>
+    private void SeatKeptPlayers()
+    {
+        var gm = GameManager.Instance;
+        if (gm.gameSceneStarted || Relay?.CurrentRoom is not { } room)
+        {
+            return;
+        }
+
+        foreach (var player in room.Players.Values.Where(p => !p.IsLocal).ToList())
+        {
+            if (!gm.opponentsIDs.Contains(player.NickName) && !gm.disconnectedPlayerIdList.Contains(player.NickName))
+            {
+                Seat(player.NickName);
+            }
+        }
     }
 
     /// <summary>One more player entered the match scene; each player counts once.</summary>

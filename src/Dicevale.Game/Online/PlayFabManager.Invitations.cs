@@ -66,12 +66,12 @@ public sealed partial class PlayFabManager
     /// dialog when the player takes invitations; the table the player sits at is not touched by
     /// it. Any message from the friend last invited clears that invitation.
     /// </summary>
-    private void ReceivePrivateMessage(string sender, string text)
+    private void ReceivePrivateMessage(string sender, string? senderName, string text)
     {
         var gm = GameManager.Instance;
         if (sender != PlayFabId && TableInvitation.IsInvitation(text))
         {
-            ReceiveInvitation(text);
+            ReceiveInvitation(text, senderName);
         }
 
         if (!string.IsNullOrEmpty(gm.invitationID) && gm.invitationID == sender)
@@ -80,7 +80,11 @@ public sealed partial class PlayFabManager
         }
     }
 
-    private static void ReceiveInvitation(string text)
+    /// <summary>
+    /// Shows an invitation under the name the host gave its sender: the name inside the text is the
+    /// sender's own to write, so it is not shown. The chat passes on a friend's message only.
+    /// </summary>
+    private static void ReceiveInvitation(string text, string? senderName)
     {
         var gm = GameManager.Instance;
         if (GamePlatform.Current.Settings.GetInt(StaticStrings.PrivateRoomKey) != 0 || gm.invitationDialog is not PhotonChatListener { IsLoaded: true } dialog)
@@ -94,6 +98,12 @@ public sealed partial class PlayFabManager
             return;
         }
 
-        dialog.showInvitationDialog(0, invitation.Name, invitation.Fee.ToString(CultureInfo.InvariantCulture), invitation.Room, 0);
+        if (string.IsNullOrEmpty(senderName))
+        {
+            Runtime.Current.Log("Invitation: no sender's name from the chat, ignored");
+            return;
+        }
+
+        dialog.showInvitationDialog(0, senderName, invitation.Fee.ToString(CultureInfo.InvariantCulture), invitation.Room, 0);
     }
 }

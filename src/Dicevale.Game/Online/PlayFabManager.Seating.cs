@@ -220,7 +220,9 @@ public sealed partial class PlayFabManager
         }
 
         gm.playersDisconnectedMap.Remove(player.NickName);
-        if (WaitingScreen is { } screen)
+
+        // Once the start has come the seats are the match's, which is loading and hears of the departure itself.
+        if (WaitingScreen is { } screen && !gm.gameSceneStarted)
         {
             screen.SetPrivateStartUsable(RoomHoldsOthers);
             screen.PlayerDisconnected(gm.opponentsIDs.IndexOf(player.NickName));

@@ -46,7 +46,6 @@ public static class RegistrationForm
     public const string EmailLong = "Email must be at most 254 characters long.";
     public const string PasswordLong = "Password must be at most 128 characters long.";
     public const string NicknameLong = "Nick Name must be at most 24 characters long.";
-    public const string NicknameUnusable = "Nick Name may not hold control characters.";
     public const string MobileWrong = "Mobile number must be 6 to 15 digits, without spaces or signs.";
     public const string TermsNotAccepted = "Accept Terms and Condition First";
 
@@ -67,15 +66,15 @@ public static class RegistrationForm
             return new(RegistrationField.Email, EmailRequired);
         }
 
-        // The host also wants something before the "@", and no blank anywhere.
-        if (!PlayFabManager.ValidEmailRegex.IsMatch(entry.Email) || entry.Email.StartsWith('@') || entry.Email.Any(char.IsWhiteSpace))
-        {
-            return new(RegistrationField.Email, EmailWrong);
-        }
-
         if (entry.Email.Length > AccountLimits.MaxEmailLength)
         {
             return new(RegistrationField.Email, EmailLong);
+        }
+
+        // The host's own check wants something before the "@", and no blank anywhere.
+        if (!PlayFabManager.ValidEmailRegex.IsMatch(entry.Email) || AccountLimits.Email(entry.Email) is not null)
+        {
+            return new(RegistrationField.Email, EmailWrong);
         }
 
         if (entry.Password.Length == 0)
@@ -108,9 +107,9 @@ public static class RegistrationForm
             return new(RegistrationField.Nickname, NicknameLong);
         }
 
-        if (AccountLimits.Nickname(entry.Nickname) is not null)
+        if (AccountLimits.Nickname(entry.Nickname) is { } refused)
         {
-            return new(RegistrationField.Nickname, NicknameUnusable);
+            return new(RegistrationField.Nickname, refused);
         }
 
         if (entry.MobileNumber.Length == 0)

@@ -3,8 +3,8 @@ namespace Dicevale.Game.Platform;
 /// <summary>What the game asks of the device around it.</summary>
 public interface IDevice
 {
-    /// <summary>Opens an address in the browser or mail program; only http, https and mailto.</summary>
-    void OpenUrl(string url);
+    /// <summary>Opens an address in the browser or mail program; only http, https and mailto. False when nothing took it.</summary>
+    bool OpenUrl(string url);
 
     /// <summary>The phone's vibration; a window asks for attention instead.</summary>
     void Vibrate();
@@ -20,14 +20,20 @@ public sealed class RecordingDevice : IDevice
 
     public int Vibrations { get; private set; }
 
+    /// <summary>Whether a browser and mail program take the addresses; a device without them opens none.</summary>
+    public bool HasBrowser { get; set; } = true;
+
     public bool QuitRequested { get; private set; }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
-        if (SafeUrl.IsAllowed(url))
+        if (!SafeUrl.IsAllowed(url) || !HasBrowser)
         {
-            Opened.Add(url);
+            return false;
         }
+
+        Opened.Add(url);
+        return true;
     }
 
     public void Vibrate() => Vibrations++;

@@ -118,7 +118,7 @@ public sealed partial class PlayerProfileController
                 break;
             case ReplyStep.Proceed when reply.Link is { Length: > 0 } link:
                 AddMoney_Window.Hide();
-                GamePlatform.Current.Device.OpenUrl(link);
+                Dicevale.Game.Scenes.Common.AddressDialog.Open(link);
                 break;
         }
     }

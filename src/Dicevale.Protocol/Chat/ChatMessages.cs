@@ -59,10 +59,15 @@ public sealed record ChatSendPrivate([property: Key(0)] string Target, [property
 
 /// <summary>
 /// A private message, delivered to its target and echoed to its sender. The sender is the one the
-/// chat authenticated, never what a client claims.
+/// chat authenticated, never what a client claims, and <see cref="SenderName"/> the name that
+/// player goes by on the host.
 /// </summary>
 [MessagePackObject]
-public sealed record ChatPrivateMessage([property: Key(0)] string Sender, [property: Key(1)] string Target, [property: Key(2)] string Text) : ChatMessage;
+public sealed record ChatPrivateMessage([property: Key(0)] string Sender, [property: Key(1)] string Target, [property: Key(2)] string Text) : ChatMessage
+{
+    [Key(3)]
+    public string? SenderName { get; init; }
+}
 
 /// <summary>Sent by the chat before it drops a link on purpose.</summary>
 [MessagePackObject]

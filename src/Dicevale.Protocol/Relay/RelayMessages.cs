@@ -37,6 +37,8 @@ namespace Dicevale.Protocol.Relay;
 [Union(27, typeof(RelayEvent))]
 [Union(28, typeof(RelayRoomList))]
 [Union(29, typeof(RelaySetMaster))]
+[Union(30, typeof(RelayFindRoom))]
+[Union(31, typeof(RelayRoomFound))]
 public abstract record RelayMessage;
 
 /// <summary>

@@ -182,3 +182,14 @@ public static class RelayEvents
     /// <summary>The sender number of events the relay raises itself; no player has it.</summary>
     public const int RelaySender = 0;
 }
+
+/// <summary>
+/// Looks up one room by its exact name, the way into a private room, which the lobby never lists.
+/// The answer is <see cref="RelayRoomFound"/>.
+/// </summary>
+[MessagePackObject]
+public sealed record RelayFindRoom([property: Key(0)] string Name) : RelayMessage;
+
+/// <summary>The room of that name as the lobby would list it, its lobby keys only; null when there is none.</summary>
+[MessagePackObject]
+public sealed record RelayRoomFound([property: Key(0)] string Name, [property: Key(1)] LobbyRoom? Room) : RelayMessage;

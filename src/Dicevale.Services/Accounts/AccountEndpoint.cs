@@ -31,6 +31,9 @@ public sealed class AccountEndpoint
     /// <summary>The functions a player may run for themselves.</summary>
     public required CloudScript CloudScript { get; init; }
 
+    /// <summary>The profile's gate: a record's private keys go only to a login whose session passed it.</summary>
+    public required GameServer.PasswordGate Gate { get; init; }
+
     public static bool Serves(string path) => path.StartsWith("/account/", StringComparison.Ordinal);
 
     public async Task<WireReply> HandleAsync(WireRequest request, Caller caller)
@@ -57,7 +60,7 @@ public sealed class AccountEndpoint
         return request.Path switch
         {
             AccountPaths.LinkFacebook => await Call<LinkFacebookRequest, EmptyReply>(body, r => logins.LinkFacebook(player, r)),
-            AccountPaths.GetUserData => await Call<GetUserDataRequest, GetUserDataReply>(body, r => Task.FromResult(records.GetUserData(player, r.PlayFabId))),
+            AccountPaths.GetUserData => await Call<GetUserDataRequest, GetUserDataReply>(body, r => Task.FromResult(records.GetUserData(player, r.PlayFabId, withPrivate: Gate.IsOpenForTicket(ticket!)))),
             AccountPaths.UpdateUserData => await Call<UpdateUserDataRequest, EmptyReply>(body, r => records.UpdateUserData(player, r)),
             AccountPaths.UpdateDisplayName => await Call<UpdateDisplayNameRequest, UpdateDisplayNameReply>(body, r => records.UpdateDisplayName(player, r)),
             AccountPaths.GetInventory => await Call<EmptyReply, GetInventoryReply>(body, _ => Task.FromResult(records.GetInventory(player))),

@@ -16,12 +16,15 @@ public sealed class LoginThrottle
     /// <summary>Wrong tries older than this are forgotten.</summary>
     public static readonly TimeSpan FailureMemory = TimeSpan.FromMinutes(15);
 
-    /// <summary>Keys kept before the forgotten ones are swept out.</summary>
+    /// <summary>Keys kept before the forgotten ones are swept out, at most once in <see cref="SweepEvery"/>.</summary>
     private const int SweepAbove = 10_000;
+
+    private static readonly TimeSpan SweepEvery = TimeSpan.FromMinutes(1);
 
     private readonly TimeProvider time;
     private readonly Dictionary<string, Account> accounts = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
+    private DateTimeOffset nextSweep = DateTimeOffset.MinValue;
 
     public LoginThrottle(TimeProvider time)
     {
@@ -38,9 +41,11 @@ public sealed class LoginThrottle
         var now = time.GetUtcNow();
         lock (gate)
         {
-            if (accounts.Count > SweepAbove)
+            // Many guessed names that are all still remembered would make every sweep a whole pass.
+            if (accounts.Count > SweepAbove && now >= nextSweep)
             {
                 Sweep(now);
+                nextSweep = now + SweepEvery;
             }
 
             if (!accounts.TryGetValue(key, out var account))

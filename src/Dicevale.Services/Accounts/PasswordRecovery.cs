@@ -104,6 +104,9 @@ public sealed class PasswordRecovery
         return RecoveryMail.Accepted;
     }
 
+    /// <summary>Told the player whose new password has ended all their sessions, once it is stored: the live links close.</summary>
+    public Action<string> SessionsEnded { get; set; } = _ => { };
+
     public RecoveryLink Check(string? token) => PlayerOfLink(token) is null ? RecoveryLink.ExpiredOrUsed : RecoveryLink.Valid;
 
     public async Task<NewPassword> Choose(string? token, string password, string confirmation)
@@ -126,7 +129,8 @@ public sealed class PasswordRecovery
         var hash = Passwords.Hash(password);
         var tokenHash = Secrets.Hash(token!);
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        return await database.WriteAsync(write =>
+        string? changed = null;
+        var outcome = await database.WriteAsync(write =>
         {
             // Checked again inside the write: of two submissions of one link, only the first counts.
             var player = write.Single<string>(
@@ -141,8 +145,15 @@ public sealed class PasswordRecovery
             AccountStore.SetPasswordHash(write, player, hash);
             SessionTokens.RevokeAll(write, player);
             RelayTokens.RevokeAll(write, player);
+            changed = player;
             return NewPassword.Changed;
         });
+        if (changed is not null)
+        {
+            SessionsEnded(changed);
+        }
+
+        return outcome;
     }
 
     private string? PlayerOfLink(string? token)

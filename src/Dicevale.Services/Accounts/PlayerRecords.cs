@@ -89,14 +89,15 @@ public sealed partial class PlayerRecords
         });
     }
 
-    public AccountOutcome<GetUserDataReply> GetUserData(string caller, string player)
+    /// <summary>A record's keys: the public ones to anyone, the private ones to their owner when <paramref name="withPrivate"/> says so.</summary>
+    public AccountOutcome<GetUserDataReply> GetUserData(string caller, string player, bool withPrivate)
     {
         if (!Exists(player))
         {
             return AccountOutcome<GetUserDataReply>.Fail(404, AccountErrors.AccountNotFound, "There is no such player.");
         }
 
-        var own = caller == player;
+        var own = caller == player && withPrivate;
         var rows = database.Read(c => c.Query<DataRow>(
             "SELECT name AS Name, value AS Value, permission AS Permission FROM user_data WHERE player = @player AND (@own OR permission = @public)",
             new { player, own, @public = DataPermission.Public }).ToList());

@@ -55,6 +55,20 @@ public sealed class SessionTokens
             new { hash = Secrets.Hash(token), kind, now }));
     }
 
+    /// <summary>The hash of the ticket a live session was given for; null for none, or a session given for no ticket.</summary>
+    public string? OriginOf(string? token, string kind)
+    {
+        if (string.IsNullOrEmpty(token) || token.Length > 256)
+        {
+            return null;
+        }
+
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        return database.Read(c => c.QuerySingleOrDefault<string>(
+            "SELECT origin FROM sessions WHERE token_hash = @hash AND kind = @kind AND expires_at > @now",
+            new { hash = Secrets.Hash(token), kind, now }));
+    }
+
     public static void Revoke(WriteScope write, string token, string kind) =>
         write.Execute("DELETE FROM sessions WHERE token_hash = @hash AND kind = @kind", new { hash = Secrets.Hash(token), kind });
 

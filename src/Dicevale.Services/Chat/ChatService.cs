@@ -24,11 +24,12 @@ public sealed class ChatService : IFrameEndpoint
     // Who follows a user's status: the sessions whose friends include that user.
     private readonly Dictionary<string, HashSet<ChatSession>> followers = new(StringComparer.Ordinal);
 
-    public ChatService(TimeProvider time, IRelayTokens tokens, ChatOptions options)
+    public ChatService(TimeProvider time, IRelayTokens tokens, ChatOptions options, IChatPeople people)
     {
         Time = time;
         Tokens = tokens;
         Options = options;
+        People = people;
     }
 
     internal TimeProvider Time { get; }
@@ -36,6 +37,9 @@ public sealed class ChatService : IFrameEndpoint
     internal IRelayTokens Tokens { get; }
 
     internal ChatOptions Options { get; }
+
+    /// <summary>Who are friends, and their names: presence and private messages pass only between friends.</summary>
+    internal IChatPeople People { get; }
 
     internal object Gate => gate;
 
@@ -47,6 +51,18 @@ public sealed class ChatService : IFrameEndpoint
         lock (gate)
         {
             return byUser.TryGetValue(userId, out var session) ? session.Status : ChatStatus.Offline;
+        }
+    }
+
+    /// <summary>Closes the user's link, as the end of all the account's sessions does.</summary>
+    public void EndUser(string userId)
+    {
+        lock (gate)
+        {
+            if (byUser.TryGetValue(userId, out var session))
+            {
+                session.Drop(null, "The account's sessions have ended.");
+            }
         }
     }
 

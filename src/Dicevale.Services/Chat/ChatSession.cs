@@ -4,7 +4,11 @@ using Dicevale.Services.Hosting;
 
 namespace Dicevale.Services.Chat;
 
-/// <summary>One link to the chat: its channels, its status and the friends whose status it follows.</summary>
+/// <summary>
+/// One link to the chat: its channels, its status and the friends whose status it follows. A link
+/// follows only the friends the host's lists hold, and its private messages reach friends only,
+/// under the name of the player the chat authenticated.
+/// </summary>
 internal sealed class ChatSession : AuthenticatedLink<ChatMessage, ChatAuthenticate>
 {
     private readonly ChatService chat;
@@ -74,6 +78,11 @@ internal sealed class ChatSession : AuthenticatedLink<ChatMessage, ChatAuthentic
                         break;
                     }
 
+                    if (!chat.People.AreFriends(me, id))
+                    {
+                        continue;
+                    }
+
                     if (Friends.Add(id))
                     {
                         chat.Follow(this, id);
@@ -96,8 +105,14 @@ internal sealed class ChatSession : AuthenticatedLink<ChatMessage, ChatAuthentic
 
                 return true;
             case ChatSendPrivate { Target: { Length: > 0 } target, Text: { } text }:
-                var delivered = new ChatPrivateMessage(me, target, text);
-                chat.Find(target)?.Send(delivered);
+                var delivered = new ChatPrivateMessage(me, target, text) { SenderName = chat.People.NameOf(me) };
+
+                // Only a friend reaches a player; the sender still sees its own message, as it always did.
+                if (target == me || chat.People.AreFriends(me, target))
+                {
+                    chat.Find(target)?.Send(delivered);
+                }
+
                 if (target != me)
                 {
                     Send(delivered);

@@ -9,7 +9,8 @@ namespace Dicevale.Services.GameServer;
 /// short while, once the account's own password is right, or, for an account that signs in with
 /// the social network and has no password, once a sign-in made there a moment ago names this
 /// account's user. The details, the documents' numbers and the bank account are served and saved
-/// only while it is open. Wrong passwords count with the logins', so the gate is no side door for
+/// only while it is open; the back end serves the record's private keys to the login whose
+/// session opened it, for as long. Wrong passwords count with the logins', so the gate is no side door for
 /// guessing. Kept in memory: a restart closes every gate.
 /// </summary>
 public sealed class PasswordGate
@@ -30,11 +31,15 @@ public sealed class PasswordGate
     private readonly AccountStore accounts;
     private readonly Social.FacebookStandIn facebook;
     private readonly TimeProvider time;
+    private readonly SessionTokens sessions;
+
+    // Keyed by the hash of the cookie, and of the ticket the cookie was given for.
     private readonly Dictionary<string, DateTimeOffset> open = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
-    public PasswordGate(AccountService logins, AccountStore accounts, Social.FacebookStandIn facebook, TimeProvider time)
+    public PasswordGate(AccountService logins, AccountStore accounts, Social.FacebookStandIn facebook, SessionTokens sessions, TimeProvider time)
     {
+        this.sessions = sessions;
         this.logins = logins;
         this.accounts = accounts;
         this.facebook = facebook;
@@ -68,9 +73,13 @@ public sealed class PasswordGate
     }
 
     /// <summary>Whether the session's gate is open now.</summary>
-    public bool IsOpen(string cookie)
+    public bool IsOpen(string cookie) => IsOpenByHash(Secrets.Hash(cookie));
+
+    /// <summary>Whether a session given for this back-end ticket has its gate open now.</summary>
+    public bool IsOpenForTicket(string ticket) => IsOpenByHash(Secrets.Hash(ticket));
+
+    private bool IsOpenByHash(string key)
     {
-        var key = Secrets.Hash(cookie);
         lock (gate)
         {
             return open.TryGetValue(key, out var until) && time.GetUtcNow() < until;
@@ -99,6 +108,7 @@ public sealed class PasswordGate
 
     private void Open(string cookie)
     {
+        var origin = sessions.OriginOf(cookie, SessionTokens.CookieKind);
         var now = time.GetUtcNow();
         lock (gate)
         {
@@ -114,6 +124,10 @@ public sealed class PasswordGate
             }
 
             open[Secrets.Hash(cookie)] = now + OpenFor;
+            if (origin is not null)
+            {
+                open[origin] = now + OpenFor;
+            }
         }
     }
 }

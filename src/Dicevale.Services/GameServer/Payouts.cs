@@ -30,19 +30,6 @@ public sealed class Payouts
         this.time = time;
     }
 
-    private enum PrizeOutcome
-    {
-        NoMatch,
-        NotSeated,
-        Unpaid,
-        PlayerPaid,
-        NothingWon,
-        PlacePaid,
-        Refunded,
-        Lost,
-        Paid,
-    }
-
     private enum RefundOutcome
     {
         NotYours,
@@ -54,10 +41,9 @@ public sealed class Payouts
     }
 
     /// <summary>
-    /// Pays the caller's place at the table's latest match in "game_id". The place is the larger of
-    /// the claimed "position" and the caller's place in the relay's finishing order: the relay does
-    /// not see bots finish, so an honest claim is never the smaller. A claim that comes before the
-    /// relay's word is the caller's finish.
+    /// Pays the caller's place at the table's latest match in "game_id": the place the host booked,
+    /// which the claimed "position" must agree with. A request that comes before the host saw the
+    /// finish is kept, and the booking pays it; a place the host never books pays nothing.
     /// </summary>
     public async Task<GameReply> Prize(string player, FlatBody body)
     {
@@ -83,6 +69,8 @@ public sealed class Payouts
             PrizeOutcome.PlacePaid => Refused("The prize for this place has been paid already."),
             PrizeOutcome.Refunded => Refused("This table's match was lost when the services stopped, and your entry fee was refunded."),
             PrizeOutcome.Lost => Refused("This table's match was lost when the services stopped, before your finish was seen."),
+            PrizeOutcome.NotYourPlace => Refused($"Your finish at this table was seen in place {amount.ToString(CultureInfo.InvariantCulture)}, not {claimed.ToString(CultureInfo.InvariantCulture)}."),
+            PrizeOutcome.Held => GameReply.Ok(GameReply.ResultKey, "Your finish has not been seen yet; your prize is paid as soon as it is.", new JsonObject()),
             _ => Paid($"Your prize of {GameTable.Caption(amount)} is paid.", result!),
         };
     }
@@ -141,38 +129,13 @@ public sealed class Payouts
         }
 
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        var seen = seat.FinishPlace ?? TableBook.RecordFinish(write, match.Id, player, now);
-        var place = Math.Max(claimed, seen);
-        var prizes = TablePrizes.For(match.Kind, match.Mode, match.Fee, (int)match.Seats, table.Settings);
-        var amount = place <= prizes.Length ? prizes[place - 1] : 0;
-        if (amount <= 0)
+        if (seat.FinishPlace is null)
         {
-            return (PrizeOutcome.NothingWon, 0, null);
+            TablePayment.Hold(write, match.Id, player, claimed, now);
+            return (PrizeOutcome.Held, 0, null);
         }
 
-        if (write.Scalar<long>("SELECT COUNT(*) FROM table_prizes WHERE match_id = @id AND place = @place", new { id = match.Id, place }) > 0)
-        {
-            return (PrizeOutcome.PlacePaid, 0, null);
-        }
-
-        var transactionId = ledger.NewId();
-        var result = ledger.Post(write, new Movement(
-            "prize:" + match.MatchKey + ":" + place.ToString(CultureInfo.InvariantCulture),
-            PrizeMoney,
-            player,
-            match.Kind,
-            new[] { new LedgerLine(LedgerAccounts.Prizes, -amount), new LedgerLine(LedgerAccounts.Player(player), amount) },
-            transactionId));
-
-        // The keys of this table refuse a second payment of the place or to the player, inside this
-        // same write: should one slip past the checks above, the movement is undone with it.
-        write.Execute(
-            "INSERT INTO table_prizes (match_id, place, player, amount, transaction_id, paid_at) VALUES (@id, @place, @player, @amount, @transactionId, @now)",
-            new { id = match.Id, place, player, amount, transactionId = result.TransactionId, now });
-
-        // The seat's fee counted as lost until now; the prize less the fee is the game's outcome.
-        Standings.Add(write, player, Standings.WeekOfMatch(write, match.Id, time.LocalTimeZone), PlayerProfiles.PrizeChange(match.Fee, amount, place == 1));
-        return (PrizeOutcome.Paid, amount, result);
+        return TablePayment.Pay(write, ledger, table.Settings, match, seat, claimed, now, time.LocalTimeZone);
     }
 
     private (RefundOutcome, PostResult?) RefundOne(WriteScope write, string player, string? named)

@@ -253,20 +253,22 @@ public sealed class PlayerProfiles
         return GameReply.Ok(GameReply.StatusKey, "This device is registered.", new JsonObject { ["referralCode"] = code, ["referralUrl"] = "?ref=" + code });
     }
 
+    /// <summary>The names a player may go by, with the parameter @player: the one chosen in the record and the display name.</summary>
+    internal const string NamesQuery =
+        """
+        SELECT (SELECT value FROM user_data WHERE player = @player AND name = 'PlayerName') AS Chosen, display_name AS Display
+        FROM accounts WHERE player = @player
+        """;
+
     /// <summary>
     /// The name a player chose in their record, else their display name, else their id: the first
     /// that passes the name check, so a name stored before the check was kept is never passed on.
     /// </summary>
-    public static string NameOf(WriteScope write, string player)
-    {
-        var names = write.Single<StoredNames>(
-            """
-            SELECT (SELECT value FROM user_data WHERE player = @player AND name = 'PlayerName') AS Chosen, display_name AS Display
-            FROM accounts WHERE player = @player
-            """,
-            new { player });
-        return new[] { names?.Chosen, names?.Display }.FirstOrDefault(n => AccountLimits.DisplayName(n) is null) ?? player;
-    }
+    public static string NameOf(WriteScope write, string player) => Chosen(write.Single<StoredNames>(NamesQuery, new { player }), player);
+
+    /// <summary>Of a player's stored names, the one <see cref="NameOf"/> takes.</summary>
+    internal static string Chosen(StoredNames? names, string player) =>
+        new[] { names?.Chosen, names?.Display }.FirstOrDefault(n => AccountLimits.DisplayName(n) is null) ?? player;
 
     /// <summary>The date the player wrote into their record, as the profile writes dates; unknown when there is none that reads as one.</summary>
     private static string DateOfBirth(string? written) =>
@@ -276,7 +278,7 @@ public sealed class PlayerProfiles
 
     private sealed record PersonalDetails(string Mobile, string? Birth, string Name, string Email);
 
-    private sealed class StoredNames
+    internal sealed class StoredNames
     {
         public string? Chosen { get; set; }
 

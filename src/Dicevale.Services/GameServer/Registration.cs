@@ -27,6 +27,8 @@ public sealed partial class Registration
     /// <summary>Registrations that may wait for a code of one number at once, each its own person's.</summary>
     private const int ClaimsPerNumber = 3;
 
+    private const string TooFast = "Too many tries for this number just now; wait a few seconds and try again.";
+
     private const string ClaimSelect =
         """
         SELECT id AS Id, mobile AS Mobile, email AS Email, password_hash AS PasswordHash, salt AS Salt, code_hash AS CodeHash,
@@ -50,6 +52,9 @@ public sealed partial class Registration
     private readonly Secrets secrets;
     private readonly Action<string> log;
 
+    // Finding a claim by its password hashes it; one number's finds are slowed as a login's tries are.
+    private readonly LoginThrottle claimFinds;
+
     public Registration(Database database, AccountStore accounts, PlayerProfiles profiles, Outbox outbox, TimeProvider time, Secrets secrets, Action<string> log)
     {
         this.database = database;
@@ -59,6 +64,7 @@ public sealed partial class Registration
         this.time = time;
         this.secrets = secrets;
         this.log = log;
+        claimFinds = new LoginThrottle(time);
     }
 
     /// <summary>The one-time codes of a registration, or of a resend.</summary>
@@ -108,7 +114,12 @@ public sealed partial class Registration
 
         // Only the one who knows a claim's password may send it a new code; anyone else's ask
         // makes a claim of their own, and the first claim's code stays good.
-        var own = live.FirstOrDefault(c => Passwords.Verify(c.PasswordHash, password).Matches);
+        var own = OwnClaim(live, mobile, password, out var slowed);
+        if (slowed)
+        {
+            return GameReply.Refused(GameReply.StatusKey, TooFast);
+        }
+
         if (own is null && resend)
         {
             return GameReply.Refused(GameReply.StatusKey, "There is no registration to send a new code for; start again.");
@@ -202,7 +213,12 @@ public sealed partial class Registration
         }
 
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        var own = database.Read(c => LiveClaims(c, null, mobile, now)).FirstOrDefault(c => Passwords.Verify(c.PasswordHash, password).Matches);
+        var own = OwnClaim(database.Read(c => LiveClaims(c, null, mobile, now)), mobile, password, out var slowed);
+        if (slowed)
+        {
+            return GameReply.Refused(GameReply.StatusKey, TooFast);
+        }
+
         if (own is null)
         {
             return GameReply.Refused(GameReply.StatusKey, "The code has expired; ask for a new one.");
@@ -249,6 +265,49 @@ public sealed partial class Registration
 
         // A code entered at sign-up is what would carry a referral; this form takes none.
         return GameReply.Ok(GameReply.StatusKey, "You are registered.", new JsonObject { ["referralFlag"] = false });
+    }
+
+    /// <summary>
+    /// The registrant's own claim among the number's live ones, found by its password; null when
+    /// none is theirs, with <paramref name="slowed"/> set when the number's finds must wait first.
+    /// </summary>
+    private Claim? OwnClaim(IReadOnlyList<Claim> live, string mobile, string password, out bool slowed)
+    {
+        slowed = false;
+        if (live.Count == 0)
+        {
+            return null;
+        }
+
+        if (claimFinds.TryBegin(mobile) is not null)
+        {
+            slowed = true;
+            return null;
+        }
+
+        var found = false;
+        Claim? own = null;
+        try
+        {
+            own = live.FirstOrDefault(c => Passwords.Verify(c.PasswordHash, password).Matches);
+            found = true;
+            return own;
+        }
+        finally
+        {
+            if (!found)
+            {
+                claimFinds.Abandoned(mobile);
+            }
+            else if (own is null)
+            {
+                claimFinds.Failed(mobile);
+            }
+            else
+            {
+                claimFinds.Succeeded(mobile);
+            }
+        }
     }
 
     /// <summary>The claims of a number whose code is still good, oldest first.</summary>

@@ -3,10 +3,14 @@ using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.GameServer;
 
-/// <summary>A match as the table book holds it.</summary>
-public sealed record BookedMatch(long Id, string MatchKey, string Room, string Kind, string Mode, long Fee, long Seats);
+/// <summary>A match as the table book holds it: <see cref="Bots"/> the house staked for, and whether the host books their finishes.</summary>
+public sealed record BookedMatch(long Id, string MatchKey, string Room, string Kind, string Mode, long Fee, long Seats, long Bots, long BotPlaces)
+{
+    /// <summary>The host booked the bots' finishes too, so a person's booked place is the whole truth.</summary>
+    public bool BooksEveryFinish => BotPlaces != 0;
+}
 
-/// <summary>One person's seat at a match: the entry fee bound to it (none: the seat is unpaid) and the place the relay saw.</summary>
+/// <summary>One seat at a match: the entry fee bound to it (none: the seat is unpaid, or a bot's) and the place the host saw.</summary>
 public sealed record BookedSeat(long MatchId, string Player, string? FeeId, long? FinishPlace);
 
 /// <summary>
@@ -23,25 +27,34 @@ public sealed class TableBook : ITableWatch
     /// <summary>How far back the look at such fees goes: a day, which a host that was down longer may leave behind.</summary>
     public static readonly TimeSpan OrphanFeeHorizon = TimeSpan.FromDays(1);
 
+    internal const string MatchColumns =
+        """
+        SELECT id AS Id, match_key AS MatchKey, room AS Room, kind AS Kind, mode AS Mode, fee AS Fee, seats AS Seats, bots AS Bots, bot_places AS BotPlaces
+        FROM table_matches
+        """;
+
     private readonly Database database;
     private readonly Ledger ledger;
     private readonly Action<string> log;
     private readonly TimeZoneInfo zone;
+    private readonly GameSettings game;
 
     /// <param name="zone">The host's local time zone, whose weeks the leaderboard counts in.</param>
-    public TableBook(Database database, Ledger ledger, Action<string> log, TimeZoneInfo zone)
+    /// <param name="game">The prize percentages a prize asked for before its finish is paid by.</param>
+    public TableBook(Database database, Ledger ledger, Action<string> log, TimeZoneInfo zone, GameSettings game)
     {
         this.database = database;
         this.ledger = ledger;
         this.log = log;
         this.zone = zone;
+        this.game = game;
     }
 
     public void TableStarted(TableStart start)
     {
         var mode = TablePrizes.ModeName(start.Mode);
         if (start.MatchKey.Length == 0 || start.RoomName.Length == 0 || !TablePrizes.Kinds.Contains(start.Kind) || mode is null
-            || start.Seats < 1 || start.Players.Count > start.Seats)
+            || start.Seats < 1 || start.Players.Count > start.Seats || start.Players.Count + start.Bots.Count > start.Seats)
         {
             // The kind and the variant come from a room's properties, which its creator wrote; they stay out of the log.
             log($"The table book left out a match start it could not read ({start.Seats} seats, {start.Players.Count} people).");
@@ -58,6 +71,7 @@ public sealed class TableBook : ITableWatch
             if (matchId is { } id && Seat(write, id, playerId) is { FinishPlace: null })
             {
                 RecordFinish(write, id, playerId, at.ToUnixTimeMilliseconds());
+                TablePayment.PayHeld(write, ledger, game, id, playerId, at.ToUnixTimeMilliseconds(), zone, log);
             }
 
             return true;
@@ -78,12 +92,7 @@ public sealed class TableBook : ITableWatch
 
     /// <summary>The match that began last in this room; null when none has.</summary>
     public static BookedMatch? LatestMatch(WriteScope write, string room) =>
-        write.Single<BookedMatch>(
-            """
-            SELECT id AS Id, match_key AS MatchKey, room AS Room, kind AS Kind, mode AS Mode, fee AS Fee, seats AS Seats
-            FROM table_matches WHERE room = @room ORDER BY id DESC LIMIT 1
-            """,
-            new { room });
+        write.Single<BookedMatch>(MatchColumns + " WHERE room = @room ORDER BY id DESC LIMIT 1", new { room });
 
     /// <summary>The player's seat at the match; null when they did not sit there.</summary>
     public static BookedSeat? Seat(WriteScope write, long matchId, string player) =>
@@ -106,11 +115,11 @@ public sealed class TableBook : ITableWatch
         var at = start.At.ToUnixTimeMilliseconds();
         var matchId = write.Scalar<long?>(
             """
-            INSERT INTO table_matches (match_key, room, kind, mode, fee, seats, started_at)
-            VALUES (@key, @room, @kind, @mode, @fee, @seats, @at)
+            INSERT INTO table_matches (match_key, room, kind, mode, fee, seats, started_at, bots, bot_places)
+            VALUES (@key, @room, @kind, @mode, @fee, @seats, @at, @bots, @botPlaces)
             ON CONFLICT (match_key) DO NOTHING RETURNING id
             """,
-            new { key = start.MatchKey, room = start.RoomName, kind = start.Kind, mode, fee = start.Fee, seats = start.Seats, at });
+            new { key = start.MatchKey, room = start.RoomName, kind = start.Kind, mode, fee = start.Fee, seats = start.Seats, at, bots = start.Bots.Count, botPlaces = start.BooksEveryFinish });
         if (matchId is not { } id)
         {
             // The relay reported this match before; its seats are bound already.
@@ -139,6 +148,11 @@ public sealed class TableBook : ITableWatch
             }
 
             write.Execute("INSERT INTO table_seats (match_id, player, fee_id) VALUES (@id, @player, @fee)", new { id, player, fee });
+        }
+
+        foreach (var bot in start.Bots.Distinct(StringComparer.Ordinal).Except(start.Players, StringComparer.Ordinal))
+        {
+            write.Execute("INSERT INTO table_seats (match_id, player, house) VALUES (@id, @bot, 1)", new { id, bot });
         }
 
         return true;

@@ -62,7 +62,7 @@ public sealed class Wallet
             case WheelSpins.WheelFee when wheel is not null:
                 return await wheel.Fee(player);
             case WheelSpins.WheelPrize when wheel is not null:
-                return await wheel.Prize(player, body["transaction_amount"]!);
+                return await wheel.Prize(player);
             case ShareGifts.ShareGift when shares is not null:
                 return await shares.Gift(player, body["transaction_amount"]!);
         }

@@ -50,8 +50,9 @@ public interface IRelayTokens
 
 /// <summary>
 /// A table's match as the relay saw it begin: the master raised the start event of a random or a
-/// private table. <see cref="Seats"/> counts every seat, bots included, whose stakes the house
-/// covers; <see cref="Players"/> are the people seated, by PlayFab id.
+/// private table. <see cref="Seats"/> counts every seat as the table's clients count them;
+/// <see cref="Players"/> are the people seated, by PlayFab id. The pool holds the fees those people
+/// paid and a house stake for each of <see cref="Bots"/> only.
 /// </summary>
 public sealed record TableStart(
     string MatchKey,
@@ -61,7 +62,18 @@ public sealed record TableStart(
     long Fee,
     int Seats,
     IReadOnlyList<string> Players,
-    DateTimeOffset At);
+    DateTimeOffset At)
+{
+    /// <summary>The bots the host itself seated in the empty seats, by the id the clients give them; none unless it did.</summary>
+    public IReadOnlyList<string> Bots { get; init; } = Array.Empty<string>();
+
+    /// <summary>
+    /// The host books every seat's finish from its own board, the bots' too, so a booked place is
+    /// the whole truth. Without it the bots' finishes, and a finish whose word was lost on the way,
+    /// go unseen, and a person's place may stand behind the booked one, never before it.
+    /// </summary>
+    public bool BooksEveryFinish { get; init; }
+}
 
 /// <summary>
 /// A player's kept seat at a table ran out while the player was away, or the table's room ended
@@ -79,7 +91,10 @@ public interface ITableWatch
 {
     void TableStarted(TableStart start);
 
-    /// <summary>A seated player announced finishing; calls come in the relay's order for the match.</summary>
+    /// <summary>
+    /// A seat finished, a person's or one of <see cref="TableStart.Bots"/>; calls come in the
+    /// order the host saw the finishes in. A place is paid only once it was told here.
+    /// </summary>
     void Finished(string matchKey, string playerId, DateTimeOffset at);
 
     /// <summary>

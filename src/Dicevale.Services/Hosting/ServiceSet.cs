@@ -71,7 +71,7 @@ public sealed class ServiceSet : IDisposable
             RelayTokens = new RelayTokens(database, time, secrets, settings);
             var recovery = new PasswordRecovery(database, Accounts, Outbox, time, secrets, baseUrl);
             Profiles = new PlayerProfiles(database, time, secrets);
-            Tables = new TableBook(database, Ledger, options.Log, time.LocalTimeZone);
+            Tables = new TableBook(database, Ledger, options.Log, time.LocalTimeZone, settings.Game);
             Tournaments = new Tournaments.TournamentBook(database, Ledger, time, settings.Tournaments, secrets, options.Log);
             var tournamentDesk = new Tournaments.TournamentDesk(Tournaments);
             var documents = new Documents(database, time, settings.MaxDocumentBytes, TimeSpan.FromSeconds(settings.DocumentApprovalSeconds));
@@ -83,6 +83,7 @@ public sealed class ServiceSet : IDisposable
             // Before the relay takes a link: every match still open now belongs to the last run.
             LostTables.Settle(database, Ledger, time, options.Log);
             Tournaments.Recover();
+            var gate = new PasswordGate(logins, Accounts, Facebook, sessions, time);
             var gameServer = new GameServerEndpoint(
                 new VersionCheck(settings.CurrentAppVersion, settings.UpdateUrl),
                 new GameLogin(database, logins, Accounts, sessions, Profiles, table),
@@ -91,18 +92,18 @@ public sealed class ServiceSet : IDisposable
                 recovery,
                 table,
                 Profiles,
-                new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time), tournamentDesk, new WheelSpins(database, Ledger, time, settings.Rewards), new ShareGifts(database, Ledger, time, settings.Rewards)),
+                new Wallet(database, Ledger, table, new Payouts(database, Ledger, table, time), tournamentDesk, new WheelSpins(database, Ledger, time, settings.Rewards, secrets), new ShareGifts(database, Ledger, time, settings.Rewards)),
                 new MatchRecords(database, time, secrets),
                 sessions,
                 tournamentDesk,
-                new WalletDesk(new PasswordGate(logins, Accounts, Facebook, time), Orders, documents, new Beneficiaries(database, time), new FundTransfers(database, Ledger, documents, time), Statement, Leaderboards))
+                new WalletDesk(gate, Orders, documents, new Beneficiaries(database, time), new FundTransfers(database, Ledger, documents, time), Statement, Leaderboards))
             {
                 Referrals = Referrals,
                 Feedback = new Feedback(database, time),
             };
             Http = new HttpRouter(
                 gameServer,
-                new AccountEndpoint(logins, new PlayerRecords(database, time, settings.Tournaments.CouponItem), RelayTokens, recovery, new Friends(database, time), settings) { CloudScript = new CloudScript(Referrals) },
+                new AccountEndpoint(logins, new PlayerRecords(database, time, settings.Tournaments.CouponItem), RelayTokens, recovery, new Friends(database, time), settings) { CloudScript = new CloudScript(Referrals), Gate = gate },
                 new FacebookEndpoint(Facebook, pictures),
                 recovery,
                 Orders,
@@ -117,7 +118,12 @@ public sealed class ServiceSet : IDisposable
                 secrets,
                 Tournaments);
             Tournaments.OpenRoom = plan => Relay.OpenTournament(settings.CurrentAppVersion, plan);
-            Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId });
+            Chat = new ChatService(time, RelayTokens, new ChatOptions { ApplicationId = settings.ChatApplicationId, TokenApplicationId = settings.RelayApplicationId }, new ChatPeople(database));
+            recovery.SessionsEnded = player =>
+            {
+                Relay.EndUser(player);
+                Chat.EndUser(player);
+            };
             tournamentTicks = Tournaments.StartTicking(options.Log);
         }
         catch

@@ -4,7 +4,7 @@ using Dicevale.Protocol.Relay;
 namespace Dicevale.Services.Relay;
 
 /// <summary>
-/// The lobby's list of visible rooms. A session gets it on joining the lobby; after that a change
+/// The lobby's list of visible rooms, private tables left out. A session gets it on joining the lobby; after that a change
 /// is sent to the whole lobby at most once per <see cref="RelayOptions.RoomListInterval"/>, so a
 /// busy relay lists its rooms once a second and not once per join.
 /// </summary>
@@ -70,7 +70,7 @@ internal sealed class LobbyList
         {
             foreach (var room in directory.ByAge)
             {
-                if (!room.IsVisible || room.IsOpen != open)
+                if (!room.IsVisible || room.IsPrivate || room.IsOpen != open)
                 {
                     continue;
                 }

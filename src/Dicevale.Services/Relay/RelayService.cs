@@ -66,6 +66,9 @@ public sealed class RelayService : IFrameEndpoint
 
     internal TablePlugin Tables { get; }
 
+    /// <summary>The host's board's word on the winners' and snapshot keys of a table room; none until it keeps the boards.</summary>
+    internal ITableKeyReferee? TableKeyReferee { get; set; }
+
     internal TournamentPlugin Tournaments { get; }
 
     internal Dice.DiceDesk Dice { get; }
@@ -139,6 +142,18 @@ public sealed class RelayService : IFrameEndpoint
         {
             directory.Listing.Stop();
             directories.Remove(directory.Version);
+        }
+    }
+
+    /// <summary>Closes the user's link, as the end of all the account's sessions does; its seat is kept as for any lost link.</summary>
+    public void EndUser(string userId)
+    {
+        lock (gate)
+        {
+            if (byUser.TryGetValue(userId, out var session))
+            {
+                session.Drop(null, "The account's sessions have ended.");
+            }
         }
     }
 

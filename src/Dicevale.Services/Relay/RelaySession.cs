@@ -132,6 +132,9 @@ internal sealed class RelaySession : AuthenticatedLink<RelayMessage, RelayAuthen
             case RelayJoinRandomRoom random:
                 relay.Directory(AppVersion!).JoinRandom(this, random);
                 break;
+            case RelayFindRoom find:
+                Send(new RelayRoomFound(find.Name ?? string.Empty, find.Name is { } name ? relay.Directory(AppVersion!).Find(name)?.ToLobby() : null));
+                break;
             case RelayLeaveRoom:
                 if (Actor is { } leaving)
                 {

@@ -100,6 +100,12 @@ internal sealed partial class Room
             return;
         }
 
+        if (TableKeys.Refusal(this, setter, values!, relay.TableKeyReferee) is { } notTheirs)
+        {
+            relay.Log($"Relay: {setter.UserId} wrote room {Name}'s properties, but {notTheirs}; the write is refused.");
+            return;
+        }
+
         if (set.Expected is { } expected && !Holds(Properties, expected))
         {
             relay.Log($"Relay: the expected values of a room property write of {setter.UserId} in room {Name} no longer hold; nothing is changed.");

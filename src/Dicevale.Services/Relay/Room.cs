@@ -33,6 +33,7 @@ internal sealed partial class Room
         Properties = properties;
         PropertyBytes = ValueSize.Entries(properties);
         LobbyKeys = lobbyKeys;
+        IsPrivate = properties.ContainsKey(TablePlugin.PrivateFeeKey) && !properties.ContainsKey(TablePlugin.TableSetupKey);
     }
 
     public RoomDirectory Directory { get; }
@@ -52,6 +53,9 @@ internal sealed partial class Room
     public bool IsOpen { get; private set; }
 
     public bool IsVisible { get; private set; }
+
+    /// <summary>A private table: made with a private fee and no random table's set-up. Only its code, its name, finds it.</summary>
+    public bool IsPrivate { get; }
 
     public Dictionary<string, RelayValue?> Properties { get; }
 

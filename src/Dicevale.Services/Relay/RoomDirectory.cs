@@ -168,7 +168,7 @@ internal sealed class RoomDirectory
 
         foreach (var room in byAge)
         {
-            if (!room.IsOpen || !room.IsVisible || (random.MaxPlayers != 0 && room.MaxPlayers != random.MaxPlayers) || !Room.Holds(room.Properties, expected))
+            if (!room.IsOpen || !room.IsVisible || room.IsPrivate || (random.MaxPlayers != 0 && room.MaxPlayers != random.MaxPlayers) || !Room.Holds(room.Properties, expected))
             {
                 continue;
             }

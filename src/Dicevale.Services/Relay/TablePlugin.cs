@@ -17,6 +17,9 @@ internal sealed class TableRecord
     /// <summary>Calls the master to fill the table with bots until the match begins; random tables only.</summary>
     public RelayTimer? BotTimer { get; set; }
 
+    /// <summary>The host called the master to seat bots: the table's empty seats are the house's from then on.</summary>
+    public bool BotsCalled { get; set; }
+
     /// <summary>The master raised the start event, whether or not the table's set-up could be read.</summary>
     public bool Begun { get; set; }
 
@@ -53,6 +56,9 @@ internal sealed class TablePlugin
 
     /// <summary>A player's property: the entry fee the player paid for this table, by its transaction id.</summary>
     public const string FeeKey = "fee";
+
+    /// <summary>What every bot's id begins with.</summary>
+    private const string BotMark = "_BOT";
 
     private const char SetupSeparator = '|';
     private const int SetupParts = 3;
@@ -207,6 +213,7 @@ internal sealed class TablePlugin
         if (!room.IsFull && room.Find(room.MasterActor)?.Session is { } master)
         {
             master.Send(new RelayEvent(StartWithBots, null, RelayEvents.RelaySender));
+            table.BotsCalled = true;
         }
     }
 
@@ -226,7 +233,7 @@ internal sealed class TablePlugin
 
         table.Begun = true;
         table.BotTimer?.Stop();
-        var start = Describe(room, table.IsPrivate);
+        var start = Describe(room, table);
         if (start is null)
         {
             relay.Log($"Relay: the set-up of table {room.Name} cannot be read; the game server is not told of its match.");
@@ -259,8 +266,9 @@ internal sealed class TablePlugin
     }
 
     /// <summary>The match as it begins, or null when the room's set-up does not read as a table.</summary>
-    private TableStart? Describe(Room room, bool isPrivate)
+    private TableStart? Describe(Room room, TableRecord table)
     {
+        var isPrivate = table.IsPrivate;
         if (Setup(room, isPrivate) is not var (mode, kind, fee))
         {
             return null;
@@ -277,7 +285,11 @@ internal sealed class TablePlugin
             players.Add(actor.UserId);
         }
 
-        return new TableStart(relay.Secrets.NewHexId(MatchKeyHexDigits), room.Name, kind, mode, fee, seats, players, relay.Time.GetUtcNow());
+        // The clients name the bots by rank after the people, from the room's player count on.
+        var bots = table.BotsCalled
+            ? Enumerable.Range(room.PlayerCount - 1, Math.Max(0, seats - active.Length)).Select(rank => BotMark + rank.ToString(CultureInfo.InvariantCulture)).ToList()
+            : new List<string>();
+        return new TableStart(relay.Secrets.NewHexId(MatchKeyHexDigits), room.Name, kind, mode, fee, seats, players, relay.Time.GetUtcNow()) { Bots = bots };
     }
 
     /// <summary>The table's variant, kind and fee, or null when the room's set-up does not read as a table.</summary>

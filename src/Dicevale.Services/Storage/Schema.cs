@@ -425,6 +425,33 @@ public static class Schema
             last_sent_at INTEGER NOT NULL);
         CREATE INDEX registration_claims_by_mobile ON registration_claims (mobile);
         """,
+
+        // 15: what a table's pool holds and who a place belongs to. A match counts the bots the host
+        // seated, whose stakes the house covers, and says whether the host books the bots' finishes
+        // too; a bot's seat is a house seat. A prize asked for before the host saw the finish waits
+        // in table_claims until it does. The wheel's spins are the draws the host made.
+        """
+        ALTER TABLE table_matches ADD COLUMN bots INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE table_matches ADD COLUMN bot_places INTEGER NOT NULL DEFAULT 0;
+        UPDATE table_matches SET bots = MAX(0, seats - (SELECT COUNT(*) FROM table_seats s WHERE s.match_id = table_matches.id));
+        ALTER TABLE table_seats ADD COLUMN house INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE table_claims (
+            match_id INTEGER NOT NULL REFERENCES table_matches (id),
+            player TEXT NOT NULL,
+            position INTEGER NOT NULL,
+            claimed_at INTEGER NOT NULL,
+            PRIMARY KEY (match_id, player)) WITHOUT ROWID;
+        CREATE TABLE wheel_spins (
+            id TEXT PRIMARY KEY,
+            player TEXT NOT NULL REFERENCES accounts (player),
+            free INTEGER NOT NULL,
+            sector INTEGER NOT NULL,
+            amount INTEGER NOT NULL CHECK (amount >= 0),
+            fee_id TEXT UNIQUE REFERENCES ledger_transactions (public_id),
+            prize_id TEXT UNIQUE REFERENCES ledger_transactions (public_id),
+            drawn_at INTEGER NOT NULL) WITHOUT ROWID;
+        CREATE INDEX wheel_spins_free ON wheel_spins (player, drawn_at) WHERE free = 1;
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

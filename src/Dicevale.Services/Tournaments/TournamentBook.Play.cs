@@ -146,7 +146,9 @@ public sealed partial class TournamentBook : ITournamentWatch
         write.Execute(
             place == 1 ? "UPDATE tournaments SET first_winner = @name WHERE id = @id" : "UPDATE tournaments SET second_winner = @name WHERE id = @id",
             new { name = PlayerProfiles.NameOf(write, player), id });
-        var amount = place == 1 ? tournament.FirstPrize : tournament.SecondPrize;
+        var paidEntries = write.Scalar<long>("SELECT COUNT(*) FROM tournament_entries WHERE tournament_id = @id AND fee_id IS NOT NULL", new { id });
+        var (first, second) = TournamentPrizes.Of(tournament.Kind, tournament.Fee, tournament.FirstPrize, tournament.SecondPrize, paidEntries);
+        var amount = place == 1 ? first : second;
         if (amount <= 0)
         {
             return 0;

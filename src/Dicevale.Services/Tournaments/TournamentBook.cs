@@ -315,6 +315,8 @@ public sealed partial class TournamentBook
     private static JsonObject Row(BookedTournament t, IReadOnlyList<string> players)
     {
         static string? When(long? ms) => ms is { } at ? DateTimeOffset.FromUnixTimeMilliseconds(at).ToString(TimeFormat, CultureInfo.InvariantCulture) : null;
+        // Every entry of a tournament with a fee paid it, so its entrants are what it holds.
+        var (first, second) = TournamentPrizes.Of(t.Kind, t.Fee, t.FirstPrize, t.SecondPrize, players.Count);
         var row = new JsonObject
         {
             ["tournament_name"] = t.Name,
@@ -323,8 +325,8 @@ public sealed partial class TournamentBook
             ["start_time"] = When(t.StartAt),
             ["fee_amount"] = t.Fee.ToString(CultureInfo.InvariantCulture),
             ["room_id"] = t.Room ?? string.Empty,
-            ["first_prize_amount"] = t.FirstPrize.ToString(CultureInfo.InvariantCulture),
-            ["second_prize_amount"] = t.SecondPrize.ToString(CultureInfo.InvariantCulture),
+            ["first_prize_amount"] = first.ToString(CultureInfo.InvariantCulture),
+            ["second_prize_amount"] = second.ToString(CultureInfo.InvariantCulture),
             ["applied_coupon"] = t.Coupon ?? string.Empty,
             ["started_at"] = When(t.StartedAt),
             ["ended_at"] = When(t.EndedAt),

@@ -49,6 +49,7 @@ public static class Benchmarks
             WalletBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             LedgerBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             RelayBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
+            DiceBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             return 0;
         }
         catch (ScriptError e)

@@ -91,8 +91,10 @@ internal sealed class FrameMutator
                 return (new RelayPing(Long(random)), "ping");
             case 2:
                 return (new RelayCreateRoom(random.Next(3) == 0 ? null : Room(random), Setup(random)), "create room");
-            case 3 or 4:
+            case 3:
                 return (new RelayJoinRoom(Room(random), random.Next(2) == 0), "join room");
+            case 4:
+                return (new RelayFindRoom(Room(random)), "find room");
             case 5:
                 return (new RelayJoinRandomRoom(Map(random, 2), Int(random)), "join random room");
             case 6:

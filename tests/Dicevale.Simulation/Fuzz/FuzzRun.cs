@@ -15,7 +15,7 @@ namespace Dicevale.Simulation.Fuzz;
 /// that it never failed on any, still answers, keeps a sound ledger and still serves every session.
 /// Each job draws everything from its own generator, derived from the seed and its number.
 /// </summary>
-public sealed class FuzzRun
+public sealed partial class FuzzRun
 {
     /// <summary>What a failed request or frame shows of itself.</summary>
     private const int ShownFailures = 50;
@@ -81,10 +81,14 @@ public sealed class FuzzRun
         var setupLog = host.Log.Count;
         var clock = Stopwatch.StartNew();
 
+        await LoginBurstAsync(host, world);
+        await ForgedNamesAsync(host, requests);
+        CheckStoredNames(host, "after the forged names");
         await Task.WhenAll(Enumerable.Range(0, workers).Select(_ => Task.Run(() => WorkAsync(host, world, requests, frames))));
 
         Count("fuzz-milliseconds", clock.ElapsedMilliseconds);
         await CheckAfterwardsAsync(host, world);
+        CheckStoredNames(host, "after the run");
         if (logFile is not null)
         {
             await File.WriteAllLinesAsync(logFile.FullName, host.Log);

@@ -34,6 +34,12 @@ internal sealed record FuzzRequest(string Method, string Target, IReadOnlyList<K
 /// </summary>
 internal sealed class HttpMutator
 {
+    /// <summary>Names no path may store: too long, with control or direction characters, split over lines, or markup.</summary>
+    private static readonly string[] ForgedNames =
+    {
+        new string('N', 10_000), "Asha\u202Egnp.exe", "Ring\u0007Ring", "two\nlines", "<b onmouseover=x>Asha</b>", "Zero\u200Bwidth", "\uD800half", "   ",
+    };
+
     private static readonly string[] OddTexts =
     {
         string.Empty, " ", "null", "true", "undefined", "0", "-1", "1.5", "1e309", "-0", "NaN", "Infinity", "0x10",
@@ -87,7 +93,7 @@ internal sealed class HttpMutator
         var duplicate = (string?)null;
         for (var i = 0; i < count; i++)
         {
-            switch (random.Next(24))
+            switch (random.Next(25))
             {
                 case 0 or 1 when Pick(random, body) is var (parent, key):
                     Remove(parent, key);
@@ -165,6 +171,10 @@ internal sealed class HttpMutator
                     Set(parent, key, Deep(random.Next(2) == 0 ? 20 : 2000, raws));
                     done.Add("deep " + key);
                     break;
+                case 23 when NameMember(body) is var (parent, key):
+                    Set(parent, key, JsonValue.Create(ForgedNames[random.Next(ForgedNames.Length)]));
+                    done.Add("forged " + key);
+                    break;
                 case 22:
                     // The whole body of another path, sent here.
                     var other = corpus[random.Next(corpus.Count)];
@@ -193,6 +203,28 @@ internal sealed class HttpMutator
             bytes = whole(bytes);
         }
 
+        var headers = Credentials(owner, credential);
+        headers.AddRange(extraHeaders);
+        return new FuzzRequest(method, path + query, headers, bytes, contentType, done.Count == 0 ? "as recorded" : string.Join(", ", done));
+    }
+
+    /// <summary>Each recorded request that carries a name, once with each forged name, as its own player sends it.</summary>
+    public IEnumerable<FuzzRequest> WithForgedNames()
+    {
+        foreach (var seed in corpus.Where(s => s.Kind == BodyKind.Json && NameMember(s.Body) is not null))
+        {
+            foreach (var name in ForgedNames)
+            {
+                var body = (JsonObject)seed.Body.DeepClone();
+                var (parent, key) = NameMember(body)!.Value;
+                Set(parent, key, JsonValue.Create(name));
+                yield return new FuzzRequest(seed.Method, seed.Path, Credentials(seed.Owner, seed.Credential), Encoding.UTF8.GetBytes(body.ToJsonString()), "application/json", "forged " + key);
+            }
+        }
+    }
+
+    private static List<KeyValuePair<string, string>> Credentials(FuzzPlayer? owner, Credential credential)
+    {
         var headers = new List<KeyValuePair<string, string>>();
         if (owner is not null)
         {
@@ -210,8 +242,7 @@ internal sealed class HttpMutator
             }
         }
 
-        headers.AddRange(extraHeaders);
-        return new FuzzRequest(method, path + query, headers, bytes, contentType, done.Count == 0 ? "as recorded" : string.Join(", ", done));
+        return headers;
     }
 
     private static string Query(JsonObject values) =>
@@ -247,6 +278,25 @@ internal sealed class HttpMutator
     private static JsonNode Deep(int depth, List<string> raws) => Raw(raws, new string('[', depth) + new string(']', depth));
 
     /// <summary>A random member of the body at any depth: a key of an object or an index of a list.</summary>
+    /// <summary>A member of the body that holds a name, as the keys of the paths that store one call it; null when there is none.</summary>
+    private static (JsonNode Parent, string Key)? NameMember(JsonObject body)
+    {
+        foreach (var (key, value) in body)
+        {
+            if (key.Contains("name", StringComparison.OrdinalIgnoreCase) && value is JsonValue)
+            {
+                return (body, key);
+            }
+
+            if (value is JsonObject inner && NameMember(inner) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     private static (JsonNode Parent, string Key)? Pick(Random random, JsonObject body)
     {
         var members = new List<(JsonNode, string)>();

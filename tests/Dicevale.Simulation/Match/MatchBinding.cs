@@ -57,6 +57,9 @@ internal static class MatchBinding
 
         public IReadOnlyList<string> FinishIds => gui.playersFinished.Select(p => p.id).ToList();
 
+        public IReadOnlyList<long?> ShownPrizes =>
+            gui.GameFinishWindow.prizeText.Select((text, i) => gui.GameFinishWindow.PrizeMainObjects[i] && long.TryParse(text, out var amount) ? amount : (long?)null).ToList();
+
         public int LocalSeat => gui.myIndex;
 
         public bool Rolling => game.playerObjects!.Any(p => p.dice!.diceAnim.IsShown);

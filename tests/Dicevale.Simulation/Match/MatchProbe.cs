@@ -36,6 +36,7 @@ public sealed class MatchProbe
                 Turns.Clear();
                 inPlay = Array.Empty<bool>();
                 RoomName = null;
+                ShownPrizes = Array.Empty<long?>();
                 scene.Runtime.Start(scene.Lifetime, async () =>
                 {
                     // The controllers may finish setting up a frame after the scene is built.
@@ -86,6 +87,9 @@ public sealed class MatchProbe
     public IReadOnlyList<string> FinishIds { get; private set; } = Array.Empty<string>();
 
     public bool ResultShown => InMatch && binding!.ResultShown;
+
+    /// <summary>The prize the last table's result window showed for each place, first to third; null for a place it showed none for, or before it opened.</summary>
+    public IReadOnlyList<long?> ShownPrizes { get; private set; } = Array.Empty<long?>();
 
     /// <summary>Seat indices in finishing order.</summary>
     public IReadOnlyList<int> FinishOrder => InMatch ? binding!.FinishOrder : Array.Empty<int>();
@@ -151,6 +155,10 @@ public sealed class MatchProbe
 
         FinishIds = binding.FinishIds;
         NoteOutOfPlay();
+        if (binding.ResultShown)
+        {
+            ShownPrizes = binding.ShownPrizes;
+        }
         var seat = binding.CurrentSeat;
         if (Turns.Count > 0 && Turns[^1].Seat == seat)
         {
@@ -250,6 +258,9 @@ internal interface IMatchBinding
 
     /// <summary>The ids of the finishers, in finishing order.</summary>
     IReadOnlyList<string> FinishIds { get; }
+
+    /// <summary>The prize the table's result window shows for each place; null where it shows none.</summary>
+    IReadOnlyList<long?> ShownPrizes { get; }
 
     int LocalSeat { get; }
 

@@ -66,7 +66,7 @@ public sealed class LedgerView
     public IReadOnlyList<BookedTable> Tables() => set.Database.Read(c =>
     {
         var matches = c.Query<BookedMatch>(
-            "SELECT id AS Id, match_key AS MatchKey, room AS Room, kind AS Kind, mode AS Mode, fee AS Fee, seats AS Seats FROM table_matches ORDER BY id").ToList();
+            "SELECT id AS Id, match_key AS MatchKey, room AS Room, kind AS Kind, mode AS Mode, fee AS Fee, seats AS Seats, bots AS Bots, bot_places AS BotPlaces FROM table_matches ORDER BY id").ToList();
         var seats = c.Query<BookedSeat>(
             "SELECT match_id AS MatchId, player AS Player, fee_id AS FeeId, finish_place AS FinishPlace FROM table_seats").ToList();
         var prizes = c.Query<PaidPrize>(
@@ -77,4 +77,47 @@ public sealed class LedgerView
     /// <summary>The prizes of each place of a booked match, as the server works them out.</summary>
     public long[] PrizesOf(BookedMatch match) =>
         TablePrizes.For(match.Kind, match.Mode, match.Fee, (int)match.Seats, settings.Game);
+
+    /// <summary>
+    /// The prizes of each place of a booked match worked out apart from the host's own formula:
+    /// the pool is what the ledger says the seats' fees were, and a stake of the table's fee for
+    /// each bot the host seated; a place takes its share of that pool, the whole of it in the
+    /// variants whose winner takes all.
+    /// </summary>
+    public long[] PrizesPaidIn(BookedTable table)
+    {
+        var fees = table.Seats.Where(s => s.FeeId is not null).Select(s => FeeAmount(s.FeeId!)).ToList();
+        var stakes = fees.Count + table.Match.Bots;
+        var pool = fees.Sum() + (table.Match.Bots * table.Match.Fee);
+        var game = settings.Game;
+        var kind = table.Match.Kind;
+        int[] byKind = kind switch
+        {
+            "TwoPlayer" => new[] { game.TwoPlayerFirstPrizePercentage, game.TwoPlayerSecondPrizePercentage, 0 },
+            "Private" when stakes == 2 => new[] { game.TwoPlayerFirstPrizePercentage, 0, 0 },
+            "FourPlayer" or "Private" => new[] { game.FourPlayerFirstPrizePercentage, game.FourPlayerSecondPrizePercentage, game.FourPlayerThirdPrizePercentage },
+            _ => new[] { 0, 0, 0 },
+        };
+        var shares = (stakes, table.Match.Mode) switch
+        {
+            ( >= 2 and <= 4, "Oxenfree" or "Knockout") => new[] { 100, 0, 0 },
+            (2, _) => new[] { byKind[0], 0, 0 },
+            (3, _) => new[] { game.ThreePlayerFirstPrizePercentage, game.ThreePlayerSecondPrizePercentage, 0 },
+            (4, _) => byKind,
+            _ => null,
+        };
+
+        // A table of one stake hands its fee back to the one who finishes.
+        return shares is null
+            ? new[] { table.Match.Fee, 0, 0, 0 }
+            : shares.Select(percent => pool * percent / 100).Append(0).ToArray();
+    }
+
+    private long FeeAmount(string feeId) => set.Database.Read(c => c.ExecuteScalar<long>(
+        """
+        SELECT -e.amount FROM ledger_transactions t
+        JOIN ledger_entries e ON e.transaction_id = t.id AND e.account = 'player:' || t.player
+        WHERE t.public_id = @feeId
+        """,
+        new { feeId }));
 }

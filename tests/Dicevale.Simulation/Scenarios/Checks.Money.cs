@@ -171,6 +171,22 @@ public static partial class Checks
         }
     }
 
+    /// <summary>The prize a person's own result window showed for their place is the one the host paid them.</summary>
+    public static IEnumerable<string> PaidWhatTheWindowShowed(string name, string player, BookedTable table, IReadOnlyList<long?> shown, int? clientPlace)
+    {
+        var paid = table.Prizes.FirstOrDefault(p => p.Player == player);
+        if (paid is null || shown.Count == 0)
+        {
+            yield break;
+        }
+
+        var showed = clientPlace is { } place && place <= shown.Count ? shown[place - 1] : null;
+        if (showed != paid.Amount)
+        {
+            yield return $"{name}'s window showed {(showed is { } amount ? amount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "no prize")} for their place, but the host paid them {paid.Amount}";
+        }
+    }
+
     /// <summary>Each person's balance is the opening credit less the fees, plus the refunds and the prizes.</summary>
     public static IEnumerable<string> BalanceAddsUp(string name, long balance, IReadOnlyList<PlayerMovement> movements, long openingCredit)
     {

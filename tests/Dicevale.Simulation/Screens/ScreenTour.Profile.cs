@@ -16,6 +16,14 @@ public sealed partial class ScreenTour
     private const string TooMuch = "250000";
     private const string TypedPassword = "not-my-password";
 
+    /// <summary>The details pie's buttons by the screen's option: 1 bank, 2 personal, 3 identity documents.</summary>
+    private static readonly string[] DetailButtons = { "BankDetailsButton", "PersonalDetailsButton", "KYCDetailsButton" };
+
+    /// <summary>A details screen as the person opens it: from the pie, past the account's password, which the host checks before it serves the details.</summary>
+    private static void OpenPastPassword(ScreenTour t, int option) =>
+        t.Person.PressWhenReady(ProfileActions.DetailsCaption).PressWhenReady(DetailButtons[option - 1])
+            .TypeWhenReady("Password", Password).PressWhenReady(PasswordWindow.OpenCaption).Think();
+
     private static IEnumerable<ScreenStep> ProfileSteps => new ScreenStep[]
     {
         new("profile", t =>
@@ -23,7 +31,7 @@ public sealed partial class ScreenTour
             t.Person.Back().Think().PressWhenReady(MenuSceneScene.WalletCaption).WaitForScene(GameClient.PlayerProfileScene).WaitFor(WalletCard.AddMoneyCaption);
             t.WaitUntil(() => t.Person.Reads("AccountBalance") == OpeningBalance, "the balance on the profile");
         }),
-    }.Concat(ProfileDetails(t => ((PlayerProfileSceneScene)t.Phone.Runtime.Scenes.Current!).Profile)).Concat(new ScreenStep[]
+    }.Concat(ProfileDetails(t => ((PlayerProfileSceneScene)t.Phone.Runtime.Scenes.Current!).Profile, OpenPastPassword)).Concat(new ScreenStep[]
     {
         new("profile-terms", t => t.Person.PressWhenReady("Back").Think().PressWhenReady(WalletCard.AddMoneyCaption).WaitFor(TermsWindow.TickCaption)),
         new("profile-terms-ticked", t => t.Person.PressWhenReady(TermsWindow.TickCaption)),

@@ -47,14 +47,8 @@ public sealed partial class ScreenTour
             }),
             new("identity-documents-sent", t =>
             {
-                t.Person.PressWhenReady(KycScreen.UploadCaption).Think();
-                t.PutAwayMessage();
-                using (t.Phone.Runtime.Enter())
-                {
-                    profile(t).loadKYCData();
-                }
-
-                t.Person.Think();
+                // The screen reads the documents again once the upload is taken.
+                t.Person.PressWhenReady(KycScreen.UploadCaption).Think().Think();
                 t.PutAwayMessage();
             }),
             new("bank-details", t =>

@@ -1,4 +1,6 @@
 using Dicevale.Game.Online;
+using Dicevale.Game.Platform;
+using Dicevale.Game.Scenes.Common;
 
 namespace Dicevale.Simulation.Screens;
 
@@ -25,7 +27,16 @@ public sealed partial class ScreenTour
             t.World.Network.Reachable = true;
             t.Person.PressWhenReady("Retry").WaitFor("FacebookLogin");
         }),
-        new("facebook", t => t.Person.PressWhenReady("FacebookLogin").WaitFor("FacebookName")),
+        new("start-no-browser", t =>
+        {
+            NoBrowser(t, true);
+            t.Person.PressWhenReady("Terms & Conditions").WaitFor(AddressDialog.DialogName);
+        }),
+        new("facebook", t =>
+        {
+            NoBrowser(t, false);
+            t.Person.PressWhenReady("Close").PressWhenReady("FacebookLogin").WaitFor("FacebookName");
+        }),
         new("login-refused", t =>
         {
             t.Person.PressWhenReady("Cancel").PressWhenReady("AccountLogin")
@@ -48,4 +59,13 @@ public sealed partial class ScreenTour
             t.Person.WaitFor("CopyCode");
         }),
     };
+
+    /// <summary>Takes the tour's computer's browser away, or gives it back.</summary>
+    private static void NoBrowser(ScreenTour t, bool gone)
+    {
+        using (t.Person.Client.Runtime.Enter())
+        {
+            ((RecordingDevice)GamePlatform.Current.Device).HasBrowser = !gone;
+        }
+    }
 }

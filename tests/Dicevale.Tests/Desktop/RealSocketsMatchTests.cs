@@ -18,34 +18,10 @@ namespace Dicevale.Tests.Desktop;
 /// Two whole clients against a real host, each with the desktop's HTTPS and TLS WebSocket wires:
 /// both register, meet at a two-seat table and play it to its result as people do.
 /// </summary>
-public sealed class RealSocketsMatchTests : IAsyncLifetime
+public sealed class RealSocketsMatchTests : RealHostTests
 {
-    /// <summary>
-    /// Game seconds per real second: quick enough for a whole match, slow enough for the sockets to
-    /// keep up. The match takes its own link for lost after about three game seconds without a word
-    /// from the relay, so those must stay well above the host's worst answer on a busy machine.
-    /// </summary>
-    private const double Pace = 4;
-
-    private const double Frame = 1 / 30.0;
-
-    /// <summary>What a client logs once the version check has answered and the stored login, if any, is resumed.</summary>
-    private const string StartedLine = "FbManager init session";
-
     /// <summary>Game time the match may take.</summary>
     private const double MatchBoundSeconds = 20 * 60;
-
-    private readonly string folder = Directory.CreateTempSubdirectory("dicevale-match-").FullName;
-    private ServicesHost host = null!;
-
-    public async Task InitializeAsync() =>
-        host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0 });
-
-    public async Task DisposeAsync()
-    {
-        await host.DisposeAsync();
-        Directory.Delete(folder, recursive: true);
-    }
 
     [Fact]
     public void Two_registered_players_meet_at_a_table_for_two_play_it_out_and_the_winner_is_paid_the_servers_prize()
@@ -57,25 +33,25 @@ public sealed class RealSocketsMatchTests : IAsyncLifetime
         }
         catch (ScriptError e)
         {
-            throw new Xunit.Sdk.XunitException(e.Message + Environment.NewLine + (seen is null ? string.Empty : Describe(seen)));
+            throw new Xunit.Sdk.XunitException(e.Message + Environment.NewLine + (seen is null ? string.Empty : RealHost.Describe(seen)));
         }
     }
 
     private void Play(Action<World> made)
     {
-        var world = new World(3, new WorldOptions { RealTimePace = Pace, MinFrameSeconds = Frame, MaxFrameSeconds = Frame, MinThinkSeconds = 0.05, MaxThinkSeconds = 0.25 });
+        var world = RealHost.World(3);
         made(world);
-        var trust = new HostTrust(host.CertificatePath);
-        using var ashaHttp = new HttpsWire("127.0.0.1", host.Port, trust);
-        using var raviHttp = new HttpsWire("127.0.0.1", host.Port, trust);
+        var trust = new HostTrust(Host.CertificatePath);
+        using var ashaHttp = new HttpsWire("127.0.0.1", Host.Port, trust);
+        using var raviHttp = new HttpsWire("127.0.0.1", Host.Port, trust);
         var started = new HashSet<string>(StringComparer.Ordinal);
-        var asha = world.AddClient("asha", Client(world, "asha", 11, ashaHttp, trust, started));
-        var ravi = world.AddClient("ravi", Client(world, "ravi", 23, raviHttp, trust, started));
+        var asha = world.AddClient("asha", RealHost.Client(world, Host, "asha", 11, ashaHttp, trust, started));
+        var ravi = world.AddClient("ravi", RealHost.Client(world, Host, "ravi", 23, raviHttp, trust, started));
 
         // The login choices show while the version check is under way over a fresh TLS connection,
         // and its answer resumes whatever login a registration begun meanwhile has stored.
-        Assert.True(world.RunUntil(() => started.Count == 2, 60, "the version checks"), Describe(world));
-        world.Add(new HostOutbox(world, host.OutboxFolder));
+        Assert.True(world.RunUntil(() => started.Count == 2, 60, "the version checks"), RealHost.Describe(world));
+        world.Add(new RealHost.HostOutbox(world, Host.OutboxFolder));
         var people = new[] { (asha, new Account("Asha", "asha@example.com", "Ludo-2025!a", "9876500001")), (ravi, new Account("Ravi", "ravi@example.com", "Ludo-2025!r", "9876500002")) };
 
         foreach (var (client, account) in people)
@@ -91,10 +67,10 @@ public sealed class RealSocketsMatchTests : IAsyncLifetime
             TableJourney.WaitSeated(client.Player);
         }
 
-        Assert.True(world.RunUntil(() => people.All(p => p.Item1.SceneName == GameClient.GameScene), 60, "the match"), Describe(world));
+        Assert.True(world.RunUntil(() => people.All(p => p.Item1.SceneName == GameClient.GameScene), 60, "the match"), RealHost.Describe(world));
         var players = people.Select(p => new MatchPlayer(p.Item1.Player, world.Time)).ToList();
         players.ForEach(world.Add);
-        Assert.True(world.RunUntil(() => players.All(p => p.Finished), MatchBoundSeconds, "both result windows"), Describe(world));
+        Assert.True(world.RunUntil(() => players.All(p => p.Finished), MatchBoundSeconds, "both result windows"), RealHost.Describe(world));
 
         var winner = people.Single(p => In(p.Item1, gm => gm.guiController!.playersFinished.FirstOrDefault()?.id == gm.playfabManager!.PlayFabId)).Item1;
         var winnerId = In(winner, gm => gm.playfabManager!.PlayFabId!);
@@ -105,69 +81,22 @@ public sealed class RealSocketsMatchTests : IAsyncLifetime
         }
 
         people.ToList().ForEach(p => p.Item1.Player.PressWhenReady(MatchPlayer.Continue));
-        var ledger = new LedgerView(host.Services, new ServiceSettings());
+        var ledger = new LedgerView(Host.Services, new ServiceSettings());
         var table = ledger.Tables().Single();
         var prize = ledger.PrizesOf(table.Match)[0];
-        Assert.True(world.RunUntil(() => ledger.Tables().Single().Prizes.Count == 1, 30, "the prize"), Describe(world));
+        Assert.True(world.RunUntil(() => ledger.Tables().Single().Prizes.Count == 1, 30, "the prize"), RealHost.Describe(world));
 
         var paid = Assert.Single(ledger.Tables().Single().Prizes);
         Assert.Equal((winnerId, 1L, prize), (paid.Player, paid.Place, paid.Amount));
         Assert.Equal(new ServiceSettings().OpeningCredit - table.Match.Fee + prize, ledger.Balance(winnerId));
         Assert.True(ledger.Audit().IsSound);
-        Assert.True(world.RunUntil(() => people.All(p => p.Item1.SceneName == GameClient.MenuScene), 30, "the menu"), Describe(world));
+        Assert.True(world.RunUntil(() => people.All(p => p.Item1.SceneName == GameClient.MenuScene), 30, "the menu"), RealHost.Describe(world));
         Assert.Empty(Checks.NoRoutineFailed(world));
     }
-
-    private Dicevale.Engine.Runtime.Runtime Client(World world, string name, int seed, HttpsWire http, HostTrust trust, HashSet<string> started) => GameClient.Create(new ClientOptions
-    {
-        Name = name,
-        Seed = seed,
-        Services = new ServicesEndpoint(http, new WebSocketWire("127.0.0.1", host.Port, trust.Validate)),
-        Build = new ClientSettings { ServerPort = host.Port },
-        Log = line =>
-        {
-            world.Events.Add(name, line);
-            if (line.StartsWith(StartedLine, StringComparison.Ordinal))
-            {
-                started.Add(name);
-            }
-        },
-    });
 
     private static T In<T>(SimClient client, Func<GameManager, T> read)
     {
         using var scope = client.Runtime.Enter();
         return read(GameManager.Instance);
-    }
-
-    private static string Describe(World world) =>
-        string.Join(Environment.NewLine, world.Events.Last().Concat(world.Clients.Select(c => c.Name + ": " + Controls.Summary(c.Stage))));
-
-    /// <summary>The host's texts and mails, each brought to the phone whose person uses its address, as the window's toasts do.</summary>
-    private sealed class HostOutbox(World world, string outbox) : IWorldPart
-    {
-        private const double LookSeconds = 0.5;
-        private readonly HashSet<string> delivered = new(StringComparer.Ordinal);
-
-        public double NextDue { get; private set; }
-
-        public void RunTo(double worldTime)
-        {
-            NextDue = worldTime + LookSeconds;
-            foreach (var path in Directory.Exists(outbox) ? Directory.GetFiles(outbox, "*" + OutboxMessage.Extension).Order(StringComparer.Ordinal) : Enumerable.Empty<string>())
-            {
-                if (!delivered.Add(path) || ProtocolJson.Read<OutboxMessage>(File.ReadAllBytes(path)) is not { To: { } to, Subject: { } subject, Body: { } body } message)
-                {
-                    continue;
-                }
-
-                var text = new DeviceMessage(to, subject, body, message.Link);
-                foreach (var phone in world.Clients.Where(c => c.Addresses.Any(a => a.Replace(" ", string.Empty, StringComparison.Ordinal) == to.Replace(" ", string.Empty, StringComparison.Ordinal))))
-                {
-                    using var scope = phone.Runtime.Enter();
-                    GamePlatform.Current.Inbox.Deliver(text);
-                }
-            }
-        }
     }
 }

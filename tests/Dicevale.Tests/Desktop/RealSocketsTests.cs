@@ -9,32 +9,20 @@ using Dicevale.Services.Hosting;
 namespace Dicevale.Tests.Desktop;
 
 /// <summary>A whole client against a real host: HTTPS for requests, TLS WebSockets for the relay and the chat.</summary>
-public sealed class RealSocketsTests : IAsyncLifetime
+public sealed class RealSocketsTests : RealHostTests
 {
     private const double Frame = 1 / 60.0;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("dicevale-e2e-").FullName;
-    private ServicesHost host = null!;
-
-    public async Task InitializeAsync() =>
-        host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0 });
-
-    public async Task DisposeAsync()
-    {
-        await host.DisposeAsync();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void A_guest_reaches_the_menu_with_the_opening_credit_and_the_relay_in_its_lobby()
     {
-        var trust = new HostTrust(host.CertificatePath);
-        using var http = new HttpsWire("127.0.0.1", host.Port, trust);
+        var trust = new HostTrust(Host.CertificatePath);
+        using var http = new HttpsWire("127.0.0.1", Host.Port, trust);
         var runtime = GameClient.Create(new ClientOptions
         {
-            Services = new ServicesEndpoint(http, new WebSocketWire("127.0.0.1", host.Port, trust.Validate)),
-            Build = new ClientSettings { ServerPort = host.Port },
+            Services = new ServicesEndpoint(http, new WebSocketWire("127.0.0.1", Host.Port, trust.Validate)),
+            Build = new ClientSettings { ServerPort = Host.Port },
         });
 
         RunUntil(runtime, () => Shown(runtime, "GuestLogin") is not null);

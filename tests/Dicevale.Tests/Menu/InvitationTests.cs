@@ -42,7 +42,7 @@ public sealed class InvitationTests
         Assert.Equal(250, client.With(gm => gm.payoutCoins));
     }
 
-    public static TheoryData<string> Refused => new() { "from oneself", "preference off", "in a match" };
+    public static TheoryData<string> Refused => new() { "from oneself", "preference off", "in a match", "no name from the chat" };
 
     [Theory]
     [MemberData(nameof(Refused))]
@@ -58,28 +58,31 @@ public sealed class InvitationTests
             case "preference off":
                 client.Settings.SetInt(StaticStrings.PrivateRoomKey, 1);
                 break;
+            case "no name from the chat":
+                break;
             default:
                 // The match scene's friend request dialog holds the reference while a match is on.
                 client.Do(gm => gm.invitationDialog = null);
                 break;
         }
 
-        Receive(client, sender, TableInvitation.Write("Meera", 500, Room));
+        Receive(client, sender, TableInvitation.Write("Meera", 500, Room), senderName: why == "no name from the chat" ? null : "Meera");
 
         Assert.False(client.Sees(InvitationDialog.Heading), why);
         Assert.Equal(1000, client.With(gm => gm.payoutCoins));
     }
 
+    /// <summary>The name inside the text is the sender's to write; the dialog shows the name the chat gave the sender.</summary>
     [Fact]
-    public void A_received_invitation_shows_who_and_the_fee_and_leaves_the_table_the_player_sits_at_untouched()
+    public void A_received_invitation_shows_the_senders_own_name_and_the_fee_and_leaves_the_table_the_player_sits_at_untouched()
     {
         var client = lobby.SignIn();
         client.Do(gm => (gm.type, gm.payoutCoins, gm.invitationID) = (MyGameType.TwoPlayer, 250, Friend));
 
-        Receive(client, Friend, TableInvitation.Write("Meera; K", 500, Room));
+        Receive(client, Friend, TableInvitation.Write("Your Friend Alice", 500, Room), senderName: "Meera");
 
         Assert.True(client.Sees(InvitationDialog.Heading));
-        Assert.Equal("Meera, K" + PhotonChatListener.InvitesText, client.Text("InvitationText"));
+        Assert.Equal("Meera" + PhotonChatListener.InvitesText, client.Text("InvitationText"));
         Assert.Equal("500", client.Text("PayoutCoins"));
         client.Do(gm => Assert.Equal((MyGameType.TwoPlayer, 250, string.Empty), (gm.type, gm.payoutCoins, gm.invitationID)));
 
@@ -192,9 +195,9 @@ public sealed class InvitationTests
         client.Do(gm => Assert.Equal((Room, 800, 200), (gm.playfabManager!.Relay!.CurrentRoom!.Name, gm.payoutCoins, gm.virtualCurrency)));
     }
 
-    private static void Receive(MenuClient client, string sender, string text)
+    private static void Receive(MenuClient client, string sender, string text, string? senderName = "Ravi")
     {
-        client.Do(gm => ((IChatListener)gm.playfabManager!).PrivateMessageReceived(sender, gm.playfabManager!.PlayFabId!, text));
+        client.Do(gm => ((IChatListener)gm.playfabManager!).PrivateMessageReceived(sender, senderName, gm.playfabManager!.PlayFabId!, text));
         client.Run();
     }
 

@@ -85,6 +85,9 @@ internal sealed class LobbyRelay : ISocketWire
             case RelayLeaveRoom:
                 Deliver(new RelayLeftRoom());
                 break;
+            case RelayFindRoom find:
+                Deliver(new RelayRoomFound(find.Name, Rooms.FirstOrDefault(r => r.Name == find.Name)));
+                break;
         }
     }
 

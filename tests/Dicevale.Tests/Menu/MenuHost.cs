@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Dicevale.Engine.Drawing;
+using Dicevale.Game.Menu;
 using Dicevale.Protocol;
 using Dicevale.Protocol.Accounts;
 using Dicevale.Protocol.GameServer;
@@ -30,6 +31,9 @@ public sealed class MenuHost : IHttpWire
     public string PlayFabId { get; set; } = "5A1F0C3E9B27D4A8";
 
     public int Balance { get; set; } = 10_000;
+
+    /// <summary>The wheel's sector every spin stops on, as the host draws it.</summary>
+    public int WheelSector { get; set; } = 2;
 
     public int GamesPlayed { get; set; } = 10;
 
@@ -176,14 +180,26 @@ public sealed class MenuHost : IHttpWire
     {
         var body = BodyOf(request);
         var amount = int.Parse(body["transaction_amount"], CultureInfo.InvariantCulture);
-        Balance += body["transaction_type"] == "EntryFee" ? -amount : amount;
-        return Json(new Dictionary<string, string>
+        var type = body["transaction_type"];
+        var spin = type is "WheelFee" or "WheelPrize";
+
+        // As the host does, a spin pays the sector it draws, whatever the body names.
+        var award = FortuneWheelSector.Scene[WheelSector].Amount;
+        Balance += spin ? award - (type == "WheelFee" ? amount : 0) : type == "EntryFee" ? -amount : amount;
+        var reply = new Dictionary<string, string>
         {
             ["result"] = "success",
             ["transactionId"] = "TX" + nextTransaction++.ToString("D6", CultureInfo.InvariantCulture),
             ["Balance"] = Balance.ToString(CultureInfo.InvariantCulture),
             ["message"] = "Done",
-        });
+        };
+        if (spin)
+        {
+            reply[WheelDraw.SectorKey] = WheelSector.ToString(CultureInfo.InvariantCulture);
+            reply[WheelDraw.AwardKey] = award.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return Json(reply);
     }
 
     /// <summary>The host's pictures: a banner for the promotion, a card of advice for each template.</summary>

@@ -250,10 +250,20 @@ public sealed class TournamentRegistrationTests
         var list = (Dicevale.Engine.Ui.ScrollView)client.Find("TournamentList");
         var centre = list.StageCenter;
 
-        client.Stage.Wheel(centre.X, centre.Y, -3);
+        // Over a row's words as well as over its buttons.
+        foreach (var x in new[] { list.LocalToStage(new SkiaSharp.SKPoint(40, 0)).X, centre.X, list.LocalToStage(new SkiaSharp.SKPoint(list.Width - 20, 0)).X })
+        {
+            var before = list.ScrollY;
+            client.Stage.Wheel(x, centre.Y, -1);
+            client.Run(0.3);
+            Assert.True(list.ScrollY > before, $"the wheel at {x} did not move the list");
+        }
+
+        // Down to the last rows, where a list made again is cut short the most while it is built.
+        client.Stage.Wheel(centre.X, centre.Y, -20);
         client.Run(0.3);
         var scrolled = list.ScrollY;
-        Assert.True(scrolled > 0, "the wheel did not move the list");
+        Assert.Equal(list.MaxScroll, scrolled);
 
         var (top, bottom) = (list.LocalToStage(new SkiaSharp.SKPoint(0, 0)).Y, list.LocalToStage(new SkiaSharp.SKPoint(0, list.Height)).Y);
         var row = Rows(client).Last(r => r.Row.StageCenter.Y > top + 100 && r.Row.StageCenter.Y < bottom - 100);

@@ -33,10 +33,10 @@ public class WheelTests
         Assert.Equal(FortuneWheelManager.ReadyText, client.Text("NextFreeTurnTimerText"));
         var spunAt = client.With(_ => client.Runtime.Clock.GetLocalNow().DateTime);
 
-        client.Press("FreeTurnButton");
+        client.Press("FreeTurnButton").Run(0.2);
 
         var wheel = Wheel(client);
-        Assert.Equal(spunAt.Add(FreeEvery), wheel._nextFreeTurnTime, TimeSpan.FromSeconds(0.3));
+        Assert.Equal(spunAt.Add(FreeEvery), wheel._nextFreeTurnTime, TimeSpan.FromSeconds(0.5));
         Assert.Equal("05:59:58", client.Text("NextFreeTurnTimerText"));
         Assert.Equal("05:59:58", client.Text("timeToFreeText"));
         Assert.True(client.Sees("PaidTurnButton"));
@@ -70,50 +70,47 @@ public class WheelTests
         Assert.Equal(enabled ? 1 : 0, Wallet(host, WalletTransaction.WheelFee).Count);
     }
 
-    [Fact]
-    public void A_paid_spin_stops_on_the_drawn_sector_and_the_balance_follows_the_hosts_replies()
+    /// <summary>The host draws the sector and pays it with the fee; the window turns onto it and shows the host's balance once it stops.</summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(3)]
+    public void A_paid_spin_stops_on_the_hosts_sector_and_the_balance_follows_the_hosts_reply(int hostSector)
     {
-        var host = new MenuHost();
-        host.Answers[GameServerPaths.WalletTransaction] = request =>
-        {
-            var body = MenuHost.BodyOf(request);
-            var amount = int.Parse(body["transaction_amount"], CultureInfo.InvariantCulture);
-            host.Balance += body["transaction_type"] == WalletTransaction.WheelFee ? -amount : amount;
-            return MenuHost.Json(new Dictionary<string, string> { ["result"] = "success", ["transactionId"] = "TX1", ["Balance"] = host.Balance.ToString(CultureInfo.InvariantCulture) });
-        };
+        var host = new MenuHost { WheelSector = hostSector };
         var client = Open(lastFree: TimeSpan.Zero, host: host);
+        var amount = FortuneWheelSector.Scene[hostSector].Amount;
 
-        client.Press("PaidTurnButton");
+        client.Press("PaidTurnButton").Run(0.2);
         Assert.Equal("-300", client.Text("DeltaCoinsText"));
         client.Do(_ => Wheel(client).TurnWheelButtonClick());
-        client.Run(4).Run(0.5);
+        client.Run(2);
+        Assert.Equal("10000", client.Text("CoinsText"));
+        client.Run(2.2);
+        Assert.Equal(amount == 0 ? FortuneWheelManager.NothingWon : "+" + amount.ToString(CultureInfo.InvariantCulture), client.Text("DeltaCoinsText"));
+        client.Run(0.4);
 
         var wheel = Wheel(client);
-        var (_, sector) = wheel.LastDraw;
-        var amount = FortuneWheelSector.Scene[sector].Amount;
-        Assert.Equal(wheel.SectorFor(wheel.LastDraw.Draw).Angle % 360, ((int)Math.Round(client.Find("Circle").Rotation)) % 360);
+        Assert.Equal(hostSector, wheel.LastDraw.Sector);
+        Assert.Equal(wheel.AngleOf(hostSector) % 360, ((int)Math.Round(client.Find("Circle").Rotation)) % 360);
         var fee = Assert.Single(Wallet(host, WalletTransaction.WheelFee));
         Assert.Equal("300", fee["transaction_amount"]);
-        Assert.Equal(amount == 0 ? 0 : 1, Wallet(host, WalletTransaction.WheelPrize).Count);
+        Assert.Empty(Wallet(host, WalletTransaction.WheelPrize));
         Assert.Equal((10_000 - 300 + amount).ToString(CultureInfo.InvariantCulture), client.Text("CoinsText"));
         Assert.Equal((1000 - 300 + amount).ToString(CultureInfo.InvariantCulture), client.Text("CurrentCoinsText"));
-        Assert.Equal(amount == 0 ? FortuneWheelManager.NothingWon : "+" + amount.ToString(CultureInfo.InvariantCulture), client.Text("DeltaCoinsText"));
         client.Run(1.2);
         Assert.False(client.Sees("DeltaCoinsText"));
     }
 
     [Fact]
-    public void An_award_of_nothing_is_sad_and_sends_no_prize()
+    public void A_free_spin_asks_the_host_for_its_draw_once_and_an_award_of_nothing_is_sad()
     {
-        var host = new MenuHost();
+        var host = new MenuHost { WheelSector = 3 };
         var client = Open(lastFree: FreeEvery + TimeSpan.FromMinutes(1), host: host);
-        var wheel = Wheel(client);
-        wheel.Sectors = new[] { new FortuneWheelSector { RewardValue = "0", RewardCallback = () => wheel.RewardCoins(0) } };
 
-        client.Press("FreeTurnButton").Run(4);
+        client.Press("FreeTurnButton").Run(4.5);
 
         Assert.Equal(FortuneWheelManager.NothingWon, client.Text("DeltaCoinsText"));
-        Assert.Empty(Wallet(host, WalletTransaction.WheelPrize));
+        Assert.Equal("0", Assert.Single(Wallet(host, WalletTransaction.WheelPrize))["transaction_amount"]);
         Assert.Equal("1000", client.Text("CurrentCoinsText"));
     }
 
@@ -123,25 +120,25 @@ public class WheelTests
         var client = Open(lastFree: TimeSpan.Zero);
         var wheel = Wheel(client);
 
-        client.Press("PaidTurnButton").Run(4);
+        client.Press("PaidTurnButton").Run(4.5);
         var first = wheel._finalAngle;
-        client.Press("PaidTurnButton").Run(0.1);
+        client.Press("PaidTurnButton").Run(0.15);
 
         Assert.Equal(first % 360, wheel._startAngle);
         Assert.InRange(client.Find("Circle").Rotation, first % 360, (first % 360) + 30);
     }
 
     [Fact]
-    public void A_refused_fee_does_not_stop_the_spin_and_its_message_is_shown()
+    public void A_refused_spin_turns_nothing_and_its_message_is_shown()
     {
         var host = new MenuHost();
         host.Answers[GameServerPaths.WalletTransaction] = _ => MenuHost.Json(new { result = "error", message = "A spin costs 300; your balance is too low." });
         var client = Open(lastFree: TimeSpan.Zero, host: host);
 
-        client.Press("PaidTurnButton");
+        client.Press("PaidTurnButton").Run(0.2);
 
         Assert.True(client.Sees("A spin costs 300; your balance is too low."));
-        Assert.True(Wheel(client)._isStarted);
+        Assert.False(Wheel(client)._isStarted);
         Assert.Equal("10000", client.Text("CoinsText"));
     }
 

@@ -42,6 +42,8 @@ public class RegistrationFormTests
         Valid with { Nickname = new string('n', AccountLimits.MaxNicknameLength) },
         Valid with { Nickname = new string('n', AccountLimits.MaxNicknameLength + 1) },
         Valid with { Nickname = "As\u0007ha" },
+        Valid with { Nickname = "<b>Asha</b>" },
+        Valid with { Nickname = "Asha\u202E" },
         Valid with { Password = new string('p', AccountLimits.MaxPasswordLength) },
         Valid with { Password = new string('p', AccountLimits.MaxPasswordLength + 1) },
         Valid with { MobileNumber = "98765" },

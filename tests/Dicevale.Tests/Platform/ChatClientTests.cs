@@ -14,6 +14,8 @@ public sealed class ChatClientTests
 
     private readonly OnlineFixture world = new();
 
+    public ChatClientTests() => world.People.Befriend("R", "A").Befriend("F", "A");
+
     [Fact]
     public void Reports_only_when_serviced_then_subscribes_shows_presence_and_carries_private_messages()
     {
@@ -110,7 +112,7 @@ public sealed class ChatClientTests
 
         public void ChatDisconnected(DisconnectCause cause) => Heard.Add("disconnected " + cause);
 
-        public void PrivateMessageReceived(string sender, string target, string text) => Heard.Add($"private {sender}->{target} {text}");
+        public void PrivateMessageReceived(string sender, string? senderName, string target, string text) => Heard.Add($"private {sender}->{target} {text}");
 
         public void FriendStatusChanged(string userId, int status) => Heard.Add($"status {userId} {status}");
 

@@ -25,7 +25,7 @@ public sealed class OnlineFixture
     public OnlineFixture(Func<FakeTokens, IRelayTokens>? chatTokens = null)
     {
         Relay = new RelayService(Clock, Tokens, new RelayOptions());
-        Chat = new ChatService(Clock, chatTokens?.Invoke(Tokens) ?? Tokens, new ChatOptions());
+        Chat = new ChatService(Clock, chatTokens?.Invoke(Tokens) ?? Tokens, new ChatOptions(), People);
         Wire = new MemorySocketWire().Serve(SocketPaths.Relay, Relay).Serve(SocketPaths.Chat, Chat);
     }
 
@@ -37,6 +37,9 @@ public sealed class OnlineFixture
     public RelayService Relay { get; }
 
     public ChatService Chat { get; }
+
+    /// <summary>Who the chat takes to be friends; nobody until a test says so.</summary>
+    public Dicevale.Tests.Services.Chat.FakePeople People { get; } = new();
 
     public MemorySocketWire Wire { get; }
 

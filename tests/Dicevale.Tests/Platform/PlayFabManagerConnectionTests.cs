@@ -35,6 +35,7 @@ public sealed class PlayFabManagerConnectionTests
         var window = Player("shared", "A");
         window.Do(m => m.GetPhotonToken());
         world.RunUntil(() => world.Chat.StatusOf("A") == ChatStatus.Online && friend.Read(m => m.chatClient!.CanChat));
+        world.People.Befriend("R", "A").Befriend("R", "B");
         friend.Do(m => m.chatClient!.AddFriends("A", "B"));
         world.Run(0.5);
 

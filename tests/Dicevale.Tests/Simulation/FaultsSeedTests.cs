@@ -12,14 +12,18 @@ public class FaultsSeedTests
     [InlineData(16)] // Cut before its first beat: never counted absent, and its removal waited behind a bot's first turn that waited for it.
     [InlineData(39)] // A private table's creator cut as it pressed Start: a joiner became master, and nobody could start it.
     [InlineData(42)] // A silent link replaced by the heartbeat: the rejoin did not know it was one, and restored nothing.
+    [InlineData(45)] // A finisher cut as it finished: its word was lost, and the host's order then booked the two after it a place too early.
+    [InlineData(51)] // Cut as it rolled: back by a restore that had lost the host's value, it asked for a new roll, which the host turned down for ever.
     [InlineData(65)] // The winner cut as it finished: its word of the finish was lost, and the other took the place the host had given it.
     [InlineData(67)] // A joiner's seat ran out: the creator, left alone, pressed Cancel with the seat still kept, and the button went for good.
     [InlineData(80)] // The listed table's owner cut in the waiting room: back in the room, it had no seat for the player who came meanwhile.
     [InlineData(89)] // A silent link in the waiting room: never noticed, and the disconnect canvas lay under the waiting screen.
     [InlineData(95)] // Alone with bots, cut as the match began: the start never reached the relay, and the table was never booked.
     [InlineData(99)] // Killed as the match began: the start never reached the relay, and the fee stayed taken.
+    [InlineData(105)] // A silent link with sixes queued: back in the room, its next ask found a value the host still held to be moved, and was turned down for ever.
     [InlineData(110)] // The finisher of a Quick table cut as it finished: the others saw the pawn home, and its turn was never handed on.
     [InlineData(121)] // Both cut at the start: one started on the other's mark, the other never had its mark.
+    [InlineData(147)] // Cut as it rolled: back in the room, it asked for a new roll while the host still held its last value, 5, to be moved, and was turned down for ever.
     [InlineData(158)] // Cut at the start for 2 s: its ready mark was lost, and the start waited for ever.
     [InlineData(159)] // Back from the background on its turn: the player moved before the restore, which undid the move.
     [InlineData(186)] // Cut mid-move: the others' restore handed the turn on, and the turn's own end then blocked every later event.
@@ -36,6 +40,8 @@ public class FaultsSeedTests
     [InlineData(3469)] // The master cut as the match began: back by a restore before the ready marks came, its start then began the bot's turn a second time.
     [InlineData(4950)] // A Knockout winner cut as it captured: its word was lost, the others played on past the capture, and one showed a first place the host had paid the winner.
     [InlineData(4473773)] // A private table's start lost with a cut link: passed on after the rejoin, it was the relay's first and booked only those not away, while the match kept the one minimised.
+    [InlineData(9375398)] // A Master finisher's link died as its last pawn came home: the room's board had the pawns home but no finish, and back from the restore it played on with nothing to move.
+    [InlineData(9390403)] // A player's link went silent as the match began: one client took it off the waiting screen in the start's frame, and began a match of three seats against the others' four.
     [InlineData(9386208)] // Two minimised in turn at a private table for three: a roll made on a turn that a restore had begun reached one board before the turn's end that would begin it there, and held that end behind it for good.
     [InlineData(9392751)] // Two minimised at once at a listed table for four: the same roll ahead of the turn's end it waited for.
     [InlineData(9391889)] // Both cut before the start of a listed table for two: the leaver left the room before the other was back in it, who then waited for its ready mark for ever.

@@ -41,4 +41,30 @@ public class PrivateWaitingTests
         }
         Assert.False(world.HasFailures, string.Join(Environment.NewLine, world.Network.Failures));
     }
+
+    [Fact]
+    public void The_creator_whose_only_guest_lost_the_link_can_still_cancel_the_table()
+    {
+        using var world = new World(8);
+        var (ashaClient, raviClient) = (world.AddOnlineClient("asha"), world.AddOnlineClient("ravi"));
+        var (asha, ravi) = (ashaClient.Player, raviClient.Player);
+        TableJourney.ToMenu(asha, new Account("Asha", "asha@example.com", "Ludo-2025!Asha", "9876543210"));
+        TableJourney.ToMenu(ravi, new Account("Ravi", "ravi@example.com", "Ludo-2025!Ravi", "9123456780"));
+        TableJourney.ToSetUp(asha, OnlineChoice.PrivateTable);
+        TableJourney.TypeStake(asha, Stake);
+        TableJourney.Play(asha);
+        var code = TableJourney.ReadCode(asha);
+        TableJourney.ToCodeDialog(ravi);
+        TableJourney.JoinByCode(ravi, code);
+        TableJourney.WaitSeated(ravi);
+
+        raviClient.Kill();
+        world.RunUntil(() => asha.Can("CancelSearch"), 200, "the creator alone again");
+        asha.Think().Press("CancelSearch");
+        world.RunUntil(() => !asha.Sees(TableWaitingScreen.TitleText) && asha.Reads("CoinsText") is "10000" or "10,000", 30, "back in the menu with the fee");
+
+        Assert.False(asha.Sees(TableWaitingScreen.TitleText));
+        Assert.Matches("^10,?000$", asha.Reads("CoinsText"));
+        Assert.False(world.HasFailures, string.Join(Environment.NewLine, world.Network.Failures));
+    }
 }

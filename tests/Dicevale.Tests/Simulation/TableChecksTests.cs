@@ -58,7 +58,7 @@ public class TableChecksTests
     public void A_person_is_paid_exactly_the_servers_prize_of_the_place_their_client_gave_them(long? paid, long place, int? clientPlace, bool stayed, string? wrong)
     {
         var prizes = paid is { } amount ? new[] { new PaidPrize(1, place, "P1", amount, "t1") } : Array.Empty<PaidPrize>();
-        var table = new BookedTable(new BookedMatch(1, "k", "room", "FourPlayer", "Classic", 1000, 4), Array.Empty<BookedSeat>(), prizes);
+        var table = new BookedTable(new BookedMatch(1, "k", "room", "FourPlayer", "Classic", 1000, 4, 2, 0), Array.Empty<BookedSeat>(), prizes);
 
         var problems = Checks.PaidThePlace("Asha", "P1", table, FourSeatPrizes, clientPlace, stayed).ToList();
 
@@ -116,4 +116,23 @@ public class TableChecksTests
     private static IReadOnlyList<TurnSeen> Turns(params (int Seat, string Board)[] turns) => turns.Select(t => Turn(t.Seat, t.Board)).ToList();
 
     private static TurnSeen Turn(int seat, string board, params int[] outOfPlay) => new(seat, board.Split(' '), outOfPlay);
+
+    /// <summary>Paid, the prizes the window showed for places 1 to 3, the client's place; whether that is a fault.</summary>
+    [Theory]
+    [InlineData(2400L, new long[] { 2400, 800, 400 }, 1, false)]
+    [InlineData(800L, new long[] { 2400, 800, 400 }, 2, false)]
+    [InlineData(2400L, new long[] { 1800, 800, 400 }, 1, true)]
+    [InlineData(800L, new long[] { 2400, 800, 400 }, 1, true)]
+    [InlineData(800L, new long[] { 2400, -1, 400 }, 2, true)]
+    [InlineData(null, new long[] { 2400, 800, 400 }, 1, false)]
+    public void The_prize_a_window_shows_is_the_prize_the_host_paid(long? paid, long[] shown, int place, bool wrong)
+    {
+        var prizes = paid is { } amount ? new[] { new PaidPrize(1, place, "P1", amount, "t1") } : Array.Empty<PaidPrize>();
+        var table = new BookedTable(new BookedMatch(1, "k", "room", "FourPlayer", "Classic", 1000, 4, 2, 0), Array.Empty<BookedSeat>(), prizes);
+        var window = shown.Select(s => s < 0 ? null : (long?)s).ToList();
+
+        var problems = Checks.PaidWhatTheWindowShowed("Asha", "P1", table, window, place).ToList();
+
+        Assert.Equal(wrong, problems.Count > 0);
+    }
 }

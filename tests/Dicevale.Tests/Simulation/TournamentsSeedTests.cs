@@ -7,6 +7,7 @@ namespace Dicevale.Tests.Simulation;
 public class TournamentsSeedTests
 {
     [Theory]
+    [InlineData(3)] // A final played on after its places were paid: the host followed no more turns, and turned down every roll of those still playing.
     [InlineData(4)] // Four entrants, two came: a registration that went through left its row offering Register, so nobody was offered Start.
     [InlineData(5)] // Four entrants: the host told each player of a count of lost turns back at 0, and the warning that followed covered every board.
     [InlineData(31)] // 26 entrants, the host restarted in the first round: a board that lost its link sat on a dead board for ever.

@@ -9,6 +9,9 @@ namespace Dicevale.Game.Match.Controller;
 /// </summary>
 public sealed partial class GameGUIController
 {
+    /// <summary>Pawns a seat brings home to finish in the variants that take all four.</summary>
+    private const int PawnsToFinish = 4;
+
     private void FinishHere(int place)
     {
         var gm = GameManager.Instance;
@@ -114,6 +117,33 @@ public sealed partial class GameGUIController
         }
 
         gm.myPlayerData.UpdateUserData(statistics);
+    }
+
+    /// <summary>
+    /// The local player's pawns came home as the room's snapshot has them, but no finish of theirs
+    /// reached the room: the word of it went with a dead link. The finish is made again, so the
+    /// others and the relay hear of it, the place is written and the prize asked for once more
+    /// (the host pays a place once). Knockout's win is a capture, which no board shows afterwards.
+    /// </summary>
+    private void FinishAgainIfLost()
+    {
+        if (MatchOver || iFinished || playerObjects.Count == 0 || playerObjects[myIndex].AvatarObject!.finished)
+        {
+            return;
+        }
+
+        var home = playerObjects[myIndex].finishedPawns;
+        var finished = GameManager.Instance.mode switch
+        {
+            MyGameMode.Quick or MyGameMode.Oxenfree => home > 0,
+            MyGameMode.Knockout => false,
+            _ => home >= PawnsToFinish,
+        };
+        if (finished)
+        {
+            Runtime.Log("Match: finished before the link went; finishing again");
+            SetFinishGame(myId!, true);
+        }
     }
 
     private void SetWinnerProperty(int place)

@@ -188,6 +188,7 @@ public sealed partial class GameGUIController
         BeginRestoredTurn(snapshot, reinitCurrPlayer);
         gm.ifSnapshotRestoreInProgress = false;
         SnapshotRestored?.Invoke(snapshot.TriggerName);
+        FinishAgainIfLost();
         if (ActivePlayersInRoom <= 1)
         {
             StopnFnshGame();

@@ -111,7 +111,7 @@ public sealed class ChatClient
                 Report(l => l.FriendStatusChanged(update.UserId, update.Status));
                 break;
             case ChatPrivateMessage privateMessage:
-                Report(l => l.PrivateMessageReceived(privateMessage.Sender, privateMessage.Target, privateMessage.Text));
+                Report(l => l.PrivateMessageReceived(privateMessage.Sender, privateMessage.SenderName, privateMessage.Target, privateMessage.Text));
                 break;
             case ChatDisconnect { Reason: LinkDropReason.Replaced }:
                 link?.Abandon();

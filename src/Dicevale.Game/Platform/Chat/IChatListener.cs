@@ -10,8 +10,11 @@ public interface IChatListener
 
     void ChatDisconnected(Relay.DisconnectCause cause);
 
-    /// <summary>A private message to or from this user; a message the user sent comes back with the user as sender.</summary>
-    void PrivateMessageReceived(string sender, string target, string text);
+    /// <summary>
+    /// A private message to or from this user; a message the user sent comes back with the user as
+    /// sender. <paramref name="senderName"/> is the name the host knows the sender by, when it says.
+    /// </summary>
+    void PrivateMessageReceived(string sender, string? senderName, string target, string text);
 
     /// <summary>A followed user's status changed, or was reported when the user was added as a friend.</summary>
     void FriendStatusChanged(string userId, int status);

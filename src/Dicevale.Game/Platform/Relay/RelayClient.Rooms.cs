@@ -76,6 +76,21 @@ public sealed partial class RelayClient
 
     public bool JoinRoom(string name) => StartJoining(new RelayJoinRoom(name, Rejoin: false));
 
+    /// <summary>The answer to the last <see cref="FindRoom"/>: the name looked up and the room, null when there is none of that name.</summary>
+    public (string Name, RoomInfo? Room)? LastFound { get; private set; }
+
+    /// <summary>Looks one room up by its name, as a private table's code finds it; the answer comes as <see cref="LastFound"/>.</summary>
+    public bool FindRoom(string name)
+    {
+        if (State is not (RelayState.ConnectedToMaster or RelayState.JoiningLobby or RelayState.InLobby) || link is null)
+        {
+            return false;
+        }
+
+        LastFound = null;
+        return link.Send(new RelayFindRoom(name));
+    }
+
     /// <summary>Takes back this client's own seat in a room that kept it.</summary>
     public bool RejoinRoom(string name) => StartJoining(new RelayJoinRoom(name, Rejoin: true));
 
@@ -160,6 +175,8 @@ public sealed partial class RelayClient
     {
     }
 
+    private static RoomInfo Info(LobbyRoom room) => new(room.Name, room.PlayerCount, room.MaxPlayers, room.IsOpen, RelayValue.Plain(room.Properties));
+
     private bool StartJoining(RelayMessage request)
     {
         if (State is not (RelayState.ConnectedToMaster or RelayState.JoiningLobby or RelayState.InLobby) || link is null)
@@ -190,8 +207,11 @@ public sealed partial class RelayClient
                 OnLeft();
                 return true;
             case RelayRoomList list:
-                roomList = list.Rooms.Select(r => new RoomInfo(r.Name, r.PlayerCount, r.MaxPlayers, r.IsOpen, RelayValue.Plain(r.Properties))).ToList();
+                roomList = list.Rooms.Select(Info).ToList();
                 RoomListUpdated?.Invoke(roomList);
+                return true;
+            case RelayRoomFound found:
+                LastFound = (found.Name, found.Room is { } listed ? Info(listed) : null);
                 return true;
         }
 

@@ -166,7 +166,7 @@ public sealed class DeviceToast : Node
             open.SetBounds(Padding, y, inner, ButtonHeight);
             open.Clicked += () =>
             {
-                GamePlatform.Current.Device.OpenUrl(link);
+                Dicevale.Game.Scenes.Common.AddressDialog.Open(link);
                 Dismiss();
             };
             y += ButtonHeight + Theme.Gap;

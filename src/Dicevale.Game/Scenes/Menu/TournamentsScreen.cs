@@ -53,6 +53,7 @@ public sealed class TournamentsScreen : Node
                 return row.Script;
             },
             EmptyState = empty,
+            Rebuilding = () => keptScroll = List.ScrollY,
             Arranged = rows =>
             {
                 var y = Theme.Gap;
@@ -66,12 +67,7 @@ public sealed class TournamentsScreen : Node
 
                 // A list fetched again for the same tab (after a registration, or when a tournament
                 // starts) keeps the player's place; another tab, or the screen opened anew, starts at the top.
-                if (arrangedMine != mine())
-                {
-                    List.ScrollTo(0);
-                }
-
-                List.ScrollTo(List.ScrollY);
+                List.ScrollTo(arrangedMine == mine() ? keptScroll : 0);
                 arrangedMine = mine();
                 empty.Line.Text = mine() ? EmptyMine : EmptyAll;
                 TabsChanged();
@@ -81,6 +77,9 @@ public sealed class TournamentsScreen : Node
 
     // The tab the rows were last laid out for; none once the screen was left.
     private bool? arrangedMine;
+
+    // Where the list stood before its rows were made again.
+    private float keptScroll;
 
     public CreateTournamentScrollList Controller { get; }
 

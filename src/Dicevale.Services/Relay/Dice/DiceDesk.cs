@@ -101,6 +101,11 @@ internal sealed class DiceDesk
     /// <summary>Follows the turn through what the room relays: starts, moves, turn ends and removals.</summary>
     public void EventRaised(Room room, RoomActor sender, byte code, RelayValue? content)
     {
+        if (room.Table is null && room.Tournament is null)
+        {
+            return;
+        }
+
         var rolls = room.Rolls ??= new RoomRolls();
         if (code is StartGame or BeginPrivateGame && rolls.Table is null && room.Table is { MatchKey: not null } table)
         {
@@ -111,7 +116,7 @@ internal sealed class DiceDesk
             return;
         }
 
-        if (Board(room, sender.UserId) is not (var board, _, _, var holder))
+        if (code is not (PawnMove or NextPlayerTurn or RemovePlayer) || Board(room, sender.UserId) is not (var board, _, _, var holder))
         {
             return;
         }

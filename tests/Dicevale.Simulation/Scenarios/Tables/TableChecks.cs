@@ -64,7 +64,10 @@ public static class TableChecks
 
         found = (table, seat);
         var place = person.Probe.FinishIds.ToList().IndexOf(id) is var at and >= 0 ? at + 1 : (int?)null;
-        return Checks.SeatPaid(person.Name, table, seat, fees).Concat(Checks.PaidThePlace(person.Name, id, table, ledger.PrizesOf(table.Match), place, stayed)).ToList();
+        return Checks.SeatPaid(person.Name, table, seat, fees)
+            .Concat(Checks.PaidThePlace(person.Name, id, table, ledger.PrizesPaidIn(table), place, stayed))
+            .Concat(Checks.PaidWhatTheWindowShowed(person.Name, id, table, person.Probe.ShownPrizes, place))
+            .ToList();
     }
 
     /// <summary>The balance the menu's coin text shows, when the menu is up.</summary>

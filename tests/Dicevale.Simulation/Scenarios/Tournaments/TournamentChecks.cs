@@ -84,15 +84,27 @@ public static class TournamentChecks
         return problems;
     }
 
-    /// <summary>Each paid place went to the person whose window showed it, at the listed amount; each place shown was paid.</summary>
+    /// <summary>
+    /// Each paid place went to the person whose window showed it, at its listed amount or, where
+    /// the fees paid in fall short of the listed prizes, at its share of those fees; a tournament
+    /// with a fee never pays out more than its entrants paid in; each place shown was paid.
+    /// </summary>
     private static IEnumerable<string> PrizesEarned(TournamentRun run, BookedEnd t, IReadOnlyList<Prize> prizes)
     {
+        var listedBoth = t.FirstPrize + t.SecondPrize;
+        var coupon = t.Kind == TournamentBook.Coupon;
+        if (!coupon && prizes.Sum(p => p.Amount) > t.PaidIn)
+        {
+            yield return $"the prizes paid {prizes.Sum(p => p.Amount)}, more than the {t.PaidIn} the entrants paid in";
+        }
+
         foreach (var prize in prizes)
         {
             var listed = prize.Place == 1 ? t.FirstPrize : t.SecondPrize;
-            if (prize.Amount != listed)
+            var due = coupon || t.PaidIn >= listedBoth ? listed : t.PaidIn * listed / listedBoth;
+            if (prize.Amount != due)
             {
-                yield return $"place {prize.Place} was paid {prize.Amount}, the listed prize is {listed}";
+                yield return $"place {prize.Place} was paid {prize.Amount}, not {due} (listed {listed}, {t.PaidIn} paid in)";
             }
 
             var person = run.People.FirstOrDefault(p => p.PlayerId == prize.Player);

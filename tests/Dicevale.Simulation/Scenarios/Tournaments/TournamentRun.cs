@@ -9,7 +9,8 @@ using Dicevale.Simulation.Worlds;
 namespace Dicevale.Simulation.Scenarios.Tournaments;
 
 /// <summary>A tournament as the services' book holds it.</summary>
-public sealed record BookedEnd(long Id, string Name, string Status, long StartAt, string Kind, long FirstPrize, long SecondPrize);
+/// <summary>A tournament as the host booked it; <see cref="PaidIn"/> is what its kept entries paid, as the ledger holds their fees.</summary>
+public sealed record BookedEnd(long Id, string Name, string Status, long StartAt, string Kind, long FirstPrize, long SecondPrize, long PaidIn);
 
 /// <summary>
 /// One run of the tournaments scenario: the people register, one may withdraw, the tournament
@@ -40,6 +41,11 @@ public sealed class TournamentRun
     {
         World = world;
         Setup = setup;
+
+        // The people come at a moment of the seed's: the host's schedule, which looks every few
+        // seconds from its start, then opens the tournament anywhere in those seconds after its
+        // time, while the people wait on the list for its Start.
+        world.RunFor(new Random(Seeds.Derive(world.Seed, "arrival")).NextDouble() * TournamentBook.TickEvery.TotalSeconds);
         for (var i = 0; i < setup.Entrants; i++)
         {
             People.Add(new TournamentPerson(world, i));
@@ -170,7 +176,14 @@ public sealed class TournamentRun
     });
 
     private BookedEnd? Read(string where, object parameters) => World.Services.Set.Database.Read(c => c.QueryFirstOrDefault<BookedEnd>(
-        "SELECT id AS Id, name AS Name, status AS Status, start_at AS StartAt, kind AS Kind, first_prize AS FirstPrize, second_prize AS SecondPrize FROM tournaments " + where,
+        """
+        SELECT id AS Id, name AS Name, status AS Status, start_at AS StartAt, kind AS Kind, first_prize AS FirstPrize, second_prize AS SecondPrize,
+               (SELECT COALESCE(SUM(-e.amount), 0) FROM tournament_entries te
+                JOIN ledger_transactions f ON f.public_id = te.fee_id
+                JOIN ledger_entries e ON e.transaction_id = f.id AND e.account = 'player:' || f.player
+                WHERE te.tournament_id = tournaments.id) AS PaidIn
+        FROM tournaments
+        """ + " " + where,
         parameters));
 
     /// <summary>Each person holds a coupon of the kind the tournament takes, as one bought in the shop would be.</summary>

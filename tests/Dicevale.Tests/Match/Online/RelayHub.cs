@@ -94,7 +94,7 @@ internal sealed class RelayHub
         while (atRelay.TryPeek(out var message, out var key) && key.Item1 <= Time)
         {
             atRelay.Dequeue();
-            foreach (var to in endpoints.Where(e => (e == message.From ? message.ToSender : message.Group is not { } g || e.Groups.Contains(g)) && e.InRoom && !e.IsInactive))
+            foreach (var to in endpoints.Where(e => (e == message.From ? message.ToSender : message.ToOthers && (message.Group is not { } g || e.Groups.Contains(g))) && e.InRoom && !e.IsInactive))
             {
                 var spike = Spikes.FindIndex(x => x.From == message.From?.NickName && x.To == to.NickName && x.Code == message.Code && message.LeftNickName is null);
                 var extra = spike < 0 ? 0 : Spikes[spike].Seconds;
@@ -235,6 +235,12 @@ internal sealed class RelayHub
             return;
         }
 
+        if (TurnDown.Remove(asker.NickName))
+        {
+            atRelay.Enqueue(new Message(asker, RelayEvents.RelaySender, DiceRolls.Code, DiceRolls.Answer(null, ask.Seat, ask.Roll), null, ToSender: true, ToOthers: false), (Time + Delay(), sequence++));
+            return;
+        }
+
         var value = asker.Forced.Count > 0 ? asker.Forced.Dequeue() : dice.Next(1, DiceRolls.Faces + 1);
         var roll = DiceRolls.Roll(value, ask.Seat);
         Raised.Add((asker.NickName, DiceRolls.Code, roll));
@@ -244,7 +250,10 @@ internal sealed class RelayHub
         atRelay.Enqueue(new Message(asker, asker.ActorNumber, DiceRolls.Code, roll, null, Group: toGroup, ToSender: true), (reached, sequence++));
     }
 
-    internal sealed record Message(Endpoint? From, int Sender, byte Code, object? Content, string? LeftNickName, bool Inactive = false, byte? Group = null, bool ToSender = false);
+    /// <summary>The players whose next ask is turned down, as the host turns down one out of turn.</summary>
+    public HashSet<string> TurnDown { get; } = new(StringComparer.Ordinal);
+
+    internal sealed record Message(Endpoint? From, int Sender, byte Code, object? Content, string? LeftNickName, bool Inactive = false, byte? Group = null, bool ToSender = false, bool ToOthers = true);
 
     internal sealed class Endpoint : IMatchRelay
     {

@@ -95,6 +95,9 @@ internal sealed class FakeRelay : IFrameEndpoint
                 }
 
                 break;
+            case RelayFindRoom find:
+                session.Send(new RelayRoomFound(find.Name, Rooms.FirstOrDefault(r => r.Name == find.Name)?.Listed()));
+                break;
             case RelayJoinRandomRoom random:
                 var match = Rooms.FirstOrDefault(r => r.IsOpen && r.IsVisible && r.Players.Count < r.Setup.MaxPlayers
                     && random.Expected.All(e => r.Properties.TryGetValue(e.Key, out var v) && Equals(v, e.Value)));

@@ -81,10 +81,12 @@ public sealed class OwnerSessionTests : IAsyncLifetime
         var afterLogOut = await Works(asha.Ticket, asha.Cookie, token);
         var otherAfterLogOut = await Works(otherTicket, otherCookie, otherToken);
 
+        using var relayLink = await live.OpenRelay(asha.Id, otherToken);
         await Client.Game(GameServerPaths.SendRecoveryEmail, new { email = asha.Email });
         var link = new Uri(live.Outbox().Last(m => m.To == asha.Email).Link!);
         using var form = new StringContent($"token={Uri.EscapeDataString(link.Query["?token=".Length..])}&password=new-secret-7&confirmation=new-secret-7", Encoding.UTF8, "application/x-www-form-urlencoded");
         using var chosen = await Client.Http.PostAsync(GameServerPaths.RecoveryPage, form);
+        var liveLinkClosed = await LiveHost.ClosedByHost(relayLink);
         var otherAfterReset = await Works(otherTicket, otherCookie, otherToken);
 
         Assert.Equal("ticket 200, cookie 200, relay True, chat True", before);
@@ -93,6 +95,7 @@ public sealed class OwnerSessionTests : IAsyncLifetime
         Assert.Equal(before, otherAfterLogOut);
         Assert.True(chosen.IsSuccessStatusCode);
         Assert.Equal(afterLogOut, otherAfterReset);
+        Assert.True(liveLinkClosed, "the relay link of the old password stayed open");
         Assert.Equal(200, await Login(asha.Mobile, "new-secret-7"));
     }
 
@@ -101,6 +104,7 @@ public sealed class OwnerSessionTests : IAsyncLifetime
     {
         var asha = await Client.NewPlayer("9876500103");
         var bank = GameServer.Kyc.Bank(asha);
+        await Client.Account(AccountPaths.UpdateUserData, new UpdateUserDataRequest(new() { ["PANCard"] = "ABCDE1234F" }, DataPermission.Private), asha.Ticket);
         async Task<string> Reads(TestPlayer player)
         {
             var (_, saved) = await Client.Game(GameServerPaths.AddBeneficiary, bank, player.Cookie);
@@ -108,8 +112,9 @@ public sealed class OwnerSessionTests : IAsyncLifetime
             var (_, uploaded) = await Client.Game(GameServerPaths.CreateDocument, GameServer.Kyc.Good(player), player.Cookie);
             var (_, held) = await Client.Game(GameServerPaths.GetDocuments, new { playerId = player.Id, docType = "KYC" }, player.Cookie);
             var (_, profile) = await Client.Game(GameServerPaths.PlayerProfileInfo, new { playerId = player.Id }, player.Cookie);
+            var (_, record) = await Client.Account(AccountPaths.GetUserData, new GetUserDataRequest(player.Id), player.Ticket);
             var numbers = ((JsonArray)held["info"]!).Select(d => (string?)d!["documentId"] ?? "-");
-            return $"save {saved["message"]}; bank {read["bankAccount"] ?? read["message"]}; upload {uploaded["status"]}; numbers {string.Join(",", numbers)}; mobile {profile["result"]!["info"]!["mobile_number"] ?? "-"}";
+            return $"save {saved["message"]}; bank {read["bankAccount"] ?? read["message"]}; upload {uploaded["status"]}; numbers {string.Join(",", numbers)}; mobile {profile["result"]!["info"]!["mobile_number"] ?? "-"}; pan {record["data"]!["PANCard"]?["value"] ?? "-"}";
         }
 
         var closed = await Reads(asha);
@@ -119,15 +124,15 @@ public sealed class OwnerSessionTests : IAsyncLifetime
         var open = await Reads(asha);
         var (_, again) = await Client.Account(AccountPaths.LoginWithAccount, new LoginWithAccountRequest(live.Settings.TitleId, asha.Mobile, asha.Password));
         var (_, game) = await Client.Game(GameServerPaths.Login, new { username = asha.Mobile, token = (string)again["sessionTicket"]! });
-        var otherSession = await Reads(asha with { Cookie = (string)game["setcookie"]! });
+        var otherSession = await Reads(asha with { Ticket = (string)again["sessionTicket"]!, Cookie = (string)game["setcookie"]! });
         live.Clock.Advance(PasswordGate.OpenFor);
         var later = await Reads(asha);
 
-        var shut = $"save {PasswordGate.ClosedMessage}; bank {PasswordGate.ClosedMessage}; upload error; numbers {{0}}; mobile -";
+        var shut = $"save {PasswordGate.ClosedMessage}; bank {PasswordGate.ClosedMessage}; upload error; numbers {{0}}; mobile -; pan -";
         Assert.Equal(string.Format(shut, string.Empty), closed);
         Assert.Equal(false, (bool?)wrong["authenticated"]);
         Assert.Equal(closed, afterWrong);
-        Assert.Equal($"save Your bank details are saved.; bank 123456789012; upload success; numbers ABCDE1234F,1234 5678 9012; mobile {asha.Mobile}", open);
+        Assert.Equal($"save Your bank details are saved.; bank 123456789012; upload success; numbers ABCDE1234F,1234 5678 9012; mobile {asha.Mobile}; pan ABCDE1234F", open);
         Assert.Equal(string.Format(shut, "-,-"), otherSession);
         Assert.Equal(otherSession, later);
     }

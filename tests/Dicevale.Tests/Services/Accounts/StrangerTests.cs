@@ -56,6 +56,28 @@ public sealed class StrangerTests : IAsyncLifetime
         Assert.Equal(200, login.Status);
     }
 
+    [Fact]
+    public async Task A_stream_of_asks_for_a_waiting_number_is_slowed_and_its_owner_still_registers_within_a_minute()
+    {
+        const string Mobile = "9876500202";
+        await Client.Game(GameServerPaths.SendOtp, ServiceFixture.SendCodesBody(Mobile, "asha@example.com", "Asha", "asha-secret"));
+        var code = CodeFor(Mobile);
+
+        var stream = await Task.WhenAll(Enumerable.Range(0, 40).Select(i =>
+            Client.Game(GameServerPaths.RegisterUser, ServiceFixture.RegisterBody(Mobile, "asha@example.com", code, "Mallory", "guess-" + i))));
+        var waited = TimeSpan.Zero;
+        string? registered;
+        while ((registered = await Status(GameServerPaths.RegisterUser, ServiceFixture.RegisterBody(Mobile, "asha@example.com", code, "Asha", "asha-secret"))) != "success" && waited < TimeSpan.FromMinutes(5))
+        {
+            live.Clock.Advance(TimeSpan.FromSeconds(1));
+            waited += TimeSpan.FromSeconds(1);
+        }
+
+        Assert.True(stream.Count(r => ((string?)r.Reply["message"])!.StartsWith("Too many tries", StringComparison.Ordinal)) >= 40 - Dicevale.Services.Accounts.LoginThrottle.FreeTries);
+        Assert.Equal("success", registered);
+        Assert.True(waited <= TimeSpan.FromMinutes(1), $"the owner waited {waited}");
+    }
+
     public static TheoryData<string> BadNames => new()
     {
         new string('x', 10_000),

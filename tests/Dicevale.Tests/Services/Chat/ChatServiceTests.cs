@@ -12,11 +12,15 @@ public sealed class ChatServiceTests
     private const string RelayApp = "relay-app";
 
     private readonly FakeTokens tokens = new();
+    private readonly FakePeople people = new();
     private readonly ChatService chat;
 
     public ChatServiceTests()
     {
-        chat = new ChatService(new ManualClock(DateTimeOffset.UnixEpoch), tokens, new ChatOptions { ApplicationId = ChatApp, TokenApplicationId = RelayApp });
+        chat = new ChatService(new ManualClock(DateTimeOffset.UnixEpoch), tokens, new ChatOptions { ApplicationId = ChatApp, TokenApplicationId = RelayApp }, people);
+
+        // Asha is on Ravi's, Meena's and Sunil's lists, Sunil on Ravi's; a stranger is on no one's.
+        people.Befriend("R", "A").Befriend("M", "A").Befriend("S", "A").Befriend("R", "S");
     }
 
     [Fact]
@@ -92,9 +96,26 @@ public sealed class ChatServiceTests
         asha.Send(new ChatSendPrivate("R", "INVITE_TO_PLAY_PRIVATE;Asha;1000;01234567"));
         asha.Send(new ChatSendPrivate("offline-friend", "hello"));
 
-        var expected = new ChatPrivateMessage("A", "R", "INVITE_TO_PLAY_PRIVATE;Asha;1000;01234567");
+        var expected = new ChatPrivateMessage("A", "R", "INVITE_TO_PLAY_PRIVATE;Asha;1000;01234567") { SenderName = "Name of A" };
         Assert.Equal(new[] { expected }, ravi.Got<ChatPrivateMessage>());
-        Assert.Equal(new[] { expected, new ChatPrivateMessage("A", "offline-friend", "hello") }, asha.Got<ChatPrivateMessage>());
+        Assert.Equal(new[] { expected, new ChatPrivateMessage("A", "offline-friend", "hello") { SenderName = "Name of A" } }, asha.Got<ChatPrivateMessage>());
+    }
+
+    /// <summary>A stranger learns nothing of a player's presence and reaches the player with no message, whatever it claims.</summary>
+    [Fact]
+    public void Presence_and_private_messages_pass_between_friends_only()
+    {
+        var stranger = Login("X").Send(new ChatAddFriends(new[] { "A", "R" }));
+        var asha = Login("A").Send(new ChatSetStatus(ChatStatus.Online));
+        var ravi = Login("R").Send(new ChatSetStatus(ChatStatus.Online));
+
+        stranger.Send(new ChatSendPrivate("A", "INVITE_TO_PLAY_PRIVATE;Your Friend Ravi;10000;01234567"));
+        ravi.Send(new ChatSendPrivate("A", "INVITE_TO_PLAY_PRIVATE;Your Friend Alice;1000;01234567"));
+        asha.Session.Closed("gone");
+
+        Assert.Empty(stranger.Got<ChatStatusUpdate>());
+        var received = Assert.Single(asha.Got<ChatPrivateMessage>());
+        Assert.Equal(("R", "Name of R"), (received.Sender, received.SenderName));
     }
 
     [Fact]
@@ -143,6 +164,14 @@ public sealed class ChatServiceTests
         const int users = 12;
         const int messages = 25;
         var ids = Enumerable.Range(0, users).Select(i => "U" + i).ToArray();
+        foreach (var a in ids)
+        {
+            foreach (var b in ids)
+            {
+                people.Befriend(a, b);
+            }
+        }
+
         var links = ids.Select(id => Login(id).Send(new ChatAddFriends(ids))).ToArray();
 
         Parallel.For(0, users, i =>

@@ -165,6 +165,11 @@ public sealed class LeaderboardTests : IDisposable
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
             Storage.SchemaUndo.OwnSessionsAndClaims +
             """
+            DROP TABLE wheel_spins;
+            DROP TABLE table_claims;
+            ALTER TABLE table_seats DROP COLUMN house;
+            ALTER TABLE table_matches DROP COLUMN bots;
+            ALTER TABLE table_matches DROP COLUMN bot_places;
             DROP TABLE feedback;
             DROP TABLE referrals;
             DROP TABLE standings;

@@ -77,6 +77,7 @@ public sealed class LostTableTests : IDisposable
 
         // Closed by the relay before the host went, with its prize not yet claimed.
         var ended = desk.Start("room-8", "TwoPlayer", "Classic", 500, 2, nila, kiran);
+        desk.Finished(ended, nila);
         desk.Services.Set.Tables.TableClosed(ended, desk.Services.Clock.GetUtcNow());
         await desk.Settled();
 
@@ -142,6 +143,11 @@ public sealed class LostTableTests : IDisposable
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
             Storage.SchemaUndo.OwnSessionsAndClaims +
             """
+            DROP TABLE wheel_spins;
+            DROP TABLE table_claims;
+            ALTER TABLE table_seats DROP COLUMN house;
+            ALTER TABLE table_matches DROP COLUMN bots;
+            ALTER TABLE table_matches DROP COLUMN bot_places;
             DROP TABLE feedback;
             DROP TABLE referrals;
             DROP TABLE standings;

@@ -122,9 +122,10 @@ public sealed class MatchRecordTests : IDisposable
                 await desk.Pay(ravi, 100, "TwoPlayer");
             }
 
-            desk.Start(room, "TwoPlayer", "Classic", 100, 2, asha, ravi);
+            var match = desk.Start(room, "TwoPlayer", "Classic", 100, 2, asha, ravi);
             if (i < 3)
             {
+                desk.Finished(match, asha);
                 await desk.Claim(asha, room, "1");
             }
         }

@@ -14,29 +14,60 @@ public sealed class PrizeTests : IDisposable
 
     /// <summary>
     /// A four-seat table for 1000, two people and two bots: 2400, 800 and 400 for the paid places.
-    /// "relay" is the order the relay saw the people finish in (A for Asha, R for Ravi); Asha then claims.
+    /// "relay" is the order the host saw the people finish in (A for Asha, R for Ravi); Asha then
+    /// claims. The host does not see the bots finish, so Asha's place may stand behind the booked
+    /// one, never before it; once the host books every finish, only the booked place pays.
     /// </summary>
     [Theory]
-    [InlineData("", "1", 2400)]
-    [InlineData("A", "2", 800)]
-    [InlineData("RA", "1", 800)]
-    [InlineData("RA", "3", 400)]
-    [InlineData("RRA", "1", 800)]
-    [InlineData("ARA", "3", 400)]
-    public async Task The_place_paid_is_the_larger_of_the_claim_and_the_relays_order(string relay, string claim, long paid)
+    [InlineData("A", "1", false, 2400L)]
+    [InlineData("A", "2", false, 800L)]
+    [InlineData("A", "3", false, 400L)]
+    [InlineData("RA", "3", false, 400L)]
+    [InlineData("RA", "1", false, null)]
+    [InlineData("RRA", "1", false, null)]
+    [InlineData("A", "4", false, null)]
+    [InlineData("A", "3", true, null)]
+    [InlineData("A", "1", true, 2400L)]
+    [InlineData("A", "2", true, null)]
+    [InlineData("RA", "2", true, 800L)]
+    public async Task The_place_paid_is_the_hosts_booking_which_the_claim_must_agree_with(string relay, string claim, bool booksBots, long? paid)
     {
         var asha = await desk.NewPlayer("Asha");
         var ravi = await desk.NewPlayer("Ravi");
         await desk.Pay(asha, 1000);
         await desk.Pay(ravi, 1000);
-        var match = desk.Start(Room, "FourPlayer", "Classic", 1000, 4, asha, ravi);
+        var match = desk.Start(Room, "FourPlayer", "Classic", 1000, 4, 2, booksEveryFinish: booksBots, asha, ravi);
         desk.Finished(match, relay.Select(c => c == 'A' ? asha : ravi).ToArray());
 
         var (status, reply) = await desk.Claim(asha, Room, claim);
 
-        Assert.Equal((200, "success"), (status, (string?)reply["result"]));
-        Assert.Equal(9000 + paid, await desk.Balance(asha));
-        Assert.Equal((9000 + paid).ToString(System.Globalization.CultureInfo.InvariantCulture), (string?)reply["Balance"]);
+        Assert.Equal((200, paid is null ? "error" : "success"), (status, (string?)reply["result"]));
+        Assert.Equal(9000 + (paid ?? 0), await desk.Balance(asha));
+        Assert.True(desk.LedgerIsSound);
+    }
+
+    [Fact]
+    public async Task A_claim_before_the_host_saw_the_finish_waits_for_it_and_a_place_never_booked_pays_nothing()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var ravi = await desk.NewPlayer("Ravi");
+        await desk.Pay(asha, 500, "TwoPlayer");
+        await desk.Pay(ravi, 500, "TwoPlayer");
+        var match = desk.Start(Room, "TwoPlayer", "Master", 500, 2, asha, ravi);
+
+        var (_, early) = await desk.Claim(asha, Room, "1", amount: "1");
+        var (_, never) = await desk.Claim(ravi, Room, "1");
+        Assert.Equal((10000 - 500, 10000 - 500), (await desk.Balance(asha), await desk.Balance(ravi)));
+
+        desk.Finished(match, asha);
+        await desk.Settled();
+        var (_, again) = await desk.Claim(asha, Room, "1");
+
+        Assert.Equal("success", (string?)early["result"]);
+        Assert.Equal("success", (string?)never["result"]);
+        Assert.Equal("Your prize for this match has been paid already.", (string?)again["message"]);
+        Assert.Equal((10400, 9500), (await desk.Balance(asha), await desk.Balance(ravi)));
+        Assert.Equal(1, desk.Movements("PrizeMoney"));
         Assert.True(desk.LedgerIsSound);
     }
 
@@ -47,9 +78,9 @@ public sealed class PrizeTests : IDisposable
         var ravi = await desk.NewPlayer("Ravi");
         await desk.Pay(asha, 1000);
         await desk.Pay(ravi, 1000);
-        desk.Start(Room, "FourPlayer", "Classic", 1000, 4, asha, ravi);
+        desk.Finished(desk.Start(Room, "FourPlayer", "Classic", 1000, 4, asha, ravi), asha, ravi);
 
-        var claims = await Task.WhenAll(new[] { asha, ravi, asha, ravi, asha }.Select(p => Task.Run(() => desk.Claim(p, Room, "1"))));
+        var claims = await Task.WhenAll(new[] { (asha, "1"), (ravi, "2"), (asha, "1"), (ravi, "2"), (asha, "1") }.Select(c => Task.Run(() => desk.Claim(c.Item1, Room, c.Item2))));
         var (_, later) = await desk.Claim(ravi, Room, "2");
 
         Assert.Equal(2, claims.Count(c => (string?)c.Reply["result"] == "success"));
@@ -67,24 +98,6 @@ public sealed class PrizeTests : IDisposable
         await Assert.ThrowsAsync<SqliteException>(() => Insert(1, "SOMEONE"));
         await Assert.ThrowsAsync<SqliteException>(() => Insert(3, winner));
         Assert.Equal(1, await Insert(3, "SOMEONE"));
-    }
-
-    [Fact]
-    public async Task An_honest_winner_of_a_walkover_is_paid_before_any_match_record_or_finish_is_known()
-    {
-        var asha = await desk.NewPlayer("Asha");
-        var ravi = await desk.NewPlayer("Ravi");
-        await desk.Pay(asha, 500, "TwoPlayer");
-        await desk.Pay(ravi, 500, "TwoPlayer");
-        desk.Start(Room, "TwoPlayer", "Master", 500, 2, asha, ravi);
-
-        var (_, won) = await desk.Claim(asha, Room, "1", amount: "1");
-        var (_, second) = await desk.Claim(ravi, Room, "1");
-
-        Assert.Equal(("success", "Your prize of ₹900 is paid."), ((string?)won["result"], (string?)won["message"]));
-        Assert.Equal("There is no prize for this place.", (string?)second["message"]);
-        Assert.Equal((10400, 9500), (await desk.Balance(asha), await desk.Balance(ravi)));
-        Assert.True(desk.LedgerIsSound);
     }
 
     /// <summary>Asha pays a fee of <paramref name="fee"/> for <paramref name="kind"/> and sits at a two-seat table for 500.</summary>

@@ -85,11 +85,16 @@ public sealed class TableDesk : IDisposable
         return (string)reply["transactionId"]!;
     }
 
-    /// <summary>The relay saw a match begin in the room; returns its key.</summary>
-    public string Start(string room, string kind, string mode, long fee, int seats, params TestPlayer[] people)
+    /// <summary>The relay saw a match begin in the room, with the host's bots in the seats the people leave; returns its key.</summary>
+    public string Start(string room, string kind, string mode, long fee, int seats, params TestPlayer[] people) =>
+        Start(room, kind, mode, fee, seats, seats - people.Length, booksEveryFinish: false, people);
+
+    /// <summary>The relay saw a match begin with <paramref name="bots"/> bots the host seated; returns its key.</summary>
+    public string Start(string room, string kind, string mode, long fee, int seats, int bots, bool booksEveryFinish, params TestPlayer[] people)
     {
         var key = "match-" + (++matches).ToString(CultureInfo.InvariantCulture);
-        Services.Set.Tables.TableStarted(new TableStart(key, room, kind, mode, fee, seats, people.Select(p => p.Id).ToList(), Services.Clock.GetUtcNow()));
+        var botIds = Enumerable.Range(people.Length - 1, bots).Select(rank => "_BOT" + rank.ToString(CultureInfo.InvariantCulture)).ToList();
+        Services.Set.Tables.TableStarted(new TableStart(key, room, kind, mode, fee, seats, people.Select(p => p.Id).ToList(), Services.Clock.GetUtcNow()) { Bots = botIds, BooksEveryFinish = booksEveryFinish });
         return key;
     }
 

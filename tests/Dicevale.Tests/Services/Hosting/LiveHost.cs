@@ -56,23 +56,73 @@ public sealed class LiveHost : IAsyncLifetime
     public async Task<ChatMessage?> ChatLogin(string user, string token) =>
         FrameCodec.Read<ChatMessage>(await FirstReply(SocketPaths.Chat, FrameCodec.Write<ChatMessage>(new ChatAuthenticate(Settings.ChatApplicationId, "1.4", user, user, token))));
 
-    private async Task<byte[]> FirstReply(string path, byte[] login)
+    /// <summary>A relay link that has logged in and stays open; the caller disposes of it.</summary>
+    public async Task<ClientWebSocket> OpenRelay(string user, string token)
     {
-        using var socket = new ClientWebSocket();
+        var socket = await Connect(SocketPaths.Relay);
+        await socket.SendAsync(FrameCodec.Write<RelayMessage>(new RelayAuthenticate(Settings.RelayApplicationId, "1.4", user, user, token, user)), WebSocketMessageType.Binary, endOfMessage: true, CancellationToken.None);
+        Assert.IsType<RelayAuthenticated>(FrameCodec.Read<RelayMessage>(await Receive(socket)));
+        return socket;
+    }
+
+    /// <summary>Whether the host closes the link within ten seconds, reading past whatever else it sends.</summary>
+    public static async Task<bool> ClosedByHost(ClientWebSocket socket)
+    {
+        try
+        {
+            while (true)
+            {
+                await Receive(socket);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or InvalidOperationException)
+        {
+            return e is not OperationCanceledException;
+        }
+    }
+
+    private async Task<ClientWebSocket> Connect(string path)
+    {
+        var socket = new ClientWebSocket();
         var trusted = HostCertificate.LoadTrusted(Host.CertificatePath);
         socket.Options.RemoteCertificateValidationCallback = HostCertificate.Trusting(trusted);
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-        await socket.ConnectAsync(new Uri($"wss://127.0.0.1:{Host.Port}{path}"), timeout.Token);
-        await socket.SendAsync(login, WebSocketMessageType.Binary, endOfMessage: true, timeout.Token);
+        await socket.ConnectAsync(new Uri($"wss://127.0.0.1:{Host.Port}{path}"), CancellationToken.None);
+        return socket;
+    }
+
+    /// <summary>The next whole message; a close from the host ends in an exception.</summary>
+    private static async Task<byte[]> Receive(ClientWebSocket socket)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         var buffer = new byte[64 * 1024];
         var length = 0;
         ValueWebSocketReceiveResult received;
         do
         {
             received = await socket.ReceiveAsync(buffer.AsMemory(length), timeout.Token);
+            if (received.MessageType == WebSocketMessageType.Close)
+            {
+                throw new WebSocketException("closed by the host");
+            }
+
             length += received.Count;
         }
         while (!received.EndOfMessage);
         return buffer[..length];
+    }
+
+    /// <summary>The first message the host sends after the login; nothing when it closes the link without one.</summary>
+    private async Task<byte[]> FirstReply(string path, byte[] login)
+    {
+        using var socket = await Connect(path);
+        await socket.SendAsync(login, WebSocketMessageType.Binary, endOfMessage: true, CancellationToken.None);
+        try
+        {
+            return await Receive(socket);
+        }
+        catch (WebSocketException)
+        {
+            return Array.Empty<byte>();
+        }
     }
 }

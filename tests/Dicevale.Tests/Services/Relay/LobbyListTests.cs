@@ -8,7 +8,7 @@ public sealed class LobbyListTests
     private readonly RoomWorld world = new();
 
     [Fact]
-    public void Joining_the_lobby_lists_the_visible_rooms_of_that_version_open_ones_first_with_only_their_lobby_keys()
+    public void Joining_the_lobby_lists_the_visible_rooms_of_that_version_open_ones_first_with_only_their_lobby_keys_and_no_private_table()
     {
         world.Connect("c1").Create("closed", RoomWorld.Table("Classic|TwoPlayer|100", 2)).Send(new RelaySetRoomFlags(false, null));
         world.Connect("c2").Create("table", RoomWorld.Table("Quick|FourPlayer|500", 4));
@@ -23,10 +23,29 @@ public sealed class LobbyListTests
         var news = asha.News();
         Assert.IsType<RelayJoinedLobby>(news[1]);
         var list = Assert.IsType<RelayRoomList>(news[2]).Rooms;
-        Assert.Equal(new[] { ("table", 2, 4, true), ("12345678", 1, 4, true), ("closed", 1, 2, false) }, list.Select(r => (r.Name, r.PlayerCount, r.MaxPlayers, r.IsOpen)));
+        Assert.Equal(new[] { ("table", 2, 4, true), ("closed", 1, 2, false) }, list.Select(r => (r.Name, r.PlayerCount, r.MaxPlayers, r.IsOpen)));
         Assert.Equal(new[] { "m" }, list[0].Properties.Keys);
-        Assert.Equal(new[] { "GameMode", "pc" }, list[1].Properties.Keys.Order());
         Assert.Equal(new[] { "elsewhere" }, ravi.News<RelayRoomList>().Single().Rooms.Select(r => r.Name));
+    }
+
+    /// <summary>A private table is found by its code alone: neither a random join, however little it expects, nor the list reaches it.</summary>
+    [Fact]
+    public void Only_its_code_finds_a_private_table()
+    {
+        world.Connect("c5").Create("12345678", RoomWorld.Private(1000, 3));
+        var asha = world.Connect("A").Lobby();
+
+        var found = asha.Send(new RelayFindRoom("12345678")).News<RelayRoomFound>().Single();
+        var none = asha.Send(new RelayFindRoom("12345679")).News<RelayRoomFound>().Single();
+        var random = world.Connect("R").Lobby().Random();
+
+        Assert.Equal(("12345678", 1), (found.Room!.Name, found.Room.PlayerCount));
+        Assert.Equal(new[] { "GameMode", "pc" }, found.Room.Properties.Keys.Order());
+        Assert.Null(none.Room);
+        Assert.Equal(RoomOperation.JoinRandom, random.Failure.Operation);
+        Assert.Empty(random.Link.Got<RelayJoinedRoom>());
+        asha.Join("12345678");
+        Assert.Equal("12345678", asha.Joined.Room.Name);
     }
 
     [Fact]

@@ -87,7 +87,8 @@ public sealed class TournamentCouponAndRestartTests
             // The final's first place was decided and paid; the host stopped before the second.
             var id = first.Services.Set.Database.Read(c => c.ExecuteScalar<long>("SELECT id FROM tournaments WHERE name = @name", new { name }));
             first.Services.Set.Tournaments.PlaceDecided(id, 1, players[1].Id, clock.GetUtcNow());
-            Assert.Equal(10000 + (3 * fee), first.Balance(players[1]));
+            // Two entrants paid in two fees, of which the first place takes its four parts in six.
+            Assert.Equal(10000 - fee + (2 * fee * 4 / 6), first.Balance(players[1]));
         }
 
         var before = players.Select(first.Balance).ToList();

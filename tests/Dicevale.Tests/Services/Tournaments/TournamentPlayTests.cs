@@ -69,8 +69,12 @@ public sealed class TournamentPlayTests : IDisposable
         Assert.Equal(TournamentBook.Completed, (string?)row["status"]);
         Assert.Equal(("Player" + players.IndexOf(finalists[1].Player), "Player" + players.IndexOf(finalists[0].Player)),
             ((string?)row["first_winner_player_name"], (string?)row["second_winner_player_name"]));
-        Assert.Equal(10000 - fee + (4 * fee), world.Balance(finalists[1].Player));
-        Assert.Equal(10000 - fee + (2 * fee), world.Balance(finalists[0].Player));
+        // Listed at four and two fees; fewer than six entrants share what they paid in four to two.
+        var paidIn = count * fee;
+        var (first, second) = paidIn >= 6 * fee ? (4 * fee, 2 * fee) : (paidIn * 4 / 6, paidIn * 2 / 6);
+        Assert.True(first + second <= paidIn || paidIn >= 6 * fee);
+        Assert.Equal(10000 - fee + first, world.Balance(finalists[1].Player));
+        Assert.Equal(10000 - fee + second, world.Balance(finalists[0].Player));
         Assert.All(clients.Except(finalists), c => Assert.Equal(10000 - fee, world.Balance(c.Player)));
         Assert.All(clients, c => Assert.Contains(c.User.Link.Got<RelayPlayerLeft>(), l => l.Actor == 1 && !l.Inactive));
         Assert.True(world.Services.Set.Ledger.Audit().IsSound);
@@ -82,7 +86,7 @@ public sealed class TournamentPlayTests : IDisposable
             Dicevale.Protocol.GameServer.GameServerPaths.WalletTransaction, PrizeBody(finalists[0].Player, name, "1"), finalists[0].Player.Cookie);
         Assert.Equal("success", (string?)asked["result"]);
         Assert.Equal("error", (string?)wrongPlace["result"]);
-        Assert.Equal(10000 + (3 * fee), world.Balance(finalists[1].Player));
+        Assert.Equal(10000 - fee + first, world.Balance(finalists[1].Player));
     }
 
     [Theory]

@@ -1,0 +1,97 @@
+using Dicevale.Protocol.Relay;
+using Dicevale.Rules;
+using Dicevale.Simulation.Fuzz;
+
+namespace Dicevale.Simulation.Bench;
+
+/// <summary>One player of a <see cref="DiceTable"/>: its relay link, its actor number and its seat.</summary>
+internal sealed record DiceSeat(FrameLink<RelayMessage> Link, int Actor, int Seat);
+
+/// <summary>
+/// Two registered players at a begun table for two on a real host, speaking the relay directly,
+/// in seat order; the first seat plays first.
+/// </summary>
+internal sealed class DiceTable : IAsyncDisposable
+{
+    public const byte PawnMove = 51;
+    public const byte NextPlayerTurn = 172;
+    private const byte StartGame = 174;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private DiceTable(IReadOnlyList<DiceSeat> seats)
+    {
+        Seats = seats;
+    }
+
+    public IReadOnlyList<DiceSeat> Seats { get; }
+
+    public static async Task<DiceTable> BeginAsync(FuzzHost host)
+    {
+        var calls = new FuzzCalls(host);
+        var players = new[] { await calls.Register("Asha", "9100000001"), await calls.Register("Ravi", "9100000002") };
+        var setup = new RoomSetup(2, 90_000, 90_000, true, true, new Dictionary<string, RelayValue?> { ["m"] = new RelayText("Classic|TwoPlayer|500"), ["fp"] = new RelayInt(0) }, new List<string> { "m" });
+        var master = await Link(host, players[0]);
+        await master.SendAsync(new RelayCreateRoom("dice-table", setup));
+        var made = await master.WaitForAsync<RelayJoinedRoom>(Patience) ?? throw new InvalidOperationException("The table could not be made.");
+        var joiner = await Link(host, players[1]);
+        await joiner.SendAsync(new RelayJoinRoom("dice-table", false));
+        var joined = await joiner.WaitForAsync<RelayJoinedRoom>(Patience) ?? throw new InvalidOperationException("The table could not be joined.");
+        await master.SendAsync(new RelayRaiseEvent(StartGame, null, EventTarget.Others));
+        await Next(joiner);
+
+        var order = players.Select(p => p.Id).ToList();
+        SeatOrder.Sort(order, id => id);
+        var seats = new[] { new DiceSeat(master, made.LocalActor, order.IndexOf(players[0].Id)), new DiceSeat(joiner, joined.LocalActor, order.IndexOf(players[1].Id)) };
+        return new DiceTable(seats.OrderBy(s => s.Seat).ToList());
+    }
+
+    public static RelayRaiseEvent Raise(byte code, string content) => new(code, new RelayText(content), EventTarget.Others);
+
+    /// <summary>The next event to reach the link.</summary>
+    public static async Task<RelayEvent> Next(FrameLink<RelayMessage> link) =>
+        await link.WaitForAsync<RelayEvent>(Patience) ?? throw new InvalidOperationException("No event came.");
+
+    /// <summary>The roller moves the value and hands the turn on; the other hears both before it goes on, as a client does.</summary>
+    public async Task HandOn(DiceSeat roller, int value)
+    {
+        var other = Seats.Single(s => s != roller);
+        await roller.Link.SendAsync(Raise(PawnMove, $"0;{roller.Seat};{value}"));
+        await roller.Link.SendAsync(Raise(NextPlayerTurn, "{}"));
+        for (var heard = 0; heard < 2; heard++)
+        {
+            await Next(other.Link);
+        }
+    }
+
+    /// <summary>The events that reached the link before an answer to a ping sent now.</summary>
+    public static async Task<List<RelayEvent>> Drain(FrameLink<RelayMessage> link)
+    {
+        await link.SendAsync(new RelayPing(1));
+        var events = new List<RelayEvent>();
+        while (await link.WaitForAsync<RelayMessage>(Patience) is { } message and not RelayPong)
+        {
+            if (message is RelayEvent e)
+            {
+                events.Add(e);
+            }
+        }
+
+        return events;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var seat in Seats)
+        {
+            await seat.Link.DisposeAsync();
+        }
+    }
+
+    private static async Task<FrameLink<RelayMessage>> Link(FuzzHost host, FuzzPlayer player)
+    {
+        var link = await FrameLink<RelayMessage>.OpenAsync(host, SocketPaths.Relay, CancellationToken.None);
+        await link.SendAsync(new RelayAuthenticate(host.Settings.RelayApplicationId, FuzzWorld.AppVersion, player.Id, player.Id, player.RelayToken, player.Name));
+        _ = await link.WaitForAsync<RelayAuthenticated>(Patience) ?? throw new InvalidOperationException($"The relay refused {player.Name}.");
+        return link;
+    }
+}

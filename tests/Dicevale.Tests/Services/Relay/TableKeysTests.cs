@@ -1,0 +1,53 @@
+using Dicevale.Protocol.Relay;
+
+namespace Dicevale.Tests.Services.Relay;
+
+/// <summary>Who may write a table room's keys: the set-up is the master's, a place the finisher's own, the board a seated player's.</summary>
+public sealed class TableKeysTests
+{
+    private const byte BeginPrivateGame = 171;
+
+    private readonly RoomWorld world = new();
+
+    /// <summary>Mira writes; "who" is whether she is the master, a seated player or a stranger who came after the start.</summary>
+    [Theory]
+    [InlineData("master", "pc", "500", true)]
+    [InlineData("player", "pc", "500", false)]
+    [InlineData("player", "GameMode", "4", false)]
+    [InlineData("player", "m", "Knockout|FourPlayer|10000", false)]
+    [InlineData("player", "bt", "6,6;1,1", false)]
+    [InlineData("player", "winner_1", "Mira", true)]
+    [InlineData("player", "winner_1", "Asha", false)]
+    [InlineData("player", "snapShot", "[0,0]", true)]
+    [InlineData("stranger", "snapShot", "[0,0]", false)]
+    [InlineData("stranger", "winner_1", "Mira", false)]
+    [InlineData("player", "removed", "[\"Asha\"]", false)]
+    [InlineData("master", "removed", "[\"Ravi\"]", true)]
+    [InlineData("stranger", "chat", "hello", true)]
+    public void A_write_of_a_table_key_counts_only_from_the_member_it_belongs_to(string who, string key, string value, bool counts)
+    {
+        var master = world.Connect(who == "master" ? "Mira" : "Asha").Create("12345678", RoomWorld.Private(1000, 3));
+        var player = world.Connect(who == "player" ? "Mira" : "Ravi").Join("12345678");
+        master.Raise(BeginPrivateGame);
+        var writer = who switch
+        {
+            "master" => master,
+            "player" => player,
+            _ => world.Connect("Mira").Join("12345678"),
+        };
+        master.News();
+
+        RelayValue written = int.TryParse(value, out var number) ? new RelayInt(number) : new RelayText(value);
+        writer.SetRoom(new() { [key] = written });
+
+        var seen = master.News<RelayRoomPropertiesChanged>().Any(c => c.Changed.ContainsKey(key));
+        Assert.Equal(counts, seen);
+        var before = key switch
+        {
+            "pc" => new RelayInt(1000),
+            "GameMode" => (RelayValue?)new RelayInt(3),
+            _ => null,
+        };
+        Assert.Equal(counts ? written : before, world.Relay.Directory(RoomWorld.Version).Find("12345678")!.Properties.GetValueOrDefault(key));
+    }
+}
