@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Text;
+using System.Text.Json.Nodes;
+using Dicevale.Protocol.Transport;
 using Dicevale.Services.GameServer;
 using Dicevale.Services.Hosting;
 using Microsoft.Data.Sqlite;
@@ -71,8 +73,12 @@ public static partial class LedgerBench
     }
 
     /// <summary>The rows of a reply's "info"; none would mean the figure timed an empty answer.</summary>
-    private static int Rows(GameReply reply) =>
-        reply.Body["info"]?.AsArray().Count is > 0 and var count ? count : throw new InvalidOperationException("The bench timed an empty reply: " + reply.Body.ToJsonString());
+    private static int Rows(GameReply reply) => Rows(reply.Body);
+
+    private static int Rows(WireReply reply) => Rows(JsonNode.Parse(reply.Body)!);
+
+    private static int Rows(JsonNode body) =>
+        body["info"]?.AsArray().Count is > 0 and var count ? count : throw new InvalidOperationException("The bench timed an empty reply: " + body.ToJsonString());
 
     private static double Median(Func<int> work)
     {
