@@ -10,8 +10,9 @@ namespace Dicevale.Simulation.Bench;
 
 /// <summary>
 /// The statement and the leaderboards over a ledger of a million lines: a page of the statement of
-/// a player with a long history, the first page and one two thousand pages down as the player
-/// reaches it, and each leaderboard, through the host's own classes over a database on disk.
+/// a player with a long history, the first page and one two thousand pages down, as the player
+/// reaches it and as a new session's first request, and each leaderboard, through the host's own
+/// classes over a database on disk; then the leaderboards' rate over HTTPS from a host over it.
 /// </summary>
 public static partial class LedgerBench
 {
@@ -19,28 +20,36 @@ public static partial class LedgerBench
     private const int DeepPage = 2000;
     private const string Session = "bench-session";
     private const string DeepSession = "bench-deep-session";
+    private const string JumpSession = "bench-jump-session-";
 
     public static IEnumerable<(string Name, double Value)> Measure()
     {
         var folder = Directory.CreateTempSubdirectory("dicevale-ledger-bench-").FullName;
         try
         {
+            // Where a host over the same folder finds its database, for the leaderboards' rate.
+            var services = Path.Combine(folder, ServicesHost.FolderName);
+            Directory.CreateDirectory(services);
             var set = new ServiceSet(new ServiceSetOptions
             {
                 Settings = new ServiceSettings(),
-                Database = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "bench.db") }.ToString(),
+                Database = new SqliteConnectionStringBuilder { DataSource = Path.Combine(services, ServicesHost.DatabaseFile) }.ToString(),
                 OutboxFolder = Path.Combine(folder, "outbox"),
                 PublicBaseUrl = "https://127.0.0.1:8443",
             });
+            (string, double)[] figures;
             try
             {
                 var whale = Build(set).GetAwaiter().GetResult();
-                return Run(set, whale);
+                figures = Run(set, whale);
             }
             finally
             {
                 set.Dispose();
             }
+
+            SqliteConnection.ClearAllPools();
+            return figures.Concat(HttpsRateBench.Measure(folder).GetAwaiter().GetResult()).ToList();
         }
         finally
         {
@@ -55,6 +64,7 @@ public static partial class LedgerBench
         var firstPage = Body($$"""{"playerId":"{{whale}}","pageIndex":1}""");
         var deepPage = Body($$"""{"playerId":"{{whale}}","pageIndex":{{DeepPage}}}""");
         var allTime = Body("""{"version":"1.4","Isweekly":false}""");
+        var jumps = 0;
         var weekly = Body("""{"version":"1.4","Isweekly":true,"weeknum":0}""");
 
         // The deep page is reached as the game reaches it, a page after the other.
@@ -67,6 +77,9 @@ public static partial class LedgerBench
         {
             ("statement_page_ms", Median(() => Rows(set.Statement.Page(whale, Session, firstPage)))),
             ("statement_deep_page_ms", Median(() => Rows(set.Statement.Page(whale, DeepSession, deepPage)))),
+
+            // A session that asks for the deep page first, as a hostile client might, each time anew.
+            ("statement_jump_page_ms", Median(() => Rows(set.Statement.Page(whale, JumpSession + ++jumps, deepPage)))),
             ("leaderboard_ms", Median(() => Rows(set.Leaderboards.Board(allTime)))),
             ("weekly_leaderboard_ms", Median(() => Rows(set.Leaderboards.Board(weekly)))),
         };
