@@ -112,6 +112,12 @@ public sealed partial class GameServerEndpoint
             return GameReply.Bad(outcomeKey, problem).ToWire();
         }
 
+        // Kept as the bytes of its reply, which every caller shares.
+        if (request.Path == GameServerPaths.Leaderboard)
+        {
+            return desk.Leaderboards.Board(body);
+        }
+
         var reply = GameServerPaths.Open.Contains(request.Path)
             ? await ForAnyone(request.Path, body, cookie)
             : await ForPlayer(request.Path, body, cookie, outcomeKey);
@@ -127,7 +133,6 @@ public sealed partial class GameServerEndpoint
         GameServerPaths.RegisterFacebookUser => await facebookRegistration.Register(body),
         GameServerPaths.SendRecoveryEmail => await SendRecovery(body),
         GameServerPaths.GameConfigurations => GameReply.Ok(GameReply.StatusKey, "The game configuration.", table.Keys()),
-        GameServerPaths.Leaderboard => desk.Leaderboards.Board(body),
         _ => GameReply.Bad(GameReply.StatusKey, "There is nothing at this address.", 404),
     };
 

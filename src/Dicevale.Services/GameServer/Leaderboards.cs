@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Dapper;
 using Dicevale.Protocol.Accounts;
+using Dicevale.Protocol.Transport;
 using Dicevale.Services.Storage;
 
 namespace Dicevale.Services.GameServer;
@@ -11,29 +12,43 @@ public sealed record LeaderboardRow(string Player, string Name, string? Avatar, 
 /// <summary>
 /// The leaderboards: the top players by net coins won (earned less lost), then by games won, of
 /// all time or of the current week. They read the standings that every write keeps, by their own
-/// index, so a board costs the same however long the ledger grows.
+/// index, so a board costs the same however long the ledger grows. A board is the same for every
+/// caller, so each one is kept, as the bytes of its reply, for <see cref="KeptFor"/> and served
+/// from there: a busy menu asks for it far more often than any standing changes.
 /// </summary>
 public sealed class Leaderboards
 {
     public const int Size = 100;
 
+    /// <summary>How long a computed board is served before it is computed again.</summary>
+    public static readonly TimeSpan KeptFor = TimeSpan.FromSeconds(3);
+
     private const string DefaultAvatar = "0";
 
     private readonly Database database;
     private readonly TimeProvider time;
+    private readonly KeptBoards kept;
 
     public Leaderboards(Database database, TimeProvider time)
     {
         this.database = database;
         this.time = time;
+        kept = new KeptBoards(time, KeptFor);
     }
 
     /// <summary>The period the current week's standings are kept under.</summary>
     public long CurrentWeek => Standings.WeekOf(time.GetUtcNow(), time.LocalTimeZone);
 
-    public GameReply Board(FlatBody body)
+    /// <summary>The reply to a board's request, computed at most once per period in <see cref="KeptFor"/>.</summary>
+    public WireReply Board(FlatBody body)
     {
-        var rows = Top(body.IsTrue("Isweekly") ? CurrentWeek : Standings.AllTime);
+        var period = body.IsTrue("Isweekly") ? CurrentWeek : Standings.AllTime;
+        return kept.Get(period, () => Reply(period).ToWire());
+    }
+
+    private GameReply Reply(long period)
+    {
+        var rows = Top(period);
         var info = new JsonArray(rows.Select((r, i) => (JsonNode)new JsonObject
         {
             ["player_id"] = r.Player,

@@ -10,10 +10,10 @@ public sealed record StatementLine(long Id, long Amount, string Kind, string Cat
 
 /// <summary>
 /// The account statement: the ledger lines on the player's own account, newest first, a page at a
-/// time. Asking for page 1 anchors the paging at the newest line there is then; later pages of the
-/// same session read below that anchor, from where the page before ended, so lines that arrive
-/// meanwhile neither push a line onto a second page nor slip one past. Pages walk the account's
-/// index by key, never by skipping over rows, except to jump to a page not reached in turn.
+/// time. Asking for page 1 anchors the paging at the newest line there is then; every later page
+/// of the same session counts down from that anchor, so lines that arrive meanwhile neither push a
+/// line onto a second page nor slip one past. The account's lines are numbered in the order they
+/// were written, so any page, in order or not, is one seek to a range of those numbers.
 /// </summary>
 public sealed class Statement
 {
@@ -41,26 +41,25 @@ public sealed class Statement
 
         var account = LedgerAccounts.Player(player);
         var key = Secrets.Hash(session);
-        var paging = page == 1 ? null : anchors.Find(key);
-        if (paging is null)
+        var newest = page == 1 ? null : anchors.Find(key);
+        if (newest is null)
         {
-            paging = new StatementPaging(database.Read(c => c.ExecuteScalar<long?>("SELECT MAX(id) FROM ledger_entries WHERE account = @account", new { account })) ?? 0);
-            anchors.Keep(key, paging);
+            newest = database.Read(c => c.ExecuteScalar<long?>("SELECT MAX(line) FROM statement_lines WHERE account = @account", new { account })) ?? 0;
+            anchors.Keep(key, newest.Value);
         }
 
-        var (below, skip) = paging.Start(page);
-        var lines = database.Read(c => c.Query<StatementLine>(
+        // A page past the account's first line is empty without asking the database.
+        var top = newest.Value - ((page - 1L) * PageSize);
+        var lines = top < 1 ? new List<StatementLine>() : database.Read(c => c.Query<StatementLine>(
             """
             SELECT e.id AS Id, e.amount AS Amount, t.kind AS Kind, t.category AS Category, t.created_at AS CreatedAt
-            FROM ledger_entries e JOIN ledger_transactions t ON t.id = e.transaction_id
-            WHERE e.account = @account AND e.id < @below
-            ORDER BY e.id DESC LIMIT @size OFFSET @skip
+            FROM statement_lines s
+            JOIN ledger_entries e ON e.id = s.entry_id
+            JOIN ledger_transactions t ON t.id = e.transaction_id
+            WHERE s.account = @account AND s.line <= @top AND s.line > @top - @size
+            ORDER BY s.line DESC
             """,
-            new { account, below, size = PageSize, skip = (long)skip * PageSize }).ToList());
-        if (lines.Count == PageSize)
-        {
-            paging.Ended(page, lines[^1].Id);
-        }
+            new { account, top, size = PageSize }).ToList());
 
         var zone = time.LocalTimeZone;
         var rows = lines.Select(l => (JsonNode)new JsonObject
@@ -75,63 +74,16 @@ public sealed class Statement
 }
 
 /// <summary>
-/// One session's paging: the newest line when page 1 was asked for, and, for each page reached,
-/// the line it starts below. Several requests of one session may be in flight at once.
+/// Each session's anchor, the number of the account's newest line when it asked for page 1, in
+/// memory: a restart starts every statement again at page 1.
 /// </summary>
-public sealed class StatementPaging
-{
-    private readonly SortedList<int, long> starts = new();
-    private readonly Lock gate = new();
-
-    public StatementPaging(long newest)
-    {
-        starts[1] = newest + 1;
-    }
-
-    /// <summary>The line a page starts below, and how many whole pages under it to pass over first.</summary>
-    public (long Below, int SkipPages) Start(int page)
-    {
-        lock (gate)
-        {
-            if (starts.TryGetValue(page, out var below))
-            {
-                return (below, 0);
-            }
-
-            // The nearest page before it that was reached; page 1 always was.
-            var known = 1;
-            foreach (var reached in starts.Keys)
-            {
-                if (reached > page)
-                {
-                    break;
-                }
-
-                known = reached;
-            }
-
-            return (starts[known], page - known);
-        }
-    }
-
-    /// <summary>A full page ended at this line: the next one starts below it.</summary>
-    public void Ended(int page, long lastId)
-    {
-        lock (gate)
-        {
-            starts[page + 1] = lastId;
-        }
-    }
-}
-
-/// <summary>The sessions' pagings, in memory: a restart starts every statement again at page 1.</summary>
 public sealed class StatementAnchors
 {
     /// <summary>Pagings kept before the least recently used ones are let go.</summary>
     private const int MaxSessions = 4096;
 
     private readonly TimeProvider time;
-    private readonly Dictionary<string, (StatementPaging Paging, long UsedAt)> pagings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long Newest, long UsedAt)> pagings = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
     public StatementAnchors(TimeProvider time)
@@ -139,7 +91,7 @@ public sealed class StatementAnchors
         this.time = time;
     }
 
-    public StatementPaging? Find(string key)
+    public long? Find(string key)
     {
         lock (gate)
         {
@@ -148,12 +100,12 @@ public sealed class StatementAnchors
                 return null;
             }
 
-            pagings[key] = (kept.Paging, time.GetTimestamp());
-            return kept.Paging;
+            pagings[key] = (kept.Newest, time.GetTimestamp());
+            return kept.Newest;
         }
     }
 
-    public void Keep(string key, StatementPaging paging)
+    public void Keep(string key, long newest)
     {
         lock (gate)
         {
@@ -165,7 +117,7 @@ public sealed class StatementAnchors
                 }
             }
 
-            pagings[key] = (paging, time.GetTimestamp());
+            pagings[key] = (newest, time.GetTimestamp());
         }
     }
 }

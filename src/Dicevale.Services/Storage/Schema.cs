@@ -452,6 +452,24 @@ public static class Schema
             drawn_at INTEGER NOT NULL) WITHOUT ROWID;
         CREATE INDEX wheel_spins_free ON wheel_spins (player, drawn_at) WHERE free = 1;
         """,
+
+        // 16: each player's ledger lines numbered 1, 2, 3, … in the order they were written, so a
+        // statement page is a range of those numbers and costs the same however deep it lies. A
+        // trigger numbers every new line; the ledger itself is left as it is.
+        """
+        CREATE TABLE statement_lines (
+            account TEXT NOT NULL,
+            line INTEGER NOT NULL,
+            entry_id INTEGER NOT NULL REFERENCES ledger_entries (id),
+            PRIMARY KEY (account, line)) WITHOUT ROWID;
+        INSERT INTO statement_lines (account, line, entry_id)
+        SELECT account, ROW_NUMBER() OVER (PARTITION BY account ORDER BY id), id FROM ledger_entries WHERE account GLOB 'player:*';
+        CREATE TRIGGER ledger_entries_numbered AFTER INSERT ON ledger_entries WHEN NEW.account GLOB 'player:*'
+            BEGIN
+                INSERT INTO statement_lines (account, line, entry_id)
+                VALUES (NEW.account, COALESCE((SELECT MAX(line) FROM statement_lines WHERE account = NEW.account), 0) + 1, NEW.id);
+            END;
+        """,
     };
 
     /// <summary>The version a database has once every step has run.</summary>

@@ -99,7 +99,7 @@ public static partial class LedgerBench
 
                 var transactionId = Post("prize:" + key + ":1", Payouts.PrizeMoney, winner, Kind, at, (LedgerAccounts.Prizes, -prize), (LedgerAccounts.Player(winner), prize));
                 Run(paid, m, winner, prize, transactionId, at.ToUnixTimeMilliseconds());
-                Count(winner, week, new Standing(0, 1, prize, -Fee));
+                Count(winner, week, PlayerProfiles.PrizeChange(Fee, prize, won: true));
             }
 
             foreach (var ((player, week), change) in standings)

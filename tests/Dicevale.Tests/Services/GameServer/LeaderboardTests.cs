@@ -88,6 +88,7 @@ public sealed class LeaderboardTests : IDisposable
             Dicevale.Protocol.Accounts.AccountPaths.UpdateUserData,
             new Dicevale.Protocol.Accounts.UpdateUserDataRequest(new() { ["PlayerName"] = "Ravi K", ["AvatarIndex"] = "4" }, Dicevale.Protocol.Accounts.DataPermission.Public),
             ravi.Ticket);
+        desk.Services.Clock.Advance(Leaderboards.KeptFor);
         var named = await Board(weekly: false);
         var ravisRow = named.Single(r => (string?)r!["player_name"] == "Ravi K")!;
         Assert.Equal("4", (string?)ravisRow["avtar_id"]);
@@ -136,6 +137,40 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public async Task Both_boards_are_served_as_kept_until_their_time_is_over_and_then_show_the_new_game()
+    {
+        var asha = await desk.NewPlayer("Asha");
+        var ravi = await desk.NewPlayer("Ravi");
+        for (var i = 0; i < 2; i++)
+        {
+            await desk.Pay(asha, 100, "TwoPlayer");
+            await desk.Pay(ravi, 100, "TwoPlayer");
+        }
+
+        var first = desk.Start("room-1", "TwoPlayer", "Classic", 100, 2, asha, ravi);
+        desk.Finished(first, asha);
+        await desk.Claim(asha, "room-1", "1");
+        await desk.Settled();
+        async Task<string[]> BothBoards() => new[] { string.Join(", ", Rows(await Board(weekly: true))), string.Join(", ", Rows(await Board(weekly: false))) };
+        var before = await BothBoards();
+
+        var second = desk.Start("room-2", "TwoPlayer", "Classic", 100, 2, asha, ravi);
+        desk.Finished(second, ravi);
+        await desk.Claim(ravi, "room-2", "1");
+        await desk.Settled();
+        desk.Services.Clock.Advance(Leaderboards.KeptFor / 2);
+        var kept = await BothBoards();
+        desk.Services.Clock.Advance(Leaderboards.KeptFor / 2);
+        var after = await BothBoards();
+
+        // Both games began this week, so the weekly board is the all-time one; ties go by the player's id.
+        Assert.Equal(new[] { "1. Asha 80 1/1, 2. Ravi -100 0/1", "1. Asha 80 1/1, 2. Ravi -100 0/1" }, before);
+        Assert.Equal(before, kept);
+        var tied = string.Join(", ", new[] { (asha.Id, "Asha"), (ravi.Id, "Ravi") }.OrderBy(p => p.Id, StringComparer.Ordinal).Select((p, i) => $"{i + 1}. {p.Item2} -20 1/2"));
+        Assert.Equal(new[] { tied, tied }, after);
+    }
+
+    [Fact]
     public async Task The_upgrade_fills_the_standings_from_the_games_stored_before_it()
     {
         var asha = await desk.NewPlayer("Asha");
@@ -163,7 +198,7 @@ public sealed class LeaderboardTests : IDisposable
 
         // The database as the build before the standings left it.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
-            Storage.SchemaUndo.OwnSessionsAndClaims +
+            Storage.SchemaUndo.NumberedStatementLines + Storage.SchemaUndo.OwnSessionsAndClaims +
             """
             DROP TABLE wheel_spins;
             DROP TABLE table_claims;

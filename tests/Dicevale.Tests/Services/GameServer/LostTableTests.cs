@@ -141,7 +141,7 @@ public sealed class LostTableTests : IDisposable
 
         // The database as the build before the book kept closes left it, without what later steps added.
         await desk.Services.Set.Database.WriteAsync(w => w.Execute(
-            Storage.SchemaUndo.OwnSessionsAndClaims +
+            Storage.SchemaUndo.NumberedStatementLines + Storage.SchemaUndo.OwnSessionsAndClaims +
             """
             DROP TABLE wheel_spins;
             DROP TABLE table_claims;

@@ -30,6 +30,14 @@ public sealed class StatementTests : IDisposable
         }
     }
 
+    /// <summary>The cookie of a second login of the same player.</summary>
+    private async Task<string> AnotherSession(TestPlayer player)
+    {
+        var (_, login, _) = await services.Account<LoginReply>(AccountPaths.LoginWithAccount, new LoginWithAccountRequest(services.Settings.TitleId, player.Mobile, player.Password));
+        var (_, second) = await services.Game(GameServerPaths.Login, new { username = player.Mobile, token = login!.SessionTicket });
+        return (string)second["setcookie"]!;
+    }
+
     private static long Signed(JsonNode row) =>
         long.Parse((string)row["transactionAmount"]!, NumberStyles.None, CultureInfo.InvariantCulture) * ((string?)row["drCr"] == "Cr" ? 1 : -1);
 
@@ -68,9 +76,7 @@ public sealed class StatementTests : IDisposable
     {
         var asha = await services.NewPlayer();
         await PayFees(asha, 30);
-        var (_, login, _) = await services.Account<LoginReply>(AccountPaths.LoginWithAccount, new LoginWithAccountRequest(services.Settings.TitleId, asha.Mobile, asha.Password));
-        var (_, second) = await services.Game(GameServerPaths.Login, new { username = asha.Mobile, token = login!.SessionTicket });
-        var otherCookie = (string)second["setcookie"]!;
+        var otherCookie = await AnotherSession(asha);
 
         var first = await Page(asha, 1);
         await PayFees(asha, 5);
@@ -94,5 +100,38 @@ public sealed class StatementTests : IDisposable
         var (status, reply) = await services.Game(GameServerPaths.FinancialTransactions, new { playerId = asha.Id, pageIndex = page }, asha.Cookie);
 
         Assert.Equal((400, "error"), (status, (string?)reply["status"]));
+    }
+
+    [Theory]
+    [InlineData("1,3,2")]
+    [InlineData("1,4,2,3")]
+    [InlineData("1,2,2,3")]
+    [InlineData("3,2")]
+    [InlineData("2,4,3")]
+    [InlineData("2000,3,2")]
+    public async Task A_page_asked_out_of_order_holds_the_rows_that_page_holds_when_reached_in_order(string order)
+    {
+        var asha = await services.NewPlayer();
+        await PayFees(asha, 60);
+        var jumper = await AnotherSession(asha);
+        var pages = order.Split(',').Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToList();
+
+        // Both sessions start their paging at the same moment, on whatever page they ask first; the
+        // fees paid after it belong to neither paging.
+        var inOrder = new Dictionary<int, string> { [1] = (await Page(asha, 1)).ToJsonString() };
+        var jumped = new List<(int Page, string Rows)> { (pages[0], (await Page(asha, pages[0], jumper)).ToJsonString()) };
+        await PayFees(asha, 7);
+        for (var page = 2; page <= 4; page++)
+        {
+            inOrder[page] = (await Page(asha, page)).ToJsonString();
+        }
+
+        foreach (var page in pages.Skip(1))
+        {
+            jumped.Add((page, (await Page(asha, page, jumper)).ToJsonString()));
+        }
+
+        Assert.Equal(new[] { 25, 25, 11, 0 }, inOrder.Values.Select(p => JsonNode.Parse(p)!.AsArray().Count));
+        Assert.All(jumped, j => Assert.Equal(inOrder.GetValueOrDefault(j.Page, "[]"), j.Rows));
     }
 }
