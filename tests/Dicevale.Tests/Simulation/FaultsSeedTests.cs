@@ -42,6 +42,9 @@ public class FaultsSeedTests
     [InlineData(4473773)] // A private table's start lost with a cut link: passed on after the rejoin, it was the relay's first and booked only those not away, while the match kept the one minimised.
     [InlineData(9375398)] // A Master finisher's link died as its last pawn came home: the room's board had the pawns home but no finish, and back from the restore it played on with nothing to move.
     [InlineData(9390403)] // A player's link went silent as the match began: one client took it off the waiting screen in the start's frame, and began a match of three seats against the others' four.
+    [InlineData(43068)] // A private table's creator silent as it pressed Start: the start reached nobody, the guest gave up, and the creator, back alone, took a first place at a match the host never held, keeping the fee.
+    [InlineData(43881)] // The same lost start, the creator away from the screen as well.
+    [InlineData(44162)] // The same lost start, with a longer silence.
     [InlineData(9386208)] // Two minimised in turn at a private table for three: a roll made on a turn that a restore had begun reached one board before the turn's end that would begin it there, and held that end behind it for good.
     [InlineData(9392751)] // Two minimised at once at a listed table for four: the same roll ahead of the turn's end it waited for.
     [InlineData(9391889)] // Both cut before the start of a listed table for two: the leaver left the room before the other was back in it, who then waited for its ready mark for ever.

@@ -94,7 +94,7 @@ public sealed partial class GameGUIController
     /// <summary>Decides, after a finish or a departure, whether the match is over for this client.</summary>
     public void CheckPlayersIfShouldFinishGame()
     {
-        if (MatchOver || IsOffline || !checkifConnectedToInternet())
+        if (MatchOver || IsOffline || askingWhetherBegun || !checkifConnectedToInternet())
         {
             return;
         }
@@ -104,6 +104,10 @@ public sealed partial class GameGUIController
         if (winSeenOnBoard)
         {
             GameFinish();
+        }
+        else if (AloneBeforeFirstTurn)
+        {
+            EndAloneBeforeFirstTurn();
         }
         else if (n <= 0 || (n == 1 && !iFinished))
         {

@@ -40,7 +40,7 @@ public sealed partial class GameGUIController
                     Relay?.RaiseEvent((byte)EnumPhoton.ReadyToPlay, ReadyMark, BoardGroup);
                 }
             }
-            while (!AllPlayersReady && WaitsForReadyPlayers && GameManager.Instance.readyPlayersCount < requiredToStart);
+            while (!AllPlayersReady && (askingWhetherBegun || (WaitsForReadyPlayers && GameManager.Instance.readyPlayersCount < requiredToStart)));
 
             // A restore from the room's snapshot may have begun the table's turn meanwhile: the
             // match is under way here, and a second beginning would play that turn twice.

@@ -135,8 +135,9 @@ public sealed partial class GameGUIController
 
         MarkCurrentSeat();
 
-        // A player alone at the table has had his result already; the room is left and nothing more starts.
-        if (MatchOver)
+        // A player alone at the table has had his result already, or waits for the host's word on
+        // whether the table began; the room is left and nothing more starts.
+        if (MatchOver || askingWhetherBegun)
         {
             return;
         }

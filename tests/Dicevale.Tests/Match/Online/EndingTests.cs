@@ -47,19 +47,33 @@ public class EndingTests
         Assert.Contains(said, asha.In(() => asha.Runtime.Stage.Root.Descendants().Where(n => n.IsShown).Select(n => n.ReadableText).ToList()));
     }
 
-    [Fact]
-    public void A_player_alone_in_the_room_at_the_start_wins_before_any_turn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_alone_in_the_room_at_the_start_wins_before_any_turn_only_when_the_host_holds_the_match(bool hostHoldsMatch)
     {
-        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi with { Absent = true } }, services: _ => new RecordingServices());
+        // The host refuses the fee back exactly when a begun match holds it.
+        var services = new RecordingServices
+        {
+            RefundReply = hostHoldsMatch ? """{"result":"error","message":"This entry fee is for a match that has begun, so it cannot be refunded."}""" : null,
+        };
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Classic, new[] { Asha, Ravi with { Absent = true } }, services: seat => seat == Asha ? services : new RecordingServices());
         var asha = table["PF-ASHA"];
 
         table.Step(10);
 
-        // The result came within the scene's start, before any turn.
-        Assert.Equal((true, 1, 0), (asha.In(() => asha.Gui.FinishWindowActive), asha.Endpoint.Leaves, asha.Turns.Count));
-        Assert.Equal(new[] { "PF-ASHA" }, asha.WindowRows().Take(1));
-        Assert.Single(asha.Services!.Bodies(Dicevale.Protocol.GameServer.GameServerPaths.WalletTransaction));
-        Assert.Empty(asha.Services.Bodies(Dicevale.Protocol.GameServer.GameServerPaths.CreateGame));
+        // Decided within the scene's start, before any turn: a first place, or the table ends unplayed.
+        Assert.Equal((hostHoldsMatch, 1, 0), (asha.In(() => asha.Gui.FinishWindowActive), asha.Endpoint.Leaves, asha.Turns.Count));
+        Assert.Equal(hostHoldsMatch ? new[] { "Refund", "PrizeMoney" } : new[] { "Refund" }, services.Bodies(Dicevale.Protocol.GameServer.GameServerPaths.WalletTransaction).Select(b => (string?)b["transaction_type"]));
+        Assert.Empty(services.Bodies(Dicevale.Protocol.GameServer.GameServerPaths.CreateGame));
+        if (hostHoldsMatch)
+        {
+            Assert.Equal(new[] { "PF-ASHA" }, asha.WindowRows().Take(1));
+        }
+        else
+        {
+            Assert.Contains(GameGUIController.NeverBeganText, asha.In(() => asha.Runtime.Stage.Root.Descendants().Where(n => n.IsShown).Select(n => n.ReadableText).ToList()));
+        }
     }
 
     [Fact]

@@ -33,6 +33,9 @@ internal sealed class RecordingServices : IHttpWire, IPlayerDataService
     /// <summary>The players added as friends; adding one twice is refused.</summary>
     public HashSet<string> Friends { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The reply to a refund; null grants it as any other transaction is granted.</summary>
+    public string? RefundReply { get; set; }
+
     /// <summary>The reply of the match record; a test replaces it to make it fail.</summary>
     public string CreateGameReply { get; set; } = JsonSerializer.Serialize(new Dictionary<string, string> { ["result"] = "success", ["GameId"] = GameId });
 
@@ -60,6 +63,8 @@ internal sealed class RecordingServices : IHttpWire, IPlayerDataService
             case AccountPaths.UpdateStatistics:
                 SubmittedStatistics.AddRange(ProtocolJson.Read<UpdateStatisticsRequest>(request.Body)!.Statistics);
                 return new WireReply(200, Json, ProtocolJson.Write(new EmptyReply()));
+            case GameServerPaths.WalletTransaction when RefundReply is not null && (string?)JsonNode.Parse(request.Body)!["transaction_type"] == "Refund":
+                return Text(RefundReply);
             default:
                 return Text(JsonSerializer.Serialize(new Dictionary<string, string> { ["result"] = "success", ["transactionId"] = "t-" + Requests.Count }));
         }
