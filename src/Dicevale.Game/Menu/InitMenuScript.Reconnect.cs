@@ -7,7 +7,10 @@ using Dicevale.Protocol.GameServer;
 
 namespace Dicevale.Game.Menu;
 
-/// <summary>The retry of the disconnect window: back into the room, a new relay token, or a new link.</summary>
+/// <summary>
+/// The disconnect window's two ways on: the retry (back into the room, a new relay token, or a new
+/// link), and the way back to the menu for a link that does not come back.
+/// </summary>
 public sealed partial class InitMenuScript
 {
     /// <summary>Whether the last reconnect-and-rejoin could start.</summary>
@@ -71,6 +74,40 @@ public sealed partial class InitMenuScript
         if (!relay.Reconnect())
         {
             manager.GetPhotonToken();
+        }
+    }
+
+    /// <summary>
+    /// The disconnect window's way back to the menu. A table still being filled is left and its
+    /// entry fee given back, as when the player leaves its waiting screen; a tournament is let go,
+    /// its registration staying with the host, which gives the fee back if it is called off and
+    /// lists its Start again while it runs. The link itself is asked for again by the next thing
+    /// that needs it.
+    /// </summary>
+    public void leaveDisconnectCanvas()
+    {
+        var gm = GameManager.Instance;
+        PlayFabManager.Hide(gm.networkDisconnectCanvas);
+        if (gm.type == MyGameType.Tournament)
+        {
+            gm.resetAllTournamentData();
+            gm.resetTournamentGameData();
+            gm.type = MyGameType.None;
+            PlayFabManager.Hide(TournamentMatchPlayersCanvas);
+            if (gm.isPlayerInRoom)
+            {
+                gm.isPlayerInRoom = false;
+                CancelWaitingForPlayer();
+            }
+
+            return;
+        }
+
+        if (gm.isPlayerInRoom)
+        {
+            PlayFabManager.Hide(gm.MatchPlayersCanvas);
+            ShowMessage(PlayFabManager.LeftByChoiceText);
+            refundEnteryFeeForGame();
         }
     }
 

@@ -197,6 +197,7 @@ public sealed class MenuSceneScene : Scene
         quick.Tables.Clicked += () => menu.showSelectTableScene(challengeFriend: false);
         menu.networkDisconnectCanvas = disconnect;
         disconnect.RetryButton.Clicked += menu.reconnectToPhotonNetwork;
+        disconnect.BackButton.Clicked += menu.leaveDisconnectCanvas;
         menu.matchPlayer = waiting.Panel;
         menu.backButtonMatchPlayers = waiting.Panel.backButton;
         menu.MatchPlayersCanvas = waiting;

@@ -133,6 +133,7 @@ public sealed class PlayerProfileSceneScene : Scene
             profile.ToShowRedeemSteps();
         };
         disconnect.RetryButton.Clicked += profile.reconnectToPhotonNetwork;
+        disconnect.BackButton.Clicked += profile.loadMenu;
         BackKey.Bind(this, profile.OnBack);
 
         ProfileDetailScreens.AddTo(Root, profile);

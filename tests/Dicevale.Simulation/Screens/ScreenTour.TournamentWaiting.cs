@@ -9,7 +9,8 @@ namespace Dicevale.Simulation.Screens;
 
 /// <summary>
 /// The tournament waiting screen, after the tournament list: the gathering with two, five and
-/// sixteen entrants, the player alone on a board, the host's status line, the semifinal with its
+/// sixteen entrants, the player alone on a board, the host's status line, a link lost while
+/// the entrants gather, the semifinal with its
 /// boards' progress and the final's four seats. The seats are written as the room's properties
 /// write them, in the host's order (the first seat of every board, then the second seats), and
 /// the screen is told as the room logic tells it; a whole gathering would take minutes of play.
@@ -44,7 +45,16 @@ public sealed partial class ScreenTour
             t.Gather(gm, entrants: 5, mine: 1, present: 3, left: StatusGatherLeft);
             gm.initMenuScript!.tournamentLoadingScreenMessage!.Text = HostStatus;
         })),
-        new("tournament-semifinal", t => t.OnTournament(gm => t.Semifinal(gm))),
+        new("tournament-connection-lost", t => t.OnTournament(gm =>
+        {
+            t.Gather(gm, entrants: 5, mine: 1, present: 3, left: StatusGatherLeft);
+            gm.networkDisconnectCanvas!.Visible = true;
+        })),
+        new("tournament-semifinal", t => t.OnTournament(gm =>
+        {
+            gm.networkDisconnectCanvas!.Visible = false;
+            t.Semifinal(gm);
+        })),
         new("tournament-final", t => t.OnTournament(gm => t.Final(gm))),
     };
 

@@ -106,7 +106,7 @@ public class ProfileTests
     }
 
     [Fact]
-    public void The_retry_of_a_lost_link_asks_for_the_link_again_and_the_window_stays_until_it_is_back()
+    public void The_retry_of_a_lost_link_asks_for_the_link_again_and_the_window_stays_until_it_is_back_or_the_player_goes_to_the_menu()
     {
         var host = new MenuHost();
         var client = ProfileClient.Open(host);
@@ -119,5 +119,9 @@ public class ProfileTests
 
         Assert.True(canvas.Visible);
         Assert.Equal(tokens + 1, host.To(AccountPaths.RelayToken).Count);
+
+        client.Press(Dicevale.Game.Scenes.Common.DisconnectCanvas.BackCaption).Run(1);
+
+        Assert.Equal(GameClient.MenuScene, client.SceneName);
     }
 }

@@ -7,23 +7,28 @@ namespace Dicevale.Game.Scenes.Common;
 
 /// <summary>
 /// The window of a lost relay link outside a match: it covers the screen until the player's retry
-/// brings the link back. It is shown and hidden by its visibility alone, by whoever saw the loss.
+/// brings the link back, or the player gives up on the link and goes back to the menu, so a link
+/// that never comes back leaves nobody stuck here. It is shown and hidden by its visibility alone,
+/// by whoever saw the loss.
 /// </summary>
 public sealed class DisconnectCanvas : CoveringWindow
 {
     public const string TitleText = "Connection lost";
     public const string BodyText = "Dicevale can't reach its game servers. Check your connection, then try again.";
     public const string RetryCaption = "Retry";
+    public const string BackCaption = "Back to menu";
 
     private const float Badge = 96;
 
     public DisconnectCanvas()
-        : base("NetworkDisconnectCanvas", 460, Badge, TitleText, RetryCaption, RetryCaption, DrawBadge)
+        : base("NetworkDisconnectCanvas", 562, Badge, TitleText, RetryCaption, RetryCaption, DrawBadge, BackCaption)
     {
         Text.Text = BodyText;
     }
 
     public Button RetryButton => Button;
+
+    public Button BackButton => SecondButton!;
 
     private static void DrawBadge(SKCanvas canvas, float size)
     {

@@ -170,7 +170,9 @@ public sealed class FaultPerson : IWorldPart
         }
 
         var person = Table.Person;
-        if (!Removed && (person.Sees(GameGUIController.KickedForInactivityText) || person.Can(BackToMenu)))
+        // The lost link's window has a way back to the menu too, beside its Retry; it puts nobody out.
+        var putOut = person.Can(BackToMenu) && !person.Can(DisconnectCanvas.RetryCaption);
+        if (!Removed && (person.Sees(GameGUIController.KickedForInactivityText) || putOut))
         {
             Removed = true;
             world.Events.Add(Name, "is out of the match");
