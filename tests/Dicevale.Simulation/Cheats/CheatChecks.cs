@@ -13,6 +13,11 @@ public static class CheatChecks
 {
     public static IEnumerable<string> Of(Cheater cheat, WorldServices services)
     {
+        if (cheat.Threw is { } threw)
+        {
+            yield return "the cheat's script threw: " + threw;
+        }
+
         foreach (var attempt in cheat.Attempts.Where(a => a.GotThrough))
         {
             yield return $"the cheat got through at {attempt.At:0.0} s with {attempt.Attack}: {attempt.Answer}";

@@ -65,6 +65,9 @@ public sealed partial class Cheater : IWorldPart
 
     public bool Done { get; private set; }
 
+    /// <summary>What the cheat's own script threw, which is a fault of the harness and fails the run.</summary>
+    public string? Threw { get; private set; }
+
     public double NextDue => waits.Count == 0 ? double.PositiveInfinity : waits.Min(w => w.At);
 
     public void RunTo(double worldTime)
@@ -126,6 +129,10 @@ public sealed partial class Cheater : IWorldPart
         catch (Exception e) when (e is InvalidOperationException or Protocol.Transport.WireException)
         {
             failures.Add($"{world.Time:0.0} s: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            Threw = e.ToString();
         }
         finally
         {
