@@ -10,7 +10,7 @@ namespace Dicevale.Simulation.Fuzz;
 /// with every log line kept. Its budget of requests per address is opened wide: the fuzz comes
 /// from one address and means to reach the services, not the rate limit.
 /// </summary>
-internal sealed class FuzzHost : IAsyncDisposable
+internal sealed class FuzzHost : IAsyncDisposable, ICallWire
 {
     private readonly string folder;
     private readonly X509Certificate2 trusted;
@@ -72,6 +72,21 @@ internal sealed class FuzzHost : IAsyncDisposable
         BaseAddress = BaseUrl,
         Timeout = TimeSpan.FromSeconds(30),
     };
+
+    public async Task<(int Status, byte[] Body)> PostAsync(string path, byte[] body, IReadOnlyList<KeyValuePair<string, string>> headers)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent(body) };
+        foreach (var (name, value) in headers)
+        {
+            if (!request.Headers.TryAddWithoutValidation(name, value))
+            {
+                request.Content.Headers.TryAddWithoutValidation(name, value);
+            }
+        }
+
+        using var response = await Http.SendAsync(request);
+        return ((int)response.StatusCode, await response.Content.ReadAsByteArrayAsync());
+    }
 
     /// <summary>A WebSocket to one of the host's frame paths, trusting the host's own certificate.</summary>
     public async Task<ClientWebSocket> ConnectAsync(string path, CancellationToken cancel)

@@ -1,4 +1,3 @@
-using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -25,9 +24,9 @@ internal sealed record FuzzPlayer(string Name, string Id, string Ticket, string 
 /// <summary>Plain requests of the setup and the closing checks, each of which must succeed.</summary>
 internal sealed class FuzzCalls
 {
-    private readonly FuzzHost host;
+    private readonly ICallWire host;
 
-    public FuzzCalls(FuzzHost host)
+    public FuzzCalls(ICallWire host)
     {
         this.host = host;
     }
@@ -35,25 +34,24 @@ internal sealed class FuzzCalls
     public async Task<(int Status, JsonNode? Reply)> Post(string path, object body, string? cookie = null, string? ticket = null, string? facebookToken = null)
     {
         var bytes = body as byte[] ?? (body is JsonNode node ? Encoding.UTF8.GetBytes(node.ToJsonString()) : JsonSerializer.SerializeToUtf8Bytes(body, ProtocolJson.Options));
-        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent(bytes) };
-        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        var headers = new List<KeyValuePair<string, string>> { new("Content-Type", "application/json") };
         if (cookie is not null)
         {
-            request.Headers.Add("cookie", GameServerPaths.CookieName + "=" + cookie);
+            headers.Add(new("cookie", GameServerPaths.CookieName + "=" + cookie));
         }
 
         if (ticket is not null)
         {
-            request.Headers.Add(AccountPaths.SessionHeader, ticket);
+            headers.Add(new(AccountPaths.SessionHeader, ticket));
         }
 
         if (facebookToken is not null)
         {
-            request.Headers.Add(FacebookPaths.TokenHeader, facebookToken);
+            headers.Add(new(FacebookPaths.TokenHeader, facebookToken));
         }
 
-        using var response = await host.Http.SendAsync(request);
-        var text = await response.Content.ReadAsStringAsync();
+        var (status, answer) = await host.PostAsync(path, bytes, headers);
+        var text = Encoding.UTF8.GetString(answer);
         JsonNode? reply;
         try
         {
@@ -64,7 +62,7 @@ internal sealed class FuzzCalls
             reply = null;
         }
 
-        return ((int)response.StatusCode, reply);
+        return (status, reply);
     }
 
     /// <summary>A request the setup cannot go on without: anything but a 2xx stops it, saying what came back.</summary>

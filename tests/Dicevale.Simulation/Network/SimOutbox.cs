@@ -55,6 +55,11 @@ public sealed class SimOutbox
 
     private List<SimClient> Recipients(string to)
     {
+        if (world.WindowlessAddresses.Any(a => SameAddress(a, to)))
+        {
+            return new List<SimClient>();
+        }
+
         var online = world.Clients.Where(c => c.IsOnline).ToList();
         var claimed = online.Where(c => c.Addresses.Any(a => SameAddress(a, to))).ToList();
         return claimed.Count > 0 ? claimed : online;

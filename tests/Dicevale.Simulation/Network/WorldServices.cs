@@ -63,6 +63,11 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
             client.Sockets?.HostGone("the services stopped");
         }
 
+        foreach (var sockets in world.WindowlessSockets)
+        {
+            sockets.HostGone("the services stopped");
+        }
+
         set.Dispose();
         set = null;
         time?.Halt();

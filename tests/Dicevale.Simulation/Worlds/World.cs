@@ -39,6 +39,12 @@ public sealed class World : IDisposable
 
     public IReadOnlyList<SimClient> Clients => clients;
 
+    /// <summary>Addresses of parts with no phone of their own: a text to one of them reaches no window.</summary>
+    public HashSet<string> WindowlessAddresses { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Links of parts with no window, which the host's end drops as it does every client's.</summary>
+    public List<SimSocketWire> WindowlessSockets { get; } = new();
+
     /// <summary>The seeded network, made on first use.</summary>
     public SimNetwork Network
     {

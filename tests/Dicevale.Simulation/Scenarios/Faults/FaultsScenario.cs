@@ -1,3 +1,4 @@
+using Dicevale.Simulation.Cheats;
 using Dicevale.Simulation.Players;
 using Dicevale.Simulation.Runs;
 using Dicevale.Simulation.Scenarios.Tables;
@@ -24,10 +25,12 @@ public sealed class FaultsScenario : IScenario
         var setup = FaultsSetup.FromSeed(seed);
         using var world = new World(seed, TablesScenario.Options(setup.Table) with { EventLines = options.Events, ServerHost = WorldOptions.ServerHostFor(seed) });
         var run = new FaultRun(world, setup);
+        var cheat = new Cheater(world, seed, () => TablesScenario.Honest(run.People.Select(p => p.Table)));
         var problems = new List<string>();
         try
         {
             Play(run, problems);
+            problems.AddRange(CheatChecks.Of(cheat, world.Services));
         }
         catch (ScriptError e)
         {
@@ -43,7 +46,7 @@ public sealed class FaultsScenario : IScenario
         problems.InsertRange(0, failed);
         var byClient = run.People.ToDictionary(p => p.Table.Client, p => p.Table);
         var result = Results.Of(world, setup.Describe(), problems, Array.Empty<string>(), c => byClient.TryGetValue(c, out var p) && p.Probe.InMatch ? p.Probe.DescribeBoard() + "\n" + Controls.Summary(c.Stage) : null);
-        return result with { Counts = run.Counts };
+        return result with { Counts = run.Counts.Concat(cheat.Counts()).ToDictionary() };
     }
 
     private static void Play(FaultRun run, List<string> problems)

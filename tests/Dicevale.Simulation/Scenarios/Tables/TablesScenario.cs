@@ -1,3 +1,4 @@
+using Dicevale.Simulation.Cheats;
 using Dicevale.Simulation.Network;
 using Dicevale.Simulation.Players;
 using Dicevale.Simulation.Runs;
@@ -23,10 +24,12 @@ public sealed class TablesScenario : IScenario
         var setup = TablesSetup.FromSeed(seed);
         using var world = new World(seed, Options(setup) with { ServerHost = WorldOptions.ServerHostFor(seed) });
         var run = new TableRun(world, setup);
+        var cheat = new Cheater(world, seed, () => Honest(run.Everyone));
         var problems = new List<string>();
         try
         {
             Play(run, problems);
+            problems.AddRange(CheatChecks.Of(cheat, world.Services));
         }
         catch (ScriptError e)
         {
@@ -36,8 +39,12 @@ public sealed class TablesScenario : IScenario
         var failed = Checks.NoRoutineFailed(world).Concat(Checks.NoServiceFailed(world)).ToList();
         problems.InsertRange(0, failed);
         var byClient = run.Everyone.ToDictionary(p => p.Client, p => p);
-        return Results.Of(world, setup.Describe(), problems, Array.Empty<string>(), c => byClient.TryGetValue(c, out var p) && p.Probe.InMatch ? p.Probe.DescribeBoard() : null);
+        return Results.Of(world, setup.Describe(), problems, Array.Empty<string>(), c => byClient.TryGetValue(c, out var p) && p.Probe.InMatch ? p.Probe.DescribeBoard() : null) with { Counts = cheat.Counts() };
     }
+
+    /// <summary>The ids and names of the people the cheat may aim at: those whose id is known by now.</summary>
+    public static IReadOnlyList<(string Id, string Name)> Honest(IEnumerable<TablePerson> people) =>
+        people.Where(p => p.PlayerId is not null).Select(p => (p.PlayerId!, p.Name)).ToList();
 
     /// <summary>The world of a seed: its people's pace, the clients' frame rates and the network's delays.</summary>
     public static WorldOptions Options(TablesSetup setup) => new()

@@ -23,12 +23,14 @@ public sealed class TournamentsScenario : IScenario
         var setup = TournamentsSetup.FromSeed(seed);
         using var world = new World(seed, Options(setup) with { EventLines = options.Events, ServerHost = WorldOptions.ServerHostFor(seed) });
         var run = new TournamentRun(world, setup);
+        var cheat = new Cheats.Cheater(world, seed, () => run.People.Where(p => p.PlayerId is not null).Select(p => (p.PlayerId!, p.Name)).ToList());
         var problems = new List<string>();
         try
         {
             run.Register();
             run.Play();
             problems.AddRange(TournamentChecks.Of(run));
+            problems.AddRange(Cheats.CheatChecks.Of(cheat, world.Services));
         }
         catch (ScriptError e)
         {
@@ -40,7 +42,7 @@ public sealed class TournamentsScenario : IScenario
         var byClient = run.People.ToDictionary(p => p.Client, p => p);
         var summary = setup.Describe() + (run.Tournament is { } t ? $": {t.Status}" : string.Empty);
         var result = Results.Of(world, summary, problems, Array.Empty<string>(), c => byClient.TryGetValue(c, out var p) && p.Probe.InMatch ? p.Probe.DescribeBoard() : null);
-        return result with { Counts = Counts(setup, run) };
+        return result with { Counts = Counts(setup, run).Concat(cheat.Counts()).ToDictionary() };
     }
 
     /// <summary>How the tournament ended, how large it was, what the host went through, and what the result windows showed.</summary>

@@ -1,0 +1,164 @@
+using System.Globalization;
+using Dicevale.Simulation.Fuzz;
+using Dicevale.Simulation.Network;
+using Dicevale.Simulation.Worlds;
+
+namespace Dicevale.Simulation.Cheats;
+
+/// <summary>
+/// A player with no window who speaks the game server's paths and the relay's and chat's frames
+/// directly, over the world's network, and tries at moments drawn from its own generator what an
+/// honest window never does. It registers through the real paths, plays no fair game, and notes
+/// what each attack got.
+/// </summary>
+public sealed partial class Cheater : IWorldPart
+{
+    /// <summary>Game seconds within which the cheat starts, and the longest pause between two attacks.</summary>
+    public const double LatestStartSeconds = 60;
+
+    public const double LongestPauseSeconds = 40;
+
+    /// <summary>How long an attack waits for the host's frames before it looks at what came.</summary>
+    private const double Answer = 2;
+
+    private const string Name = "cheat";
+    private const string AccompliceName = "cheat-accomplice";
+
+    private readonly World world;
+    private readonly Random random;
+    private readonly Func<IReadOnlyList<(string Id, string Name)>> honest;
+    private readonly SimSocketWire sockets;
+    private readonly FuzzCalls calls;
+    private readonly SimSocketWire accompliceSockets;
+    private readonly FuzzCalls accompliceCalls;
+    private readonly List<(double At, TaskCompletionSource Done)> waits = new();
+    private readonly List<CheatAttempt> attempts = new();
+    private readonly List<string> failures = new();
+    private string? accompliceId;
+
+    /// <param name="honest">The honest people's ids and names as far as they are known when an attack needs them.</param>
+    public Cheater(World world, int seed, Func<IReadOnlyList<(string Id, string Name)>> honest)
+    {
+        this.world = world;
+        this.honest = honest;
+        random = new Random(Seeds.Derive(seed, "cheater"));
+        (sockets, calls) = Wires(Name);
+        (accompliceSockets, accompliceCalls) = Wires(AccompliceName);
+        world.Add(this);
+        Start = random.NextDouble() * LatestStartSeconds;
+        At(Start).ContinueWith(_ => Play(), TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    /// <summary>The game second at which the cheat begins.</summary>
+    public double Start { get; }
+
+    /// <summary>The cheat's account, once registered.</summary>
+    internal FuzzPlayer? Account { get; private set; }
+
+    /// <summary>The ids of the cheat's accounts that were made.</summary>
+    public IEnumerable<string> Ids => new[] { Account?.Id, accompliceId }.OfType<string>();
+
+    public IReadOnlyList<CheatAttempt> Attempts => attempts;
+
+    /// <summary>Steps the cheat could not take for want of the host (a cut or a restart), and anything that threw.</summary>
+    public IReadOnlyList<string> Failures => failures;
+
+    public bool Done { get; private set; }
+
+    /// <summary>What the cheat's own script threw, which is a fault of the harness and fails the run.</summary>
+    public string? Threw { get; private set; }
+
+    public double NextDue => waits.Count == 0 ? double.PositiveInfinity : waits.Min(w => w.At);
+
+    public void RunTo(double worldTime)
+    {
+        var due = waits.Where(w => w.At <= worldTime).ToList();
+        foreach (var wait in due)
+        {
+            waits.Remove(wait);
+            wait.Done.SetResult();
+        }
+    }
+
+    /// <summary>What the cheat tried in the run, by attack, and how many of its steps the host's absence cost.</summary>
+    public IReadOnlyDictionary<string, int> Counts()
+    {
+        var counts = attempts.GroupBy(a => "cheat: " + a.Attack).ToDictionary(g => g.Key, g => g.Count());
+        counts["cheat: lost to a fault"] = failures.Count;
+        counts["cheat: unfinished"] = Done ? 0 : 1;
+        return counts;
+    }
+
+    private (SimSocketWire Sockets, FuzzCalls Calls) Wires(string name)
+    {
+        var http = world.Network.HttpFor(name, () => world.Services, world.Options.ServerHost);
+        var wire = world.Network.SocketsFor(name, path => world.Services.FramesFor(path));
+        world.WindowlessSockets.Add(wire);
+        return (wire, new FuzzCalls(new SimCallWire(world, http)));
+    }
+
+    private Task At(double worldTime)
+    {
+        var done = new TaskCompletionSource();
+        waits.Add((worldTime, done));
+        return done.Task;
+    }
+
+    private Task Pause(double seconds) => At(world.Time + seconds);
+
+    private async Task Play()
+    {
+        try
+        {
+            Account = await Register(calls, Name, "9111100001");
+            var attacks = Attacks().OrderBy(_ => random.Next()).ToList();
+            foreach (var attack in attacks)
+            {
+                await Pause(1 + random.NextDouble() * (LongestPauseSeconds - 1));
+                try
+                {
+                    await attack();
+                }
+                catch (Exception e) when (e is InvalidOperationException or Protocol.Transport.WireException)
+                {
+                    // A request refused at the wire: the host was down or the cheat's link cut; the attack is simply lost.
+                    failures.Add($"{world.Time:0.0} s: {e.Message}");
+                }
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or Protocol.Transport.WireException)
+        {
+            failures.Add($"{world.Time:0.0} s: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            Threw = e.ToString();
+        }
+        finally
+        {
+            Done = true;
+        }
+    }
+
+    private async Task<FuzzPlayer> Register(FuzzCalls with, string name, string mobile)
+    {
+        world.WindowlessAddresses.Add("+91" + mobile);
+        world.WindowlessAddresses.Add($"{name.ToLowerInvariant()}.{mobile}@example.com");
+        var player = await with.Register(name, mobile);
+        if (with == accompliceCalls)
+        {
+            accompliceId = player.Id;
+        }
+
+        world.Events.Add(Name, $"registered {name} as {player.Id}");
+        return player;
+    }
+
+    private void Note(string attack, string answer, bool gotThrough)
+    {
+        attempts.Add(new CheatAttempt(attack, world.Time, answer, gotThrough));
+        world.Events.Add(Name, $"{attack}: {answer}{(gotThrough ? " (got through)" : string.Empty)}");
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}
