@@ -122,6 +122,7 @@ internal sealed partial class Room
         Apply(Properties, values!);
         PropertyBytes = size;
         ToActive(new RelayRoomPropertiesChanged(values!));
+        relay.Dice.PropertiesSet(this, setter, values!);
         if (IsVisible && values!.Keys.Any(LobbyKeys.Contains))
         {
             Directory.Listing.Changed();

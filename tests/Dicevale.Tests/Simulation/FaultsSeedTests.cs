@@ -31,9 +31,12 @@ public class FaultsSeedTests
     [InlineData(273)] // Removed before the first turn: the removal waited behind the turn events of the one removed, and the start for it.
     [InlineData(428)] // Cut in the waiting room while bots came: back at the table, it started a match without them.
     [InlineData(587)] // Two put out while away: a repeated start from the room they were leaving began a match of one.
+    [InlineData(635)] // A player's link went silent right after its last move of a turn: its turn end was lost, every board handed the turn on from the saved move, and the host's dice still took it for that player's turn.
+    [InlineData(716)] // A link closed right after the turn's last move: the same turn end lost, and the other's asks turned down for ever.
     [InlineData(818)] // Both cut in the first turn: no save had reached the room, and each client waited for the other's turn.
     [InlineData(868)] // A joiner gone just after the creator pressed Start: the start check waited for the seat for ever.
     [InlineData(904)] // The creator cut for 100 s: the other's table began without it, and its fee stayed taken.
+    [InlineData(908)] // A listed table's player cut right after its turn's last move: the boards handed the turn on from the saved move, the host's dice waited for the lost turn end.
     [InlineData(1017)] // A finish seen on the board overtook the winner's own word of it, and the relay took the loser for the winner.
     [InlineData(1362)] // The other player away as the table filled: the match began with one and was won before its first turn.
     [InlineData(2768)] // Back after a long cut, a player moved before the others' heartbeat saw it back: their restore from the room then undid the move on their boards alone.

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Dicevale.Protocol.Relay;
 
 namespace Dicevale.Services.Relay.Dice;
@@ -35,6 +36,11 @@ internal sealed class DiceDesk
     private const byte StartGame = 174;
     private const byte RemovePlayer = 195;
     private const string FirstSeatKey = "fp";
+    private const string SaveTriggerKey = "saveTrigger";
+    private const string StackValuesKey = "stackValues";
+    private const string RollOwedKey = "rollOwed";
+    private const int SavedAtTurnEnd = 0;
+    private const int SavedAtMove = 3;
     private const int Six = 6;
 
     private readonly RelayService relay;
@@ -136,6 +142,24 @@ internal sealed class DiceDesk
         }
     }
 
+    /// <summary>
+    /// Follows the turn through the board its holder keeps in the room: a board saved as the turn
+    /// ends, or after a move that leaves nothing queued and earns no roll, ends the turn as the
+    /// holder's own turn end would. A holder whose link is cut between that save and its turn end
+    /// never sends the end, and every client rebuilt from the saved board hands the turn on without it.
+    /// </summary>
+    public void PropertiesSet(Room room, RoomActor setter, IReadOnlyDictionary<string, RelayValue?> values)
+    {
+        if (room.Table is not { MatchKey: not null } || room.Rolls?.Table is not { } turns || !HandsTurnOn(values)
+            || turns.Holder(u => InPlay(room, u)) != setter.UserId)
+        {
+            return;
+        }
+
+        turns.EndedBy(setter.UserId, u => InPlay(room, u));
+        room.Rolls.Board(0).TurnEnded();
+    }
+
     /// <summary>The value drawn for the person's roll in the turn being played, while it is theirs; null before one.</summary>
     public int? PendingRoll(Room room, string userId) =>
         Board(room, userId) is (var board, _, _, var holder) && holder == userId && board.TurnOf == userId ? board.Pending : null;
@@ -167,6 +191,37 @@ internal sealed class DiceDesk
         }
 
         return null;
+    }
+
+    /// <summary>Whether a saved board has its turn handed on when a client is rebuilt from it.</summary>
+    private static bool HandsTurnOn(IReadOnlyDictionary<string, RelayValue?> values)
+    {
+        if (values.GetValueOrDefault(SaveTriggerKey) is not RelayInt { Value: var trigger })
+        {
+            return false;
+        }
+
+        if (trigger == SavedAtTurnEnd)
+        {
+            return true;
+        }
+
+        return trigger == SavedAtMove
+            && values.GetValueOrDefault(RollOwedKey) is RelayBool { Value: false }
+            && values.GetValueOrDefault(StackValuesKey) is RelayText { Value: var stack }
+            && IsEmptyList(stack);
+    }
+
+    private static bool IsEmptyList(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<int[]>(json) is { Length: 0 };
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A person of the table who has not finished and whose seat the room still holds.</summary>

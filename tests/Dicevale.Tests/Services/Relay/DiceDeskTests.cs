@@ -2,7 +2,7 @@ using Dicevale.Protocol.Relay;
 
 namespace Dicevale.Tests.Services.Relay;
 
-/// <summary>What the host's dice keep of a table: the value drawn for the roll of the turn being played.</summary>
+/// <summary>What the host's dice keep of a table: the value drawn for the roll of the turn being played, and whose turn it is.</summary>
 public sealed class DiceDeskTests
 {
     private const byte StartGame = 174;
@@ -27,5 +27,37 @@ public sealed class DiceDeskTests
 
         asha.Raise(NextPlayerTurn, new RelayText("{}"));
         Assert.Null(world.Relay.Dice.PendingRoll(room, "A"));
+    }
+
+    /// <summary>
+    /// The board saved by the holder as its turn ends, or after a move that leaves nothing to play,
+    /// hands the turn on as its turn end would: a holder cut right after that save never sends the end.
+    /// </summary>
+    [Theory]
+    [InlineData("A", 0, "[]", false, true)]
+    [InlineData("A", 3, "[]", false, true)]
+    [InlineData("A", 3, "[4]", false, false)]
+    [InlineData("A", 3, "[]", true, false)]
+    [InlineData("A", 1, "[]", false, false)]
+    [InlineData("R", 0, "[]", false, false)]
+    [InlineData("R", 3, "[]", false, false)]
+    public void A_saved_board_that_hands_the_turn_on_ends_the_turn_only_when_its_holder_saves_it(string writer, int trigger, string stack, bool rollOwed, bool handedOn)
+    {
+        var asha = world.Connect("A").Create("table", RoomWorld.Table("Classic|TwoPlayer|500", 2));
+        var ravi = world.Connect("R").Join("table");
+        asha.Raise(StartGame);
+        asha.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(0, 1)));
+        var saver = writer == "A" ? asha : ravi;
+        saver.SetRoom(new Dictionary<string, RelayValue?>
+        {
+            ["saveTrigger"] = new RelayInt(trigger),
+            ["stackValues"] = new RelayText(stack),
+            ["rollOwed"] = new RelayBool(rollOwed),
+        });
+        _ = ravi.News();
+
+        ravi.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(1, 1)));
+        var answer = ravi.News<RelayEvent>().Single(e => e.Code == DiceRolls.Code);
+        Assert.Equal(handedOn ? ravi.Actor : RelayEvents.RelaySender, answer.Sender);
     }
 }
