@@ -27,6 +27,11 @@ internal sealed partial class Room
             return;
         }
 
+        if (!relay.Tables.Admits(this, sender, raise.Code, raise.Content))
+        {
+            return;
+        }
+
         foreach (var actor in active)
         {
             var receives = target.Actors is { } numbers ? numbers.Contains(actor.Number)
@@ -102,6 +107,7 @@ internal sealed partial class Room
         Apply(Properties, values!);
         PropertyBytes = size;
         ToActive(new RelayRoomPropertiesChanged(values!));
+        relay.Tables.PropertiesSet(this, setter, values!);
         if (IsVisible && values!.Keys.Any(LobbyKeys.Contains))
         {
             Directory.Listing.Changed();

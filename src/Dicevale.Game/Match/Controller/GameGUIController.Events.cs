@@ -1,5 +1,6 @@
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Rules;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Controller;
 
