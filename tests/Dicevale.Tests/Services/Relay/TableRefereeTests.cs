@@ -101,6 +101,33 @@ public sealed class TableRefereeTests
         Assert.Equal(new[] { (world.Tables.Started.Single().MatchKey, "R") }, world.Tables.Finishes);
     }
 
+    [Fact]
+    public void A_turn_whose_hand_over_was_lost_with_its_link_passes_on_as_every_windows_restore_passes_it()
+    {
+        // A's hand-over is saved in the room before its event goes: the turn passes once, by either.
+        Play(asha, 0, (6, 0), (5, 0));
+        asha.SetRoom(new()
+        {
+            ["snapShot"] = new RelayText("[5,-1,-1,-1,-1,-1,-1,-1]"),
+            ["currentPlayer"] = new RelayInt(0),
+            ["saveTrigger"] = new RelayInt(0),
+        });
+        HandOver(asha, 0, 5, -1, -1, -1, -1, -1, -1, -1);
+        Roll(ravi, 3, 1);
+
+        // R's turn has nothing left to play and no roll owed, and its event was lost with its link:
+        // the windows' restore hands it on, and so does A's roll; a late event of R's still counts once.
+        Roll(asha, 2, 0);
+        Move(asha, 0, 0, 2);
+        HandOver(ravi, 1, 7, -1, -1, -1, -1, -1, -1, -1);
+        HandOver(ravi, 1, 7, -1, -1, -1, -1, -1, -1, -1);
+
+        Assert.Equal(new[] { DiceRoll, PawnMove, DiceRoll, PawnMove, NextPlayerTurn, DiceRoll, PawnMove },
+            ravi.News<RelayEvent>().Select(e => e.Code));
+        Assert.Equal(new[] { DiceRoll, NextPlayerTurn }, asha.News<RelayEvent>().Select(e => e.Code));
+        Assert.DoesNotContain(world.Logged, l => l.Contains("out of step"));
+    }
+
     private static void Roll(RelayUser user, int value, int seat) => user.Raise(DiceRoll, new RelayText(BoardPayloads.DiceRoll(value, seat)));
 
     private static void Move(RelayUser user, int pawn, int seat, int value) => user.Raise(PawnMove, new RelayText(BoardPayloads.PawnMove(pawn, seat, value)));
