@@ -58,6 +58,20 @@ public sealed class TableRefereeTests
     }
 
     [Fact]
+    public void The_third_six_in_a_row_ends_the_turn_with_nothing_played()
+    {
+        Roll(asha, 6, 0);
+        Roll(asha, 6, 0);
+        Roll(asha, 6, 0);
+        Move(asha, 0, 0, 6);
+        HandOver(asha, 0, -1, -1, -1, -1, -1, -1, -1, -1);
+        Play(ravi, 1, (6, 0));
+
+        Assert.Equal(new[] { DiceRoll, DiceRoll, DiceRoll, NextPlayerTurn }, ravi.News<RelayEvent>().Select(e => e.Code));
+        Assert.Equal(new[] { DiceRoll, PawnMove }, asha.News<RelayEvent>().Select(e => e.Code));
+    }
+
+    [Fact]
     public void A_capture_in_Knockout_books_its_seat_first_from_the_board_and_nothing_for_the_other()
     {
         Play(asha, 0, (6, 0), (5, 0));
