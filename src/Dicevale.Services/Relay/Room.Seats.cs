@@ -167,6 +167,7 @@ internal sealed partial class Room
         }
 
         ListingChanged();
+        relay.Tables.Left(this, actor);
         relay.Tournaments.Left(this, actor);
         CheckEmpty();
     }

@@ -20,6 +20,7 @@ public class FaultsSeedTests
     [InlineData(89)] // A silent link in the waiting room: never noticed, and the disconnect canvas lay under the waiting screen.
     [InlineData(95)] // Alone with bots, cut as the match began: the start never reached the relay, and the table was never booked.
     [InlineData(99)] // Killed as the match began: the start never reached the relay, and the fee stayed taken.
+    [InlineData(104)] // Cut after saving the hand-over, before its event: the others' restore handed the turn on, which the host's board had not.
     [InlineData(105)] // A silent link with sixes queued: back in the room, its next ask found a value the host still held to be moved, and was turned down for ever.
     [InlineData(110)] // The finisher of a Quick table cut as it finished: the others saw the pawn home, and its turn was never handed on.
     [InlineData(121)] // Both cut at the start: one started on the other's mark, the other never had its mark.
@@ -28,6 +29,7 @@ public class FaultsSeedTests
     [InlineData(159)] // Back from the background on its turn: the player moved before the restore, which undid the move.
     [InlineData(186)] // Cut mid-move: the others' restore handed the turn on, and the turn's own end then blocked every later event.
     [InlineData(200)] // A private table's creator killed in the waiting room: the others waited for a Start that could never come.
+    [InlineData(215)] // Cut after its last move, before its hand-over was saved: the restore handed on a turn with nothing left, the host's board kept it.
     [InlineData(273)] // Removed before the first turn: the removal waited behind the turn events of the one removed, and the start for it.
     [InlineData(428)] // Cut in the waiting room while bots came: back at the table, it started a match without them.
     [InlineData(587)] // Two put out while away: a repeated start from the room they were leaving began a match of one.

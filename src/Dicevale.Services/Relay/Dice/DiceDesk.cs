@@ -48,7 +48,7 @@ internal sealed class DiceDesk
     /// The roll an ask gets, with the interest group of its board; null when the ask is turned down
     /// or told an earlier roll again, both of which only the asker hears, here.
     /// </summary>
-    public (RelayValue Content, byte Group)? Ask(Room room, RoomActor sender, RelayValue? content)
+    public (RelayValue Content, byte Group)? Ask(Room room, RoomActor sender, RelayValue? content, Func<bool> boardAllows)
     {
         var user = sender.UserId;
         if (DiceRolls.ReadAsk((content as RelayText)?.Value) is not { } ask)
@@ -91,6 +91,11 @@ internal sealed class DiceDesk
         if (ask.Roll == drawn.Count)
         {
             return TurnDown(room, sender, ask, $"roll {ask.Roll} belongs to a turn that is over");
+        }
+
+        if (!boardAllows())
+        {
+            return TurnDown(room, sender, ask, "the host's board of the match has no roll due for the asker");
         }
 
         var value = relay.Secrets.NewNumber(DiceRolls.Faces) + 1;
