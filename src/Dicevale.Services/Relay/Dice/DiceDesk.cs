@@ -57,7 +57,7 @@ internal sealed class DiceDesk
             return null;
         }
 
-        if (Board(room, user) is not (var board, var group, var seat, var holder))
+        if (Board(room, user) is not (var board, var group, var seat, var holder, var turn))
         {
             return TurnDown(room, sender, ask, "no begun match seats the asker");
         }
@@ -72,7 +72,7 @@ internal sealed class DiceDesk
             return TurnDown(room, sender, ask, holder is null ? "nobody's turn is being played" : $"it is {holder}'s turn");
         }
 
-        board.TurnIs(holder);
+        board.TurnIs(holder, turn);
         var drawn = board.DrawnFor(user);
         if (ask.Roll < drawn.Count || ask.Roll > drawn.Count + 1)
         {
@@ -121,7 +121,13 @@ internal sealed class DiceDesk
             return;
         }
 
-        if (code is not (PawnMove or NextPlayerTurn or RemovePlayer) || Board(room, sender.UserId) is not (var board, _, _, var holder))
+        // While the host keeps the table's board, the turns follow it, so they carry on from it should it be lost.
+        if (room.Table is { Board: { } refereed, BoardLost: false } && rolls.Table is { Bots: 0 } followed)
+        {
+            followed.HandedTo(refereed.Current);
+        }
+
+        if (code is not (PawnMove or NextPlayerTurn or RemovePlayer) || Board(room, sender.UserId) is not (var board, _, _, var holder, _))
         {
             return;
         }
@@ -143,15 +149,26 @@ internal sealed class DiceDesk
 
     /// <summary>The value drawn for the person's roll in the turn being played, while it is theirs; null before one.</summary>
     public int? PendingRoll(Room room, string userId) =>
-        Board(room, userId) is (var board, _, _, var holder) && holder == userId && board.TurnOf == userId ? board.Pending : null;
+        Board(room, userId) is (var board, _, _, var holder, _) && holder == userId && board.TurnOf == userId ? board.Pending : null;
 
-    /// <summary>The asker's board, its group, the asker's seat on it and the person whose turn it is; null outside a begun match.</summary>
-    private static (BoardRolls Board, byte Group, int Seat, string? Holder)? Board(Room room, string user)
+    /// <summary>
+    /// The asker's board, its group, the asker's seat on it, the person whose turn it is and the
+    /// count of hand-overs where the host keeps the board; null outside a begun match.
+    /// </summary>
+    private static (BoardRolls Board, byte Group, int Seat, string? Holder, int Turn)? Board(Room room, string user)
     {
         var rolls = room.Rolls ??= new RoomRolls();
+        if (room.Table is { MatchKey: not null, Board: { } refereed, BoardLost: false } kept && kept.Players.Contains(user))
+        {
+            // The host's board decides whose roll is due; it also hands on a turn whose hand-over was lost with its link.
+            var mine = refereed.SeatOf(user);
+            var holder = mine >= 0 && refereed.MayRoll(mine) ? user : refereed.SeatIds[refereed.Current];
+            return (rolls.Board(0), 0, mine, holder, refereed.TurnOfRoll(holder == user ? mine : refereed.Current));
+        }
+
         if (room.Table is { MatchKey: not null } table && rolls.Table is { } turns && table.Players.Contains(user))
         {
-            return (rolls.Board(0), 0, turns.SeatOf(user), turns.Holder(u => InPlay(room, u)));
+            return (rolls.Board(0), 0, turns.SeatOf(user), turns.Holder(u => InPlay(room, u)), 0);
         }
 
         // A board whose outcome is decided, even in a tournament that is over, plays on to its end.
@@ -168,7 +185,7 @@ internal sealed class DiceDesk
                 holder = left.Contains(user) ? user : null;
             }
 
-            return (rolls.Board(board.Group), board.Group, ids is null ? -1 : Array.IndexOf(ids, user), holder);
+            return (rolls.Board(board.Group), board.Group, ids is null ? -1 : Array.IndexOf(ids, user), holder, 0);
         }
 
         return null;

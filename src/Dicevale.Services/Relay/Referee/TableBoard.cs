@@ -37,6 +37,9 @@ internal sealed class TableBoard
     /// <summary>The seat whose turn it is: the one whose roll is due, and who alone may move and hand the turn on.</summary>
     public int Current { get; private set; }
 
+    /// <summary>How many times the turn has been handed on.</summary>
+    public int Turns { get; private set; }
+
     /// <summary>A landing won the whole table.</summary>
     public bool Won { get; private set; }
 
@@ -69,6 +72,9 @@ internal sealed class TableBoard
     public bool MayRoll(int seat) =>
         !Won && Plays(seat) && (seat == Current
             || (!(Plays(Current) && (owesRoll || HasPlayable(Current))) && seat == TurnOrder.Next(Current, SeatIds.Count, Plays)));
+
+    /// <summary>The count of hand-overs at the turn a roll of the seat belongs to: a roll of the next seat hands the turn before on.</summary>
+    public int TurnOfRoll(int seat) => seat == Current ? Turns : Turns + 1;
 
     /// <summary>
     /// A seat rolled a value; false, and nothing changes, when its roll is not due. The next seat's
@@ -236,6 +242,7 @@ internal sealed class TableBoard
     {
         rolled[Current].Clear();
         Current = TurnOrder.Next(Current, SeatIds.Count, Plays);
+        Turns++;
         owesRoll = true;
         sixes = 0;
     }

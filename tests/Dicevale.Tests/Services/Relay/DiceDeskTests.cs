@@ -1,4 +1,5 @@
 using Dicevale.Protocol.Relay;
+using Dicevale.Rules;
 
 namespace Dicevale.Tests.Services.Relay;
 
@@ -19,13 +20,14 @@ public sealed class DiceDeskTests
         var room = world.Relay.Directory(RoomWorld.Version).Find("table")!;
         Assert.Null(world.Relay.Dice.PendingRoll(room, "A"));
 
-        asha.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(0, 1)));
+        // A 3 moves no pawn out of base, so the turn is handed on with the board as it began.
+        world.Roll(asha, 3, 0);
         var roll = ravi.News<RelayEvent>().Single(e => e.Code == DiceRolls.Code);
-        var (value, _) = DiceRolls.ReadRoll(((RelayText)roll.Content!).Value)!.Value;
-        Assert.Equal(new RelayEvent(DiceRolls.Code, roll.Content, asha.Actor), asha.News<RelayEvent>().Single());
-        Assert.Equal(((int?)value, (int?)null), (world.Relay.Dice.PendingRoll(room, "A"), world.Relay.Dice.PendingRoll(room, "R")));
+        Assert.Equal(new RelayEvent(DiceRolls.Code, new RelayText(DiceRolls.Roll(3, 0)), asha.Actor), roll);
+        Assert.Equal(roll, asha.News<RelayEvent>().Single());
+        Assert.Equal(((int?)3, (int?)null), (world.Relay.Dice.PendingRoll(room, "A"), world.Relay.Dice.PendingRoll(room, "R")));
 
-        asha.Raise(NextPlayerTurn, new RelayText("{}"));
+        asha.Raise(NextPlayerTurn, new RelayText(BoardPayloads.NextTurn(0, Enumerable.Repeat(Route.BasePosition, 8).ToArray())));
         Assert.Null(world.Relay.Dice.PendingRoll(room, "A"));
     }
 }

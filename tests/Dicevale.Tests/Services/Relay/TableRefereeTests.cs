@@ -6,7 +6,7 @@ namespace Dicevale.Tests.Services.Relay;
 /// <summary>The host's own board of a table without bots: what it relays, and the places it books.</summary>
 public sealed class TableRefereeTests
 {
-    private const byte DiceRoll = 50;
+    private const byte DiceRoll = DiceRolls.Code;
     private const byte PawnMove = 51;
     private const byte PawnRemove = 52;
     private const byte StartGame = 174;
@@ -51,10 +51,10 @@ public sealed class TableRefereeTests
         Move(ravi, 0, 1, 6);
         HandOver(ravi, 1, -1, -1, -1, -1, -1, -1, -1, -1);
 
-        // What reached R: A's roll of 6 and its first move with it, nothing else.
-        Assert.Equal(new[] { (DiceRoll, "6;0"), (PawnMove, "0;0;6") },
+        // What reached R: the host's word that its roll was not due, A's roll of 6 and its first move with it, nothing else.
+        Assert.Equal(new[] { (DiceRoll, DiceRolls.Answer(null, 1, 1)), (DiceRoll, "6;0"), (PawnMove, "0;0;6") },
             ravi.News<RelayEvent>().Select(e => (e.Code, ((RelayText)e.Content!).Value)));
-        Assert.Empty(asha.News<RelayEvent>());
+        Assert.Equal(new[] { (DiceRoll, "6;0") }, asha.News<RelayEvent>().Select(e => (e.Code, ((RelayText)e.Content!).Value)));
     }
 
     [Fact]
@@ -67,8 +67,9 @@ public sealed class TableRefereeTests
         HandOver(asha, 0, -1, -1, -1, -1, -1, -1, -1, -1);
         Play(ravi, 1, (6, 0));
 
-        Assert.Equal(new[] { DiceRoll, DiceRoll, DiceRoll, NextPlayerTurn }, ravi.News<RelayEvent>().Select(e => e.Code));
-        Assert.Equal(new[] { DiceRoll, PawnMove }, asha.News<RelayEvent>().Select(e => e.Code));
+        // Each player hears its own rolls as well.
+        Assert.Equal(new[] { DiceRoll, DiceRoll, DiceRoll, NextPlayerTurn, DiceRoll }, ravi.News<RelayEvent>().Select(e => e.Code));
+        Assert.Equal(new[] { DiceRoll, DiceRoll, DiceRoll, DiceRoll, PawnMove }, asha.News<RelayEvent>().Select(e => e.Code));
     }
 
     [Fact]
@@ -136,13 +137,14 @@ public sealed class TableRefereeTests
         HandOver(ravi, 1, 7, -1, -1, -1, -1, -1, -1, -1);
         HandOver(ravi, 1, 7, -1, -1, -1, -1, -1, -1, -1);
 
-        Assert.Equal(new[] { DiceRoll, PawnMove, DiceRoll, PawnMove, NextPlayerTurn, DiceRoll, PawnMove },
+        // Each player hears its own rolls as well.
+        Assert.Equal(new[] { DiceRoll, PawnMove, DiceRoll, PawnMove, NextPlayerTurn, DiceRoll, DiceRoll, PawnMove },
             ravi.News<RelayEvent>().Select(e => e.Code));
-        Assert.Equal(new[] { DiceRoll, NextPlayerTurn }, asha.News<RelayEvent>().Select(e => e.Code));
+        Assert.Equal(new[] { DiceRoll, DiceRoll, DiceRoll, DiceRoll, NextPlayerTurn }, asha.News<RelayEvent>().Select(e => e.Code));
         Assert.DoesNotContain(world.Logged, l => l.Contains("out of step"));
     }
 
-    private static void Roll(RelayUser user, int value, int seat) => user.Raise(DiceRoll, new RelayText(BoardPayloads.DiceRoll(value, seat)));
+    private void Roll(RelayUser user, int value, int seat) => world.Roll(user, value, seat);
 
     private static void Move(RelayUser user, int pawn, int seat, int value) => user.Raise(PawnMove, new RelayText(BoardPayloads.PawnMove(pawn, seat, value)));
 
@@ -150,7 +152,7 @@ public sealed class TableRefereeTests
         user.Raise(NextPlayerTurn, new RelayText(BoardPayloads.NextTurn(seat, positions)));
 
     /// <summary>Rolls each value and moves the given pawn by it.</summary>
-    private static void Play(RelayUser user, int seat, params (int Value, int Pawn)[] plays)
+    private void Play(RelayUser user, int seat, params (int Value, int Pawn)[] plays)
     {
         foreach (var (value, pawn) in plays)
         {
