@@ -17,6 +17,15 @@ internal sealed class TableBoard
     // The seat whose hand-over came before its event, by the room's snapshot or by the next seat's roll; -1 when none.
     private int handedOverBy = -1;
 
+    // The board at each point of the turn that a window may go back to by the room's snapshot: as
+    // the turn began and after each move since, with the values rolled and played in the turn.
+    private readonly List<(int[] Positions, int Played)> turnBoards = new();
+    private readonly List<int> turnRolls = new();
+    private readonly List<int> turnPlayed = new();
+
+    // The earliest of those points that is still reachable: a finish or a departure is never undone.
+    private int firstReachable;
+
     // The current seat still has a roll to make: its turn's first, another after a six, or one a capture or a pawn home earned.
     private bool owesRoll = true;
     private int sixes;
@@ -30,6 +39,7 @@ internal sealed class TableBoard
         rolled = ids.Select(_ => new List<int>()).ToArray();
         done = new bool[ids.Count];
         Current = firstSeat >= 0 && firstSeat < ids.Count ? firstSeat : 0;
+        BeginTurn();
     }
 
     public IReadOnlyList<string> SeatIds { get; }
@@ -101,6 +111,7 @@ internal sealed class TableBoard
         }
 
         rolled[seat].Add(value);
+        turnRolls.Add(value);
         sixes = value == Dicevale.Rules.Dice.Six ? sixes + 1 : 0;
         owesRoll = value == Dicevale.Rules.Dice.Six && sixes < Dicevale.Rules.Dice.ThreeSixes;
         if (sixes >= Dicevale.Rules.Dice.ThreeSixes)
@@ -140,6 +151,8 @@ internal sealed class TableBoard
             Finish(seat);
         }
 
+        turnPlayed.Add(value);
+        Reached();
         return outcome;
     }
 
@@ -193,6 +206,59 @@ internal sealed class TableBoard
         handedOverBy = seat;
     }
 
+    /// <summary>
+    /// Every window rebuilds the board from the room's snapshot when a player comes back to the
+    /// table, and so does the host, as long as the snapshot is the board at a point of the turn
+    /// being played with the values still to play at that point. False, and nothing changes, otherwise.
+    /// </summary>
+    public bool Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool rollOwed, bool handsOn)
+    {
+        if (Won || named != Current || positions.Count != SeatIds.Count * Route.PawnsPerSeat)
+        {
+            return false;
+        }
+
+        for (var point = turnBoards.Count - 1; point >= firstReachable; point--)
+        {
+            var (then, played) = turnBoards[point];
+            var left = turnRolls.ToList();
+            foreach (var value in turnPlayed.Take(played))
+            {
+                left.Remove(value);
+            }
+
+            var playing = Enumerable.Range(0, SeatIds.Count).Where(Plays).ToList();
+            if (!playing.All(s => Enumerable.Range(s * Route.PawnsPerSeat, Route.PawnsPerSeat).All(i => then[i] == positions[i]))
+                || !left.Order().SequenceEqual(stack.Order()))
+            {
+                continue;
+            }
+
+            foreach (var s in playing)
+            {
+                for (var p = 0; p < Route.PawnsPerSeat; p++)
+                {
+                    board.Place(s, p, then[s * Route.PawnsPerSeat + p]);
+                }
+            }
+
+            turnBoards.RemoveRange(point + 1, turnBoards.Count - point - 1);
+            turnPlayed.RemoveRange(played, turnPlayed.Count - played);
+            rolled[Current].Clear();
+            rolled[Current].AddRange(stack);
+            owesRoll = rollOwed;
+            if (handsOn)
+            {
+                PassTurn();
+                handedOverBy = named;
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>A seat left play, by leaving or by being removed: its pawns go home, and its turn passes on.</summary>
     public void Depart(int seat)
     {
@@ -200,6 +266,8 @@ internal sealed class TableBoard
         {
             board.Seats[seat].InPlay = false;
             ClearSeat(seat);
+            firstReachable = turnBoards.Count;
+            Reached();
         }
 
         // A seat that finished still holds the turn until it hands it on; gone, it never will.
@@ -224,6 +292,7 @@ internal sealed class TableBoard
         }
 
         Finish(seat);
+        Reached();
         return true;
     }
 
@@ -236,6 +305,7 @@ internal sealed class TableBoard
         ClearSeat(seat);
         board.Seats[seat].InPlay = false;
         board.LiftLocksIfStuck();
+        firstReachable = turnBoards.Count;
     }
 
     private void PassTurn()
@@ -245,7 +315,20 @@ internal sealed class TableBoard
         Turns++;
         owesRoll = true;
         sixes = 0;
+        BeginTurn();
     }
+
+    private void BeginTurn()
+    {
+        turnBoards.Clear();
+        turnRolls.Clear();
+        turnPlayed.Clear();
+        firstReachable = 0;
+        Reached();
+    }
+
+    /// <summary>The board as it stands now is a point of the turn.</summary>
+    private void Reached() => turnBoards.Add((board.Seats.SelectMany(s => s.Positions()).ToArray(), turnPlayed.Count));
 
     /// <summary>A value the seat rolled can still move one of its pawns.</summary>
     private bool HasPlayable(int seat) => rolled[seat].Any(value => board.Movable(seat, value).Count > 0);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Dicevale.Protocol.Relay;
 using Dicevale.Rules;
 using Dicevale.Services.Hosting;
@@ -26,7 +27,12 @@ internal sealed partial class TablePlugin
     private const string SnapShotKey = "snapShot";
     private const string CurrentPlayerKey = "currentPlayer";
     private const string SaveTriggerKey = "saveTrigger";
+    private const string StackValuesKey = "stackValues";
+    private const string StackClearFlagKey = "stackClearFlag";
+    private const string RollOwedKey = "rollOwed";
     private const int HandOverTrigger = 0;
+    private const int TurnBegunTrigger = 1;
+    private const int PawnMoveTrigger = 3;
 
     /// <summary>Whether the room relays a member's event: anything but a board event the host's board refuses.</summary>
     public bool Admits(Room room, RoomActor sender, byte code, RelayValue? content)
@@ -80,6 +86,34 @@ internal sealed partial class TablePlugin
         board.HandOverBySnapshot(seat, positions, (int)next);
     }
 
+    /// <summary>
+    /// A player came back to the table: every window rebuilds its board from the room's snapshot
+    /// then, and the host's board goes back with them to the point of the turn it shows.
+    /// </summary>
+    public void Returned(Room room)
+    {
+        var saved = room.Properties;
+        if (room.Table is not { Board: { } board, BoardLost: false }
+            || Integer(saved.GetValueOrDefault(SaveTriggerKey)) is not (var trigger and > HandOverTrigger)
+            || Integer(saved.GetValueOrDefault(CurrentPlayerKey)) is not { } named
+            || saved.GetValueOrDefault(SnapShotKey) is not RelayText { Value: var positionsText }
+            || BoardPayloads.TryReadPositions(positionsText, board.SeatIds.Count) is not { } positions
+            || Values(saved.GetValueOrDefault(StackValuesKey)) is not { } stack)
+        {
+            // A hand-over's snapshot handed the turn on as it was written.
+            return;
+        }
+
+        var clearing = saved.GetValueOrDefault(StackClearFlagKey) is RelayBool { Value: true };
+        var owed = saved.GetValueOrDefault(RollOwedKey) is RelayBool { Value: true };
+        var rollOwed = trigger == TurnBegunTrigger || (trigger == PawnMoveTrigger ? owed : !clearing);
+        var handsOn = trigger == PawnMoveTrigger && stack.Length == 0 && !owed;
+        if (!board.Rewind((int)named, positions, stack, rollOwed, handsOn))
+        {
+            relay.Log($"Relay: the snapshot of table {room.Name} shows no point of the turn on the host's board; the board is kept as it is.");
+        }
+    }
+
     /// <summary>A player left the room for good: the seat leaves play on the host's board.</summary>
     public void Left(Room room, RoomActor actor)
     {
@@ -99,6 +133,24 @@ internal sealed partial class TablePlugin
 
         var first = Integer(room.Properties.GetValueOrDefault(FirstPlayerKey)) is { } f and >= 0 and < int.MaxValue ? (int)f : 0;
         table.Board = new TableBoard(variant, start.Players, first);
+    }
+
+    /// <summary>The dice values of a snapshot's queue; null when the text is no list of faces.</summary>
+    private static int[]? Values(RelayValue? value)
+    {
+        if (value is not RelayText { Value: var text })
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<int[]>(text) is { } values && values.All(Dicevale.Rules.Dice.IsFace) ? values : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private static string? Roll(TableBoard board, int seat, RelayValue? content)
