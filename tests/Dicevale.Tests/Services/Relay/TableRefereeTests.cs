@@ -144,6 +144,36 @@ public sealed class TableRefereeTests
         Assert.DoesNotContain(world.Logged, l => l.Contains("out of step"));
     }
 
+    [Theory]
+    [InlineData("[-1,-1,-1,-1,-1,-1,-1,-1]", "[6,3]", true)]
+    [InlineData("[30,-1,-1,-1,-1,-1,-1,-1]", "[6,3]", false)]
+    [InlineData("[-1,-1,-1,-1,-1,-1,-1,-1]", "[6,6]", false)]
+    public void A_player_who_comes_back_takes_the_board_back_to_the_rooms_snapshot_only_if_the_turn_was_there(string board, string stack, bool taken)
+    {
+        // A rolls 6 and 3 and saves the queue; its move with the 6 reaches the host, the snapshot after it does not.
+        Roll(asha, 6, 0);
+        Roll(asha, 3, 0);
+        asha.SetRoom(new()
+        {
+            ["snapShot"] = new RelayText(board),
+            ["currentPlayer"] = new RelayInt(0),
+            ["stackValues"] = new RelayText(stack),
+            ["stackClearFlag"] = new RelayBool(true),
+            ["saveTrigger"] = new RelayInt(2),
+        });
+        Move(asha, 0, 0, 6);
+        asha.Cut();
+        var back = world.Connect("A").Join("table", rejoin: true);
+        ravi.News();
+
+        // Every window plays the queue again from the snapshot, with another pawn.
+        Move(back, 1, 0, 6);
+        Move(back, 1, 0, 3);
+
+        Assert.Equal(taken ? new[] { PawnMove, PawnMove } : Array.Empty<byte>(), ravi.News<RelayEvent>().Select(e => e.Code));
+        Assert.Equal(!taken, world.Logged.Any(l => l.Contains("shows no point of the turn")));
+    }
+
     private void Roll(RelayUser user, int value, int seat) => world.Roll(user, value, seat);
 
     private static void Move(RelayUser user, int pawn, int seat, int value) => user.Raise(PawnMove, new RelayText(BoardPayloads.PawnMove(pawn, seat, value)));
