@@ -62,7 +62,7 @@ internal sealed partial class Room
         actor.Expiry?.Stop();
         actor.Expiry = null;
         Seated(actor, session, master, joined);
-        relay.Tables.Returned(this);
+        relay.Tables.Returned(this, actor);
         return true;
     }
 

@@ -87,13 +87,14 @@ internal sealed partial class TablePlugin
     }
 
     /// <summary>
-    /// A player came back to the table: every window rebuilds its board from the room's snapshot
-    /// then, and the host's board goes back with them to the point of the turn it shows.
+    /// A player still in the match came back to the table: every window rebuilds its board from the
+    /// room's snapshot then, and the host's board goes back with them to the point of the turn it
+    /// shows. One put out while away is no more waited for, and its return restores nothing.
     /// </summary>
-    public void Returned(Room room)
+    public void Returned(Room room, RoomActor actor)
     {
         var saved = room.Properties;
-        if (room.Table is not { Board: { } board, BoardLost: false }
+        if (room.Table is not { Board: { } board, BoardLost: false } || board.SeatOf(actor.UserId) is not (var seat and >= 0) || !board.Plays(seat)
             || Integer(saved.GetValueOrDefault(SaveTriggerKey)) is not (var trigger and > HandOverTrigger)
             || Integer(saved.GetValueOrDefault(CurrentPlayerKey)) is not { } named
             || saved.GetValueOrDefault(SnapShotKey) is not RelayText { Value: var positionsText }
