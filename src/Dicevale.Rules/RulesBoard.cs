@@ -154,6 +154,13 @@ public sealed class RulesBoard
         var pawnsHome = seats[mover.Seat].Pawns.Count(p => p.Position == Route.HomePosition);
         var finished = home && Ends.FinishesSeat(Variant, pawnsHome);
         var wins = Ends.WinsTable(Variant, captured, home);
+        LiftLocksIfStuck();
+        return new MoveOutcome(captured, home, finished, wins);
+    }
+
+    /// <summary>Lifts every seat's home lock when the locks would leave a board on which nobody can ever finish.</summary>
+    public void LiftLocksIfStuck()
+    {
         if (HomeLocks.MustLift(seats, Variant, HomeLocked))
         {
             foreach (var seat in seats)
@@ -161,8 +168,6 @@ public sealed class RulesBoard
                 seat.MayEnterHome = true;
             }
         }
-
-        return new MoveOutcome(captured, home, finished, wins);
     }
 
     private void SendHome(BoardPawn pawn)

@@ -25,7 +25,7 @@ internal sealed partial class Room
         var rolled = raise.Code == DiceRolls.Code;
         if (rolled)
         {
-            if (relay.Dice.Ask(this, sender, content) is not (var roll, var group))
+            if (relay.Dice.Ask(this, sender, content, () => relay.Tables.MayRoll(this, sender)) is not (var roll, var group))
             {
                 return;
             }
@@ -37,6 +37,11 @@ internal sealed partial class Room
         if (frame.Length > FrameCodec.MaxFrameBytes)
         {
             relay.Log($"Relay: an event {raise.Code} of {sender.UserId} in room {Name} is too large to deliver; it is dropped.");
+            return;
+        }
+
+        if (!relay.Tables.Admits(this, sender, raise.Code, content))
+        {
             return;
         }
 
@@ -122,6 +127,7 @@ internal sealed partial class Room
         Apply(Properties, values!);
         PropertyBytes = size;
         ToActive(new RelayRoomPropertiesChanged(values!));
+        relay.Tables.PropertiesSet(this, setter, values!);
         relay.Dice.PropertiesSet(this, setter, values!);
         if (IsVisible && values!.Keys.Any(LobbyKeys.Contains))
         {

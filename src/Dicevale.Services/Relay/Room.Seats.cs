@@ -62,6 +62,7 @@ internal sealed partial class Room
         actor.Expiry?.Stop();
         actor.Expiry = null;
         Seated(actor, session, master, joined);
+        relay.Tables.Returned(this, actor);
         return true;
     }
 
@@ -167,6 +168,7 @@ internal sealed partial class Room
         }
 
         ListingChanged();
+        relay.Tables.Left(this, actor);
         relay.Tournaments.Left(this, actor);
         CheckEmpty();
     }

@@ -17,8 +17,14 @@ internal sealed class TableRecord
     /// <summary>Calls the master to fill the table with bots until the match begins; random tables only.</summary>
     public RelayTimer? BotTimer { get; set; }
 
-    /// <summary>The host called the master to seat bots: the table's empty seats are the house's from then on.</summary>
+    /// <summary>The host called the master to fill the table with bots: only then do empty seats hold bots.</summary>
     public bool BotsCalled { get; set; }
+
+    /// <summary>The host's own board of the match; null at a table with bots, whose play no event shows.</summary>
+    public Referee.TableBoard? Board { get; set; }
+
+    /// <summary>The host's board fell out of step with the table: it books no more places.</summary>
+    public bool BoardLost { get; set; }
 
     /// <summary>The master raised the start event, whether or not the table's set-up could be read.</summary>
     public bool Begun { get; set; }
@@ -36,7 +42,7 @@ internal sealed class TableRecord
 /// players to fill it with bots, and tells the game server, which pays by it, when a table's
 /// match began, with whom, and in which order its players said they finished.
 /// </summary>
-internal sealed class TablePlugin
+internal sealed partial class TablePlugin
 {
     public const byte BeginPrivateGame = 171;
     public const byte StartWithBots = 173;
@@ -212,8 +218,8 @@ internal sealed class TablePlugin
         // The client seats bots only in empty seats, so calling again after someone left is harmless.
         if (!room.IsFull && room.Find(room.MasterActor)?.Session is { } master)
         {
-            master.Send(new RelayEvent(StartWithBots, null, RelayEvents.RelaySender));
             table.BotsCalled = true;
+            master.Send(new RelayEvent(StartWithBots, null, RelayEvents.RelaySender));
         }
     }
 
@@ -243,10 +249,12 @@ internal sealed class TablePlugin
         table.MatchKey = start.MatchKey;
         table.Players.UnionWith(start.Players);
         watch?.TableStarted(start);
+        KeepBoard(room, table, start);
     }
 
     private void Finish(Room room, TableRecord table, RoomActor sender, RelayValue? content)
     {
+
         if (table.MatchKey is not { } match || !table.Players.Contains(sender.UserId))
         {
             relay.Log($"Relay: {sender.UserId} has no begun match at table {room.Name}; its finish is not counted.");
@@ -259,7 +267,11 @@ internal sealed class TablePlugin
             return;
         }
 
-        if (table.Finished.Add(sender.UserId))
+        if (table.Board is { } board)
+        {
+            FinishOnBoard(room, table, board, sender);
+        }
+        else if (table.Finished.Add(sender.UserId))
         {
             watch?.Finished(match, sender.UserId, relay.Time.GetUtcNow());
         }
@@ -275,9 +287,10 @@ internal sealed class TablePlugin
         }
 
         // A private table seats the people there are. At a random one, players kept inactive are
-        // dropped from the match as it starts, and bots take the other empty seats.
+        // dropped from the match as it starts, and bots take the other empty seats, but only once
+        // the host called for them: a table begun short of people before that has no bots.
         var active = room.Active;
-        var seats = isPrivate ? active.Length : room.MaxPlayers - (room.PlayerCount - active.Length);
+        var seats = isPrivate || !table.BotsCalled ? active.Length : room.MaxPlayers - (room.PlayerCount - active.Length);
 
         var players = new List<string>(active.Length);
         foreach (var actor in active)
@@ -293,7 +306,7 @@ internal sealed class TablePlugin
     }
 
     /// <summary>The table's variant, kind and fee, or null when the room's set-up does not read as a table.</summary>
-    private static (string Mode, string Kind, long Fee)? Setup(Room room, bool isPrivate)
+    internal static (string Mode, string Kind, long Fee)? Setup(Room room, bool isPrivate)
     {
         if (isPrivate)
         {

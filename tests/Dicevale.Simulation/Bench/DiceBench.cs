@@ -13,7 +13,6 @@ namespace Dicevale.Simulation.Bench;
 public static class DiceBench
 {
     private const int Rolls = 400;
-    private const int Six = 6;
     private const double Median = 0.5;
     private const double Percentile = 0.99;
 
@@ -36,9 +35,8 @@ public static class DiceBench
             trips.Add(clock.Elapsed.TotalMilliseconds);
             await DiceTable.Next(table.Seats[1 - turn].Link);
             var value = DiceRolls.ReadRoll((roll.Content as RelayText)?.Value)?.Value ?? throw new InvalidOperationException("The host's roll does not read.");
-            if (value != Six)
+            if (!await table.Play(roller, value))
             {
-                await table.HandOn(roller, value);
                 turn = 1 - turn;
             }
         }

@@ -18,6 +18,9 @@ internal sealed class DiceTable : IAsyncDisposable
     private const byte StartGame = 174;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
+    private readonly RulesBoard board = new(Variant.Classic, SeatCorners.Table(2));
+    private int sixes;
+
     private DiceTable(IReadOnlyList<DiceSeat> seats)
     {
         Seats = seats;
@@ -51,16 +54,42 @@ internal sealed class DiceTable : IAsyncDisposable
     public static async Task<RelayEvent> Next(FrameLink<RelayMessage> link) =>
         await link.WaitForAsync<RelayEvent>(Patience) ?? throw new InvalidOperationException("No event came.");
 
-    /// <summary>The roller moves the value and hands the turn on; the other hears both before it goes on, as a client does.</summary>
-    public async Task HandOn(DiceSeat roller, int value)
+    /// <summary>
+    /// The roller plays a value the host drew for it as a client does: it moves the first pawn the
+    /// board lets move by it, and hands the turn on with the board's positions unless the value
+    /// earned another roll. The other hears all of it before it goes on. True when the roller rolls again.
+    /// </summary>
+    public async Task<bool> Play(DiceSeat roller, int value)
     {
         var other = Seats.Single(s => s != roller);
-        await roller.Link.SendAsync(Raise(PawnMove, $"0;{roller.Seat};{value}"));
-        await roller.Link.SendAsync(Raise(NextPlayerTurn, "{}"));
-        for (var heard = 0; heard < 2; heard++)
+        sixes = value == Dice.Six ? sixes + 1 : 0;
+        var sent = 0;
+        var again = false;
+        if (sixes < Dice.ThreeSixes && board.Movable(roller.Seat, value) is [var pawn, ..])
+        {
+            again = value == Dice.Six || board.Move(roller.Seat, pawn, value)!.EarnsRoll;
+            await roller.Link.SendAsync(Raise(PawnMove, BoardPayloads.PawnMove(pawn, roller.Seat, value)));
+            sent++;
+        }
+        else
+        {
+            again = value == Dice.Six && sixes < Dice.ThreeSixes;
+        }
+
+        if (!again)
+        {
+            sixes = 0;
+            var positions = board.Seats.SelectMany(s => s.Positions()).ToArray();
+            await roller.Link.SendAsync(Raise(NextPlayerTurn, BoardPayloads.NextTurn(roller.Seat, positions)));
+            sent++;
+        }
+
+        for (var heard = 0; heard < sent; heard++)
         {
             await Next(other.Link);
         }
+
+        return again;
     }
 
     /// <summary>The events that reached the link before an answer to a ping sent now.</summary>

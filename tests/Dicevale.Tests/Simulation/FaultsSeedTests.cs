@@ -11,6 +11,7 @@ public class FaultsSeedTests
     [InlineData(8)] // A cut mid-match: back in its room, the match's events were held for a match that never came.
     [InlineData(16)] // Cut before its first beat: never counted absent, and its removal waited behind a bot's first turn that waited for it.
     [InlineData(39)] // A private table's creator cut as it pressed Start: a joiner became master, and nobody could start it.
+    [InlineData(1)] // A player put out while away came back: nobody's window restored the room's board, and the host's board must not either.
     [InlineData(42)] // A silent link replaced by the heartbeat: the rejoin did not know it was one, and restored nothing.
     [InlineData(45)] // A finisher cut as it finished: its word was lost, and the host's order then booked the two after it a place too early.
     [InlineData(51)] // Cut as it rolled: back by a restore that had lost the host's value, it asked for a new roll, which the host turned down for ever.
@@ -20,6 +21,7 @@ public class FaultsSeedTests
     [InlineData(89)] // A silent link in the waiting room: never noticed, and the disconnect canvas lay under the waiting screen.
     [InlineData(95)] // Alone with bots, cut as the match began: the start never reached the relay, and the table was never booked.
     [InlineData(99)] // Killed as the match began: the start never reached the relay, and the fee stayed taken.
+    [InlineData(104)] // Cut after saving the hand-over, before its event: the others' restore handed the turn on, which the host's board had not.
     [InlineData(105)] // A silent link with sixes queued: back in the room, its next ask found a value the host still held to be moved, and was turned down for ever.
     [InlineData(110)] // The finisher of a Quick table cut as it finished: the others saw the pawn home, and its turn was never handed on.
     [InlineData(121)] // Both cut at the start: one started on the other's mark, the other never had its mark.
@@ -28,6 +30,7 @@ public class FaultsSeedTests
     [InlineData(159)] // Back from the background on its turn: the player moved before the restore, which undid the move.
     [InlineData(186)] // Cut mid-move: the others' restore handed the turn on, and the turn's own end then blocked every later event.
     [InlineData(200)] // A private table's creator killed in the waiting room: the others waited for a Start that could never come.
+    [InlineData(215)] // Cut after its last move, before its hand-over was saved: the restore handed on a turn with nothing left, the host's board kept it; and back again, every window's restore undid a move the host's board kept.
     [InlineData(273)] // Removed before the first turn: the removal waited behind the turn events of the one removed, and the start for it.
     [InlineData(428)] // Cut in the waiting room while bots came: back at the table, it started a match without them.
     [InlineData(587)] // Two put out while away: a repeated start from the room they were leaving began a match of one.
@@ -63,7 +66,7 @@ public class FaultsSeedTests
     [InlineData(9387654)] // The same tutorial reached for across the menu's second load.
     [InlineData(9387985)] // The same tutorial reached for across the menu's second load.
     [InlineData(9389782)] // The same tutorial reached for across the menu's second load.
-    [InlineData(9393023)] // The same tutorial reached for across the menu's second load.
+    [InlineData(9393023)] // The same tutorial reached for across the menu's second load; and a cut mid-move whose return undid on every window a move the host's board kept.
     public void A_seed_that_once_failed_plays_to_its_result(int seed)
     {
         var result = new FaultsScenario().Run(seed, new RunOptions());

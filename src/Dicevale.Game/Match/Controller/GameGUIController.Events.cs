@@ -1,6 +1,7 @@
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Rules;
 using Dicevale.Protocol.Relay;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Controller;
 

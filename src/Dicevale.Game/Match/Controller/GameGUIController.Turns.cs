@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -99,26 +100,7 @@ public sealed partial class GameGUIController
     /// <summary>The seat that plays next after <paramref name="current"/>; <paramref name="current"/> itself when no seat plays.</summary>
     public int calculateCurrentPlayerIndex(int current)
     {
-        var n = playerObjects.Count;
-        if (n == 3)
-        {
-            var before = (current + 2) % 3;
-            if (playerObjects[before].AvatarObject!.Active)
-            {
-                return before;
-            }
-        }
-
-        for (var k = 1; k <= n; k++)
-        {
-            var candidate = (current + k) % n;
-            if (playerObjects[candidate].AvatarObject!.Active)
-            {
-                return candidate;
-            }
-        }
-
-        return current;
+        return TurnOrder.Next(current, playerObjects.Count, seat => playerObjects[seat].AvatarObject!.Active);
     }
 
     /// <summary>Ends the current turn on this client and hands it on.</summary>

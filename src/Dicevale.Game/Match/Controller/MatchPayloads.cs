@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Dicevale.Game.Match.Rules;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Controller;
 
@@ -11,8 +11,8 @@ namespace Dicevale.Game.Match.Controller;
 /// </summary>
 public static class MatchPayloads
 {
-    public const string CurrentPlayerIndexKey = "currentPlayerIndex";
-    public const string PositionsKey = "positions";
+    public const string CurrentPlayerIndexKey = BoardPayloads.CurrentPlayerIndexKey;
+    public const string PositionsKey = BoardPayloads.PositionsKey;
     public const string GameIdKey = "GameId";
     public const string Active = "active";
     public const string Left = "left";
@@ -21,46 +21,11 @@ public static class MatchPayloads
     public const int MaxIdLength = 128;
 
     /// <summary>The next-turn object of a table: the sender's own seat and the board, both as text.</summary>
-    public static string NextTurn(int senderSeat, IReadOnlyList<int> positions) =>
-        JsonSerializer.Serialize(new Dictionary<string, string>
-        {
-            [CurrentPlayerIndexKey] = Text(senderSeat),
-            [PositionsKey] = JsonSerializer.Serialize(positions),
-        });
+    public static string NextTurn(int senderSeat, IReadOnlyList<int> positions) => BoardPayloads.NextTurn(senderSeat, positions);
 
-    /// <summary>
-    /// The next-turn object for a board of <paramref name="seats"/> seats: the sender's seat and the
-    /// board, four route positions per seat. Null when the text is no such object.
-    /// </summary>
-    public static NextTurnContent? ReadNextTurn(object? content, int seats)
-    {
-        if (content is not string text)
-        {
-            return null;
-        }
-
-        try
-        {
-            var map = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
-            if (map is null
-                || !map.TryGetValue(CurrentPlayerIndexKey, out var seatText)
-                || !int.TryParse(seatText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seat)
-                || seat < 0 || seat >= seats
-                || !map.TryGetValue(PositionsKey, out var positionsText)
-                || JsonSerializer.Deserialize<int[]>(positionsText) is not { } positions
-                || positions.Length != seats * 4
-                || positions.Any(p => p < BoardGeometry.BasePosition || p > BoardGeometry.HomePosition))
-            {
-                return null;
-            }
-
-            return new NextTurnContent(seat, positions);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The next-turn object for a board of <paramref name="seats"/> seats; null when the content is no such object.</summary>
+    public static NextTurnContent? ReadNextTurn(object? content, int seats) =>
+        content is string text ? BoardPayloads.TryReadNextTurn(text, seats) : null;
 
     /// <summary>The turn text: sender, current seat, seat count, the seats' ids and their states, joined by "|".</summary>
     public static string TurnText(string senderId, int currentSeat, IReadOnlyList<string> ids, IReadOnlyList<string> states) =>
@@ -84,6 +49,3 @@ public static class MatchPayloads
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
-
-/// <summary>A table's next-turn event: the seat that ended its turn and the board as it saw it.</summary>
-public sealed record NextTurnContent(int Seat, int[] Positions);

@@ -1,3 +1,5 @@
+using Dicevale.Rules;
+
 namespace Dicevale.Game.Match.Controller;
 
 /// <summary>
@@ -14,17 +16,11 @@ public static class SeatLayout
     public const int Red = 2;
     public const int Blue = 3;
 
-    // Three seats: the seat object of sorted index 0, 1, 2 for the local index 0, 1, 2.
-    private static readonly int[][] ThreeSeats = { new[] { 0, 3, 2 }, new[] { 1, 0, 3 }, new[] { 2, 1, 0 } };
     private static readonly int[] ThreeSeatsHidden = { 1, 2, 3 };
     private static readonly int[] ThreeSeatColourValues = { 0, 3, 2 };
 
-    public static int SeatObjectOf(int index, int seats, int myIndex, bool secondPlayerOnDiagonal) => seats switch
-    {
-        2 => index == myIndex ? 0 : secondPlayerOnDiagonal ? 2 : 1,
-        3 => ThreeSeats[myIndex][index],
-        _ => ((index - myIndex) % Corners + Corners) % Corners,
-    };
+    public static int SeatObjectOf(int index, int seats, int myIndex, bool secondPlayerOnDiagonal) =>
+        SeatCorners.Of(index, seats, myIndex, secondPlayerOnDiagonal);
 
     public static IReadOnlyList<int> HiddenSeatObjects(int seats, int myIndex, bool secondPlayerOnDiagonal) => seats switch
     {

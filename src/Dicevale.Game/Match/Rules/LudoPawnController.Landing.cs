@@ -100,22 +100,16 @@ public sealed partial class LudoPawnController
 
         if (home)
         {
-            switch (gm.mode)
+            if (Ends.WinsTable(Variant, captured: false, reachedHome: true))
             {
-                case MyGameMode.Quick:
-                    ludo.gUIController.FinishedGame();
-                    return;
-                case MyGameMode.Oxenfree:
-                    ludo.winAndExitGame();
-                    return;
-                default:
-                    if (Seat.finishedPawns >= Route.PawnsPerSeat)
-                    {
-                        ludo.gUIController.FinishedGame();
-                        return;
-                    }
+                ludo.winAndExitGame();
+                return;
+            }
 
-                    break;
+            if (Ends.FinishesSeat(Variant, Seat.finishedPawns))
+            {
+                ludo.gUIController.FinishedGame();
+                return;
             }
 
             ludo.nextShotPossible = true;

@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Rules;
 using SkiaSharp;
 
 namespace Dicevale.Game.Match.Rules;

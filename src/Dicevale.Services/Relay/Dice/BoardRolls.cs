@@ -8,6 +8,7 @@ namespace Dicevale.Services.Relay.Dice;
 internal sealed class BoardRolls
 {
     private readonly Dictionary<string, List<int>> drawn = new(StringComparer.Ordinal);
+    private int turn;
 
     /// <summary>The person whose turn the open flag and the pending value are of; null until a turn's first ask.</summary>
     public string? TurnOf { get; private set; }
@@ -20,12 +21,16 @@ internal sealed class BoardRolls
 
     public IReadOnlyList<int> DrawnFor(string user) => drawn.TryGetValue(user, out var values) ? values : Array.Empty<int>();
 
-    /// <summary>The turn is the holder's: a new turn begins when the holder is someone else than before.</summary>
-    public void TurnIs(string holder)
+    /// <summary>
+    /// The turn is the holder's: a new turn begins when the holder is someone else than before, or
+    /// when the turn's number differs where the board counts its turns.
+    /// </summary>
+    public void TurnIs(string holder, int turn)
     {
-        if (TurnOf != holder)
+        if (TurnOf != holder || this.turn != turn)
         {
             TurnOf = holder;
+            this.turn = turn;
             Open = true;
             Pending = null;
         }

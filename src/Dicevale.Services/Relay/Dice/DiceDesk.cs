@@ -54,7 +54,7 @@ internal sealed class DiceDesk
     /// The roll an ask gets, with the interest group of its board; null when the ask is turned down
     /// or told an earlier roll again, both of which only the asker hears, here.
     /// </summary>
-    public (RelayValue Content, byte Group)? Ask(Room room, RoomActor sender, RelayValue? content)
+    public (RelayValue Content, byte Group)? Ask(Room room, RoomActor sender, RelayValue? content, Func<bool> boardAllows)
     {
         var user = sender.UserId;
         if (DiceRolls.ReadAsk((content as RelayText)?.Value) is not { } ask)
@@ -63,7 +63,7 @@ internal sealed class DiceDesk
             return null;
         }
 
-        if (Board(room, user) is not (var board, var group, var seat, var holder))
+        if (Board(room, user) is not (var board, var group, var seat, var holder, var turn))
         {
             return TurnDown(room, sender, ask, "no begun match seats the asker");
         }
@@ -78,7 +78,7 @@ internal sealed class DiceDesk
             return TurnDown(room, sender, ask, holder is null ? "nobody's turn is being played" : $"it is {holder}'s turn");
         }
 
-        board.TurnIs(holder);
+        board.TurnIs(holder, turn);
         var drawn = board.DrawnFor(user);
         if (ask.Roll < drawn.Count || ask.Roll > drawn.Count + 1)
         {
@@ -97,6 +97,11 @@ internal sealed class DiceDesk
         if (ask.Roll == drawn.Count)
         {
             return TurnDown(room, sender, ask, $"roll {ask.Roll} belongs to a turn that is over");
+        }
+
+        if (!boardAllows())
+        {
+            return TurnDown(room, sender, ask, "the host's board of the match has no roll due for the asker");
         }
 
         var value = relay.Secrets.NewNumber(DiceRolls.Faces) + 1;
@@ -122,7 +127,13 @@ internal sealed class DiceDesk
             return;
         }
 
-        if (code is not (PawnMove or NextPlayerTurn or RemovePlayer) || Board(room, sender.UserId) is not (var board, _, _, var holder))
+        // While the host keeps the table's board, the turns follow it, so they carry on from it should it be lost.
+        if (room.Table is { Board: { } refereed, BoardLost: false } && rolls.Table is { Bots: 0 } followed)
+        {
+            followed.HandedTo(refereed.Current);
+        }
+
+        if (code is not (PawnMove or NextPlayerTurn or RemovePlayer) || Board(room, sender.UserId) is not (var board, _, _, var holder, _))
         {
             return;
         }
@@ -150,7 +161,9 @@ internal sealed class DiceDesk
     /// </summary>
     public void PropertiesSet(Room room, RoomActor setter, IReadOnlyDictionary<string, RelayValue?> values)
     {
-        if (room.Table is not { MatchKey: not null } || room.Rolls?.Table is not { } turns || !HandsTurnOn(values)
+        // Where the host keeps the table's board, the board hands the turn on by the save, and the desk follows it.
+        if (room.Table is not { MatchKey: not null } table || table is { Board: not null, BoardLost: false }
+            || room.Rolls?.Table is not { } turns || !HandsTurnOn(values)
             || turns.Holder(u => InPlay(room, u)) != setter.UserId)
         {
             return;
@@ -162,15 +175,26 @@ internal sealed class DiceDesk
 
     /// <summary>The value drawn for the person's roll in the turn being played, while it is theirs; null before one.</summary>
     public int? PendingRoll(Room room, string userId) =>
-        Board(room, userId) is (var board, _, _, var holder) && holder == userId && board.TurnOf == userId ? board.Pending : null;
+        Board(room, userId) is (var board, _, _, var holder, _) && holder == userId && board.TurnOf == userId ? board.Pending : null;
 
-    /// <summary>The asker's board, its group, the asker's seat on it and the person whose turn it is; null outside a begun match.</summary>
-    private static (BoardRolls Board, byte Group, int Seat, string? Holder)? Board(Room room, string user)
+    /// <summary>
+    /// The asker's board, its group, the asker's seat on it, the person whose turn it is and the
+    /// count of hand-overs where the host keeps the board; null outside a begun match.
+    /// </summary>
+    private static (BoardRolls Board, byte Group, int Seat, string? Holder, int Turn)? Board(Room room, string user)
     {
         var rolls = room.Rolls ??= new RoomRolls();
+        if (room.Table is { MatchKey: not null, Board: { } refereed, BoardLost: false } kept && kept.Players.Contains(user))
+        {
+            // The host's board decides whose roll is due; it also hands on a turn whose hand-over was lost with its link.
+            var mine = refereed.SeatOf(user);
+            var holder = mine >= 0 && refereed.MayRoll(mine) ? user : refereed.SeatIds[refereed.Current];
+            return (rolls.Board(0), 0, mine, holder, refereed.TurnOfRoll(holder == user ? mine : refereed.Current));
+        }
+
         if (room.Table is { MatchKey: not null } table && rolls.Table is { } turns && table.Players.Contains(user))
         {
-            return (rolls.Board(0), 0, turns.SeatOf(user), turns.Holder(u => InPlay(room, u)));
+            return (rolls.Board(0), 0, turns.SeatOf(user), turns.Holder(u => InPlay(room, u)), 0);
         }
 
         // A board whose outcome is decided, even in a tournament that is over, plays on to its end.
@@ -187,7 +211,7 @@ internal sealed class DiceDesk
                 holder = left.Contains(user) ? user : null;
             }
 
-            return (rolls.Board(board.Group), board.Group, ids is null ? -1 : Array.IndexOf(ids, user), holder);
+            return (rolls.Board(board.Group), board.Group, ids is null ? -1 : Array.IndexOf(ids, user), holder, 0);
         }
 
         return null;

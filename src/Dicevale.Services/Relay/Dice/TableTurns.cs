@@ -51,6 +51,9 @@ internal sealed class TableTurns
         }
     }
 
+    /// <summary>The host's board of the table handed the turn to the seat.</summary>
+    public void HandedTo(int seat) => Current = seat;
+
     /// <summary>The person was put out of the match while away.</summary>
     public void Remove(string user) => removed.Add(user);
 

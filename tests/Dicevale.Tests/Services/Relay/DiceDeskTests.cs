@@ -1,4 +1,5 @@
 using Dicevale.Protocol.Relay;
+using Dicevale.Rules;
 
 namespace Dicevale.Tests.Services.Relay;
 
@@ -7,6 +8,9 @@ public sealed class DiceDeskTests
 {
     private const byte StartGame = 174;
     private const byte NextPlayerTurn = 172;
+
+    // Past the relay's wait, after which it calls a short table's master to seat bots.
+    private const double BotCallSeconds = 15;
 
     private readonly RoomWorld world = new();
 
@@ -19,13 +23,14 @@ public sealed class DiceDeskTests
         var room = world.Relay.Directory(RoomWorld.Version).Find("table")!;
         Assert.Null(world.Relay.Dice.PendingRoll(room, "A"));
 
-        asha.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(0, 1)));
+        // A 3 moves no pawn out of base, so the turn is handed on with the board as it began.
+        world.Roll(asha, 3, 0);
         var roll = ravi.News<RelayEvent>().Single(e => e.Code == DiceRolls.Code);
-        var (value, _) = DiceRolls.ReadRoll(((RelayText)roll.Content!).Value)!.Value;
-        Assert.Equal(new RelayEvent(DiceRolls.Code, roll.Content, asha.Actor), asha.News<RelayEvent>().Single());
-        Assert.Equal(((int?)value, (int?)null), (world.Relay.Dice.PendingRoll(room, "A"), world.Relay.Dice.PendingRoll(room, "R")));
+        Assert.Equal(new RelayEvent(DiceRolls.Code, new RelayText(DiceRolls.Roll(3, 0)), asha.Actor), roll);
+        Assert.Equal(roll, asha.News<RelayEvent>().Single());
+        Assert.Equal(((int?)3, (int?)null), (world.Relay.Dice.PendingRoll(room, "A"), world.Relay.Dice.PendingRoll(room, "R")));
 
-        asha.Raise(NextPlayerTurn, new RelayText("{}"));
+        asha.Raise(NextPlayerTurn, new RelayText(BoardPayloads.NextTurn(0, Enumerable.Repeat(Route.BasePosition, 8).ToArray())));
         Assert.Null(world.Relay.Dice.PendingRoll(room, "A"));
     }
 
@@ -43,10 +48,13 @@ public sealed class DiceDeskTests
     [InlineData("R", 3, "[]", false, false)]
     public void A_saved_board_that_hands_the_turn_on_ends_the_turn_only_when_its_holder_saves_it(string writer, int trigger, string stack, bool rollOwed, bool handedOn)
     {
-        var asha = world.Connect("A").Create("table", RoomWorld.Table("Classic|TwoPlayer|500", 2));
+        // A table with bots, where the host keeps no board of its own and the desk follows the turns
+        // itself: the bots' ids sort first, so the two people sit at seats 2 and 3.
+        var asha = world.Connect("A").Create("table", RoomWorld.Table("Classic|FourPlayer|500", 4));
         var ravi = world.Connect("R").Join("table");
+        world.Seconds(BotCallSeconds);
         asha.Raise(StartGame);
-        asha.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(0, 1)));
+        asha.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(2, 1)));
         var saver = writer == "A" ? asha : ravi;
         saver.SetRoom(new Dictionary<string, RelayValue?>
         {
@@ -56,7 +64,7 @@ public sealed class DiceDeskTests
         });
         _ = ravi.News();
 
-        ravi.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(1, 1)));
+        ravi.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(3, 1)));
         var answer = ravi.News<RelayEvent>().Single(e => e.Code == DiceRolls.Code);
         Assert.Equal(handedOn ? ravi.Actor : RelayEvents.RelaySender, answer.Sender);
     }

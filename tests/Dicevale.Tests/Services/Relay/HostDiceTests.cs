@@ -44,9 +44,8 @@ public sealed class HostDiceTests : IAsyncLifetime
             var (value, seat) = DiceRolls.ReadRoll(((RelayText)heard[0].Content!).Value)!.Value;
             Assert.Equal(roller.Seat, seat);
             counts[value]++;
-            if (value != 6)
+            if (!await table.Play(roller, value))
             {
-                await table.HandOn(roller, value);
                 turn = 1 - turn;
             }
         }

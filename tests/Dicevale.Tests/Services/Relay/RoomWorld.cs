@@ -1,6 +1,9 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
 using Dicevale.Protocol.Relay;
 using Dicevale.Services.Hosting;
 using Dicevale.Services.Relay;
+using Dicevale.Services.Storage;
 
 namespace Dicevale.Tests.Services.Relay;
 
@@ -20,8 +23,12 @@ public sealed class RoomWorld
             Clock,
             tokens,
             new RelayOptions { ApplicationId = App, Limits = limits ?? new RoomLimits(), Log = line => { lock (Logged) { Logged.Add(line); } } },
-            Tables);
+            Tables,
+            new Secrets(Dice));
     }
+
+    /// <summary>The relay's generator: seeded, and scripted for the value of the next roll drawn.</summary>
+    public ScriptedDice Dice { get; } = new();
 
     public StepClock Clock { get; } = new(Start);
 
@@ -35,6 +42,17 @@ public sealed class RoomWorld
         new(new FakeLink<RelayMessage>(Relay).Send(new RelayAuthenticate(App, version, user, user, tokens.Issue(App, user), nickname ?? user)));
 
     public void Seconds(double seconds) => Clock.AdvanceSeconds(seconds);
+
+    /// <summary>The player asks for its next roll, which the host draws as <paramref name="value"/> if it draws one.</summary>
+    public void Roll(RelayUser user, int value, int seat)
+    {
+        Dice.Next(value);
+        user.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(seat, user.Rolls + 1)));
+        if (Dice.Drew())
+        {
+            user.Rolls++;
+        }
+    }
 
     /// <summary>A random table as the game makes one: its set-up text, bots' moves and first seat, listing "m" and "v".</summary>
     public static RoomSetup Table(string setup, int seats) => new(
@@ -71,6 +89,9 @@ public sealed class RelayUser
     }
 
     public FakeLink<RelayMessage> Link { get; }
+
+    /// <summary>How many rolls the host drew for this player: its next ask is for the one after.</summary>
+    public int Rolls { get; set; }
 
     public bool IsClosed => Link.Peer.IsClosed;
 
@@ -133,4 +154,38 @@ public sealed class RecordingTables : ITableWatch
     public List<LapsedSeat> Lapsed { get; } = new();
 
     public void SeatLapsed(LapsedSeat seat) => Lapsed.Add(seat);
+}
+
+/// <summary>
+/// A seeded generator whose next dice draw can be set: the word it gives then is the face less one,
+/// which a draw of six faces takes as it is.
+/// </summary>
+public sealed class ScriptedDice : RandomNumberGenerator
+{
+    private readonly Random random = new(1);
+    private uint? next;
+
+    public void Next(int face) => next = (uint)(face - 1);
+
+    /// <summary>Whether the value set was drawn; it is dropped either way.</summary>
+    public bool Drew()
+    {
+        var drew = next is null;
+        next = null;
+        return drew;
+    }
+
+    public override void GetBytes(byte[] data) => GetBytes(data.AsSpan());
+
+    public override void GetBytes(Span<byte> data)
+    {
+        if (next is { } word && data.Length == sizeof(uint))
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(data, word);
+            next = null;
+            return;
+        }
+
+        random.NextBytes(data);
+    }
 }

@@ -70,19 +70,22 @@ public sealed class TablePluginTests
             world.Tables.Lapsed.Select(s => (s.RoomName, s.Kind, s.Fee, s.PlayerId, s.FeeId)));
     }
 
-    public static TheoryData<string, int, int, int, int, string[]> Tables => new()
+    public static TheoryData<string, int, int, int, double, int, string[]> Tables => new()
     {
-        // set-up, seats, people who joined, of whom inactive at the start, seats told, players told
-        { "Classic|FourPlayer|500", 4, 1, 0, 4, new[] { "P0" } },
-        { "Quick|FourPlayer|1000", 4, 3, 1, 3, new[] { "P0", "P1" } },
-        { "Knockout|TwoPlayer|100", 2, 2, 0, 2, new[] { "P0", "P1" } },
-        { "Master|ThreePlayer|200", 3, 2, 1, 2, new[] { "P0" } },
+        // set-up, seats, people who joined, of whom inactive at the start, seconds to the start, seats told, players told
+        { "Classic|FourPlayer|500", 4, 1, 0, 16, 4, new[] { "P0" } },
+        { "Classic|FourPlayer|500", 4, 1, 0, 3, 1, new[] { "P0" } },
+        { "Quick|FourPlayer|1000", 4, 3, 1, 16, 3, new[] { "P0", "P1" } },
+        { "Quick|FourPlayer|1000", 4, 3, 1, 3, 2, new[] { "P0", "P1" } },
+        { "Knockout|TwoPlayer|100", 2, 2, 0, 3, 2, new[] { "P0", "P1" } },
+        { "Master|ThreePlayer|200", 3, 2, 1, 16, 2, new[] { "P0" } },
     };
 
+    /// <summary>Empty seats hold bots only once the host called the master for them: a table begun before that has none.</summary>
     [Theory]
     [MemberData(nameof(Tables))]
     public void The_masters_start_tells_the_game_server_the_tables_match_once_with_bots_seats_and_without_the_inactive(
-        string setup, int size, int people, int inactive, int seats, string[] players)
+        string setup, int size, int people, int inactive, double wait, int seats, string[] players)
     {
         var joined = Enumerable.Range(0, people).Select(i => i == 0
             ? world.Connect("P0").Create("table", RoomWorld.Table(setup, size))
@@ -92,7 +95,7 @@ public sealed class TablePluginTests
             user.Cut();
         }
 
-        world.Seconds(3);
+        world.Seconds(wait);
         if (people > inactive + 1)
         {
             joined[1].Raise(StartGame);
@@ -104,7 +107,7 @@ public sealed class TablePluginTests
         var parts = setup.Split('|');
         Assert.Equal(("table", parts[1], parts[0], long.Parse(parts[2]), seats), (start.RoomName, start.Kind, start.Mode, start.Fee, start.Seats));
         Assert.Equal(players, start.Players);
-        Assert.Equal(RoomWorld.Start.AddSeconds(3), start.At);
+        Assert.Equal(RoomWorld.Start.AddSeconds(wait), start.At);
         Assert.Matches("^[0-9A-F]{32}$", start.MatchKey);
         Assert.Contains(world.Logged, l => l.Contains("has begun already"));
     }
@@ -127,13 +130,14 @@ public sealed class TablePluginTests
     }
 
     [Fact]
-    public void Each_player_of_the_match_finishes_once_in_the_relays_order_and_only_under_its_own_name()
+    public void At_a_table_with_bots_each_player_finishes_once_in_the_relays_order_and_only_under_its_own_name()
     {
         var asha = world.Connect("A").Create("table", RoomWorld.Table("Classic|FourPlayer|500", 4));
         var ravi = world.Connect("R").Join("table");
         var mira = world.Connect("M").Join("table");
         ravi.Raise(FinishedGame, new RelayText("R"));
         mira.Cut();
+        world.Seconds(15);
         asha.Raise(StartGame);
         var mira2 = world.Connect("M").Join("table");
 

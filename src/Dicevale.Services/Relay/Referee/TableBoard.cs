@@ -1,0 +1,344 @@
+using Dicevale.Rules;
+
+namespace Dicevale.Services.Relay.Referee;
+
+/// <summary>
+/// The host's own board of a table's match, kept with the clients' rules library from the events
+/// it relays: whose turn it is, the values each seat rolled and has still to play, the pawns, and
+/// the order in which the board saw seats finish. Seats are ordered by id, as every client orders them.
+/// </summary>
+internal sealed class TableBoard
+{
+    private readonly RulesBoard board;
+    private readonly List<int>[] rolled;
+    private readonly bool[] done;
+    private readonly List<string> finishOrder = new();
+
+    // The seat whose hand-over came before its event, by the room's snapshot or by the next seat's roll; -1 when none.
+    private int handedOverBy = -1;
+
+    // The board at each point of the turn that a window may go back to by the room's snapshot: as
+    // the turn began and after each move since, with the values rolled and played in the turn.
+    private readonly List<(int[] Positions, int Played)> turnBoards = new();
+    private readonly List<int> turnRolls = new();
+    private readonly List<int> turnPlayed = new();
+
+    // The earliest of those points that is still reachable: a finish or a departure is never undone.
+    private int firstReachable;
+
+    // The current seat still has a roll to make: its turn's first, another after a six, or one a capture or a pawn home earned.
+    private bool owesRoll = true;
+    private int sixes;
+
+    public TableBoard(Variant variant, IEnumerable<string> players, int firstSeat)
+    {
+        var ids = players.ToList();
+        SeatOrder.Sort(ids, id => id);
+        SeatIds = ids;
+        board = new RulesBoard(variant, SeatCorners.Table(ids.Count));
+        rolled = ids.Select(_ => new List<int>()).ToArray();
+        done = new bool[ids.Count];
+        Current = firstSeat >= 0 && firstSeat < ids.Count ? firstSeat : 0;
+        BeginTurn();
+    }
+
+    public IReadOnlyList<string> SeatIds { get; }
+
+    /// <summary>The seat whose turn it is: the one whose roll is due, and who alone may move and hand the turn on.</summary>
+    public int Current { get; private set; }
+
+    /// <summary>How many times the turn has been handed on.</summary>
+    public int Turns { get; private set; }
+
+    /// <summary>A landing won the whole table.</summary>
+    public bool Won { get; private set; }
+
+    /// <summary>The seats the board saw finish, first first.</summary>
+    public IReadOnlyList<string> FinishOrder => finishOrder;
+
+    public int SeatOf(string id)
+    {
+        for (var s = 0; s < SeatIds.Count; s++)
+        {
+            if (SeatIds[s] == id)
+            {
+                return s;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The seat still plays: it has neither finished nor left.</summary>
+    public bool Plays(int seat) => !done[seat] && board.Seats[seat].InPlay;
+
+    /// <summary>How many seats still play.</summary>
+    public int Playing => Enumerable.Range(0, SeatIds.Count).Count(Plays);
+
+    /// <summary>
+    /// The seat's roll is due: it is its turn, or the turn before has nothing left to play and this
+    /// seat is next. The host asks this before it draws, so that no value is drawn that its board refuses.
+    /// </summary>
+    public bool MayRoll(int seat) =>
+        !Won && Plays(seat) && (seat == Current
+            || (!(Plays(Current) && (owesRoll || HasPlayable(Current))) && seat == TurnOrder.Next(Current, SeatIds.Count, Plays)));
+
+    /// <summary>The count of hand-overs at the turn a roll of the seat belongs to: a roll of the next seat hands the turn before on.</summary>
+    public int TurnOfRoll(int seat) => seat == Current ? Turns : Turns + 1;
+
+    /// <summary>
+    /// A seat rolled a value; false, and nothing changes, when its roll is not due. The next seat's
+    /// roll also ends a turn that has nothing left to play: every window that restores the room's
+    /// snapshot after the player's link died hands such a turn on, its hand-over event lost.
+    /// </summary>
+    public bool Roll(int seat, int value)
+    {
+        if (!MayRoll(seat) || !Dicevale.Rules.Dice.IsFace(value))
+        {
+            return false;
+        }
+
+        if (seat != Current)
+        {
+            var before = Current;
+            PassTurn();
+            handedOverBy = before;
+        }
+        else
+        {
+            // The seat before can have no hand-over left in flight once this one rolls.
+            handedOverBy = -1;
+        }
+
+        rolled[seat].Add(value);
+        turnRolls.Add(value);
+        sixes = value == Dicevale.Rules.Dice.Six ? sixes + 1 : 0;
+        owesRoll = value == Dicevale.Rules.Dice.Six && sixes < Dicevale.Rules.Dice.ThreeSixes;
+        if (sixes >= Dicevale.Rules.Dice.ThreeSixes)
+        {
+            // The third six ends the turn with nothing played.
+            rolled[seat].Clear();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// A seat moved a pawn by one of the values it rolled this turn; null, and nothing changes, when
+    /// it is not the seat's turn, the value is not one it has to play, or the board does not allow the move.
+    /// </summary>
+    public MoveOutcome? Move(int seat, int pawn, int value)
+    {
+        if (Won || seat != Current || !Plays(seat) || pawn is < 0 or >= Route.PawnsPerSeat || !rolled[seat].Contains(value))
+        {
+            return null;
+        }
+
+        if (board.Move(seat, pawn, value) is not { } outcome)
+        {
+            return null;
+        }
+
+        rolled[seat].Remove(value);
+        owesRoll |= outcome.EarnsRoll;
+        if (outcome.WinsTable)
+        {
+            Won = true;
+        }
+
+        if (outcome.Finished || outcome.WinsTable)
+        {
+            Finish(seat);
+        }
+
+        turnPlayed.Add(value);
+        Reached();
+        return outcome;
+    }
+
+    /// <summary>
+    /// The seat whose turn it is handed it on, with the board as its window saw it. False, and
+    /// nothing changes, when the turn is not the seat's; <paramref name="inStep"/> tells whether the
+    /// pawns of the seats still playing stood where they stand here.
+    /// </summary>
+    public bool EndTurn(int seat, IReadOnlyList<int> positions, out bool inStep)
+    {
+        inStep = false;
+        if (seat == handedOverBy)
+        {
+            // The snapshot handed this turn on already.
+            handedOverBy = -1;
+            inStep = InStep(positions);
+            return true;
+        }
+
+        if (seat != Current)
+        {
+            return false;
+        }
+
+        inStep = InStep(positions);
+        handedOverBy = -1;
+        PassTurn();
+        return true;
+    }
+
+    /// <summary>The pawns of the seats still playing stand where a window's board has them.</summary>
+    private bool InStep(IReadOnlyList<int> positions) =>
+        positions.Count == SeatIds.Count * Route.PawnsPerSeat && Enumerable.Range(0, SeatIds.Count)
+            .Where(Plays)
+            .All(s => board.Seats[s].Pawns.All(p => positions[s * Route.PawnsPerSeat + p.Number] == p.Position));
+
+    /// <summary>
+    /// The seat whose turn it is saved the board as it ends its turn, still naming itself as the
+    /// seat to play: a window that restores it hands the turn on. So does the board, and the
+    /// hand-over event that follows is that seat's to send once more. Nothing changes unless the
+    /// saved board is this one.
+    /// </summary>
+    public void HandOverBySnapshot(int seat, IReadOnlyList<int> positions, int named)
+    {
+        if (seat != Current || named != seat || handedOverBy == seat || !InStep(positions))
+        {
+            return;
+        }
+
+        PassTurn();
+        handedOverBy = seat;
+    }
+
+    /// <summary>
+    /// Every window rebuilds the board from the room's snapshot when a player comes back to the
+    /// table, and so does the host, as long as the snapshot is the board at a point of the turn
+    /// being played with the values still to play at that point. False, and nothing changes, otherwise.
+    /// </summary>
+    public bool Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool rollOwed, bool handsOn)
+    {
+        if (Won || named != Current || positions.Count != SeatIds.Count * Route.PawnsPerSeat)
+        {
+            return false;
+        }
+
+        for (var point = turnBoards.Count - 1; point >= firstReachable; point--)
+        {
+            var (then, played) = turnBoards[point];
+            var left = turnRolls.ToList();
+            foreach (var value in turnPlayed.Take(played))
+            {
+                left.Remove(value);
+            }
+
+            var playing = Enumerable.Range(0, SeatIds.Count).Where(Plays).ToList();
+            if (!playing.All(s => Enumerable.Range(s * Route.PawnsPerSeat, Route.PawnsPerSeat).All(i => then[i] == positions[i]))
+                || !left.Order().SequenceEqual(stack.Order()))
+            {
+                continue;
+            }
+
+            foreach (var s in playing)
+            {
+                for (var p = 0; p < Route.PawnsPerSeat; p++)
+                {
+                    board.Place(s, p, then[s * Route.PawnsPerSeat + p]);
+                }
+            }
+
+            turnBoards.RemoveRange(point + 1, turnBoards.Count - point - 1);
+            turnPlayed.RemoveRange(played, turnPlayed.Count - played);
+            rolled[Current].Clear();
+            rolled[Current].AddRange(stack);
+            owesRoll = rollOwed;
+            if (handsOn)
+            {
+                PassTurn();
+                handedOverBy = named;
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A seat left play, by leaving or by being removed: its pawns go home, and its turn passes on.</summary>
+    public void Depart(int seat)
+    {
+        if (board.Seats[seat].InPlay)
+        {
+            board.Seats[seat].InPlay = false;
+            ClearSeat(seat);
+            firstReachable = turnBoards.Count;
+            Reached();
+        }
+
+        // A seat that finished still holds the turn until it hands it on; gone, it never will.
+        if (seat == Current && Playing >= 2)
+        {
+            PassTurn();
+        }
+    }
+
+    /// <summary>
+    /// The seat may say it finished: the board saw it finish, or it is the last seat still playing,
+    /// which takes the next place as the others have finished or left.
+    /// </summary>
+    public bool MayAnnounceFinish(int seat) => finishOrder.Contains(SeatIds[seat]) || (!Won && Plays(seat) && Playing == 1);
+
+    /// <summary>The last seat still playing takes the next place.</summary>
+    public bool FinishLast(int seat)
+    {
+        if (Won || !Plays(seat) || Playing != 1)
+        {
+            return false;
+        }
+
+        Finish(seat);
+        Reached();
+        return true;
+    }
+
+    private void Finish(int seat)
+    {
+        done[seat] = true;
+        finishOrder.Add(SeatIds[seat]);
+
+        // Every other board sends a finished seat's pawns back to base.
+        ClearSeat(seat);
+        board.Seats[seat].InPlay = false;
+        board.LiftLocksIfStuck();
+        firstReachable = turnBoards.Count;
+    }
+
+    private void PassTurn()
+    {
+        rolled[Current].Clear();
+        Current = TurnOrder.Next(Current, SeatIds.Count, Plays);
+        Turns++;
+        owesRoll = true;
+        sixes = 0;
+        BeginTurn();
+    }
+
+    private void BeginTurn()
+    {
+        turnBoards.Clear();
+        turnRolls.Clear();
+        turnPlayed.Clear();
+        firstReachable = 0;
+        Reached();
+    }
+
+    /// <summary>The board as it stands now is a point of the turn.</summary>
+    private void Reached() => turnBoards.Add((board.Seats.SelectMany(s => s.Positions()).ToArray(), turnPlayed.Count));
+
+    /// <summary>A value the seat rolled can still move one of its pawns.</summary>
+    private bool HasPlayable(int seat) => rolled[seat].Any(value => board.Movable(seat, value).Count > 0);
+
+    private void ClearSeat(int seat)
+    {
+        rolled[seat].Clear();
+        for (var p = 0; p < Route.PawnsPerSeat; p++)
+        {
+            board.Place(seat, p, Route.BasePosition);
+        }
+    }
+}

@@ -1,0 +1,254 @@
+using System.Text.Json;
+using Dicevale.Protocol.Relay;
+using Dicevale.Rules;
+using Dicevale.Services.Hosting;
+using Dicevale.Services.Relay.Referee;
+
+namespace Dicevale.Services.Relay;
+
+/// <summary>
+/// The referee of a table without bots: the host keeps the match's board from the events it
+/// relays, relays only what is its sender's to send at that moment and legal on that board, and
+/// books places from that board alone.
+/// </summary>
+internal sealed partial class TablePlugin
+{
+    public const byte DiceRoll = 50;
+    public const byte PawnMove = 51;
+    public const byte PawnRemove = 52;
+    public const byte NextPlayerTurn = 172;
+    public const byte RemovePlayer = 195;
+    public const byte Winning = 196;
+
+    /// <summary>A random table's property: the index of the seat that moves first.</summary>
+    public const string FirstPlayerKey = "fp";
+
+    // The snapshot's keys that tell a hand-over: the board, the seat to play, and why it was saved.
+    private const string SnapShotKey = "snapShot";
+    private const string CurrentPlayerKey = "currentPlayer";
+    private const string SaveTriggerKey = "saveTrigger";
+    private const string StackValuesKey = "stackValues";
+    private const string StackClearFlagKey = "stackClearFlag";
+    private const string RollOwedKey = "rollOwed";
+    private const int HandOverTrigger = 0;
+    private const int TurnBegunTrigger = 1;
+    private const int PawnMoveTrigger = 3;
+
+    /// <summary>Whether the room relays a member's event: anything but a board event the host's board refuses.</summary>
+    public bool Admits(Room room, RoomActor sender, byte code, RelayValue? content)
+    {
+        if (room.Table is not { Board: { } board } table || table.BoardLost)
+        {
+            return true;
+        }
+
+        var seat = board.SeatOf(sender.UserId);
+        var refusal = code switch
+        {
+            DiceRoll => Roll(board, seat, content),
+            PawnMove => Move(table, board, seat, content),
+            PawnRemove => "no player sends a pawn home by word",
+            NextPlayerTurn => HandOver(room, table, board, seat, content),
+            RemovePlayer => Removal(room, board, content),
+            FinishedGame => seat >= 0 && board.MayAnnounceFinish(seat) ? null : "its board shows no finish of the sender",
+            Winning => seat >= 0 && board.FinishOrder.Contains(sender.UserId) ? null : "its board shows no finish of the sender",
+            _ => null,
+        };
+        if (refusal is null)
+        {
+            return true;
+        }
+
+        relay.Log($"Relay: event {code} of {sender.UserId} at table {room.Name} is dropped: {refusal}.");
+        return false;
+    }
+
+    /// <summary>Whether the host's board has a roll due for the sender; true where the host keeps no board of the table.</summary>
+    public bool MayRoll(Room room, RoomActor sender) =>
+        room.Table is not { Board: { } board, BoardLost: false } || board.SeatOf(sender.UserId) is not (var seat and >= 0) || board.MayRoll(seat);
+
+    /// <summary>
+    /// A player wrote the room's snapshot. The one written as its turn is handed on goes before the
+    /// hand-over event, and is all that is left of the hand-over when the player's link dies between
+    /// the two; every window then restores it, so the board hands the turn on with it.
+    /// </summary>
+    public void PropertiesSet(Room room, RoomActor setter, Dictionary<string, RelayValue?> values)
+    {
+        if (room.Table is not { Board: { } board, BoardLost: false } || board.SeatOf(setter.UserId) is not (var seat and >= 0)
+            || Integer(values.GetValueOrDefault(SaveTriggerKey)) != HandOverTrigger
+            || Integer(values.GetValueOrDefault(CurrentPlayerKey)) is not { } next
+            || values.GetValueOrDefault(SnapShotKey) is not RelayText { Value: var positionsText }
+            || BoardPayloads.TryReadPositions(positionsText, board.SeatIds.Count) is not { } positions)
+        {
+            return;
+        }
+
+        board.HandOverBySnapshot(seat, positions, (int)next);
+    }
+
+    /// <summary>
+    /// A player still in the match came back to the table: every window rebuilds its board from the
+    /// room's snapshot then, and the host's board goes back with them to the point of the turn it
+    /// shows. One put out while away is no more waited for, and its return restores nothing.
+    /// </summary>
+    public void Returned(Room room, RoomActor actor)
+    {
+        var saved = room.Properties;
+        if (room.Table is not { Board: { } board, BoardLost: false } || board.SeatOf(actor.UserId) is not (var seat and >= 0) || !board.Plays(seat)
+            || Integer(saved.GetValueOrDefault(SaveTriggerKey)) is not (var trigger and > HandOverTrigger)
+            || Integer(saved.GetValueOrDefault(CurrentPlayerKey)) is not { } named
+            || saved.GetValueOrDefault(SnapShotKey) is not RelayText { Value: var positionsText }
+            || BoardPayloads.TryReadPositions(positionsText, board.SeatIds.Count) is not { } positions
+            || Values(saved.GetValueOrDefault(StackValuesKey)) is not { } stack)
+        {
+            // A hand-over's snapshot handed the turn on as it was written.
+            return;
+        }
+
+        var clearing = saved.GetValueOrDefault(StackClearFlagKey) is RelayBool { Value: true };
+        var owed = saved.GetValueOrDefault(RollOwedKey) is RelayBool { Value: true };
+        var rollOwed = trigger == TurnBegunTrigger || (trigger == PawnMoveTrigger ? owed : !clearing);
+        var handsOn = trigger == PawnMoveTrigger && stack.Length == 0 && !owed;
+        if (!board.Rewind((int)named, positions, stack, rollOwed, handsOn))
+        {
+            relay.Log($"Relay: the snapshot of table {room.Name} shows no point of the turn on the host's board; the board is kept as it is.");
+        }
+    }
+
+    /// <summary>A player left the room for good: the seat leaves play on the host's board.</summary>
+    public void Left(Room room, RoomActor actor)
+    {
+        if (room.Table is { Board: { } board, BoardLost: false } && board.SeatOf(actor.UserId) is var seat and >= 0)
+        {
+            board.Depart(seat);
+        }
+    }
+
+    private void KeepBoard(Room room, TableRecord table, TableStart start)
+    {
+        // Bots are played on every window alike and send nothing, so no event shows their play.
+        if (start.Seats != start.Players.Count || !Enum.TryParse<Variant>(start.Mode, out var variant))
+        {
+            return;
+        }
+
+        var first = Integer(room.Properties.GetValueOrDefault(FirstPlayerKey)) is { } f and >= 0 and < int.MaxValue ? (int)f : 0;
+        table.Board = new TableBoard(variant, start.Players, first);
+    }
+
+    /// <summary>The dice values of a snapshot's queue; null when the text is no list of faces.</summary>
+    private static int[]? Values(RelayValue? value)
+    {
+        if (value is not RelayText { Value: var text })
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<int[]>(text) is { } values && values.All(Dicevale.Rules.Dice.IsFace) ? values : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Roll(TableBoard board, int seat, RelayValue? content)
+    {
+        if (content is not RelayText { Value: var text } || BoardPayloads.TryReadDiceRoll(text) is not { } roll || seat < 0 || roll.Seat != seat)
+        {
+            return "it is no roll of the sender's own seat";
+        }
+
+        return board.Roll(seat, roll.Value) ? null : "the seat's roll is not due";
+    }
+
+    private string? Move(TableRecord table, TableBoard board, int seat, RelayValue? content)
+    {
+        if (content is not RelayText { Value: var text } || BoardPayloads.TryReadPawnMove(text) is not { } move || seat < 0 || move.Seat != seat)
+        {
+            return "it is no move of the sender's own seat";
+        }
+
+        var before = board.FinishOrder.Count;
+        if (board.Move(seat, move.Pawn, move.Value) is null)
+        {
+            return "the move is not the seat's to make on the board";
+        }
+
+        BookFinishes(table, board, before);
+        return null;
+    }
+
+    private string? HandOver(Room room, TableRecord table, TableBoard board, int seat, RelayValue? content)
+    {
+        if (content is not RelayText { Value: var text } || BoardPayloads.TryReadNextTurn(text, board.SeatIds.Count) is not { } next || seat < 0 || next.Seat != seat)
+        {
+            return "it is no hand-over of the sender's own seat";
+        }
+
+        if (!board.EndTurn(seat, next.Positions, out var inStep))
+        {
+            return "the turn is not the seat's";
+        }
+
+        if (!inStep)
+        {
+            // Nobody can tell here whose board is wrong; the host books no place it did not see.
+            table.BoardLost = true;
+            relay.Log($"Relay: the board of table {room.Name} is out of step with its players; no more places are booked from it.");
+        }
+
+        return null;
+    }
+
+    private static string? Removal(Room room, TableBoard board, RelayValue? content)
+    {
+        if (content is not RelayText { Value: var id } || board.SeatOf(id) is not (var seat and >= 0))
+        {
+            return null;
+        }
+
+        foreach (var actor in room.Actors)
+        {
+            if (actor.UserId == id && actor.IsActive)
+            {
+                return "the player is still in the room";
+            }
+        }
+
+        board.Depart(seat);
+        return null;
+    }
+
+    private void FinishOnBoard(Room room, TableRecord table, TableBoard board, RoomActor sender)
+    {
+        if (table.BoardLost || table.MatchKey is null || board.SeatOf(sender.UserId) is not (var seat and >= 0))
+        {
+            relay.Log($"Relay: the finish of {sender.UserId} at table {room.Name} is not booked: the host did not see it.");
+            return;
+        }
+
+        var before = board.FinishOrder.Count;
+        board.FinishLast(seat);
+        BookFinishes(table, board, before);
+    }
+
+    /// <summary>Tells the game server the finishes the board saw from <paramref name="from"/> on, in its order.</summary>
+    private void BookFinishes(TableRecord table, TableBoard board, int from)
+    {
+        if (table.MatchKey is not { } match)
+        {
+            return;
+        }
+
+        for (var i = from; i < board.FinishOrder.Count; i++)
+        {
+            if (table.Finished.Add(board.FinishOrder[i]))
+            {
+                watch?.Finished(match, board.FinishOrder[i], relay.Time.GetUtcNow());
+            }
+        }
+    }
+}
