@@ -75,14 +75,10 @@ public static class HttpsRateBench
         { BaseAddress = new Uri($"https://127.0.0.1:{port}") }).ToList();
         try
         {
-            var answered = 0;
-            var measuring = false;
-            var clock = new Stopwatch();
-            using var stop = new CancellationTokenSource();
-            var callers = Enumerable.Range(0, Callers).Select(i => Task.Run(async () =>
+            return await CallerRate.PerSecond(Callers, MaxRequestsPerCaller, WarmUp, Measured, i =>
             {
                 var content = body(i);
-                for (var sent = 0; sent < MaxRequestsPerCaller && !stop.IsCancellationRequested; sent++)
+                return async () =>
                 {
                     using var response = await clients[i].PostAsync(path, new ByteArrayContent(content));
                     var reply = await response.Content.ReadAsByteArrayAsync();
@@ -90,23 +86,8 @@ public static class HttpsRateBench
                     {
                         throw new InvalidOperationException($"{path} answered {(int)response.StatusCode}: {Encoding.UTF8.GetString(reply)}");
                     }
-
-                    if (Volatile.Read(ref measuring))
-                    {
-                        Interlocked.Increment(ref answered);
-                    }
-                }
-            })).ToList();
-
-            await Task.Delay(WarmUp);
-            Volatile.Write(ref measuring, true);
-            clock.Start();
-            await Task.Delay(Measured);
-            Volatile.Write(ref measuring, false);
-            clock.Stop();
-            stop.Cancel();
-            await Task.WhenAll(callers);
-            return Volatile.Read(ref answered) / clock.Elapsed.TotalSeconds;
+                };
+            });
         }
         finally
         {

@@ -87,11 +87,7 @@ public static partial class WalletBench
                 players[i] = await Register(clients[i], host.OutboxFolder, "93" + i.ToString("D8", CultureInfo.InvariantCulture));
             }
 
-            var paid = 0;
-            var measuring = false;
-            var clock = new Stopwatch();
-            using var stop = new CancellationTokenSource();
-            var callers = Enumerable.Range(0, Callers).Select(i => Task.Run(async () =>
+            return await CallerRate.PerSecond(Callers, int.MaxValue, WarmUp, Measured, i =>
             {
                 var body = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string>
                 {
@@ -101,30 +97,15 @@ public static partial class WalletBench
                     ["transaction_type"] = "EntryFee",
                     ["game_id"] = string.Empty,
                 });
-                while (!stop.IsCancellationRequested)
+                return async () =>
                 {
                     var reply = await Post(clients[i], GameServerPaths.WalletTransaction, body, players[i].Cookie);
                     if ((string?)reply["result"] != "success")
                     {
                         throw new InvalidOperationException("An entry fee was refused: " + reply.ToJsonString());
                     }
-
-                    if (Volatile.Read(ref measuring))
-                    {
-                        Interlocked.Increment(ref paid);
-                    }
-                }
-            })).ToList();
-
-            await Task.Delay(WarmUp);
-            Volatile.Write(ref measuring, true);
-            clock.Start();
-            await Task.Delay(Measured);
-            Volatile.Write(ref measuring, false);
-            clock.Stop();
-            stop.Cancel();
-            await Task.WhenAll(callers);
-            return Volatile.Read(ref paid) / clock.Elapsed.TotalSeconds;
+                };
+            });
         }
         finally
         {
