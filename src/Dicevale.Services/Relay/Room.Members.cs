@@ -155,6 +155,7 @@ internal sealed partial class Room
 
         Apply(setter.Properties, values!);
         setter.PropertyBytes = size;
+        setter.LastWrite = relay.Time.GetUtcNow();
         ToActive(new RelayPlayerPropertiesChanged(setter.Number, values!));
     }
 

@@ -85,6 +85,7 @@ internal sealed partial class Room
         }
 
         actor.Session = null;
+        actor.LastAway = relay.Time.GetUtcNow();
         RebuildActive();
         actor.Expiry = relay.StartTimer(TimeSpan.FromMilliseconds(PlayerTtlMs), () => Expire(actor));
         ToActive(new RelayPlayerLeft(actor.Number, Inactive: true));

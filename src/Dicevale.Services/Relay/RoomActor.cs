@@ -45,6 +45,12 @@ internal sealed class RoomActor
     /// <summary>The size of <see cref="Properties"/>, keys included.</summary>
     public int PropertyBytes { get; set; }
 
+    /// <summary>When the actor's link last went away; null while it never has.</summary>
+    public DateTimeOffset? LastAway { get; set; }
+
+    /// <summary>When the actor last wrote its player properties, as a window's heartbeat does every second; null before it has.</summary>
+    public DateTimeOffset? LastWrite { get; set; }
+
     /// <summary>Removes the actor when its kept seat runs out; null while active.</summary>
     public RelayTimer? Expiry { get; set; }
 

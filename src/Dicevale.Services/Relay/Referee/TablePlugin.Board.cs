@@ -31,6 +31,11 @@ internal sealed partial class TablePlugin
     private const string StackClearFlagKey = "stackClearFlag";
     private const string RollOwedKey = "rollOwed";
     private const int HandOverTrigger = 0;
+
+    // A window counts a player gone after a heartbeat that stood still for well over a minute; a
+    // removal may also cross a return on the wire. Either is the windows' honest view, and no sooner.
+    private static readonly TimeSpan SilentHeartbeat = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ReturnAfterRemoval = TimeSpan.FromSeconds(30);
     private const int TurnBegunTrigger = 1;
     private const int PawnMoveTrigger = 3;
 
@@ -49,7 +54,7 @@ internal sealed partial class TablePlugin
             PawnMove => Move(table, board, seat, content),
             PawnRemove => "no player sends a pawn home by word",
             NextPlayerTurn => HandOver(room, table, board, seat, content),
-            RemovePlayer => Removal(room, board, content),
+            RemovePlayer => Removal(room, board, content, relay.Time.GetUtcNow()),
             FinishedGame => seat >= 0 && board.MayAnnounceFinish(seat) ? null : "its board shows no finish of the sender",
             Winning => seat >= 0 && board.FinishOrder.Contains(sender.UserId) ? null : "its board shows no finish of the sender",
             _ => null,
@@ -203,7 +208,7 @@ internal sealed partial class TablePlugin
         return null;
     }
 
-    private static string? Removal(Room room, TableBoard board, RelayValue? content)
+    private static string? Removal(Room room, TableBoard board, RelayValue? content, DateTimeOffset now)
     {
         if (content is not RelayText { Value: var id } || board.SeatOf(id) is not (var seat and >= 0))
         {
@@ -212,7 +217,7 @@ internal sealed partial class TablePlugin
 
         foreach (var actor in room.Actors)
         {
-            if (actor.UserId == id && actor.IsActive)
+            if (actor.UserId == id && actor.IsActive && !Absent(actor, now))
             {
                 return "the player is still in the room";
             }
@@ -221,6 +226,14 @@ internal sealed partial class TablePlugin
         board.Depart(seat);
         return null;
     }
+
+    /// <summary>
+    /// A player whose link is up may still be absent to the windows: its heartbeat stood still for
+    /// long, or its link came back only just after the windows counted it gone and put it out.
+    /// </summary>
+    private static bool Absent(RoomActor actor, DateTimeOffset now) =>
+        (actor.LastAway is { } away && now - away < ReturnAfterRemoval)
+        || (actor.LastWrite is { } beat && now - beat > SilentHeartbeat);
 
     private void FinishOnBoard(Room room, TableRecord table, TableBoard board, RoomActor sender)
     {

@@ -12,6 +12,7 @@ public sealed class TableRefereeTests
     private const byte StartGame = 174;
     private const byte FinishedGame = 178;
     private const byte NextPlayerTurn = 172;
+    private const byte RemovePlayer = 195;
 
     private readonly RoomWorld world = new();
     private readonly RelayUser asha;
@@ -25,6 +26,37 @@ public sealed class TableRefereeTests
         asha.Raise(StartGame);
         asha.News();
         ravi.News();
+    }
+
+    /// <summary>
+    /// A removal counts for a player the windows can honestly count gone: one whose heartbeat stood
+    /// still for over a minute, or whose link came back only just before the removal crossed it;
+    /// never for one still beating, nor for one back and beating for a while.
+    /// </summary>
+    [Theory]
+    [InlineData("beating", false)]
+    [InlineData("silent", true)]
+    [InlineData("just back", true)]
+    [InlineData("back a while", false)]
+    public void A_removal_counts_only_for_a_player_the_windows_can_count_gone(string how, bool removed)
+    {
+        var beat = new Dictionary<string, RelayValue?> { ["ActiveTime"] = new RelayInt(1) };
+        var player = ravi.SetMine(beat);
+        if (how is "just back" or "back a while")
+        {
+            player.Cut();
+            world.Seconds(5);
+            player = world.Connect("R").Join("table", rejoin: true);
+        }
+
+        world.Seconds(how switch { "silent" => 61, "back a while" => 31, _ => 20 });
+        if (how != "silent")
+        {
+            player.SetMine(beat);
+        }
+
+        asha.Raise(RemovePlayer, new RelayText("R"));
+        Assert.Equal(!removed, world.Logged.Any(l => l.Contains("the player is still in the room")));
     }
 
     [Fact]
