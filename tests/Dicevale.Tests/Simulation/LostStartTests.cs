@@ -16,16 +16,8 @@ public class LostStartTests
     public void A_creator_back_to_a_table_that_everyone_left_before_the_start_reached_them_wins_nothing_and_has_the_fee_back()
     {
         using var world = new World(11);
-        var (ashaClient, raviClient) = (world.AddOnlineClient("asha"), world.AddOnlineClient("ravi"));
+        var (ashaClient, raviClient) = PrivateTableForTwo.Open(world, Stake);
         var (asha, ravi) = (ashaClient.Player, raviClient.Player);
-        TableJourney.ToMenu(asha, new Account("Asha", "asha@example.com", "Ludo-2025!Asha", "9876543210"));
-        TableJourney.ToMenu(ravi, new Account("Ravi", "ravi@example.com", "Ludo-2025!Ravi", "9123456780"));
-        TableJourney.ToSetUp(asha, OnlineChoice.PrivateTable);
-        TableJourney.TypeStake(asha, Stake);
-        TableJourney.Play(asha);
-        var code = TableJourney.ReadCode(asha);
-        TableJourney.ToCodeDialog(ravi);
-        TableJourney.JoinByCode(ravi, code);
         TableJourney.StartPrivate(asha, new[] { "Ravi" });
 
         // The press goes out after the link has gone silent, so the start reaches nobody.

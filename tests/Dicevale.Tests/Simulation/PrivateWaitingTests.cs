@@ -19,7 +19,7 @@ public class PrivateWaitingTests
     {
         using var world = new World(7);
         var asha = world.AddOnlineClient("asha").Player;
-        TableJourney.ToMenu(asha, new Account("Asha", "asha@example.com", "Ludo-2025!Asha", "9876543210"));
+        TableJourney.ToMenu(asha, PrivateTableForTwo.Asha);
         TableJourney.ToSetUp(asha, OnlineChoice.PrivateTable);
         TableJourney.TypeStake(asha, Stake);
         TableJourney.Play(asha);
@@ -46,16 +46,8 @@ public class PrivateWaitingTests
     public void The_creator_whose_only_guest_lost_the_link_can_still_cancel_the_table()
     {
         using var world = new World(8);
-        var (ashaClient, raviClient) = (world.AddOnlineClient("asha"), world.AddOnlineClient("ravi"));
+        var (ashaClient, raviClient) = PrivateTableForTwo.Open(world, Stake);
         var (asha, ravi) = (ashaClient.Player, raviClient.Player);
-        TableJourney.ToMenu(asha, new Account("Asha", "asha@example.com", "Ludo-2025!Asha", "9876543210"));
-        TableJourney.ToMenu(ravi, new Account("Ravi", "ravi@example.com", "Ludo-2025!Ravi", "9123456780"));
-        TableJourney.ToSetUp(asha, OnlineChoice.PrivateTable);
-        TableJourney.TypeStake(asha, Stake);
-        TableJourney.Play(asha);
-        var code = TableJourney.ReadCode(asha);
-        TableJourney.ToCodeDialog(ravi);
-        TableJourney.JoinByCode(ravi, code);
         TableJourney.WaitSeated(ravi);
 
         raviClient.Kill();
