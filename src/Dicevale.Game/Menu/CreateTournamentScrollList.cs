@@ -4,8 +4,8 @@ using Dicevale.Game.Core;
 namespace Dicevale.Game.Menu;
 
 /// <summary>
-/// The tournament list: one row per tournament name, in the order the server sent them, the
-/// player's own only on the My tab. It is rebuilt from scratch on every fetch.
+/// The tournament list: one row per tournament name, what the player can still join first and
+/// the past ones after, the player's own only on the My tab. It is rebuilt from scratch on every fetch.
 /// </summary>
 public sealed class CreateTournamentScrollList
 {
@@ -92,6 +92,10 @@ public sealed class CreateTournamentScrollList
             Filled?.Invoke(row);
             Rows.Add(row);
         }
+
+        var ordered = TournamentBadges.InListOrder(Rows, r => r.Badge, r => r.date).ToList();
+        Rows.Clear();
+        Rows.AddRange(ordered);
 
         var shown = ShownRows.ToList();
         if (EmptyState is { } empty)

@@ -31,4 +31,27 @@ public static class TournamentBadges
         TournamentStatus.Started or TournamentStatus.KickedOff => (TournamentBadge.NoEntry, false),
         _ => (TournamentBadge.NoEntry, true),
     };
+
+    /// <summary>
+    /// Where a row stands in the list: first what the player can still take part in (a tournament
+    /// open to its entrant, then those still to come, soonest first), after them the ones that are
+    /// over or closed to the player, the latest first.
+    /// </summary>
+    public static IEnumerable<T> InListOrder<T>(IEnumerable<T> rows, Func<T, TournamentBadge> badge, Func<T, DateTime> start) =>
+        rows.Select((row, i) => (row, i, open: Openness(badge(row)), at: start(row)))
+            .OrderBy(r => r.open)
+            .ThenBy(r => r.open == Past ? -r.at.Ticks : r.at.Ticks)
+            .ThenBy(r => r.i)
+            .Select(r => r.row);
+
+    private const int OpenNow = 0;
+    private const int Upcoming = 1;
+    private const int Past = 2;
+
+    private static int Openness(TournamentBadge badge) => badge switch
+    {
+        TournamentBadge.Start => OpenNow,
+        TournamentBadge.Register or TournamentBadge.Registered or TournamentBadge.AboutToStart => Upcoming,
+        _ => Past,
+    };
 }

@@ -54,6 +54,30 @@ public sealed class TournamentRegistrationTests
     }
 
     [Fact]
+    public void The_list_opens_on_what_the_player_can_still_join_soonest_first_with_the_past_ones_after_latest_first()
+    {
+        var me = lobby.Host.PlayFabId;
+        var client = OpenList(TournamentListTests.Entry());
+        string At(int minutes) => StartIn(client, TimeSpan.FromMinutes(minutes));
+        JsonObject Cup(string name, int minutes, string status, bool mine = false) => TournamentListTests.Entry(
+            ("tournament_name", name), ("start_time", At(minutes)), ("status", status), ("registered_players", mine ? "X9|" + me : "X9"));
+
+        // In the server's order, oldest first, as it lists them.
+        lobby.Host.Answers[GameServerPaths.TournamentList] = _ => MenuHost.Text(TournamentListTests.List(
+            Cup("Done early", -90, "Completed"),
+            Cup("Called off", -30, "Aborted"),
+            Cup("Running, not mine", -5, "Started"),
+            Cup("Running, mine", -3, "Started", mine: true),
+            Cup("Later", 40, "Scheduled"),
+            Cup("Soon", 10, "Scheduled", mine: true)));
+        client.Do(gm => gm.initMenuScript!.reloadTournamentList());
+        client.Run();
+
+        var shown = Rows(client).OrderBy(r => r.Row.Y).Select(r => r.Item.name);
+        Assert.Equal(new[] { "Running, mine", "Soon", "Later", "Running, not mine", "Called off", "Done early" }, shown);
+    }
+
+    [Fact]
     public void A_list_that_cannot_be_fetched_shows_the_server_error_and_one_that_does_not_read_keeps_the_rows()
     {
         var client = OpenList(TournamentListTests.Entry());
