@@ -27,6 +27,7 @@ public sealed partial class InitMenuScript
         gm.type = MyGameType.Tournament;
         gm.offlineMode = false;
         gm.tournamentName = tournamentName;
+        tournamentMatchPlayer?.NewTournament();
         PlayFabManager.Find().JoinTournament(room);
         if (TournamentCanvas is { } list)
         {

@@ -87,18 +87,23 @@ public sealed partial class PlayFabManager
         }
     }
 
-    /// <summary>The status line of the tournament's waiting screen; code "23" gives a notice as well.</summary>
+    /// <summary>The status line of the tournament's waiting screen and the gathering's count-down; code "23" gives a notice as well.</summary>
     private void OnStatusLine(object? content)
     {
-        var (message, code) = TournamentRoom.StatusLine(content?.ToString() ?? string.Empty);
+        var (message, code, left) = TournamentRoom.StatusLine(content?.ToString() ?? string.Empty);
         if (Menu is { tournamentLoadingScreenMessage: { } line })
         {
             line.Text = message;
         }
 
+        if (left is { } gathering && Menu?.tournamentMatchPlayer is { } panel)
+        {
+            panel.GatheringLeft(gathering);
+        }
+
         if (code == TournamentRoom.NoticeCode)
         {
-            TournamentNotice(message);
+            TournamentNotice(left is { } soon ? TournamentRoom.NoticeText(message, soon) : message);
         }
     }
 

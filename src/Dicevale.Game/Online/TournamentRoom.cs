@@ -113,12 +113,27 @@ public static class TournamentRoom
 
     public static string BoardKey(string group) => BoardPrefix + group;
 
-    /// <summary>The room's status line: the message, and the code after the bar when there is one.</summary>
-    public static (string Message, string? Code) StatusLine(string text)
+    /// <summary>
+    /// The room's status line, "message|code|milliseconds": the message, the code after the first
+    /// bar when there is one, and how long the gathering still runs after the second, when it is
+    /// a count of milliseconds in plain digits.
+    /// </summary>
+    public static (string Message, string? Code, TimeSpan? GatheringLeft) StatusLine(string text)
     {
-        var at = text.IndexOf(StatusSeparator, StringComparison.Ordinal);
-        return at < 0 ? (text, null) : (text[..at], text[(at + 1)..]);
+        var parts = text.Split(StatusSeparator, 3);
+        var code = parts.Length > 1 ? parts[1] : null;
+        TimeSpan? left = parts.Length > 2 && parts[2].Length is > 0 and <= MostMillisecondDigits && parts[2].All(char.IsAsciiDigit)
+            ? TimeSpan.FromMilliseconds(long.Parse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture))
+            : null;
+        return (parts[0], code, left);
     }
+
+    /// <summary>The words of the status notice on the gathering's last minute, after the room's message.</summary>
+    public static string NoticeText(string message, TimeSpan left) =>
+        message + " The first round begins in " + ((long)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture) + " s.";
+
+    // Enough for days; a longer number is no gathering's.
+    private const int MostMillisecondDigits = 10;
 
     /// <summary>
     /// Whether this player starts a board: the board's seats, from its first, are walked in order,

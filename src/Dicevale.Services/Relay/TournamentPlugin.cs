@@ -149,7 +149,6 @@ internal sealed partial class TournamentPlugin
         }
 
         room.SetAsHost(t.Seats.ToDictionary(s => SeatKey('t', s.Key), s => (RelayValue?)new RelayText(s.Value)));
-        SendStatus(t);
         if (t.Entrants.All(e => Present(t, e)))
         {
             var early = relay.NowMs() + (long)AllInWait.TotalMilliseconds;
@@ -160,6 +159,9 @@ internal sealed partial class TournamentPlugin
                 t.GatherTimer = relay.StartTimer(AllInWait, () => KickOff(t));
             }
         }
+
+        // After the gathering was cut short, so that the line tells its new end.
+        SendStatus(t);
     }
 
     /// <summary>An actor is gone from the room for good: it left, or its kept seat ran out.</summary>
@@ -266,8 +268,9 @@ internal sealed partial class TournamentPlugin
             code = NoticeCode;
         }
 
-        var seconds = ((long)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
-        var text = $"{here} of {t.Entrants.Count} players are here. The first round begins in {seconds} s.|{code}";
+        // The gathering's time goes after the message, so that every window counts down from the host's clock.
+        var ms = ((long)left.TotalMilliseconds).ToString(CultureInfo.InvariantCulture);
+        var text = $"{here} of {t.Entrants.Count} players are here.|{code}|{ms}";
         t.Room.RaiseAsHost(t.Host.Number, StatusMessage, new RelayText(text));
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class ScreenTour
     private const string TournamentName = "Evening Classic Cup";
 
     /// <summary>The host's status line as it reads with three of five entrants in the room.</summary>
-    private const string HostStatus = "3 of 5 players are here. The first round begins in 45 s.";
+    private const string HostStatus = "3 of 5 players are here.";
 
     /// <summary>Seconds of the gathering left in the first pictures, and in the one of the host's status line.</summary>
     private const float GatherLeft = 95;
@@ -36,6 +36,12 @@ public sealed partial class ScreenTour
 
     private static IEnumerable<ScreenStep> TournamentWaitingSteps => new ScreenStep[]
     {
+        new("tournament-waiting-joining", t => t.OnTournament(gm =>
+        {
+            // In the room, before the host's first status line: no count-down of its own yet.
+            t.Gather(gm, entrants: 2, mine: 0);
+            gm.initMenuScript!.tournamentMatchPlayer!.NewTournament();
+        })),
         new("tournament-waiting-2", t => t.OnTournament(gm => t.Gather(gm, entrants: 2, mine: 0))),
         new("tournament-waiting-5", t => t.OnTournament(gm => t.Gather(gm, entrants: 5, mine: 0))),
         new("tournament-waiting-16", t => t.OnTournament(gm => t.Gather(gm, entrants: 16, mine: 0))),
@@ -105,7 +111,8 @@ public sealed partial class ScreenTour
         gm.currentTournamentLevel = TournamentLevel.NotPlayed;
         gm.initMenuScript!.tournamentLoadingScreenMessage!.Text = Game.Scenes.Menu.TournamentWaitingScreen.StatusPlaceholder;
         var panel = gm.initMenuScript.tournamentMatchPlayer!;
-        panel.timeLeft = left;
+        panel.NewTournament();
+        panel.GatheringLeft(TimeSpan.FromSeconds(left));
         panel.MatchPlayer();
         var seats = Dicevale.Services.Relay.TournamentPlugin.SeatOrder(Dicevale.Services.Relay.TournamentPlugin.FirstBoardsFor(entrants)).Take(present ?? entrants).ToList();
         var other = 0;
@@ -131,7 +138,7 @@ public sealed partial class ScreenTour
     {
         gm.currentTournamentLevel = TournamentLevel.SemifinalLevel;
         var panel = gm.initMenuScript!.tournamentMatchPlayer!;
-        panel.timeLeft = 0;
+        panel.GatheringLeft(TimeSpan.Zero);
         panel.MatchPlayer();
         int[] seats = { 0, 4, 8, 12, 1, 5, 13 };
         SeatMe(gm, SeatStage.Semifinal, 9);

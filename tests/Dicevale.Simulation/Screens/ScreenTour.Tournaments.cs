@@ -34,12 +34,15 @@ public sealed partial class ScreenTour
         {
             t.Person.PressWhenReady("Keep").PressWhenReady("All_Button").WaitFor(TournamentRow.RegisterCaption);
             t.ListTournaments();
-            t.Person.WaitFor(TournamentRow.WinnersCaption);
+            t.Person.WaitFor(TournamentRow.StartCaption);
         }),
+        new("tournaments-past", t => t.ScrollListTo(TournamentRow.WinnersCaption)),
         new("tournament-winners", t => t.Person.PressWhenReady(TournamentRow.WinnersCaption).WaitFor("Close")),
         new("tournament-no-room", t =>
         {
-            t.Person.PressWhenReady("Close").Think().Press(t.Person.Pressable(TournamentRow.StartCaption)[0]);
+            t.Person.PressWhenReady("Close");
+            t.ScrollListTo(TournamentRow.StartCaption, -1);
+            t.Person.Press(t.Person.Pressable(TournamentRow.StartCaption)[0]);
             t.WaitUntil(() => t.Person.Sees(TournamentScreens.WarningTitle), "the word that the tournament has no room yet");
         }),
         new("tournaments-unreachable", t =>
@@ -58,6 +61,20 @@ public sealed partial class ScreenTour
             t.WaitUntil(() => t.Person.Sees(TournamentsScreen.EmptyTitle), "the word that the player has no tournament");
         }),
     };
+
+    /// <summary>Turns the wheel over the tournament list, as a person looking for it would, until the control shows.</summary>
+    private void ScrollListTo(string caption, float direction = 1)
+    {
+        const int MostSteps = 40;
+        var list = Person.Stage.Root.FindByName<Dicevale.Engine.Ui.Node>(TournamentsScreen.ListName) ?? throw new ScriptError("The tournament list is not shown.");
+        for (var step = 0; step < MostSteps && !Person.Can(caption); step++)
+        {
+            Person.Wheel(list, direction);
+            World.Step();
+        }
+
+        Person.Think().WaitFor(caption);
+    }
 
     private void OnMenu(Action<InitMenuScript> act)
     {

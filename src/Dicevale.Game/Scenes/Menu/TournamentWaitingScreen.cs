@@ -151,6 +151,7 @@ public sealed class TournamentWaitingScreen : Node
             controlAvatars = Controls,
             backButton = back,
             countDown = countDown,
+            countDownGroup = pill,
         };
         StatusLine = status;
 

@@ -19,6 +19,7 @@ public sealed class TournamentsScreen : Node
     public const string EmptyTitle = "No tournament here yet";
     public const string EmptyAll = "New tournaments are listed through the day. Look in again soon.";
     public const string EmptyMine = "Register for a tournament on the All tab and it shows here.";
+    public const string ListName = "TournamentList";
 
     private const float TabsTop = 150;
     private const float TabHeight = 72;
@@ -37,7 +38,7 @@ public sealed class TournamentsScreen : Node
         MyButton = bar.Add(new PillTab(MyTab, mine) { Name = "My_Button" });
         MyButton.SetBounds(inner / 2, 6, inner / 2 - 6, TabHeight - 12);
 
-        List = Add(new ScrollView { Name = "TournamentList", X = Theme.Margin, Y = ListTop, Width = inner, Height = Height - ListTop - 40, PaintMargin = 0 });
+        List = Add(new ScrollView { Name = ListName, X = Theme.Margin, Y = ListTop, Width = inner, Height = Height - ListTop - 40, PaintMargin = 0 });
         List.Content.Width = inner;
         var empty = Add(new EmptyListCard("NoTournaments", inner, EmptyTitle, EmptyAll, Theme.Gold.WithAlpha(0x90), (canvas, c) =>
             Icons.Draw(canvas, SKRect.Create(c.X - 60, c.Y - 60, 120, 120), Icon.Trophy, Theme.Paper))

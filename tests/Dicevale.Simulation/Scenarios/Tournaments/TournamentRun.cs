@@ -53,6 +53,7 @@ public sealed class TournamentRun
 
         var random = new Random(Seeds.Derive(world.Seed, "tournament-host"));
         hostFaultAt = random.NextDouble();
+        Gathering = new GatheringWatch(this);
     }
 
     public World World { get; }
@@ -62,6 +63,9 @@ public sealed class TournamentRun
     public List<TournamentPerson> People { get; } = new();
 
     public List<TournamentGoer> Goers { get; } = new();
+
+    /// <summary>The waiting screens' count-downs held against the host's gathering.</summary>
+    public GatheringWatch Gathering { get; }
 
     /// <summary>The tournament the people entered.</summary>
     public BookedEnd? Tournament { get; private set; }
@@ -134,6 +138,7 @@ public sealed class TournamentRun
         while (!Over() && !Hung() && World.Time - started < TournamentBoundSeconds)
         {
             World.RunFor(1);
+            Gathering.Look();
             MaybeRestartHost(started);
         }
 

@@ -30,6 +30,7 @@ public sealed class TournamentsScenario : IScenario
             run.Register();
             run.Play();
             problems.AddRange(TournamentChecks.Of(run));
+            problems.AddRange(run.Gathering.Problems);
             problems.AddRange(Cheats.CheatChecks.Of(cheat, world.Services));
         }
         catch (ScriptError e)
@@ -55,6 +56,7 @@ public sealed class TournamentsScenario : IScenario
             ["came: " + (setup.Comers.Count() switch { 0 => "nobody", 1 => "one", _ => "two or more" })] = 1,
             ["host: " + (run.HostRestarted ? "restarted in " + setup.Host : "stayed")] = 1,
             ["boards: results seen"] = run.Goers.Sum(g => g.Ranks.Count),
+            ["gathering: count-downs looked at"] = run.Gathering.Looks,
         };
         foreach (var rank in run.Goers.SelectMany(g => g.Ranks))
         {

@@ -40,11 +40,15 @@ public sealed class TournamentRoomTests
         Assert.Equal(starts, TournamentRoom.StartsBoard(ids, first, PlayFabManager.SeatsPerBoard, me));
 
     [Theory]
-    [InlineData("3 of 5 players are here. The first round begins in 45 s.|0", "3 of 5 players are here. The first round begins in 45 s.", "0")]
-    [InlineData("A minute to go|23", "A minute to go", "23")]
-    [InlineData("No code", "No code", null)]
-    public void The_status_line_splits_at_its_bar(string text, string message, string? code) =>
-        Assert.Equal((message, code), TournamentRoom.StatusLine(text));
+    [InlineData("3 of 5 players are here.|0|45250", "3 of 5 players are here.", "0", 45250)]
+    [InlineData("A minute to go|23|0", "A minute to go", "23", 0)]
+    [InlineData("An older host|23", "An older host", "23", null)]
+    [InlineData("Not a time|0|-5", "Not a time", "0", null)]
+    [InlineData("Not a time|0|4.5", "Not a time", "0", null)]
+    [InlineData("Not a time|0|99999999999", "Not a time", "0", null)]
+    [InlineData("No code", "No code", null, null)]
+    public void The_status_line_splits_into_its_message_code_and_the_gatherings_milliseconds(string text, string message, string? code, int? ms) =>
+        Assert.Equal((message, code, ms is { } m ? TimeSpan.FromMilliseconds(m) : (TimeSpan?)null), TournamentRoom.StatusLine(text));
 
     [Theory]
     [InlineData(17, 0)]

@@ -1,4 +1,5 @@
 using Dicevale.Protocol.Relay;
+using Dicevale.Services.Relay;
 using Dicevale.Services.Tournaments;
 
 namespace Dicevale.Tests.Services.Tournaments;
@@ -110,6 +111,35 @@ public sealed class TournamentPlayTests : IDisposable
         Assert.All(came, c => Assert.Empty(c.Events(180)));
         Assert.All(came, c => Assert.Contains(c.User.Link.Got<RelayPlayerLeft>(), l => l.Actor == 1));
         Assert.True(world.Services.Set.Ledger.Audit().IsSound);
+    }
+
+    [Fact]
+    public async Task Every_status_line_tells_the_gatherings_time_left_on_the_hosts_clock_and_the_first_round_begins_then()
+    {
+        var (name, _, players) = await world.Entrants(3);
+        var room = await world.StartOf(players[0], name);
+        static TimeSpan Left(Entrant c) =>
+            Dicevale.Game.Online.TournamentRoom.StatusLine(((RelayText)c.Events(70)[^1].Content!).Value).GatheringLeft ?? throw new Xunit.Sdk.XunitException("A status line without the gathering's time.");
+
+        var first = (await world.Connect(players[0])).Join(room);
+        var atFirst = Left(first);
+        Assert.InRange(atFirst, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(TournamentWorld.Gather));
+
+        world.Seconds(4);
+        var second = (await world.Connect(players[1])).Join(room);
+        Assert.Equal(atFirst - TimeSpan.FromSeconds(4), Left(second));
+        Assert.Equal(Left(second), Left(first));
+
+        // The last entrant in: the gathering is cut short, and the line it gets says so at once.
+        world.Seconds(1);
+        var third = (await world.Connect(players[2])).Join(room);
+        var clients = new[] { first, second, third };
+        Assert.All(clients, c => Assert.Equal(TournamentPlugin.AllInWait, Left(c)));
+
+        world.Seconds(TournamentPlugin.AllInWait.TotalSeconds - 0.1);
+        Assert.All(clients, c => Assert.Empty(c.Events(180)));
+        world.Seconds(0.1);
+        Assert.All(clients, c => Assert.Single(c.Events(180)));
     }
 
     [Fact]
