@@ -47,6 +47,9 @@ public sealed partial class ScreenTour
                 return true;
             });
         }),
+        new("leaderboard-one", t => t.FillLeaderboard(weekly: false, count: 1)),
+        new("leaderboard-two", t => t.FillLeaderboard(weekly: false, count: 2, mine: 1)),
+        new("leaderboard-three", t => t.FillLeaderboard(weekly: false, count: 3)),
         new("leaderboard", t => t.FillLeaderboard(weekly: false)),
         new("leaderboard-legend", t => t.Person.PressWhenReady("Filter")),
         new("leaderboard-weekly", t =>
@@ -98,16 +101,20 @@ public sealed partial class ScreenTour
         }
     }
 
-    /// <summary>The season's players, the player in seventh place; the week has the first eight of them.</summary>
-    private void FillLeaderboard(bool weekly)
+    /// <summary>
+    /// The season's players, the player in seventh place; the week has the first eight of them. A
+    /// shorter list has the first <paramref name="count"/>, the player at <paramref name="mine"/> when given.
+    /// </summary>
+    private void FillLeaderboard(bool weekly, int? count = null, int? mine = null)
     {
         OnLeaderboard(list =>
         {
             var me = GameManager.Instance.nameMy ?? string.Empty;
             var id = GameManager.Instance.playfabManager?.PlayFabId ?? string.Empty;
             string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
-            var rows = Season.Take(weekly ? 8 : Season.Length).Select((p, i) => new item(
-                p.Name.Length == 0 ? me : p.Name,
+            bool Mine(int i, string name) => mine is { } at ? i == at : name.Length == 0;
+            var rows = Season.Where(p => mine is null || p.Name.Length > 0).Take(count ?? (weekly ? 8 : Season.Length)).Select((p, i) => new item(
+                Mine(i, p.Name) ? me : p.Name,
                 Text(p.Played),
                 Text(p.Won),
                 Text(weekly ? p.Net / 9 : p.Net),
@@ -115,7 +122,7 @@ public sealed partial class ScreenTour
                 p.Avatar,
                 Text(p.Balance),
                 string.Empty)
-            { player_id = p.Name.Length == 0 ? id : "player-" + Text(i) });
+            { player_id = Mine(i, p.Name) ? id : "player-" + Text(i) });
             list.itemList.Clear();
             list.itemList.AddRange(rows);
             if (weekly)

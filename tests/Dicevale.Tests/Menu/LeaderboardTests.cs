@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Dicevale.Engine.Ui;
 using Dicevale.Game.Menu;
 using Dicevale.Game.Scenes.Art;
 using Dicevale.Game.Scenes.Menu;
@@ -150,6 +151,42 @@ public sealed class LeaderboardTests
     {
         row["player_id"] = id;
         return row;
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(5, true)]
+    public void The_first_three_stand_on_the_podium_with_their_rows_figures_and_the_list_goes_on_from_the_fourth(int count, bool weekly)
+    {
+        var names = new[] { "Asha", "Ravi", "Meera", "Kabir", "Dev" };
+        answer = () => Reply(names.Take(count).Select((n, i) => Player(n, "1", "2", played: i)).ToArray());
+        client.Press(LeaderboardScreen.Title).Run();
+        if (weekly)
+        {
+            client.Press(LeaderboardScreen.WeeklyTab).Run();
+        }
+
+        var rows = Rows(weekly);
+        client.Do(_ =>
+        {
+            var list = client.Named(weekly ? "WeeklyList" : "AllTimeList");
+            var podium = list.FindByName<LeaderboardPodium>("Podium")!;
+            Assert.Equal(count > 0, podium.IsShown);
+            var standing = podium.Descendants().OfType<Label>().Where(l => l.Name == "PodiumName" && l.IsShown).Select(l => l.Text).Order();
+            Assert.Equal(names.Take(Math.Min(3, count)).Order(), standing);
+            Assert.All(podium.Descendants().OfType<Label>().Where(l => l.Name == "PodiumScore" && l.IsShown), l => Assert.Equal("5200", l.Text));
+
+            // The list under the podium: the fourth place on, numbered as before, its top under the podium's foot.
+            var listed = rows.Where(r => r.Row.IsShown).ToList();
+            Assert.Equal(names.Skip(3).Take(Math.Max(0, count - 3)), listed.Select(r => r.Name.Text));
+            Assert.Equal(Enumerable.Range(4, listed.Count).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), listed.Select(r => r.Rank.Text));
+            var foot = podium.LocalToStage(new SkiaSharp.SKPoint(0, podium.Height)).Y;
+            Assert.All(listed, r => Assert.True(r.Row.LocalToStage(default).Y >= foot));
+        });
+
+        Assert.Equal(count == 0, client.Sees(LeaderboardScreen.EmptyTitle));
     }
 
     [Fact]

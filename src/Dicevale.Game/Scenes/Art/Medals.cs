@@ -28,6 +28,9 @@ public static class Medals
     /// <summary>The metal of a place, for what is drawn beside its medal.</summary>
     public static SKColor Edge(int place) => Metals[place].Deep;
 
+    /// <summary>A place's metal from its lit face to its shade: the colours of its podium step.</summary>
+    public static (SKColor Light, SKColor Mid, SKColor Deep) Shades(int place) => (Metals[place].Light, Metals[place].Mid, Metals[place].Deep);
+
     private static void DrawBadge(SKCanvas canvas, SKRect rect, int place)
     {
         var metal = Metals[place];

@@ -8,8 +8,9 @@ using SkiaSharp;
 namespace Dicevale.Game.Scenes.Menu;
 
 /// <summary>
-/// The leaderboard: a tab for all time and one for the week, the time left in the week, a card
-/// per player, a word when a list has nobody, and a panel that says what the figures are.
+/// The leaderboard: a tab for all time and one for the week, the time left in the week, the first
+/// three on a podium and a card for each player after them, a word when a list has nobody, and a
+/// panel that says what the figures are.
 /// </summary>
 public sealed class LeaderboardScreen : Node
 {
@@ -42,6 +43,12 @@ public sealed class LeaderboardScreen : Node
     private readonly ScrollView weekly;
     private readonly Node caption;
     private readonly EmptyListCard empty;
+    private readonly LeaderboardPodium allTimePodium;
+    private readonly LeaderboardPodium weeklyPodium;
+
+    // The rows under each podium: the lists' own parents, which the list empties and fills.
+    private readonly Node allTimeRows;
+    private readonly Node weeklyRows;
 
     public LeaderboardScreen()
     {
@@ -67,6 +74,8 @@ public sealed class LeaderboardScreen : Node
         allTime.Content.Width = inner;
         weekly = Add(new ScrollView { Name = "WeeklyList", X = Theme.Margin, Y = WeeklyTop, Width = inner, Height = Height - WeeklyTop - 40, PaintMargin = 0, Visible = false });
         weekly.Content.Width = inner;
+        (allTimePodium, allTimeRows) = PodiumAndRows(allTime);
+        (weeklyPodium, weeklyRows) = PodiumAndRows(weekly);
         empty = Add(new EmptyListCard("NoLeaders", inner, EmptyTitle, EmptyAllTime, Theme.Gold.WithAlpha(0x90), (canvas, c) =>
             Icons.Draw(canvas, SKRect.Create(c.X - 60, c.Y - 60, 120, 120), Icon.Crown, Theme.Paper))
         { X = Theme.Margin, Y = WeeklyTop + 40, Visible = false });
@@ -76,8 +85,8 @@ public sealed class LeaderboardScreen : Node
         {
             LeaderboardListItem = content => content.Add(new LeaderboardRow(content.Width, weekly: false)).Script,
             WeeklyLeaderboardListItem = content => content.Add(new LeaderboardRow(content.Width, weekly: true)).Script,
-            contentPanel = allTime.Content,
-            Weeklycontent = weekly.Content,
+            contentPanel = allTimeRows,
+            Weeklycontent = weeklyRows,
             Filter = filter,
             TimeRemainText = remaining,
             PrizeSprite = Medals.Backgrounds,
@@ -143,8 +152,8 @@ public sealed class LeaderboardScreen : Node
         allTime.Visible = !weeklyShown;
         weekly.Visible = weeklyShown;
         caption.Visible = weeklyShown;
-        Place(allTime, Controller.Rows);
-        Place(weekly, Controller.WeeklyRows);
+        Place(allTime, allTimePodium, allTimeRows, Controller.Rows);
+        Place(weekly, weeklyPodium, weeklyRows, Controller.WeeklyRows);
         var rows = weeklyShown ? Controller.WeeklyRows : Controller.Rows;
         var answered = weeklyShown ? Controller.WeeklyAnswered : Controller.AllTimeAnswered;
         empty.Visible = answered && rows.Count == 0;
@@ -155,19 +164,36 @@ public sealed class LeaderboardScreen : Node
         Controller.Filter.BringToFront();
     }
 
-    private static void Place(ScrollView list, IReadOnlyList<LeaderboardListItemScript> rows)
+    private static (LeaderboardPodium Podium, Node Rows) PodiumAndRows(ScrollView list)
     {
+        var podium = list.Content.Add(new LeaderboardPodium(list.Content.Width) { Visible = false });
+        var rows = list.Content.Add(new Node { Name = "Rows", Width = list.Content.Width });
+        return (podium, rows);
+    }
+
+    /// <summary>The first places stand on the podium; the list under it goes on from the next.</summary>
+    private static void Place(ScrollView list, LeaderboardPodium podium, Node parent, IReadOnlyList<LeaderboardListItemScript> rows)
+    {
+        podium.Show(rows);
+        parent.Y = podium.Visible ? podium.Height : 0;
         var y = Theme.Gap;
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
-            row.Row.X = 0;
-            row.Row.Y = y;
-            y += LeaderboardRow.RowHeight + Theme.Gap;
+            var row = rows[i].Row;
+            row.Visible = i >= podium.Shown;
+            if (row.Visible)
+            {
+                row.X = 0;
+                row.Y = y;
+                y += LeaderboardRow.RowHeight + Theme.Gap;
+            }
         }
 
-        if (Math.Abs(list.Content.Height - (y + Theme.Gap)) > 0.5f)
+        parent.Height = y;
+        var height = parent.Y + y + Theme.Gap;
+        if (Math.Abs(list.Content.Height - height) > 0.5f)
         {
-            list.Content.Height = y + Theme.Gap;
+            list.Content.Height = height;
             list.ScrollTo(0);
         }
     }
