@@ -58,6 +58,9 @@ public sealed class FortuneWheelManager
     public required Label CurrentCoinsText;
     public required Label DeltaCoinsText;
 
+    /// <summary>The wallet's balance, which a paid spin is paid from, beside the spin button; none when the screen shows it nowhere.</summary>
+    public Label? WalletText;
+
     /// <summary>Where the wheel's label for <see cref="timeToFreeText"/> is found when it starts.</summary>
     public Func<Node, Label>? TimeToFreeTextOf;
 
@@ -271,6 +274,15 @@ public sealed class FortuneWheelManager
     public void Update(double deltaTime)
     {
         ShowTurnButtons();
+        if (WalletText is { } wallet)
+        {
+            var balance = MyPlayerData().GetCoins().ToString(CultureInfo.InvariantCulture);
+            if (wallet.Text != balance)
+            {
+                wallet.Text = balance;
+            }
+        }
+
         if (IsFreeTurnEnabled && !_isFreeTurnAvailable)
         {
             UpdateFreeTurnTimer();

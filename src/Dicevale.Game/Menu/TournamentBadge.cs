@@ -44,6 +44,9 @@ public static class TournamentBadges
             .ThenBy(r => r.i)
             .Select(r => r.row);
 
+    /// <summary>Whether a row with this badge is one the player can no longer take part in.</summary>
+    public static bool IsPast(TournamentBadge badge) => Openness(badge) == Past;
+
     private const int OpenNow = 0;
     private const int Upcoming = 1;
     private const int Past = 2;

@@ -64,8 +64,10 @@ public class ShopTests
         Assert.Equal(packs, client.Host.Data[key]);
         var button = (Button)client.Find(buy);
         Assert.Equal((ChatShopController.OwnedCaption, false), (button.Caption, button.Enabled));
-        // The balance is the wallet's; only a later read or a wallet reply moves it.
+        // The balance is the wallet's; only a later read or a wallet reply moves it, as the tab's line says.
         Assert.Equal(Balance, client.With(gm => gm.virtualCurrency));
+        Assert.Equal(Balance.ToString(System.Globalization.CultureInfo.InvariantCulture), client.Text("coinsTextShop"));
+        Assert.Equal(ShopScreen.PacksNote, client.Text("ShopNote"));
     }
 
     [Theory]
@@ -109,6 +111,7 @@ public class ShopTests
 
         Assert.Equal((Balance + 25000).ToString(System.Globalization.CultureInfo.InvariantCulture), client.Host!.Data[MyPlayerData.CoinsKey]);
         Assert.Empty(client.With(_ => ((LocalAppStore)AppStores.Current).Pending));
+        Assert.Equal(ShopScreen.CoinPacksNote, client.Text("ShopNote"));
     }
 
     /// <summary>A registered player with no pack bought, in the shop on one of its tabs.</summary>

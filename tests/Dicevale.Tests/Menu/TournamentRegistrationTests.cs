@@ -73,8 +73,12 @@ public sealed class TournamentRegistrationTests
         client.Do(gm => gm.initMenuScript!.reloadTournamentList());
         client.Run();
 
-        var shown = Rows(client).OrderBy(r => r.Row.Y).Select(r => r.Item.name);
-        Assert.Equal(new[] { "Running, mine", "Soon", "Later", "Running, not mine", "Called off", "Done early" }, shown);
+        var shown = Rows(client).OrderBy(r => r.Row.Y).ToList();
+        Assert.Equal(new[] { "Running, mine", "Soon", "Later", "Running, not mine", "Called off", "Done early" }, shown.Select(r => r.Item.name));
+
+        // One heading parts the two, above the first past one.
+        var heading = Assert.Single(client.With(_ => client.Named(TournamentsScreen.ListName).Descendants().Where(n => n.Name == "PastTournaments").ToList()));
+        Assert.InRange(heading.Y, shown[2].Row.Y + shown[2].Row.Height, shown[3].Row.Y);
     }
 
     [Fact]

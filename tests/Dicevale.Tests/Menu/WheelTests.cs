@@ -80,6 +80,9 @@ public class WheelTests
         var client = Open(lastFree: TimeSpan.Zero, host: host);
         var amount = FortuneWheelSector.Scene[hostSector].Amount;
 
+        // The price is the wallet's: the line under the button shows the wallet, not the wheel's counter.
+        Assert.Equal(WheelScreen.PaidCaption(300), client.Find("PaidTurnButton").ReadableText);
+        Assert.Equal("10000", client.Text("WheelWalletText"));
         client.Press("PaidTurnButton").Run(0.2);
         Assert.Equal("-300", client.Text("DeltaCoinsText"));
         client.Do(_ => Wheel(client).TurnWheelButtonClick());
@@ -96,6 +99,7 @@ public class WheelTests
         Assert.Equal("300", fee["transaction_amount"]);
         Assert.Empty(Wallet(host, WalletTransaction.WheelPrize));
         Assert.Equal((10_000 - 300 + amount).ToString(CultureInfo.InvariantCulture), client.Text("CoinsText"));
+        Assert.Equal(client.Text("CoinsText"), client.Text("WheelWalletText"));
         Assert.Equal((1000 - 300 + amount).ToString(CultureInfo.InvariantCulture), client.Text("CurrentCoinsText"));
         client.Run(1.2);
         Assert.False(client.Sees("DeltaCoinsText"));

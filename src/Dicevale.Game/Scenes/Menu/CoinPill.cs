@@ -4,23 +4,70 @@ using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Menu;
 
-/// <summary>The balance in the player's bar: a gold rupee coin and the amount beside it.</summary>
+/// <summary>
+/// An amount in the player's bar: its coin and the figure beside it. Rupees (the wallet) wear the
+/// gold rupee coin, the "Coins" figure and the wheel's own counter the violet star coin.
+/// </summary>
 public sealed class CoinPill : Node
 {
     public const float PillHeight = 60;
 
-    public CoinPill(string name, string labelName, float width)
+    public CoinPill(string name, string labelName, float width, bool coins = false)
     {
         Name = name;
         Width = width;
         Height = PillHeight;
-        Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x48), Radius = PillHeight / 2, Border = Theme.Gold.WithAlpha(0x60), BorderWidth = 2 }) { Width = width, Height = PillHeight });
-        Add(new Sketch((canvas, _) => DrawCoin(canvas, new SKPoint(PillHeight / 2, PillHeight / 2), PillHeight * 0.36f)) { Width = PillHeight, Height = PillHeight });
+        Add(new Box(new BoxStyle { Fill = new SKColor(0, 0, 0, 0x48), Radius = PillHeight / 2, Border = (coins ? Theme.Lilac : Theme.Gold).WithAlpha(0x60), BorderWidth = 2 }) { Width = width, Height = PillHeight });
+        Add(new Sketch((canvas, _) =>
+        {
+            var c = new SKPoint(PillHeight / 2, PillHeight / 2);
+            if (coins)
+            {
+                DrawCoins(canvas, c, PillHeight * 0.36f);
+            }
+            else
+            {
+                DrawCoin(canvas, c, PillHeight * 0.36f);
+            }
+        })
+        { Width = PillHeight, Height = PillHeight });
         Text = Add(new Label("0", Theme.OnDark(Theme.Body, FontWeight.Black)) { Name = labelName, ShrinkToFit = true });
         Text.SetBounds(PillHeight + 2, 0, width - PillHeight - 18, PillHeight);
     }
 
     public Label Text { get; }
+
+    /// <summary>The coin of the "Coins" figure: violet with a gold rim and a white star, so it never reads as rupees.</summary>
+    public static void DrawCoins(SKCanvas canvas, SKPoint c, float r)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = Theme.GoldDeep };
+        canvas.DrawCircle(c.X, c.Y + r * 0.08f, r, paint);
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(c.X - r * 0.35f, c.Y - r * 0.4f), r * 1.4f, new[] { Theme.Lighten(Theme.Gold, 0.45f), Theme.Gold, Theme.GoldDeep }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+        canvas.DrawCircle(c, r * 0.94f, paint);
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(c.X - r * 0.3f, c.Y - r * 0.35f), r * 1.1f, new[] { Theme.Lighten(Theme.Violet, 0.3f), Theme.Violet, Theme.Plum }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+        canvas.DrawCircle(c, r * 0.74f, paint);
+        paint.Shader = null;
+        paint.Color = Theme.Paper;
+        using var builder = new SKPathBuilder();
+        for (var i = 0; i < 10; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            var reach = i % 2 == 0 ? r * 0.5f : r * 0.21f;
+            var p = new SKPoint(c.X + MathF.Cos(a) * reach, c.Y + MathF.Sin(a) * reach);
+            if (i == 0)
+            {
+                builder.MoveTo(p);
+            }
+            else
+            {
+                builder.LineTo(p);
+            }
+        }
+
+        builder.Close();
+        using var star = builder.Detach();
+        canvas.DrawPath(star, paint);
+    }
 
     /// <summary>A gold coin with the rupee sign, lit from the upper left.</summary>
     public static void DrawCoin(SKCanvas canvas, SKPoint c, float r)

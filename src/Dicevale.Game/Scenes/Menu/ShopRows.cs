@@ -7,7 +7,7 @@ using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Menu;
 
-/// <summary>What the shop's rows share: a white card, the pack's name at the top left, the price with a coin at the top right and the buy button.</summary>
+/// <summary>What the shop's rows share: a white card, the pack's name at the top left, the price in Coins at the top right and the buy button.</summary>
 public abstract class ShopRow : Node
 {
     protected const float Pad = 24;
@@ -27,11 +27,11 @@ public abstract class ShopRow : Node
 
     public Label PackName { get; }
 
-    /// <summary>A price with a gold coin in front, right-aligned at the card's top right.</summary>
+    /// <summary>A price in Coins with their star coin in front, right-aligned at the card's top right.</summary>
     protected Label AddPrice(float top)
     {
-        Add(new Sketch((canvas, node) => CoinPill.DrawCoin(canvas, new SKPoint(node.Width / 2, node.Height / 2), 15)) { X = Width - Pad - 190, Y = top, Width = 40, Height = 48 });
-        var price = Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.GoldDeep, TextAlign.Right)) { Name = "priceText", ShrinkToFit = true });
+        Add(new Sketch((canvas, node) => CoinPill.DrawCoins(canvas, new SKPoint(node.Width / 2, node.Height / 2), 17)) { X = Width - Pad - 190, Y = top, Width = 40, Height = 48, CachePicture = true });
+        var price = Add(new Label(string.Empty, Theme.Text(Theme.Heading, FontWeight.Black, Theme.Violet, TextAlign.Right)) { Name = "priceText", ShrinkToFit = true });
         price.SetBounds(Width - Pad - 150, top, 150, 48);
         return price;
     }
@@ -178,7 +178,7 @@ public sealed class CoinPackRow : ShopRow
             var k = row == 0 ? i : i - 3;
             var x = 55 + (k - (inRow - 1) / 2f) * 30;
             var y = row == 0 ? 72f : 44f;
-            CoinPill.DrawCoin(canvas, new SKPoint(x, y), 24);
+            CoinPill.DrawCoins(canvas, new SKPoint(x, y), 24);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
 using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
@@ -8,8 +9,9 @@ using SkiaSharp;
 namespace Dicevale.Game.Scenes.Menu;
 
 /// <summary>
-/// The shop: the balance at the top, three tabs (coin packs from the app store, emoji packs and
-/// quick-chat packs, bought with coins) and a list of rows under them. It opens on the chat packs.
+/// The shop: the wallet's balance at the top, three tabs (coin packs from the app store, emoji packs and
+/// quick-chat packs, bought with Coins), a line on where the tab's prices are paid from, and a list
+/// of rows under them. It opens on the chat packs.
 /// </summary>
 public sealed class ShopScreen : Node
 {
@@ -17,18 +19,25 @@ public sealed class ShopScreen : Node
     public const string CoinsTab = "Coins";
     public const string EmojiTab = "Emoji";
     public const string ChatTab = "Chat";
-    public const string BalanceTitle = "Not enough coins";
-    public const string BalanceText = "This pack costs more than your balance. Win at the tables or buy coins in the Coins tab, then come back for it.";
+    public const string BalanceTitle = "Not enough in your wallet";
+    public const string BalanceText = "A pack can be bought while your wallet holds at least its price. Win at the tables or add money to your wallet, then come back for it.";
+
+    /// <summary>Under the tabs: where the chosen tab's prices are paid from.</summary>
+    public const string CoinPacksNote = "Paid in the app store, never from your wallet. The coins go to your Coins.";
+    public const string PacksNote = "Paid from your Coins. Your wallet must hold the price too, and stays as it is.";
 
     private const float TabsTop = 150;
     private const float TabHeight = 72;
-    private const float ListTop = 244;
+    private const float NoteTop = 230;
+    private const float NoteHeight = 64;
+    private const float ListTop = 302;
     private const float RowGap = 18;
 
     /// <summary>The chosen tab's colour; the others take the store's darker blue.</summary>
     private static readonly SKColor ChosenColour = Theme.Sky;
 
     private readonly ScrollView[] lists;
+    private readonly Label note;
     private readonly Button[] tabButtons;
 
     public ShopScreen(Lifetime lifetime, bool coinsTabShown)
@@ -58,6 +67,8 @@ public sealed class ShopScreen : Node
             }
         }
 
+        note = Add(new Label(PacksNote, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center).WithColor(Theme.PaperSoft)) { Name = "ShopNote", Wrap = true });
+        note.SetBounds(Theme.Margin, NoteTop, inner, NoteHeight);
         lists = names.Select(n => Add(new ScrollView { Name = n + "List", X = Theme.Margin, Y = ListTop, Width = inner, Height = Height - ListTop - 24, PaintMargin = 0, Visible = false })).ToArray();
         foreach (var list in lists)
         {
@@ -146,6 +157,7 @@ public sealed class ShopScreen : Node
         }
 
         lists[k].ScrollTo(0);
+        note.Text = k == 0 ? CoinPacksNote : PacksNote;
     }
 
     private static int Count(Node content) => content.Children.Count;

@@ -9,7 +9,8 @@ namespace Dicevale.Game.Scenes.Menu;
 
 /// <summary>
 /// The scheduled, running and finished tournaments: a tab for all of them and one for the player's
-/// own, a card per tournament, and a word when the tab has none.
+/// own, a card per tournament, those still open first and the earlier ones under a heading, and a
+/// word when the tab has none.
 /// </summary>
 public sealed class TournamentsScreen : Node
 {
@@ -21,6 +22,9 @@ public sealed class TournamentsScreen : Node
     public const string EmptyMine = "Register for a tournament on the All tab and it shows here.";
     public const string ListName = "TournamentList";
 
+    public const string PastHeading = "Earlier tournaments";
+
+    private const float PastHeadingHeight = 60;
     private const float TabsTop = 150;
     private const float TabHeight = 72;
     private const float ListTop = 244;
@@ -58,9 +62,17 @@ public sealed class TournamentsScreen : Node
             Arranged = rows =>
             {
                 var y = Theme.Gap;
-                foreach (var script in rows)
+                for (var i = 0; i < rows.Count; i++)
                 {
-                    script.Row.Y = y;
+                    // Where the past ones begin under the ones still open, a heading parts them.
+                    if (i > 0 && TournamentBadges.IsPast(rows[i].Badge) && !TournamentBadges.IsPast(rows[i - 1].Badge))
+                    {
+                        var heading = List.Content.Add(new Label(PastHeading, Theme.OnDark(Theme.Body, FontWeight.Black).WithColor(Theme.PaperSoft)) { Name = "PastTournaments", ShrinkToFit = true });
+                        heading.SetBounds(8, y + 6, inner - 16, PastHeadingHeight - 12);
+                        y += PastHeadingHeight;
+                    }
+
+                    rows[i].Row.Y = y;
                     y += TournamentRow.RowHeight + Theme.Gap;
                 }
 

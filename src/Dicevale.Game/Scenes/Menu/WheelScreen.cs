@@ -11,8 +11,8 @@ namespace Dicevale.Game.Scenes.Menu;
 
 /// <summary>
 /// The fortune wheel's screen: the wheel's own coin counter with the last change beside it, the
-/// wheel under its pointer, the count-down to the next free spin, and the one spin button that
-/// applies, free or for the fee.
+/// wheel under its pointer, the count-down to the next free spin, the one spin button that
+/// applies, free or for the fee in rupees, and the wallet's balance that pays it.
 /// </summary>
 public sealed class WheelScreen : Node
 {
@@ -21,6 +21,7 @@ public sealed class WheelScreen : Node
     public const string NextFreeCaption = "Next free spin";
     public const string FreeInCaption = "Free spin in";
     public const string FreeReadyCaption = "Your free spin is ready";
+    public const string WalletCaption = "Paid spins come from your wallet";
 
     private const float CounterTop = 150;
     private const float CounterWidth = 260;
@@ -32,13 +33,16 @@ public sealed class WheelScreen : Node
     private const float ButtonTop = 1030;
     private const float ButtonWidth = 440;
     private const float NoteTop = ButtonTop + Theme.ButtonHeight + 18;
+    private const float WalletTop = NoteTop + 52;
+    private const float WalletHeight = 48;
 
     public WheelScreen(Lifetime lifetime)
     {
         (BackButton, _) = ScreenFrame.Build(this, "FortuneWheel", Title);
         var w = Width;
 
-        var counter = Add(new CoinPill("WheelCoins", "CurrentCoinsText", CounterWidth) { X = (w - CounterWidth) / 2, Y = CounterTop });
+        // The wheel's own counter, not the wallet: it wears the star coin.
+        var counter = Add(new CoinPill("WheelCoins", "CurrentCoinsText", CounterWidth, coins: true) { X = (w - CounterWidth) / 2, Y = CounterTop });
         var delta = Add(new Label(string.Empty, Theme.OnDark(Theme.Heading, FontWeight.Black).WithColor(Theme.Gold) with { Shadow = new SKColor(0, 0, 0, 0x50) }) { Name = "DeltaCoinsText", Visible = false });
         delta.SetBounds(counter.X + CounterWidth + 14, CounterTop, 150, CoinPill.PillHeight);
 
@@ -71,7 +75,7 @@ public sealed class WheelScreen : Node
 
         var free = Add(new Button(FreeCaption, Theme.ConfirmButton) { Name = "FreeTurnButton", Icon = Icons.Of(Icon.Wheel, Theme.Paper), Visible = false });
         free.SetBounds((w - ButtonWidth) / 2, ButtonTop, ButtonWidth, Theme.ButtonHeight);
-        var paid = Add(new Button(PaidCaption(FortuneWheelManager.DefaultTurnCost), Theme.PrimaryButton) { Name = "PaidTurnButton", Icon = (canvas, rect) => CoinPill.DrawCoin(canvas, new SKPoint(rect.MidX, rect.MidY), rect.Width * 0.48f) });
+        var paid = Add(new Button(PaidCaption(FortuneWheelManager.DefaultTurnCost), Theme.PrimaryButton) { Name = "PaidTurnButton", Icon = Icons.Of(Icon.Wheel, Theme.Paper) });
         paid.SetBounds((w - ButtonWidth) / 2, ButtonTop, ButtonWidth, Theme.ButtonHeight);
 
         var ready = Add(new Label(FreeReadyCaption, Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center).WithColor(Theme.Mint)) { Name = "FreeTurnIndicator", Visible = false });
@@ -80,6 +84,13 @@ public sealed class WheelScreen : Node
         var caption = waiting.Add(new Label(FreeInCaption, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Right).WithColor(Theme.PaperSoft)));
         caption.SetBounds(0, 0, waiting.Width / 2 - 4, 36);
         waiting.Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Black).WithColor(Theme.Paper)) { Name = "timeToFreeText", X = waiting.Width / 2 + 4, Width = waiting.Width / 2 - 4, Height = 36 });
+
+        var wallet = Add(new Node { Name = "WheelWallet", X = Theme.Margin, Y = WalletTop, Width = w - 2 * Theme.Margin, Height = WalletHeight });
+        var walletCaption = wallet.Add(new Label(WalletCaption, Theme.OnDark(Theme.Caption, FontWeight.Medium, TextAlign.Right).WithColor(Theme.PaperSoft)) { ShrinkToFit = true });
+        walletCaption.SetBounds(0, 0, wallet.Width * 0.62f - 4, WalletHeight);
+        wallet.Add(new Sketch((canvas, node) => CoinPill.DrawCoin(canvas, new SKPoint(node.Width / 2, node.Height / 2), 15)) { X = wallet.Width * 0.62f + 4, Width = 36, Height = WalletHeight, CachePicture = true });
+        var walletText = wallet.Add(new Label(string.Empty, Theme.OnDark(Theme.Caption, FontWeight.Black).WithColor(Theme.Paper)) { Name = "WheelWalletText", ShrinkToFit = true });
+        walletText.SetBounds(wallet.Width * 0.62f + 46, 0, wallet.Width * 0.38f - 46, WalletHeight);
 
         Controller = new FortuneWheelManager
         {
@@ -94,6 +105,7 @@ public sealed class WheelScreen : Node
             TimeToFreeTextOf = node => node.FindByName<Label>("timeToFreeText")!,
             CurrentCoinsText = counter.Text,
             DeltaCoinsText = delta,
+            WalletText = walletText,
         };
         foreach (var (sector, amount) in sectors.Zip(amounts))
         {
@@ -111,7 +123,8 @@ public sealed class WheelScreen : Node
 
     public Button BackButton { get; }
 
-    public static string PaidCaption(int cost) => "Spin for " + cost.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The paid spin's caption: its price in rupees, as the wallet pays it.</summary>
+    public static string PaidCaption(int cost) => "Spin for ₹" + cost.ToString(CultureInfo.InvariantCulture);
 
     public void Open()
     {
