@@ -19,7 +19,7 @@ internal sealed class DiceTable : IAsyncDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly RulesBoard board = new(Variant.Classic, SeatCorners.Table(2));
-    private int sixes;
+    private readonly DiceStack stack = new();
 
     private DiceTable(IReadOnlyList<DiceSeat> seats)
     {
@@ -62,23 +62,23 @@ internal sealed class DiceTable : IAsyncDisposable
     public async Task<bool> Play(DiceSeat roller, int value)
     {
         var other = Seats.Single(s => s != roller);
-        sixes = value == Dice.Six ? sixes + 1 : 0;
+        var next = stack.PlayedAsRolled(value);
         var sent = 0;
         var again = false;
-        if (sixes < Dice.ThreeSixes && board.Movable(roller.Seat, value) is [var pawn, ..])
+        if (next != StackNext.VoidTurn && board.Movable(roller.Seat, value) is [var pawn, ..])
         {
-            again = value == Dice.Six || board.Move(roller.Seat, pawn, value)!.EarnsRoll;
+            again = next == StackNext.RollAgain || board.Move(roller.Seat, pawn, value)!.EarnsRoll;
             await roller.Link.SendAsync(Raise(PawnMove, BoardPayloads.PawnMove(pawn, roller.Seat, value)));
             sent++;
         }
         else
         {
-            again = value == Dice.Six && sixes < Dice.ThreeSixes;
+            again = next == StackNext.RollAgain;
         }
 
         if (!again)
         {
-            sixes = 0;
+            stack.Reset();
             var positions = board.Seats.SelectMany(s => s.Positions()).ToArray();
             await roller.Link.SendAsync(Raise(NextPlayerTurn, BoardPayloads.NextTurn(roller.Seat, positions)));
             sent++;

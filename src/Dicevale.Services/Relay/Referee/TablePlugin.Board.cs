@@ -114,7 +114,7 @@ internal sealed partial class TablePlugin
         var owed = saved.GetValueOrDefault(RollOwedKey) is RelayBool { Value: true };
         var rollOwed = trigger == TurnBegunTrigger || (trigger == PawnMoveTrigger ? owed : !clearing);
         var handsOn = trigger == PawnMoveTrigger && stack.Length == 0 && !owed;
-        if (!board.Rewind((int)named, positions, stack, rollOwed, handsOn))
+        if (!board.Rewind((int)named, positions, stack, clearing, rollOwed, handsOn))
         {
             relay.Log($"Relay: the snapshot of table {room.Name} shows no point of the turn on the host's board; the board is kept as it is.");
         }
