@@ -51,6 +51,7 @@ public sealed class RelayService : IFrameEndpoint
         Options = options;
         Secrets = secrets ?? Secrets.Secure;
         Tables = new TablePlugin(this, tables, options.BotWait);
+        TableKeyReferee = Tables;
         Tables.StartFeeWatch(options.FeeWatch);
         Tournaments = new TournamentPlugin(this, tournaments);
         Dice = new Dice.DiceDesk(this);

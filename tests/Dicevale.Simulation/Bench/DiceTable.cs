@@ -5,7 +5,7 @@ using Dicevale.Simulation.Fuzz;
 namespace Dicevale.Simulation.Bench;
 
 /// <summary>One player of a <see cref="DiceTable"/>: its relay link, its actor number and its seat.</summary>
-internal sealed record DiceSeat(FrameLink<RelayMessage> Link, int Actor, int Seat);
+internal sealed record DiceSeat(FrameLink<RelayMessage> Link, int Actor, int Seat, string Id);
 
 /// <summary>
 /// Two registered players at a begun table for two on a real host, speaking the relay directly,
@@ -28,6 +28,9 @@ internal sealed class DiceTable : IAsyncDisposable
 
     public IReadOnlyList<DiceSeat> Seats { get; }
 
+    /// <summary>The pawns' positions as both players' boards have them, seat by seat.</summary>
+    public int[] Positions => board.Seats.SelectMany(s => s.Positions()).ToArray();
+
     public static async Task<DiceTable> BeginAsync(FuzzHost host)
     {
         var calls = new FuzzCalls(host);
@@ -44,7 +47,7 @@ internal sealed class DiceTable : IAsyncDisposable
 
         var order = players.Select(p => p.Id).ToList();
         SeatOrder.Sort(order, id => id);
-        var seats = new[] { new DiceSeat(master, made.LocalActor, order.IndexOf(players[0].Id)), new DiceSeat(joiner, joined.LocalActor, order.IndexOf(players[1].Id)) };
+        var seats = new[] { new DiceSeat(master, made.LocalActor, order.IndexOf(players[0].Id), players[0].Id), new DiceSeat(joiner, joined.LocalActor, order.IndexOf(players[1].Id), players[1].Id) };
         return new DiceTable(seats.OrderBy(s => s.Seat).ToList());
     }
 
@@ -67,7 +70,8 @@ internal sealed class DiceTable : IAsyncDisposable
         var again = false;
         if (next != StackNext.VoidTurn && board.Movable(roller.Seat, value) is [var pawn, ..])
         {
-            again = next == StackNext.RollAgain || board.Move(roller.Seat, pawn, value)!.EarnsRoll;
+            var earned = board.Move(roller.Seat, pawn, value)!.EarnsRoll;
+            again = next == StackNext.RollAgain || earned;
             await roller.Link.SendAsync(Raise(PawnMove, BoardPayloads.PawnMove(pawn, roller.Seat, value)));
             sent++;
         }
@@ -79,8 +83,7 @@ internal sealed class DiceTable : IAsyncDisposable
         if (!again)
         {
             stack.Reset();
-            var positions = board.Seats.SelectMany(s => s.Positions()).ToArray();
-            await roller.Link.SendAsync(Raise(NextPlayerTurn, BoardPayloads.NextTurn(roller.Seat, positions)));
+            await roller.Link.SendAsync(Raise(NextPlayerTurn, BoardPayloads.NextTurn(roller.Seat, Positions)));
             sent++;
         }
 

@@ -186,8 +186,11 @@ internal sealed class TableBoard
         return true;
     }
 
+    /// <summary>The pawns' positions, seat by seat, as a hand-over or a snapshot lists them.</summary>
+    public int[] Positions() => board.Seats.SelectMany(s => s.Positions()).ToArray();
+
     /// <summary>The pawns of the seats still playing stand where a window's board has them.</summary>
-    private bool InStep(IReadOnlyList<int> positions) =>
+    public bool InStep(IReadOnlyList<int> positions) =>
         positions.Count == SeatIds.Count * Route.PawnsPerSeat && Enumerable.Range(0, SeatIds.Count)
             .Where(Plays)
             .All(s => board.Seats[s].Pawns.All(p => positions[s * Route.PawnsPerSeat + p.Number] == p.Position));

@@ -39,9 +39,14 @@ internal sealed partial class TablePlugin
     private const int TurnBegunTrigger = 1;
     private const int PawnMoveTrigger = 3;
 
-    /// <summary>Whether the room relays a member's event: anything but a board event the host's board refuses.</summary>
-    public bool Admits(Room room, RoomActor sender, byte code, RelayValue? content)
+    /// <summary>
+    /// Whether the room relays a member's event: anything but a board event the host's board
+    /// refuses. <paramref name="relayed"/> is what goes out: the content, or a hand-over's with the
+    /// board as the host keeps it.
+    /// </summary>
+    public bool Admits(Room room, RoomActor sender, byte code, RelayValue? content, out RelayValue? relayed)
     {
+        relayed = content;
         if (room.Table is not { Board: { } board } table || table.BoardLost)
         {
             return true;
@@ -53,7 +58,7 @@ internal sealed partial class TablePlugin
             DiceRoll => Roll(board, seat, content),
             PawnMove => Move(table, board, seat, content),
             PawnRemove => "no player sends a pawn home by word",
-            NextPlayerTurn => HandOver(room, table, board, seat, content),
+            NextPlayerTurn => HandOver(room, board, seat, content, ref relayed),
             RemovePlayer => Removal(room, board, content, relay.Time.GetUtcNow()),
             FinishedGame => seat >= 0 && board.MayAnnounceFinish(seat) ? null : "its board shows no finish of the sender",
             Winning => seat >= 0 && board.FinishOrder.Contains(sender.UserId) ? null : "its board shows no finish of the sender",
@@ -186,7 +191,7 @@ internal sealed partial class TablePlugin
         return null;
     }
 
-    private string? HandOver(Room room, TableRecord table, TableBoard board, int seat, RelayValue? content)
+    private string? HandOver(Room room, TableBoard board, int seat, RelayValue? content, ref RelayValue? relayed)
     {
         if (content is not RelayText { Value: var text } || BoardPayloads.TryReadNextTurn(text, board.SeatIds.Count) is not { } next || seat < 0 || next.Seat != seat)
         {
@@ -200,9 +205,9 @@ internal sealed partial class TablePlugin
 
         if (!inStep)
         {
-            // Nobody can tell here whose board is wrong; the host books no place it did not see.
-            table.BoardLost = true;
-            relay.Log($"Relay: the board of table {room.Name} is out of step with its players; no more places are booked from it.");
+            // The next window lays the others' pawns where the hand-over has them: where the host's board has them, then.
+            relayed = new RelayText(BoardPayloads.NextTurn(seat, board.Positions()));
+            relay.Log($"Relay: the hand-over of {board.SeatIds[seat]} at table {room.Name} names a board other than the host's; it goes on with the host's.");
         }
 
         return null;
