@@ -42,6 +42,7 @@ public static class Benchmarks
     {
         try
         {
+            if (Environment.GetEnvironmentVariable("HS_ONLY") == "1") { RefereeBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value)); return 0; }
             Print(output, "paint_p99_ms", PaintWhileMoving(cached: true));
             Print(output, "paint_uncached_p99_ms", PaintWhileMoving(cached: false));
             Print(output, "idle_paints", IdlePaints());
@@ -50,6 +51,7 @@ public static class Benchmarks
             LedgerBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             RelayBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             DiceBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
+            RefereeBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             return 0;
         }
         catch (ScriptError e)

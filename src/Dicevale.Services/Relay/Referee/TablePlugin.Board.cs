@@ -134,8 +134,16 @@ internal sealed partial class TablePlugin
         }
     }
 
+    /// <summary>The plugin keeps the board of every table without bots; off only for a bench.</summary>
+    public bool KeepsBoards { get; init; } = true;
+
     private void KeepBoard(Room room, TableRecord table, TableStart start)
     {
+        if (!KeepsBoards)
+        {
+            return;
+        }
+
         // Bots are played on every window alike and send nothing, so no event shows their play.
         if (start.Seats != start.Players.Count || !Enum.TryParse<Variant>(start.Mode, out var variant))
         {
