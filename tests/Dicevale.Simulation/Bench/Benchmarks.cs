@@ -42,7 +42,6 @@ public static class Benchmarks
     {
         try
         {
-            if (Environment.GetEnvironmentVariable("HS_ONLY") == "1") { RefereeBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value)); return 0; }
             Print(output, "paint_p99_ms", PaintWhileMoving(cached: true));
             Print(output, "paint_uncached_p99_ms", PaintWhileMoving(cached: false));
             Print(output, "idle_paints", IdlePaints());

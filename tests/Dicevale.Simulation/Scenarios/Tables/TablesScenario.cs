@@ -46,9 +46,13 @@ public sealed class TablesScenario : IScenario
     public static IReadOnlyList<(string Id, string Name)> Honest(IEnumerable<TablePerson> people) =>
         people.Where(p => p.PlayerId is not null).Select(p => (p.PlayerId!, p.Name)).ToList();
 
-    /// <summary>The table the cheat may sit at: one the people come to for themselves, which they leave one seat short of full, so that no bot sits there.</summary>
+    /// <summary>
+    /// The table the cheat may sit at: one the people come to for themselves, which they leave one
+    /// seat short of full, so that no bot sits there, and where more than one of them plays on once
+    /// the cheat has left: one person alone would win before playing anything.
+    /// </summary>
     public static HonestTable? LastSeat(TablesSetup setup) =>
-        setup.Way != TableWay.Private && setup.People == setup.Seats - 1
+        setup.Way != TableWay.Private && setup.People == setup.Seats - 1 && setup.People >= 2
             ? new HonestTable(setup.Variant.ToString(), setup.Seats == 2 ? "TwoPlayer" : "FourPlayer", setup.Seats, setup.People)
             : null;
 
