@@ -59,8 +59,9 @@ internal sealed class DiceTable : IAsyncDisposable
 
     /// <summary>
     /// The roller plays a value the host drew for it as a client does: it moves the first pawn the
-    /// board lets move by it, and hands the turn on with the board's positions unless the value
-    /// earned another roll. The other hears all of it before it goes on. True when the roller rolls again.
+    /// board lets move by it short of home, so that the match never ends however long a test rolls,
+    /// and hands the turn on with the board's positions unless the value earned another roll. The
+    /// other hears all of it before it goes on. True when the roller rolls again.
     /// </summary>
     public async Task<bool> Play(DiceSeat roller, int value)
     {
@@ -68,7 +69,7 @@ internal sealed class DiceTable : IAsyncDisposable
         var next = stack.PlayedAsRolled(value);
         var sent = 0;
         var again = false;
-        if (next != StackNext.VoidTurn && board.Movable(roller.Seat, value) is [var pawn, ..])
+        if (next != StackNext.VoidTurn && board.Movable(roller.Seat, value).Where(p => board.Seats[roller.Seat].Pawns[p].Position + value != Route.HomePosition).ToList() is [var pawn, ..])
         {
             var earned = board.Move(roller.Seat, pawn, value)!.EarnsRoll;
             again = next == StackNext.RollAgain || earned;

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Dicevale.Protocol.Relay;
 using Dicevale.Rules;
 using Dicevale.Simulation.Bench;
-using Dicevale.Simulation.Fuzz;
 
 namespace Dicevale.Tests.Services.Hosting;
 
@@ -12,27 +11,13 @@ namespace Dicevale.Tests.Services.Hosting;
 /// moment, or not legal on the board, reaches the honest player not at all and changes nothing
 /// the honest player then does.
 /// </summary>
-public sealed class SeatedCheatTests : IAsyncLifetime
+public sealed class SeatedCheatTests : Dicevale.Tests.Services.Relay.BegunTableTests
 {
     private const byte PawnMove = 51;
     private const byte NextPlayerTurn = 172;
     private const byte RemovePlayer = 195;
 
-    private FuzzHost host = null!;
-    private DiceTable table = null!;
     private readonly int[] asked = new int[2];
-
-    public async Task InitializeAsync()
-    {
-        host = await FuzzHost.StartAsync();
-        table = await DiceTable.BeginAsync(host);
-    }
-
-    public async Task DisposeAsync()
-    {
-        await table.DisposeAsync();
-        await host.DisposeAsync();
-    }
 
     // The honest player plays first; the cheat waits for its turn.
     private DiceSeat Honest => table.Seats[0];
