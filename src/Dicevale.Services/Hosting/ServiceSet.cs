@@ -13,6 +13,9 @@ public sealed record ServiceSetOptions
 {
     public required ServiceSettings Settings { get; init; }
 
+    /// <summary>The host keeps the boards of its tables and believes no board event they refuse; off only for a bench.</summary>
+    internal bool RefereesTables { get; init; } = true;
+
     /// <summary>The SQLite connection string of the one database.</summary>
     public required string Database { get; init; }
 
@@ -113,7 +116,7 @@ public sealed class ServiceSet : IDisposable
             Relay = new RelayService(
                 time,
                 RelayTokens,
-                new RelayOptions { ApplicationId = settings.RelayApplicationId, BotWait = TimeSpan.FromSeconds(settings.BotWaitSeconds), Log = options.Log },
+                new RelayOptions { ApplicationId = settings.RelayApplicationId, BotWait = TimeSpan.FromSeconds(settings.BotWaitSeconds), Log = options.Log, RefereesTables = options.RefereesTables },
                 Tables,
                 secrets,
                 Tournaments);

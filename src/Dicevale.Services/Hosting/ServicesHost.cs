@@ -24,6 +24,12 @@ public sealed record ServicesHostOptions
 
     /// <summary>The services' clock; a test moves its own to see what waits and what expires.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// Off only for the bench that weighs what keeping the boards costs: the host then believes
+    /// every board event and key as a relay without a referee would. No setting and no client reaches it.
+    /// </summary>
+    internal bool RefereesTables { get; init; } = true;
 }
 
 /// <summary>
@@ -145,6 +151,7 @@ public sealed class ServicesHost : IAsyncDisposable
             PaymentPageBaseUrl = payments?.BaseUrl,
             Log = options.Log,
             Time = options.Time,
+            RefereesTables = options.RefereesTables,
         });
 
     private static IPAddress ParseAddress(string text) =>

@@ -24,6 +24,9 @@ public sealed record RelayOptions
     public RoomLimits Limits { get; init; } = new();
 
     public Action<string> Log { get; init; } = _ => { };
+
+    /// <summary>The host keeps the boards of its tables; off only for the bench that weighs what that costs.</summary>
+    internal bool RefereesTables { get; init; } = true;
 }
 
 /// <summary>
@@ -50,7 +53,8 @@ public sealed class RelayService : IFrameEndpoint
         Tokens = tokens;
         Options = options;
         Secrets = secrets ?? Secrets.Secure;
-        Tables = new TablePlugin(this, tables, options.BotWait);
+        Tables = new TablePlugin(this, tables, options.BotWait) { KeepsBoards = options.RefereesTables };
+        TableKeyReferee = Tables;
         Tables.StartFeeWatch(options.FeeWatch);
         Tournaments = new TournamentPlugin(this, tournaments);
         Dice = new Dice.DiceDesk(this);

@@ -40,9 +40,15 @@ internal sealed partial class Room
             return;
         }
 
-        if (!relay.Tables.Admits(this, sender, raise.Code, content))
+        if (!relay.Tables.Admits(this, sender, raise.Code, content, out var relayed))
         {
             return;
+        }
+
+        if (!ReferenceEquals(relayed, content))
+        {
+            content = relayed;
+            frame = Frame(new RelayEvent(raise.Code, content, sender.Number));
         }
 
         foreach (var actor in active)

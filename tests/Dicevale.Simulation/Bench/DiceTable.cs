@@ -5,7 +5,7 @@ using Dicevale.Simulation.Fuzz;
 namespace Dicevale.Simulation.Bench;
 
 /// <summary>One player of a <see cref="DiceTable"/>: its relay link, its actor number and its seat.</summary>
-internal sealed record DiceSeat(FrameLink<RelayMessage> Link, int Actor, int Seat);
+internal sealed record DiceSeat(FrameLink<RelayMessage> Link, int Actor, int Seat, string Id);
 
 /// <summary>
 /// Two registered players at a begun table for two on a real host, speaking the relay directly,
@@ -19,7 +19,7 @@ internal sealed class DiceTable : IAsyncDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly RulesBoard board = new(Variant.Classic, SeatCorners.Table(2));
-    private int sixes;
+    private readonly DiceStack stack = new();
 
     private DiceTable(IReadOnlyList<DiceSeat> seats)
     {
@@ -27,6 +27,9 @@ internal sealed class DiceTable : IAsyncDisposable
     }
 
     public IReadOnlyList<DiceSeat> Seats { get; }
+
+    /// <summary>The pawns' positions as both players' boards have them, seat by seat.</summary>
+    public int[] Positions => board.Seats.SelectMany(s => s.Positions()).ToArray();
 
     public static async Task<DiceTable> BeginAsync(FuzzHost host)
     {
@@ -44,7 +47,7 @@ internal sealed class DiceTable : IAsyncDisposable
 
         var order = players.Select(p => p.Id).ToList();
         SeatOrder.Sort(order, id => id);
-        var seats = new[] { new DiceSeat(master, made.LocalActor, order.IndexOf(players[0].Id)), new DiceSeat(joiner, joined.LocalActor, order.IndexOf(players[1].Id)) };
+        var seats = new[] { new DiceSeat(master, made.LocalActor, order.IndexOf(players[0].Id), players[0].Id), new DiceSeat(joiner, joined.LocalActor, order.IndexOf(players[1].Id), players[1].Id) };
         return new DiceTable(seats.OrderBy(s => s.Seat).ToList());
     }
 
@@ -56,31 +59,32 @@ internal sealed class DiceTable : IAsyncDisposable
 
     /// <summary>
     /// The roller plays a value the host drew for it as a client does: it moves the first pawn the
-    /// board lets move by it, and hands the turn on with the board's positions unless the value
-    /// earned another roll. The other hears all of it before it goes on. True when the roller rolls again.
+    /// board lets move by it short of home, so that the match never ends however long a test rolls,
+    /// and hands the turn on with the board's positions unless the value earned another roll. The
+    /// other hears all of it before it goes on. True when the roller rolls again.
     /// </summary>
     public async Task<bool> Play(DiceSeat roller, int value)
     {
         var other = Seats.Single(s => s != roller);
-        sixes = value == Dice.Six ? sixes + 1 : 0;
+        var next = stack.PlayedAsRolled(value);
         var sent = 0;
         var again = false;
-        if (sixes < Dice.ThreeSixes && board.Movable(roller.Seat, value) is [var pawn, ..])
+        if (next != StackNext.VoidTurn && board.Movable(roller.Seat, value).Where(p => board.Seats[roller.Seat].Pawns[p].Position + value != Route.HomePosition).ToList() is [var pawn, ..])
         {
-            again = value == Dice.Six || board.Move(roller.Seat, pawn, value)!.EarnsRoll;
+            var earned = board.Move(roller.Seat, pawn, value)!.EarnsRoll;
+            again = next == StackNext.RollAgain || earned;
             await roller.Link.SendAsync(Raise(PawnMove, BoardPayloads.PawnMove(pawn, roller.Seat, value)));
             sent++;
         }
         else
         {
-            again = value == Dice.Six && sixes < Dice.ThreeSixes;
+            again = next == StackNext.RollAgain;
         }
 
         if (!again)
         {
-            sixes = 0;
-            var positions = board.Seats.SelectMany(s => s.Positions()).ToArray();
-            await roller.Link.SendAsync(Raise(NextPlayerTurn, BoardPayloads.NextTurn(roller.Seat, positions)));
+            stack.Reset();
+            await roller.Link.SendAsync(Raise(NextPlayerTurn, BoardPayloads.NextTurn(roller.Seat, Positions)));
             sent++;
         }
 

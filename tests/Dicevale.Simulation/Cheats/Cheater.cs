@@ -35,9 +35,12 @@ public sealed partial class Cheater : IWorldPart
     private readonly List<CheatAttempt> attempts = new();
     private readonly List<string> failures = new();
     private string? accompliceId;
+    private bool played;
+    private Task? seated;
 
     /// <param name="honest">The honest people's ids and names as far as they are known when an attack needs them.</param>
-    public Cheater(World world, int seed, Func<IReadOnlyList<(string Id, string Name)>> honest)
+    /// <param name="table">The honest people's table when the cheat may take its last seat; null when it may not.</param>
+    public Cheater(World world, int seed, Func<IReadOnlyList<(string Id, string Name)>> honest, HonestTable? table = null)
     {
         this.world = world;
         this.honest = honest;
@@ -47,6 +50,11 @@ public sealed partial class Cheater : IWorldPart
         world.Add(this);
         Start = random.NextDouble() * LatestStartSeconds;
         At(Start).ContinueWith(_ => Play(), TaskContinuationOptions.ExecuteSynchronously);
+        if (table is not null)
+        {
+            // From the start: the honest table's last seat is taken within seconds of its opening.
+            seated = Guard(() => SitBeside(table, new Random(Seeds.Derive(seed, "cheater-seat"))));
+        }
     }
 
     /// <summary>The game second at which the cheat begins.</summary>
@@ -56,14 +64,14 @@ public sealed partial class Cheater : IWorldPart
     internal FuzzPlayer? Account { get; private set; }
 
     /// <summary>The ids of the cheat's accounts that were made.</summary>
-    public IEnumerable<string> Ids => new[] { Account?.Id, accompliceId }.OfType<string>();
+    public IEnumerable<string> Ids => new[] { Account?.Id, accompliceId, seatId }.OfType<string>();
 
     public IReadOnlyList<CheatAttempt> Attempts => attempts;
 
     /// <summary>Steps the cheat could not take for want of the host (a cut or a restart), and anything that threw.</summary>
     public IReadOnlyList<string> Failures => failures;
 
-    public bool Done { get; private set; }
+    public bool Done => played && (seated?.IsCompleted ?? true);
 
     /// <summary>What the cheat's own script threw, which is a fault of the harness and fails the run.</summary>
     public string? Threw { get; private set; }
@@ -108,23 +116,28 @@ public sealed partial class Cheater : IWorldPart
 
     private async Task Play()
     {
-        try
+        await Guard(async () =>
         {
             Account = await Register(calls, Name, "9111100001");
             var attacks = Attacks().OrderBy(_ => random.Next()).ToList();
             foreach (var attack in attacks)
             {
                 await Pause(1 + random.NextDouble() * (LongestPauseSeconds - 1));
-                try
-                {
-                    await attack();
-                }
-                catch (Exception e) when (e is InvalidOperationException or Protocol.Transport.WireException)
-                {
-                    // A request refused at the wire: the host was down or the cheat's link cut; the attack is simply lost.
-                    failures.Add($"{world.Time:0.0} s: {e.Message}");
-                }
+                await Guard(attack);
             }
+        });
+        played = true;
+    }
+
+    /// <summary>
+    /// Runs a routine of the cheat's. A request refused at the wire (the host was down or the cheat's
+    /// link cut) simply loses what it was for; anything else that throws is a fault of the harness.
+    /// </summary>
+    private async Task Guard(Func<Task> routine)
+    {
+        try
+        {
+            await routine();
         }
         catch (Exception e) when (e is InvalidOperationException or Protocol.Transport.WireException)
         {
@@ -132,11 +145,7 @@ public sealed partial class Cheater : IWorldPart
         }
         catch (Exception e)
         {
-            Threw = e.ToString();
-        }
-        finally
-        {
-            Done = true;
+            Threw ??= e.ToString();
         }
     }
 

@@ -39,7 +39,8 @@ internal sealed class FuzzHost : IAsyncDisposable, ICallWire
 
     public string OutboxFolder => Host.OutboxFolder;
 
-    public static async Task<FuzzHost> StartAsync()
+    /// <param name="refereesTables">Off only for the bench that weighs what keeping the boards costs.</param>
+    public static async Task<FuzzHost> StartAsync(bool refereesTables = true)
     {
         var folder = Directory.CreateTempSubdirectory("dicevale-fuzz-").FullName;
         var log = new ConcurrentQueue<string>();
@@ -55,6 +56,7 @@ internal sealed class FuzzHost : IAsyncDisposable, ICallWire
             Port = 0,
             Settings = settings,
             Log = log.Enqueue,
+            RefereesTables = refereesTables,
         });
         return new FuzzHost(folder, host, settings, log);
     }

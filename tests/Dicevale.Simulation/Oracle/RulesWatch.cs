@@ -18,7 +18,7 @@ public sealed class RulesWatch
         this.probe = probe;
         probe.Rolled += (seat, value) => Current()?.Rolled(seat, value);
         probe.Played += played => Current()?.Played(played);
-        probe.OutOfPlay += seat => oracle?.Left(seat);
+        probe.OutOfPlay += seat => Current()?.Left(seat);
         probe.Snapshot += (_, restored) => broken |= restored;
     }
 

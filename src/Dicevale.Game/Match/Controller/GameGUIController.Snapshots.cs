@@ -272,11 +272,7 @@ public sealed partial class GameGUIController
         var avatar = current.AvatarObject!;
         avatar.turnStackListValues.Clear();
         avatar.turnStackListValues.AddRange(stackValues);
-        dice.clearingStack = clearing && stackValues.Count > 0;
-        dice.stackCount = stackValues.Count > 0 ? stackCount : 0;
-
-        // Sixes already queued this turn still count towards the third that voids it.
-        dice.sixCount = dice.clearingStack ? 0 : stackValues.TakeWhile(v => v == 6).Count();
+        dice.stack.Restore(stackValues, clearing, stackCount);
         dice.freeTurn = false;
         avatar.turnStackHighLight[0].SetShown(stackValues.Count > 0);
         avatar.updateStackView();

@@ -1,4 +1,5 @@
 using Dicevale.Game.Core;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Rules;
 
@@ -102,37 +103,29 @@ public sealed partial class GameDiceController
     /// </summary>
     private void OwnValueShown(PlayerAvatarController avatar)
     {
-        if (steps == 6 && !clearingStack)
+        var step = stack.Shown(steps, queuesLoneValue: true);
+        if (step.Next == StackNext.VoidTurn)
         {
-            sixCount++;
+            // The third six is told before the turn restarts, so no roll is offered for it.
+            controller.nextShotPossible = false;
+            DisableShot();
+            Gui.Runtime.Invoke(controller.Lifetime, LudoGameController.TurnEndDelay, sendFinishTurnDelay, nameof(sendFinishTurnDelay));
+            return;
+        }
 
-            // The third six is tested before the turn restarts, so no roll is offered for it.
-            if (sixCount >= ThreeSixes)
-            {
-                controller.nextShotPossible = false;
-                DisableShot();
-                Gui.Runtime.Invoke(controller.Lifetime, LudoGameController.TurnEndDelay, sendFinishTurnDelay, nameof(sendFinishTurnDelay));
-                return;
-            }
-
-            avatar.AddToStack(6);
-            stackCount++;
+        if (step.Queue)
+        {
+            avatar.AddToStack(steps);
             updateSnap();
+        }
+
+        if (step.Next == StackNext.RollAgain)
+        {
             Gui.SetTurn();
             return;
         }
 
-        sixCount = 0;
-        if (steps != 6 && !clearingStack)
-        {
-            avatar.AddToStack(steps);
-            stackCount++;
-            clearingStack = true;
-            updateSnap();
-        }
-
-        var queued = avatar.turnStackListValues;
-        controller.HighlightPawns(player, (stackCount != 0 || clearingStack || freeTurn) && queued.Count > 0 ? queued[0] : steps);
+        controller.HighlightPawns(player, DiceStack.ToPlay(avatar.turnStackListValues, steps));
     }
 
     /// <summary>
@@ -155,41 +148,28 @@ public sealed partial class GameDiceController
     /// <summary>Every seat rolls on this computer, so each shown value is decided here.</summary>
     private void OfflineValueShown(PlayerAvatarController avatar)
     {
-        if (steps == 6 && !clearingStack)
+        var step = stack.Shown(steps, queuesLoneValue: false);
+        if (step.Next == StackNext.VoidTurn)
         {
-            sixCount++;
+            // The third six is told before the seat's turn restarts, so no roll is left pending.
+            controller.nextShotPossible = false;
+            DisableShot();
+            avatar.resetTurnStackData();
+            Gui.Runtime.Invoke(controller.Lifetime, LudoGameController.TurnEndDelay, sendFinishTurnDelay, nameof(sendFinishTurnDelay));
+            return;
+        }
 
-            // The third six is tested before the seat's turn restarts, so no roll is left pending.
-            if (sixCount >= ThreeSixes)
-            {
-                controller.nextShotPossible = false;
-                DisableShot();
-                avatar.resetTurnStackData();
-                Gui.Runtime.Invoke(controller.Lifetime, LudoGameController.TurnEndDelay, sendFinishTurnDelay, nameof(sendFinishTurnDelay));
-                return;
-            }
+        if (step.Queue)
+        {
+            avatar.AddToStack(steps);
+        }
 
-            stackCount = Math.Min(stackCount, 2);
-            avatar.AddToStack(6);
-            stackCount++;
+        if (step.Next == StackNext.RollAgain)
+        {
             Gui.setTrnOffln();
             return;
         }
 
-        sixCount = 0;
-        if (stackCount == 0 && !clearingStack)
-        {
-            controller.HighlightPawns(player, steps);
-            return;
-        }
-
-        if (!clearingStack)
-        {
-            stackCount = Math.Min(stackCount, 2) + 1;
-            avatar.AddToStack(steps);
-        }
-
-        clearingStack = true;
-        controller.HighlightPawns(player, avatar.turnStackListValues.Count > 0 ? avatar.turnStackListValues[0] : steps);
+        controller.HighlightPawns(player, DiceStack.ToPlay(avatar.turnStackListValues, steps));
     }
 }

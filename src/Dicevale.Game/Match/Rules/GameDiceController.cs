@@ -17,8 +17,6 @@ public sealed partial class GameDiceController
     /// <summary>The face this seat's die shows at rest, and again when the board is rebuilt.</summary>
     public int initDice = 1;
 
-    public const int ThreeSixes = Dice.ThreeSixes;
-
     private IReadOnlyList<Sprite> faces = Array.Empty<Sprite>();
 
     public GameDiceController(bool isMyDice)
@@ -33,9 +31,20 @@ public sealed partial class GameDiceController
     public readonly bool isMyDice;
     public int player = 1;
     public int steps;
-    public int sixCount;
-    public int stackCount;
-    public bool clearingStack;
+
+    /// <summary>The seat's run of sixes and its queue's counts in this turn, as the rules keep them.</summary>
+    public readonly DiceStack stack = new();
+
+    public int sixCount => stack.Sixes;
+
+    public int stackCount => stack.Queued;
+
+    public bool clearingStack
+    {
+        get => stack.Clearing;
+        set => stack.Clearing = value;
+    }
+
     public bool freeTurn;
     public int currentPlayerIndex;
     public PlayerAvatarController? playerAvatar;

@@ -11,7 +11,7 @@ public sealed partial class LudoGameController
     {
         if (first)
         {
-            SixStepsCount = 0;
+            playedSixes.Reset();
         }
 
         var wait = BotDelay();

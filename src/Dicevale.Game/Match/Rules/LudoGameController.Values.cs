@@ -20,8 +20,9 @@ public sealed partial class LudoGameController
         if (steps == Dice.Six)
         {
             nextShotPossible = true;
-            var before = SixStepsCount++;
-            if (before == Dice.ThreeSixes - 1 && !seat.dice!.clearingStack)
+
+            // A value played as it was rolled is a bot's: its third six in a row voids the turn.
+            if (playedSixes.PlayedAsRolled(steps) == StackNext.VoidTurn && !seat.dice!.clearingStack)
             {
                 nextShotPossible = false;
                 InvokeFinish();
@@ -34,7 +35,7 @@ public sealed partial class LudoGameController
         }
         else
         {
-            SixStepsCount = 0;
+            playedSixes.PlayedAsRolled(steps);
             nextShotPossible = false;
         }
 

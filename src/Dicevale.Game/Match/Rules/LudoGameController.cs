@@ -1,6 +1,7 @@
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Controller;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Match.Rules;
 
@@ -63,7 +64,9 @@ public sealed partial class LudoGameController : IMiniGame
 
     public int steps = 5;
     public bool nextShotPossible;
-    public int SixStepsCount;
+
+    // The sixes played in a row since the turn began, apart from any seat's queue.
+    private readonly DiceStack playedSixes = new();
     public int botCounter;
     public List<LudoPawnController>? botPawns;
     public PlayerAvatarController? playerAvatar;
@@ -90,14 +93,14 @@ public sealed partial class LudoGameController : IMiniGame
 
     public void setMyTurn()
     {
-        SixStepsCount = 0;
+        playedSixes.Reset();
         GameManager.Instance.diceShot = false;
         dice[0].EnableShot();
     }
 
     public void setOpponentTurn()
     {
-        SixStepsCount = 0;
+        playedSixes.Reset();
         GameManager.Instance.diceShot = false;
         dice[0].DisableShot();
         UnhighlightPawns();

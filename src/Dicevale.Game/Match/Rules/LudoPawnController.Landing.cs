@@ -66,7 +66,7 @@ public sealed partial class LudoPawnController
         {
             Seat.finishedPawns++;
             diceController.freeTurn = true;
-            diceController.clearingStack = false;
+            diceController.stack.EarnedRoll();
         }
 
         // Another client's pawn came home on this board: should that client's word of its finish be
@@ -149,7 +149,7 @@ public sealed partial class LudoPawnController
             Seat.homeLockObjects?.SetVisible(false);
             other.GoToInitPosition(true);
             diceController.freeTurn = true;
-            diceController.clearingStack = false;
+            diceController.stack.EarnedRoll();
         }
 
         return captured;

@@ -166,8 +166,7 @@ public sealed class PlayerAvatarController
 
     public void hideTurnStackCanvas()
     {
-        Dice.stackCount = 0;
-        Dice.sixCount = 0;
+        Dice.stack.ClearCounts();
         turnStackListValues.Clear();
         foreach (var marker in turnStackHighLight)
         {

@@ -28,7 +28,7 @@ internal sealed class TableBoard
 
     // The current seat still has a roll to make: its turn's first, another after a six, or one a capture or a pawn home earned.
     private bool owesRoll = true;
-    private int sixes;
+    private readonly DiceStack stack = new();
 
     public TableBoard(Variant variant, IEnumerable<string> players, int firstSeat)
     {
@@ -112,11 +112,10 @@ internal sealed class TableBoard
 
         rolled[seat].Add(value);
         turnRolls.Add(value);
-        sixes = value == Dicevale.Rules.Dice.Six ? sixes + 1 : 0;
-        owesRoll = value == Dicevale.Rules.Dice.Six && sixes < Dicevale.Rules.Dice.ThreeSixes;
-        if (sixes >= Dicevale.Rules.Dice.ThreeSixes)
+        var next = stack.Rolled(value, queuesLoneValue: true).Next;
+        owesRoll = next == StackNext.RollAgain;
+        if (next == StackNext.VoidTurn)
         {
-            // The third six ends the turn with nothing played.
             rolled[seat].Clear();
         }
 
@@ -140,7 +139,11 @@ internal sealed class TableBoard
         }
 
         rolled[seat].Remove(value);
-        owesRoll |= outcome.EarnsRoll;
+        if (outcome.EarnsRoll)
+        {
+            owesRoll = true;
+            stack.EarnedRoll();
+        }
         if (outcome.WinsTable)
         {
             Won = true;
@@ -183,8 +186,11 @@ internal sealed class TableBoard
         return true;
     }
 
+    /// <summary>The pawns' positions, seat by seat, as a hand-over or a snapshot lists them.</summary>
+    public int[] Positions() => board.Seats.SelectMany(s => s.Positions()).ToArray();
+
     /// <summary>The pawns of the seats still playing stand where a window's board has them.</summary>
-    private bool InStep(IReadOnlyList<int> positions) =>
+    public bool InStep(IReadOnlyList<int> positions) =>
         positions.Count == SeatIds.Count * Route.PawnsPerSeat && Enumerable.Range(0, SeatIds.Count)
             .Where(Plays)
             .All(s => board.Seats[s].Pawns.All(p => positions[s * Route.PawnsPerSeat + p.Number] == p.Position));
@@ -211,7 +217,7 @@ internal sealed class TableBoard
     /// table, and so does the host, as long as the snapshot is the board at a point of the turn
     /// being played with the values still to play at that point. False, and nothing changes, otherwise.
     /// </summary>
-    public bool Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool rollOwed, bool handsOn)
+    public bool Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool clearing, bool rollOwed, bool handsOn)
     {
         if (Won || named != Current || positions.Count != SeatIds.Count * Route.PawnsPerSeat)
         {
@@ -247,6 +253,9 @@ internal sealed class TableBoard
             rolled[Current].Clear();
             rolled[Current].AddRange(stack);
             owesRoll = rollOwed;
+
+            // The windows count the sixes still to come from the queue they restore.
+            this.stack.Restore(stack, clearing, stack.Count);
             if (handsOn)
             {
                 PassTurn();
@@ -314,7 +323,7 @@ internal sealed class TableBoard
         Current = TurnOrder.Next(Current, SeatIds.Count, Plays);
         Turns++;
         owesRoll = true;
-        sixes = 0;
+        stack.Reset();
         BeginTurn();
     }
 

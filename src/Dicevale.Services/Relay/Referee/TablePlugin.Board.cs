@@ -39,9 +39,14 @@ internal sealed partial class TablePlugin
     private const int TurnBegunTrigger = 1;
     private const int PawnMoveTrigger = 3;
 
-    /// <summary>Whether the room relays a member's event: anything but a board event the host's board refuses.</summary>
-    public bool Admits(Room room, RoomActor sender, byte code, RelayValue? content)
+    /// <summary>
+    /// Whether the room relays a member's event: anything but a board event the host's board
+    /// refuses. <paramref name="relayed"/> is what goes out: the content, or a hand-over's with the
+    /// board as the host keeps it.
+    /// </summary>
+    public bool Admits(Room room, RoomActor sender, byte code, RelayValue? content, out RelayValue? relayed)
     {
+        relayed = content;
         if (room.Table is not { Board: { } board } table || table.BoardLost)
         {
             return true;
@@ -53,7 +58,7 @@ internal sealed partial class TablePlugin
             DiceRoll => Roll(board, seat, content),
             PawnMove => Move(table, board, seat, content),
             PawnRemove => "no player sends a pawn home by word",
-            NextPlayerTurn => HandOver(room, table, board, seat, content),
+            NextPlayerTurn => HandOver(room, board, seat, content, ref relayed),
             RemovePlayer => Removal(room, board, content, relay.Time.GetUtcNow()),
             FinishedGame => seat >= 0 && board.MayAnnounceFinish(seat) ? null : "its board shows no finish of the sender",
             Winning => seat >= 0 && board.FinishOrder.Contains(sender.UserId) ? null : "its board shows no finish of the sender",
@@ -114,7 +119,7 @@ internal sealed partial class TablePlugin
         var owed = saved.GetValueOrDefault(RollOwedKey) is RelayBool { Value: true };
         var rollOwed = trigger == TurnBegunTrigger || (trigger == PawnMoveTrigger ? owed : !clearing);
         var handsOn = trigger == PawnMoveTrigger && stack.Length == 0 && !owed;
-        if (!board.Rewind((int)named, positions, stack, rollOwed, handsOn))
+        if (!board.Rewind((int)named, positions, stack, clearing, rollOwed, handsOn))
         {
             relay.Log($"Relay: the snapshot of table {room.Name} shows no point of the turn on the host's board; the board is kept as it is.");
         }
@@ -129,8 +134,16 @@ internal sealed partial class TablePlugin
         }
     }
 
+    /// <summary>The plugin keeps the board of every table without bots; off only for a bench.</summary>
+    public bool KeepsBoards { get; init; } = true;
+
     private void KeepBoard(Room room, TableRecord table, TableStart start)
     {
+        if (!KeepsBoards)
+        {
+            return;
+        }
+
         // Bots are played on every window alike and send nothing, so no event shows their play.
         if (start.Seats != start.Players.Count || !Enum.TryParse<Variant>(start.Mode, out var variant))
         {
@@ -186,7 +199,7 @@ internal sealed partial class TablePlugin
         return null;
     }
 
-    private string? HandOver(Room room, TableRecord table, TableBoard board, int seat, RelayValue? content)
+    private string? HandOver(Room room, TableBoard board, int seat, RelayValue? content, ref RelayValue? relayed)
     {
         if (content is not RelayText { Value: var text } || BoardPayloads.TryReadNextTurn(text, board.SeatIds.Count) is not { } next || seat < 0 || next.Seat != seat)
         {
@@ -200,9 +213,9 @@ internal sealed partial class TablePlugin
 
         if (!inStep)
         {
-            // Nobody can tell here whose board is wrong; the host books no place it did not see.
-            table.BoardLost = true;
-            relay.Log($"Relay: the board of table {room.Name} is out of step with its players; no more places are booked from it.");
+            // The next window lays the others' pawns where the hand-over has them: where the host's board has them, then.
+            relayed = new RelayText(BoardPayloads.NextTurn(seat, board.Positions()));
+            relay.Log($"Relay: the hand-over of {board.SeatIds[seat]} at table {room.Name} names a board other than the host's; it goes on with the host's.");
         }
 
         return null;

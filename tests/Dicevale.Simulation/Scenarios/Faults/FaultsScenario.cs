@@ -25,7 +25,7 @@ public sealed class FaultsScenario : IScenario
         var setup = FaultsSetup.FromSeed(seed);
         using var world = new World(seed, TablesScenario.Options(setup.Table) with { EventLines = options.Events, ServerHost = WorldOptions.ServerHostFor(seed) });
         var run = new FaultRun(world, setup);
-        var cheat = new Cheater(world, seed, () => TablesScenario.Honest(run.People.Select(p => p.Table)));
+        var cheat = new Cheater(world, seed, () => TablesScenario.Honest(run.People.Select(p => p.Table)), TablesScenario.LastSeat(setup.Table));
         var problems = new List<string>();
         try
         {

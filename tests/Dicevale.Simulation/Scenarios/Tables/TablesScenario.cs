@@ -24,7 +24,7 @@ public sealed class TablesScenario : IScenario
         var setup = TablesSetup.FromSeed(seed);
         using var world = new World(seed, Options(setup) with { ServerHost = WorldOptions.ServerHostFor(seed) });
         var run = new TableRun(world, setup);
-        var cheat = new Cheater(world, seed, () => Honest(run.Everyone));
+        var cheat = new Cheater(world, seed, () => Honest(run.Everyone), LastSeat(setup));
         var problems = new List<string>();
         try
         {
@@ -45,6 +45,16 @@ public sealed class TablesScenario : IScenario
     /// <summary>The ids and names of the people the cheat may aim at: those whose id is known by now.</summary>
     public static IReadOnlyList<(string Id, string Name)> Honest(IEnumerable<TablePerson> people) =>
         people.Where(p => p.PlayerId is not null).Select(p => (p.PlayerId!, p.Name)).ToList();
+
+    /// <summary>
+    /// The table the cheat may sit at: one the people come to for themselves, which they leave one
+    /// seat short of full, so that no bot sits there, and where more than one of them plays on once
+    /// the cheat has left: one person alone would win before playing anything.
+    /// </summary>
+    public static HonestTable? LastSeat(TablesSetup setup) =>
+        setup.Way != TableWay.Private && setup.People == setup.Seats - 1 && setup.People >= 2
+            ? new HonestTable(setup.Variant.ToString(), setup.Seats == 2 ? "TwoPlayer" : "FourPlayer", setup.Seats, setup.People)
+            : null;
 
     /// <summary>The world of a seed: its people's pace, the clients' frame rates and the network's delays.</summary>
     public static WorldOptions Options(TablesSetup setup) => new()

@@ -1,6 +1,5 @@
 using Dicevale.Protocol.Relay;
 using Dicevale.Simulation.Bench;
-using Dicevale.Simulation.Fuzz;
 
 namespace Dicevale.Tests.Services.Relay;
 
@@ -8,23 +7,8 @@ namespace Dicevale.Tests.Services.Relay;
 /// The dice against the real host, as a client that speaks the relay directly: two registered
 /// players at a begun table for two, asking for rolls, out of turn and again.
 /// </summary>
-public sealed class HostDiceTests : IAsyncLifetime
+public sealed class HostDiceTests : BegunTableTests
 {
-    private FuzzHost host = null!;
-    private DiceTable table = null!;
-
-    public async Task InitializeAsync()
-    {
-        host = await FuzzHost.StartAsync();
-        table = await DiceTable.BeginAsync(host);
-    }
-
-    public async Task DisposeAsync()
-    {
-        await table.DisposeAsync();
-        await host.DisposeAsync();
-    }
-
     [Fact]
     public async Task Every_roll_is_the_hosts_the_same_for_both_players_and_spread_over_the_faces_whatever_value_the_asker_writes()
     {

@@ -2,27 +2,37 @@ using Dicevale.Protocol.Relay;
 
 namespace Dicevale.Tests.Services.Relay;
 
-/// <summary>Who may write a table room's keys: the set-up is the master's, a place the finisher's own, the board a seated player's.</summary>
+/// <summary>
+/// Who may write a table room's keys: the set-up is the master's; at a table whose board the host
+/// keeps, the board is the writer's only in its own turn and only as the host's board stands, a
+/// place only one the board saw it take, and a removal only of a player the windows can count gone.
+/// </summary>
 public sealed class TableKeysTests
 {
     private const byte BeginPrivateGame = 171;
 
     private readonly RoomWorld world = new();
 
-    /// <summary>Mira writes; "who" is whether she is the master, a seated player or a stranger who came after the start.</summary>
+    /// <summary>
+    /// Mira writes; "who" is whether she is the master, a seated player or a stranger who came after
+    /// the start. Seats go by id, so the master Mira plays first against Ravi, the player Mira second after Asha.
+    /// </summary>
     [Theory]
     [InlineData("master", "pc", "500", true)]
     [InlineData("player", "pc", "500", false)]
     [InlineData("player", "GameMode", "4", false)]
     [InlineData("player", "m", "Knockout|FourPlayer|10000", false)]
     [InlineData("player", "bt", "6,6;1,1", false)]
-    [InlineData("player", "winner_1", "Mira", true)]
+    [InlineData("player", "winner_1", "Mira", false)]
     [InlineData("player", "winner_1", "Asha", false)]
-    [InlineData("player", "snapShot", "[0,0]", true)]
+    [InlineData("player", "snapShot", "[0,0]", false)]
+    [InlineData("master", "snapShot", "[-1,-1,-1,-1,-1,-1,-1,-1]", true)]
+    [InlineData("master", "snapShot", "[0,-1,-1,-1,-1,-1,-1,-1]", false)]
+    [InlineData("player", "snapShot", "[-1,-1,-1,-1,-1,-1,-1,-1]", false)]
     [InlineData("stranger", "snapShot", "[0,0]", false)]
     [InlineData("stranger", "winner_1", "Mira", false)]
     [InlineData("player", "removed", "[\"Asha\"]", false)]
-    [InlineData("master", "removed", "[\"Ravi\"]", true)]
+    [InlineData("master", "removed", "[\"Ravi\"]", false)]
     [InlineData("stranger", "chat", "hello", true)]
     public void A_write_of_a_table_key_counts_only_from_the_member_it_belongs_to(string who, string key, string value, bool counts)
     {

@@ -129,14 +129,14 @@ public sealed class TableRefereeTests
     }
 
     [Fact]
-    public void A_hand_over_whose_board_differs_from_the_hosts_stops_all_booking_from_the_board()
+    public void A_hand_over_whose_board_differs_from_the_hosts_goes_on_with_the_hosts_board()
     {
         Play(asha, 0, (6, 0));
-        HandOver(asha, 0, 30, -1, -1, -1, -1, -1, -1, -1);
-        ravi.Raise(FinishedGame, new RelayText("R"));
+        ravi.News();
+        HandOver(asha, 0, 30, -1, -1, -1, 20, 20, 20, 20);
 
-        Assert.Empty(world.Tables.Finishes);
-        Assert.Contains(world.Logged, l => l.Contains("out of step"));
+        var heard = ravi.News<RelayEvent>().Single(e => e.Code == NextPlayerTurn);
+        Assert.Equal(new[] { 0, -1, -1, -1, -1, -1, -1, -1 }, BoardPayloads.TryReadNextTurn(((RelayText)heard.Content!).Value, 2)!.Positions);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class TableRefereeTests
         Assert.Equal(new[] { DiceRoll, PawnMove, DiceRoll, PawnMove, NextPlayerTurn, DiceRoll, DiceRoll, PawnMove },
             ravi.News<RelayEvent>().Select(e => e.Code));
         Assert.Equal(new[] { DiceRoll, DiceRoll, DiceRoll, DiceRoll, NextPlayerTurn }, asha.News<RelayEvent>().Select(e => e.Code));
-        Assert.DoesNotContain(world.Logged, l => l.Contains("out of step"));
+        Assert.DoesNotContain(world.Logged, l => l.Contains("names a board other than the host"));
     }
 
     [Theory]
@@ -203,7 +203,8 @@ public sealed class TableRefereeTests
         Move(back, 1, 0, 3);
 
         Assert.Equal(taken ? new[] { PawnMove, PawnMove } : Array.Empty<byte>(), ravi.News<RelayEvent>().Select(e => e.Code));
-        Assert.Equal(!taken, world.Logged.Any(l => l.Contains("shows no point of the turn")));
+        // A board that is not the host's does not even reach the room.
+        Assert.Equal(!taken, world.Logged.Any(l => l.Contains("shows no point of the turn") || l.Contains("does not confirm")));
     }
 
     private void Roll(RelayUser user, int value, int seat) => world.Roll(user, value, seat);
