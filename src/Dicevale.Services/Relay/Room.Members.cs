@@ -40,7 +40,7 @@ internal sealed partial class Room
             return;
         }
 
-        if (!relay.Tables.Admits(this, sender, raise.Code, content))
+        if (!relay.Tables.Admits(this, sender, raise.Code, content) || !relay.Tournaments.Admits(this, sender, raise.Code, content))
         {
             return;
         }
