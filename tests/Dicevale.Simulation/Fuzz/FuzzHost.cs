@@ -39,11 +39,13 @@ internal sealed class FuzzHost : IAsyncDisposable, ICallWire
 
     public string OutboxFolder => Host.OutboxFolder;
 
-    public static async Task<FuzzHost> StartAsync()
+    /// <param name="settings">The services' settings, whose request budget is opened wide here; the defaults when null.</param>
+    /// <param name="time">The services' clock; the system's when null.</param>
+    public static async Task<FuzzHost> StartAsync(ServiceSettings? settings = null, TimeProvider? time = null)
     {
         var folder = Directory.CreateTempSubdirectory("dicevale-fuzz-").FullName;
         var log = new ConcurrentQueue<string>();
-        var settings = new ServiceSettings
+        settings = (settings ?? new ServiceSettings()) with
         {
             RequestBurstPerAddress = 1_000_000,
             RequestsPerSecondPerAddress = 1_000_000,
@@ -55,6 +57,7 @@ internal sealed class FuzzHost : IAsyncDisposable, ICallWire
             Port = 0,
             Settings = settings,
             Log = log.Enqueue,
+            Time = time ?? TimeProvider.System,
         });
         return new FuzzHost(folder, host, settings, log);
     }
