@@ -25,6 +25,7 @@ public sealed partial class Cheater : IWorldPart
     private const string AccompliceName = "cheat-accomplice";
 
     private readonly World world;
+    private readonly int seed;
     private readonly Random random;
     private readonly Func<IReadOnlyList<(string Id, string Name)>> honest;
     private readonly SimSocketWire sockets;
@@ -37,9 +38,11 @@ public sealed partial class Cheater : IWorldPart
     private string? accompliceId;
 
     /// <param name="honest">The honest people's ids and names as far as they are known when an attack needs them.</param>
-    public Cheater(World world, int seed, Func<IReadOnlyList<(string Id, string Name)>> honest)
+    /// <param name="tournament">The name of the run's tournament once it is chosen, which the cheat enters too; null where a run has none.</param>
+    public Cheater(World world, int seed, Func<IReadOnlyList<(string Id, string Name)>> honest, Func<string?>? tournament = null)
     {
         this.world = world;
+        this.seed = seed;
         this.honest = honest;
         random = new Random(Seeds.Derive(seed, "cheater"));
         (sockets, calls) = Wires(Name);
@@ -47,6 +50,10 @@ public sealed partial class Cheater : IWorldPart
         world.Add(this);
         Start = random.NextDouble() * LatestStartSeconds;
         At(Start).ContinueWith(_ => Play(), TaskContinuationOptions.ExecuteSynchronously);
+        if (tournament is not null)
+        {
+            At(Start).ContinueWith(_ => EnterTournament(tournament), TaskContinuationOptions.ExecuteSynchronously);
+        }
     }
 
     /// <summary>The game second at which the cheat begins.</summary>
@@ -56,7 +63,7 @@ public sealed partial class Cheater : IWorldPart
     internal FuzzPlayer? Account { get; private set; }
 
     /// <summary>The ids of the cheat's accounts that were made.</summary>
-    public IEnumerable<string> Ids => new[] { Account?.Id, accompliceId }.OfType<string>();
+    public IEnumerable<string> Ids => new[] { Account?.Id, accompliceId, entrantId }.OfType<string>();
 
     public IReadOnlyList<CheatAttempt> Attempts => attempts;
 
