@@ -75,7 +75,7 @@ internal sealed partial class TournamentPlugin
             PawnMove => Move(t, board, referee, seat, content),
             PawnRemove => "no player sends a pawn home by word",
             NextPlayerTurn => SeatNumber(content) == seat && seat >= 0 && referee.EndTurn(seat) ? null : "the turn is not the sender's to hand on",
-            ClockTimerReset => seat >= 0 && seat == referee.Current && referee.Plays(seat) ? null : "the turn is not the sender's",
+            ClockTimerReset => seat >= 0 && seat == referee.Current ? null : "the turn is not the sender's",
             FinishedGame => Finish(t, board, referee, user, seat, content),
             FirstStageWin or SemifinalWin => MoveOn(t, board, referee, user, seat, content),
             Winning => referee.FinishOrder.Contains(user) ? null : "the host's board shows no finish of the sender",
