@@ -132,7 +132,7 @@ public interface ITableWatch
 /// <summary>
 /// A tournament whose start came with enough entrants: the relay makes its room under
 /// <see cref="Room"/> and lets in only <see cref="Entrants"/>, by PlayFab id, for
-/// <see cref="Gathering"/> before the first round.
+/// <see cref="Gathering"/> before the first round. Its boards play the variant named <see cref="Mode"/>.
 /// </summary>
 public sealed record TournamentRoomPlan(
     long TournamentId,
@@ -141,7 +141,8 @@ public sealed record TournamentRoomPlan(
     IReadOnlyList<string> Entrants,
     int MinPlayers,
     int MaxEntrants,
-    TimeSpan Gathering);
+    TimeSpan Gathering,
+    string Mode = "Classic");
 
 /// <summary>
 /// What the game server learns from the relay about a tournament it runs: whether its first round

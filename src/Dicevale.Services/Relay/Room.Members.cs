@@ -40,7 +40,7 @@ internal sealed partial class Room
             return;
         }
 
-        if (!relay.Tables.Admits(this, sender, raise.Code, content, out var relayed))
+        if (!relay.Tables.Admits(this, sender, raise.Code, content, out var relayed) || !relay.Tournaments.Admits(this, sender, raise.Code, content))
         {
             return;
         }

@@ -1,3 +1,5 @@
+using Dicevale.Services.Relay.Referee;
+
 namespace Dicevale.Services.Relay;
 
 internal enum TournamentStage
@@ -44,6 +46,9 @@ internal sealed class TournamentBoard
     public bool StartPlanned { get; set; }
 
     public string? Snapshot { get; set; }
+
+    /// <summary>The host's own board of the match, kept from its start on; null before it starts.</summary>
+    public TableBoard? Referee { get; set; }
 
     public Dictionary<string, int> Skips { get; } = new(StringComparer.Ordinal);
 

@@ -87,7 +87,8 @@ internal sealed partial class TournamentPlugin
     /// <summary>A board's winner says it moves on; it takes the next stage's seat.</summary>
     private void MovesOn(TournamentRecord t, TournamentBoard board, string user)
     {
-        var alone = board.Winner is null && board.Left.SequenceEqual(new[] { user });
+        // Where the host referees the board its winner is the first finisher it saw, the last one left included.
+        var alone = board.Referee is null && VariantOf(t) is null && board.Winner is null && board.Left.SequenceEqual(new[] { user });
         if (board.Resolved || board.Gone.Contains(user) || (board.Winner != user && !alone))
         {
             relay.Log($"Relay: {user} has not won board {board.Group} of tournament {t.Plan.Name}; its word to move on is ignored.");
@@ -123,6 +124,11 @@ internal sealed partial class TournamentPlugin
         if (!board.Gone.Add(user))
         {
             return;
+        }
+
+        if (board.Referee is { } referee && referee.SeatOf(user) is var seat and >= 0)
+        {
+            referee.Depart(seat);
         }
 
         if (board.Stage == TournamentStage.Final)
@@ -180,6 +186,7 @@ internal sealed partial class TournamentPlugin
                 }
 
                 semifinal.Playing = !semifinal.Resolved;
+                KeepBoard(t, semifinal);
                 t.Room.RaiseAsHost(t.Host.Number, SemifinalStarts, null, actors: ActorsOf(t, semifinal.Left).ToList());
             }));
         }
@@ -210,6 +217,7 @@ internal sealed partial class TournamentPlugin
             }
 
             t.Final.Playing = true;
+            KeepBoard(t, t.Final);
             t.Room.RaiseAsHost(t.Host.Number, StartGame, null, group: FinalGroup);
             CheckFinal(t);
         }));

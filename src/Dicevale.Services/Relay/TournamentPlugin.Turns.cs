@@ -68,15 +68,25 @@ internal sealed partial class TournamentPlugin
     private void TurnRanOut(TournamentRecord t, TournamentBoard board)
     {
         board.Clock = null;
-        if (t.Over || board.CurrentSeat is not { } seat || board.SeatIds is not { } ids)
+        if (t.Over || Turn(board) is not var (seat, ids))
         {
             return;
         }
 
         // The host's turn word names the seat whose turn it is now: the next one still in play.
         // Until a client's own word comes, the clock counts that seat's turn.
-        var next = NextInPlay(board, ids, seat);
-        board.CurrentSeat = next;
+        int next;
+        if (board.Referee is { } referee)
+        {
+            referee.TimeRanOut();
+            next = referee.Current;
+        }
+        else
+        {
+            next = NextInPlay(board, ids, seat);
+            board.CurrentSeat = next;
+        }
+
         t.Room.RaiseAsHost(t.Host.Number, NextPlayerTurn, new RelayInt(next), group: board.Group);
         ResetClock(t, board);
         var user = ids[seat];
@@ -87,11 +97,20 @@ internal sealed partial class TournamentPlugin
     }
 
     /// <summary>
+    /// The seat whose turn it is and the seats' ids: the host's own board's where it keeps one,
+    /// else the latest turn word's; null before either.
+    /// </summary>
+    private static (int Seat, IReadOnlyList<string> Ids)? Turn(TournamentBoard board) =>
+        board.Referee is { } referee ? (referee.Current, referee.SeatIds)
+        : board.CurrentSeat is { } seat && board.SeatIds is { } ids ? (seat, ids)
+        : null;
+
+    /// <summary>
     /// The seat that plays after <paramref name="seat"/>, in the order the boards hand turns on:
     /// a board of three goes to the seat before first; otherwise the next seat whose player
     /// still plays. The seat itself when no other does.
     /// </summary>
-    private static int NextInPlay(TournamentBoard board, string[] ids, int seat)
+    private static int NextInPlay(TournamentBoard board, IReadOnlyList<string> ids, int seat)
     {
         bool Plays(int candidate)
         {
@@ -99,14 +118,14 @@ internal sealed partial class TournamentPlugin
             return board.Players.Contains(id) && !board.Gone.Contains(id) && !board.Finished.Contains(id) && board.SeatsLeft?[candidate] != true;
         }
 
-        if (ids.Length == 3 && Plays((seat + 2) % 3))
+        if (ids.Count == 3 && Plays((seat + 2) % 3))
         {
             return (seat + 2) % 3;
         }
 
-        for (var step = 1; step < ids.Length; step++)
+        for (var step = 1; step < ids.Count; step++)
         {
-            var candidate = (seat + step) % ids.Length;
+            var candidate = (seat + step) % ids.Count;
             if (Plays(candidate))
             {
                 return candidate;
@@ -160,9 +179,15 @@ internal sealed partial class TournamentPlugin
 
         var elapsed = TimeSpan.FromMilliseconds(relay.NowMs() - board.TurnStartedMs);
         snapshot["SenderID"] = requester;
-        if (board.CurrentSeat is { } seat)
+        if (Turn(board) is var (seat, _))
         {
             snapshot["currenPlayerIndex"] = seat.ToString(CultureInfo.InvariantCulture);
+        }
+
+        // The requester rebuilds the board the host keeps, which holds every roll and move it let through.
+        if (board.Referee is { } referee)
+        {
+            snapshot["positions"] = JsonSerializer.Serialize(referee.Positions());
         }
 
         snapshot["roomTimer"] = board.Clock is null ? string.Empty : Math.Max(0, (TurnTime - elapsed).TotalSeconds).ToString("0.##", CultureInfo.InvariantCulture);

@@ -195,6 +195,7 @@ internal sealed partial class TournamentPlugin
         {
             case StartGame when board.Stage == TournamentStage.First && !board.Resolved:
                 board.Playing = true;
+                KeepBoard(t, board);
                 break;
             case PlayerTurnOver:
                 TurnOver(t, board, user, content);
@@ -203,7 +204,8 @@ internal sealed partial class TournamentPlugin
                 ReadTurn(board, content);
                 ResetClock(t, board);
                 break;
-            case FinishedGame when content is RelayText { Value: var named } && named == user:
+            case FinishedGame when board.Referee is null && VariantOf(t) is null && content is RelayText { Value: var named } && named == user:
+                // Only a board the host cannot referee takes a finish on its player's word.
                 Finished(t, board, user);
                 break;
             case FirstStageWin when board.Stage == TournamentStage.First && Byte(content) == board.Group:

@@ -229,7 +229,7 @@ public sealed partial class TournamentBook
                     write.Execute("UPDATE tournaments SET status = @Started, started_at = @at, room = @room WHERE id = @id", new { Started, at, room, id = tournament.Id });
                     starting.Add(new Hosting.TournamentRoomPlan(
                         tournament.Id, tournament.Name, room, entries.Select(e => e.Player).ToList(), (int)tournament.MinPlayers, (int)tournament.MaxPlayers,
-                        TimeSpan.FromSeconds(settings.GatherSeconds)));
+                        TimeSpan.FromSeconds(settings.GatherSeconds), tournament.Mode));
                     continue;
                 }
 

@@ -33,7 +33,7 @@ public static class RefereeBench
 
     private static async Task<double> Run(bool refereesTables)
     {
-        await using var host = await FuzzHost.StartAsync(refereesTables);
+        await using var host = await FuzzHost.StartAsync(refereesTables: refereesTables);
         var clock = Stopwatch.StartNew();
         var latencies = new List<double>();
         var measuring = false;

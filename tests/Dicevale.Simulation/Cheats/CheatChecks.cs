@@ -23,6 +23,11 @@ public static class CheatChecks
             yield return $"the cheat got through at {attempt.At:0.0} s with {attempt.Attack}: {attempt.Answer}";
         }
 
+        foreach (var gain in cheat.TournamentGains())
+        {
+            yield return gain;
+        }
+
         foreach (var id in cheat.PresenceHeard.Distinct())
         {
             yield return $"the cheat heard the presence of {id}, who is not its friend";

@@ -25,6 +25,7 @@ public sealed partial class Cheater : IWorldPart
     private const string AccompliceName = "cheat-accomplice";
 
     private readonly World world;
+    private readonly int seed;
     private readonly Random random;
     private readonly Func<IReadOnlyList<(string Id, string Name)>> honest;
     private readonly SimSocketWire sockets;
@@ -40,9 +41,11 @@ public sealed partial class Cheater : IWorldPart
 
     /// <param name="honest">The honest people's ids and names as far as they are known when an attack needs them.</param>
     /// <param name="table">The honest people's table when the cheat may take its last seat; null when it may not.</param>
-    public Cheater(World world, int seed, Func<IReadOnlyList<(string Id, string Name)>> honest, HonestTable? table = null)
+    /// <param name="tournament">The name of the run's tournament once it is chosen, which the cheat enters too; null where a run has none.</param>
+    public Cheater(World world, int seed, Func<IReadOnlyList<(string Id, string Name)>> honest, HonestTable? table = null, Func<string?>? tournament = null)
     {
         this.world = world;
+        this.seed = seed;
         this.honest = honest;
         random = new Random(Seeds.Derive(seed, "cheater"));
         (sockets, calls) = Wires(Name);
@@ -55,6 +58,11 @@ public sealed partial class Cheater : IWorldPart
             // From the start: the honest table's last seat is taken within seconds of its opening.
             seated = Guard(() => SitBeside(table, new Random(Seeds.Derive(seed, "cheater-seat"))));
         }
+
+        if (tournament is not null)
+        {
+            At(Start).ContinueWith(_ => EnterTournament(tournament), TaskContinuationOptions.ExecuteSynchronously);
+        }
     }
 
     /// <summary>The game second at which the cheat begins.</summary>
@@ -64,7 +72,7 @@ public sealed partial class Cheater : IWorldPart
     internal FuzzPlayer? Account { get; private set; }
 
     /// <summary>The ids of the cheat's accounts that were made.</summary>
-    public IEnumerable<string> Ids => new[] { Account?.Id, accompliceId, seatId }.OfType<string>();
+    public IEnumerable<string> Ids => new[] { Account?.Id, accompliceId, seatId, entrantId }.OfType<string>();
 
     public IReadOnlyList<CheatAttempt> Attempts => attempts;
 

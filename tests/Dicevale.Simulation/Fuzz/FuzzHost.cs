@@ -39,12 +39,14 @@ internal sealed class FuzzHost : IAsyncDisposable, ICallWire
 
     public string OutboxFolder => Host.OutboxFolder;
 
+    /// <param name="settings">The services' settings, whose request budget is opened wide here; the defaults when null.</param>
+    /// <param name="time">The services' clock; the system's when null.</param>
     /// <param name="refereesTables">Off only for the bench that weighs what keeping the boards costs.</param>
-    public static async Task<FuzzHost> StartAsync(bool refereesTables = true)
+    public static async Task<FuzzHost> StartAsync(ServiceSettings? settings = null, TimeProvider? time = null, bool refereesTables = true)
     {
         var folder = Directory.CreateTempSubdirectory("dicevale-fuzz-").FullName;
         var log = new ConcurrentQueue<string>();
-        var settings = new ServiceSettings
+        settings = (settings ?? new ServiceSettings()) with
         {
             RequestBurstPerAddress = 1_000_000,
             RequestsPerSecondPerAddress = 1_000_000,
@@ -56,6 +58,7 @@ internal sealed class FuzzHost : IAsyncDisposable, ICallWire
             Port = 0,
             Settings = settings,
             Log = log.Enqueue,
+            Time = time ?? TimeProvider.System,
             RefereesTables = refereesTables,
         });
         return new FuzzHost(folder, host, settings, log);

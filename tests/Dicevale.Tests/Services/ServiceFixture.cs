@@ -25,7 +25,7 @@ public sealed class ServiceFixture : IDisposable
     private int nextMobile;
 
     /// <param name="zone">The host's local time zone; unset, UTC.</param>
-    public ServiceFixture(ServiceSettings? settings = null, string? database = null, bool groupCommit = true, TimeProvider? time = null, TimeZoneInfo? zone = null)
+    public ServiceFixture(ServiceSettings? settings = null, string? database = null, bool groupCommit = true, TimeProvider? time = null, TimeZoneInfo? zone = null, System.Security.Cryptography.RandomNumberGenerator? random = null)
     {
         Clock = new ManualClock(Start, zone);
         Folder = Directory.CreateTempSubdirectory("dicevale-services-").FullName;
@@ -38,6 +38,7 @@ public sealed class ServiceFixture : IDisposable
             PublicBaseUrl = "https://127.0.0.1:8443",
             Time = time ?? Clock,
             GroupCommit = groupCommit,
+            Random = random ?? Dicevale.Services.Storage.Secrets.SystemGenerator,
         });
     }
 

@@ -1,4 +1,5 @@
 using Dicevale.Simulation.Cheats;
+using Dicevale.Simulation.Cheats.Tournament;
 using Dicevale.Simulation.Network;
 using Dicevale.Simulation.Runs;
 using Dicevale.Simulation.Scenarios.Tables;
@@ -17,6 +18,19 @@ public class CheaterTests
         foreach (var attack in new[] { Cheater.ImaginaryBots, Cheater.NamedSector, Cheater.PrivateKeys, Cheater.StrangersPresence, Cheater.ForgedInvitation })
         {
             Assert.Equal(1, result.Counts.GetValueOrDefault("cheat: " + attack));
+        }
+    }
+
+    /// <summary>A tournament the cheat entered beside honest people: it forges its finish, its move on and the turn word on its board, and gains nothing.</summary>
+    [Fact]
+    public void Beside_an_honest_tournament_the_cheat_tries_the_board_forgeries_and_gets_nothing()
+    {
+        var result = new Dicevale.Simulation.Scenarios.Tournaments.TournamentsScenario().Run(3, new RunOptions());
+
+        Assert.True(result.Passed, string.Join("\n", result.Problems.Concat(result.LastEvents.TakeLast(10))));
+        foreach (var attack in new ITournamentForgery[] { new EarlyFinish(), new MoveOnWord(), new ForgedTurnWord() }.Select(f => f.Attack))
+        {
+            Assert.True(result.Counts.GetValueOrDefault("cheat: " + attack) > 0, attack);
         }
     }
 

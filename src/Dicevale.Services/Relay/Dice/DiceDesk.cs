@@ -187,9 +187,7 @@ internal sealed class DiceDesk
         if (room.Table is { MatchKey: not null, Board: { } refereed, BoardLost: false } kept && kept.Players.Contains(user))
         {
             // The host's board decides whose roll is due; it also hands on a turn whose hand-over was lost with its link.
-            var mine = refereed.SeatOf(user);
-            var holder = mine >= 0 && refereed.MayRoll(mine) ? user : refereed.SeatIds[refereed.Current];
-            return (rolls.Board(0), 0, mine, holder, refereed.TurnOfRoll(holder == user ? mine : refereed.Current));
+            return Refereed(rolls.Board(0), 0, refereed, user);
         }
 
         if (room.Table is { MatchKey: not null } table && rolls.Table is { } turns && table.Players.Contains(user))
@@ -200,6 +198,12 @@ internal sealed class DiceDesk
         // A board whose outcome is decided, even in a tournament that is over, plays on to its end.
         if (room.Tournament is { KickedOff: true } t && t.BoardOf.TryGetValue(user, out var board) && (board.Playing || board.Ended))
         {
+            if (board.Referee is { } referee)
+            {
+                // The host's board of the match decides whose roll is due, as at a table.
+                return Refereed(rolls.Board(board.Group), board.Group, referee, user);
+            }
+
             // The turn word names the seat whose turn it is; when that player has finished or gone since, the turn has moved on.
             var ids = board.SeatIds;
             var left = board.Left.ToHashSet(StringComparer.Ordinal);
@@ -215,6 +219,14 @@ internal sealed class DiceDesk
         }
 
         return null;
+    }
+
+    /// <summary>The asker's seat, whose roll is due and the count of hand-overs, on a board the host keeps.</summary>
+    private static (BoardRolls, byte, int, string?, int) Refereed(BoardRolls rolls, byte group, Referee.TableBoard referee, string user)
+    {
+        var mine = referee.SeatOf(user);
+        var holder = mine >= 0 && referee.MayRoll(mine) ? user : referee.SeatIds[referee.Current];
+        return (rolls, group, mine, holder, referee.TurnOfRoll(holder == user ? mine : referee.Current));
     }
 
     /// <summary>Whether a saved board has its turn handed on when a client is rebuilt from it.</summary>

@@ -53,6 +53,12 @@ internal sealed class TableBoard
     /// <summary>A landing won the whole table.</summary>
     public bool Won { get; private set; }
 
+    /// <summary>
+    /// Whether a landing that wins the table (Knockout's capture, Oxenfree's pawn home) ends the
+    /// match for everyone; where it does not, as on a tournament's boards, it finishes its seat and the others play on.
+    /// </summary>
+    public bool WinEndsTable { get; init; } = true;
+
     /// <summary>The seats the board saw finish, first first.</summary>
     public IReadOnlyList<string> FinishOrder => finishOrder;
 
@@ -144,7 +150,8 @@ internal sealed class TableBoard
             owesRoll = true;
             stack.EarnedRoll();
         }
-        if (outcome.WinsTable)
+
+        if (outcome.WinsTable && WinEndsTable)
         {
             Won = true;
         }
@@ -167,11 +174,22 @@ internal sealed class TableBoard
     public bool EndTurn(int seat, IReadOnlyList<int> positions, out bool inStep)
     {
         inStep = false;
+        if (!EndTurn(seat))
+        {
+            return false;
+        }
+
+        inStep = InStep(positions);
+        return true;
+    }
+
+    /// <summary>The seat whose turn it is handed it on, by a word that carries no board; false, and nothing changes, when the turn is not the seat's.</summary>
+    public bool EndTurn(int seat)
+    {
         if (seat == handedOverBy)
         {
             // The snapshot handed this turn on already.
             handedOverBy = -1;
-            inStep = InStep(positions);
             return true;
         }
 
@@ -180,13 +198,25 @@ internal sealed class TableBoard
             return false;
         }
 
-        inStep = InStep(positions);
         handedOverBy = -1;
         PassTurn();
         return true;
     }
 
-    /// <summary>The pawns' positions, seat by seat, as a hand-over or a snapshot lists them.</summary>
+    /// <summary>
+    /// The turn's time ran out with nobody's hand-over: the host passes it to the next seat in play,
+    /// whatever the seat had still to play. A late hand-over of that seat is no longer its to send.
+    /// </summary>
+    public void TimeRanOut()
+    {
+        if (!Won && Playing >= 1)
+        {
+            handedOverBy = -1;
+            PassTurn();
+        }
+    }
+
+    /// <summary>The board's route positions, four per seat in seat order; a seat out of play has its pawns in base.</summary>
     public int[] Positions() => board.Seats.SelectMany(s => s.Positions()).ToArray();
 
     /// <summary>The pawns of the seats still playing stand where a window's board has them.</summary>
@@ -337,7 +367,7 @@ internal sealed class TableBoard
     }
 
     /// <summary>The board as it stands now is a point of the turn.</summary>
-    private void Reached() => turnBoards.Add((board.Seats.SelectMany(s => s.Positions()).ToArray(), turnPlayed.Count));
+    private void Reached() => turnBoards.Add((Positions(), turnPlayed.Count));
 
     /// <summary>A value the seat rolled can still move one of its pawns.</summary>
     private bool HasPlayable(int seat) => rolled[seat].Any(value => board.Movable(seat, value).Count > 0);

@@ -13,7 +13,9 @@ public static class TournamentChecks
 
     private sealed record Prize(long Place, string Player, long Amount);
 
-    public static IEnumerable<string> Of(TournamentRun run)
+    /// <param name="othersEntered">Entrants of the tournament besides the run's people, such as the cheat.</param>
+    /// <param name="othersCame">Those of them who came into its room.</param>
+    public static IEnumerable<string> Of(TournamentRun run, int othersEntered = 0, int othersCame = 0)
     {
         var problems = new List<string>();
         var t = run.Tournament!;
@@ -31,19 +33,20 @@ public static class TournamentChecks
 
         var registered = run.People.Where(p => p.Registered && !p.Withdrew).ToList();
         var comers = run.Setup.Comers.Select(i => run.People[i]).Where(p => p.Registered).ToList();
-        if (comers.Count < 2 && t.Status != TournamentBook.Aborted)
+        var came = comers.Count + othersCame;
+        if (came < 2 && t.Status != TournamentBook.Aborted)
         {
-            problems.Add($"{comers.Count} came to the tournament, yet it is {t.Status}");
+            problems.Add($"{came} came to the tournament, yet it is {t.Status}");
         }
 
-        if (comers.Count >= 2 && !run.HostRestarted && t.Status != TournamentBook.Completed)
+        if (came >= 2 && !run.HostRestarted && t.Status != TournamentBook.Completed)
         {
-            problems.Add($"{comers.Count} came and the host stayed, yet the tournament is {t.Status}");
+            problems.Add($"{came} came and the host stayed, yet the tournament is {t.Status}");
         }
 
         // A tournament short of entrants at its start opens no room, and shows no Start; one whose
         // host stopped may be called off before a person got to press it.
-        var opened = registered.Count >= run.World.Services.Settings.Tournaments.MinPlayers && !run.HostRestarted;
+        var opened = registered.Count + othersEntered >= run.World.Services.Settings.Tournaments.MinPlayers && !run.HostRestarted;
         foreach (var goer in run.Goers.Where(g => opened && g.Person.Registered && !g.Joined))
         {
             problems.Add($"{goer.Person.Name} came for the tournament but never got to press Start");
@@ -57,7 +60,7 @@ public static class TournamentChecks
         var prizes = run.World.Services.Set.Database.Read(c => c.Query<Prize>(
             "SELECT place AS Place, player AS Player, amount AS Amount FROM tournament_prizes WHERE tournament_id = @id", new { id = t.Id }).ToList());
         problems.AddRange(PrizesEarned(run, t, prizes));
-        if (t.Status == TournamentBook.Completed && !run.HostRestarted && comers.Count >= 2 && prizes.All(p => p.Place != 1))
+        if (t.Status == TournamentBook.Completed && !run.HostRestarted && came >= 2 && prizes.All(p => p.Place != 1))
         {
             problems.Add("the tournament completed without a first place paid");
         }

@@ -23,13 +23,13 @@ public sealed class TournamentsScenario : IScenario
         var setup = TournamentsSetup.FromSeed(seed);
         using var world = new World(seed, Options(setup) with { EventLines = options.Events, ServerHost = WorldOptions.ServerHostFor(seed) });
         var run = new TournamentRun(world, setup);
-        var cheat = new Cheats.Cheater(world, seed, () => run.People.Where(p => p.PlayerId is not null).Select(p => (p.PlayerId!, p.Name)).ToList());
+        var cheat = new Cheats.Cheater(world, seed, () => run.People.Where(p => p.PlayerId is not null).Select(p => (p.PlayerId!, p.Name)).ToList(), tournament: () => run.Tournament?.Name);
         var problems = new List<string>();
         try
         {
             run.Register();
             run.Play();
-            problems.AddRange(TournamentChecks.Of(run));
+            problems.AddRange(TournamentChecks.Of(run, cheat.EnteredTournament ? 1 : 0, cheat.CameToTournament ? 1 : 0));
             problems.AddRange(run.Gathering.Problems);
             problems.AddRange(Cheats.CheatChecks.Of(cheat, world.Services));
         }

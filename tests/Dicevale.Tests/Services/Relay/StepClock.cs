@@ -29,21 +29,43 @@ public sealed class StepClock : TimeProvider
     {
         var timer = new StepTimer(this, callback, state);
         timer.Change(dueTime, period);
-        timers.Add(timer);
+        lock (timers)
+        {
+            timers.Add(timer);
+        }
+
         return timer;
     }
 
+    /// <summary>
+    /// Fires every timer due on the way, in order. A host over real sockets may set timers from its
+    /// own threads meanwhile; none is fired under the lock, so a callback may take locks of its own.
+    /// </summary>
     public void Advance(TimeSpan by)
     {
         var end = elapsedTicks + by.Ticks;
-        while (timers.Where(t => t.Due <= end).MinBy(t => (t.Due, t.Sequence)) is { } next)
+        while (true)
         {
-            elapsedTicks = next.Due!.Value;
+            StepTimer? next;
+            lock (timers)
+            {
+                next = timers.Where(t => t.Due <= end).MinBy(t => (t.Due, t.Sequence));
+                if (next is null)
+                {
+                    break;
+                }
+
+                elapsedTicks = next.Due!.Value;
+            }
+
             next.Fire();
         }
 
-        elapsedTicks = end;
-        timers.RemoveAll(t => t.Due is null);
+        lock (timers)
+        {
+            elapsedTicks = end;
+            timers.RemoveAll(t => t.Due is null);
+        }
     }
 
     public void AdvanceSeconds(double seconds) => Advance(TimeSpan.FromSeconds(seconds));

@@ -35,12 +35,12 @@ public sealed class TournamentPlayTests : IDisposable
         Assert.All(clients, c => Assert.Equal(new RelayText("Three"), Assert.Single(c.Events(180)).Content));
         Assert.Equal(TournamentBook.KickedOff, (string?)(await world.Row(players[0], name))["status"]);
 
-        // First stage: the lowest seat of each board wins it and moves on.
+        // First stage: the lowest seat of each board starts it, and its winner on the host's board moves on.
         foreach (var board in clients.GroupBy(c => c.Seat('t')!.Value / 4).OrderBy(b => b.Key))
         {
             var group = (byte)(board.Key + 1);
-            var winner = board.MinBy(c => c.Seat('t'))!;
-            winner.Groups(group).Raise(174, null, group).Finish(group).Raise(181, new RelayByte(group));
+            board.MinBy(c => c.Seat('t'))!.Groups(group).Raise(174, null, group);
+            Win(group, board.ToList()).Raise(181, new RelayByte(group));
         }
 
         world.Seconds(5);
@@ -52,7 +52,7 @@ public sealed class TournamentPlayTests : IDisposable
         foreach (var board in semifinalists.GroupBy(c => c.Seat('u')!.Value / 4))
         {
             var group = (byte)(17 + board.Key);
-            board.MinBy(c => c.Seat('u'))!.Groups(group).Finish(group).Raise(190, new RelayByte(group)).Groups(21);
+            Win(group, board.ToList()).Raise(190, new RelayByte(group)).Groups(21);
         }
 
         var finalists = clients.Where(c => c.Seat('v') is not null).OrderBy(c => c.Seat('v')).ToList();
@@ -62,32 +62,33 @@ public sealed class TournamentPlayTests : IDisposable
         world.Seconds(5);
         Assert.All(finalists, f => Assert.Single(f.Events(174), e => e.Sender == 1));
 
-        // The second finalist finishes first; the other is left alone and takes second place.
-        finalists[1].Finish(21).Finish(21).Raise(191, new RelayByte(21));
-        finalists[0].Finish(21);
+        // The finalist in seat 0 wins by its capture; the other is left alone and takes second place.
+        world.PlayKnockout(21, finalists[0], finalists[1]);
+        finalists = finalists.OrderBy(f => f.Id, Dicevale.Rules.SeatOrder.Instance).ToList();
+        finalists[0].Raise(191, new RelayByte(21));
 
         var row = await world.Row(players[0], name);
         Assert.Equal(TournamentBook.Completed, (string?)row["status"]);
-        Assert.Equal(("Player" + players.IndexOf(finalists[1].Player), "Player" + players.IndexOf(finalists[0].Player)),
+        Assert.Equal(("Player" + players.IndexOf(finalists[0].Player), "Player" + players.IndexOf(finalists[1].Player)),
             ((string?)row["first_winner_player_name"], (string?)row["second_winner_player_name"]));
         // Listed at four and two fees; fewer than six entrants share what they paid in four to two.
         var paidIn = count * fee;
         var (first, second) = paidIn >= 6 * fee ? (4 * fee, 2 * fee) : (paidIn * 4 / 6, paidIn * 2 / 6);
         Assert.True(first + second <= paidIn || paidIn >= 6 * fee);
-        Assert.Equal(10000 - fee + first, world.Balance(finalists[1].Player));
-        Assert.Equal(10000 - fee + second, world.Balance(finalists[0].Player));
+        Assert.Equal(10000 - fee + first, world.Balance(finalists[0].Player));
+        Assert.Equal(10000 - fee + second, world.Balance(finalists[1].Player));
         Assert.All(clients.Except(finalists), c => Assert.Equal(10000 - fee, world.Balance(c.Player)));
         Assert.All(clients, c => Assert.Contains(c.User.Link.Got<RelayPlayerLeft>(), l => l.Actor == 1 && !l.Inactive));
         Assert.True(world.Services.Set.Ledger.Audit().IsSound);
 
         // The client's prize request is answered from what was paid, and pays nothing more.
         var (_, asked) = await world.Services.Game(
-            Dicevale.Protocol.GameServer.GameServerPaths.WalletTransaction, PrizeBody(finalists[1].Player, name, "1"), finalists[1].Player.Cookie);
-        var (_, wrongPlace) = await world.Services.Game(
             Dicevale.Protocol.GameServer.GameServerPaths.WalletTransaction, PrizeBody(finalists[0].Player, name, "1"), finalists[0].Player.Cookie);
+        var (_, wrongPlace) = await world.Services.Game(
+            Dicevale.Protocol.GameServer.GameServerPaths.WalletTransaction, PrizeBody(finalists[1].Player, name, "1"), finalists[1].Player.Cookie);
         Assert.Equal("success", (string?)asked["result"]);
         Assert.Equal("error", (string?)wrongPlace["result"]);
-        Assert.Equal(10000 - fee + first, world.Balance(finalists[1].Player));
+        Assert.Equal(10000 - fee + first, world.Balance(finalists[0].Player));
     }
 
     [Theory]
@@ -167,50 +168,89 @@ public sealed class TournamentPlayTests : IDisposable
     public async Task A_turn_that_runs_out_is_passed_by_the_host_and_counted_and_three_skips_put_the_player_out()
     {
         var (board, asha, ravi) = await TwoOnOneBoard();
-        var ids = $"[\"{asha.Id}\",\"{ravi.Id}\"]";
-        asha.Raise(174, null, 1).Raise(53, new RelayText($"{asha.Id}|1|2|{ids}|[\"active\",\"active\"]"), 1);
-        ravi.Raise(53, new RelayText($"{ravi.Id}|1|2|{ids}|[\"active\",\"active\"]"), 1);
+        var (first, second) = BySeat(asha, ravi);
+        var ids = $"[\"{first.Id}\",\"{second.Id}\"]";
+        asha.Raise(174, null, 1);
+        first.Raise(53, new RelayText($"{first.Id}|0|2|{ids}|[\"active\",\"active\"]"), 1);
+        second.Raise(53, new RelayText($"{second.Id}|0|2|{ids}|[\"active\",\"active\"]"), 1);
         Assert.Equal(new RelayInt(1), asha.Properties["timer" + board]);
 
         world.Seconds(24);
-        Assert.Empty(asha.Events(172));
+        Assert.Empty(second.Events(172));
         world.Seconds(1);
-        var passed = Assert.Single(asha.Events(172));
+        var passed = Assert.Single(second.Events(172));
         // The host names the seat whose turn it is now, the next in play, and counts the skip for the one whose turn ran out.
-        Assert.Equal((new RelayInt(0), 1), (passed.Content, passed.Sender));
-        Assert.Equal($"{{\"{ravi.Id}\":1}}|{ravi.Id}", ((RelayText)Assert.Single(ravi.Events(194)).Content!).Value);
+        Assert.Equal((new RelayInt(1), 1), (passed.Content, passed.Sender));
+        Assert.Equal($"{{\"{first.Id}\":1}}|{first.Id}", ((RelayText)Assert.Single(first.Events(194)).Content!).Value);
 
-        // A done move clears the count; two own skips and one more run-out put the player out.
-        ravi.Raise(188, new RelayText(ravi.Id), 1).Raise(187, new RelayText(ravi.Id), 1).Raise(187, new RelayText(ravi.Id), 1);
-        asha.Raise(53, new RelayText($"{asha.Id}|1|2|{ids}|[\"active\",\"active\"]"), 1);
-        Assert.Empty(asha.Events(189));
+        // The other plays its turn; a done move clears the count; two own skips and one more run-out put the player out.
+        second.Raise(172, new RelayInt(1), 1);
+        first.Raise(188, new RelayText(first.Id), 1).Raise(187, new RelayText(first.Id), 1).Raise(187, new RelayText(first.Id), 1);
+        Assert.Empty(second.Events(189));
         world.Seconds(25);
-        Assert.Equal(new RelayText(ravi.Id), Assert.Single(asha.Events(189)).Content);
-        Assert.Equal(new RelayText(ravi.Id), Assert.Single(ravi.Events(189)).Content);
+        Assert.Equal(new RelayText(first.Id), Assert.Single(second.Events(189)).Content);
+        Assert.Equal(new RelayText(first.Id), Assert.Single(first.Events(189)).Content);
         // The cleared count is not told: a phone warns whenever the count names its player.
-        Assert.Equal($"{{\"{ravi.Id}\":1}}|{ravi.Id}", ((RelayText)ravi.Events(194)[1].Content!).Value);
+        Assert.Equal($"{{\"{first.Id}\":1}}|{first.Id}", ((RelayText)first.Events(194)[1].Content!).Value);
 
         // A rejoining player holds the clock.
-        asha.Raise(185, new RelayMap(new() { ["flag"] = new RelayBool(true), ["currentPlayerIndex"] = new RelayInt(0) }), 1);
+        second.Raise(185, new RelayMap(new() { ["flag"] = new RelayBool(true), ["currentPlayerIndex"] = new RelayInt(1) }), 1);
         world.Seconds(60);
-        Assert.Equal(2, asha.Events(172).Count);
+        Assert.Equal(2, second.Events(172).Count(e => e.Sender == 1));
     }
 
     [Fact]
-    public async Task A_snapshot_request_is_answered_to_the_requester_alone_with_the_stored_board_and_the_hosts_own_word()
+    public async Task A_snapshot_request_is_answered_to_the_requester_alone_with_the_hosts_board_and_its_own_word()
     {
         var (board, asha, ravi) = await TwoOnOneBoard();
-        asha.Raise(182, new RelayText("{\"positions\":\"[-1,-1,-1,-1,3,-1,-1,-1]\",\"playerId\":\"" + asha.Id + "\"}"));
-        asha.Finish(board);
-        ravi.Raise(184, new RelayText(ravi.Id));
+        var (first, second) = BySeat(asha, ravi);
+        asha.Raise(174, null, board);
+        first.Raise(182, new RelayText("{\"positions\":\"[-1,-1,-1,-1,3,-1,-1,-1]\",\"playerId\":\"" + first.Id + "\",\"stackValues\":\"[]\"}"));
+        world.Turn(first, 0, board, 6, 5);
+        second.Raise(184, new RelayText(second.Id));
 
-        Assert.Empty(asha.Events(183));
-        var sent = Assert.Single(ravi.Events(183));
-        Assert.Equal(1, sent.Sender);
-        var snapshot = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(((RelayText)sent.Content!).Value)!;
+        // The stored board is the player's; the one sent back is what the host let through.
+        Assert.Empty(first.Events(183));
+        var midway = Snapshot(Assert.Single(second.Events(183)));
         Assert.Equal(
-            ("[-1,-1,-1,-1,3,-1,-1,-1]", ravi.Id, asha.Id, "true", "{}"),
-            (snapshot["positions"], snapshot["SenderID"], snapshot["winners"], snapshot["ifGameEnded"], snapshot["playerSkipData"]));
+            ("[5,-1,-1,-1,-1,-1,-1,-1]", "[]", second.Id, "1", string.Empty, "false"),
+            (midway["positions"], midway["stackValues"], midway["SenderID"], midway["currenPlayerIndex"], midway["winners"], midway["ifGameEnded"]));
+
+        world.Turn(second, 1, board, 6, 2);
+        world.Turn(first, 0, board, 6, 6, 5);
+        world.Turn(second, 1, board, 3);
+        world.Play(first, 0, board, 6, 3);
+        second.Raise(184, new RelayText(second.Id));
+
+        var ended = Snapshot(second.Events(183)[1]);
+        Assert.Equal((first.Id, "true", "{}"), (ended["winners"], ended["ifGameEnded"], ended["playerSkipData"]));
+    }
+
+    private static Dictionary<string, string> Snapshot(RelayEvent sent)
+    {
+        Assert.Equal(1, sent.Sender);
+        return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(((RelayText)sent.Content!).Value)!;
+    }
+
+    /// <summary>The two entrants in the order of their seats on the host's board: by id.</summary>
+    private static (Entrant First, Entrant Second) BySeat(Entrant a, Entrant b) =>
+        Dicevale.Rules.SeatOrder.Instance.Compare(a.Id, b.Id) < 0 ? (a, b) : (b, a);
+
+    /// <summary>A board's match played out: two play Knockout until seat 0 captures, one alone finishes at once. Its winner.</summary>
+    private Entrant Win(byte group, List<Entrant> board)
+    {
+        foreach (var player in board)
+        {
+            player.Groups(group);
+        }
+
+        if (board.Count == 1)
+        {
+            return board[0].Finish(group);
+        }
+
+        world.PlayKnockout(group, board[0], board[1]);
+        return board.MinBy(e => e.Id, Dicevale.Rules.SeatOrder.Instance)!;
     }
 
     /// <summary>Three entrants kicked off: the first and the third share board 1, the second is alone on board 2.</summary>

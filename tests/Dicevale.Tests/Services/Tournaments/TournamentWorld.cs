@@ -19,11 +19,16 @@ public sealed class TournamentWorld : IDisposable
     public TournamentWorld(TournamentSettings? settings = null, string? database = null, StepClock? clock = null)
     {
         Clock = clock ?? new StepClock(ServiceFixture.Start);
-        Settings = new ServiceSettings { Tournaments = settings ?? new TournamentSettings { CouponEvery = 0, GatherSeconds = Gather } };
-        Services = new ServiceFixture(Settings, database, groupCommit: false, time: Clock);
+
+        // Knockout boards end at the first capture, so a few scripted rolls play one out.
+        Settings = new ServiceSettings { Tournaments = settings ?? new TournamentSettings { CouponEvery = 0, GatherSeconds = Gather, Modes = new[] { "Knockout" } } };
+        Services = new ServiceFixture(Settings, database, groupCommit: false, time: Clock, random: Dice);
     }
 
     public StepClock Clock { get; }
+
+    /// <summary>The host's generator: seeded, and scripted for the value of the next roll drawn.</summary>
+    public ScriptedDice Dice { get; } = new();
 
     public ServiceSettings Settings { get; }
 
@@ -83,6 +88,48 @@ public sealed class TournamentWorld : IDisposable
         return new Entrant(player, new RelayUser(link));
     }
 
+    /// <summary>
+    /// The entrants of a two-seat board play a Knockout match to its end by the host's rules: the
+    /// one in seat 0 (the lower id) captures the other's pawn on its fifth turn, and says it finished.
+    /// </summary>
+    public void PlayKnockout(byte group, Entrant a, Entrant b)
+    {
+        var seats = new List<Entrant> { a, b };
+        Dicevale.Rules.SeatOrder.Sort(seats, e => e.Id);
+        var (first, second) = (seats[0], seats[1]);
+        Turn(first, 0, group, 6, 5);
+        Turn(second, 1, group, 6, 2);
+        Turn(first, 0, group, 6, 6, 5);
+        Turn(second, 1, group, 3);
+
+        // From 22 by 6 and 3: ring square 31, where the other's pawn stands at its position 5.
+        Play(first, 0, group, 6, 3);
+        first.Finish(group);
+    }
+
+    /// <summary>Rolls each value and moves pawn 0 by it, then hands the turn on.</summary>
+    public void Turn(Entrant entrant, int seat, byte group, params int[] values)
+    {
+        Play(entrant, seat, group, values);
+        entrant.Raise(172, new RelayInt(seat), group);
+    }
+
+    /// <summary>Rolls each value, drawn by the host as scripted, and moves pawn 0 by it.</summary>
+    public void Play(Entrant entrant, int seat, byte group, params int[] values)
+    {
+        foreach (var value in values)
+        {
+            Dice.Next(value);
+            entrant.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(seat, entrant.Rolls(group) + 1)), group);
+            if (Dice.Drew())
+            {
+                entrant.Rolled(group);
+            }
+
+            entrant.Raise(51, new RelayText(Dicevale.Rules.BoardPayloads.PawnMove(0, seat, value)), group);
+        }
+    }
+
     public long Balance(TestPlayer player) => Services.Set.Ledger.Balance(Dicevale.Services.Storage.LedgerAccounts.Player(player.Id));
 }
 
@@ -100,6 +147,13 @@ public sealed class Entrant
     public RelayUser User { get; }
 
     public string Id => Player.Id;
+
+    private readonly Dictionary<byte, int> rolls = new();
+
+    /// <summary>How many rolls the host drew for this entrant on the board of the group.</summary>
+    public int Rolls(byte group) => rolls.GetValueOrDefault(group);
+
+    public void Rolled(byte group) => rolls[group] = Rolls(group) + 1;
 
     /// <summary>The room's properties as this client holds them: those it joined with, then every change.</summary>
     public Dictionary<string, RelayValue?> Properties
