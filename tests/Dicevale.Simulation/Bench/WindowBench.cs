@@ -22,8 +22,11 @@ public static partial class WindowBench
     private const string BareName = "Dicevale.BareWindow";
     private const string ServicesUp = "The services listen on";
     private static readonly TimeSpan FirstFrameBound = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(5);
-    private static readonly TimeSpan Still = TimeSpan.FromSeconds(20);
+
+    // A window just up still compiles its code anew and its host's pool threads retire; a still
+    // screen is the one that has been still this long.
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Still = TimeSpan.FromSeconds(30);
 
     public static IEnumerable<(string Name, double Value)> Measure(TextWriter output)
     {

@@ -31,6 +31,22 @@ public sealed class LedgerTests : IDisposable
 
     private Task<PostResult> Post(Movement movement) => database.WriteAsync(w => ledger.Post(w, movement));
 
+    /// <summary>Whether each write went through; one that failed as expected says false, any other fault fails the test.</summary>
+    private static Task<bool[]> Succeeded<TFailure>(IEnumerable<Task> writes)
+        where TFailure : Exception =>
+        Task.WhenAll(writes.Select(async w =>
+        {
+            try
+            {
+                await w;
+                return true;
+            }
+            catch (TFailure)
+            {
+                return false;
+            }
+        }));
+
     [Fact]
     public async Task A_purpose_is_posted_once_and_a_debit_never_takes_a_balance_below_zero()
     {
@@ -98,18 +114,7 @@ public sealed class LedgerTests : IDisposable
         await Task.Delay(5);
 
         database.Dispose();
-        var answered = await Task.WhenAll(writes.Select(async w =>
-        {
-            try
-            {
-                await w;
-                return true;
-            }
-            catch (ObjectDisposedException)
-            {
-                return false;
-            }
-        }));
+        var answered = await Succeeded<ObjectDisposedException>(writes);
 
         using var reopened = Database.Open("Data Source=" + Path.Combine(folder, "ledger.db"));
         Assert.Equal(answered.Count(ok => ok), reopened.Read(c => c.ExecuteScalar<long>("SELECT COUNT(*) FROM notes")));
@@ -125,18 +130,7 @@ public sealed class LedgerTests : IDisposable
             .Select(i => database.WriteAsync(w => w.Execute("INSERT INTO notes (text) VALUES (@text)", new { text = i == 7 ? "same" : "note " + i })))
             .Append(database.WriteAsync(w => w.Execute("INSERT INTO notes (text) VALUES ('same')")))
             .ToList();
-        var outcomes = await Task.WhenAll(writes.Select(async w =>
-        {
-            try
-            {
-                await w;
-                return true;
-            }
-            catch (SqliteException)
-            {
-                return false;
-            }
-        }));
+        var outcomes = await Succeeded<SqliteException>(writes);
 
         Assert.Equal(1, outcomes.Count(ok => !ok));
         Assert.Equal(20, database.Read(c => c.ExecuteScalar<long>("SELECT COUNT(*) FROM notes")));
