@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text.Json;
 using Dicevale.Desktop.Audio;
 using Dicevale.Desktop.Hosting;
 using Dicevale.Desktop.Net;
 using Dicevale.Desktop.Platform;
 using Dicevale.Desktop.Window;
+using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Runtime;
 using Dicevale.Game;
 using Dicevale.Game.Core;
+using Dicevale.Game.Online;
 using Dicevale.Game.Platform;
 using SDL;
 using static SDL.SDL3;
@@ -22,6 +25,12 @@ public static unsafe class DesktopApp
 
     public static int Run(DesktopOptions options)
     {
+        // What the first frame needs anyway, made meanwhile on other cores while SDL opens the
+        // display and the window: the build's settings, the typefaces, the phone library's country
+        // list of the registration form (which alone takes longer than opening the window), and
+        // the JSON of the version check that the first frame sends.
+        var reading = Task.Run(() => BuildSettings.Load(AppContext.BaseDirectory, options));
+        _ = Task.Run(ReadAhead);
         Action<string> log = Console.WriteLine;
         ProfileFolder profile;
         try
@@ -46,7 +55,7 @@ public static unsafe class DesktopApp
         // take these signals for itself and leave the window open.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, CloseWindow);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, CloseWindow);
-        var build = BuildSettings.Load(AppContext.BaseDirectory, options);
+        var build = reading.GetAwaiter().GetResult();
         var services = ServicesConnection.Open(ServicesPlan.For(options, build), options.DataFolder, log);
         try
         {
@@ -59,6 +68,19 @@ public static unsafe class DesktopApp
             // The window is gone by now; stopping the embedded host leaves no process behind.
             services.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    private static void ReadAhead()
+    {
+        foreach (var weight in Enum.GetValues<FontWeight>())
+        {
+            Fonts.Get(weight);
+        }
+
+        _ = CountryCodes.All;
+        JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string>());
+        JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object?>());
+        JsonDocument.Parse("{}").Dispose();
     }
 
     /// <summary>Seconds since the process started, as the system counts them.</summary>

@@ -10,8 +10,14 @@ namespace Dicevale.Desktop.Hosting;
 /// </summary>
 public sealed class OutboxWatcher : IDisposable
 {
-    /// <summary>How often the folder is looked at besides the system's change events, which can be missed.</summary>
+    /// <summary>How often the folder is looked at while no change events watch it: before it exists, or where they fail.</summary>
     public static readonly TimeSpan PollInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// How often it is looked at while the change events watch it, for one they might have missed; an
+    /// idle window would otherwise wake every second for a folder that tells it of every change.
+    /// </summary>
+    public static readonly TimeSpan WatchedPollInterval = TimeSpan.FromSeconds(30);
 
     /// <summary>A message is a few hundred bytes; a larger file is not one of the host's.</summary>
     public const int MaxMessageBytes = 64 * 1024;
@@ -115,7 +121,9 @@ public sealed class OutboxWatcher : IDisposable
             watcher = new FileSystemWatcher(folder, "*" + OutboxMessage.Extension) { NotifyFilter = NotifyFilters.FileName };
             watcher.Created += (_, _) => Scan();
             watcher.Renamed += (_, _) => Scan();
+            watcher.Error += (_, _) => Rewatch();
             watcher.EnableRaisingEvents = true;
+            poll.Change(WatchedPollInterval, WatchedPollInterval);
         }
         catch (Exception e) when (e is IOException or ArgumentException or PlatformNotSupportedException)
         {
@@ -123,6 +131,24 @@ public sealed class OutboxWatcher : IDisposable
             watcher?.Dispose();
             watcher = null;
         }
+    }
+
+    /// <summary>The change events broke off (their buffer ran over, or the folder went): look often again until they are back.</summary>
+    private void Rewatch()
+    {
+        lock (scanning)
+        {
+            if (disposed)
+            {
+                return;
+            }
+
+            watcher?.Dispose();
+            watcher = null;
+            poll.Change(PollInterval, PollInterval);
+        }
+
+        Scan();
     }
 
     private OutboxMessage? Read(string path)

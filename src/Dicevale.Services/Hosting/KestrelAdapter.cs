@@ -1,6 +1,5 @@
 using System.Net;
 using System.Security.Cryptography.X509Certificates;
-using System.Threading.RateLimiting;
 using Dicevale.Protocol.Relay;
 using Dicevale.Protocol.Transport;
 using Microsoft.AspNetCore.Builder;
@@ -48,31 +47,17 @@ internal static class KestrelAdapter
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = ShutdownTimeout);
         var settings = options.Settings;
-        builder.Services.AddRateLimiter(limits =>
-        {
-            limits.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
-                RateLimitPartition.GetTokenBucketLimiter(
-                    context.Connection.RemoteIpAddress?.ToString() ?? string.Empty,
-                    _ => new TokenBucketRateLimiterOptions
-                    {
-                        TokenLimit = settings.RequestBurstPerAddress,
-                        TokensPerPeriod = settings.RequestsPerSecondPerAddress,
-                        ReplenishmentPeriod = TimeSpan.FromSeconds(1),
-                        QueueLimit = 0,
-                        AutoReplenishment = true,
-                    }));
-            limits.OnRejected = (rejected, _) => Write(rejected.HttpContext, HttpRouter.Failure(rejected.HttpContext.Request.Path.Value ?? "/", 429, "Too many requests from this address; slow down."));
-        });
-
+        var budget = new AddressBudget(settings.RequestBurstPerAddress, settings.RequestsPerSecondPerAddress, options.Time);
         var app = builder.Build();
-        app.UseRateLimiter();
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = FramePump.KeepAliveInterval, KeepAliveTimeout = FramePump.KeepAliveTimeout });
         var stopping = app.Lifetime.ApplicationStopping;
         var documentBodyBytes = GameServer.DocumentUpload.MaxBodyBytes(settings.MaxDocumentBytes);
 
         // A session that fails on a frame is told in the host's log, as a request that fails is.
         var framePump = FramePump with { Log = options.Log };
-        app.Run(context => Handle(context, services, documentBodyBytes, framePump, stopping));
+        app.Run(context => budget.TryTake(context.Connection.RemoteIpAddress?.ToString() ?? string.Empty)
+            ? Handle(context, services, documentBodyBytes, framePump, stopping)
+            : Write(context, HttpRouter.Failure(context.Request.Path.Value ?? "/", 429, "Too many requests from this address; slow down.")).AsTask());
         return app;
     }
 

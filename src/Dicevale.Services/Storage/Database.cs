@@ -1,30 +1,45 @@
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
+using Microsoft.Win32.SafeHandles;
 
 namespace Dicevale.Services.Storage;
 
 /// <summary>
-/// The services' one SQLite database: WAL, synchronous=FULL, the schema brought up to date on open.
-/// Every write goes through one writer. With group commit, the writer takes whatever writes are
-/// queued and commits them in one transaction, each in a savepoint of its own so that one that
-/// throws leaves the others; a caller hears back only once the commit is on disk. Reads run on
-/// pooled connections beside it, which WAL allows.
+/// The services' one SQLite database in WAL mode, the schema brought up to date on open. Every
+/// write goes through one writer. With group commit, the writer takes whatever writes are queued
+/// and commits them in one transaction, each in a savepoint of its own so that one that throws
+/// leaves the others; a caller hears back only once the commit is on disk. The writer does not
+/// wait for the disk itself: it hands each commit to a flusher, which syncs the log once for every
+/// commit that came in while the last sync ran, so the writer goes on to the next batch meanwhile.
+/// Without group commit each commit syncs (synchronous=FULL). Reads run on pooled connections
+/// beside it, which WAL allows.
 /// </summary>
 public sealed class Database : IDisposable
 {
     /// <summary>Most writes one commit carries; more wait for the next.</summary>
     private const int MaxBatch = 256;
 
+    /// <summary>
+    /// Longest a sync waits for the writer to finish what it is writing, so that the writes of callers
+    /// just answered join the next sync rather than the one after it.
+    /// </summary>
+    private static readonly TimeSpan MaxSyncWait = TimeSpan.FromMilliseconds(2);
+
     /// <summary>Seconds a connection waits for a lock another process holds before it gives up.</summary>
     private const int BusySeconds = 30;
 
     private readonly string connectionString;
     private readonly SqliteConnection writer;
+    private readonly PreparedStatements statements;
     private readonly Lock gate = new();
     private readonly Channel<IWork>? queue;
+    private readonly Channel<List<IWork>>? committed;
     private readonly Task? writerLoop;
+    private readonly Task? flushLoop;
+    private readonly SafeFileHandle? log;
     private readonly bool sharedReads;
     private bool disposed;
+    private int writing;
 
     private Database(string connectionString, bool groupCommit)
     {
@@ -39,10 +54,17 @@ public sealed class Database : IDisposable
         Pragma(writer, "synchronous = FULL");
         Pragma(writer, "foreign_keys = ON");
         Schema.Migrate(writer);
+        statements = new PreparedStatements(writer);
         if (groupCommit && !sharedReads)
         {
+            // A commit now only writes the log; the flusher's sync makes it durable. The handle stays
+            // open as long as the writer: the log is never removed while a connection holds it.
+            Pragma(writer, "synchronous = NORMAL");
+            log = File.OpenHandle(LogPath(writer), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
             queue = Channel.CreateUnbounded<IWork>(new UnboundedChannelOptions { SingleReader = true });
+            committed = Channel.CreateUnbounded<List<IWork>>(new UnboundedChannelOptions { SingleReader = true, SingleWriter = true });
             writerLoop = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
+            flushLoop = Task.Factory.StartNew(FlushLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
         }
     }
 
@@ -94,6 +116,7 @@ public sealed class Database : IDisposable
         {
             queue.Writer.TryComplete();
             writerLoop!.GetAwaiter().GetResult();
+            flushLoop!.GetAwaiter().GetResult();
         }
 
         lock (gate)
@@ -104,7 +127,9 @@ public sealed class Database : IDisposable
             }
 
             disposed = true;
+            statements.Dispose();
             writer.Dispose();
+            log?.Dispose();
         }
 
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
@@ -123,51 +148,144 @@ public sealed class Database : IDisposable
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             using var transaction = writer.BeginTransaction(deferred: false);
-            var result = work(new WriteScope(writer, transaction));
+            var result = work(new WriteScope(writer, transaction, statements));
             transaction.Commit();
             return result;
         }
     }
 
+    /// <summary>The write-ahead log beside the database file, which WAL mode has made by now.</summary>
+    private static string LogPath(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT file FROM pragma_database_list WHERE name = 'main'";
+        return (string)command.ExecuteScalar()! + "-wal";
+    }
+
     private async Task WriteLoop()
     {
-        var batch = new List<IWork>(MaxBatch);
-        while (await queue!.Reader.WaitToReadAsync().ConfigureAwait(false))
+        try
         {
-            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var item))
+            while (await queue!.Reader.WaitToReadAsync().ConfigureAwait(false))
             {
-                batch.Add(item);
-            }
+                // Read by the flusher, which waits for this batch before it syncs.
+                Volatile.Write(ref writing, 1);
+                var batch = new List<IWork>();
+                while (batch.Count < MaxBatch && queue.Reader.TryRead(out var item))
+                {
+                    batch.Add(item);
+                }
 
-            Commit(batch);
-            batch.Clear();
+                if (Commit(batch))
+                {
+                    committed!.Writer.TryWrite(batch);
+                }
+
+                Volatile.Write(ref writing, 0);
+            }
+        }
+        finally
+        {
+            committed!.Writer.TryComplete();
         }
     }
 
-    private void Commit(List<IWork> batch)
+    /// <summary>Syncs the log once for all the commits written since the last sync, then tells their callers.</summary>
+    private async Task FlushLoop()
+    {
+        var done = new List<List<IWork>>();
+        while (await committed!.Reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            await TakeCommitted(done).ConfigureAwait(false);
+
+            Exception? failure = null;
+            try
+            {
+                RandomAccess.FlushToDisk(log!);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+
+            foreach (var batch in done)
+            {
+                foreach (var item in batch)
+                {
+                    if (failure is null)
+                    {
+                        item.Complete();
+                    }
+                    else
+                    {
+                        item.Fail(failure);
+                    }
+                }
+            }
+
+            done.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Takes the commits made so far, and those the writer makes while it is still busy, up to
+    /// <see cref="MaxSyncWait"/>: under load the callers answered by the last sync are back by then.
+    /// </summary>
+    private async Task TakeCommitted(List<List<IWork>> done)
+    {
+        var deadline = Environment.TickCount64 + (long)MaxSyncWait.TotalMilliseconds;
+        while (true)
+        {
+            while (committed!.Reader.TryRead(out var batch))
+            {
+                done.Add(batch);
+            }
+
+            var busy = Volatile.Read(ref writing) == 1;
+            var left = deadline - Environment.TickCount64;
+            if (!busy || left <= 0)
+            {
+                return;
+            }
+
+            using var wait = new CancellationTokenSource(TimeSpan.FromMilliseconds(left));
+            try
+            {
+                if (!await committed.Reader.WaitToReadAsync(wait.Token).ConfigureAwait(false))
+                {
+                    return;
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Commits a batch; false when the commit failed, and every caller in it has been told so.</summary>
+    private bool Commit(List<IWork> batch)
     {
         lock (gate)
         {
             try
             {
                 using var transaction = writer.BeginTransaction(deferred: false);
-                var scope = new WriteScope(writer, transaction);
+                var scope = new WriteScope(writer, transaction, statements);
                 for (var i = 0; i < batch.Count; i++)
                 {
-                    var savepoint = "w" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    transaction.Save(savepoint);
-                    if (batch[i].Run(scope))
+                    // One savepoint name serves every write: each is released or undone before the next.
+                    scope.Statement("SAVEPOINT one_write").ExecuteNonQuery();
+                    if (!batch[i].Run(scope))
                     {
-                        transaction.Release(savepoint);
+                        scope.Statement("ROLLBACK TO one_write").ExecuteNonQuery();
                     }
-                    else
-                    {
-                        transaction.Rollback(savepoint);
-                        transaction.Release(savepoint);
-                    }
+
+                    scope.Statement("RELEASE one_write").ExecuteNonQuery();
                 }
 
                 transaction.Commit();
+                return true;
             }
             catch (Exception e)
             {
@@ -176,13 +294,8 @@ public sealed class Database : IDisposable
                     item.Fail(e);
                 }
 
-                return;
+                return false;
             }
-        }
-
-        foreach (var item in batch)
-        {
-            item.Complete();
         }
     }
 

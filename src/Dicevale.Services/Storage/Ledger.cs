@@ -86,48 +86,75 @@ public sealed class Ledger
     /// <summary>Writes a movement inside the caller's write, which keeps the overdraw check and the insert together.</summary>
     public PostResult Post(WriteScope write, Movement movement)
     {
-        if (movement.Lines.Count < 2 || movement.Lines.Any(l => l.Amount == 0) || movement.Lines.Sum(l => l.Amount) != 0)
+        var lines = movement.Lines;
+        if (!IsBalanced(lines))
         {
             throw new ArgumentException("A movement has two or more non-zero lines that sum to zero.", nameof(movement));
         }
 
         var playerAccount = movement.Player is null ? null : LedgerAccounts.Player(movement.Player);
-        var earlier = write.Single<string>("SELECT public_id FROM ledger_transactions WHERE purpose = @purpose", new { purpose = movement.Purpose });
-        if (earlier is not null)
+        var earlier = write.Statement("SELECT public_id FROM ledger_transactions WHERE purpose = $purpose", "$purpose");
+        earlier.Parameters[0].Value = movement.Purpose;
+        if (earlier.ExecuteScalar() is string earlierId)
         {
-            return new PostResult(PostStatus.AlreadyPosted, earlier, PlayerBalance(write, playerAccount));
+            return new PostResult(PostStatus.AlreadyPosted, earlierId, PlayerBalance(write, playerAccount));
         }
 
-        var running = new Dictionary<string, long>(StringComparer.Ordinal);
-        var after = new long[movement.Lines.Count];
-        for (var i = 0; i < movement.Lines.Count; i++)
+        // Each line's account balance after it; a movement names an account at most a few times,
+        // so an earlier line of the same account is found by looking back.
+        var after = new long[lines.Count];
+        var playerAfter = (long?)null;
+        for (var i = 0; i < lines.Count; i++)
         {
-            var line = movement.Lines[i];
-            var before = running.TryGetValue(line.Account, out var known) ? known : Balance(write.Connection, line.Account, write.Transaction);
+            var line = lines[i];
+            var before = LastOf(lines, after, i) ?? Balance(write, line.Account);
             after[i] = checked(before + line.Amount);
             if (after[i] < 0 && LedgerAccounts.MayNotOverdraw(line.Account))
             {
                 return new PostResult(PostStatus.Overdrawn, null, PlayerBalance(write, playerAccount));
             }
 
-            running[line.Account] = after[i];
+            if (line.Account == playerAccount)
+            {
+                playerAfter = after[i];
+            }
         }
 
         var publicId = movement.TransactionId ?? NewId();
-        var id = write.Scalar<long>(
+        var transaction = write.Statement(
             """
             INSERT INTO ledger_transactions (public_id, purpose, kind, player, category, created_at)
-            VALUES (@publicId, @purpose, @kind, @player, @category, @at) RETURNING id
+            VALUES ($publicId, $purpose, $kind, $player, $category, $at) RETURNING id
             """,
-            new { publicId, purpose = movement.Purpose, kind = movement.Kind, player = movement.Player, category = movement.Category, at = time.GetUtcNow().ToUnixTimeMilliseconds() });
-        for (var i = 0; i < movement.Lines.Count; i++)
+            "$publicId",
+            "$purpose",
+            "$kind",
+            "$player",
+            "$category",
+            "$at");
+        transaction.Parameters[0].Value = publicId;
+        transaction.Parameters[1].Value = movement.Purpose;
+        transaction.Parameters[2].Value = movement.Kind;
+        transaction.Parameters[3].Value = (object?)movement.Player ?? DBNull.Value;
+        transaction.Parameters[4].Value = movement.Category;
+        transaction.Parameters[5].Value = time.GetUtcNow().ToUnixTimeMilliseconds();
+        var id = (long)transaction.ExecuteScalar()!;
+        var entry = write.Statement(
+            "INSERT INTO ledger_entries (transaction_id, account, amount, balance) VALUES ($id, $account, $amount, $balance)",
+            "$id",
+            "$account",
+            "$amount",
+            "$balance");
+        for (var i = 0; i < lines.Count; i++)
         {
-            write.Execute(
-                "INSERT INTO ledger_entries (transaction_id, account, amount, balance) VALUES (@id, @account, @amount, @balance)",
-                new { id, account = movement.Lines[i].Account, amount = movement.Lines[i].Amount, balance = after[i] });
+            entry.Parameters[0].Value = id;
+            entry.Parameters[1].Value = lines[i].Account;
+            entry.Parameters[2].Value = lines[i].Amount;
+            entry.Parameters[3].Value = after[i];
+            entry.ExecuteNonQuery();
         }
 
-        return new PostResult(PostStatus.Posted, publicId, playerAccount is not null && running.TryGetValue(playerAccount, out var mine) ? mine : PlayerBalance(write, playerAccount));
+        return new PostResult(PostStatus.Posted, publicId, playerAfter ?? PlayerBalance(write, playerAccount));
     }
 
     public long Balance(string account) => database.Read(c => Balance(c, account, null));
@@ -153,5 +180,43 @@ public sealed class Ledger
     public static long Balance(SqliteConnection connection, string account, SqliteTransaction? transaction) =>
         connection.ExecuteScalar<long?>("SELECT balance FROM ledger_entries WHERE account = @account ORDER BY id DESC LIMIT 1", new { account }, transaction) ?? 0;
 
-    private static long PlayerBalance(WriteScope write, string? account) => account is null ? 0 : Balance(write.Connection, account, write.Transaction);
+    /// <summary>An account's balance inside a write, by the writer's kept statement.</summary>
+    private static long Balance(WriteScope write, string account)
+    {
+        var last = write.Statement("SELECT balance FROM ledger_entries WHERE account = $account ORDER BY id DESC LIMIT 1", "$account");
+        last.Parameters[0].Value = account;
+        return last.ExecuteScalar() is long balance ? balance : 0;
+    }
+
+    private static long PlayerBalance(WriteScope write, string? account) => account is null ? 0 : Balance(write, account);
+
+    private static bool IsBalanced(IReadOnlyList<LedgerLine> lines)
+    {
+        var sum = 0L;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Amount == 0)
+            {
+                return false;
+            }
+
+            sum = checked(sum + lines[i].Amount);
+        }
+
+        return lines.Count >= 2 && sum == 0;
+    }
+
+    /// <summary>The balance after the last of the lines before <paramref name="index"/> that names the same account.</summary>
+    private static long? LastOf(IReadOnlyList<LedgerLine> lines, long[] after, int index)
+    {
+        for (var j = index - 1; j >= 0; j--)
+        {
+            if (lines[j].Account == lines[index].Account)
+            {
+                return after[j];
+            }
+        }
+
+        return null;
+    }
 }

@@ -51,6 +51,7 @@ public static class Benchmarks
             RelayBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             DiceBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             RefereeBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
+            WindowBench.Measure(output).ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             return 0;
         }
         catch (ScriptError e)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -7,15 +8,18 @@ using Dicevale.Protocol;
 using Dicevale.Protocol.Accounts;
 using Dicevale.Protocol.GameServer;
 using Dicevale.Protocol.Outbox;
+using Dicevale.Protocol.Transport;
 using Dicevale.Services.Hosting;
 using Microsoft.Data.Sqlite;
 
 namespace Dicevale.Simulation.Bench;
 
 /// <summary>
-/// The wallet's throughput over real HTTPS against bare durable commits of the same disk: entry
-/// fees from 32 callers at once, each acknowledged only after its commit, beside single-row
-/// transactions committed one by one with WAL and synchronous=FULL.
+/// The wallet's entry fees from 32 callers at once, each acknowledged only after its commit,
+/// beside a bare batched commit of the same disk: 32 movements a commit, each the transaction row
+/// and its two lines the ledger writes for a fee, into tables of the ledger's columns and indexes,
+/// by prepared statements and with none of the ledger's reads or checks. The fees go through the
+/// host's whole request path, once in this process and once over HTTPS.
 /// </summary>
 public static partial class WalletBench
 {
@@ -26,14 +30,17 @@ public static partial class WalletBench
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(4);
 
+    /// <summary>A way to the host: a path, a body and a session cookie in, the reply's JSON out.</summary>
+    private delegate Task<JsonObject> Send(string path, byte[] body, string? cookie = null);
+
     public static IEnumerable<(string Name, double Value)> Measure()
     {
         var folder = Directory.CreateTempSubdirectory("dicevale-bench-").FullName;
         try
         {
-            var wallet = WalletPerSecond(Path.Combine(folder, "host")).GetAwaiter().GetResult();
-            var commits = CommitsPerSecond(Path.Combine(folder, "bare.db"));
-            return new[] { ("wallet_per_s", wallet), ("commits_per_s", commits) };
+            var (inProcess, https) = FeesPerSecond(Path.Combine(folder, "host")).GetAwaiter().GetResult();
+            var bare = BareCommitsPerSecond(Path.Combine(folder, "bare.db"));
+            return new[] { ("wallet_32_per_s", inProcess), ("bare_commit_32_per_s", bare), ("wallet_https_32_per_s", https) };
         }
         finally
         {
@@ -42,30 +49,74 @@ public static partial class WalletBench
         }
     }
 
-    private static double CommitsPerSecond(string path)
+    /// <summary>Movements a second, 32 a commit, with WAL and synchronous=FULL as the host runs.</summary>
+    private static double BareCommitsPerSecond(string path)
     {
         using var connection = new SqliteConnection("Data Source=" + path);
         connection.Open();
-        Run(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; CREATE TABLE rows (id INTEGER PRIMARY KEY, amount INTEGER NOT NULL)");
-        using var insert = connection.CreateCommand();
-        insert.CommandText = "INSERT INTO rows (amount) VALUES ($amount)";
-        var amount = insert.Parameters.Add("$amount", SqliteType.Integer);
-        var clock = Stopwatch.StartNew();
-        var commits = 0;
-        while (clock.Elapsed < Measured)
+        Run(connection, """
+            PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;
+            CREATE TABLE movements (id INTEGER PRIMARY KEY, public_id TEXT NOT NULL UNIQUE, purpose TEXT NOT NULL UNIQUE, kind TEXT NOT NULL, player TEXT, category TEXT NOT NULL, created_at INTEGER NOT NULL);
+            CREATE INDEX movements_by_player ON movements (player, id);
+            CREATE TABLE lines (id INTEGER PRIMARY KEY, transaction_id INTEGER NOT NULL, account TEXT NOT NULL, amount INTEGER NOT NULL, balance INTEGER NOT NULL);
+            CREATE INDEX lines_by_account ON lines (account, id);
+            """);
+        using var movement = connection.CreateCommand();
+        movement.CommandText = "INSERT INTO movements (public_id, purpose, kind, player, category, created_at) VALUES ($id, $purpose, 'EntryFee', $player, 'TwoPlayer', $at) RETURNING id";
+        var publicId = movement.Parameters.Add("$id", SqliteType.Text);
+        var purpose = movement.Parameters.Add("$purpose", SqliteType.Text);
+        var player = movement.Parameters.Add("$player", SqliteType.Text);
+        var at = movement.Parameters.Add("$at", SqliteType.Integer);
+        using var line = connection.CreateCommand();
+        line.CommandText = "INSERT INTO lines (transaction_id, account, amount, balance) VALUES ($transaction, $account, $amount, $balance)";
+        var transactionId = line.Parameters.Add("$transaction", SqliteType.Integer);
+        var account = line.Parameters.Add("$account", SqliteType.Text);
+        var amount = line.Parameters.Add("$amount", SqliteType.Integer);
+        var balance = line.Parameters.Add("$balance", SqliteType.Integer);
+        var players = Enumerable.Range(0, Callers).Select(i => "bench-player-" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+        var written = 0L;
+        void Write(long count)
         {
             using var transaction = connection.BeginTransaction();
-            insert.Transaction = transaction;
-            amount.Value = commits;
-            insert.ExecuteNonQuery();
+            movement.Transaction = line.Transaction = transaction;
+            for (var i = 0; i < Callers; i++)
+            {
+                // Random ids, as the ledger's, so the unique indexes take them where the ledger's go.
+                var n = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+                publicId.Value = n;
+                purpose.Value = "entry-fee:" + n;
+                player.Value = players[i];
+                at.Value = written;
+                transactionId.Value = movement.ExecuteScalar();
+                (account.Value, amount.Value, balance.Value) = ("player:" + players[i], -Fee, Credit - (Fee * (written + i)));
+                line.ExecuteNonQuery();
+                (account.Value, amount.Value, balance.Value) = ("house:entry-fees", Fee, Fee * (written + i));
+                line.ExecuteNonQuery();
+            }
+
             transaction.Commit();
-            commits++;
+            written += count;
         }
 
-        return commits / clock.Elapsed.TotalSeconds;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < WarmUp)
+        {
+            Write(Callers);
+        }
+
+        var before = written;
+        clock.Restart();
+        while (clock.Elapsed < Measured)
+        {
+            Write(Callers);
+        }
+
+        return (written - before) / clock.Elapsed.TotalSeconds;
     }
 
-    private static async Task<double> WalletPerSecond(string folder)
+    /// <summary>Entry fees a second from 32 callers: through the host's request path in this process, then over HTTPS.</summary>
+    private static async Task<(double InProcess, double Https)> FeesPerSecond(string folder)
     {
         await using var host = await ServicesHost.StartAsync(new ServicesHostOptions
         {
@@ -84,28 +135,13 @@ public static partial class WalletBench
             var players = new (string Id, string Cookie)[Callers];
             for (var i = 0; i < Callers; i++)
             {
-                players[i] = await Register(clients[i], host.OutboxFolder, "93" + i.ToString("D8", CultureInfo.InvariantCulture));
+                players[i] = await Register(Over(clients[i]), host.OutboxFolder, "93" + i.ToString("D8", CultureInfo.InvariantCulture));
             }
 
-            return await CallerRate.PerSecond(Callers, int.MaxValue, WarmUp, Measured, i =>
-            {
-                var body = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string>
-                {
-                    ["player"] = players[i].Id,
-                    ["transaction_amount"] = Fee.ToString(CultureInfo.InvariantCulture),
-                    ["game_category_ref"] = "TwoPlayer",
-                    ["transaction_type"] = "EntryFee",
-                    ["game_id"] = string.Empty,
-                });
-                return async () =>
-                {
-                    var reply = await Post(clients[i], GameServerPaths.WalletTransaction, body, players[i].Cookie);
-                    if ((string?)reply["result"] != "success")
-                    {
-                        throw new InvalidOperationException("An entry fee was refused: " + reply.ToJsonString());
-                    }
-                };
-            });
+            var direct = Direct(host.Services.Http);
+            var inProcess = await Fees(players, _ => direct);
+            var https = await Fees(players, i => Over(clients[i]));
+            return (inProcess, https);
         }
         finally
         {
@@ -113,11 +149,33 @@ public static partial class WalletBench
         }
     }
 
+    private static Task<double> Fees((string Id, string Cookie)[] players, Func<int, Send> sendOf) =>
+        CallerRate.PerSecond(Callers, int.MaxValue, WarmUp, Measured, i =>
+        {
+            var send = sendOf(i);
+            var body = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string>
+            {
+                ["player"] = players[i].Id,
+                ["transaction_amount"] = Fee.ToString(CultureInfo.InvariantCulture),
+                ["game_category_ref"] = "TwoPlayer",
+                ["transaction_type"] = "EntryFee",
+                ["game_id"] = string.Empty,
+            });
+            return async () =>
+            {
+                var reply = await send(GameServerPaths.WalletTransaction, body, players[i].Cookie);
+                if ((string?)reply["result"] != "success")
+                {
+                    throw new InvalidOperationException("An entry fee was refused: " + reply.ToJsonString());
+                }
+            };
+        });
+
     /// <summary>Registers by the code the host wrote to its outbox, and logs in to the back end and the game server.</summary>
-    private static async Task<(string Id, string Cookie)> Register(HttpClient client, string outbox, string mobile)
+    private static async Task<(string Id, string Cookie)> Register(Send post, string outbox, string mobile)
     {
         var email = mobile + "@bench.example";
-        await Post(client, GameServerPaths.SendOtp, JsonSerializer.SerializeToUtf8Bytes(new
+        await post(GameServerPaths.SendOtp, JsonSerializer.SerializeToUtf8Bytes(new
         {
             PlayerName = "Bench",
             MobileNumber = mobile,
@@ -131,7 +189,7 @@ public static partial class WalletBench
         var text = Directory.GetFiles(outbox, "*" + OutboxMessage.Extension)
             .Select(f => ProtocolJson.Read<OutboxMessage>(File.ReadAllBytes(f))!)
             .Last(m => m.To.EndsWith(mobile, StringComparison.Ordinal));
-        await Post(client, GameServerPaths.RegisterUser, JsonSerializer.SerializeToUtf8Bytes(new
+        await post(GameServerPaths.RegisterUser, JsonSerializer.SerializeToUtf8Bytes(new
         {
             email,
             username = "Bench",
@@ -139,13 +197,14 @@ public static partial class WalletBench
             mobileNumber = mobile,
             phoneOTPEntered = Code().Match(text.Body).Value,
         }));
-        var login = await Post(client, AccountPaths.LoginWithAccount, ProtocolJson.Write(new LoginWithAccountRequest(new ServiceSettings().TitleId, mobile, Password)));
+        var login = await post(AccountPaths.LoginWithAccount, ProtocolJson.Write(new LoginWithAccountRequest(new ServiceSettings().TitleId, mobile, Password)));
         var ticket = (string)login["sessionTicket"]!;
-        var game = await Post(client, GameServerPaths.Login, JsonSerializer.SerializeToUtf8Bytes(new { username = mobile, token = ticket }));
+        var game = await post(GameServerPaths.Login, JsonSerializer.SerializeToUtf8Bytes(new { username = mobile, token = ticket }));
         return ((string)login["playFabId"]!, (string)game["setcookie"]!);
     }
 
-    private static async Task<JsonObject> Post(HttpClient client, string path, byte[] body, string? cookie = null)
+    /// <summary>Over HTTPS, as the game sends it.</summary>
+    private static Send Over(HttpClient client) => async (path, body, cookie) =>
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new ByteArrayContent(body) };
         if (cookie is not null)
@@ -155,6 +214,18 @@ public static partial class WalletBench
 
         using var response = await client.SendAsync(request);
         return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+    };
+
+    /// <summary>Into the host's request handling in this process, past the sockets and TLS.</summary>
+    private static Send Direct(IHttpEndpoint http)
+    {
+        var caller = new Caller("127.0.0.1");
+        return async (path, body, cookie) =>
+        {
+            var headers = cookie is null ? Array.Empty<KeyValuePair<string, string>>() : new[] { KeyValuePair.Create("cookie", GameServerPaths.CookieName + "=" + cookie) };
+            var reply = await http.HandleAsync(new WireRequest("127.0.0.1", path, headers, body), caller);
+            return JsonNode.Parse(reply.Body)!.AsObject();
+        };
     }
 
     private static void Run(SqliteConnection connection, string sql)

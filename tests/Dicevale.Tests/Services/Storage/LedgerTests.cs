@@ -31,6 +31,22 @@ public sealed class LedgerTests : IDisposable
 
     private Task<PostResult> Post(Movement movement) => database.WriteAsync(w => ledger.Post(w, movement));
 
+    /// <summary>Whether each write went through; one that failed as expected says false, any other fault fails the test.</summary>
+    private static Task<bool[]> Succeeded<TFailure>(IEnumerable<Task> writes)
+        where TFailure : Exception =>
+        Task.WhenAll(writes.Select(async w =>
+        {
+            try
+            {
+                await w;
+                return true;
+            }
+            catch (TFailure)
+            {
+                return false;
+            }
+        }));
+
     [Fact]
     public async Task A_purpose_is_posted_once_and_a_debit_never_takes_a_balance_below_zero()
     {
@@ -78,6 +94,34 @@ public sealed class LedgerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_movement_that_names_an_account_twice_keeps_each_running_balance()
+    {
+        await Post(Move("credit", 100));
+
+        var split = await Post(new Movement("split", "Test", "ASHA", string.Empty, new[] { new LedgerLine(Asha, -70), new LedgerLine(House, 100), new LedgerLine(Asha, -30) }));
+        var again = await Post(new Movement("split-again", "Test", "ASHA", string.Empty, new[] { new LedgerLine(Asha, -70), new LedgerLine(House, 71), new LedgerLine(Asha, -1) }));
+
+        Assert.Equal((PostStatus.Posted, 0L), (split.Status, split.PlayerBalance));
+        Assert.Equal(PostStatus.Overdrawn, again.Status);
+        Assert.Equal(new LedgerAudit(2, 0, 0, 0, 0), ledger.Audit());
+    }
+
+    [Fact]
+    public async Task Every_write_queued_before_the_close_is_answered_and_on_disk_after_it()
+    {
+        await database.WriteAsync(w => w.Execute("CREATE TABLE notes (n INTEGER NOT NULL)"));
+        var writes = Enumerable.Range(0, 300).Select(i => Task.Run(() => database.WriteAsync(w => w.Execute("INSERT INTO notes (n) VALUES (@i)", new { i })))).ToList();
+        await Task.Delay(5);
+
+        database.Dispose();
+        var answered = await Succeeded<ObjectDisposedException>(writes);
+
+        using var reopened = Database.Open("Data Source=" + Path.Combine(folder, "ledger.db"));
+        Assert.Equal(answered.Count(ok => ok), reopened.Read(c => c.ExecuteScalar<long>("SELECT COUNT(*) FROM notes")));
+        Assert.Contains(true, answered);
+    }
+
+    [Fact]
     public async Task A_write_that_fails_leaves_the_others_of_its_commit()
     {
         await database.WriteAsync(w => w.Execute("CREATE TABLE notes (text TEXT NOT NULL UNIQUE)"));
@@ -86,18 +130,7 @@ public sealed class LedgerTests : IDisposable
             .Select(i => database.WriteAsync(w => w.Execute("INSERT INTO notes (text) VALUES (@text)", new { text = i == 7 ? "same" : "note " + i })))
             .Append(database.WriteAsync(w => w.Execute("INSERT INTO notes (text) VALUES ('same')")))
             .ToList();
-        var outcomes = await Task.WhenAll(writes.Select(async w =>
-        {
-            try
-            {
-                await w;
-                return true;
-            }
-            catch (SqliteException)
-            {
-                return false;
-            }
-        }));
+        var outcomes = await Succeeded<SqliteException>(writes);
 
         Assert.Equal(1, outcomes.Count(ok => !ok));
         Assert.Equal(20, database.Read(c => c.ExecuteScalar<long>("SELECT COUNT(*) FROM notes")));
