@@ -1,62 +1,92 @@
+using System.Collections.Concurrent;
+using System.Net;
+
 namespace Dicevale.Services.Hosting;
 
 /// <summary>
-/// Each address's budget of requests: a bucket that holds a burst and fills again at a steady rate
-/// a second. The fill is worked out from the time at each request, so nothing runs while no
-/// request comes and an idle host sleeps. Kept in memory; a restart forgets it.
+/// A token bucket of requests per address: up to <c>burst</c> at once, refilled at <c>perSecond</c>.
+/// Every request of the host passes it, so taking a token costs one dictionary read and a short
+/// lock on that address's own bucket, and allocates nothing once the address is known. Buckets
+/// that have filled up again are swept out now and then, so the dictionary holds only the
+/// addresses that asked lately.
 /// </summary>
 internal sealed class AddressBudget
 {
-    /// <summary>Addresses kept before the full buckets, which say nothing, are swept out.</summary>
-    private const int SweepAbove = 10_000;
+    private static readonly TimeSpan SweepEvery = TimeSpan.FromSeconds(30);
 
+    private readonly ConcurrentDictionary<IPAddress, Bucket> buckets = new();
     private readonly double burst;
     private readonly double perSecond;
     private readonly TimeProvider time;
-    private readonly Dictionary<string, Bucket> buckets = new(StringComparer.Ordinal);
-    private readonly Lock gate = new();
+    private long nextSweep;
 
     public AddressBudget(int burst, int perSecond, TimeProvider time)
     {
-        this.burst = burst;
-        this.perSecond = perSecond;
+        this.burst = Math.Max(1, burst);
+        this.perSecond = Math.Max(1, perSecond);
         this.time = time;
+        nextSweep = time.GetTimestamp() + Ticks(SweepEvery);
     }
 
-    /// <summary>Takes one request from the address's budget; false, and nothing taken, when it is spent.</summary>
-    public bool TryTake(string address)
+    /// <summary>Addresses with a bucket now; the ones idle long enough to be full again go at the next sweep.</summary>
+    public int Addresses => buckets.Count;
+
+    /// <summary>Takes a token for the address; false, and nothing taken, when its bucket is empty.</summary>
+    public bool TryTake(IPAddress? address)
     {
         var now = time.GetTimestamp();
-        lock (gate)
+        SweepIfDue(now);
+        var bucket = buckets.GetOrAdd(address ?? IPAddress.None, static (_, full) => new Bucket(full.burst, full.now), (burst, now));
+        lock (bucket)
         {
-            if (buckets.Count > SweepAbove)
-            {
-                Sweep(now);
-            }
-
-            var left = buckets.TryGetValue(address, out var bucket) ? Filled(bucket, now) : burst;
-            if (left < 1)
+            bucket.Refill(now, burst, perSecond * ElapsedSeconds(bucket.At, now));
+            if (bucket.Tokens < 1)
             {
                 return false;
             }
 
-            buckets[address] = new Bucket(left - 1, now);
+            bucket.Tokens -= 1;
             return true;
         }
     }
 
-    private double Filled(Bucket bucket, long now) => Math.Min(burst, bucket.Left + (time.GetElapsedTime(bucket.At, now).TotalSeconds * perSecond));
-
-    private void Sweep(long now)
+    private void SweepIfDue(long now)
     {
-        foreach (var (address, bucket) in buckets.ToList())
+        var due = Interlocked.Read(ref nextSweep);
+        if (now < due || Interlocked.CompareExchange(ref nextSweep, now + Ticks(SweepEvery), due) != due)
         {
-            if (Filled(bucket, now) >= burst)
+            return;
+        }
+
+        foreach (var (address, bucket) in buckets)
+        {
+            lock (bucket)
             {
-                buckets.Remove(address);
+                if (bucket.Tokens + (perSecond * ElapsedSeconds(bucket.At, now)) >= burst)
+                {
+                    buckets.TryRemove(new KeyValuePair<IPAddress, Bucket>(address, bucket));
+                }
             }
         }
     }
 
-    private readonly record struct Bucket(double Left, long At);
+    private double ElapsedSeconds(long from, long to) => time.GetElapsedTime(from, to).TotalSeconds;
+
+    private long Ticks(TimeSpan span) => (long)(span.TotalSeconds * time.TimestampFrequency);
+
+    private sealed class Bucket(double tokens, long at)
+    {
+        public double Tokens { get; set; } = tokens;
+
+        public long At { get; private set; } = at;
+
+        public void Refill(long now, double burst, double added)
+        {
+            if (now > At)
+            {
+                Tokens = Math.Min(burst, Tokens + added);
+                At = now;
+            }
+        }
+    }
 }

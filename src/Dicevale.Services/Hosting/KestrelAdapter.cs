@@ -55,7 +55,7 @@ internal static class KestrelAdapter
 
         // A session that fails on a frame is told in the host's log, as a request that fails is.
         var framePump = FramePump with { Log = options.Log };
-        app.Run(context => budget.TryTake(context.Connection.RemoteIpAddress?.ToString() ?? string.Empty)
+        app.Run(context => budget.TryTake(context.Connection.RemoteIpAddress)
             ? Handle(context, services, documentBodyBytes, framePump, stopping)
             : Write(context, HttpRouter.Failure(context.Request.Path.Value ?? "/", 429, "Too many requests from this address; slow down.")).AsTask());
         return app;
