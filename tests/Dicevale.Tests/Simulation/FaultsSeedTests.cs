@@ -43,6 +43,9 @@ public class FaultsSeedTests
     [InlineData(947)] // Silent for 4 s as the match began: the winner's removal of it reached the host just after its link came back, the host's board kept it in play, and the winner's finish was never booked.
     [InlineData(1017)] // A finish seen on the board overtook the winner's own word of it, and the relay took the loser for the winner.
     [InlineData(1362)] // The other player away as the table filled: the match began with one and was won before its first turn.
+    [InlineData(484)] // Minimised at queued sixes: back while the mover's move was on its way, its return took the host's board behind the move that the mover's window, rebuilt later from the next save, kept; and with that board given up, the dice took the first finisher for the next to roll.
+    [InlineData(2130)] // Minimised in the waiting room: the same return behind a move on its way, and the winner's place was never booked.
+    [InlineData(2144)] // The winner cut silent as it finished: its prize request found no connection, and was never made again.
     [InlineData(2768)] // Back after a long cut, a player moved before the others' heartbeat saw it back: their restore from the room then undid the move on their boards alone.
     [InlineData(3469)] // The master cut as the match began: back by a restore before the ready marks came, its start then began the bot's turn a second time.
     [InlineData(4950)] // A Knockout winner cut as it captured: its word was lost, the others played on past the capture, and one showed a first place the host had paid the winner.
