@@ -101,14 +101,20 @@ internal sealed partial class TablePlugin
     /// room's snapshot then, and the host's board goes back with the one whose turn it is. That
     /// window rebuilds when it sees the player back, which may be seconds after the link is, and
     /// from the snapshot as it stands by then; so the board follows it when that seat's move or
-    /// hand-over first fits only the point of the turn the snapshot then in the room shows. One put
-    /// out while away is no more waited for, and its return restores nothing.
+    /// hand-over first fits only the point of the turn the snapshot then in the room shows. The
+    /// mover's own window rebuilds as it comes back, and the board with it. One put out while away
+    /// is no more waited for, and its return restores nothing.
     /// </summary>
     public void Returned(Room room, RoomActor actor)
     {
         if (room.Table is { Board: { } board, BoardLost: false } && board.SeatOf(actor.UserId) is var seat and >= 0 && board.Plays(seat))
         {
             board.RestoreOwed = true;
+            if (seat == board.Current)
+            {
+                // The mover itself is back: its window rebuilds as it takes its seat again, from the snapshot there now.
+                FollowRestore(room, board);
+            }
         }
     }
 

@@ -244,6 +244,29 @@ public sealed class TableRefereeTests
         Assert.DoesNotContain(world.Logged, l => l.Contains("out of step") || l.Contains("shows no point"));
     }
 
+    [Fact]
+    public void The_movers_own_return_takes_the_board_back_at_once_though_its_next_move_would_fit_the_board_as_it_stood()
+    {
+        // A rolls 6, 6 and 3 and saves the queue; its move of pawn 0 with a 6 reaches the host, then its link dies.
+        Roll(asha, 6, 0);
+        Roll(asha, 6, 0);
+        Roll(asha, 3, 0);
+        SaveQueue("[-1,-1,-1,-1,-1,-1,-1,-1]", "[6,6,3]", 2);
+        Move(asha, 0, 0, 6);
+        asha.Cut();
+        var back = world.Connect("A").Join("table", rejoin: true);
+        _ = ravi.News();
+
+        // Its window, rebuilt from the queue as it came back, plays the whole queue again.
+        Move(back, 1, 0, 6);
+        Move(back, 0, 0, 6);
+        Move(back, 0, 0, 3);
+        HandOver(back, 0, 3, 0, -1, -1, -1, -1, -1, -1);
+
+        Assert.Equal(new[] { PawnMove, PawnMove, PawnMove, NextPlayerTurn }, ravi.News<RelayEvent>().Select(e => e.Code));
+        Assert.DoesNotContain(world.Logged, l => l.Contains("out of step") || l.Contains("shows no point"));
+    }
+
     private void SaveQueue(string board, string stack, int trigger) => asha.SetRoom(new()
     {
         ["snapShot"] = new RelayText(board),
