@@ -41,6 +41,9 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
 
     public bool Created => set is not null;
 
+    /// <summary>The tables whose board the host gave up, each with when and whose hand-over it could not follow.</summary>
+    public List<(string Room, string Player, double At)> BoardsLost { get; } = new();
+
     /// <summary>How many times the services were made anew over their database.</summary>
     public int Restarts { get; private set; }
 
@@ -142,8 +145,24 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
 
             // Each write commits before its request is answered, on the world's one thread.
             GroupCommit = false,
-            Log = line => world.Events.Add("services", line),
+            Log = line =>
+            {
+                world.Events.Add("services", line);
+                NoteBoardLost(line);
+            },
         });
+    }
+
+    private void NoteBoardLost(string line)
+    {
+        const string Before = "Relay: the board of table ";
+        const string Between = " is out of step with the hand-over of ";
+        var between = line.IndexOf(Between, StringComparison.Ordinal);
+        var end = line.IndexOf(';', Math.Max(between, 0));
+        if (line.StartsWith(Before, StringComparison.Ordinal) && between > 0 && end > between)
+        {
+            BoardsLost.Add((line[Before.Length..between], line[(between + Between.Length)..end], world.Time));
+        }
     }
 
     private void DeliverOutbox() => outbox?.Deliver();

@@ -14,6 +14,14 @@ public static partial class Checks
         }
     }
 
+    /// <summary>
+    /// The host's board of a table followed every hand-over of a person whose window was in step
+    /// with the table as it made it: honest windows in step play by the same rules as the host.
+    /// </summary>
+    public static IEnumerable<string> HostFollowed(string name, string? playerId, string? room, IEnumerable<(string Room, string Player, double At)> lost, Func<double, bool> inStep) =>
+        lost.Where(l => l.Room == room && l.Player == playerId && inStep(l.At))
+            .Select(l => $"the host's board of table {room} could not follow {name}'s hand-over at {l.At:0.00} s, made in step with the table");
+
     /// <summary>Every person who stayed in the match saw a result window.</summary>
     /// <summary>No pawn's walk stopped half-way: its picture would stay there, off its square.</summary>
     public static IEnumerable<string> NoPawnStuck(string name, IReadOnlyList<string> stuck) =>

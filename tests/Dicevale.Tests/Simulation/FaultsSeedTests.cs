@@ -43,8 +43,13 @@ public class FaultsSeedTests
     [InlineData(947)] // Silent for 4 s as the match began: the winner's removal of it reached the host just after its link came back, the host's board kept it in play, and the winner's finish was never booked.
     [InlineData(1017)] // A finish seen on the board overtook the winner's own word of it, and the relay took the loser for the winner.
     [InlineData(1362)] // The other player away as the table filled: the match began with one and was won before its first turn.
+    [InlineData(484)] // Minimised at queued sixes: back while the mover's move was on its way, its return took the host's board behind the move that the mover's window, rebuilt later from the next save, kept; and with that board given up, the dice took the first finisher for the next to roll.
+    [InlineData(2130)] // Minimised in the waiting room: the same return behind a move on its way, and the winner's place was never booked.
+    [InlineData(2144)] // The winner cut silent as it finished: its prize request found no connection, and was never made again.
     [InlineData(2768)] // Back after a long cut, a player moved before the others' heartbeat saw it back: their restore from the room then undid the move on their boards alone.
     [InlineData(3469)] // The master cut as the match began: back by a restore before the ready marks came, its start then began the bot's turn a second time.
+    [InlineData(3564)] // Cut mid-move with sixes queued: back, its window played the queue again from the room's save, and a board that waited for a move that did not fit let the first one through unrewound.
+    [InlineData(6177)] // The finisher cut silent as it finished: back in the room, it rebuilt the board from a save older than a move relayed while it was away, and watched a board of its own to the end.
     [InlineData(4950)] // A Knockout winner cut as it captured: its word was lost, the others played on past the capture, and one showed a first place the host had paid the winner.
     [InlineData(4473773)] // A private table's start lost with a cut link: passed on after the rejoin, it was the relay's first and booked only those not away, while the match kept the one minimised.
     [InlineData(9375398)] // A Master finisher's link died as its last pawn came home: the room's board had the pawns home but no finish, and back from the restore it played on with nothing to move.

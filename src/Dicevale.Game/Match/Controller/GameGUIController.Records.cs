@@ -9,7 +9,8 @@ namespace Dicevale.Game.Match.Controller;
 /// <summary>
 /// The match on the game server: the master's match record, each player's link of the transaction
 /// that paid for the seat, the result reports of the first two places, and the prize of a place.
-/// No request is retried and none shows an error; a reply that is not what was asked is dropped.
+/// None shows an error, and a reply that is not what was asked is dropped. Only the prize is asked
+/// for again, while the connection is missing: the host pays a place once, however often it is asked.
 /// </summary>
 public sealed partial class GameGUIController
 {
@@ -17,6 +18,10 @@ public sealed partial class GameGUIController
 
     /// <summary>The settings-store key of the player's login name.</summary>
     public const string UsernameSetting = "username";
+
+    /// <summary>How long a prize asked for without a connection waits before it is asked for again, and how often it is.</summary>
+    public const double PrizeRetrySeconds = 5;
+    public const int PrizeAttempts = 120;
 
     private Finance? entryFeeTransaction;
 
@@ -79,10 +84,17 @@ public sealed partial class GameGUIController
         var body = MatchRecordBodies.Prize(me, username, prize, gm.type, game_id, betAmount, transaction, position);
         Runtime.Start(Runtime.Lifetime, async () =>
         {
-            await WalletTransaction.Send(body);
+            var reply = await WalletTransaction.Send(body);
             if (GameManager.Instance.loadingScreen is { IsDestroyed: false } loading)
             {
                 loading.Visible = false;
+            }
+
+            // A link cut as the player finishes would otherwise lose the prize of the place the host saw.
+            for (var attempt = 1; reply.NoConnection && attempt < PrizeAttempts; attempt++)
+            {
+                await Runtime.Wait(PrizeRetrySeconds);
+                reply = await WalletTransaction.Send(body);
             }
         });
     }

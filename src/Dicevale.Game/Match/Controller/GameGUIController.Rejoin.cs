@@ -204,6 +204,10 @@ public sealed partial class GameGUIController
         HideLoading();
         restoreSnapShot(true);
 
+        // A move relayed while the link was down is in the room only once its mover saved it, maybe
+        // after this restore: the next hand-over from another seat takes the board from the room again.
+        gm.inMultiplayerIGotDisconnectedRecdGoodSnapshot = false;
+
         // A restore gives up a roll that was on its way; one that did not run leaves it to be asked for again.
         playerObjects[myIndex].dice!.AskAgainIfAwaited();
         restarTimerAndHideLoadScreen();

@@ -34,6 +34,7 @@ internal sealed class DiceDesk
     private const byte BeginPrivateGame = 171;
     private const byte NextPlayerTurn = 172;
     private const byte StartGame = 174;
+    private const byte FinishedGame = 178;
     private const byte RemovePlayer = 195;
     private const string FirstSeatKey = "fp";
     private const string SaveTriggerKey = "saveTrigger";
@@ -133,7 +134,7 @@ internal sealed class DiceDesk
             followed.HandedTo(refereed.Current);
         }
 
-        if (code is not (PawnMove or NextPlayerTurn or RemovePlayer) || Board(room, sender.UserId) is not (var board, _, _, var holder, _))
+        if (code is not (PawnMove or NextPlayerTurn or RemovePlayer or FinishedGame) || Board(room, sender.UserId) is not (var board, _, _, var holder, _))
         {
             return;
         }
@@ -149,6 +150,10 @@ internal sealed class DiceDesk
                 break;
             case RemovePlayer when rolls.Table is { } turns && content is RelayText { Value: var removed } && IsAway(room, removed):
                 turns.Remove(removed);
+                break;
+            case FinishedGame when rolls.Table is { } turns && content is RelayText { Value: var finisher } && finisher == sender.NickName:
+                // Where the host books no place it did not see, the finisher's word still gives up its own turns, and no one else's.
+                turns.Remove(sender.UserId);
                 break;
         }
     }

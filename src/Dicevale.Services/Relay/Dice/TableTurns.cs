@@ -54,7 +54,7 @@ internal sealed class TableTurns
     /// <summary>The host's board of the table handed the turn to the seat.</summary>
     public void HandedTo(int seat) => Current = seat;
 
-    /// <summary>The person was put out of the match while away.</summary>
+    /// <summary>The person is out of the match: put out while away, or finished by its own word.</summary>
     public void Remove(string user) => removed.Add(user);
 
     public bool IsRemoved(string user) => removed.Contains(user);

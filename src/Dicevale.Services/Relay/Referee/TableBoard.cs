@@ -50,6 +50,9 @@ internal sealed class TableBoard
     /// <summary>How many times the turn has been handed on.</summary>
     public int Turns { get; private set; }
 
+    /// <summary>A player came back in this turn, and the mover's window has yet to be seen rebuilding the board from the room's snapshot.</summary>
+    public bool RestoreOwed { get; set; }
+
     /// <summary>A landing won the whole table.</summary>
     public bool Won { get; private set; }
 
@@ -134,12 +137,7 @@ internal sealed class TableBoard
     /// </summary>
     public MoveOutcome? Move(int seat, int pawn, int value)
     {
-        if (Won || seat != Current || !Plays(seat) || pawn is < 0 or >= Route.PawnsPerSeat || !rolled[seat].Contains(value))
-        {
-            return null;
-        }
-
-        if (board.Move(seat, pawn, value) is not { } outcome)
+        if (!Allows(seat, pawn, value) || board.Move(seat, pawn, value) is not { } outcome)
         {
             return null;
         }
@@ -165,6 +163,11 @@ internal sealed class TableBoard
         Reached();
         return outcome;
     }
+
+    /// <summary>The seat may move the pawn by the value now, as <see cref="Move"/> would.</summary>
+    public bool Allows(int seat, int pawn, int value) =>
+        !Won && seat == Current && Plays(seat) && pawn is >= 0 and < Route.PawnsPerSeat && rolled[seat].Contains(value)
+        && board.Movable(seat, value).Contains(pawn);
 
     /// <summary>
     /// The seat whose turn it is handed it on, with the board as its window saw it. False, and
@@ -244,10 +247,11 @@ internal sealed class TableBoard
 
     /// <summary>
     /// Every window rebuilds the board from the room's snapshot when a player comes back to the
-    /// table, and so does the host, as long as the snapshot is the board at a point of the turn
-    /// being played with the values still to play at that point. False, and nothing changes, otherwise.
+    /// table, and so does the host, as long as the snapshot is the board at an earlier point of the
+    /// turn being played with the values still to play at that point. Null, and nothing changes,
+    /// when it is the board as it stands; false, and nothing changes, when it is no point of the turn.
     /// </summary>
-    public bool Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool clearing, bool rollOwed, bool handsOn)
+    public bool? Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool clearing, bool rollOwed, bool handsOn)
     {
         if (Won || named != Current || positions.Count != SeatIds.Count * Route.PawnsPerSeat)
         {
@@ -268,6 +272,11 @@ internal sealed class TableBoard
                 || !left.Order().SequenceEqual(stack.Order()))
             {
                 continue;
+            }
+
+            if (point == turnBoards.Count - 1)
+            {
+                return null;
             }
 
             foreach (var s in playing)
@@ -350,6 +359,7 @@ internal sealed class TableBoard
     private void PassTurn()
     {
         rolled[Current].Clear();
+        RestoreOwed = false;
         Current = TurnOrder.Next(Current, SeatIds.Count, Plays);
         Turns++;
         owesRoll = true;

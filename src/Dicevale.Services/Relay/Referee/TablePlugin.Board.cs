@@ -53,6 +53,11 @@ internal sealed partial class TablePlugin
         }
 
         var seat = board.SeatOf(sender.UserId);
+        if (board.RestoreOwed && seat >= 0 && seat == board.Current && !Fits(board, seat, code, content))
+        {
+            FollowRestore(room, board);
+        }
+
         var refusal = code switch
         {
             DiceRoll => Roll(board, seat, content),
@@ -98,13 +103,39 @@ internal sealed partial class TablePlugin
 
     /// <summary>
     /// A player still in the match came back to the table: every window rebuilds its board from the
-    /// room's snapshot then, and the host's board goes back with them to the point of the turn it
-    /// shows. One put out while away is no more waited for, and its return restores nothing.
+    /// room's snapshot then, and the host's board goes back with the one whose turn it is. That
+    /// window rebuilds when it sees the player back, which may be seconds after the link is, and
+    /// from the snapshot as it stands by then; so the board follows it when that seat's move or
+    /// hand-over first fits only the point of the turn the snapshot then in the room shows. The
+    /// mover's own window rebuilds as it comes back, and the board with it. One put out while away
+    /// is no more waited for, and its return restores nothing.
     /// </summary>
     public void Returned(Room room, RoomActor actor)
     {
+        if (room.Table is { Board: { } board, BoardLost: false } && board.SeatOf(actor.UserId) is var seat and >= 0 && board.Plays(seat))
+        {
+            board.RestoreOwed = true;
+            if (seat == board.Current)
+            {
+                // The mover itself is back: its window rebuilds as it takes its seat again, from the snapshot there now.
+                FollowRestore(room, board);
+            }
+        }
+    }
+
+    /// <summary>A move or a hand-over of the seat whose turn it is fits the board as it stands; anything else is not looked at here.</summary>
+    private static bool Fits(TableBoard board, int seat, byte code, RelayValue? content) => (code, content) switch
+    {
+        (PawnMove, RelayText { Value: var text }) => BoardPayloads.TryReadPawnMove(text) is not { } move || board.Allows(seat, move.Pawn, move.Value),
+        (NextPlayerTurn, RelayText { Value: var text }) => BoardPayloads.TryReadNextTurn(text, board.SeatIds.Count) is not { } next || board.InStep(next.Positions),
+        _ => true,
+    };
+
+    /// <summary>The board goes back to the point of the turn the room's snapshot shows, once after a return, as the mover's window did.</summary>
+    private void FollowRestore(Room room, TableBoard board)
+    {
         var saved = room.Properties;
-        if (room.Table is not { Board: { } board, BoardLost: false } || board.SeatOf(actor.UserId) is not (var seat and >= 0) || !board.Plays(seat)
+        if (!board.RestoreOwed
             || Integer(saved.GetValueOrDefault(SaveTriggerKey)) is not (var trigger and > HandOverTrigger)
             || Integer(saved.GetValueOrDefault(CurrentPlayerKey)) is not { } named
             || saved.GetValueOrDefault(SnapShotKey) is not RelayText { Value: var positionsText }
@@ -119,10 +150,19 @@ internal sealed partial class TablePlugin
         var owed = saved.GetValueOrDefault(RollOwedKey) is RelayBool { Value: true };
         var rollOwed = trigger == TurnBegunTrigger || (trigger == PawnMoveTrigger ? owed : !clearing);
         var handsOn = trigger == PawnMoveTrigger && stack.Length == 0 && !owed;
-        if (!board.Rewind((int)named, positions, stack, clearing, rollOwed, handsOn))
+        var taken = board.Rewind((int)named, positions, stack, clearing, rollOwed, handsOn);
+        if (taken is null)
+        {
+            // The snapshot is the board as it stands: the mover's window has not gone back, or not yet.
+            return;
+        }
+
+        if (taken is false)
         {
             relay.Log($"Relay: the snapshot of table {room.Name} shows no point of the turn on the host's board; the board is kept as it is.");
         }
+
+        board.RestoreOwed = false;
     }
 
     /// <summary>A player left the room for good: the seat leaves play on the host's board.</summary>
@@ -215,7 +255,7 @@ internal sealed partial class TablePlugin
         {
             // The next window lays the others' pawns where the hand-over has them: where the host's board has them, then.
             relayed = new RelayText(BoardPayloads.NextTurn(seat, board.Positions()));
-            relay.Log($"Relay: the hand-over of {board.SeatIds[seat]} at table {room.Name} names a board other than the host's; it goes on with the host's.");
+            relay.Log($"Relay: the board of table {room.Name} is out of step with the hand-over of {board.SeatIds[seat]}; it goes on with the host's.");
         }
 
         return null;

@@ -58,6 +58,20 @@ public class RecordTests
     }
 
     [Fact]
+    public void A_prize_asked_for_without_a_connection_is_asked_for_again_until_the_host_answers_and_then_no_more()
+    {
+        var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Oxenfree, new[] { Asha, Ravi }, seed: 8, fee: 700, services: _ => new RecordingServices { PrizesUnreachable = 2 });
+        table.PlayToEnd();
+        var winner = table.Clients.Single(c => c.In(() => c.Gui.iFinished && c.Gui.playersFinished[0].id == c.Id));
+
+        table.Step(GameGUIController.PrizeRetrySeconds * 6);
+
+        var asked = winner.Services!.Bodies(GameServerPaths.WalletTransaction).Where(b => Text(b, "transaction_type") == "PrizeMoney").ToList();
+        Assert.Equal(3, asked.Count);
+        Assert.Single(asked.Select(b => b.ToJsonString()).Distinct());
+    }
+
+    [Fact]
     public void The_match_counts_in_the_statistics_as_it_starts_and_the_win_when_it_ends()
     {
         var table = OnlineTable.Start(MyGameType.TwoPlayer, MyGameMode.Knockout, new[] { Asha, Ravi }, seed: 2, services: _ => new RecordingServices());

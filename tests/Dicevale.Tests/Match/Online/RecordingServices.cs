@@ -44,10 +44,19 @@ internal sealed class RecordingServices : IHttpWire, IPlayerDataService
     /// <summary>The pairs last written under a key.</summary>
     public string? Written(string key) => DataWrites.LastOrDefault(w => w.ContainsKey(key))?[key];
 
+    /// <summary>How many prize requests still find no connection.</summary>
+    public int PrizesUnreachable { get; set; }
+
     public async Task<WireReply> SendAsync(WireRequest request)
     {
         await Task.Yield();
         Requests.Add(request);
+        if (PrizesUnreachable > 0 && request.Path == GameServerPaths.WalletTransaction && (string?)JsonNode.Parse(request.Body)!["transaction_type"] == "PrizeMoney")
+        {
+            PrizesUnreachable--;
+            throw new WireException("the connection was refused");
+        }
+
         switch (request.Path)
         {
             case GameServerPaths.CreateGame:

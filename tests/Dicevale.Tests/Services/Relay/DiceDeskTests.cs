@@ -7,7 +7,9 @@ namespace Dicevale.Tests.Services.Relay;
 public sealed class DiceDeskTests
 {
     private const byte StartGame = 174;
+    private const byte BeginPrivateGame = 171;
     private const byte NextPlayerTurn = 172;
+    private const byte FinishedGame = 178;
 
     // Past the relay's wait, after which it calls a short table's master to seat bots.
     private const double BotCallSeconds = 15;
@@ -32,6 +34,42 @@ public sealed class DiceDeskTests
 
         asha.Raise(NextPlayerTurn, new RelayText(BoardPayloads.NextTurn(0, Enumerable.Repeat(Route.BasePosition, 8).ToArray())));
         Assert.Null(world.Relay.Dice.PendingRoll(room, "A"));
+    }
+
+    /// <summary>
+    /// Once the host's board of a table is lost, the desk follows the players' hand-overs; one who
+    /// says it finished, whose place the host then books no more, holds no more turns either.
+    /// </summary>
+    [Fact]
+    public void After_the_hosts_board_is_lost_a_player_who_finished_holds_no_more_turns()
+    {
+        var asha = world.Connect("A").Create("00428135", RoomWorld.Private(500, 0));
+        var kabir = world.Connect("K").Join("00428135");
+        var ravi = world.Connect("R").Join("00428135");
+        asha.Raise(BeginPrivateGame);
+
+        // At three seats the turn goes backwards: A (seat 0), then R (seat 2), then K (seat 1).
+        world.Roll(asha, 3, 0);
+        HandOver(asha, 0, 30);
+        Assert.Contains(world.Logged, l => l.Contains("out of step"));
+        world.Roll(ravi, 4, 2);
+        ravi.Raise(FinishedGame, new RelayText("R"));
+        HandOver(ravi, 2);
+        world.Roll(kabir, 5, 1);
+        HandOver(kabir, 1);
+        world.Roll(asha, 2, 0);
+        HandOver(asha, 0);
+        _ = kabir.News();
+
+        world.Roll(kabir, 1, 1);
+        Assert.Equal(kabir.Actor, kabir.News<RelayEvent>().Single(e => e.Code == DiceRolls.Code).Sender);
+    }
+
+    private static void HandOver(RelayUser user, int seat, int firstPawn = Route.BasePosition)
+    {
+        var positions = Enumerable.Repeat(Route.BasePosition, 12).ToArray();
+        positions[0] = firstPawn;
+        user.Raise(NextPlayerTurn, new RelayText(BoardPayloads.NextTurn(seat, positions)));
     }
 
     /// <summary>

@@ -207,6 +207,76 @@ public sealed class TableRefereeTests
         Assert.Equal(!taken, world.Logged.Any(l => l.Contains("shows no point of the turn") || l.Contains("does not confirm")));
     }
 
+    /// <summary>
+    /// The mover's window rebuilds the board when it sees the returner beat again, seconds after the
+    /// link came back, from the snapshot in the room by then: the board follows it from that one,
+    /// whether it still shows the mover's queue or the save after the move that followed.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_return_is_followed_from_the_snapshot_the_movers_window_rebuilt_from(bool savedAfterMove)
+    {
+        // A rolls 6 and 3 and saves the queue; its move with the 6 reaches the host before the save after it.
+        Roll(asha, 6, 0);
+        Roll(asha, 3, 0);
+        SaveQueue("[-1,-1,-1,-1,-1,-1,-1,-1]", "[6,3]", 2);
+        Move(asha, 0, 0, 6);
+        ravi.Cut();
+        world.Seconds(5);
+        var back = world.Connect("R").Join("table", rejoin: true);
+        _ = back.News();
+        if (savedAfterMove)
+        {
+            // The move landed on A's window and was saved before its window saw R back.
+            SaveQueue("[0,-1,-1,-1,-1,-1,-1,-1]", "[3]", 3);
+            Move(asha, 0, 0, 3);
+            HandOver(asha, 0, 3, -1, -1, -1, -1, -1, -1, -1);
+        }
+        else
+        {
+            // A's window rebuilt from the queue while its move still ran, and plays the 6 again with another pawn.
+            Move(asha, 1, 0, 6);
+            Move(asha, 1, 0, 3);
+            HandOver(asha, 0, -1, 3, -1, -1, -1, -1, -1, -1);
+        }
+
+        Assert.Equal(new[] { PawnMove, PawnMove, NextPlayerTurn }.Skip(savedAfterMove ? 1 : 0), back.News<RelayEvent>().Select(e => e.Code));
+        Assert.DoesNotContain(world.Logged, l => l.Contains("out of step") || l.Contains("shows no point"));
+    }
+
+    [Fact]
+    public void The_movers_own_return_takes_the_board_back_at_once_though_its_next_move_would_fit_the_board_as_it_stood()
+    {
+        // A rolls 6, 6 and 3 and saves the queue; its move of pawn 0 with a 6 reaches the host, then its link dies.
+        Roll(asha, 6, 0);
+        Roll(asha, 6, 0);
+        Roll(asha, 3, 0);
+        SaveQueue("[-1,-1,-1,-1,-1,-1,-1,-1]", "[6,6,3]", 2);
+        Move(asha, 0, 0, 6);
+        asha.Cut();
+        var back = world.Connect("A").Join("table", rejoin: true);
+        _ = ravi.News();
+
+        // Its window, rebuilt from the queue as it came back, plays the whole queue again.
+        Move(back, 1, 0, 6);
+        Move(back, 0, 0, 6);
+        Move(back, 0, 0, 3);
+        HandOver(back, 0, 3, 0, -1, -1, -1, -1, -1, -1);
+
+        Assert.Equal(new[] { PawnMove, PawnMove, PawnMove, NextPlayerTurn }, ravi.News<RelayEvent>().Select(e => e.Code));
+        Assert.DoesNotContain(world.Logged, l => l.Contains("out of step") || l.Contains("shows no point"));
+    }
+
+    private void SaveQueue(string board, string stack, int trigger) => asha.SetRoom(new()
+    {
+        ["snapShot"] = new RelayText(board),
+        ["currentPlayer"] = new RelayInt(0),
+        ["stackValues"] = new RelayText(stack),
+        ["stackClearFlag"] = new RelayBool(true),
+        ["saveTrigger"] = new RelayInt(trigger),
+    });
+
     private void Roll(RelayUser user, int value, int seat) => world.Roll(user, value, seat);
 
     private static void Move(RelayUser user, int pawn, int seat, int value) => user.Raise(PawnMove, new RelayText(BoardPayloads.PawnMove(pawn, seat, value)));
