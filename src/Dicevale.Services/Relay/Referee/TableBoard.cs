@@ -7,7 +7,7 @@ namespace Dicevale.Services.Relay.Referee;
 /// it relays: whose turn it is, the values each seat rolled and has still to play, the pawns, and
 /// the order in which the board saw seats finish. Seats are ordered by id, as every client orders them.
 /// </summary>
-internal sealed class TableBoard
+internal sealed partial class TableBoard
 {
     private readonly RulesBoard board;
     private readonly List<int>[] rolled;
@@ -17,9 +17,13 @@ internal sealed class TableBoard
     // The seat whose hand-over came before its event, by the room's snapshot or by the next seat's roll; -1 when none.
     private int handedOverBy = -1;
 
+    // The board as that seat handed the turn on, which its hand-over event shows, whatever bots played since.
+    private int[] handedOverBoard = Array.Empty<int>();
+    private bool[] handedOverPlaying = Array.Empty<bool>();
+
     // The board at each point of the turn that a window may go back to by the room's snapshot: as
     // the turn began and after each move since, with the values rolled and played in the turn.
-    private readonly List<(int[] Positions, int Played)> turnBoards = new();
+    private readonly List<(int[] Positions, int Played, int BotCounter)> turnBoards = new();
     private readonly List<int> turnRolls = new();
     private readonly List<int> turnPlayed = new();
 
@@ -30,8 +34,11 @@ internal sealed class TableBoard
     private bool owesRoll = true;
     private int sixes;
 
-    public TableBoard(Variant variant, IEnumerable<string> players, int firstSeat)
+    /// <param name="players">Every seat's id, the bots' too.</param>
+    /// <param name="bots">The bots the host seated, played on this board as every window plays them; null at a table of people.</param>
+    public TableBoard(Variant variant, IEnumerable<string> players, int firstSeat, TableBots? bots = null)
     {
+        this.bots = bots;
         var ids = players.ToList();
         SeatOrder.Sort(ids, id => id);
         SeatIds = ids;
@@ -40,6 +47,7 @@ internal sealed class TableBoard
         done = new bool[ids.Count];
         Current = firstSeat >= 0 && firstSeat < ids.Count ? firstSeat : 0;
         BeginTurn();
+        PlayBots();
     }
 
     public IReadOnlyList<string> SeatIds { get; }
@@ -100,9 +108,7 @@ internal sealed class TableBoard
 
         if (seat != Current)
         {
-            var before = Current;
-            PassTurn();
-            handedOverBy = before;
+            HandOverAhead();
         }
         else
         {
@@ -166,9 +172,10 @@ internal sealed class TableBoard
         inStep = false;
         if (seat == handedOverBy)
         {
-            // The snapshot handed this turn on already.
+            // The snapshot handed this turn on already. Its event shows the board as it was handed
+            // on, before any bot played, or, come late, as it stands now.
             handedOverBy = -1;
-            inStep = InStep(positions);
+            inStep = InStep(positions, handedOverBoard, handedOverPlaying) || InStep(positions);
             return true;
         }
 
@@ -185,9 +192,27 @@ internal sealed class TableBoard
 
     /// <summary>The pawns of the seats still playing stand where a window's board has them.</summary>
     private bool InStep(IReadOnlyList<int> positions) =>
-        positions.Count == SeatIds.Count * Route.PawnsPerSeat && Enumerable.Range(0, SeatIds.Count)
-            .Where(Plays)
-            .All(s => board.Seats[s].Pawns.All(p => positions[s * Route.PawnsPerSeat + p.Number] == p.Position));
+        InStep(positions, Positions(), Enumerable.Range(0, SeatIds.Count).Select(Plays).ToArray());
+
+    private bool InStep(IReadOnlyList<int> positions, int[] then, bool[] playing) =>
+        positions.Count == SeatIds.Count * Route.PawnsPerSeat && then.Length == positions.Count && Enumerable.Range(0, SeatIds.Count)
+            .Where(s => playing[s])
+            .All(s => Enumerable.Range(s * Route.PawnsPerSeat, Route.PawnsPerSeat).All(i => positions[i] == then[i]));
+
+    /// <summary>
+    /// The turn is handed on before its hand-over event comes: the board as it stands is kept for
+    /// that event to be held against, and the bots play their turns that follow.
+    /// </summary>
+    private void HandOverAhead()
+    {
+        var seat = Current;
+        handedOverBoard = Positions();
+        handedOverPlaying = Enumerable.Range(0, SeatIds.Count).Select(Plays).ToArray();
+        PassTurn();
+        handedOverBy = seat;
+    }
+
+    private int[] Positions() => board.Seats.SelectMany(s => s.Positions()).ToArray();
 
     /// <summary>
     /// The seat whose turn it is saved the board as it ends its turn, still naming itself as the
@@ -202,16 +227,16 @@ internal sealed class TableBoard
             return;
         }
 
-        PassTurn();
-        handedOverBy = seat;
+        HandOverAhead();
     }
 
     /// <summary>
     /// Every window rebuilds the board from the room's snapshot when a player comes back to the
     /// table, and so does the host, as long as the snapshot is the board at a point of the turn
-    /// being played with the values still to play at that point. False, and nothing changes, otherwise.
+    /// being played with the values still to play at that point, and the bots' counter there (null
+    /// where the snapshot has none, which only a table of people may lack). False, and nothing changes, otherwise.
     /// </summary>
-    public bool Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool rollOwed, bool handsOn)
+    public bool Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool rollOwed, bool handsOn, int? botCounter)
     {
         if (Won || named != Current || positions.Count != SeatIds.Count * Route.PawnsPerSeat)
         {
@@ -220,7 +245,12 @@ internal sealed class TableBoard
 
         for (var point = turnBoards.Count - 1; point >= firstReachable; point--)
         {
-            var (then, played) = turnBoards[point];
+            var (then, played, counter) = turnBoards[point];
+            if (botCounter is { } saved ? saved != counter : bots is not null)
+            {
+                continue;
+            }
+
             var left = turnRolls.ToList();
             foreach (var value in turnPlayed.Take(played))
             {
@@ -247,10 +277,14 @@ internal sealed class TableBoard
             rolled[Current].Clear();
             rolled[Current].AddRange(stack);
             owesRoll = rollOwed;
+            if (bots is not null)
+            {
+                bots.Counter = counter;
+            }
+
             if (handsOn)
             {
-                PassTurn();
-                handedOverBy = named;
+                HandOverAhead();
             }
 
             return true;
@@ -316,6 +350,7 @@ internal sealed class TableBoard
         owesRoll = true;
         sixes = 0;
         BeginTurn();
+        PlayBots();
     }
 
     private void BeginTurn()
@@ -328,7 +363,7 @@ internal sealed class TableBoard
     }
 
     /// <summary>The board as it stands now is a point of the turn.</summary>
-    private void Reached() => turnBoards.Add((board.Seats.SelectMany(s => s.Positions()).ToArray(), turnPlayed.Count));
+    private void Reached() => turnBoards.Add((Positions(), turnPlayed.Count, bots?.Counter ?? 0));
 
     /// <summary>A value the seat rolled can still move one of its pawns.</summary>
     private bool HasPlayable(int seat) => rolled[seat].Any(value => board.Movable(seat, value).Count > 0);

@@ -7,9 +7,9 @@ using Dicevale.Services.Relay.Referee;
 namespace Dicevale.Services.Relay;
 
 /// <summary>
-/// The referee of a table without bots: the host keeps the match's board from the events it
-/// relays, relays only what is its sender's to send at that moment and legal on that board, and
-/// books places from that board alone.
+/// The referee of a table: the host keeps the match's board from the events it relays and plays
+/// the bots on it as every window does, relays only what is its sender's to send at that moment
+/// and legal on that board, and books places from that board alone.
 /// </summary>
 internal sealed partial class TablePlugin
 {
@@ -30,6 +30,7 @@ internal sealed partial class TablePlugin
     private const string StackValuesKey = "stackValues";
     private const string StackClearFlagKey = "stackClearFlag";
     private const string RollOwedKey = "rollOwed";
+    private const string BotCounterKey = "botCounter";
     private const int HandOverTrigger = 0;
 
     // A window counts a player gone after a heartbeat that stood still for well over a minute; a
@@ -50,11 +51,11 @@ internal sealed partial class TablePlugin
         var seat = board.SeatOf(sender.UserId);
         var refusal = code switch
         {
-            DiceRoll => Roll(board, seat, content),
+            DiceRoll => Roll(table, board, seat, content),
             PawnMove => Move(table, board, seat, content),
             PawnRemove => "no player sends a pawn home by word",
             NextPlayerTurn => HandOver(room, table, board, seat, content),
-            RemovePlayer => Removal(room, board, content, relay.Time.GetUtcNow()),
+            RemovePlayer => Removal(room, table, board, content, relay.Time.GetUtcNow()),
             FinishedGame => seat >= 0 && board.MayAnnounceFinish(seat) ? null : "its board shows no finish of the sender",
             Winning => seat >= 0 && board.FinishOrder.Contains(sender.UserId) ? null : "its board shows no finish of the sender",
             _ => null,
@@ -89,6 +90,7 @@ internal sealed partial class TablePlugin
         }
 
         board.HandOverBySnapshot(seat, positions, (int)next);
+        BookFinishes(room.Table, board);
     }
 
     /// <summary>
@@ -114,31 +116,36 @@ internal sealed partial class TablePlugin
         var owed = saved.GetValueOrDefault(RollOwedKey) is RelayBool { Value: true };
         var rollOwed = trigger == TurnBegunTrigger || (trigger == PawnMoveTrigger ? owed : !clearing);
         var handsOn = trigger == PawnMoveTrigger && stack.Length == 0 && !owed;
-        if (!board.Rewind((int)named, positions, stack, rollOwed, handsOn))
+        int? botCounter = Integer(saved.GetValueOrDefault(BotCounterKey)) is { } c and >= 0 and <= int.MaxValue ? (int)c : null;
+        if (!board.Rewind((int)named, positions, stack, rollOwed, handsOn, botCounter))
         {
             relay.Log($"Relay: the snapshot of table {room.Name} shows no point of the turn on the host's board; the board is kept as it is.");
         }
+
+        BookFinishes(room.Table, board);
     }
 
     /// <summary>A player left the room for good: the seat leaves play on the host's board.</summary>
     public void Left(Room room, RoomActor actor)
     {
-        if (room.Table is { Board: { } board, BoardLost: false } && board.SeatOf(actor.UserId) is var seat and >= 0)
+        if (room.Table is { Board: { } board, BoardLost: false } table && board.SeatOf(actor.UserId) is var seat and >= 0)
         {
             board.Depart(seat);
+            BookFinishes(table, board);
         }
     }
 
     private void KeepBoard(Room room, TableRecord table, TableStart start)
     {
-        // Bots are played on every window alike and send nothing, so no event shows their play.
-        if (start.Seats != start.Players.Count || !Enum.TryParse<Variant>(start.Mode, out var variant))
+        // The bots are played on the host's board from the tables it drew for them, as every window plays them.
+        var bots = start.Bots.Count > 0 && table.BotTables is { } tables ? new TableBots(start.Bots, tables.Values, tables.Delays) : null;
+        if (start.Seats != start.Players.Count + (bots is null ? 0 : start.Bots.Count) || !Enum.TryParse<Variant>(start.Mode, out var variant))
         {
             return;
         }
 
         var first = Integer(room.Properties.GetValueOrDefault(FirstPlayerKey)) is { } f and >= 0 and < int.MaxValue ? (int)f : 0;
-        table.Board = new TableBoard(variant, start.Players, first);
+        table.Board = new TableBoard(variant, start.Players.Concat(start.Bots), first, bots);
     }
 
     /// <summary>The dice values of a snapshot's queue; null when the text is no list of faces.</summary>
@@ -159,14 +166,20 @@ internal sealed partial class TablePlugin
         }
     }
 
-    private static string? Roll(TableBoard board, int seat, RelayValue? content)
+    private string? Roll(TableRecord table, TableBoard board, int seat, RelayValue? content)
     {
         if (content is not RelayText { Value: var text } || BoardPayloads.TryReadDiceRoll(text) is not { } roll || seat < 0 || roll.Seat != seat)
         {
             return "it is no roll of the sender's own seat";
         }
 
-        return board.Roll(seat, roll.Value) ? null : "the seat's roll is not due";
+        if (!board.Roll(seat, roll.Value))
+        {
+            return "the seat's roll is not due";
+        }
+
+        BookFinishes(table, board);
+        return null;
     }
 
     private string? Move(TableRecord table, TableBoard board, int seat, RelayValue? content)
@@ -176,13 +189,12 @@ internal sealed partial class TablePlugin
             return "it is no move of the sender's own seat";
         }
 
-        var before = board.FinishOrder.Count;
         if (board.Move(seat, move.Pawn, move.Value) is null)
         {
             return "the move is not the seat's to make on the board";
         }
 
-        BookFinishes(table, board, before);
+        BookFinishes(table, board);
         return null;
     }
 
@@ -203,12 +215,14 @@ internal sealed partial class TablePlugin
             // Nobody can tell here whose board is wrong; the host books no place it did not see.
             table.BoardLost = true;
             relay.Log($"Relay: the board of table {room.Name} is out of step with its players; no more places are booked from it.");
+            return null;
         }
 
+        BookFinishes(table, board);
         return null;
     }
 
-    private static string? Removal(Room room, TableBoard board, RelayValue? content, DateTimeOffset now)
+    private string? Removal(Room room, TableRecord table, TableBoard board, RelayValue? content, DateTimeOffset now)
     {
         if (content is not RelayText { Value: var id } || board.SeatOf(id) is not (var seat and >= 0))
         {
@@ -224,6 +238,7 @@ internal sealed partial class TablePlugin
         }
 
         board.Depart(seat);
+        BookFinishes(table, board);
         return null;
     }
 
@@ -243,20 +258,19 @@ internal sealed partial class TablePlugin
             return;
         }
 
-        var before = board.FinishOrder.Count;
         board.FinishLast(seat);
-        BookFinishes(table, board, before);
+        BookFinishes(table, board);
     }
 
-    /// <summary>Tells the game server the finishes the board saw from <paramref name="from"/> on, in its order.</summary>
-    private void BookFinishes(TableRecord table, TableBoard board, int from)
+    /// <summary>Tells the game server, in the board's order, every finish the board saw that it was not told of yet.</summary>
+    private void BookFinishes(TableRecord? table, TableBoard board)
     {
-        if (table.MatchKey is not { } match)
+        if (table is not { MatchKey: { } match, BoardLost: false })
         {
             return;
         }
 
-        for (var i = from; i < board.FinishOrder.Count; i++)
+        for (var i = 0; i < board.FinishOrder.Count; i++)
         {
             if (table.Finished.Add(board.FinishOrder[i]))
             {

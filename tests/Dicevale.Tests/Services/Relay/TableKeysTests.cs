@@ -16,6 +16,7 @@ public sealed class TableKeysTests
     [InlineData("player", "GameMode", "4", false)]
     [InlineData("player", "m", "Knockout|FourPlayer|10000", false)]
     [InlineData("player", "bt", "6,6;1,1", false)]
+    [InlineData("master", "bt", "6,6;1,1", false)]
     [InlineData("player", "winner_1", "Mira", true)]
     [InlineData("player", "winner_1", "Asha", false)]
     [InlineData("player", "snapShot", "[0,0]", true)]
