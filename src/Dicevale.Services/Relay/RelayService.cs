@@ -51,6 +51,7 @@ public sealed class RelayService : IFrameEndpoint
         Options = options;
         Secrets = secrets ?? Secrets.Secure;
         Tables = new TablePlugin(this, tables, options.BotWait);
+        TableKeyReferee = Tables;
         Tables.StartFeeWatch(options.FeeWatch);
         Tournaments = new TournamentPlugin(this, tournaments);
         Dice = new Dice.DiceDesk(this);
@@ -66,7 +67,7 @@ public sealed class RelayService : IFrameEndpoint
 
     internal TablePlugin Tables { get; }
 
-    /// <summary>The host's board's word on the winners' and snapshot keys of a table room; none until it keeps the boards.</summary>
+    /// <summary>The host's board's word on the winners' and snapshot keys of a table room.</summary>
     internal ITableKeyReferee? TableKeyReferee { get; set; }
 
     internal TournamentPlugin Tournaments { get; }

@@ -39,15 +39,18 @@ internal sealed class FuzzHost : IAsyncDisposable, ICallWire
 
     public string OutboxFolder => Host.OutboxFolder;
 
-    public static async Task<FuzzHost> StartAsync()
+    /// <param name="botWaitSeconds">How long a short table waits before the host seats bots; the settings' own wait when null.</param>
+    public static async Task<FuzzHost> StartAsync(int? botWaitSeconds = null)
     {
         var folder = Directory.CreateTempSubdirectory("dicevale-fuzz-").FullName;
         var log = new ConcurrentQueue<string>();
+        var defaults = new ServiceSettings();
         var settings = new ServiceSettings
         {
             RequestBurstPerAddress = 1_000_000,
             RequestsPerSecondPerAddress = 1_000_000,
             PaymentPagePort = 0,
+            BotWaitSeconds = botWaitSeconds ?? defaults.BotWaitSeconds,
         };
         var host = await ServicesHost.StartAsync(new ServicesHostOptions
         {

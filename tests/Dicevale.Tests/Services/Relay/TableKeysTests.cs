@@ -2,7 +2,7 @@ using Dicevale.Protocol.Relay;
 
 namespace Dicevale.Tests.Services.Relay;
 
-/// <summary>Who may write a table room's keys: the set-up is the master's, a place the finisher's own, the board a seated player's.</summary>
+/// <summary>Who may write a table room's keys: the set-up is the master's, the bots' dice the host's, a place only the one the host's board saw finish there, the board a seated player's.</summary>
 public sealed class TableKeysTests
 {
     private const byte BeginPrivateGame = 171;
@@ -17,7 +17,7 @@ public sealed class TableKeysTests
     [InlineData("player", "m", "Knockout|FourPlayer|10000", false)]
     [InlineData("player", "bt", "6,6;1,1", false)]
     [InlineData("master", "bt", "6,6;1,1", false)]
-    [InlineData("player", "winner_1", "Mira", true)]
+    [InlineData("player", "winner_1", "Mira", false)]
     [InlineData("player", "winner_1", "Asha", false)]
     [InlineData("player", "snapShot", "[0,0]", true)]
     [InlineData("stranger", "snapShot", "[0,0]", false)]

@@ -126,6 +126,14 @@ public sealed class TableRefereeTests
         Assert.Equal(new[] { (match, "A") }, world.Tables.Finishes);
         Assert.Contains(ravi.News<RelayEvent>(), e => e.Code == FinishedGame);
         Assert.DoesNotContain(asha.News<RelayEvent>(), e => e.Code == FinishedGame);
+
+        // The room's places follow the board: A's first place counts, R's claim of it or of the next does not.
+        ravi.SetRoom(new() { ["winner_1"] = new RelayText("R") });
+        ravi.SetRoom(new() { ["winner_2"] = new RelayText("R") });
+        asha.SetRoom(new() { ["winner_1"] = new RelayText("A") });
+        var room = world.Relay.Directory(RoomWorld.Version).Find("table")!;
+        Assert.Equal(new RelayText("A"), room.Properties.GetValueOrDefault("winner_1"));
+        Assert.False(room.Properties.ContainsKey("winner_2"));
     }
 
     [Fact]
