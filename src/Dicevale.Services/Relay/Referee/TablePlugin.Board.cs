@@ -43,6 +43,13 @@ internal sealed partial class TablePlugin
     /// <summary>Whether the room relays a member's event: anything but a board event the host's board refuses.</summary>
     public bool Admits(Room room, RoomActor sender, byte code, RelayValue? content)
     {
+        if (room.Table is { Begun: false } && code is FinishedGame or Winning)
+        {
+            // Nobody finishes a match that has not begun; a window that gets the word first would count it.
+            relay.Log($"Relay: event {code} of {sender.UserId} at table {room.Name} is dropped: its match has not begun.");
+            return false;
+        }
+
         if (room.Table is not { Board: { } board } table || table.BoardLost)
         {
             return true;

@@ -129,12 +129,14 @@ public sealed class TablePluginTests
         Assert.Equal(new[] { "H", "G", "K" }, start.Players);
     }
 
+    /// <summary>Before the start, or after it with nothing on the host's board to show it, a finish reaches nobody and books nothing.</summary>
     [Fact]
     public void At_a_table_with_bots_a_finish_the_hosts_board_did_not_see_is_dropped_and_books_nothing()
     {
         var asha = world.Connect("A").Create("table", RoomWorld.Table("Classic|FourPlayer|500", 4));
         var ravi = world.Connect("R").Join("table");
         world.Seconds(15);
+        ravi.Raise(FinishedGame, new RelayText("R"));
         asha.Raise(StartGame);
         ravi.News();
 
@@ -144,6 +146,7 @@ public sealed class TablePluginTests
         Assert.True(world.Tables.Started.Single().BooksEveryFinish);
         Assert.Empty(world.Tables.Finishes);
         Assert.DoesNotContain(ravi.News<RelayEvent>(), e => e.Code == FinishedGame);
+        Assert.DoesNotContain(asha.News<RelayEvent>(), e => e.Code == FinishedGame);
     }
 
     public static TheoryData<RoomSetupCase> Unreadable => new()
