@@ -8,35 +8,10 @@ namespace Dicevale.Simulation.Cheats;
 /// the accomplice pays and opens it, the cheat joins (paying or not), and the accomplice starts the
 /// match as a master does, after seating the host's bots when it is for four.
 /// </summary>
-internal sealed class CheatTable
+internal sealed record CheatTable(string Room, string Kind, int Seats, long Fee, SimFrameLink<RelayMessage> Master, SimFrameLink<RelayMessage> Cheat, FuzzPlayer Account)
 {
     // The longest the accomplice waits for the host's call to seat bots, past the relay's own wait.
     private const double BotCallSlack = 10;
-
-    private CheatTable(string room, string kind, int seats, long fee, SimFrameLink<RelayMessage> master, SimFrameLink<RelayMessage> cheat, FuzzPlayer account)
-    {
-        Room = room;
-        Kind = kind;
-        Seats = seats;
-        Fee = fee;
-        Master = master;
-        Cheat = cheat;
-        Account = account;
-    }
-
-    public string Room { get; }
-
-    public string Kind { get; }
-
-    public int Seats { get; }
-
-    public long Fee { get; }
-
-    public SimFrameLink<RelayMessage> Master { get; }
-
-    public SimFrameLink<RelayMessage> Cheat { get; }
-
-    public FuzzPlayer Account { get; }
 
     /// <summary>The whole pool of the table, which a first place would win in the variants that take it all.</summary>
     public long Pool => Fee * Seats;
