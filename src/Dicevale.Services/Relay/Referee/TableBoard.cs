@@ -251,15 +251,9 @@ internal sealed partial class TableBoard
                 continue;
             }
 
-            var left = turnRolls.ToList();
-            foreach (var value in turnPlayed.Take(played))
-            {
-                left.Remove(value);
-            }
-
             var playing = Enumerable.Range(0, SeatIds.Count).Where(Plays).ToList();
             if (!playing.All(s => Enumerable.Range(s * Route.PawnsPerSeat, Route.PawnsPerSeat).All(i => then[i] == positions[i]))
-                || !left.Order().SequenceEqual(stack.Order()))
+                || RollsBefore(played, stack) is not { } rolls)
             {
                 continue;
             }
@@ -274,6 +268,8 @@ internal sealed partial class TableBoard
 
             turnBoards.RemoveRange(point + 1, turnBoards.Count - point - 1);
             turnPlayed.RemoveRange(played, turnPlayed.Count - played);
+            turnRolls.RemoveRange(rolls, turnRolls.Count - rolls);
+            sixes = turnRolls.AsEnumerable().Reverse().TakeWhile(v => v == Dicevale.Rules.Dice.Six).Count();
             rolled[Current].Clear();
             rolled[Current].AddRange(stack);
             owesRoll = rollOwed;
@@ -291,6 +287,25 @@ internal sealed partial class TableBoard
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// How many of the turn's rolls had been made when the first <paramref name="played"/> of its
+    /// values were played and <paramref name="stack"/> was still to play: the snapshot may be older
+    /// than the turn's last rolls, which its restore then makes again. Null when no count fits.
+    /// </summary>
+    private int? RollsBefore(int played, IReadOnlyList<int> stack)
+    {
+        for (var rolls = turnRolls.Count; rolls >= 0; rolls--)
+        {
+            var left = turnRolls.Take(rolls).ToList();
+            if (turnPlayed.Take(played).All(left.Remove) && left.Order().SequenceEqual(stack.Order()))
+            {
+                return rolls;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A seat left play, by leaving or by being removed: its pawns go home, and its turn passes on.</summary>

@@ -214,6 +214,30 @@ public sealed class TableRefereeTests
         Assert.Equal(!taken, world.Logged.Any(l => l.Contains("shows no point of the turn")));
     }
 
+    /// <summary>
+    /// The snapshot was saved after two sixes, and the third six was drawn as the link went: every
+    /// window rebuilds the turn with the two sixes queued and the third roll still to make, and so does the host.
+    /// </summary>
+    [Fact]
+    public void A_player_back_from_a_snapshot_older_than_the_turns_last_roll_takes_the_board_back_before_that_roll()
+    {
+        Roll(asha, 6, 0);
+        Roll(asha, 6, 0);
+        asha.SetRoom(new()
+        {
+            ["snapShot"] = new RelayText("[-1,-1,-1,-1,-1,-1,-1,-1]"),
+            ["currentPlayer"] = new RelayInt(0),
+            ["stackValues"] = new RelayText("[6,6]"),
+            ["stackClearFlag"] = new RelayBool(false),
+            ["saveTrigger"] = new RelayInt(2),
+        });
+        Roll(asha, 6, 0);
+        asha.Cut();
+        world.Connect("A").Join("table", rejoin: true);
+
+        Assert.DoesNotContain(world.Logged, l => l.Contains("shows no point of the turn"));
+    }
+
     private void Roll(RelayUser user, int value, int seat) => world.Roll(user, value, seat);
 
     private static void Move(RelayUser user, int pawn, int seat, int value) => user.Raise(PawnMove, new RelayText(BoardPayloads.PawnMove(pawn, seat, value)));
