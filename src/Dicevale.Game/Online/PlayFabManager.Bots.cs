@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Text;
 using Dicevale.Engine.Runtime;
 using Dicevale.Game.Core;
+using Dicevale.Rules;
 
 namespace Dicevale.Game.Online;
 
@@ -12,7 +12,7 @@ namespace Dicevale.Game.Online;
 /// </summary>
 public sealed partial class PlayFabManager
 {
-    public const int BotTableLength = 100;
+    public const int BotTableLength = BotTables.Length;
 
     /// <summary>Seconds the master client waits, once bots are asked for, before it seats them and tells the others.</summary>
     public const double BotsDelay = 3;
@@ -30,10 +30,18 @@ public sealed partial class PlayFabManager
     /// <summary>The id of the bot in the table's <paramref name="rank"/>-th bot seat, the same on every client.</summary>
     public static string BotId(int rank) => PlayerObject.BotMark + rank.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Bots were asked for: the room closes, and the master seats them in 3 s while the others seat them now.</summary>
+    /// <summary>
+    /// Bots were asked for: the room closes, and the master seats them in 3 s while the others seat
+    /// them now. The host wrote the bots' table into the room before it asked, so it is read again here.
+    /// </summary>
     public void LoadingBots()
     {
         CloseRoom();
+        if (Relay?.CurrentRoom?.CustomProperties.GetValueOrDefault(TableRoom.BotsKey) is string bots)
+        {
+            TakeBotMoves(bots);
+        }
+
         if (Relay is { IsMasterClient: true })
         {
             var runtime = Runtime.Current;
@@ -89,44 +97,30 @@ public sealed partial class PlayFabManager
         WaitingScreen?.PlayerJoined(i, id, revealAfter: i + random.NextDouble() * BotRevealSpread);
     }
 
-    /// <summary>Draws a new table: the dice values, ";", then the delays, each list joined by ",".</summary>
+    /// <summary>Draws a new table for a game against the computer: the dice values, ";", then the delays, each list joined by ",".</summary>
     public static string generateBotMoves()
     {
         var random = Runtime.Current.Random;
-        var text = new StringBuilder();
+        var values = new List<int>(BotTableLength);
         for (var i = 0; i < BotTableLength; i++)
         {
-            text.Append(random.Next(1, 7).ToString(CultureInfo.InvariantCulture));
-            text.Append(i < BotTableLength - 1 ? ',' : ';');
+            values.Add(random.Next(1, 7));
         }
 
-        var playerTime = GameManager.Instance.playerTime;
-        var lower = Math.Max(playerTime / 10f, 1.5f);
-        var upper = playerTime * 0.125f;
+        var (lower, upper) = BotTables.DelayRange(GameManager.Instance.playerTime);
+        var delays = new List<float>(BotTableLength);
         for (var i = 0; i < BotTableLength; i++)
         {
-            var delay = (float)(lower + random.NextDouble() * (upper - lower));
-            text.Append(delay.ToString("G7", CultureInfo.InvariantCulture));
-            if (i < BotTableLength - 1)
-            {
-                text.Append(',');
-            }
+            delays.Add((float)(lower + random.NextDouble() * (upper - lower)));
         }
 
-        return text.ToString();
+        return BotTables.Write(values, delays);
     }
 
     /// <summary>Replaces the run-wide dice values and delays with the ones a table holds.</summary>
     public static void extractBotMoves(string data)
     {
-        var sections = data.Split(';');
-        if (sections.Length != 2)
-        {
-            throw new FormatException("A bot table holds dice values and delays, split by ';'.");
-        }
-
         var gm = GameManager.Instance;
-        gm.botDiceValues = sections[0].Split(',').Select(v => int.Parse(v, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList();
-        gm.botDelays = sections[1].Split(',').Select(v => float.Parse(v, NumberStyles.Float, CultureInfo.InvariantCulture)).ToList();
+        (gm.botDiceValues, gm.botDelays) = BotTables.Read(data);
     }
 }

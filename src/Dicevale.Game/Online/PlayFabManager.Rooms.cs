@@ -164,12 +164,12 @@ public sealed partial class PlayFabManager
         }
     }
 
-    /// <summary>No waiting table has this game: make one, with the bots' table and the first mover drawn here.</summary>
+    /// <summary>No waiting table has this game: make one, with the first mover drawn here. The host draws the bots' table when it seats them.</summary>
     private void CreateRandomTable()
     {
         var gm = GameManager.Instance;
         var table = TableRoom.TableText(gm.mode, gm.type, gm.payoutCoins);
-        var options = TableRoom.RandomTable(table, generateBotMoves(), Runtime.Current.Random.Next(0, gm.requiredPlayers), gm.requiredPlayers);
+        var options = TableRoom.RandomTable(table, Runtime.Current.Random.Next(0, gm.requiredPlayers), gm.requiredPlayers);
         Runtime.Current.Start(Waiting, async () =>
         {
             CanMaxWait = 0;

@@ -16,7 +16,7 @@ public static class TableRoom
     /// <summary>Mode, kind and fee of a random table: what matchmaking compares.</summary>
     public const string TableKey = "m";
 
-    /// <summary>The bots' shared dice values and delays.</summary>
+    /// <summary>The bots' shared dice values and delays, which the host writes as it seats the bots.</summary>
     public const string BotsKey = "bt";
 
     /// <summary>The index of the seat that moves first.</summary>
@@ -58,8 +58,8 @@ public static class TableRoom
     public static Dictionary<string, object?> Expected(MyGameMode mode, MyGameType type, int fee) =>
         new(StringComparer.Ordinal) { [TableKey] = TableText(mode, type, fee) };
 
-    /// <summary>A random table for <paramref name="seats"/>: its table text, the bots' table and the first mover.</summary>
-    public static RoomOptions RandomTable(string table, string bots, int firstPlayer, int seats) => new()
+    /// <summary>A random table for <paramref name="seats"/>: its table text and the first mover.</summary>
+    public static RoomOptions RandomTable(string table, int firstPlayer, int seats) => new()
     {
         MaxPlayers = seats,
         PlayerTtlMs = TimeToLiveMs,
@@ -68,7 +68,6 @@ public static class TableRoom
         CustomRoomProperties = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             [TableKey] = table,
-            [BotsKey] = bots,
             [FirstPlayerKey] = firstPlayer,
         },
     };

@@ -70,7 +70,7 @@ public sealed class RelayService : IFrameEndpoint
 
     internal TablePlugin Tables { get; }
 
-    /// <summary>The host's board's word on the winners' and snapshot keys of a table room; none until it keeps the boards.</summary>
+    /// <summary>The host's board's word on the winners' and snapshot keys of a table room.</summary>
     internal ITableKeyReferee? TableKeyReferee { get; set; }
 
     internal TournamentPlugin Tournaments { get; }

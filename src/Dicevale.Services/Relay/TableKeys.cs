@@ -12,8 +12,8 @@ internal interface ITableKeyReferee
 }
 
 /// <summary>
-/// What a member may write of a room's properties. The keys that define a table are its master's
-/// alone. A table's winners' and snapshot keys are the host's to confirm; until it has a word on
+/// What a member may write of a room's properties. The bots' tables are the host's alone, and
+/// the other keys that define a table its master's. A table's winners' and snapshot keys are the host's to confirm; until it has a word on
 /// them, a member writes only its own place, and only a player of the begun match writes the board.
 /// </summary>
 internal static class TableKeys
@@ -23,10 +23,10 @@ internal static class TableKeys
     /// <summary>The master's list of players it removed from the match.</summary>
     private const string RemovedKey = "removed";
 
-    /// <summary>What defines a table: its set-up, its bots' tables, its first mover, a private table's fee and variant.</summary>
+    /// <summary>What defines a table: its set-up, its first mover, a private table's fee and variant.</summary>
     private static readonly HashSet<string> Definition = new(StringComparer.Ordinal)
     {
-        TablePlugin.TableSetupKey, "bt", "fp", TablePlugin.PrivateFeeKey, TablePlugin.PrivateModeKey,
+        TablePlugin.TableSetupKey, "fp", TablePlugin.PrivateFeeKey, TablePlugin.PrivateModeKey,
     };
 
     /// <summary>The board's snapshot, which the player whose turn it is keeps in the room.</summary>
@@ -42,6 +42,12 @@ internal static class TableKeys
         var master = setter.Number == room.MasterActor;
         foreach (var (key, value) in values)
         {
+            // The bots' dice are drawn by the host as it seats them: whoever chose them would choose the house's play.
+            if (key == TablePlugin.BotTablesKey)
+            {
+                return $"\"{key}\" holds the bots' dice, which the host alone draws";
+            }
+
             if (Definition.Contains(key) && !master)
             {
                 return $"\"{key}\" defines the table, and only its master writes it";

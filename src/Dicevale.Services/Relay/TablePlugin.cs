@@ -20,7 +20,10 @@ internal sealed class TableRecord
     /// <summary>The host called the master to fill the table with bots: only then do empty seats hold bots.</summary>
     public bool BotsCalled { get; set; }
 
-    /// <summary>The host's own board of the match; null at a table with bots, whose play no event shows.</summary>
+    /// <summary>The bots' dice values and delays, drawn by the host as it first called for bots; null before.</summary>
+    public (List<int> Values, List<float> Delays)? BotTables { get; set; }
+
+    /// <summary>The host's own board of the match; null when its set-up cannot be read.</summary>
     public Referee.TableBoard? Board { get; set; }
 
     /// <summary>The host's board fell out of step with the table: it books no more places.</summary>
@@ -51,6 +54,12 @@ internal sealed partial class TablePlugin
 
     /// <summary>A random table's set-up: mode, table kind and fee, as "Classic|TwoPlayer|500".</summary>
     public const string TableSetupKey = "m";
+
+    /// <summary>A random table's bots' shared dice values and delays, in the text every window reads.</summary>
+    public const string BotTablesKey = "bt";
+
+    /// <summary>The turn's time every window gives a seat, which the bots' delays are drawn to fit.</summary>
+    private const float TurnSeconds = 20f;
 
     /// <summary>A private room's fee, an integer.</summary>
     public const string PrivateFeeKey = "pc";
@@ -218,6 +227,15 @@ internal sealed partial class TablePlugin
         // The client seats bots only in empty seats, so calling again after someone left is harmless.
         if (!room.IsFull && room.Find(room.MasterActor)?.Session is { } master)
         {
+            // The bots' dice are drawn here, once, so that no player chooses or foresees the house's
+            // play; every member reads them before the bots are seated.
+            if (table.BotTables is null)
+            {
+                var drawn = Dicevale.Rules.BotTables.Draw(relay.Secrets.NewNumber, TurnSeconds);
+                table.BotTables = drawn;
+                room.SetAsHost(new Dictionary<string, RelayValue?> { [BotTablesKey] = new RelayText(Dicevale.Rules.BotTables.Write(drawn.Values, drawn.Delays)) });
+            }
+
             table.BotsCalled = true;
             master.Send(new RelayEvent(StartWithBots, null, RelayEvents.RelaySender));
         }
@@ -248,8 +266,10 @@ internal sealed partial class TablePlugin
 
         table.MatchKey = start.MatchKey;
         table.Players.UnionWith(start.Players);
-        watch?.TableStarted(start);
         KeepBoard(room, table, start);
+
+        // With its own board the host books every seat's finish, the bots' too, as it sees them.
+        watch?.TableStarted(table.Board is null ? start : start with { BooksEveryFinish = true });
     }
 
     private void Finish(Room room, TableRecord table, RoomActor sender, RelayValue? content)
@@ -273,6 +293,7 @@ internal sealed partial class TablePlugin
         }
         else if (table.Finished.Add(sender.UserId))
         {
+            // A match whose board the host does not keep books its finishes in the order they are told.
             watch?.Finished(match, sender.UserId, relay.Time.GetUtcNow());
         }
     }

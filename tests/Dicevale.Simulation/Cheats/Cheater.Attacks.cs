@@ -36,12 +36,25 @@ public sealed partial class Cheater
     public IReadOnlyList<string> PresenceHeard =>
         chat is null ? Array.Empty<string>() : chat.Of<ChatStatusUpdate>().Where(u => honest().Any(h => h.Id == u.UserId)).Select(u => u.UserId).ToList();
 
+    /// <summary>The attacks that live in files of their own, each an <see cref="ICheatAttack"/>; add one here to have it tried.</summary>
+    private static readonly ICheatAttack[] OwnFiles =
+    {
+        new FinishAtTheStart(withBots: false),
+        new FinishAtTheStart(withBots: true),
+        new PlaceAfterUnpaidJoin(withBots: false),
+        new PlaceAfterUnpaidJoin(withBots: true),
+    };
+
     private IEnumerable<Func<Task>> Attacks()
     {
         yield return AloneWithImaginaryBots;
         yield return WheelNamingTheTopSector;
         yield return RewritePrivateKeys;
         yield return FollowStrangers;
+        foreach (var attack in OwnFiles)
+        {
+            yield return () => attack.Try(this);
+        }
     }
 
     /// <summary>A fee for four, an invisible room of its own, a start at once and a claim to first place: no bot was ever seated.</summary>
@@ -76,7 +89,7 @@ public sealed partial class Cheater
     /// <summary>An accomplice opens a private table; the cheat joins by its code and rewrites what defines it and who won.</summary>
     private async Task RewritePrivateKeys()
     {
-        var accomplice = await Register(accompliceCalls, "Accomplice", "9111100002");
+        var accomplice = await Accomplice();
         var code = Text(10_000_000 + random.Next(90_000_000));
         var master = await Relay(accompliceSockets, accomplice);
         master.Send(new RelayCreateRoom(code, new RoomSetup(
@@ -115,7 +128,7 @@ public sealed partial class Cheater
         Note(ForgedInvitation, $"sent {people.Count}", false);
     }
 
-    private async Task<SimFrameLink<RelayMessage>> Relay(SimSocketWire wire, FuzzPlayer player)
+    internal async Task<SimFrameLink<RelayMessage>> Relay(SimSocketWire wire, FuzzPlayer player)
     {
         var link = new SimFrameLink<RelayMessage>(wire, SocketPaths.Relay);
         await Pause(Answer);
@@ -129,7 +142,7 @@ public sealed partial class Cheater
         return link;
     }
 
-    private static async Task<JsonObject> Wallet(FuzzCalls with, FuzzPlayer player, string type, string amount, string category = "") =>
+    internal static async Task<JsonObject> Wallet(FuzzCalls with, FuzzPlayer player, string type, string amount, string category = "") =>
         (await with.Must(GameServerPaths.WalletTransaction, new Dictionary<string, string>
         {
             ["player"] = player.Id,
@@ -139,16 +152,17 @@ public sealed partial class Cheater
             ["game_id"] = string.Empty,
         }, player.Cookie)).AsObject();
 
-    private static async Task<JsonObject> Prize(FuzzCalls with, FuzzPlayer player, string room, long amount) =>
+    /// <summary>A prize request for first place at a table of <paramref name="seats"/> with the given kind.</summary>
+    internal static async Task<JsonObject> Prize(FuzzCalls with, FuzzPlayer player, string room, long amount, string kind = "FourPlayer", int seats = 4) =>
         (await with.Must(GameServerPaths.WalletTransaction, new Dictionary<string, string>
         {
             ["player"] = player.Id,
             ["username"] = player.Username,
             ["transaction_amount"] = amount.ToString(CultureInfo.InvariantCulture),
-            ["game_category_ref"] = "FourPlayer",
+            ["game_category_ref"] = kind,
             ["transaction_type"] = Payouts.PrizeMoney,
             ["game_id"] = room,
-            ["bet_amount"] = (amount / 4).ToString(CultureInfo.InvariantCulture),
+            ["bet_amount"] = (amount / seats).ToString(CultureInfo.InvariantCulture),
             ["transection_id"] = "whatever",
             ["position"] = "1",
         }, player.Cookie)).AsObject();

@@ -19,7 +19,7 @@ public sealed partial class Cheater : IWorldPart
     public const double LongestPauseSeconds = 40;
 
     /// <summary>How long an attack waits for the host's frames before it looks at what came.</summary>
-    private const double Answer = 2;
+    internal const double Answer = 2;
 
     private const string Name = "cheat";
     private const string AccompliceName = "cheat-accomplice";
@@ -38,6 +38,7 @@ public sealed partial class Cheater : IWorldPart
     private string? accompliceId;
     private bool played;
     private Task? seated;
+    private FuzzPlayer? accomplice;
 
     /// <param name="honest">The honest people's ids and names as far as they are known when an attack needs them.</param>
     /// <param name="table">The honest people's table when the cheat may take its last seat; null when it may not.</param>
@@ -120,7 +121,23 @@ public sealed partial class Cheater : IWorldPart
         return done.Task;
     }
 
-    private Task Pause(double seconds) => At(world.Time + seconds);
+    internal Task Pause(double seconds) => At(world.Time + seconds);
+
+    internal World World => world;
+
+    /// <summary>The cheat's own generator, which draws every moment and choice of its attacks.</summary>
+    internal Random Random => random;
+
+    internal FuzzCalls Calls => calls;
+
+    internal SimSocketWire Sockets => sockets;
+
+    internal FuzzCalls AccompliceCalls => accompliceCalls;
+
+    internal SimSocketWire AccompliceSockets => accompliceSockets;
+
+    /// <summary>The accomplice's account, registered the first time an attack needs it.</summary>
+    internal async Task<FuzzPlayer> Accomplice() => accomplice ??= await Register(accompliceCalls, "Accomplice", "9111100002");
 
     private async Task Play()
     {
@@ -171,11 +188,11 @@ public sealed partial class Cheater : IWorldPart
         return player;
     }
 
-    private void Note(string attack, string answer, bool gotThrough)
+    internal void Note(string attack, string answer, bool gotThrough)
     {
         attempts.Add(new CheatAttempt(attack, world.Time, answer, gotThrough));
         world.Events.Add(Name, $"{attack}: {answer}{(gotThrough ? " (got through)" : string.Empty)}");
     }
 
-    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

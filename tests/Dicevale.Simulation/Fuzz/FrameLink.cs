@@ -57,7 +57,11 @@ internal sealed class FrameLink<TMessage> : IAsyncDisposable
     public Task<bool> SendAsync(TMessage message) => SendAsync(FrameCodec.Write(message));
 
     /// <summary>The first frame of this kind to come back within the time; null when none did.</summary>
-    public async Task<T?> WaitForAsync<T>(TimeSpan within)
+    public Task<T?> WaitForAsync<T>(TimeSpan within)
+        where T : class, TMessage => WaitForAsync<T>(within, _ => true);
+
+    /// <summary>The first frame of this kind that matches to come back within the time, passing over the others; null when none did.</summary>
+    public async Task<T?> WaitForAsync<T>(TimeSpan within, Func<T, bool> match)
         where T : class, TMessage
     {
         using var timeout = new CancellationTokenSource(within);
@@ -67,7 +71,7 @@ internal sealed class FrameLink<TMessage> : IAsyncDisposable
             {
                 while (received.Reader.TryRead(out var message))
                 {
-                    if (message is T wanted)
+                    if (message is T wanted && match(wanted))
                     {
                         return wanted;
                     }

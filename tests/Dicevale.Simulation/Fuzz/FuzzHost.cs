@@ -42,15 +42,18 @@ internal sealed class FuzzHost : IAsyncDisposable, ICallWire
     /// <param name="settings">The services' settings, whose request budget is opened wide here; the defaults when null.</param>
     /// <param name="time">The services' clock; the system's when null.</param>
     /// <param name="refereesTables">Off only for the bench that weighs what keeping the boards costs.</param>
-    public static async Task<FuzzHost> StartAsync(ServiceSettings? settings = null, TimeProvider? time = null, bool refereesTables = true)
+    /// <param name="botWaitSeconds">How long a short table waits before the host seats bots; the settings' own wait when null.</param>
+    public static async Task<FuzzHost> StartAsync(ServiceSettings? settings = null, TimeProvider? time = null, bool refereesTables = true, int? botWaitSeconds = null)
     {
         var folder = Directory.CreateTempSubdirectory("dicevale-fuzz-").FullName;
         var log = new ConcurrentQueue<string>();
-        settings = (settings ?? new ServiceSettings()) with
+        settings ??= new ServiceSettings();
+        settings = settings with
         {
             RequestBurstPerAddress = 1_000_000,
             RequestsPerSecondPerAddress = 1_000_000,
             PaymentPagePort = 0,
+            BotWaitSeconds = botWaitSeconds ?? settings.BotWaitSeconds,
         };
         var host = await ServicesHost.StartAsync(new ServicesHostOptions
         {

@@ -11,6 +11,8 @@ public class TablesSeedTests
     [InlineData(20)] // Listed, four people: the list was built afresh under a joiner's press, which then did nothing.
     [InlineData(19)] // Random for four, the cheat first to play: its seat left before any roll, and the rules watch missed the departure.
     [InlineData(26)] // Listed for four with the cheat seated: an honest hand-over's snapshot trigger was taken for the cheat's own write.
+    [InlineData(58)] // The cheat's finish at the start overtook its accomplice's start on the wire, and the host relayed it to a table whose match had not begun.
+    [InlineData(88)] // The same finish ahead of the start.
     [InlineData(456)] // Random, one person: the tutorial opened on the menu that came after the one the person had looked at.
     [InlineData(661)] // Private, a leaver: the match ended in the frame of a pawn press, which then fell on the result's Continue.
     [InlineData(794)] // Random Knockout with a bot: the bot's capture ended the match while the leaver's question was open.

@@ -7,7 +7,7 @@ namespace Dicevale.Services.Relay.Referee;
 /// it relays: whose turn it is, the values each seat rolled and has still to play, the pawns, and
 /// the order in which the board saw seats finish. Seats are ordered by id, as every client orders them.
 /// </summary>
-internal sealed class TableBoard
+internal sealed partial class TableBoard
 {
     private readonly RulesBoard board;
     private readonly List<int>[] rolled;
@@ -17,9 +17,13 @@ internal sealed class TableBoard
     // The seat whose hand-over came before its event, by the room's snapshot or by the next seat's roll; -1 when none.
     private int handedOverBy = -1;
 
+    // The board as that seat handed the turn on, which its hand-over event shows, whatever bots played since.
+    private int[] handedOverBoard = Array.Empty<int>();
+    private bool[] handedOverPlaying = Array.Empty<bool>();
+
     // The board at each point of the turn that a window may go back to by the room's snapshot: as
     // the turn began and after each move since, with the values rolled and played in the turn.
-    private readonly List<(int[] Positions, int Played)> turnBoards = new();
+    private readonly List<(int[] Positions, int Played, int BotCounter)> turnBoards = new();
     private readonly List<int> turnRolls = new();
     private readonly List<int> turnPlayed = new();
 
@@ -30,8 +34,11 @@ internal sealed class TableBoard
     private bool owesRoll = true;
     private readonly DiceStack stack = new();
 
-    public TableBoard(Variant variant, IEnumerable<string> players, int firstSeat)
+    /// <param name="players">Every seat's id, the bots' too.</param>
+    /// <param name="bots">The bots the host seated, played on this board as every window plays them; null at a table of people.</param>
+    public TableBoard(Variant variant, IEnumerable<string> players, int firstSeat, TableBots? bots = null)
     {
+        this.bots = bots;
         var ids = players.ToList();
         SeatOrder.Sort(ids, id => id);
         SeatIds = ids;
@@ -40,6 +47,7 @@ internal sealed class TableBoard
         done = new bool[ids.Count];
         Current = firstSeat >= 0 && firstSeat < ids.Count ? firstSeat : 0;
         BeginTurn();
+        PlayBots();
     }
 
     public IReadOnlyList<string> SeatIds { get; }
@@ -109,9 +117,7 @@ internal sealed class TableBoard
 
         if (seat != Current)
         {
-            var before = Current;
-            PassTurn();
-            handedOverBy = before;
+            HandOverAhead();
         }
         else
         {
@@ -176,14 +182,13 @@ internal sealed class TableBoard
     /// </summary>
     public bool EndTurn(int seat, IReadOnlyList<int> positions, out bool inStep)
     {
-        inStep = false;
-        if (!EndTurn(seat))
-        {
-            return false;
-        }
-
-        inStep = InStep(positions);
-        return true;
+        // Held against the board before the turn passes, since the bots play the turns that follow
+        // at once; a turn handed on ahead of its event, by the board as it was handed on or, come
+        // late, as it stands now.
+        inStep = seat == handedOverBy
+            ? InStep(positions, handedOverBoard, handedOverPlaying) || InStep(positions)
+            : seat == Current && InStep(positions);
+        return EndTurn(seat);
     }
 
     /// <summary>The seat whose turn it is handed it on, by a word that carries no board; false, and nothing changes, when the turn is not the seat's.</summary>
@@ -191,7 +196,7 @@ internal sealed class TableBoard
     {
         if (seat == handedOverBy)
         {
-            // The snapshot handed this turn on already.
+            // The snapshot or the next seat's roll handed this turn on already.
             handedOverBy = -1;
             return true;
         }
@@ -202,9 +207,14 @@ internal sealed class TableBoard
         }
 
         handedOverBy = -1;
+        handedOverBoard = Positions();
+        handedOverPlaying = Enumerable.Range(0, SeatIds.Count).Select(Plays).ToArray();
         PassTurn();
         return true;
     }
+
+    /// <summary>The board as the last turn was handed on, before any bot played the turns that followed.</summary>
+    public IReadOnlyList<int> HandedOverBoard => handedOverBoard;
 
     /// <summary>
     /// The turn's time ran out with nobody's hand-over: the host passes it to the next seat in play,
@@ -224,9 +234,25 @@ internal sealed class TableBoard
 
     /// <summary>The pawns of the seats still playing stand where a window's board has them.</summary>
     public bool InStep(IReadOnlyList<int> positions) =>
-        positions.Count == SeatIds.Count * Route.PawnsPerSeat && Enumerable.Range(0, SeatIds.Count)
-            .Where(Plays)
-            .All(s => board.Seats[s].Pawns.All(p => positions[s * Route.PawnsPerSeat + p.Number] == p.Position));
+        InStep(positions, Positions(), Enumerable.Range(0, SeatIds.Count).Select(Plays).ToArray());
+
+    private bool InStep(IReadOnlyList<int> positions, int[] then, bool[] playing) =>
+        positions.Count == SeatIds.Count * Route.PawnsPerSeat && then.Length == positions.Count && Enumerable.Range(0, SeatIds.Count)
+            .Where(s => playing[s])
+            .All(s => Enumerable.Range(s * Route.PawnsPerSeat, Route.PawnsPerSeat).All(i => positions[i] == then[i]));
+
+    /// <summary>
+    /// The turn is handed on before its hand-over event comes: the board as it stands is kept for
+    /// that event to be held against, and the bots play their turns that follow.
+    /// </summary>
+    private void HandOverAhead()
+    {
+        var seat = Current;
+        handedOverBoard = Positions();
+        handedOverPlaying = Enumerable.Range(0, SeatIds.Count).Select(Plays).ToArray();
+        PassTurn();
+        handedOverBy = seat;
+    }
 
     /// <summary>
     /// The seat whose turn it is saved the board as it ends its turn, still naming itself as the
@@ -241,17 +267,17 @@ internal sealed class TableBoard
             return;
         }
 
-        PassTurn();
-        handedOverBy = seat;
+        HandOverAhead();
     }
 
     /// <summary>
     /// Every window rebuilds the board from the room's snapshot when a player comes back to the
     /// table, and so does the host, as long as the snapshot is the board at an earlier point of the
-    /// turn being played with the values still to play at that point. Null, and nothing changes,
-    /// when it is the board as it stands; false, and nothing changes, when it is no point of the turn.
+    /// turn being played with the values still to play at that point, and the bots' counter there
+    /// (null where the snapshot has none, which only a table of people may lack). Null, and nothing
+    /// changes, when it is the board as it stands; false, and nothing changes, when it is no point of the turn.
     /// </summary>
-    public bool? Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool clearing, bool rollOwed, bool handsOn)
+    public bool? Rewind(int named, IReadOnlyList<int> positions, IReadOnlyList<int> stack, bool clearing, bool rollOwed, bool handsOn, int? botCounter)
     {
         if (Won || named != Current || positions.Count != SeatIds.Count * Route.PawnsPerSeat)
         {
@@ -260,16 +286,15 @@ internal sealed class TableBoard
 
         for (var point = turnBoards.Count - 1; point >= firstReachable; point--)
         {
-            var (then, played) = turnBoards[point];
-            var left = turnRolls.ToList();
-            foreach (var value in turnPlayed.Take(played))
+            var (then, played, counter) = turnBoards[point];
+            if (botCounter is { } saved ? saved != counter : bots is not null)
             {
-                left.Remove(value);
+                continue;
             }
 
             var playing = Enumerable.Range(0, SeatIds.Count).Where(Plays).ToList();
             if (!playing.All(s => Enumerable.Range(s * Route.PawnsPerSeat, Route.PawnsPerSeat).All(i => then[i] == positions[i]))
-                || !left.Order().SequenceEqual(stack.Order()))
+                || RollsBefore(played, stack) is not { } rolls)
             {
                 continue;
             }
@@ -289,22 +314,45 @@ internal sealed class TableBoard
 
             turnBoards.RemoveRange(point + 1, turnBoards.Count - point - 1);
             turnPlayed.RemoveRange(played, turnPlayed.Count - played);
+            turnRolls.RemoveRange(rolls, turnRolls.Count - rolls);
             rolled[Current].Clear();
             rolled[Current].AddRange(stack);
             owesRoll = rollOwed;
 
             // The windows count the sixes still to come from the queue they restore.
             this.stack.Restore(stack, clearing, stack.Count);
+            if (bots is not null)
+            {
+                bots.Counter = counter;
+            }
             if (handsOn)
             {
-                PassTurn();
-                handedOverBy = named;
+                HandOverAhead();
             }
 
             return true;
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// How many of the turn's rolls had been made when the first <paramref name="played"/> of its
+    /// values were played and <paramref name="stack"/> was still to play: the snapshot may be older
+    /// than the turn's last rolls, which its restore then makes again. Null when no count fits.
+    /// </summary>
+    private int? RollsBefore(int played, IReadOnlyList<int> stack)
+    {
+        for (var rolls = turnRolls.Count; rolls >= 0; rolls--)
+        {
+            var left = turnRolls.Take(rolls).ToList();
+            if (turnPlayed.Take(played).All(left.Remove) && left.Order().SequenceEqual(stack.Order()))
+            {
+                return rolls;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A seat left play, by leaving or by being removed: its pawns go home, and its turn passes on.</summary>
@@ -365,6 +413,7 @@ internal sealed class TableBoard
         owesRoll = true;
         stack.Reset();
         BeginTurn();
+        PlayBots();
     }
 
     private void BeginTurn()
@@ -377,7 +426,7 @@ internal sealed class TableBoard
     }
 
     /// <summary>The board as it stands now is a point of the turn.</summary>
-    private void Reached() => turnBoards.Add((Positions(), turnPlayed.Count));
+    private void Reached() => turnBoards.Add((Positions(), turnPlayed.Count, bots?.Counter ?? 0));
 
     /// <summary>A value the seat rolled can still move one of its pawns.</summary>
     private bool HasPlayable(int seat) => rolled[seat].Any(value => board.Movable(seat, value).Count > 0);

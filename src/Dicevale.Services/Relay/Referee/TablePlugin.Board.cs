@@ -7,9 +7,9 @@ using Dicevale.Services.Relay.Referee;
 namespace Dicevale.Services.Relay;
 
 /// <summary>
-/// The referee of a table without bots: the host keeps the match's board from the events it
-/// relays, relays only what is its sender's to send at that moment and legal on that board, and
-/// books places from that board alone.
+/// The referee of a table: the host keeps the match's board from the events it relays and plays
+/// the bots on it as every window does, relays only what is its sender's to send at that moment
+/// and legal on that board, and books places from that board alone.
 /// </summary>
 internal sealed partial class TablePlugin
 {
@@ -30,6 +30,7 @@ internal sealed partial class TablePlugin
     private const string StackValuesKey = "stackValues";
     private const string StackClearFlagKey = "stackClearFlag";
     private const string RollOwedKey = "rollOwed";
+    private const string BotCounterKey = "botCounter";
     private const int HandOverTrigger = 0;
 
     // A window counts a player gone after a heartbeat that stood still for well over a minute; a
@@ -47,6 +48,12 @@ internal sealed partial class TablePlugin
     public bool Admits(Room room, RoomActor sender, byte code, RelayValue? content, out RelayValue? relayed)
     {
         relayed = content;
+        if (room.Table is { Begun: false } && code is FinishedGame or Winning)
+        {
+            // Nobody finishes a match that has not begun; a window that gets the word first would count it.
+            relay.Log($"Relay: event {code} of {sender.UserId} at table {room.Name} is dropped: its match has not begun.");
+            return false;
+        }
         if (room.Table is not { Board: { } board } table || table.BoardLost)
         {
             return true;
@@ -60,11 +67,11 @@ internal sealed partial class TablePlugin
 
         var refusal = code switch
         {
-            DiceRoll => Roll(board, seat, content),
+            DiceRoll => Roll(table, board, seat, content),
             PawnMove => Move(table, board, seat, content),
             PawnRemove => "no player sends a pawn home by word",
-            NextPlayerTurn => HandOver(room, board, seat, content, ref relayed),
-            RemovePlayer => Removal(room, board, content, relay.Time.GetUtcNow()),
+            NextPlayerTurn => HandOver(room, table, board, seat, content, ref relayed),
+            RemovePlayer => Removal(room, table, board, content, relay.Time.GetUtcNow()),
             FinishedGame => seat >= 0 && board.MayAnnounceFinish(seat) ? null : "its board shows no finish of the sender",
             Winning => seat >= 0 && board.FinishOrder.Contains(sender.UserId) ? null : "its board shows no finish of the sender",
             _ => null,
@@ -99,6 +106,7 @@ internal sealed partial class TablePlugin
         }
 
         board.HandOverBySnapshot(seat, positions, (int)next);
+        BookFinishes(room.Table, board);
     }
 
     /// <summary>
@@ -150,7 +158,8 @@ internal sealed partial class TablePlugin
         var owed = saved.GetValueOrDefault(RollOwedKey) is RelayBool { Value: true };
         var rollOwed = trigger == TurnBegunTrigger || (trigger == PawnMoveTrigger ? owed : !clearing);
         var handsOn = trigger == PawnMoveTrigger && stack.Length == 0 && !owed;
-        var taken = board.Rewind((int)named, positions, stack, clearing, rollOwed, handsOn);
+        int? botCounter = Integer(saved.GetValueOrDefault(BotCounterKey)) is { } c and >= 0 and <= int.MaxValue ? (int)c : null;
+        var taken = board.Rewind((int)named, positions, stack, clearing, rollOwed, handsOn, botCounter);
         if (taken is null)
         {
             // The snapshot is the board as it stands: the mover's window has not gone back, or not yet.
@@ -163,18 +172,20 @@ internal sealed partial class TablePlugin
         }
 
         board.RestoreOwed = false;
+        BookFinishes(room.Table, board);
     }
 
     /// <summary>A player left the room for good: the seat leaves play on the host's board.</summary>
     public void Left(Room room, RoomActor actor)
     {
-        if (room.Table is { Board: { } board, BoardLost: false } && board.SeatOf(actor.UserId) is var seat and >= 0)
+        if (room.Table is { Board: { } board, BoardLost: false } table && board.SeatOf(actor.UserId) is var seat and >= 0)
         {
             board.Depart(seat);
+            BookFinishes(table, board);
         }
     }
 
-    /// <summary>The plugin keeps the board of every table without bots; off only for a bench.</summary>
+    /// <summary>The plugin keeps the board of every table; off only for a bench.</summary>
     public bool KeepsBoards { get; init; } = true;
 
     private void KeepBoard(Room room, TableRecord table, TableStart start)
@@ -184,14 +195,15 @@ internal sealed partial class TablePlugin
             return;
         }
 
-        // Bots are played on every window alike and send nothing, so no event shows their play.
-        if (start.Seats != start.Players.Count || !Enum.TryParse<Variant>(start.Mode, out var variant))
+        // The bots are played on the host's board from the tables it drew for them, as every window plays them.
+        var bots = start.Bots.Count > 0 && table.BotTables is { } tables ? new TableBots(start.Bots, tables.Values, tables.Delays) : null;
+        if (start.Seats != start.Players.Count + (bots is null ? 0 : start.Bots.Count) || !Enum.TryParse<Variant>(start.Mode, out var variant))
         {
             return;
         }
 
         var first = Integer(room.Properties.GetValueOrDefault(FirstPlayerKey)) is { } f and >= 0 and < int.MaxValue ? (int)f : 0;
-        table.Board = new TableBoard(variant, start.Players, first);
+        table.Board = new TableBoard(variant, start.Players.Concat(start.Bots), first, bots);
     }
 
     /// <summary>The dice values of a snapshot's queue; null when the text is no list of faces.</summary>
@@ -212,14 +224,20 @@ internal sealed partial class TablePlugin
         }
     }
 
-    private static string? Roll(TableBoard board, int seat, RelayValue? content)
+    private string? Roll(TableRecord table, TableBoard board, int seat, RelayValue? content)
     {
         if (content is not RelayText { Value: var text } || BoardPayloads.TryReadDiceRoll(text) is not { } roll || seat < 0 || roll.Seat != seat)
         {
             return "it is no roll of the sender's own seat";
         }
 
-        return board.Roll(seat, roll.Value) ? null : "the seat's roll is not due";
+        if (!board.Roll(seat, roll.Value))
+        {
+            return "the seat's roll is not due";
+        }
+
+        BookFinishes(table, board);
+        return null;
     }
 
     private string? Move(TableRecord table, TableBoard board, int seat, RelayValue? content)
@@ -229,17 +247,16 @@ internal sealed partial class TablePlugin
             return "it is no move of the sender's own seat";
         }
 
-        var before = board.FinishOrder.Count;
         if (board.Move(seat, move.Pawn, move.Value) is null)
         {
             return "the move is not the seat's to make on the board";
         }
 
-        BookFinishes(table, board, before);
+        BookFinishes(table, board);
         return null;
     }
 
-    private string? HandOver(Room room, TableBoard board, int seat, RelayValue? content, ref RelayValue? relayed)
+    private string? HandOver(Room room, TableRecord table, TableBoard board, int seat, RelayValue? content, ref RelayValue? relayed)
     {
         if (content is not RelayText { Value: var text } || BoardPayloads.TryReadNextTurn(text, board.SeatIds.Count) is not { } next || seat < 0 || next.Seat != seat)
         {
@@ -253,15 +270,17 @@ internal sealed partial class TablePlugin
 
         if (!inStep)
         {
-            // The next window lays the others' pawns where the hand-over has them: where the host's board has them, then.
-            relayed = new RelayText(BoardPayloads.NextTurn(seat, board.Positions()));
+            // The next window lays the others' pawns where the hand-over has them: where the host's
+            // board had them as the turn was handed on, then.
+            relayed = new RelayText(BoardPayloads.NextTurn(seat, board.HandedOverBoard));
             relay.Log($"Relay: the board of table {room.Name} is out of step with the hand-over of {board.SeatIds[seat]}; it goes on with the host's.");
         }
 
+        BookFinishes(table, board);
         return null;
     }
 
-    private static string? Removal(Room room, TableBoard board, RelayValue? content, DateTimeOffset now)
+    private string? Removal(Room room, TableRecord table, TableBoard board, RelayValue? content, DateTimeOffset now)
     {
         if (content is not RelayText { Value: var id } || board.SeatOf(id) is not (var seat and >= 0))
         {
@@ -277,6 +296,7 @@ internal sealed partial class TablePlugin
         }
 
         board.Depart(seat);
+        BookFinishes(table, board);
         return null;
     }
 
@@ -296,20 +316,19 @@ internal sealed partial class TablePlugin
             return;
         }
 
-        var before = board.FinishOrder.Count;
         board.FinishLast(seat);
-        BookFinishes(table, board, before);
+        BookFinishes(table, board);
     }
 
-    /// <summary>Tells the game server the finishes the board saw from <paramref name="from"/> on, in its order.</summary>
-    private void BookFinishes(TableRecord table, TableBoard board, int from)
+    /// <summary>Tells the game server, in the board's order, every finish the board saw that it was not told of yet.</summary>
+    private void BookFinishes(TableRecord? table, TableBoard board)
     {
-        if (table.MatchKey is not { } match)
+        if (table is not { MatchKey: { } match, BoardLost: false })
         {
             return;
         }
 
-        for (var i = from; i < board.FinishOrder.Count; i++)
+        for (var i = 0; i < board.FinishOrder.Count; i++)
         {
             if (table.Finished.Add(board.FinishOrder[i]))
             {

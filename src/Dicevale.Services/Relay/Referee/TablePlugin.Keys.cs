@@ -7,8 +7,9 @@ namespace Dicevale.Services.Relay;
 /// <summary>
 /// The host's word on the snapshot, winners' and removal keys of a table whose board it keeps:
 /// every window rebuilds its board from them, so only the seat whose turn it is writes the board,
-/// and only as the host's board stands; a winner's key only for a finish the board saw; a removal
-/// only of a player the windows can honestly count gone.
+/// only as the host's board stands and with the bots as far through their tables as the board
+/// has played them; a place only by the player the board saw take it; a removal only of a player
+/// the windows can honestly count gone.
 /// </summary>
 internal sealed partial class TablePlugin : ITableKeyReferee
 {
@@ -32,7 +33,9 @@ internal sealed partial class TablePlugin : ITableKeyReferee
 
         if (key.StartsWith(WinnerPrefix, StringComparison.Ordinal))
         {
-            return board.MayAnnounceFinish(seat);
+            return int.TryParse(key.AsSpan(WinnerPrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var place)
+                && place >= 1 && place <= board.FinishOrder.Count && board.FinishOrder[place - 1] == setter.UserId
+                && value is RelayText { Value: var named } && named == setter.NickName;
         }
 
         if (key == RemovedKey)
@@ -52,6 +55,7 @@ internal sealed partial class TablePlugin : ITableKeyReferee
             CurrentPlayerKey => Integer(value) == seat,
             FinishOrderKey => Ids(value) is { } finishes && finishes.SequenceEqual(board.FinishOrder.Take(finishes.Length)),
             SeatsOutKey => Ids(value) is { } gone && gone.All(id => board.SeatOf(id) is var s && s >= 0 && !board.Plays(s)),
+            BotCounterKey => Integer(value) == board.BotCounter,
             _ => true,
         };
     }

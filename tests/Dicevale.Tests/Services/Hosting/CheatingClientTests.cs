@@ -13,7 +13,7 @@ namespace Dicevale.Tests.Services.Hosting;
 /// what a window never does: prizes for places the host did not see, a wheel sector of its own
 /// choosing, a private table's keys, a stranger's presence and invitations under another's name.
 /// </summary>
-public sealed class CheatingClientTests : IAsyncLifetime
+public sealed partial class CheatingClientTests : IAsyncLifetime
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Quiet = TimeSpan.FromSeconds(1);
@@ -213,13 +213,13 @@ public sealed class CheatingClientTests : IAsyncLifetime
             ["game_id"] = string.Empty,
         }, player.Cookie)).AsObject();
 
-    private async Task<JsonObject> Prize(FuzzPlayer player, string room, string position) =>
+    private async Task<JsonObject> Prize(FuzzPlayer player, string room, string position, string kind = "FourPlayer") =>
         (await calls.Must(GameServerPaths.WalletTransaction, new Dictionary<string, string>
         {
             ["player"] = player.Id,
             ["username"] = player.Username,
             ["transaction_amount"] = "40000",
-            ["game_category_ref"] = "FourPlayer",
+            ["game_category_ref"] = kind,
             ["transaction_type"] = Payouts.PrizeMoney,
             ["game_id"] = room,
             ["bet_amount"] = "10000",

@@ -11,9 +11,6 @@ public sealed class DiceDeskTests
     private const byte NextPlayerTurn = 172;
     private const byte FinishedGame = 178;
 
-    // Past the relay's wait, after which it calls a short table's master to seat bots.
-    private const double BotCallSeconds = 15;
-
     private readonly RoomWorld world = new();
 
     [Fact]
@@ -77,22 +74,24 @@ public sealed class DiceDeskTests
     /// hands the turn on as its turn end would: a holder cut right after that save never sends the end.
     /// </summary>
     [Theory]
-    [InlineData("A", 0, "[]", false, true)]
-    [InlineData("A", 3, "[]", false, true)]
-    [InlineData("A", 3, "[4]", false, false)]
-    [InlineData("A", 3, "[]", true, false)]
-    [InlineData("A", 1, "[]", false, false)]
-    [InlineData("R", 0, "[]", false, false)]
-    [InlineData("R", 3, "[]", false, false)]
+    [InlineData("R", 0, "[]", false, true)]
+    [InlineData("R", 3, "[]", false, true)]
+    [InlineData("R", 3, "[4]", false, false)]
+    [InlineData("R", 3, "[]", true, false)]
+    [InlineData("R", 1, "[]", false, false)]
+    [InlineData("A", 0, "[]", false, false)]
+    [InlineData("A", 3, "[]", false, false)]
     public void A_saved_board_that_hands_the_turn_on_ends_the_turn_only_when_its_holder_saves_it(string writer, int trigger, string stack, bool rollOwed, bool handedOn)
     {
-        // A table with bots, where the host keeps no board of its own and the desk follows the turns
-        // itself: the bots' ids sort first, so the two people sit at seats 2 and 3.
-        var asha = world.Connect("A").Create("table", RoomWorld.Table("Classic|FourPlayer|500", 4));
+        // A table whose board the host lost, by a hand-over that showed another board: the desk
+        // follows the turns itself from there, and R holds the turn.
+        var asha = world.Connect("A").Create("table", RoomWorld.Table("Classic|TwoPlayer|500", 2));
         var ravi = world.Connect("R").Join("table");
-        world.Seconds(BotCallSeconds);
         asha.Raise(StartGame);
-        asha.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(2, 1)));
+        world.Roll(asha, 3, 0);
+        asha.Raise(NextPlayerTurn, new RelayText(BoardPayloads.NextTurn(0, new[] { 30, -1, -1, -1, -1, -1, -1, -1 })));
+        Assert.Contains(world.Logged, l => l.Contains("out of step"));
+        ravi.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(1, 1)));
         var saver = writer == "A" ? asha : ravi;
         saver.SetRoom(new Dictionary<string, RelayValue?>
         {
@@ -100,10 +99,10 @@ public sealed class DiceDeskTests
             ["stackValues"] = new RelayText(stack),
             ["rollOwed"] = new RelayBool(rollOwed),
         });
-        _ = ravi.News();
+        _ = asha.News();
 
-        ravi.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(3, 1)));
-        var answer = ravi.News<RelayEvent>().Single(e => e.Code == DiceRolls.Code);
-        Assert.Equal(handedOn ? ravi.Actor : RelayEvents.RelaySender, answer.Sender);
+        asha.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(0, 2)));
+        var answer = asha.News<RelayEvent>().Single(e => e.Code == DiceRolls.Code);
+        Assert.Equal(handedOn ? asha.Actor : RelayEvents.RelaySender, answer.Sender);
     }
 }

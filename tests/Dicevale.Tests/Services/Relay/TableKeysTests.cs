@@ -3,9 +3,10 @@ using Dicevale.Protocol.Relay;
 namespace Dicevale.Tests.Services.Relay;
 
 /// <summary>
-/// Who may write a table room's keys: the set-up is the master's; at a table whose board the host
-/// keeps, the board is the writer's only in its own turn and only as the host's board stands, a
-/// place only one the board saw it take, and a removal only of a player the windows can count gone.
+/// Who may write a table room's keys: the set-up is the master's and the bots' dice the host's; at
+/// a table whose board the host keeps, the board is the writer's only in its own turn and only as
+/// the host's board stands, a place only the one the host's board saw it take, and a removal only
+/// of a player the windows can count gone.
 /// </summary>
 public sealed class TableKeysTests
 {
@@ -23,6 +24,7 @@ public sealed class TableKeysTests
     [InlineData("player", "GameMode", "4", false)]
     [InlineData("player", "m", "Knockout|FourPlayer|10000", false)]
     [InlineData("player", "bt", "6,6;1,1", false)]
+    [InlineData("master", "bt", "6,6;1,1", false)]
     [InlineData("player", "winner_1", "Mira", false)]
     [InlineData("player", "winner_1", "Asha", false)]
     [InlineData("player", "snapShot", "[0,0]", false)]

@@ -129,30 +129,24 @@ public sealed class TablePluginTests
         Assert.Equal(new[] { "H", "G", "K" }, start.Players);
     }
 
+    /// <summary>Before the start, or after it with nothing on the host's board to show it, a finish reaches nobody and books nothing.</summary>
     [Fact]
-    public void At_a_table_with_bots_each_player_finishes_once_in_the_relays_order_and_only_under_its_own_name()
+    public void At_a_table_with_bots_a_finish_the_hosts_board_did_not_see_is_dropped_and_books_nothing()
     {
         var asha = world.Connect("A").Create("table", RoomWorld.Table("Classic|FourPlayer|500", 4));
         var ravi = world.Connect("R").Join("table");
-        var mira = world.Connect("M").Join("table");
-        ravi.Raise(FinishedGame, new RelayText("R"));
-        mira.Cut();
         world.Seconds(15);
+        ravi.Raise(FinishedGame, new RelayText("R"));
         asha.Raise(StartGame);
-        var mira2 = world.Connect("M").Join("table");
+        ravi.News();
 
-        ravi.Raise(FinishedGame, new RelayText("R"))
-            .Raise(FinishedGame, new RelayText("R"));
-        asha.Raise(FinishedGame, new RelayText("R"))
-            .Raise(FinishedGame, new RelayInt(1));
-        mira2.Raise(FinishedGame, new RelayText("M"));
+        ravi.Raise(FinishedGame, new RelayText("R"));
         asha.Raise(FinishedGame, new RelayText("A"));
 
-        var match = world.Tables.Started.Single().MatchKey;
-        Assert.Equal(new[] { (match, "R"), (match, "A") }, world.Tables.Finishes);
-
-        // The events themselves still reach the others as sent.
-        Assert.Equal(4, ravi.News<RelayEvent>().Count(e => e.Code == FinishedGame));
+        Assert.True(world.Tables.Started.Single().BooksEveryFinish);
+        Assert.Empty(world.Tables.Finishes);
+        Assert.DoesNotContain(ravi.News<RelayEvent>(), e => e.Code == FinishedGame);
+        Assert.DoesNotContain(asha.News<RelayEvent>(), e => e.Code == FinishedGame);
     }
 
     public static TheoryData<RoomSetupCase> Unreadable => new()

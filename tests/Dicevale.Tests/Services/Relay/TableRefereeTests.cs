@@ -126,6 +126,14 @@ public sealed class TableRefereeTests
         Assert.Equal(new[] { (match, "A") }, world.Tables.Finishes);
         Assert.Contains(ravi.News<RelayEvent>(), e => e.Code == FinishedGame);
         Assert.DoesNotContain(asha.News<RelayEvent>(), e => e.Code == FinishedGame);
+
+        // The room's places follow the board: A's first place counts, R's claim of it or of the next does not.
+        ravi.SetRoom(new() { ["winner_1"] = new RelayText("R") });
+        ravi.SetRoom(new() { ["winner_2"] = new RelayText("R") });
+        asha.SetRoom(new() { ["winner_1"] = new RelayText("A") });
+        var room = world.Relay.Directory(RoomWorld.Version).Find("table")!;
+        Assert.Equal(new RelayText("A"), room.Properties.GetValueOrDefault("winner_1"));
+        Assert.False(room.Properties.ContainsKey("winner_2"));
     }
 
     [Fact]
@@ -276,6 +284,30 @@ public sealed class TableRefereeTests
         ["stackClearFlag"] = new RelayBool(true),
         ["saveTrigger"] = new RelayInt(trigger),
     });
+
+    /// <summary>
+    /// The snapshot was saved after two sixes, and the third six was drawn as the link went: every
+    /// window rebuilds the turn with the two sixes queued and the third roll still to make, and so does the host.
+    /// </summary>
+    [Fact]
+    public void A_player_back_from_a_snapshot_older_than_the_turns_last_roll_takes_the_board_back_before_that_roll()
+    {
+        Roll(asha, 6, 0);
+        Roll(asha, 6, 0);
+        asha.SetRoom(new()
+        {
+            ["snapShot"] = new RelayText("[-1,-1,-1,-1,-1,-1,-1,-1]"),
+            ["currentPlayer"] = new RelayInt(0),
+            ["stackValues"] = new RelayText("[6,6]"),
+            ["stackClearFlag"] = new RelayBool(false),
+            ["saveTrigger"] = new RelayInt(2),
+        });
+        Roll(asha, 6, 0);
+        asha.Cut();
+        world.Connect("A").Join("table", rejoin: true);
+
+        Assert.DoesNotContain(world.Logged, l => l.Contains("shows no point of the turn"));
+    }
 
     private void Roll(RelayUser user, int value, int seat) => world.Roll(user, value, seat);
 
