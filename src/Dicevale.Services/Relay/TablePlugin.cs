@@ -26,9 +26,6 @@ internal sealed class TableRecord
     /// <summary>The host's own board of the match; null when its set-up cannot be read.</summary>
     public Referee.TableBoard? Board { get; set; }
 
-    /// <summary>The host's board fell out of step with the table: it books no more places.</summary>
-    public bool BoardLost { get; set; }
-
     /// <summary>The master raised the start event, whether or not the table's set-up could be read.</summary>
     public bool Begun { get; set; }
 

@@ -42,7 +42,7 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
     public bool Created => set is not null;
 
     /// <summary>The tables whose board the host gave up, each with when and whose hand-over it could not follow.</summary>
-    public List<(string Room, string Player, double At)> BoardsLost { get; } = new();
+    public List<(string Room, string Player, double At)> BoardsOutOfStep { get; } = new();
 
     /// <summary>How many times the services were made anew over their database.</summary>
     public int Restarts { get; private set; }
@@ -148,12 +148,12 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
             Log = line =>
             {
                 world.Events.Add("services", line);
-                NoteBoardLost(line);
+                NoteBoardOutOfStep(line);
             },
         });
     }
 
-    private void NoteBoardLost(string line)
+    private void NoteBoardOutOfStep(string line)
     {
         const string Before = "Relay: the board of table ";
         const string Between = " is out of step with the hand-over of ";
@@ -161,7 +161,7 @@ public sealed class WorldServices : IHttpEndpoint, IDisposable
         var end = line.IndexOf(';', Math.Max(between, 0));
         if (line.StartsWith(Before, StringComparison.Ordinal) && between > 0 && end > between)
         {
-            BoardsLost.Add((line[Before.Length..between], line[(between + Between.Length)..end], world.Time));
+            BoardsOutOfStep.Add((line[Before.Length..between], line[(between + Between.Length)..end], world.Time));
         }
     }
 

@@ -128,8 +128,8 @@ internal sealed class DiceDesk
             return;
         }
 
-        // While the host keeps the table's board, the turns follow it, so they carry on from it should it be lost.
-        if (room.Table is { Board: { } refereed, BoardLost: false } && rolls.Table is { Bots: 0 } followed)
+        // While the host keeps the table's board, the turns follow it.
+        if (room.Table is { Board: { } refereed } && rolls.Table is { Bots: 0 } followed)
         {
             followed.HandedTo(refereed.Current);
         }
@@ -167,7 +167,7 @@ internal sealed class DiceDesk
     public void PropertiesSet(Room room, RoomActor setter, IReadOnlyDictionary<string, RelayValue?> values)
     {
         // Where the host keeps the table's board, the board hands the turn on by the save, and the desk follows it.
-        if (room.Table is not { MatchKey: not null } table || table is { Board: not null, BoardLost: false }
+        if (room.Table is not { MatchKey: not null } table || table is { Board: not null }
             || room.Rolls?.Table is not { } turns || !HandsTurnOn(values)
             || turns.Holder(u => InPlay(room, u)) != setter.UserId)
         {
@@ -189,7 +189,7 @@ internal sealed class DiceDesk
     private static (BoardRolls Board, byte Group, int Seat, string? Holder, int Turn)? Board(Room room, string user)
     {
         var rolls = room.Rolls ??= new RoomRolls();
-        if (room.Table is { MatchKey: not null, Board: { } refereed, BoardLost: false } kept && kept.Players.Contains(user))
+        if (room.Table is { MatchKey: not null, Board: { } refereed } kept && kept.Players.Contains(user))
         {
             // The host's board decides whose roll is due; it also hands on a turn whose hand-over was lost with its link.
             return Refereed(rolls.Board(0), 0, refereed, user);

@@ -299,7 +299,8 @@ internal sealed partial class TableBoard
                 continue;
             }
 
-            if (point == turnBoards.Count - 1)
+            // The board as it stands, with every roll of the turn made: nothing to go back to.
+            if (point == turnBoards.Count - 1 && rolls == turnRolls.Count)
             {
                 return null;
             }

@@ -54,7 +54,7 @@ internal sealed partial class TablePlugin
             relay.Log($"Relay: event {code} of {sender.UserId} at table {room.Name} is dropped: its match has not begun.");
             return false;
         }
-        if (room.Table is not { Board: { } board } table || table.BoardLost)
+        if (room.Table is not { Board: { } board } table)
         {
             return true;
         }
@@ -87,7 +87,7 @@ internal sealed partial class TablePlugin
 
     /// <summary>Whether the host's board has a roll due for the sender; true where the host keeps no board of the table.</summary>
     public bool MayRoll(Room room, RoomActor sender) =>
-        room.Table is not { Board: { } board, BoardLost: false } || board.SeatOf(sender.UserId) is not (var seat and >= 0) || board.MayRoll(seat);
+        room.Table is not { Board: { } board } || board.SeatOf(sender.UserId) is not (var seat and >= 0) || board.MayRoll(seat);
 
     /// <summary>
     /// A player wrote the room's snapshot. The one written as its turn is handed on goes before the
@@ -96,7 +96,7 @@ internal sealed partial class TablePlugin
     /// </summary>
     public void PropertiesSet(Room room, RoomActor setter, Dictionary<string, RelayValue?> values)
     {
-        if (room.Table is not { Board: { } board, BoardLost: false } || board.SeatOf(setter.UserId) is not (var seat and >= 0)
+        if (room.Table is not { Board: { } board } || board.SeatOf(setter.UserId) is not (var seat and >= 0)
             || Integer(values.GetValueOrDefault(SaveTriggerKey)) != HandOverTrigger
             || Integer(values.GetValueOrDefault(CurrentPlayerKey)) is not { } next
             || values.GetValueOrDefault(SnapShotKey) is not RelayText { Value: var positionsText }
@@ -120,7 +120,7 @@ internal sealed partial class TablePlugin
     /// </summary>
     public void Returned(Room room, RoomActor actor)
     {
-        if (room.Table is { Board: { } board, BoardLost: false } && board.SeatOf(actor.UserId) is var seat and >= 0 && board.Plays(seat))
+        if (room.Table is { Board: { } board } && board.SeatOf(actor.UserId) is var seat and >= 0 && board.Plays(seat))
         {
             board.RestoreOwed = true;
             if (seat == board.Current)
@@ -178,7 +178,7 @@ internal sealed partial class TablePlugin
     /// <summary>A player left the room for good: the seat leaves play on the host's board.</summary>
     public void Left(Room room, RoomActor actor)
     {
-        if (room.Table is { Board: { } board, BoardLost: false } table && board.SeatOf(actor.UserId) is var seat and >= 0)
+        if (room.Table is { Board: { } board } table && board.SeatOf(actor.UserId) is var seat and >= 0)
         {
             board.Depart(seat);
             BookFinishes(table, board);
@@ -310,7 +310,7 @@ internal sealed partial class TablePlugin
 
     private void FinishOnBoard(Room room, TableRecord table, TableBoard board, RoomActor sender)
     {
-        if (table.BoardLost || table.MatchKey is null || board.SeatOf(sender.UserId) is not (var seat and >= 0))
+        if (table.MatchKey is null || board.SeatOf(sender.UserId) is not (var seat and >= 0))
         {
             relay.Log($"Relay: the finish of {sender.UserId} at table {room.Name} is not booked: the host did not see it.");
             return;
@@ -323,7 +323,7 @@ internal sealed partial class TablePlugin
     /// <summary>Tells the game server, in the board's order, every finish the board saw that it was not told of yet.</summary>
     private void BookFinishes(TableRecord? table, TableBoard board)
     {
-        if (table is not { MatchKey: { } match, BoardLost: false })
+        if (table is not { MatchKey: { } match })
         {
             return;
         }

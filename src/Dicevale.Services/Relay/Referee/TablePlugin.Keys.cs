@@ -20,7 +20,7 @@ internal sealed partial class TablePlugin : ITableKeyReferee
 
     public bool? Confirms(Room room, RoomActor setter, string key, RelayValue? value)
     {
-        if (room.Table is not { Board: { } board, BoardLost: false })
+        if (room.Table is not { Board: { } board })
         {
             return null;
         }

@@ -37,7 +37,7 @@ public static class FaultChecks
                 problems.Add($"{person.Name}: {disagreement}");
             }
             problems.AddRange(Checks.NoPawnStuck(person.Name, table.Probe.StuckPawns));
-            problems.AddRange(Checks.HostFollowed(person.Name, table.PlayerId, table.Probe.RoomName, run.World.Services.BoardsLost, person.Clean));
+            problems.AddRange(Checks.HostFollowed(person.Name, table.PlayerId, table.Probe.RoomName, run.World.Services.BoardsOutOfStep, person.Clean));
         }
 
         foreach (var group in played.GroupBy(p => p.Table.Probe.RoomName ?? "(no room)"))

@@ -20,7 +20,7 @@ public static class TableChecks
                 problems.Add($"{person.Name}: {disagreement}");
             }
             problems.AddRange(Checks.NoPawnStuck(person.Name, person.Probe.StuckPawns));
-            problems.AddRange(Checks.HostFollowed(person.Name, person.PlayerId, person.Probe.RoomName, run.World.Services.BoardsLost, _ => true));
+            problems.AddRange(Checks.HostFollowed(person.Name, person.PlayerId, person.Probe.RoomName, run.World.Services.BoardsOutOfStep, _ => true));
         }
 
         foreach (var table in played.GroupBy(p => p.Probe.RoomName ?? "(no room)"))

@@ -91,7 +91,8 @@ public sealed class SeatedCheatTests : Dicevale.Tests.Services.Relay.BegunTableT
         Array.Fill(made, 20, Honest.Seat * Route.PawnsPerSeat, Route.PawnsPerSeat);
         await Cheat.Link.SendAsync(DiceTable.Raise(NextPlayerTurn, BoardPayloads.NextTurn(Cheat.Seat, made)));
 
-        var heard = Assert.Single(await DiceTable.Drain(Honest.Link));
+        // Waited for on the honest link itself: a ping there is no barrier for the cheat's own link.
+        var heard = await DiceTable.Next(Honest.Link);
         var positions = BoardPayloads.TryReadNextTurn(((RelayText)heard.Content!).Value, 2)!.Positions;
         Assert.Equal(table.Positions, positions);
     }
@@ -120,7 +121,7 @@ public sealed class SeatedCheatTests : Dicevale.Tests.Services.Relay.BegunTableT
 
         // The board as it stands, written in its own turn, is the cheat's to keep in the room.
         await Cheat.Link.SendAsync(new RelaySetRoomProperties(new() { ["snapShot"] = new RelayText(JsonSerializer.Serialize(table.Positions)), ["currentPlayer"] = new RelayInt(Cheat.Seat) }, null));
-        Assert.Contains(await Messages(Honest), m => m is RelayRoomPropertiesChanged);
+        Assert.NotNull(await Honest.Link.WaitForAsync<RelayRoomPropertiesChanged>(TimeSpan.FromSeconds(10)));
     }
 
     private async Task<int> RollFor(DiceSeat seat)

@@ -34,12 +34,13 @@ public sealed class DiceDeskTests
     }
 
     /// <summary>
-    /// Once the host's board of a table is lost, the desk follows the players' hand-overs; one who
-    /// says it finished, whose place the host then books no more, holds no more turns either.
+    /// Where the host keeps no board of a table, the desk follows the players' hand-overs; one who
+    /// says it finished holds no more turns either.
     /// </summary>
     [Fact]
-    public void After_the_hosts_board_is_lost_a_player_who_finished_holds_no_more_turns()
+    public void Where_the_host_keeps_no_board_a_player_who_finished_holds_no_more_turns()
     {
+        var world = new RoomWorld(refereesTables: false);
         var asha = world.Connect("A").Create("00428135", RoomWorld.Private(500, 0));
         var kabir = world.Connect("K").Join("00428135");
         var ravi = world.Connect("R").Join("00428135");
@@ -48,7 +49,6 @@ public sealed class DiceDeskTests
         // At three seats the turn goes backwards: A (seat 0), then R (seat 2), then K (seat 1).
         world.Roll(asha, 3, 0);
         HandOver(asha, 0, 30);
-        Assert.Contains(world.Logged, l => l.Contains("out of step"));
         world.Roll(ravi, 4, 2);
         ravi.Raise(FinishedGame, new RelayText("R"));
         HandOver(ravi, 2);
@@ -83,14 +83,13 @@ public sealed class DiceDeskTests
     [InlineData("A", 3, "[]", false, false)]
     public void A_saved_board_that_hands_the_turn_on_ends_the_turn_only_when_its_holder_saves_it(string writer, int trigger, string stack, bool rollOwed, bool handedOn)
     {
-        // A table whose board the host lost, by a hand-over that showed another board: the desk
-        // follows the turns itself from there, and R holds the turn.
+        // A table whose board the host does not keep: the desk follows the turns itself, and R holds the turn.
+        var world = new RoomWorld(refereesTables: false);
         var asha = world.Connect("A").Create("table", RoomWorld.Table("Classic|TwoPlayer|500", 2));
         var ravi = world.Connect("R").Join("table");
         asha.Raise(StartGame);
         world.Roll(asha, 3, 0);
         asha.Raise(NextPlayerTurn, new RelayText(BoardPayloads.NextTurn(0, new[] { 30, -1, -1, -1, -1, -1, -1, -1 })));
-        Assert.Contains(world.Logged, l => l.Contains("out of step"));
         ravi.Raise(DiceRolls.Code, new RelayText(DiceRolls.Ask(1, 1)));
         var saver = writer == "A" ? asha : ravi;
         saver.SetRoom(new Dictionary<string, RelayValue?>

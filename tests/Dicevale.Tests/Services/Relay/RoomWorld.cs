@@ -17,12 +17,13 @@ public sealed class RoomWorld
 
     private readonly FakeTokens tokens = new();
 
-    public RoomWorld(RoomLimits? limits = null)
+    /// <param name="refereesTables">False for a relay that keeps no board of its tables, whose dice follow the players' own hand-overs.</param>
+    public RoomWorld(RoomLimits? limits = null, bool refereesTables = true)
     {
         Relay = new RelayService(
             Clock,
             tokens,
-            new RelayOptions { ApplicationId = App, Limits = limits ?? new RoomLimits(), Log = line => { lock (Logged) { Logged.Add(line); } } },
+            new RelayOptions { ApplicationId = App, Limits = limits ?? new RoomLimits(), Log = line => { lock (Logged) { Logged.Add(line); } }, RefereesTables = refereesTables },
             Tables,
             new Secrets(Dice));
     }

@@ -304,9 +304,15 @@ public sealed class TableRefereeTests
         });
         Roll(asha, 6, 0);
         asha.Cut();
-        world.Connect("A").Join("table", rejoin: true);
+        var back = world.Connect("A").Join("table", rejoin: true);
+
+        // The turn's third roll is made again, and a pawn leaves its base on the first six queued.
+        Roll(back, 4, 0);
+        _ = ravi.News();
+        Move(back, 0, 0, 6);
 
         Assert.DoesNotContain(world.Logged, l => l.Contains("shows no point of the turn"));
+        Assert.Contains(ravi.News<RelayEvent>(), e => e.Code == PawnMove);
     }
 
     private void Roll(RelayUser user, int value, int seat) => world.Roll(user, value, seat);
