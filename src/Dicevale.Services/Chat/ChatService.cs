@@ -1,3 +1,4 @@
+using Dicevale.Protocol.Relay;
 using Dicevale.Protocol.Chat;
 using Dicevale.Services.Hosting;
 
@@ -44,6 +45,8 @@ public sealed class ChatService : IFrameEndpoint
     internal object Gate => gate;
 
     public IFrameSession Accept(IFramePeer peer, Caller caller) => new ChatSession(this, peer);
+
+    public byte[]? TurnAway(LinkDropReason reason) => Protocol.FrameCodec.Write<ChatMessage>(new ChatDisconnect(reason));
 
     /// <summary>The user's status as others see it; offline when not connected.</summary>
     public int StatusOf(string userId)

@@ -1,3 +1,4 @@
+using Dicevale.Protocol.Relay;
 using Dicevale.Protocol.Transport;
 
 namespace Dicevale.Services.Hosting;
@@ -30,6 +31,9 @@ public interface IFramePeer
 public interface IFrameEndpoint
 {
     IFrameSession Accept(IFramePeer peer, Caller caller);
+
+    /// <summary>The frame that tells a link it is turned away, before its close; null to close it without one.</summary>
+    byte[]? TurnAway(LinkDropReason reason) => null;
 }
 
 /// <summary>One accepted link. Its frames arrive one at a time, in order.</summary>

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Threading.Channels;
 using Dicevale.Protocol;
+using Dicevale.Protocol.Relay;
 using Dicevale.Protocol.Transport;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -77,6 +78,28 @@ public static class WebSocketPump
         });
 
         await RunAsync(socket, endpoint, new Caller(context.Connection.RemoteIpAddress?.ToString() ?? "unknown"), options, stopping);
+    }
+
+    /// <summary>
+    /// Tells an accepted WebSocket that it is turned away, in its service's own frame and in the
+    /// close, and closes it; what it sends meanwhile is read and dropped. Nothing of the service runs.
+    /// </summary>
+    public static async Task TurnAwayAsync(WebSocket socket, IFrameEndpoint endpoint, string reason, FramePumpOptions options, CancellationToken stopping = default)
+    {
+        using var cut = new CancellationTokenSource();
+        var peer = new WebSocketPeer(socket, options, cut.Token);
+        if (endpoint.TurnAway(LinkDropReason.Full) is { } frame)
+        {
+            peer.Send(frame);
+        }
+
+        peer.Close(reason, WebSocketCloseStatus.EndpointUnavailable);
+        using (stopping.Register(() => cut.CancelAfter(options.StoppingCloseTimeout)))
+        {
+            var sending = peer.SendAllAsync();
+            await peer.ReceiveAllAsync(TurnedAway.Instance);
+            await sending;
+        }
     }
 
     /// <summary>
@@ -312,5 +335,19 @@ internal sealed class WebSocketPeer : IFramePeer
         }
 
         return text;
+    }
+}
+
+/// <summary>The session of a link that is turned away: whatever it sends goes nowhere.</summary>
+internal sealed class TurnedAway : IFrameSession
+{
+    public static readonly TurnedAway Instance = new();
+
+    public void Receive(byte[] frame)
+    {
+    }
+
+    public void Closed(string reason)
+    {
     }
 }

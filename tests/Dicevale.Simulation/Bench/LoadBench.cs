@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using System.Security.Cryptography.X509Certificates;
-using Dicevale.Protocol.Relay;
-using Dicevale.Services.Hosting;
 
 namespace Dicevale.Simulation.Bench;
 
@@ -18,11 +15,6 @@ namespace Dicevale.Simulation.Bench;
 public static class LoadBench
 {
     public const int DefaultLinks = 19_000;
-    private const int ConnectAtOnce = 64;
-    private static readonly int[] RoomSizes = [4, 2];
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
-    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(20);
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan ServerWait = TimeSpan.FromMinutes(3);
     private static readonly TimeSpan SetUpWait = TimeSpan.FromMinutes(5);
 
@@ -48,52 +40,64 @@ public static class LoadBench
     private static async Task<(string, double)[]> Run(string kind, int links)
     {
         var folder = Directory.CreateTempSubdirectory("dicevale-load-").FullName;
-        using var server = StartServer(kind, links, folder);
+
+        // The server runs the collector the host runs; the load's own side, whose many links must not
+        // pause it, runs the server collector, so its pauses do not count against either.
+        using var server = Start(kind + " " + links, false, LoadServer.Command, kind, links.ToString(CultureInfo.InvariantCulture), folder);
         try
         {
             var ready = (await server.StandardOutput.ReadLineAsync().WaitAsync(ServerWait))?.Split(' ', 3);
-            if (ready is not [LoadServer.ReadyLine, var portText, var certificatePath])
+            if (ready is not [LoadServer.ReadyLine, var port, var certificatePath])
             {
                 throw new InvalidOperationException($"The {kind} server did not start.");
             }
 
             var idleBytes = WorkingSet(server);
-            var trusted = HostCertificate.LoadTrusted(certificatePath);
-            var port = int.Parse(portText, CultureInfo.InvariantCulture);
-            var stats = new LoadStats();
-            var rooms = Rooms(links);
-            var seated = kind == LoadServer.Relay
-                ? await SeatAtRelay(port, trusted, stats, rooms, File.ReadAllLines(Path.Combine(folder, LoadServer.CredentialsFile))).WaitAsync(SetUpWait)
-                : await SeatAtBare(port, trusted, stats, rooms).WaitAsync(SetUpWait);
-
-            using var stop = new CancellationTokenSource();
-            var playing = seated.Select((link, i) => link.Play(i, stop.Token)).ToArray();
-            await Task.Delay(WarmUp);
-            stats.Open(Stopwatch.GetTimestamp());
+            using var client = Start(kind + " " + links + " load", true, LoadClient.Command, kind, links.ToString(CultureInfo.InvariantCulture), folder, port, certificatePath);
             long loadedBytes = 0;
-            var end = Stopwatch.GetTimestamp() + (long)(Measured.TotalSeconds * Stopwatch.Frequency);
-            while (Stopwatch.GetTimestamp() < end)
+            var figures = new Dictionary<string, double>(StringComparer.Ordinal);
+            var measuring = false;
+            using var sampling = new PeriodicTimer(TimeSpan.FromSeconds(1));
+            var sampler = Task.Run(async () =>
             {
-                await Task.Delay(TimeSpan.FromSeconds(1));
-                loadedBytes = Math.Max(loadedBytes, WorkingSet(server));
+                while (await sampling.WaitForNextTickAsync())
+                {
+                    if (Volatile.Read(ref measuring))
+                    {
+                        loadedBytes = Math.Max(loadedBytes, WorkingSet(server));
+                    }
+                }
+            });
+            while (await client.StandardOutput.ReadLineAsync().WaitAsync(SetUpWait) is { } line)
+            {
+                switch (line.Split(' '))
+                {
+                    case [LoadClient.Measuring]:
+                        Volatile.Write(ref measuring, true);
+                        break;
+                    case [LoadClient.Measured]:
+                        Volatile.Write(ref measuring, false);
+                        break;
+                    case [var name, var value]:
+                        figures[name] = double.Parse(value, CultureInfo.InvariantCulture);
+                        break;
+                }
             }
 
-            stats.Shut(Stopwatch.GetTimestamp());
-            await Task.Delay(Settle);
-            stop.Cancel();
-            await Task.WhenAll(playing);
-            foreach (var link in seated)
+            sampling.Dispose();
+            await sampler;
+            if (!figures.TryGetValue(LoadClient.P99, out var p99) || !figures.TryGetValue(LoadClient.Lost, out var lost) || loadedBytes == 0)
             {
-                link.Close();
+                throw new InvalidOperationException($"The load on the {kind} server ended without its figures.");
             }
 
             var prefix = kind + "_" + links.ToString(CultureInfo.InvariantCulture);
             return
             [
-                (prefix + "_p99_ms", stats.P99()),
+                (prefix + "_p99_ms", p99),
                 (prefix + "_mb", loadedBytes / 1e6),
                 (prefix + "_kb_per_link", (loadedBytes - idleBytes) / 1e3 / links),
-                (prefix + "_lost", stats.Expected - stats.Delivered + stats.BrokenLinks),
+                (prefix + "_lost", lost),
             ];
         }
         finally
@@ -108,96 +112,8 @@ public static class LoadBench
         }
     }
 
-    /// <summary>The sizes of the rooms the links fill in turn; a last odd one or two make a room of three.</summary>
-    private static List<int> Rooms(int links)
-    {
-        var rooms = new List<int>();
-        for (var left = links; left > 0;)
-        {
-            var seats = Math.Min(RoomSizes[rooms.Count % RoomSizes.Length], left);
-            seats = left - seats == 1 ? seats - 1 : seats;
-            seats = seats < 2 ? left : seats;
-            rooms.Add(seats);
-            left -= seats;
-        }
-
-        return rooms;
-    }
-
-    private static async Task<LoadLink[]> SeatAtRelay(int port, X509Certificate2 trusted, LoadStats stats, List<int> rooms, string[] credentials)
-    {
-        var address = new Uri($"wss://127.0.0.1:{port}{SocketPaths.Relay}");
-        var settings = LoadServer.Settings(credentials.Length);
-        return await ForEachRoom(rooms, async (room, first, seats) =>
-        {
-            var name = "load-" + room.ToString(CultureInfo.InvariantCulture);
-            var links = new LoadLink[seats];
-            for (var s = 0; s < seats; s++)
-            {
-                var (id, token) = credentials[first + s].Split(' ') is [var i, var t] ? (i, t) : throw new InvalidOperationException("A link has no token.");
-                links[s] = await LoadLink.Connect(address, trusted, stats);
-                if (await links[s].Ask(new RelayAuthenticate(settings.RelayApplicationId, "load", id, id, token, id)) is not RelayAuthenticated)
-                {
-                    throw new InvalidOperationException("The relay refused a link of the load.");
-                }
-
-                RelayMessage enter = s == 0
-                    ? new RelayCreateRoom(name, new RoomSetup(seats, 0, 0, true, true, new Dictionary<string, RelayValue?>(), new List<string>()))
-                    : new RelayJoinRoom(name, false);
-                if (await links[s].Ask(enter) is not RelayJoinedRoom)
-                {
-                    throw new InvalidOperationException("A link of the load could not take its seat.");
-                }
-            }
-
-            return links;
-        });
-    }
-
-    private static async Task<LoadLink[]> SeatAtBare(int port, X509Certificate2 trusted, LoadStats stats, List<int> rooms) =>
-        await ForEachRoom(rooms, async (room, _, seats) =>
-        {
-            var address = new Uri($"wss://127.0.0.1:{port}/?room=load-{room}");
-            var links = new LoadLink[seats];
-            for (var s = 0; s < seats; s++)
-            {
-                links[s] = await LoadLink.Connect(address, trusted, stats);
-            }
-
-            return links;
-        });
-
-    /// <summary>Seats the rooms a few at a time; each link then knows how many hear it.</summary>
-    private static async Task<LoadLink[]> ForEachRoom(List<int> rooms, Func<int, int, int, Task<LoadLink[]>> seat)
-    {
-        var firsts = new int[rooms.Count];
-        for (var r = 1; r < rooms.Count; r++)
-        {
-            firsts[r] = firsts[r - 1] + rooms[r - 1];
-        }
-
-        var seated = new LoadLink[rooms.Count][];
-        using var gate = new SemaphoreSlim(ConnectAtOnce);
-        await Task.WhenAll(Enumerable.Range(0, rooms.Count).Select(async r =>
-        {
-            await gate.WaitAsync();
-            try
-            {
-                seated[r] = await seat(r, firsts[r], rooms[r]);
-                foreach (var link in seated[r])
-                {
-                    link.Hearers = rooms[r] - 1;
-                }
-            }
-            finally
-            {
-                gate.Release();
-            }
-        }));
-        return seated.SelectMany(room => room).ToArray();
-    }
-
-    private static Process StartServer(string kind, int links, string folder)
+    /// <summary>Starts the simulation's own program on one side of the load; what it tells on its error stream is passed on.</summary>
+    private static Process Start(string label, bool serverCollector, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -206,6 +122,7 @@ public static class LoadBench
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment["DOTNET_gcServer"] = serverCollector ? "1" : "0";
 
         // Run from its dll, the simulation's own program is started by the runtime's host.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
@@ -213,17 +130,17 @@ public static class LoadBench
             start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         }
 
-        foreach (var argument in new[] { LoadServer.Command, kind, links.ToString(CultureInfo.InvariantCulture), folder })
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
-        var process = Process.Start(start) ?? throw new InvalidOperationException("The load's server could not be started.");
+        var process = Process.Start(start) ?? throw new InvalidOperationException("A side of the load could not be started.");
         process.ErrorDataReceived += (_, line) =>
         {
             if (line.Data is { } text)
             {
-                Console.Error.WriteLine($"{kind} {links}: {text}");
+                Console.Error.WriteLine($"{label}: {text}");
             }
         };
         process.BeginErrorReadLine();

@@ -51,6 +51,16 @@ public static class CommandLine
         serve.Arguments.Add(data);
         serve.SetAction(parse => LoadServer.Run(parse.GetValue(kind)!, parse.GetValue(count), parse.GetValue(data)!, output));
         root.Subcommands.Add(serve);
+        var port = new Argument<int>("PORT");
+        var certificate = new Argument<string>("CERTIFICATE");
+        var play = new Command(LoadClient.Command) { Hidden = true };
+        play.Arguments.Add(kind);
+        play.Arguments.Add(count);
+        play.Arguments.Add(data);
+        play.Arguments.Add(port);
+        play.Arguments.Add(certificate);
+        play.SetAction(parse => LoadClient.Run(parse.GetValue(kind)!, parse.GetValue(count), parse.GetValue(data)!, parse.GetValue(port), parse.GetValue(certificate)!, output));
+        root.Subcommands.Add(play);
         root.Subcommands.Add(FuzzCommand.Build(output));
         return root;
     }
