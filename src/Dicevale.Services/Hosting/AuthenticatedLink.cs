@@ -29,7 +29,6 @@ internal abstract class AuthenticatedLink<TMessage, TLogin> : IFrameSession
     public void Receive(byte[] frame)
     {
         var message = FrameCodec.Read<TMessage>(frame);
-        bool authenticated;
         lock (gate)
         {
             if (IsClosed)
@@ -43,22 +42,15 @@ internal abstract class AuthenticatedLink<TMessage, TLogin> : IFrameSession
                 return;
             }
 
-            authenticated = UserId is not null;
-        }
-
-        if (!authenticated)
-        {
-            Authenticate(message);
-            return;
-        }
-
-        lock (gate)
-        {
-            if (!IsClosed)
+            // Once logged in, a link's frame is handled in the same hold of the lock that checked it.
+            if (UserId is not null)
             {
                 Handle(message);
+                return;
             }
         }
+
+        Authenticate(message);
     }
 
     public void Closed(string reason)

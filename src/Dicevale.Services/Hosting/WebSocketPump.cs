@@ -210,7 +210,7 @@ internal sealed class WebSocketPeer : IFramePeer
         {
             await foreach (var frame in outgoing.Reader.ReadAllAsync())
             {
-                await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, cut);
+                await socket.SendAsync(frame.AsMemory(), WebSocketMessageType.Binary, endOfMessage: true, cut);
                 watch.Written();
             }
 
@@ -241,7 +241,7 @@ internal sealed class WebSocketPeer : IFramePeer
     /// <summary>Reads whole frames until the link closes, refusing text and frames that are too large.</summary>
     public async Task ReceiveAllAsync(IFrameSession session)
     {
-        var buffer = WebSocketFrames.NewBuffer();
+        var buffer = new FrameBuffer();
         try
         {
             while (true)
@@ -262,7 +262,7 @@ internal sealed class WebSocketPeer : IFramePeer
                         return;
                 }
 
-                if (!Deliver(session, buffer.AsSpan(0, read.Length).ToArray()))
+                if (!Deliver(session, buffer.Frame(read).ToArray()))
                 {
                     await DrainAsync(buffer);
                     return;
@@ -314,17 +314,7 @@ internal sealed class WebSocketPeer : IFramePeer
     }
 
     /// <summary>After this side has closed, reads and drops whatever comes until the far end's close.</summary>
-    private async Task DrainAsync(byte[] buffer)
-    {
-        while (socket.State is WebSocketState.Open or WebSocketState.CloseSent)
-        {
-            var result = await socket.ReceiveAsync(buffer.AsMemory(), cut);
-            if (result.MessageType == WebSocketMessageType.Close)
-            {
-                return;
-            }
-        }
-    }
+    private Task DrainAsync(FrameBuffer buffer) => WebSocketFrames.DrainAsync(socket, buffer, cut);
 
     private static string CloseText(string? reason)
     {
