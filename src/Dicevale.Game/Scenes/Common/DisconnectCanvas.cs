@@ -15,7 +15,7 @@ public sealed class DisconnectCanvas : CoveringWindow
 {
     public const string TitleText = "Connection lost";
     public const string BodyText = "Dicevale can't reach its game servers. Check your connection, then try again.";
-    public const string FullText = "Dicevale's game servers are full right now. We'll try again in a moment, or you can retry.";
+    public const string FullText = "Dicevale's game servers are full right now. We'll try again in a moment.";
     public const string RetryCaption = "Retry";
     public const string BackCaption = "Back to menu";
 
