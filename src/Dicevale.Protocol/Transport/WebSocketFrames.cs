@@ -46,6 +46,9 @@ public sealed class FrameBuffer
     /// <summary>The frame the last read gave.</summary>
     public ReadOnlySpan<byte> Frame(FrameRead read) => Bytes.AsSpan(0, read.Length);
 
+    /// <summary>The same frame, for a reader that takes memory.</summary>
+    public ReadOnlyMemory<byte> Memory(FrameRead read) => Bytes.AsMemory(0, read.Length);
+
     /// <summary>Moves the <paramref name="used"/> bytes read so far into a buffer twice as long, up to the limit.</summary>
     internal void Grow(int used)
     {

@@ -26,7 +26,10 @@ internal abstract class AuthenticatedLink<TMessage, TLogin> : IFrameSession
 
     protected bool IsClosed { get; private set; }
 
-    public void Receive(byte[] frame)
+    public void Receive(byte[] frame) => ReceiveTransient(frame);
+
+    /// <summary>Reads the frame before anything else; nothing of it is kept.</summary>
+    public void ReceiveTransient(ReadOnlyMemory<byte> frame)
     {
         var message = FrameCodec.Read<TMessage>(frame);
         lock (gate)

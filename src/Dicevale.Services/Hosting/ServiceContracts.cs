@@ -41,6 +41,12 @@ public interface IFrameSession
 {
     void Receive(byte[] frame);
 
+    /// <summary>
+    /// A frame that lives only for the call, in the transport's own buffer: a session that reads it
+    /// at once and keeps nothing of it spares the transport a copy of every frame.
+    /// </summary>
+    void ReceiveTransient(ReadOnlyMemory<byte> frame) => Receive(frame.ToArray());
+
     /// <summary>The link ended, by either side or by the transport.</summary>
     void Closed(string reason);
 }

@@ -262,7 +262,7 @@ internal sealed class WebSocketPeer : IFramePeer
                         return;
                 }
 
-                if (!Deliver(session, buffer.Frame(read).ToArray()))
+                if (!Deliver(session, buffer.Memory(read)))
                 {
                     await DrainAsync(buffer);
                     return;
@@ -298,11 +298,11 @@ internal sealed class WebSocketPeer : IFramePeer
         socket.Abort();
     }
 
-    private bool Deliver(IFrameSession session, byte[] frame)
+    private bool Deliver(IFrameSession session, ReadOnlyMemory<byte> frame)
     {
         try
         {
-            session.Receive(frame);
+            session.ReceiveTransient(frame);
             return true;
         }
         catch (Exception e)
