@@ -1,5 +1,5 @@
-using Dicevale.Protocol.Relay;
 using Dicevale.Protocol.Chat;
+using Dicevale.Protocol.Relay;
 using Dicevale.Services.Hosting;
 
 namespace Dicevale.Services.Chat;
