@@ -83,7 +83,7 @@ internal static class LoadClient
     private static async Task<LoadLink[]> SeatAtRelay(int port, X509Certificate2 trusted, LoadStats stats, List<int> rooms, string[] credentials)
     {
         var address = new Uri($"wss://127.0.0.1:{port}{SocketPaths.Relay}");
-        var settings = LoadServer.Settings(credentials.Length);
+        var settings = LoadServer.Settings();
         return await ForEachRoom(rooms, async (room, first, seats) =>
         {
             var name = "load-" + room.ToString(CultureInfo.InvariantCulture);

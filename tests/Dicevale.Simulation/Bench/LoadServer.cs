@@ -29,7 +29,7 @@ internal static class LoadServer
 
     private static async Task<int> RunAsync(string kind, int links, string folder, TextWriter output)
     {
-        var settings = Settings(links);
+        var settings = Settings();
         IAsyncDisposable server;
         int port;
         string certificate;
@@ -62,8 +62,11 @@ internal static class LoadServer
         return 0;
     }
 
-    /// <summary>The host's own settings, with the per-address request budget lifted: every link of the bench comes from one address.</summary>
-    public static ServiceSettings Settings(int links) => new()
+    /// <summary>
+    /// The host's own settings, its caps on links included, with the per-address request budget
+    /// lifted: every link of the bench comes from one address.
+    /// </summary>
+    public static ServiceSettings Settings() => new()
     {
         RequestsPerSecondPerAddress = 1_000_000,
         RequestBurstPerAddress = 1_000_000,
