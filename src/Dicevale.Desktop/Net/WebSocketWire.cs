@@ -248,7 +248,7 @@ internal sealed class WebSocketLink : ISocketLink
 
     private async Task<string> ReceiveAllAsync()
     {
-        var buffer = WebSocketFrames.NewBuffer();
+        var buffer = new FrameBuffer();
         try
         {
             while (true)
@@ -266,7 +266,7 @@ internal sealed class WebSocketLink : ISocketLink
 
                 if (!closing)
                 {
-                    Received?.Invoke(buffer.AsSpan(0, read.Length).ToArray());
+                    Received?.Invoke(buffer.Frame(read).ToArray());
                 }
             }
         }

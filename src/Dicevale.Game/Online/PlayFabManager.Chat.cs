@@ -64,7 +64,7 @@ public sealed partial class PlayFabManager : IChatListener
             case DisconnectCause.LinkLost:
                 connectToChat();
                 break;
-            case DisconnectCause.Refused or DisconnectCause.Unreachable:
+            case DisconnectCause.Refused or DisconnectCause.Unreachable or DisconnectCause.Full:
                 // A chat that keeps refusing is asked again later and later, not on every frame.
                 var delay = chatRetry.Next();
                 Runtime.Current.Log($"Chat: connection failed ({cause}); trying again in {delay} s");

@@ -4,6 +4,7 @@ using Dicevale.Game.Match.Controller;
 using Dicevale.Game.Platform;
 using Dicevale.Game.Platform.Accounts;
 using Dicevale.Game.Platform.Relay;
+using Dicevale.Game.Scenes.Common;
 using Dicevale.Protocol.Accounts;
 
 namespace Dicevale.Game.Online;
@@ -16,6 +17,11 @@ public sealed partial class PlayFabManager
 
     /// <summary>The region the relay is asked for.</summary>
     public const string RelayRegion = "eu";
+
+    private const string FullRetryKey = "relay-full-retry";
+
+    /// <summary>The waits between tries while the host turns links away.</summary>
+    private readonly Platform.Chat.RetryDelay fullRetry = new();
 
     /// <summary>The relay client of the running client; it outlives the manager, so a logout leaves it connected. Null offline.</summary>
     public RelayClient? Relay { get; private set; }
@@ -129,15 +135,27 @@ public sealed partial class PlayFabManager
     {
         isInMaster = true;
         probedConnection = false;
+        fullRetry.Reset();
+        Runtime.Current.CancelInvokes(Lifetime, FullRetryKey);
         if (GameManager.Instance.networkDisconnectCanvas is { IsDestroyed: false } canvas)
         {
             canvas.Visible = false;
+            (canvas as DisconnectCanvas)?.Tell(null);
         }
 
         Relay?.JoinLobby();
     }
 
     private void OnJoinedLobby() => isInLobby = true;
+
+    /// <summary>A try after the host was full, unless the player's own retry has already brought the link back.</summary>
+    private void RetryWhenFull()
+    {
+        if (Relay is { IsConnected: false })
+        {
+            GetPhotonToken();
+        }
+    }
 
     private void OnRelayDisconnected(DisconnectCause cause)
     {
@@ -161,6 +179,17 @@ public sealed partial class PlayFabManager
         if (gm.type == MyGameType.Tournament && gm.guiController is { } board && board.Lifetime.IsAlive && !board.IsOffline)
         {
             board.OnTournamentLinkLost();
+            return;
+        }
+
+        if (cause == DisconnectCause.Full)
+        {
+            // The host is up but holds all it can: the window says so and asks again later, later each time.
+            probedConnection = false;
+            DueToNetworkErrorInGetPhoton = false;
+            ShowDisconnectCanvas(DisconnectCanvas.FullText);
+            Runtime.Current.CancelInvokes(Lifetime, FullRetryKey);
+            Runtime.Current.Invoke(Lifetime, fullRetry.Next(), RetryWhenFull, FullRetryKey);
             return;
         }
 

@@ -60,10 +60,11 @@ public sealed partial class PlayFabManager
     }
 
     /// <summary>The disconnect canvas, over whatever screen is up: it is the way back from a lost link.</summary>
-    internal static void ShowDisconnectCanvas()
+    internal static void ShowDisconnectCanvas(string? why = null)
     {
         if (Core.GameManager.Instance.networkDisconnectCanvas is { IsDestroyed: false } canvas)
         {
+            (canvas as Scenes.Common.DisconnectCanvas)?.Tell(why);
             Show(canvas);
             canvas.BringToFront();
         }

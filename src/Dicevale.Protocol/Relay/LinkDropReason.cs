@@ -11,4 +11,7 @@ public enum LinkDropReason
 
     /// <summary>The room's master client put this player out of the room; the link closes with it.</summary>
     ClosedByMaster = 2,
+
+    /// <summary>The services hold as many links as they can; the link is turned away and may try again later.</summary>
+    Full = 3,
 }

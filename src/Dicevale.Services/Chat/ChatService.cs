@@ -1,4 +1,5 @@
 using Dicevale.Protocol.Chat;
+using Dicevale.Protocol.Relay;
 using Dicevale.Services.Hosting;
 
 namespace Dicevale.Services.Chat;
@@ -44,6 +45,8 @@ public sealed class ChatService : IFrameEndpoint
     internal object Gate => gate;
 
     public IFrameSession Accept(IFramePeer peer, Caller caller) => new ChatSession(this, peer);
+
+    public byte[]? TurnAway(LinkDropReason reason) => Protocol.FrameCodec.Write<ChatMessage>(new ChatDisconnect(reason));
 
     /// <summary>The user's status as others see it; offline when not connected.</summary>
     public int StatusOf(string userId)

@@ -26,10 +26,12 @@ internal abstract class AuthenticatedLink<TMessage, TLogin> : IFrameSession
 
     protected bool IsClosed { get; private set; }
 
-    public void Receive(byte[] frame)
+    public void Receive(byte[] frame) => ReceiveTransient(frame);
+
+    /// <summary>Reads the frame before anything else; nothing of it is kept.</summary>
+    public void ReceiveTransient(ReadOnlyMemory<byte> frame)
     {
         var message = FrameCodec.Read<TMessage>(frame);
-        bool authenticated;
         lock (gate)
         {
             if (IsClosed)
@@ -43,22 +45,15 @@ internal abstract class AuthenticatedLink<TMessage, TLogin> : IFrameSession
                 return;
             }
 
-            authenticated = UserId is not null;
-        }
-
-        if (!authenticated)
-        {
-            Authenticate(message);
-            return;
-        }
-
-        lock (gate)
-        {
-            if (!IsClosed)
+            // Once logged in, a link's frame is handled in the same hold of the lock that checked it.
+            if (UserId is not null)
             {
                 Handle(message);
+                return;
             }
         }
+
+        Authenticate(message);
     }
 
     public void Closed(string reason)

@@ -32,6 +32,7 @@ internal static class KestrelAdapter
 
     public static WebApplication Build(ServiceSet services, ServicesHostOptions options, IPAddress address, int port, X509Certificate2 certificate)
     {
+        var caps = LinkCaps.From(options.Settings);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Logging.AddProvider(new ForwardingLogger.Provider(options.Log));
         builder.WebHost.UseKestrelCore().UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
@@ -39,6 +40,7 @@ internal static class KestrelAdapter
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = HttpRouter.MaxBodyBytes;
             kestrel.Limits.MaxRequestHeadersTotalSize = MaxHeaderBytes;
+            kestrel.Limits.MaxConcurrentConnections = caps.Connections;
             kestrel.Listen(address, port, listen =>
             {
                 listen.Protocols = HttpProtocols.Http1AndHttp2;
@@ -56,12 +58,12 @@ internal static class KestrelAdapter
         // A session that fails on a frame is told in the host's log, as a request that fails is.
         var framePump = FramePump with { Log = options.Log };
         app.Run(context => budget.TryTake(context.Connection.RemoteIpAddress)
-            ? Handle(context, services, documentBodyBytes, framePump, stopping)
+            ? Handle(context, services, caps, documentBodyBytes, framePump, stopping)
             : Write(context, HttpRouter.Failure(context.Request.Path.Value ?? "/", 429, "Too many requests from this address; slow down.")).AsTask());
         return app;
     }
 
-    private static async Task Handle(HttpContext context, ServiceSet services, int documentBodyBytes, FramePumpOptions framePump, CancellationToken stopping)
+    private static async Task Handle(HttpContext context, ServiceSet services, LinkCaps caps, int documentBodyBytes, FramePumpOptions framePump, CancellationToken stopping)
     {
         var request = context.Request;
         var path = request.Path.Value ?? "/";
@@ -81,7 +83,26 @@ internal static class KestrelAdapter
             }
 
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            await WebSocketPump.RunAsync(socket, endpoint, caller, framePump, stopping);
+            if (!caps.TryEnter())
+            {
+                if (caps.TurningAway())
+                {
+                    framePump.Log($"The host holds {caps.Links} links, as many as it may; new links are turned away until one ends.");
+                }
+
+                await WebSocketPump.TurnAwayAsync(socket, endpoint, LinkCaps.FullText, framePump, stopping);
+                return;
+            }
+
+            try
+            {
+                await WebSocketPump.RunAsync(socket, endpoint, caller, framePump, stopping);
+            }
+            finally
+            {
+                caps.Leave();
+            }
+
             return;
         }
 

@@ -1,3 +1,4 @@
+using Dicevale.Protocol.Relay;
 using Dicevale.Protocol.Transport;
 
 namespace Dicevale.Services.Hosting;
@@ -30,12 +31,21 @@ public interface IFramePeer
 public interface IFrameEndpoint
 {
     IFrameSession Accept(IFramePeer peer, Caller caller);
+
+    /// <summary>The frame that tells a link it is turned away, before its close; null to close it without one.</summary>
+    byte[]? TurnAway(LinkDropReason reason) => null;
 }
 
 /// <summary>One accepted link. Its frames arrive one at a time, in order.</summary>
 public interface IFrameSession
 {
     void Receive(byte[] frame);
+
+    /// <summary>
+    /// A frame that lives only for the call, in the transport's own buffer: a session that reads it
+    /// at once and keeps nothing of it spares the transport a copy of every frame.
+    /// </summary>
+    void ReceiveTransient(ReadOnlyMemory<byte> frame) => Receive(frame.ToArray());
 
     /// <summary>The link ended, by either side or by the transport.</summary>
     void Closed(string reason);

@@ -29,6 +29,18 @@ public sealed record ServiceSettings
     /// <summary>Seconds a random table waits for people before the relay asks its master to fill it with bots, and between asks.</summary>
     public int BotWaitSeconds { get; init; } = 15;
 
+    /// <summary>
+    /// Relay and chat links the host holds at once. A link beyond them is turned away with a refusal
+    /// its window shows and tries again after, while every link already held plays on.
+    /// </summary>
+    public int MaxLinks { get; init; } = 19_000;
+
+    /// <summary>
+    /// Connections of every kind the host holds at once, links included; one beyond them is closed
+    /// as it comes. Both caps are held below the process's open-file limit whatever they say.
+    /// </summary>
+    public int MaxConnections { get; init; } = 19_500;
+
     /// <summary>Requests a second one address may make over HTTPS, on average.</summary>
     public int RequestsPerSecondPerAddress { get; init; } = 50;
 

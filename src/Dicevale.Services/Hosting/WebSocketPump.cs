@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Threading.Channels;
 using Dicevale.Protocol;
+using Dicevale.Protocol.Relay;
 using Dicevale.Protocol.Transport;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -77,6 +78,28 @@ public static class WebSocketPump
         });
 
         await RunAsync(socket, endpoint, new Caller(context.Connection.RemoteIpAddress?.ToString() ?? "unknown"), options, stopping);
+    }
+
+    /// <summary>
+    /// Tells an accepted WebSocket that it is turned away, in its service's own frame and in the
+    /// close, and closes it; what it sends meanwhile is read and dropped. Nothing of the service runs.
+    /// </summary>
+    public static async Task TurnAwayAsync(WebSocket socket, IFrameEndpoint endpoint, string reason, FramePumpOptions options, CancellationToken stopping = default)
+    {
+        using var cut = new CancellationTokenSource();
+        var peer = new WebSocketPeer(socket, options, cut.Token);
+        if (endpoint.TurnAway(LinkDropReason.Full) is { } frame)
+        {
+            peer.Send(frame);
+        }
+
+        peer.Close(reason, WebSocketCloseStatus.EndpointUnavailable);
+        using (stopping.Register(() => cut.CancelAfter(options.StoppingCloseTimeout)))
+        {
+            var sending = peer.SendAllAsync();
+            await peer.ReceiveAllAsync(TurnedAway.Instance);
+            await sending;
+        }
     }
 
     /// <summary>
@@ -187,7 +210,7 @@ internal sealed class WebSocketPeer : IFramePeer
         {
             await foreach (var frame in outgoing.Reader.ReadAllAsync())
             {
-                await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, cut);
+                await socket.SendAsync(frame.AsMemory(), WebSocketMessageType.Binary, endOfMessage: true, cut);
                 watch.Written();
             }
 
@@ -218,7 +241,7 @@ internal sealed class WebSocketPeer : IFramePeer
     /// <summary>Reads whole frames until the link closes, refusing text and frames that are too large.</summary>
     public async Task ReceiveAllAsync(IFrameSession session)
     {
-        var buffer = WebSocketFrames.NewBuffer();
+        var buffer = new FrameBuffer();
         try
         {
             while (true)
@@ -239,7 +262,7 @@ internal sealed class WebSocketPeer : IFramePeer
                         return;
                 }
 
-                if (!Deliver(session, buffer.AsSpan(0, read.Length).ToArray()))
+                if (!Deliver(session, buffer.Memory(read)))
                 {
                     await DrainAsync(buffer);
                     return;
@@ -275,11 +298,11 @@ internal sealed class WebSocketPeer : IFramePeer
         socket.Abort();
     }
 
-    private bool Deliver(IFrameSession session, byte[] frame)
+    private bool Deliver(IFrameSession session, ReadOnlyMemory<byte> frame)
     {
         try
         {
-            session.Receive(frame);
+            session.ReceiveTransient(frame);
             return true;
         }
         catch (Exception e)
@@ -291,17 +314,7 @@ internal sealed class WebSocketPeer : IFramePeer
     }
 
     /// <summary>After this side has closed, reads and drops whatever comes until the far end's close.</summary>
-    private async Task DrainAsync(byte[] buffer)
-    {
-        while (socket.State is WebSocketState.Open or WebSocketState.CloseSent)
-        {
-            var result = await socket.ReceiveAsync(buffer.AsMemory(), cut);
-            if (result.MessageType == WebSocketMessageType.Close)
-            {
-                return;
-            }
-        }
-    }
+    private Task DrainAsync(FrameBuffer buffer) => WebSocketFrames.DrainAsync(socket, buffer, cut);
 
     private static string CloseText(string? reason)
     {
@@ -312,5 +325,19 @@ internal sealed class WebSocketPeer : IFramePeer
         }
 
         return text;
+    }
+}
+
+/// <summary>The session of a link that is turned away: whatever it sends goes nowhere.</summary>
+internal sealed class TurnedAway : IFrameSession
+{
+    public static readonly TurnedAway Instance = new();
+
+    public void Receive(byte[] frame)
+    {
+    }
+
+    public void Closed(string reason)
+    {
     }
 }

@@ -90,6 +90,8 @@ public sealed class RelayService : IFrameEndpoint
 
     public IFrameSession Accept(IFramePeer peer, Caller caller) => new RelaySession(this, peer);
 
+    public byte[]? TurnAway(LinkDropReason reason) => Protocol.FrameCodec.Write<RelayMessage>(new RelayDisconnect(reason));
+
     /// <summary>True while the user has an authenticated link.</summary>
     public bool IsConnected(string userId)
     {

@@ -25,7 +25,7 @@ internal sealed partial class Room
         var rolled = raise.Code == DiceRolls.Code;
         if (rolled)
         {
-            if (relay.Dice.Ask(this, sender, content, () => relay.Tables.MayRoll(this, sender)) is not (var roll, var group))
+            if (AskDice(sender, content) is not (var roll, var group))
             {
                 return;
             }
@@ -65,6 +65,10 @@ internal sealed partial class Room
         relay.Tournaments.EventRaised(this, sender, raise.Code, content);
         relay.Dice.EventRaised(this, sender, raise.Code, content);
     }
+
+    // Apart from the raise, so that the closure it makes is made for a dice event only, not for every event.
+    private (RelayValue Content, byte Group)? AskDice(RoomActor sender, RelayValue? content) =>
+        relay.Dice.Ask(this, sender, content, () => relay.Tables.MayRoll(this, sender));
 
     /// <summary>Raises an event as the host's actor, to one interest group, to the listed actors, or to every member.</summary>
     public void RaiseAsHost(int host, byte code, RelayValue? content, byte group = 0, IReadOnlyCollection<int>? actors = null)

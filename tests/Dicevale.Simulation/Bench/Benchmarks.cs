@@ -38,7 +38,7 @@ public static class Benchmarks
         MaxThinkSeconds = FourSeats.MaxThinkSeconds,
     };
 
-    public static int Run(TextWriter output)
+    public static int Run(TextWriter output, IReadOnlyList<int> loadSizes)
     {
         try
         {
@@ -52,13 +52,25 @@ public static class Benchmarks
             DiceBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             RefereeBench.Measure().ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
             WindowBench.Measure(output).ToList().ForEach(figure => Print(output, figure.Name, figure.Value));
-            return 0;
+            return RunLoad(output, loadSizes);
         }
         catch (ScriptError e)
         {
             output.WriteLine($"bench: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>The host at load beside the bare server, a line as soon as each figure is known.</summary>
+    public static int RunLoad(TextWriter output, IReadOnlyList<int> sizes)
+    {
+        foreach (var (name, value) in LoadBench.Measure(sizes))
+        {
+            Print(output, name, value);
+            output.Flush();
+        }
+
+        return 0;
     }
 
     /// <summary>The 99th percentile of whole-stage paints of a four-seat match, taken while a pawn moves.</summary>

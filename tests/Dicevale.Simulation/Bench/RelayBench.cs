@@ -9,10 +9,12 @@ using Dicevale.Services.Hosting;
 namespace Dicevale.Simulation.Bench;
 
 /// <summary>
-/// The relay under the load of many tables, over real TLS WebSockets on one host: four players a
-/// table, each table raising two events a second. A relayed event is timed from its sender to each
-/// receiver; on the same links and at the same rate every player also pings the relay, and the
-/// ping's round trip is the bare echo to compare with, since both cross the host once each way.
+/// The relay under the load of many tables, over real TLS WebSockets, the host in the bench's own
+/// process: four players a table, each table raising two events a second. A relayed event is timed
+/// from its sender to each receiver. On the same links every player also pings the relay: the
+/// ping's round trip is answered under the relay's lock and through the same send queue as the
+/// event, so it shows the relay's own delay beside its fan-out, not a baseline; the load bench's
+/// bare server is the baseline.
 /// </summary>
 public static class RelayBench
 {

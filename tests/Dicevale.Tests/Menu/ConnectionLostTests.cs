@@ -5,6 +5,7 @@ using Dicevale.Game.Scenes;
 using Dicevale.Game.Scenes.Common;
 using Dicevale.Game.Scenes.Menu;
 using Dicevale.Protocol.GameServer;
+using Dicevale.Protocol.Relay;
 
 namespace Dicevale.Tests.Menu;
 
@@ -36,6 +37,28 @@ public sealed class ConnectionLostTests
         Assert.NotEqual(MyGameType.Tournament, client.With(gm => gm.type));
         client.Press("OK");
         client.Press(Dicevale.Game.Scenes.MenuSceneScene.OnlineCaption);
+    }
+
+    [Fact]
+    public void A_full_host_s_refusal_is_the_window_s_text_and_the_window_tries_again_later_until_a_place_is_free()
+    {
+        var client = lobby.SignIn();
+        lobby.Relay.Full = true;
+        int Logins() => lobby.Relay.Sent.OfType<RelayAuthenticate>().Count();
+        var before = Logins();
+
+        client.Do(gm => gm.playfabManager!.GetPhotonToken());
+        client.Run(0.5);
+        var shown = (client.Sees(DisconnectCanvas.FullText), Logins() - before);
+        client.Run(3);
+        var triedAgain = Logins() - before;
+        lobby.Relay.Full = false;
+        client.Run(10);
+
+        Assert.Equal((true, 1), shown);
+        Assert.True(triedAgain >= 2, $"{triedAgain} logins in three and a half seconds");
+        Assert.False(client.Sees(DisconnectCanvas.TitleText));
+        Assert.True(client.With(gm => gm.playfabManager!.isInMaster));
     }
 
     [Fact]

@@ -30,6 +30,9 @@ internal sealed class LobbyRelay : ISocketWire
     /// <summary>The answer to a join by name when the room is listed; null lets the client in.</summary>
     public short? RefuseJoinsWith { get; set; }
 
+    /// <summary>Turns every login away as a host does that holds all the links it may.</summary>
+    public bool Full { get; set; }
+
     public IEnumerable<string> Joined => Sent.OfType<RelayJoinRoom>().Select(j => j.Name);
 
     public bool Left => Sent.OfType<RelayLeaveRoom>().Any();
@@ -65,6 +68,9 @@ internal sealed class LobbyRelay : ISocketWire
         Sent.Add(message);
         switch (message)
         {
+            case RelayAuthenticate when Full:
+                Deliver(new RelayDisconnect(LinkDropReason.Full));
+                break;
             case RelayAuthenticate:
                 Deliver(new RelayAuthenticated(0, "eu"));
                 break;

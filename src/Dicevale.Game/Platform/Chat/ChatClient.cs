@@ -117,6 +117,10 @@ public sealed class ChatClient
                 link?.Abandon();
                 End(DisconnectCause.Replaced);
                 break;
+            case ChatDisconnect { Reason: LinkDropReason.Full }:
+                link?.Abandon();
+                End(DisconnectCause.Full);
+                break;
             default:
                 link?.Abandon();
                 Report(l => l.ChatDebug("Chat sent " + message.GetType().Name + " out of turn."));

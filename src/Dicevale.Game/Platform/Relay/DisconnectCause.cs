@@ -23,10 +23,13 @@ public enum DisconnectCause
 
     /// <summary>The master client of the room put this client out.</summary>
     ClosedByMaster,
+
+    /// <summary>The services held as many links as they could and turned this one away; a later try may get in.</summary>
+    Full,
 }
 
 public static class DisconnectCauses
 {
     /// <summary>The service would not have the client, or could not be reached: asking again at once would only be refused again.</summary>
-    public static bool IsFailureToConnect(this DisconnectCause cause) => cause is DisconnectCause.Refused or DisconnectCause.Unreachable;
+    public static bool IsFailureToConnect(this DisconnectCause cause) => cause is DisconnectCause.Refused or DisconnectCause.Unreachable or DisconnectCause.Full;
 }

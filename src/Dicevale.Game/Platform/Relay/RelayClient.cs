@@ -168,6 +168,9 @@ public sealed partial class RelayClient
             case RelayDisconnect { Reason: LinkDropReason.Replaced }:
                 Lose(DisconnectCause.Replaced, "another connection of the same user took over");
                 break;
+            case RelayDisconnect { Reason: LinkDropReason.Full }:
+                Lose(DisconnectCause.Full, "the services hold as many links as they can");
+                break;
             case RelayDisconnect { Reason: LinkDropReason.ClosedByMaster }:
                 Lose(DisconnectCause.ClosedByMaster, "the room's master client put this client out");
                 break;

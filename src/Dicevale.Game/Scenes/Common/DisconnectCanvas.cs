@@ -15,6 +15,7 @@ public sealed class DisconnectCanvas : CoveringWindow
 {
     public const string TitleText = "Connection lost";
     public const string BodyText = "Dicevale can't reach its game servers. Check your connection, then try again.";
+    public const string FullText = "Dicevale's game servers are full right now. We'll try again in a moment.";
     public const string RetryCaption = "Retry";
     public const string BackCaption = "Back to menu";
 
@@ -27,6 +28,9 @@ public sealed class DisconnectCanvas : CoveringWindow
     }
 
     public Button RetryButton => Button;
+
+    /// <summary>Tells why the link is gone: the servers are full, or (by default) they can't be reached.</summary>
+    public void Tell(string? why) => Text.Text = why ?? BodyText;
 
     public Button BackButton => SecondButton!;
 

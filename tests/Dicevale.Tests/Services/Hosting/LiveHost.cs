@@ -19,7 +19,12 @@ public sealed class LiveHost : IAsyncLifetime
 
     public ManualClock Clock { get; } = new(ServiceFixture.Start);
 
-    public ServiceSettings Settings { get; } = new() { RequestBurstPerAddress = 10_000, RequestsPerSecondPerAddress = 10_000, PaymentPagePort = 0 };
+    public LiveHost(ServiceSettings? settings = null)
+    {
+        Settings = (settings ?? new ServiceSettings()) with { RequestBurstPerAddress = 10_000, RequestsPerSecondPerAddress = 10_000, PaymentPagePort = 0 };
+    }
+
+    public ServiceSettings Settings { get; }
 
     public ServicesHost Host { get; private set; } = null!;
 
@@ -81,7 +86,8 @@ public sealed class LiveHost : IAsyncLifetime
         }
     }
 
-    private async Task<ClientWebSocket> Connect(string path)
+    /// <summary>A bare link to the relay or chat path, not yet logged in.</summary>
+    public async Task<ClientWebSocket> Connect(string path)
     {
         var socket = new ClientWebSocket();
         var trusted = HostCertificate.LoadTrusted(Host.CertificatePath);
@@ -91,7 +97,7 @@ public sealed class LiveHost : IAsyncLifetime
     }
 
     /// <summary>The next whole message; a close from the host ends in an exception.</summary>
-    private static async Task<byte[]> Receive(ClientWebSocket socket)
+    public static async Task<byte[]> Receive(ClientWebSocket socket)
     {
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
         var buffer = new byte[64 * 1024];
