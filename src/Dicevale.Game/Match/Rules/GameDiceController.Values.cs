@@ -47,8 +47,19 @@ public sealed partial class GameDiceController
             {
                 controller.HighlightPawns(player, steps);
             }
+            else if (NothingToMove(playerAvatar))
+            {
+                playerAvatar.ShowNotice(PlayerAvatarController.NoMove);
+            }
         }
     }
+
+    /// <summary>
+    /// Another player's value that none of the seat's pawns can move and that queues no roll: the
+    /// turn will pass without a move, so this window says so too.
+    /// </summary>
+    private bool NothingToMove(PlayerAvatarController avatar) =>
+        steps != 6 && avatar.turnStackListValues.Count <= 1 && !Gui.CurrentSeat.pawns.Any(p => p.CanMoveBy(steps));
 
     /// <summary>Gives the current seat its next action: a new roll, the next queued value, or a pressable dice.</summary>
     public void EnableShot()
@@ -111,6 +122,7 @@ public sealed partial class GameDiceController
             {
                 controller.nextShotPossible = false;
                 DisableShot();
+                avatar.ShowNotice(PlayerAvatarController.ThirdSix);
                 Gui.Runtime.Invoke(controller.Lifetime, LudoGameController.TurnEndDelay, sendFinishTurnDelay, nameof(sendFinishTurnDelay));
                 return;
             }
@@ -165,6 +177,7 @@ public sealed partial class GameDiceController
                 controller.nextShotPossible = false;
                 DisableShot();
                 avatar.resetTurnStackData();
+                avatar.ShowNotice(PlayerAvatarController.ThirdSix);
                 Gui.Runtime.Invoke(controller.Lifetime, LudoGameController.TurnEndDelay, sendFinishTurnDelay, nameof(sendFinishTurnDelay));
                 return;
             }

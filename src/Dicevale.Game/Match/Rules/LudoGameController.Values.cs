@@ -13,6 +13,7 @@ public sealed partial class LudoGameController
         var seat = gm.currentPlayer!;
         var avatar = seat.AvatarObject!;
         avatar.turnStackHighLight[0].SetShown(true);
+        avatar.ShowNotice(string.Empty);
         botPawns = new List<LudoPawnController>(4);
         gUIController.restartTimer();
         this.steps = steps;
@@ -24,6 +25,7 @@ public sealed partial class LudoGameController
             if (before == Dice.ThreeSixes - 1 && !seat.dice!.clearingStack)
             {
                 nextShotPossible = false;
+                avatar.ShowNotice(PlayerAvatarController.ThirdSix);
                 InvokeFinish();
                 return;
             }
@@ -49,6 +51,8 @@ public sealed partial class LudoGameController
         RaiseValueOffered(steps);
         if (botPawns.Count == 0)
         {
+            // Said during the pause before the hand-over, which it does not lengthen.
+            avatar.ShowNotice(PlayerAvatarController.NoMove);
             gUIController.PauseTimers();
             RaiseValuePlayed(null);
             InvokeFinish();
