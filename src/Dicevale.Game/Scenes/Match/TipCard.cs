@@ -8,12 +8,13 @@ namespace Dicevale.Game.Scenes.Match;
 
 /// <summary>
 /// The tip under the top bar's bulb: a card whose pointer reaches up to the button, with a word
-/// of advice for the variant being played. Pressing the card or the bulb again puts it away.
+/// of advice for the variant being played. Pressing the card or the bulb again puts it away, and
+/// it goes by itself after a few seconds. It is as wide as the room between the far seats' dice.
 /// </summary>
 public sealed class TipCard : Node
 {
-    public const float CardWidth = 560;
     private const float PointerHeight = 18;
+    private const float TextTop = PointerHeight + 78;
     private const float Padding = 28;
 
     private static readonly Dictionary<MyGameMode, string> Tips = new()
@@ -28,20 +29,23 @@ public sealed class TipCard : Node
     private readonly MatchWindow window;
     private readonly float pointerX;
 
-    public TipCard(MatchWindow window, MyGameMode mode, float pointerX)
+    public TipCard(MatchWindow window, MyGameMode mode, float width, float pointerX)
     {
         Name = "TipObject";
         this.window = window;
         this.pointerX = pointerX;
-        Width = CardWidth;
-        Height = 262;
+        Width = width;
         Visible = false;
         BlocksInput = true;
-        Add(new Sketch(DrawCard) { Width = CardWidth, Height = Height, CachePicture = true });
+        var style = Theme.OnDark(Theme.Body, FontWeight.Medium, TextAlign.Left);
+        var tip = Tips.GetValueOrDefault(mode, Tips[MyGameMode.Classic]);
+        var lines = Text.Wrap(tip, width - Padding * 2, style).Count;
+        Height = TextTop + lines * style.Size * style.LineHeight + Padding;
+        Add(new Sketch(DrawCard) { Width = width, Height = Height, CachePicture = true });
         var heading = Add(new Label("Tip", Theme.Text(Theme.Heading, FontWeight.Black, Theme.Gold, TextAlign.Left)));
-        heading.SetBounds(Padding + 56, PointerHeight + 22, CardWidth - Padding * 2 - 56, 44);
-        var text = Add(new Label(Tips.GetValueOrDefault(mode, Tips[MyGameMode.Classic]), Theme.OnDark(Theme.Body, FontWeight.Medium, TextAlign.Left)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
-        text.SetBounds(Padding, PointerHeight + 78, CardWidth - Padding * 2, Height - PointerHeight - 78 - Padding);
+        heading.SetBounds(Padding + 56, PointerHeight + 22, width - Padding * 2 - 56, 44);
+        var text = Add(new Label(tip, style) { Wrap = true, VerticalAlign = VerticalAlign.Top });
+        text.SetBounds(Padding, TextTop, width - Padding * 2, Height - TextTop - Padding);
         window.Changed += () => Visible = window.activeSelf;
     }
 
