@@ -1,6 +1,8 @@
 using Dicevale.Engine.Runtime;
+using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
 using Dicevale.Game.Match.Rules;
+using Dicevale.Game.Scenes.Match;
 using Dicevale.Game.Scenes.Sounds;
 
 namespace Dicevale.Tests.Match;
@@ -8,7 +10,7 @@ namespace Dicevale.Tests.Match;
 public class SoundTests
 {
     [Fact]
-    public void A_pawn_sounds_each_square_it_steps_onto_the_capture_it_makes_and_its_arrival_home()
+    public void A_pawn_sounds_each_square_it_steps_onto_and_its_capture_and_arrival_home_are_sounded_and_marked_a_moment()
     {
         var match = MatchFixture.Start(2, MyGameMode.Classic);
         var me = match.WaitForTurn();
@@ -24,13 +26,23 @@ public class SoundTests
         match.Step(0.5);
         Assert.Equal(3, played.Count(s => s == LudoPawnController.Moving.ToString()));
         Assert.Single(played, LudoPawnController.Killed.ToString());
+        var capture = Assert.Single(Marks(match));
+        Assert.Equal("CaptureMark", capture.Name);
+        Assert.Equal(match.In(() => match.PawnOf(me, 0).StageCenter.X), match.In(() => capture.StageCenter.X), 1);
+        match.Step(BoardMarks.MarkSeconds);
+        Assert.Empty(Marks(match));
 
         // The capture earns a roll, which brings the other pawn home.
         played.Clear();
         match.Roll(3);
         match.Move(1);
         Assert.Single(played, LudoPawnController.InHome.ToString());
+        Assert.Equal("HomeMark", Assert.Single(Marks(match)).Name);
     }
+
+    /// <summary>The board's marks that show now.</summary>
+    private static List<Node> Marks(MatchFixture match) =>
+        match.In(() => match.Views<BoardMarks>().Single().Children.Where(c => c.Visible).ToList());
 
     [Fact]
     public void The_turn_sounds_mark_the_computers_turn_and_the_persons_and_a_first_place_plays_the_win()
