@@ -130,7 +130,7 @@ public sealed class PlayerAvatarController
     public const string NoMove = "No move";
 
     /// <summary>A third six in a row ends the turn with nothing played.</summary>
-    public const string ThirdSix = "Third 6: turn over";
+    public const string ThirdSix = "Three 6s";
 
     public void ShowNotice(string notice)
     {

@@ -31,6 +31,9 @@ public sealed class PawnView : Node
         Name = "Pawn";
         Width = square * WidthOfSquare;
         Height = Width * PawnArt.Aspect;
+
+        // Room for the marks, which keep their size on a pawn made small.
+        PaintMargin = Width;
         pawnTop = Add(Picture(nameof(pawnTop), joint: false));
         pawnTopMultiple = Add(Picture(nameof(pawnTopMultiple), joint: true));
         pawn.ViewChanged = Sync;
@@ -40,11 +43,16 @@ public sealed class PawnView : Node
 
     public LudoPawnController Pawn => pawn;
 
+    // A pawn made small to share its square keeps its marks at full size, so a stack that may
+    // move reads as plainly as a pawn alone.
     protected override void OnPaint(SKCanvas canvas)
     {
         if (pawn.highlight.IsShown)
         {
+            canvas.Save();
+            Unscale(canvas, Width * PawnArt.FootY);
             PawnArt.Marker(canvas, Width, phase);
+            canvas.Restore();
         }
     }
 
@@ -52,8 +60,17 @@ public sealed class PawnView : Node
     {
         if (pawn.highlight.IsShown)
         {
+            canvas.Save();
+            Unscale(canvas, 0);
             PawnArt.Chevron(canvas, Width, phase);
+            canvas.Restore();
         }
+    }
+
+    private void Unscale(SKCanvas canvas, float aboutY)
+    {
+        var k = ScaleX > 0 ? 1 / ScaleX : 1;
+        canvas.Scale(k, k, Width / 2, aboutY);
     }
 
     protected override bool OnPointerDown(PointerEvent e) => pawn.Pressable;

@@ -68,10 +68,10 @@ public sealed class SeatPanel : Node
         chips.SetBounds(Side(ChipsLeft, ChipSize * 3 + 8), 100, ChipSize * 3 + 8, ChipSize);
         Dice = Add(new DiceView(avatar.Dice, DiceSize));
         Dice.SetBounds(Side(PanelWidth - DiceSize - 18, DiceSize), 68, DiceSize, DiceSize);
-        // The word on a value that could not be played stands over the dice, inside the panel.
+        // The word on a value that could not be played stands over the dice, clear of the avatar's glow.
         notice = Add(new Sketch(DrawNotice) { Name = NoticeName, CachePicture = true, PaintMargin = 10, Visible = false });
-        var noticeLeft = Math.Min(Dice.X + DiceSize / 2 - NoticeWidth / 2, PanelWidth - NoticeWidth - 8);
-        notice.SetBounds(avatarOnLeft ? noticeLeft : PanelWidth - noticeLeft - NoticeWidth, 14, NoticeWidth, NoticeHeight);
+        var noticeLeft = Math.Min(PanelWidth - 18 - DiceSize / 2 - NoticeWidth / 2, PanelWidth - NoticeWidth - 8);
+        notice.SetBounds(Side(noticeLeft, NoticeWidth), 14, NoticeWidth, NoticeHeight);
         avatar.ViewChanged = Sync;
         var clock = Add(new Sketch(DrawClock) { Width = Width, Height = Height });
         avatar.Timer.ViewChanged = clock.Invalidate;
@@ -89,7 +89,7 @@ public sealed class SeatPanel : Node
     /// <summary>The word on a value that moved nothing.</summary>
     public const string NoticeName = "Notice";
 
-    private const float NoticeWidth = 196;
+    private const float NoticeWidth = 150;
     private const float NoticeHeight = 46;
 
     public DiceView Dice { get; }
