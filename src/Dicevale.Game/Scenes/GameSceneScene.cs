@@ -68,10 +68,10 @@ public sealed class GameSceneScene : Scene
         Root.Add(new PlayerInfoPopup(objects.PlayerInfoWindow, () => gui!.AddFriendBtnClk()));
         Root.Add(new FriendRequestDialog(Lifetime, objects.AddedFriendWindow)).Controller.Start();
         Root.Add(new AddedFriendWindow(objects.AddedFriendWindow));
-        var (tipLeft, tipRight) = RoomBetweenFarDice(panels);
-        var tip = Root.Add(new TipCard(objects.TipObject, GameManager.Instance.mode, tipRight - tipLeft, bar.Tip.X + bar.Tip.Width / 2 - tipLeft));
-        tip.X = tipLeft;
-        tip.Y = bar.Tip.Y + bar.Tip.Height + 6;
+        // Over the board, where no seat's dice is, whichever seats play and whichever way they face.
+        var tip = Root.Add(new TipCard(objects.TipObject, GameManager.Instance.mode, board.Width - Theme.Gap * 2));
+        tip.X = board.X + Theme.Gap;
+        tip.Y = board.Y + Theme.Gap;
         Root.Add(tutorial);
         Root.Add(loading);
         var screens = new MatchScreens(bar, board, rule, result, leave, skipWarning, kickOut, objects.GameFinishWindow);
@@ -98,24 +98,6 @@ public sealed class GameSceneScene : Scene
         GameInitScript.Start(Runtime.Find<IMatchRelay>());
         gui.Start();
         chat.Bind(gui, Root);
-    }
-
-    /// <summary>
-    /// The span between the dice of the two seats across the board, whichever way their panels
-    /// face, so that the tip under the top bar leaves every dice in sight.
-    /// </summary>
-    private static (float Left, float Right) RoomBetweenFarDice(List<SeatPanel> panels)
-    {
-        static (float Left, float Right) Spans(SeatPanel panel)
-        {
-            var dice = panel.Dice;
-            var turned = SeatPanel.PanelWidth - dice.X - dice.Width;
-            return (panel.X + Math.Min(dice.X, turned), panel.X + Math.Max(dice.X, turned) + dice.Width);
-        }
-
-        var (_, left) = Spans(panels[1]);
-        var (right, _) = Spans(panels[2]);
-        return (left + Theme.Gap, right - Theme.Gap);
     }
 
     private List<SeatPanel> AddPanels(MatchSceneObjects objects, BoardView board)

@@ -10,15 +10,20 @@ public class TipTests
 {
     /// <summary>People at one computer face each other across the board; against the computer every panel faces the player.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_tip_leaves_every_dice_in_sight_and_closes_by_itself_after_a_few_seconds(bool bots)
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(3, false)]
+    [InlineData(2, true)]
+    public void The_tip_leaves_every_dice_in_sight_and_closes_by_itself_after_a_few_seconds(int seats, bool bots)
     {
-        var match = MatchFixture.Start(4, MyGameMode.Classic, bots);
+        var match = MatchFixture.Start(seats, MyGameMode.Classic, bots);
         match.Press(match.Named<Button>("Tip"));
         var tip = match.Named<TipCard>("TipObject");
 
+        // Room enough to read: most of the board's width, not a sliver left between two dice.
         var card = match.In(() => StageRect(tip));
+        var board = match.In(() => StageRect(match.Views<BoardView>().Single()));
+        Assert.True(card.Width > board.Width * 0.8f, $"the tip is {card.Width} wide beside a board of {board.Width}");
         foreach (var dice in match.Views<DiceView>().Where(d => match.In(() => d.IsShown)))
         {
             Assert.False(match.In(() => StageRect(dice)).IntersectsWith(card), $"the tip {card} covers a dice at {match.In(() => StageRect(dice))}");

@@ -136,19 +136,16 @@ public sealed class SeatPanel : Node
     /// <summary>A dark pill with the seat's colour at its edge and the word in white.</summary>
     private void DrawNotice(SKCanvas canvas, Sketch node)
     {
-        var pill = new SKRoundRect(SKRect.Create(0, 0, node.Width, node.Height), node.Height / 2);
-        using var paint = new SKPaint { IsAntialias = true, Color = Theme.ShadowColor, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5) };
-        canvas.Save();
-        canvas.Translate(0, 3);
-        canvas.DrawRoundRect(pill, paint);
-        canvas.Restore();
-        paint.MaskFilter = null;
-        paint.Color = Theme.Night.WithAlpha(0xF0);
-        canvas.DrawRoundRect(pill, paint);
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = 3;
-        paint.Color = SeatColours.Of(avatar.ColourIndex);
-        canvas.DrawRoundRect(pill, paint);
+        Box.Paint(canvas, SKRect.Create(0, 0, node.Width, node.Height), new BoxStyle
+        {
+            Fill = Theme.Night.WithAlpha(0xF0),
+            Radius = node.Height / 2,
+            Border = SeatColours.Of(avatar.ColourIndex),
+            BorderWidth = 3,
+            Shadow = Theme.ShadowColor,
+            ShadowBlur = 5,
+            ShadowOffsetY = 3,
+        });
         var style = Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center);
         Text.DrawLine(canvas, Text.Fit(node.Text ?? string.Empty, node.Width - 20, style), 10, node.Height / 2 + 8, node.Width - 20, style);
     }
