@@ -15,6 +15,9 @@ public sealed class PawnView : Node
     private const float FootBelowCentre = 0.22f;
     private const double PulseSeconds = 0.9;
 
+    /// <summary>How far the marks of a movable pawn reach past its rectangle.</summary>
+    private const float MarksMargin = 24;
+
     private readonly LudoPawnController pawn;
     private readonly float square;
     private readonly Sketch pawnTop;
@@ -31,9 +34,6 @@ public sealed class PawnView : Node
         Name = "Pawn";
         Width = square * WidthOfSquare;
         Height = Width * PawnArt.Aspect;
-
-        // Room for the marks, which keep their size on a pawn made small.
-        PaintMargin = Width;
         pawnTop = Add(Picture(nameof(pawnTop), joint: false));
         pawnTopMultiple = Add(Picture(nameof(pawnTopMultiple), joint: true));
         pawn.ViewChanged = Sync;
@@ -93,6 +93,9 @@ public sealed class PawnView : Node
         X = pawn.DrawPosition.X * square - Width / 2;
         Y = (pawn.DrawPosition.Y + FootBelowCentre) * square - Width * PawnArt.FootY;
         Scale = pawn.DrawScale;
+
+        // The marks keep their size on a pawn made small, and so does the room kept for them.
+        PaintMargin = MarksMargin / Math.Max(pawn.DrawScale, 0.1f);
         Visible = pawn.IsShown;
         Enabled = pawn.Pressable;
 
