@@ -45,7 +45,7 @@ public class SoundTests
         match.In(() => match.Views<BoardMarks>().Single().Children.Where(c => c.Visible).ToList());
 
     [Fact]
-    public void The_turn_sounds_mark_the_computers_turn_and_the_persons_and_a_first_place_plays_the_win()
+    public void The_turn_sounds_mark_the_computers_turn_and_the_persons_and_the_persons_first_place_plays_the_win()
     {
         var match = MatchFixture.Start(2, MyGameMode.Knockout, bots: true, seed: 9);
         var played = Played(match);
@@ -58,7 +58,25 @@ public class SoundTests
         Assert.DoesNotContain(nameof(Cue.OpponentTurn), persons);
 
         match.PlayToEnd();
-        Assert.Single(played, nameof(Cue.Win));
+        var personWon = match.Gui.playersFinished[0] == match.Seat(0);
+        Assert.Equal(personWon ? 1 : 0, played.Count(s => s == nameof(Cue.Win)));
+    }
+
+    /// <summary>Against the computer the win's fanfare is the person's alone: a computer player's win passes quietly.</summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void Only_a_persons_first_place_plays_the_win_against_the_computer(int winner, int wins)
+    {
+        var match = MatchFixture.Start(2, MyGameMode.Quick, bots: true, seed: 9);
+        var played = Played(match);
+        match.In(() =>
+        {
+            match.Gui.SetFinishGame(match.Seat(winner).id, winner == 0);
+            return 0;
+        });
+
+        Assert.Equal(wins, played.Count(s => s == nameof(Cue.Win)));
     }
 
     private static List<string> Played(MatchFixture match) => ((SilentAudio)match.Runtime.Audio).Played;
