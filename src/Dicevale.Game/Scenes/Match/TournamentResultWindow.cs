@@ -24,6 +24,7 @@ public sealed class TournamentResultWindow : MatchDialog
     private readonly Label stage;
     private readonly Label rank;
     private readonly Label message;
+    private readonly Label amount;
     private readonly Sketch emblem;
     private readonly Sketch rows;
     private readonly Button next;
@@ -46,11 +47,15 @@ public sealed class TournamentResultWindow : MatchDialog
         rank.SetBounds(Theme.Margin, EmblemTop + EmblemSize + 8, CardWidth - Theme.Margin * 2, 52);
         message = Body.Add(new Label(string.Empty, Theme.Text(Theme.Body, FontWeight.Bold, Theme.InkSoft, TextAlign.Center)) { Name = "WinningMessage", ShrinkToFit = true });
         message.SetBounds(Theme.Margin, EmblemTop + EmblemSize + 62, CardWidth - Theme.Margin * 2, 36);
+        amount = Body.Add(new Label(string.Empty, Theme.Text(Theme.Display, FontWeight.Black, Theme.MintDeep, TextAlign.Center)) { Name = "TournamentAmount", ShrinkToFit = true, Visible = false });
+        amount.SetBounds(Theme.Margin, EmblemTop + EmblemSize + 60, CardWidth - Theme.Margin * 2, AmountHeight);
         rows = Body.Add(new Sketch(DrawRows) { Width = CardWidth, Height = RowHeight });
         rows.Y = RowsTop;
         Cancelled += continued;
         next = Action("Continue", Theme.PrimaryButton, Theme.Margin * 2, 0, CardWidth - Theme.Margin * 4, continued);
     }
+
+    private const float AmountHeight = 92;
 
     private static float RowsTop => EmblemTop + EmblemSize + 116;
 
@@ -75,9 +80,16 @@ public sealed class TournamentResultWindow : MatchDialog
         rank.Text = window.rankText;
         message.Text = window.winningMessage;
         rank.Style = Theme.Text(Theme.Title, FontWeight.Black, window.Trophy >= 0 ? Theme.GoldDeep : Theme.Ink, TextAlign.Center);
+        // A prize won stands large under the rank, as at the tables.
+        var won = window.Trophy >= 0 && window.PrizeMainObjects[window.Trophy] && int.TryParse(window.prizeText[window.Trophy], System.Globalization.CultureInfo.InvariantCulture, out var prize) && prize > 0 ? prize : 0;
+        amount.Visible = won > 0;
+        amount.Text = won > 0 ? "+₹" + GameManager.formatCurrency(won) : string.Empty;
+        var lift = amount.Visible ? AmountHeight : 0;
+        message.Y = EmblemTop + EmblemSize + 62 + lift;
+        rows.Y = RowsTop + lift;
         var rowsHeight = RowHeight * Math.Max(1, shown.Count);
         rows.Height = rowsHeight;
-        next.Y = RowsTop + rowsHeight + Theme.Margin;
+        next.Y = rows.Y + rowsHeight + Theme.Margin;
         Body.Height = next.Y + Theme.ButtonHeight + Theme.Margin;
         emblem.Invalidate();
         rows.Invalidate();
