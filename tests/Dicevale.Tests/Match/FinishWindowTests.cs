@@ -70,4 +70,16 @@ public class FinishWindowTests
 
         Assert.Equal(new ResultOutcome(outcome, place, amount), window.Outcome);
     }
+
+    /// <summary>What a reader of the screen finds in the window's rows: each shown slot, top to bottom, with its prize.</summary>
+    [Fact]
+    public void The_rows_read_top_to_bottom_as_the_window_lists_them()
+    {
+        var match = MatchFixture.Start(3, MyGameMode.Classic, bots: true, seed: 4);
+        match.PlayToEnd();
+
+        var rows = match.In(() => match.Views<Dicevale.Engine.Ui.Sketch>().Single(s => s.Name == "ResultRows").Text);
+        var names = match.In(() => match.Gui.GameFinishWindow.Names.Where((_, i) => match.Gui.GameFinishWindow.AvatarsMain[i]).ToList());
+        Assert.Equal(names, rows!.Split('\n'));
+    }
 }

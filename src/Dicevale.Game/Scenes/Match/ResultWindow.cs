@@ -75,6 +75,7 @@ public sealed class ResultWindow : MatchDialog
         amount.Style = Theme.Text(Theme.Display, FontWeight.Black, outcome.Kind == ResultKind.Lost ? Theme.InkSoft : Theme.MintDeep, TextAlign.Center);
         caption.Text = string.Join("  ·  ", new[] { PlaceText(outcome), modeName }.Where(t => t.Length > 0));
 
+        rows.Text = string.Join("\n", shown.Select(RowText));
         var top = HeadlineTop + 58;
         amount.Visible = amount.Text.Length > 0;
         if (amount.Visible)
@@ -93,6 +94,10 @@ public sealed class ResultWindow : MatchDialog
         rows.Invalidate();
         base.Show();
     }
+
+    /// <summary>A row as it reads, top to bottom: the name, then the prize when the place has one.</summary>
+    private string RowText(int slot) =>
+        slot < GameFinishWindowController.PrizePlaces && window.PrizeMainObjects[slot] ? $"{window.Names[slot]} ₹{window.prizeText[slot]}" : window.Names[slot];
 
     private string Headline(ResultOutcome outcome) => outcome.Kind switch
     {
