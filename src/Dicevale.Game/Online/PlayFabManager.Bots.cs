@@ -92,8 +92,11 @@ public sealed partial class PlayFabManager
         gm.opponentsIDs[i] = id;
         gm.opponentsNames[i] = GuestNamePrefix + random.Next(BotNameFirst, BotNameLast + 1).ToString(CultureInfo.InvariantCulture);
 
-        // The last picture is never a bot's.
-        gm.opponentsAvatars[i] = avatars[random.Next(0, avatars.Count - 1)];
+        // The last picture is never a bot's, and no two bots share one. Every client seats the
+        // bots alike, so the faces they took already are the same on each and so is the draw.
+        var taken = Enumerable.Range(0, Math.Min(gm.opponentsIDs.Count, gm.opponentsAvatars.Count)).Where(j => j != i && gm.opponentsIDs[j]?.Contains(PlayerObject.BotMark, StringComparison.Ordinal) == true).Select(j => gm.opponentsAvatars[j]).ToHashSet();
+        var faces = avatars.Take(avatars.Count - 1).Where(a => !taken.Contains(a)).ToList();
+        gm.opponentsAvatars[i] = faces[random.Next(0, faces.Count)];
         WaitingScreen?.PlayerJoined(i, id, revealAfter: i + random.NextDouble() * BotRevealSpread);
     }
 

@@ -68,9 +68,10 @@ public sealed class GameSceneScene : Scene
         Root.Add(new PlayerInfoPopup(objects.PlayerInfoWindow, () => gui!.AddFriendBtnClk()));
         Root.Add(new FriendRequestDialog(Lifetime, objects.AddedFriendWindow)).Controller.Start();
         Root.Add(new AddedFriendWindow(objects.AddedFriendWindow));
-        var tip = Root.Add(new TipCard(objects.TipObject, GameManager.Instance.mode, bar.Tip.X + bar.Tip.Width / 2 - (width - 24 - TipCard.CardWidth)));
-        tip.X = width - 24 - tip.Width;
-        tip.Y = bar.Tip.Y + bar.Tip.Height + 6;
+        // Over the board, where no seat's dice is, whichever seats play and whichever way they face.
+        var tip = Root.Add(new TipCard(objects.TipObject, GameManager.Instance.mode, board.Width - Theme.Gap * 2));
+        tip.X = board.X + Theme.Gap;
+        tip.Y = board.Y + Theme.Gap;
         Root.Add(tutorial);
         Root.Add(loading);
         var screens = new MatchScreens(bar, board, rule, result, leave, skipWarning, kickOut, objects.GameFinishWindow);

@@ -60,6 +60,16 @@ internal static class MatchBinding
         public IReadOnlyList<long?> ShownPrizes =>
             gui.GameFinishWindow.prizeText.Select((text, i) => gui.GameFinishWindow.PrizeMainObjects[i] && long.TryParse(text, out var amount) ? amount : (long?)null).ToList();
 
+        public ResultRows ShownRows
+        {
+            get
+            {
+                var window = gui.GameFinishWindow;
+                var slots = Enumerable.Range(0, GameFinishWindowController.Slots).Where(i => window.AvatarsMain[i]).ToList();
+                return new ResultRows(slots.Select(i => window.slotPlayers[i]?.id ?? string.Empty).ToList(), slots.Count(i => i < gui.playersFinished.Count));
+            }
+        }
+
         public int LocalSeat => gui.myIndex;
 
         public bool Rolling => game.playerObjects!.Any(p => p.dice!.diceAnim.IsShown);

@@ -91,6 +91,9 @@ public sealed class MatchProbe
     /// <summary>The prize the last table's result window showed for each place, first to third; null for a place it showed none for, or before it opened.</summary>
     public IReadOnlyList<long?> ShownPrizes { get; private set; } = Array.Empty<long?>();
 
+    /// <summary>The rows the last table's result window showed, top to bottom; none before it opened.</summary>
+    public ResultRows ShownRows { get; private set; } = ResultRows.None;
+
     /// <summary>Seat indices in finishing order.</summary>
     public IReadOnlyList<int> FinishOrder => InMatch ? binding!.FinishOrder : Array.Empty<int>();
 
@@ -158,7 +161,9 @@ public sealed class MatchProbe
         if (binding.ResultShown)
         {
             ShownPrizes = binding.ShownPrizes;
+            ShownRows = binding.ShownRows;
         }
+
         var seat = binding.CurrentSeat;
         if (Turns.Count > 0 && Turns[^1].Seat == seat)
         {
@@ -261,6 +266,8 @@ internal interface IMatchBinding
 
     /// <summary>The prize the table's result window shows for each place; null where it shows none.</summary>
     IReadOnlyList<long?> ShownPrizes { get; }
+
+    ResultRows ShownRows { get; }
 
     int LocalSeat { get; }
 

@@ -99,4 +99,24 @@ public static partial class Checks
             }
         }
     }
+
+    /// <summary>
+    /// Two result windows at one table that list the same players with as many finishers list
+    /// them in the same order, the players without a place included.
+    /// </summary>
+    public static IEnumerable<string> RowsAgree(IReadOnlyList<(string Client, Match.ResultRows Rows)> clients)
+    {
+        var opened = clients.Where(c => c.Rows.Ids.Count > 0).ToList();
+        for (var i = 0; i < opened.Count; i++)
+        {
+            for (var j = i + 1; j < opened.Count; j++)
+            {
+                var (a, b) = (opened[i], opened[j]);
+                if (a.Rows.Placed == b.Rows.Placed && a.Rows.Ids.Count == b.Rows.Ids.Count && !a.Rows.Ids.Except(b.Rows.Ids).Any() && !a.Rows.Ids.SequenceEqual(b.Rows.Ids))
+                {
+                    yield return $"{a.Client}'s result window lists [{string.Join(", ", a.Rows.Ids)}], {b.Client}'s [{string.Join(", ", b.Rows.Ids)}]";
+                }
+            }
+        }
+    }
 }

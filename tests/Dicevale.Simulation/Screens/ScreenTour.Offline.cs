@@ -1,5 +1,6 @@
 using Dicevale.Game;
 using Dicevale.Game.Core;
+using Dicevale.Game.Match.Rules;
 using Dicevale.Game.Scenes;
 using Dicevale.Game.Scenes.Menu;
 using Dicevale.Simulation.Players;
@@ -42,7 +43,9 @@ public sealed partial class ScreenTour
         new("set-up", t => t.Person.PressWhenReady("Continue").WaitFor("Play")),
         new("match-start", t => t.Person.PressWhenReady(Table.Variant.ToString()).PressWhenReady("Play").WaitFor(MatchPlayer.Dice)),
         new("match-mid-game", t => t.PlayUntil(p => p.Moves >= MidGameMoves).Person.WaitFor(MatchPlayer.Dice)),
-        new("match-player-offline", t => t.MarkOffline(true)),
+        new("match-movable-stacked", t => t.MarkStackedPawns()),
+        new("match-no-move", t => t.PutPawnsBack().SayNoMove(PlayerAvatarController.NoMove)),
+        new("match-player-offline", t => t.SayNoMove(string.Empty).MarkOffline(true)),
         new("match-leave", t => t.MarkOffline(false).Person.PressWhenReady("Leave")),
         new("match-settings", t => t.Person.PressWhenReady("Stay").PressWhenReady("Settings")),
         new("match-help", t => t.Person.Back().PressWhenReady("Help")),
@@ -68,6 +71,19 @@ public sealed partial class ScreenTour
             var seat = scene.Controller.playerObjects.Skip(1).First(p => p.AvatarObject is { FacingAcross: false });
             seat.AvatarObject!.SetOffline(offline);
             scene.Controller.Screens.ShowPlayerOfflineMessage(offline);
+        }
+
+        Settle();
+        return this;
+    }
+
+    /// <summary>The word by the dice of the seat whose turn it is, as a value it cannot play leaves it.</summary>
+    private ScreenTour SayNoMove(string notice)
+    {
+        using (Phone.Runtime.Enter())
+        {
+            var scene = Phone.Runtime.Scenes.Current as GameSceneScene ?? throw new ScriptError("The phone shows no board.");
+            scene.Controller.CurrentSeat.AvatarObject!.ShowNotice(notice);
         }
 
         Settle();

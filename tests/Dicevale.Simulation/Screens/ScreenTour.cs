@@ -38,7 +38,7 @@ public sealed partial class ScreenTour : IDisposable
     public MatchProbe Probe { get; }
 
     /// <summary>The walk: every screen and dialog, in the order a person meets them.</summary>
-    public static IReadOnlyList<ScreenStep> Steps { get; } = StartSteps.Concat(WithTables(WithFriends(WithShop(RegisteredSteps)))).Concat(WithWheel(WithLeaderboard(WithMatchFriends(WithShop(OfflineSteps))))).Concat(TournamentResultSteps).Append(ConnectionLost).ToList();
+    public static IReadOnlyList<ScreenStep> Steps { get; } = StartSteps.Concat(WithTables(WithFriends(WithShop(RegisteredSteps)))).Concat(WithWheel(WithLeaderboard(WithMatchFriends(WithShop(OfflineSteps))))).Concat(ResultSteps).Concat(TournamentResultSteps).Append(ConnectionLost).ToList();
 
     public void Settle() => World.RunFor(SettleSeconds);
 

@@ -38,4 +38,48 @@ public class FinishWindowTests
         Assert.Equal(first.ToString(System.Globalization.CultureInfo.InvariantCulture), window.prizeText[0]);
         Assert.Equal("Asha", window.Winner?.name);
     }
+
+    /// <summary>
+    /// The window's lead for the player at this computer: "me" is p0; the finishers and the
+    /// others are seat numbers; online at a ₹500 entry with the prizes 1000/600/400, offline
+    /// against computer players, or offline between people, where nobody is singled out.
+    /// </summary>
+    [Theory]
+    [InlineData("online", "0,1,2", "3", ResultKind.Won, 1, 1000)]
+    [InlineData("online", "2,0,1", "3", ResultKind.Placed, 2, 600)]
+    [InlineData("online", "1,2,3", "0", ResultKind.Lost, 4, 500)]
+    [InlineData("online", "1", "0,2", ResultKind.Lost, null, 500)]
+    [InlineData("online", "1,2,0", "3", ResultKind.Placed, 3, 400)]
+    [InlineData("computer", "0,1", "2,3", ResultKind.Won, 1, null)]
+    [InlineData("computer", "3,0", "1,2", ResultKind.Lost, 2, null)]
+    [InlineData("people", "1,0", "2,3", ResultKind.Over, null, null)]
+    public void The_window_leads_with_the_players_own_place_and_the_rupees_won_or_lost(string kind, string finished, string others, ResultKind outcome, int? place, int? amount)
+    {
+        var runtime = GameClient.Create(new ClientOptions { Seed = 1 });
+        using var scope = runtime.Enter();
+        var gm = GameManager.Instance;
+        gm.mode = MyGameMode.Classic;
+        gm.offlineMode = kind != "online";
+        gm.payoutCoins = kind == "online" ? 500 : 0;
+        var seats = Enumerable.Range(0, 4).Select(i => new PlayerObject("P" + i, "p" + i, null) { isBot = kind == "computer" && i > 0 }).ToList();
+        List<PlayerObject> Of(string list) => list.Split(',').Select(i => seats[int.Parse(i, System.Globalization.CultureInfo.InvariantCulture)]).ToList();
+        var window = new GameFinishWindowController { LocalNickname = kind == "online" ? "p0" : null };
+        var prizes = kind == "online" ? new[] { 1000, 600, 400 } : new int[3];
+
+        window.showWindow(Of(finished), Of(others), prizes[0], prizes[1], prizes[2]);
+
+        Assert.Equal(new ResultOutcome(outcome, place, amount), window.Outcome);
+    }
+
+    /// <summary>What a reader of the screen finds in the window's rows: each shown slot, top to bottom, with its prize.</summary>
+    [Fact]
+    public void The_rows_read_top_to_bottom_as_the_window_lists_them()
+    {
+        var match = MatchFixture.Start(3, MyGameMode.Classic, bots: true, seed: 4);
+        match.PlayToEnd();
+
+        var rows = match.In(() => match.Views<Dicevale.Engine.Ui.Sketch>().Single(s => s.Name == "ResultRows").Text);
+        var names = match.In(() => match.Gui.GameFinishWindow.Names.Where((_, i) => match.Gui.GameFinishWindow.AvatarsMain[i]).ToList());
+        Assert.Equal(names, rows!.Split('\n'));
+    }
 }

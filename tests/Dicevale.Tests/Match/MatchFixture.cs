@@ -242,7 +242,7 @@ public sealed class MatchFixture
 
     private PawnView? TopPawnAt(PawnView view) => In(() => Runtime.Stage.HitTest(view.StageCenter.X, view.StageCenter.Y) as PawnView);
 
-    private IEnumerable<T> Views<T>()
+    public IEnumerable<T> Views<T>()
         where T : Node => In(() => Runtime.Stage.Root.Descendants().OfType<T>().ToList());
 
     private void ThrowOnFailure()

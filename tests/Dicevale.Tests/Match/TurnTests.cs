@@ -1,4 +1,7 @@
+using Dicevale.Engine.Ui;
 using Dicevale.Game.Core;
+using Dicevale.Game.Match.Rules;
+using Dicevale.Game.Scenes.Match;
 
 namespace Dicevale.Tests.Match;
 
@@ -43,7 +46,9 @@ public class TurnTests
         Assert.Empty(match.Seat(me).AvatarObject!.turnStackListValues);
         match.Step(0.9);
         Assert.Equal(me, match.Current);
+        Assert.Equal(PlayerAvatarController.ThirdSix, NoticeShown(match));
         match.StepUntil(() => match.Current != me, timeout: 0.3, what: "the turn to pass a second after the third six");
+        Assert.Null(NoticeShown(match));
         Assert.Equal(new[] { -1, -1, -1, -1 }, match.Positions(me));
     }
 
@@ -84,8 +89,16 @@ public class TurnTests
         Assert.False(match.Seat(me).dice!.Interactable);
         match.Step(0.9);
         Assert.Equal(me, match.Current);
+        Assert.Equal(PlayerAvatarController.NoMove, NoticeShown(match));
+
+        // The word takes no time of its own: the turn passes when it did without it, and the word with it.
         match.StepUntil(() => match.Current != me, timeout: 0.3, what: "the hand-over");
+        Assert.Null(NoticeShown(match));
     }
+
+    /// <summary>The word a seat panel shows by its dice; null when none shows.</summary>
+    private static string? NoticeShown(MatchFixture match) =>
+        match.In(() => match.Views<Sketch>().SingleOrDefault(s => s.Name == SeatPanel.NoticeName && s.Visible)?.Text);
 
     [Fact]
     public void The_seat_after_the_local_player_starts_and_people_are_never_moved_for()

@@ -26,4 +26,18 @@ public class SeatColourTests
         Assert.Equal(board.Skip(registered ? 1 : 0), shown);
         Assert.Equal(board, marks);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_set_up_against_the_computer_marks_the_seats_in_the_colours_of_the_board(int players)
+    {
+        var client = MenuClient.InMenu().Press("Vs Computer").Press(players + " Players");
+        var marks = client.With(_ => Enumerable.Range(0, players).Select(i => SeatLayout.ColourOfIndex(i, players)).ToList());
+
+        client.Press("Play").Run(1);
+
+        Assert.Equal(client.With(gm => gm.guiController!.Corners), marks);
+    }
 }

@@ -41,6 +41,16 @@ public class TableChecksTests
         Assert.Single(Checks.PlacesAgree(new[] { ("asha", (IReadOnlyList<string>)new[] { "R" }), ("ravi", new[] { "A", "R" }) }));
     }
 
+    [Fact]
+    public void Result_windows_with_the_same_players_and_finishers_list_them_in_one_order()
+    {
+        ResultRows Rows(int placed, params string[] ids) => new(ids, placed);
+
+        // A window that saw one finisher fewer may order the rest otherwise; one that did not open is left out.
+        Assert.Empty(Checks.RowsAgree(new[] { ("asha", Rows(2, "A", "R", "M")), ("ravi", Rows(1, "A", "M", "R")), ("meera", ResultRows.None) }));
+        Assert.Single(Checks.RowsAgree(new[] { ("asha", Rows(1, "A", "R", "M")), ("ravi", Rows(1, "A", "M", "R")) }));
+    }
+
     public static TheoryData<long?, long, int?, bool, string?> Places => new()
     {
         // Paid, place, the client's place, stayed, what is wrong.

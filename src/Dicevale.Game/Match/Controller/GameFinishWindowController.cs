@@ -34,6 +34,12 @@ public sealed class GameFinishWindowController
     /// <summary>The first finisher, who heads the window; none when nobody finished.</summary>
     public PlayerObject? Winner { get; private set; }
 
+    /// <summary>What the window says first: the outcome for the player at this computer.</summary>
+    public ResultOutcome Outcome { get; private set; } = ResultOutcome.None;
+
+    /// <summary>The player the window speaks to, when there is one.</summary>
+    public PlayerObject? LocalPlayer { get; private set; }
+
     /// <summary>Raised when the window opens.</summary>
     public event Action? Shown;
 
@@ -65,6 +71,9 @@ public sealed class GameFinishWindowController
         }
 
         Winner = playersFinished.Count > 0 ? playersFinished[0] : null;
+        var gm = GameManager.Instance;
+        LocalPlayer = FindLocalPlayer(playersFinished, otherPlayers);
+        Outcome = ResultOutcome.Of(LocalPlayer, playersFinished, otherPlayers, prizes, gm.offlineMode ? 0 : gm.payoutCoins);
         Shown?.Invoke();
     }
 
@@ -90,6 +99,22 @@ public sealed class GameFinishWindowController
             placeShown[slot] = others.Count == 1;
             slot++;
         }
+    }
+
+    /// <summary>
+    /// The player the window speaks to: the one with the relay's nickname online; offline the one
+    /// person among computer players, and nobody when people share the computer.
+    /// </summary>
+    private PlayerObject? FindLocalPlayer(List<PlayerObject> finished, List<PlayerObject> others)
+    {
+        var everyone = finished.Concat(others).ToList();
+        if (LocalNickname is not null)
+        {
+            return everyone.Find(p => p.id == LocalNickname);
+        }
+
+        var people = everyone.Where(p => !p.isBot).ToList();
+        return people.Count == 1 && everyone.Count > 1 ? people[0] : null;
     }
 
     private void Fill(int slot, PlayerObject player)

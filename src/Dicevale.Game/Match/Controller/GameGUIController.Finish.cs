@@ -52,7 +52,7 @@ public sealed partial class GameGUIController
         if (IsOffline)
         {
             avatar.setPositionSprite(place);
-            OfflineFinish(place);
+            OfflineFinish(place, seat.isBot);
             myLudoGameController.LiftHomeLocksIfStuck();
             return;
         }
@@ -305,10 +305,12 @@ public sealed partial class GameGUIController
     }
 
     /// <summary>Every seat plays on this computer. The end is tested before the turn is handed on.</summary>
-    private void OfflineFinish(int place)
+    private void OfflineFinish(int place, bool bot)
     {
         var gm = GameManager.Instance;
-        if (place == 1)
+
+        // The fanfare is for a person at this computer: a computer player's win is the person's loss.
+        if (place == 1 && !bot)
         {
             WinSound.Play();
         }

@@ -228,7 +228,10 @@ public sealed partial class GameGUIController
         for (var i = 1; i < seats; i++)
         {
             var name = offlinPlayerName.Length == 0 ? "Player " + Text(i) : offlinPlayerName[i];
-            var avatar = avatarSprites[Runtime.Random.Next(1, avatarSprites.Count - 1)];
+
+            // Neither the first picture nor the last, and a face of its own at the board.
+            var faces = avatarSprites.Skip(1).Take(avatarSprites.Count - 2).Where(a => playerObjects.All(p => p.avatar != a)).ToList();
+            var avatar = faces[Runtime.Random.Next(0, faces.Count)];
             var id = OfflineLocalId + (gm.addBotOffline ? PlayerObject.BotMark : string.Empty) + Text(i);
             playerObjects.Add(new PlayerObject(name, id, avatar));
         }

@@ -48,8 +48,19 @@ public sealed partial class GameDiceController
             {
                 controller.HighlightPawns(player, steps);
             }
+            else if (NothingToMove(playerAvatar))
+            {
+                playerAvatar.ShowNotice(PlayerAvatarController.NoMove);
+            }
         }
     }
+
+    /// <summary>
+    /// Another player's value that none of the seat's pawns can move and that queues no roll: the
+    /// turn will pass without a move, so this window says so too.
+    /// </summary>
+    private bool NothingToMove(PlayerAvatarController avatar) =>
+        steps != 6 && avatar.turnStackListValues.Count <= 1 && !Gui.CurrentSeat.pawns.Any(p => p.CanMoveBy(steps));
 
     /// <summary>Gives the current seat its next action: a new roll, the next queued value, or a pressable dice.</summary>
     public void EnableShot()
@@ -109,6 +120,7 @@ public sealed partial class GameDiceController
             // The third six is told before the turn restarts, so no roll is offered for it.
             controller.nextShotPossible = false;
             DisableShot();
+            avatar.ShowNotice(PlayerAvatarController.ThirdSix);
             Gui.Runtime.Invoke(controller.Lifetime, LudoGameController.TurnEndDelay, sendFinishTurnDelay, nameof(sendFinishTurnDelay));
             return;
         }
@@ -155,6 +167,7 @@ public sealed partial class GameDiceController
             controller.nextShotPossible = false;
             DisableShot();
             avatar.resetTurnStackData();
+            avatar.ShowNotice(PlayerAvatarController.ThirdSix);
             Gui.Runtime.Invoke(controller.Lifetime, LudoGameController.TurnEndDelay, sendFinishTurnDelay, nameof(sendFinishTurnDelay));
             return;
         }

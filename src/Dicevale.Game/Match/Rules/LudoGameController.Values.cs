@@ -13,6 +13,7 @@ public sealed partial class LudoGameController
         var seat = gm.currentPlayer!;
         var avatar = seat.AvatarObject!;
         avatar.turnStackHighLight[0].SetShown(true);
+        avatar.ShowNotice(string.Empty);
         botPawns = new List<LudoPawnController>(4);
         gUIController.restartTimer();
         this.steps = steps;
@@ -25,6 +26,7 @@ public sealed partial class LudoGameController
             if (playedSixes.PlayedAsRolled(steps) == StackNext.VoidTurn && !seat.dice!.clearingStack)
             {
                 nextShotPossible = false;
+                avatar.ShowNotice(PlayerAvatarController.ThirdSix);
                 InvokeFinish();
                 return;
             }
@@ -50,6 +52,8 @@ public sealed partial class LudoGameController
         RaiseValueOffered(steps);
         if (botPawns.Count == 0)
         {
+            // Said during the pause before the hand-over, which it does not lengthen.
+            avatar.ShowNotice(PlayerAvatarController.NoMove);
             gUIController.PauseTimers();
             RaiseValuePlayed(null);
             InvokeFinish();

@@ -58,6 +58,7 @@ public sealed partial class LudoPawnController
         if (square.IsHome)
         {
             PawnSounds.PlayOneShot(InHome);
+            MarkRaised?.Invoke(BoardMark.Home);
         }
 
         var ownOrBot = myTurn || Seat.isBot;
@@ -150,6 +151,11 @@ public sealed partial class LudoPawnController
             other.GoToInitPosition(true);
             diceController.freeTurn = true;
             diceController.stack.EarnedRoll();
+        }
+
+        if (captured)
+        {
+            MarkRaised?.Invoke(BoardMark.Capture);
         }
 
         return captured;

@@ -92,6 +92,9 @@ public sealed partial class LudoPawnController
 
     public Action? FrontRequested;
 
+    /// <summary>The pawn made a capture or reached home where it stands: the board marks the square a moment.</summary>
+    public Action<BoardMark>? MarkRaised;
+
     public PlayerObject Seat => GameManager.Instance.playerObjects![playerIndex];
 
     public void setIndexOfPlayer(int index) => playerIndex = index;
@@ -228,4 +231,11 @@ public sealed partial class LudoPawnController
     }
 
     private void Changed() => ViewChanged?.Invoke();
+}
+
+/// <summary>What a brief mark on the board tells of.</summary>
+public enum BoardMark
+{
+    Capture,
+    Home,
 }

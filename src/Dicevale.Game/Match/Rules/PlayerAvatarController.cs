@@ -111,11 +111,34 @@ public sealed class PlayerAvatarController
     {
         if (IsCurrent != current)
         {
-            Change(() => IsCurrent = current);
+            Change(() =>
+            {
+                IsCurrent = current;
+
+                // A word on the last value goes with the turn that it ended.
+                Notice = string.Empty;
+            });
         }
     }
 
     public void SetColour(int colourIndex) => Change(() => ColourIndex = colourIndex);
+
+    /// <summary>A word by the dice on what became of the value, such as <see cref="NoMove"/>; empty when there is none.</summary>
+    public string Notice { get; private set; } = string.Empty;
+
+    /// <summary>The seat's value could move no pawn: the turn passes without a move.</summary>
+    public const string NoMove = "No move";
+
+    /// <summary>A third six in a row ends the turn with nothing played.</summary>
+    public const string ThirdSix = "Three 6s";
+
+    public void ShowNotice(string notice)
+    {
+        if (Notice != notice)
+        {
+            Change(() => Notice = notice);
+        }
+    }
 
     /// <summary>Adds a value to the back of the stack and shows it.</summary>
     public void AddToStack(int value)

@@ -5,7 +5,7 @@ using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Match;
 
-/// <summary>The board: its art kept as a picture, the home locks, and the pawns drawn above it.</summary>
+/// <summary>The board: its art kept as a picture, the home locks, the pawns drawn above it and the marks of captures and arrivals over them.</summary>
 public sealed class BoardView : Node
 {
     private readonly Sketch art;
@@ -22,14 +22,20 @@ public sealed class BoardView : Node
         }
 
         Pawns = Add(new Node { Width = Width, Height = Height });
+        Marks = Add(new BoardMarks(Width, Height, square));
         foreach (var seat in scene.PlayersPawns)
         {
             foreach (var pawn in seat)
             {
                 Pawns.Add(new PawnView(pawn, square));
+                var marked = pawn;
+                pawn.MarkRaised = kind => Marks.Show(kind, marked.DrawPosition, SeatColours.Of(marked.ColourIndex));
             }
         }
     }
+
+    /// <summary>The brief marks of captures and arrivals home, over the pawns.</summary>
+    public BoardMarks Marks { get; }
 
     public float Square { get; }
 

@@ -109,6 +109,11 @@ public static class PawnArt
         paint.StrokeWidth = w * 0.08f;
         paint.Color = Theme.Gold.WithAlpha((byte)(0xB0 + 0x4F * pulse));
         canvas.DrawOval(cx, cy, w * (0.46f + 0.1f * pulse), w * (0.18f + 0.04f * pulse), paint);
+
+        // A white line inside the gold, so the ring stands out on a yellow square or pawn too.
+        paint.StrokeWidth = w * 0.035f;
+        paint.Color = SKColors.White.WithAlpha((byte)(0xC0 + 0x3F * pulse));
+        canvas.DrawOval(cx, cy, w * (0.4f + 0.1f * pulse), w * (0.14f + 0.04f * pulse), paint);
     }
 
     /// <summary>A chevron that bobs over the head of a movable pawn.</summary>

@@ -15,6 +15,9 @@ public sealed class PawnView : Node
     private const float FootBelowCentre = 0.22f;
     private const double PulseSeconds = 0.9;
 
+    /// <summary>How far the marks of a movable pawn reach past its rectangle.</summary>
+    private const float MarksMargin = 24;
+
     private readonly LudoPawnController pawn;
     private readonly float square;
     private readonly Sketch pawnTop;
@@ -40,11 +43,16 @@ public sealed class PawnView : Node
 
     public LudoPawnController Pawn => pawn;
 
+    // A pawn made small to share its square keeps its marks at full size, so a stack that may
+    // move reads as plainly as a pawn alone.
     protected override void OnPaint(SKCanvas canvas)
     {
         if (pawn.highlight.IsShown)
         {
+            canvas.Save();
+            Unscale(canvas, Width * PawnArt.FootY);
             PawnArt.Marker(canvas, Width, phase);
+            canvas.Restore();
         }
     }
 
@@ -52,8 +60,17 @@ public sealed class PawnView : Node
     {
         if (pawn.highlight.IsShown)
         {
+            canvas.Save();
+            Unscale(canvas, 0);
             PawnArt.Chevron(canvas, Width, phase);
+            canvas.Restore();
         }
+    }
+
+    private void Unscale(SKCanvas canvas, float aboutY)
+    {
+        var k = ScaleX > 0 ? 1 / ScaleX : 1;
+        canvas.Scale(k, k, Width / 2, aboutY);
     }
 
     protected override bool OnPointerDown(PointerEvent e) => pawn.Pressable;
@@ -76,6 +93,9 @@ public sealed class PawnView : Node
         X = pawn.DrawPosition.X * square - Width / 2;
         Y = (pawn.DrawPosition.Y + FootBelowCentre) * square - Width * PawnArt.FootY;
         Scale = pawn.DrawScale;
+
+        // The marks keep their size on a pawn made small, and so does the room kept for them.
+        PaintMargin = MarksMargin / Math.Max(pawn.DrawScale, 0.1f);
         Visible = pawn.IsShown;
         Enabled = pawn.Pressable;
 

@@ -37,6 +37,7 @@ public sealed class SeatPanel : Node
     private readonly Sketch marks;
     private readonly Sketch chips;
     private readonly Sketch onOff;
+    private readonly Sketch notice;
     private readonly SKPoint avatarCentre;
     private int cardColour = -1;
     private (bool, int, float) ringLook;
@@ -67,6 +68,10 @@ public sealed class SeatPanel : Node
         chips.SetBounds(Side(ChipsLeft, ChipSize * 3 + 8), 100, ChipSize * 3 + 8, ChipSize);
         Dice = Add(new DiceView(avatar.Dice, DiceSize));
         Dice.SetBounds(Side(PanelWidth - DiceSize - 18, DiceSize), 68, DiceSize, DiceSize);
+        // The word on a value that could not be played stands over the dice, clear of the avatar's glow.
+        notice = Add(new Sketch(DrawNotice) { Name = NoticeName, CachePicture = true, PaintMargin = 10, Visible = false });
+        var noticeLeft = Math.Min(PanelWidth - 18 - DiceSize / 2 - NoticeWidth / 2, PanelWidth - NoticeWidth - 8);
+        notice.SetBounds(Side(noticeLeft, NoticeWidth), 14, NoticeWidth, NoticeHeight);
         avatar.ViewChanged = Sync;
         var clock = Add(new Sketch(DrawClock) { Width = Width, Height = Height });
         avatar.Timer.ViewChanged = clock.Invalidate;
@@ -80,6 +85,12 @@ public sealed class SeatPanel : Node
 
     /// <summary>The mark over the avatar of a player whose link is gone while the seat is kept.</summary>
     public const string OfflineMarkName = "OnOff";
+
+    /// <summary>The word on a value that moved nothing.</summary>
+    public const string NoticeName = "Notice";
+
+    private const float NoticeWidth = 150;
+    private const float NoticeHeight = 46;
 
     public DiceView Dice { get; }
 
@@ -112,7 +123,31 @@ public sealed class SeatPanel : Node
         Redraw(portrait, ref portraitLook, (avatar.Avatar, avatar.leftRoomObject.IsShown, avatar.MainObject.Scale));
         Redraw(marks, ref marksLook, (avatar.Crown.IsShown, avatar.Position.IsShown ? avatar.Position.Sprite : null));
         onOff.Visible = avatar.IsOffline && !avatar.leftRoomObject.IsShown;
+        if (notice.Text != avatar.Notice)
+        {
+            notice.Text = avatar.Notice;
+            notice.Visible = avatar.Notice.Length > 0;
+            notice.Invalidate();
+        }
+
         chips.Invalidate();
+    }
+
+    /// <summary>A dark pill with the seat's colour at its edge and the word in white.</summary>
+    private void DrawNotice(SKCanvas canvas, Sketch node)
+    {
+        Box.Paint(canvas, SKRect.Create(0, 0, node.Width, node.Height), new BoxStyle
+        {
+            Fill = Theme.Night.WithAlpha(0xF0),
+            Radius = node.Height / 2,
+            Border = SeatColours.Of(avatar.ColourIndex),
+            BorderWidth = 3,
+            Shadow = Theme.ShadowColor,
+            ShadowBlur = 5,
+            ShadowOffsetY = 3,
+        });
+        var style = Theme.OnDark(Theme.Caption, FontWeight.Bold, TextAlign.Center);
+        Text.DrawLine(canvas, Text.Fit(node.Text ?? string.Empty, node.Width - 20, style), 10, node.Height / 2 + 8, node.Width - 20, style);
     }
 
     private void DrawCard(SKCanvas canvas, Sketch node)

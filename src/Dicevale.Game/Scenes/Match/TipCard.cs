@@ -7,13 +7,13 @@ using SkiaSharp;
 namespace Dicevale.Game.Scenes.Match;
 
 /// <summary>
-/// The tip under the top bar's bulb: a card whose pointer reaches up to the button, with a word
-/// of advice for the variant being played. Pressing the card or the bulb again puts it away.
+/// The tip of the top bar's bulb: a card over the board with a word of advice for the variant
+/// being played. Pressing the card or the bulb again puts it away, and it goes by itself after a
+/// few seconds.
 /// </summary>
 public sealed class TipCard : Node
 {
-    public const float CardWidth = 560;
-    private const float PointerHeight = 18;
+    private const float TextTop = 78;
     private const float Padding = 28;
 
     private static readonly Dictionary<MyGameMode, string> Tips = new()
@@ -25,23 +25,21 @@ public sealed class TipCard : Node
         [MyGameMode.Knockout] = "The first capture wins. Keep your pawns on safe squares until one of theirs is in reach.",
     };
 
-    private readonly MatchWindow window;
-    private readonly float pointerX;
-
-    public TipCard(MatchWindow window, MyGameMode mode, float pointerX)
+    public TipCard(MatchWindow window, MyGameMode mode, float width)
     {
         Name = "TipObject";
-        this.window = window;
-        this.pointerX = pointerX;
-        Width = CardWidth;
-        Height = 262;
+        Width = width;
         Visible = false;
         BlocksInput = true;
-        Add(new Sketch(DrawCard) { Width = CardWidth, Height = Height, CachePicture = true });
+        var style = Theme.OnDark(Theme.Body, FontWeight.Medium, TextAlign.Left);
+        var tip = Tips.GetValueOrDefault(mode, Tips[MyGameMode.Classic]);
+        var lines = Text.Wrap(tip, width - Padding * 2, style).Count;
+        Height = TextTop + lines * style.Size * style.LineHeight + Padding;
+        Add(new Sketch(DrawCard) { Width = width, Height = Height, CachePicture = true });
         var heading = Add(new Label("Tip", Theme.Text(Theme.Heading, FontWeight.Black, Theme.Gold, TextAlign.Left)));
-        heading.SetBounds(Padding + 56, PointerHeight + 22, CardWidth - Padding * 2 - 56, 44);
-        var text = Add(new Label(Tips.GetValueOrDefault(mode, Tips[MyGameMode.Classic]), Theme.OnDark(Theme.Body, FontWeight.Medium, TextAlign.Left)) { Wrap = true, VerticalAlign = VerticalAlign.Top });
-        text.SetBounds(Padding, PointerHeight + 78, CardWidth - Padding * 2, Height - PointerHeight - 78 - Padding);
+        heading.SetBounds(Padding + 56, 22, width - Padding * 2 - 56, 44);
+        var text = Add(new Label(tip, style) { Wrap = true, VerticalAlign = VerticalAlign.Top });
+        text.SetBounds(Padding, TextTop, width - Padding * 2, Height - TextTop - Padding);
         window.Changed += () => Visible = window.activeSelf;
     }
 
@@ -60,29 +58,16 @@ public sealed class TipCard : Node
 
     private void DrawCard(SKCanvas canvas, Sketch node)
     {
-        var card = new SKRect(0, PointerHeight, node.Width, node.Height);
-        using var path = new SKPathBuilder();
-        path.AddRoundRect(new SKRoundRect(card, Theme.RadiusLarge));
-        path.MoveTo(pointerX - 20, PointerHeight + 1);
-        path.LineTo(pointerX, 0);
-        path.LineTo(pointerX + 20, PointerHeight + 1);
-        path.Close();
-        using var shape = path.Detach();
-        using var paint = new SKPaint { IsAntialias = true, Color = Theme.ShadowColor, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12) };
-        canvas.Save();
-        canvas.Translate(0, 8);
-        canvas.DrawPath(shape, paint);
-        canvas.Restore();
-        paint.MaskFilter = null;
-        paint.Color = SKColors.White;
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, node.Height), new[] { Theme.Indigo, Theme.Night }, SKShaderTileMode.Clamp);
-        canvas.DrawPath(shape, paint);
-        paint.Shader = null;
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = 3;
-        paint.Color = Theme.Gold;
-        canvas.DrawPath(shape, paint);
-        paint.Style = SKPaintStyle.Fill;
-        Glyphs.TipIcon(canvas, SKRect.Create(Padding - 4, PointerHeight + 16, 52, 52), Theme.Gold);
+        Box.Paint(canvas, new SKRect(0, 0, node.Width, node.Height), new BoxStyle
+        {
+            Fill = Theme.Indigo,
+            FillBottom = Theme.Night,
+            Radius = Theme.RadiusLarge,
+            Border = Theme.Gold,
+            BorderWidth = 3,
+            Shadow = Theme.ShadowColor,
+            ShadowOffsetY = 8,
+        });
+        Glyphs.TipIcon(canvas, SKRect.Create(Padding - 4, 16, 52, 52), Theme.Gold);
     }
 }

@@ -45,6 +45,7 @@ public static class FaultChecks
             problems.AddRange(TurnsAgreeWhileConnected(group.ToList()));
             var remaining = group.Where(p => p.InStepAtEnd && !run.HostRestarted).ToList();
             problems.AddRange(Checks.PlacesAgree(remaining.Select(p => (p.Name, p.Table.Probe.FinishIds)).ToList()));
+            problems.AddRange(Checks.RowsAgree(remaining.Select(p => (p.Name, p.Table.Probe.ShownRows)).ToList()));
         }
 
         problems.AddRange(run.Injector.StallProblems);

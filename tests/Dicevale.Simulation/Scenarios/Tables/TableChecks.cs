@@ -27,6 +27,7 @@ public static class TableChecks
         {
             problems.AddRange(Checks.TurnsAgree(table.Select(p => (p.Name, (IReadOnlyList<Match.TurnSeen>)p.Probe.Turns)).ToList()));
             problems.AddRange(Checks.PlacesAgree(table.Select(p => (p.Name, p.Probe.FinishIds)).ToList()));
+            problems.AddRange(Checks.RowsAgree(table.Select(p => (p.Name, p.Probe.ShownRows)).ToList()));
         }
 
         problems.AddRange(Money(run, played));

@@ -81,6 +81,11 @@ public sealed class SeatingTests
         Assert.Equal(new[] { "_BOT1", "MEERA", "_BOT2" }, asha.Seated());
         Assert.Equal(new[] { "ASHA", "_BOT1", "_BOT2" }, meera.Seated());
         Assert.All(meera.With(gm => gm.opponentsNames.Skip(1).Take(2).ToList()), n => Assert.Matches("^Guest[0-9]{6}$", n));
+        foreach (var client in new[] { asha, meera })
+        {
+            var faces = client.With(gm => gm.opponentsIDs.Select((id, i) => (id, i)).Where(s => s.id?.Contains("_BOT", StringComparison.Ordinal) == true).Select(s => gm.opponentsAvatars[s.i]).ToList());
+            Assert.Equal(2, faces.Distinct().Count());
+        }
 
         // Each bot shows within its slot's own second, before the match.
         Assert.Equal(new string?[] { null, null }, new[] { meera.ShownInSlot(1), meera.ShownInSlot(2) });
