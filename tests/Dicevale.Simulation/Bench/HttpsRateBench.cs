@@ -16,7 +16,8 @@ namespace Dicevale.Simulation.Bench;
 /// <summary>
 /// Answers a second over HTTPS on loopback from 128 callers at once: the host's leaderboards, half
 /// of the callers asking for the weekly board and half for the all-time one, beside a bare Kestrel
-/// endpoint in this process that answers a fixed small JSON over the same certificate.
+/// endpoint in this process over the same certificate, once answering a fixed small JSON and once
+/// the all-time board's own bytes, so the second shows what the host adds to a reply of that size.
 /// </summary>
 public static class HttpsRateBench
 {
@@ -25,6 +26,7 @@ public static class HttpsRateBench
     /// <summary>Requests a caller sends at most, whatever the time left.</summary>
     private const int MaxRequestsPerCaller = 200_000;
     private const string BarePath = "/bare";
+    private const string BareBoardPath = "/bare-board";
     private const string BareAnswer = """{"status":"success","message":"Bare."}""";
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(4);
@@ -35,6 +37,7 @@ public static class HttpsRateBench
     public static async Task<(string, double)[]> Measure(string dataFolder)
     {
         double boards;
+        byte[] board;
         await using (var host = await ServicesHost.StartAsync(new ServicesHostOptions
         {
             DataFolder = dataFolder,
@@ -43,17 +46,32 @@ public static class HttpsRateBench
         }))
         {
             boards = await Rate(host.Port, host.CertificatePath, GameServerPaths.Leaderboard, caller => caller % 2 == 0 ? Weekly : AllTime);
+            board = await Board(host.Port, host.CertificatePath);
         }
 
         var folder = Path.Combine(dataFolder, ServicesHost.FolderName);
         var certificate = HostCertificate.LoadOrCreate(folder, "127.0.0.1", TimeProvider.System);
-        await using var bare = await Bare(certificate);
+        var certificatePath = Path.Combine(folder, ServicesHost.CertificateFile);
+        await using var bare = await Bare(certificate, board);
         var port = new Uri(bare.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()).Port;
-        var bareRate = await Rate(port, Path.Combine(folder, ServicesHost.CertificateFile), BarePath, _ => AllTime);
-        return new[] { ("leaderboard_128_per_s", boards), ("bare_https_128_per_s", bareRate) };
+        var bareRate = await Rate(port, certificatePath, BarePath, _ => AllTime);
+        var bareBoardRate = await Rate(port, certificatePath, BareBoardPath, _ => AllTime);
+        return new[]
+        {
+            ("leaderboard_128_per_s", boards), ("bare_https_128_per_s", bareRate),
+            ("leaderboard_bytes", board.Length), ("bare_https_board_bytes_128_per_s", bareBoardRate),
+        };
     }
 
-    private static async Task<WebApplication> Bare(X509Certificate2 certificate)
+    private static async Task<byte[]> Board(int port, string certificatePath)
+    {
+        var trusted = HostCertificate.LoadTrusted(certificatePath);
+        using var client = new HttpClient(new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = HostCertificate.Trusting(trusted) } });
+        using var response = await client.PostAsync($"https://127.0.0.1:{port}{GameServerPaths.Leaderboard}", new ByteArrayContent(AllTime));
+        return await response.Content.ReadAsByteArrayAsync();
+    }
+
+    private static async Task<WebApplication> Bare(X509Certificate2 certificate, byte[] board)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -61,6 +79,7 @@ public static class HttpsRateBench
         var app = builder.Build();
         var answer = Encoding.UTF8.GetBytes(BareAnswer);
         app.MapPost(BarePath, () => Results.Bytes(answer, "application/json"));
+        app.MapPost(BareBoardPath, () => Results.Bytes(board, "application/json"));
         await app.StartAsync();
         return app;
     }
