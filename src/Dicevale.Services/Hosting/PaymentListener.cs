@@ -54,8 +54,9 @@ internal sealed class PaymentListener : IAsyncDisposable
         {
             await app.StartAsync(cancel);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.AddressAlreadyInUse })
         {
+            // Taken as it binds, or, when another process bound it at the same moment, as it begins to listen.
             log($"The payment page's port {port} is taken ({e.GetType().Name}); add-money links use the HTTPS address instead.");
             await app.DisposeAsync();
             return null;

@@ -75,6 +75,7 @@ internal sealed class RoomDirectory
             return;
         }
 
+        relay.Tables.DrawFirstMover(properties, setup!.MaxPlayers);
         var name = string.IsNullOrEmpty(create.Name) ? FreshName() : create.Name;
         if (byName.ContainsKey(name))
         {

@@ -12,7 +12,8 @@ internal interface ITableKeyReferee
 }
 
 /// <summary>
-/// What a member may write of a room's properties. The bots' tables are the host's alone, and
+/// What a member may write of a room's properties. The bots' tables and a random table's first
+/// mover are the host's alone, and
 /// the other keys that define a table its master's. A table's winners' and snapshot keys are the host's to confirm; until it has a word on
 /// them, a member writes only its own place, and only a player of the begun match writes the board.
 /// </summary>
@@ -26,7 +27,7 @@ internal static class TableKeys
     /// <summary>What defines a table: its set-up, its first mover, a private table's fee and variant.</summary>
     private static readonly HashSet<string> Definition = new(StringComparer.Ordinal)
     {
-        TablePlugin.TableSetupKey, "fp", TablePlugin.PrivateFeeKey, TablePlugin.PrivateModeKey,
+        TablePlugin.TableSetupKey, TablePlugin.FirstPlayerKey, TablePlugin.PrivateFeeKey, TablePlugin.PrivateModeKey,
     };
 
     /// <summary>The board's snapshot, which the player whose turn it is keeps in the room.</summary>
@@ -46,6 +47,12 @@ internal static class TableKeys
             if (key == TablePlugin.BotTablesKey)
             {
                 return $"\"{key}\" holds the bots' dice, which the host alone draws";
+            }
+
+            // Who moves first is drawn by the host as the table is made: whoever chose it would start every match.
+            if (key == TablePlugin.FirstPlayerKey && room.Table is { IsPrivate: false })
+            {
+                return $"\"{key}\" names who moves first, which the host alone draws";
             }
 
             if (Definition.Contains(key) && !master)

@@ -9,7 +9,7 @@ internal sealed record DiceSeat(FrameLink<RelayMessage> Link, int Actor, int Sea
 
 /// <summary>
 /// Two registered players at a begun table for two on a real host, speaking the relay directly,
-/// in seat order; the first seat plays first.
+/// listed in turn order from the seat that moves first, which the host draws.
 /// </summary>
 internal sealed class DiceTable : IAsyncDisposable
 {
@@ -48,7 +48,10 @@ internal sealed class DiceTable : IAsyncDisposable
         var order = players.Select(p => p.Id).ToList();
         SeatOrder.Sort(order, id => id);
         var seats = new[] { new DiceSeat(master, made.LocalActor, order.IndexOf(players[0].Id), players[0].Id), new DiceSeat(joiner, joined.LocalActor, order.IndexOf(players[1].Id), players[1].Id) };
-        return new DiceTable(seats.OrderBy(s => s.Seat).ToList());
+
+        // The host draws who moves first; the seats are listed from that one on, in turn order.
+        var first = made.Room.Setup.Properties?.GetValueOrDefault("fp") is RelayInt { Value: var drawn } ? drawn : 0;
+        return new DiceTable(seats.OrderBy(s => (s.Seat - first + seats.Length) % seats.Length).ToList());
     }
 
     public static RelayRaiseEvent Raise(byte code, string content) => new(code, new RelayText(content), EventTarget.Others);

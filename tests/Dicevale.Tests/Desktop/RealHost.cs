@@ -19,7 +19,7 @@ public abstract class RealHostTests : IAsyncLifetime
     protected ServicesHost Host { get; private set; } = null!;
 
     public async Task InitializeAsync() =>
-        Host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0 });
+        Host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0, Settings = new ServiceSettings { PaymentPagePort = 0 } });
 
     public async Task DisposeAsync()
     {

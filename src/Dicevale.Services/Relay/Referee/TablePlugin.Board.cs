@@ -23,6 +23,18 @@ internal sealed partial class TablePlugin
     /// <summary>A random table's property: the index of the seat that moves first.</summary>
     public const string FirstPlayerKey = "fp";
 
+    /// <summary>
+    /// A random table's first mover is the host's draw, whatever its creator named: the room's
+    /// creator and every window read it from the room as the host made it.
+    /// </summary>
+    public void DrawFirstMover(Dictionary<string, RelayValue?> properties, int seats)
+    {
+        if (properties.ContainsKey(TableSetupKey) && properties.ContainsKey(FirstPlayerKey) && seats > 0)
+        {
+            properties[FirstPlayerKey] = new RelayInt(relay.Secrets.NewNumber(seats));
+        }
+    }
+
     // The snapshot's keys that tell a hand-over: the board, the seat to play, and why it was saved.
     private const string SnapShotKey = "snapShot";
     private const string CurrentPlayerKey = "currentPlayer";

@@ -16,7 +16,7 @@ public sealed class HostStopTests
         var folder = Directory.CreateTempSubdirectory("dicevale-stop-").FullName;
         try
         {
-            var host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0 });
+            var host = await ServicesHost.StartAsync(new ServicesHostOptions { DataFolder = folder, Port = 0, Settings = new ServiceSettings { PaymentPagePort = 0 } });
             var trust = HostCertificate.Trusting(HostCertificate.LoadTrusted(host.CertificatePath));
             var window = new WebSocketWire("127.0.0.1", host.Port, trust).Open(SocketPaths.Relay);
             var heard = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);

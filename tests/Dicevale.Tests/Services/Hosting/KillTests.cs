@@ -33,6 +33,7 @@ public sealed partial class KillTests : IDisposable
         // A burst from one address is the point here, so the budget per address is lifted.
         start.Environment["DICEVALE_Services__RequestsPerSecondPerAddress"] = "100000";
         start.Environment["DICEVALE_Services__RequestBurstPerAddress"] = "100000";
+        start.Environment["DICEVALE_Services__PaymentPagePort"] = "0";
         var process = Process.Start(start)!;
         var listening = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, line) =>

@@ -39,8 +39,21 @@ public sealed class RoomWorld
 
     public List<string> Logged { get; } = new();
 
+    /// <summary>
+    /// A player logged in. A random table it makes moves first the seat its set-up names: the host
+    /// draws the first mover, and its generator is scripted to draw that one.
+    /// </summary>
     public RelayUser Connect(string user, string version = Version, string? nickname = null) =>
-        new(new FakeLink<RelayMessage>(Relay).Send(new RelayAuthenticate(App, version, user, user, tokens.Issue(App, user), nickname ?? user)));
+        new(new FakeLink<RelayMessage>(Relay).Send(new RelayAuthenticate(App, version, user, user, tokens.Issue(App, user), nickname ?? user)))
+        {
+            BeforeCreate = setup =>
+            {
+                if (setup.Properties?.GetValueOrDefault("fp") is RelayInt { Value: var first })
+                {
+                    Dice.Next(first + 1);
+                }
+            },
+        };
 
     public void Seconds(double seconds) => Clock.AdvanceSeconds(seconds);
 
@@ -109,7 +122,14 @@ public sealed class RelayUser
 
     public RelayUser Lobby() => Send(new RelayJoinLobby());
 
-    public RelayUser Create(string? name, RoomSetup setup) => Send(new RelayCreateRoom(name, setup));
+    /// <summary>Called with a room's set-up just before this player asks to make it.</summary>
+    public Action<RoomSetup>? BeforeCreate { get; init; }
+
+    public RelayUser Create(string? name, RoomSetup setup)
+    {
+        BeforeCreate?.Invoke(setup);
+        return Send(new RelayCreateRoom(name, setup));
+    }
 
     public RelayUser Join(string name, bool rejoin = false) => Send(new RelayJoinRoom(name, rejoin));
 

@@ -62,4 +62,22 @@ public sealed class TableKeysTests
         };
         Assert.Equal(counts ? written : before, world.Relay.Directory(RoomWorld.Version).Find("12345678")!.Properties.GetValueOrDefault(key));
     }
+
+    [Fact]
+    public void A_random_tables_first_mover_is_the_hosts_draw_and_nobody_writes_it_again()
+    {
+        // Mira's set-up names seat 0 to move first; the host draws seat 2.
+        var mira = new RelayUser(world.Connect("Mira").Link);
+        world.Dice.Next(3);
+        mira.Create("table", RoomWorld.Table("Classic|FourPlayer|500", 4));
+        var asha = world.Connect("Asha").Join("table");
+        var drawn = mira.Joined.Room.Setup.Properties!["fp"];
+
+        mira.SetRoom(new() { ["fp"] = new RelayInt(0) });
+        asha.SetRoom(new() { ["fp"] = new RelayInt(1) });
+
+        Assert.Equal(new RelayInt(2), drawn);
+        Assert.Equal(drawn, world.Relay.Directory(RoomWorld.Version).Find("table")!.Properties["fp"]);
+        Assert.DoesNotContain(asha.News<RelayRoomPropertiesChanged>(), c => c.Changed.ContainsKey("fp"));
+    }
 }
