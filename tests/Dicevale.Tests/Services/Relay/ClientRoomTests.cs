@@ -56,7 +56,9 @@ public sealed class ClientRoomTests
         asha.EventReceived += (code, _, sender) => called.Add((code, sender));
         ravi.JoinRandomRoom(new Dictionary<string, object?> { ["m"] = Setup }, 0);
         RunUntil(() => ravi.InRoom && asha.CurrentRoom!.PlayerCount == 2);
-        Assert.Equal((2, 1, 1), (ravi.CurrentRoom!.LocalActor, ravi.CurrentRoom.MasterClientId, ravi.CurrentRoom.CustomProperties["fp"]));
+        // Who moves first is the host's draw, the same for the creator and the joiner.
+        Assert.Equal((2, 1), (ravi.CurrentRoom!.LocalActor, ravi.CurrentRoom.MasterClientId));
+        Assert.Equal(asha.CurrentRoom!.CustomProperties["fp"], ravi.CurrentRoom.CustomProperties["fp"]);
 
         asha.RaiseEvent(175, "A|3");
         RunUntil(() => heard.Count == 1);
