@@ -40,6 +40,7 @@ public class FaultsSeedTests
     [InlineData(868)] // A joiner gone just after the creator pressed Start: the start check waited for the seat for ever.
     [InlineData(904)] // The creator cut for 100 s: the other's table began without it, and its fee stayed taken.
     [InlineData(908)] // A listed table's player cut right after its turn's last move: the boards handed the turn on from the saved move, the host's dice waited for the lost turn end.
+    [InlineData(248)] // A random table for two, the mover cut silent with a six drawn and not yet played: the host went back to the turn's start, though the dice told the window that six again.
     [InlineData(947)] // Silent for 4 s as the match began: the winner's removal of it reached the host just after its link came back, the host's board kept it in play, and the winner's finish was never booked.
     [InlineData(1017)] // A finish seen on the board overtook the winner's own word of it, and the relay took the loser for the winner.
     [InlineData(1362)] // The other player away as the table filled: the match began with one and was won before its first turn.

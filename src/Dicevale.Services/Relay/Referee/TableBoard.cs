@@ -34,6 +34,9 @@ internal sealed partial class TableBoard
     private bool owesRoll = true;
     private readonly DiceStack stack = new();
 
+    // The turn's last roll was its third six, which voided it.
+    private bool turnVoided;
+
     /// <param name="players">Every seat's id, the bots' too.</param>
     /// <param name="bots">The bots the host seated, played on this board as every window plays them; null at a table of people.</param>
     public TableBoard(Variant variant, IEnumerable<string> players, int firstSeat, TableBots? bots = null)
@@ -129,7 +132,8 @@ internal sealed partial class TableBoard
         turnRolls.Add(value);
         var next = stack.Rolled(value, queuesLoneValue: true).Next;
         owesRoll = next == StackNext.RollAgain;
-        if (next == StackNext.VoidTurn)
+        turnVoided = next == StackNext.VoidTurn;
+        if (turnVoided)
         {
             rolled[seat].Clear();
         }
@@ -299,8 +303,11 @@ internal sealed partial class TableBoard
                 continue;
             }
 
-            // The board as it stands, with every roll of the turn made: nothing to go back to.
-            if (point == turnBoards.Count - 1 && rolls == turnRolls.Count)
+            // The board as it stands, with every roll of the turn made, or all but the last value
+            // drawn, which the dice tell the window again as it asks once more: nothing to go back
+            // to. A third six that voided the turn is no value to tell again, so the board goes
+            // back to before it, as the window rebuilt from the snapshot does.
+            if (point == turnBoards.Count - 1 && (rolls == turnRolls.Count || (rolls == turnRolls.Count - 1 && !turnVoided)))
             {
                 return null;
             }
@@ -316,6 +323,7 @@ internal sealed partial class TableBoard
             turnBoards.RemoveRange(point + 1, turnBoards.Count - point - 1);
             turnPlayed.RemoveRange(played, turnPlayed.Count - played);
             turnRolls.RemoveRange(rolls, turnRolls.Count - rolls);
+            turnVoided = false;
             rolled[Current].Clear();
             rolled[Current].AddRange(stack);
             owesRoll = rollOwed;
@@ -419,6 +427,7 @@ internal sealed partial class TableBoard
 
     private void BeginTurn()
     {
+        turnVoided = false;
         turnBoards.Clear();
         turnRolls.Clear();
         turnPlayed.Clear();

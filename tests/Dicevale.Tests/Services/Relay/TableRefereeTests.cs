@@ -315,6 +315,33 @@ public sealed class TableRefereeTests
         Assert.Contains(ravi.News<RelayEvent>(), e => e.Code == PawnMove);
     }
 
+    /// <summary>
+    /// The snapshot was saved as the turn began, and a six was drawn as the link went: the dice
+    /// tell the window that six again as it asks once more, so the board keeps it to be played.
+    /// </summary>
+    [Fact]
+    public void A_player_back_with_a_roll_still_to_play_keeps_it_on_the_board_as_the_dice_tell_it_again()
+    {
+        asha.SetRoom(new()
+        {
+            ["snapShot"] = new RelayText("[-1,-1,-1,-1,-1,-1,-1,-1]"),
+            ["currentPlayer"] = new RelayInt(0),
+            ["stackValues"] = new RelayText("[]"),
+            ["stackClearFlag"] = new RelayBool(false),
+            ["saveTrigger"] = new RelayInt(1),
+        });
+        Roll(asha, 6, 0);
+        asha.Cut();
+        var back = world.Connect("A").Join("table", rejoin: true);
+
+        // The ask again is told the six, whatever the dice would draw now.
+        Roll(back, 2, 0);
+        _ = ravi.News();
+        Move(back, 0, 0, 6);
+
+        Assert.Contains(ravi.News<RelayEvent>(), e => e.Code == PawnMove);
+    }
+
     private void Roll(RelayUser user, int value, int seat) => world.Roll(user, value, seat);
 
     private static void Move(RelayUser user, int pawn, int seat, int value) => user.Raise(PawnMove, new RelayText(BoardPayloads.PawnMove(pawn, seat, value)));
