@@ -1,3 +1,4 @@
+using Dicevale.Game.Scenes.Match;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Art;
@@ -97,24 +98,7 @@ public static class WheelArt
         using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = r * 0.1f, Color = Theme.Paper.WithAlpha(0x90) };
         canvas.DrawCircle(c, r * 0.8f, ring);
         using var star = new SKPaint { IsAntialias = true, Color = Theme.Paper };
-        using var builder = new SKPathBuilder();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = DegreesToRadians(i * 36f);
-            var len = i % 2 == 0 ? r * 0.5f : r * 0.22f;
-            var p = new SKPoint(c.X + MathF.Sin(a) * len, c.Y - MathF.Cos(a) * len);
-            if (i == 0)
-            {
-                builder.MoveTo(p);
-            }
-            else
-            {
-                builder.LineTo(p);
-            }
-        }
-
-        builder.Close();
-        using var path = builder.Detach();
+        using var path = Glyphs.Star(c, r * 0.5f, r * 0.22f);
         canvas.DrawPath(path, star);
     }
 

@@ -1,5 +1,6 @@
 using Dicevale.Engine.Drawing;
 using Dicevale.Engine.Ui;
+using Dicevale.Game.Scenes.Match;
 using SkiaSharp;
 
 namespace Dicevale.Game.Scenes.Menu;
@@ -48,24 +49,7 @@ public sealed class CoinPill : Node
         canvas.DrawCircle(c, r * 0.74f, paint);
         paint.Shader = null;
         paint.Color = Theme.Paper;
-        using var builder = new SKPathBuilder();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = -MathF.PI / 2 + i * MathF.PI / 5;
-            var reach = i % 2 == 0 ? r * 0.5f : r * 0.21f;
-            var p = new SKPoint(c.X + MathF.Cos(a) * reach, c.Y + MathF.Sin(a) * reach);
-            if (i == 0)
-            {
-                builder.MoveTo(p);
-            }
-            else
-            {
-                builder.LineTo(p);
-            }
-        }
-
-        builder.Close();
-        using var star = builder.Detach();
+        using var star = Glyphs.Star(c, r * 0.5f, r * 0.21f);
         canvas.DrawPath(star, paint);
     }
 
