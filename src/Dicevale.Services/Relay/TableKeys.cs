@@ -49,8 +49,9 @@ internal static class TableKeys
                 return $"\"{key}\" holds the bots' dice, which the host alone draws";
             }
 
-            // Who moves first is drawn by the host as the table is made: whoever chose it would start every match.
-            if (key == TablePlugin.FirstPlayerKey && room.Table is { IsPrivate: false })
+            // Who moves first is drawn by the host as a random table is made, and a private table
+            // names none: whoever chose it would start every match.
+            if (key == TablePlugin.FirstPlayerKey && room.Table is not null)
             {
                 return $"\"{key}\" names who moves first, which the host alone draws";
             }

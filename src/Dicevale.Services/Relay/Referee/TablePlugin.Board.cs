@@ -25,13 +25,23 @@ internal sealed partial class TablePlugin
 
     /// <summary>
     /// A random table's first mover is the host's draw, whatever its creator named: the room's
-    /// creator and every window read it from the room as the host made it.
+    /// creator and every window read it from the room as the host made it. A private table names
+    /// none, so its windows start from the first seat; one its creator named is dropped.
     /// </summary>
     public void DrawFirstMover(Dictionary<string, RelayValue?> properties, int seats)
     {
-        if (properties.ContainsKey(TableSetupKey) && properties.ContainsKey(FirstPlayerKey) && seats > 0)
+        if (!properties.ContainsKey(FirstPlayerKey))
+        {
+            return;
+        }
+
+        if (properties.ContainsKey(TableSetupKey) && seats > 0)
         {
             properties[FirstPlayerKey] = new RelayInt(relay.Secrets.NewNumber(seats));
+        }
+        else if (properties.ContainsKey(PrivateFeeKey))
+        {
+            properties.Remove(FirstPlayerKey);
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class TableKeysTests
     /// </summary>
     [Theory]
     [InlineData("master", "pc", "500", true)]
+    [InlineData("master", "fp", "2", false)]
     [InlineData("player", "pc", "500", false)]
     [InlineData("player", "GameMode", "4", false)]
     [InlineData("player", "m", "Knockout|FourPlayer|10000", false)]
